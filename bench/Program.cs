@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(BubbleBloom.Bench.RuntimeTickBenchmark).Assembly).Run(args);

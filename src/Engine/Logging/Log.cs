@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace BubbleBloom.Engine.Logging;
+
+/// <summary>
+/// Info and error lines with a timestamp, to the console and to "log.txt" in the data folder.
+/// The file is kept below <see cref="MaxFileBytes"/>: when it grows past that it is rolled to "log.old.txt".
+/// </summary>
+public static class Log
+{
+    public const long MaxFileBytes = 1_000_000;
+
+    private static readonly object Gate = new();
+    private static readonly List<string> RecentErrors = new();
+    private static string? filePath;
+
+    /// <summary>Echo lines to the console (the harness turns it off to keep test output readable).</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    public static event Action<string, bool>? LineWritten;
+
+    public static string? FilePath => filePath;
+
+    public static void UseFolder(string? folder)
+    {
+        lock (Gate)
+        {
+            filePath = folder is null ? null : Path.Combine(folder, "log.txt");
+        }
+    }
+
+    public static void Info(string message) => Write(message, false);
+
+    public static void Error(string message) => Write(message, true);
+
+    /// <summary>The error lines logged since the last call.</summary>
+    public static List<string> TakeErrors()
+    {
+        lock (Gate)
+        {
+            var copy = new List<string>(RecentErrors);
+            RecentErrors.Clear();
+            return copy;
+        }
+    }
+
+    private static void Write(string message, bool error)
+    {
+        var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var line = $"{stamp} {(error ? "ERROR" : "INFO ")} {message}";
+        lock (Gate)
+        {
+            if (error)
+            {
+                RecentErrors.Add(message);
+            }
+
+            if (ToConsole)
+            {
+                (error ? Console.Error : Console.Out).WriteLine(line);
+            }
+
+            if (filePath is not null)
+            {
+                try
+                {
+                    var info = new FileInfo(filePath);
+                    if (info.Exists && info.Length > MaxFileBytes)
+                    {
+                        File.Move(filePath, Path.ChangeExtension(filePath, ".old.txt"), true);
+                    }
+
+                    File.AppendAllText(filePath, line + Environment.NewLine);
+                }
+                catch (IOException)
+                {
+                    // The log must never take the game down; the console still has the line.
+                }
+                catch (UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+
+        LineWritten?.Invoke(message, error);
+    }
+
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            RecentErrors.Clear();
+        }
+    }
+}
