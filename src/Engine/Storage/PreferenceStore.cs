@@ -1,0 +1,31 @@
+namespace BubbleBloom.Engine.Storage;
+
+/// <summary>
+/// The key-value preference store: int, float and string values with defaults.
+/// </summary>
+public static class PreferenceStore
+{
+    private static readonly Dictionary<string, object> Values = new();
+
+    public static int GetInt(string key, int defaultValue = 0) => Values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) => Values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") => Values.TryGetValue(key, out var v) && v is string s ? s : defaultValue;
+
+    public static void SetInt(string key, int value) => Values[key] = value;
+
+    public static void SetFloat(string key, float value) => Values[key] = value;
+
+    public static void SetString(string key, string value) => Values[key] = value;
+
+    public static bool HasKey(string key) => Values.ContainsKey(key);
+
+    public static void DeleteKey(string key) => Values.Remove(key);
+
+    public static void DeleteAll() => Values.Clear();
+
+    public static void Save()
+    {
+    }
+}
