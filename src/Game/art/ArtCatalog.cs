@@ -1,0 +1,14 @@
+namespace BubbleBloom.Game.Art;
+
+/// <summary>Collects every piece the painters offer, in one list for the packer.</summary>
+internal static class ArtCatalog
+{
+    public static List<ArtPiece> Build(ArtSettings settings)
+    {
+        var pieces = new List<ArtPiece>(256);
+        BubblePainter.AddTo(pieces, settings);
+        MarblePainter.AddTo(pieces);
+        LauncherPainter.AddTo(pieces);
+        return pieces;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Diagnostics.CodeAnalysis;
+using BubbleBloom.Engine.Rendering;
+
+namespace BubbleBloom.Game.Art;
+
+/// <summary>
+/// Every painted sprite by resource path ("Img/pointer/pointer3") and every bubble picture by number.
+/// Painting happens once per settings; later calls with the same settings reuse the result.
+/// </summary>
+public sealed class ArtRegistry
+{
+    private static readonly Dictionary<ArtSettings, ArtRegistry> Cache = new();
+    private static ArtRegistry? current;
+
+    private readonly Dictionary<string, Sprite> sprites;
+
+    private ArtRegistry(ArtSettings settings, Dictionary<string, Sprite> sprites, List<Texture> textures)
+    {
+        Settings = settings;
+        this.sprites = sprites;
+        Textures = textures;
+    }
+
+    /// <summary>The registry the game draws with; painted at the reference scale unless <see cref="Use"/> chose another.</summary>
+    public static ArtRegistry Current => current ?? Use(new ArtSettings());
+
+    public ArtSettings Settings { get; }
+
+    /// <summary>The atlas pages the sprites live on.</summary>
+    public IReadOnlyList<Texture> Textures { get; }
+
+    public IReadOnlyCollection<string> Paths => sprites.Keys;
+
+    /// <summary>Makes the registry for these settings the current one, painting it if needed.</summary>
+    public static ArtRegistry Use(ArtSettings settings)
+    {
+        current = For(settings);
+        return current;
+    }
+
+    /// <summary>The registry for these settings, painted on first use and cached.</summary>
+    public static ArtRegistry For(ArtSettings settings)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue(settings, out var registry))
+            {
+                registry = Paint(settings);
+                Cache[settings] = registry;
+            }
+
+            return registry;
+        }
+    }
+
+    /// <summary>Paints everything afresh (no cache), for measuring and for tests.</summary>
+    public static ArtRegistry Paint(ArtSettings settings)
+    {
+        if (!(settings.Scale > 0f) || settings.Scale > 4f)
+        {
+            throw new ArgumentOutOfRangeException(nameof(settings), $"Art scale {settings.Scale} is outside (0, 4]");
+        }
+
+        var (sprites, pages) = AtlasPacker.Pack(ArtCatalog.Build(settings), settings.Scale);
+        return new ArtRegistry(settings, sprites, pages);
+    }
+
+    public bool TryGet(string path, [MaybeNullWhen(false)] out Sprite sprite) => sprites.TryGetValue(path, out sprite);
+
+    public Sprite Get(string path) =>
+        sprites.TryGetValue(path, out var sprite) ? sprite : throw new KeyNotFoundException($"No painted sprite for \"{path}\"");
+
+    public bool TryGetBubble(int img, [MaybeNullWhen(false)] out Sprite sprite) => TryGet(BubblePictures.PathFor(img), out sprite);
+
+    /// <summary>The picture of bubble-table "img" number <paramref name="img"/> (1-based).</summary>
+    public Sprite GetBubble(int img) =>
+        TryGetBubble(img, out var sprite) ? sprite : throw new KeyNotFoundException($"No bubble picture number {img}");
+}
