@@ -112,7 +112,7 @@ public abstract class Tween
 
     internal void AddOnKill(Action callback) => onKill += callback ?? throw new ArgumentNullException(nameof(callback));
 
-    internal void SetDelay(float seconds)
+    internal void ConfigureDelay(float seconds)
     {
         EnsureConfigurable();
         if (!(seconds >= 0f) || float.IsInfinity(seconds))
@@ -123,7 +123,7 @@ public abstract class Tween
         Delay = seconds;
     }
 
-    internal void SetLoops(int count, LoopType type)
+    internal void ConfigureLoops(int count, LoopType type)
     {
         EnsureConfigurable();
         if (count < 1 && count != Infinite)

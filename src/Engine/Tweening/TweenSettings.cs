@@ -18,7 +18,7 @@ public static class TweenSettings
     public static T SetDelay<T>(this T tween, float seconds)
         where T : Tween
     {
-        tween.SetDelay(seconds);
+        tween.ConfigureDelay(seconds);
         return tween;
     }
 
@@ -26,7 +26,7 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int count, LoopType type = LoopType.Restart)
         where T : Tween
     {
-        tween.SetLoops(count, type);
+        tween.ConfigureLoops(count, type);
         return tween;
     }
 
