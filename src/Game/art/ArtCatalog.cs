@@ -8,7 +8,12 @@ internal static class ArtCatalog
         var pieces = new List<ArtPiece>(256);
         BubblePainter.AddTo(pieces, settings);
         MarblePainter.AddTo(pieces);
+        SpecialPainter.AddTo(pieces);
         LauncherPainter.AddTo(pieces);
+        BoardPainter.AddTo(pieces);
+        UiPainter.AddTo(pieces);
+        IconPainter.AddTo(pieces);
+        EffectPainter.AddTo(pieces);
         return pieces;
     }
 }
