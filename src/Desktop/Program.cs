@@ -1,10 +1,125 @@
+using BubbleBloom.Desktop.Scripting;
+using BubbleBloom.Desktop.Window;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
+
 namespace BubbleBloom.Desktop;
 
+/// <summary>
+/// Exit codes: 0 done, 1 the program failed, 2 a bad command line, 3 a bad script line or a
+/// script command that could not be carried out.
+/// </summary>
 public static class Program
 {
+    public const int ExitFailure = 1;
+    public const int ExitUsage = 2;
+    public const int ExitScript = 3;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Bubble Bloom");
-        return args.Length;
+        HostOptions options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (UsageException e)
+        {
+            return UsageError(e);
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        List<ScriptCommand>? commands = null;
+        if (options.Script is { } scriptPath)
+        {
+            try
+            {
+                commands = ScriptParser.Parse(File.ReadAllText(scriptPath));
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"{scriptPath}: {e.Message}");
+                return ExitScript;
+            }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine($"{scriptPath}: cannot be read: {e.Message}");
+                return ExitUsage;
+            }
+        }
+
+        GameSession session;
+        try
+        {
+            session = new GameSession(options);
+        }
+        catch (UsageException e)
+        {
+            return UsageError(e);
+        }
+
+        var code = ExitFailure;
+        try
+        {
+            var scriptFolder = options.Script is { } s ? Path.GetDirectoryName(s)! : Environment.CurrentDirectory;
+            code = options.Headless ? RunHeadless(session, commands, scriptFolder) : RunWindow(session, commands, scriptFolder);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"The program failed: {e}");
+            code = ExitFailure;
+        }
+        finally
+        {
+            Finish(session, code);
+        }
+
+        return code;
+    }
+
+    private static int RunHeadless(GameSession session, List<ScriptCommand>? commands, string scriptFolder)
+    {
+        AudioOutput.Device = new SilentAudioDevice();
+        return new HeadlessRunner(session, commands, scriptFolder).Run();
+    }
+
+    private static int RunWindow(GameSession session, List<ScriptCommand>? commands, string scriptFolder)
+    {
+        AudioOutput.Device = session.Options.Mute ? new SilentAudioDevice() : MonoGameAudioDevice.Open();
+        using var window = new BubbleBloomWindow(session, commands, scriptFolder);
+        window.Run();
+        return window.ExitCode;
+    }
+
+    /// <summary>The last snapshot goes into the report however the run ended.</summary>
+    private static void Finish(GameSession session, int code)
+    {
+        try
+        {
+            if (session.Options.Report is not null)
+            {
+                session.AppendSnapshot();
+            }
+        }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine($"The report could not be written: {e.Message}");
+        }
+
+        session.Dispose();
+        (AudioOutput.Device as IDisposable)?.Dispose();
+        Log.Info($"Exit code {code}");
+    }
+
+    private static int UsageError(UsageException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        Console.Error.WriteLine();
+        Console.Error.WriteLine(CommandLine.Usage);
+        return ExitUsage;
     }
 }

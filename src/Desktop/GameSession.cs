@@ -1,0 +1,120 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using BubbleBloom.Desktop.Scripting;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Storage;
+using BubbleBloom.Game.Scenes;
+
+namespace BubbleBloom.Desktop;
+
+/// <summary>
+/// The game as the window and the headless loop both run it: data folder, log, launch options,
+/// the runtime with every scene registered, the first scene, one tick and one draw list per frame.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    public const string DefaultScene = DemoScene.Name;
+
+    private readonly List<KeyValuePair<string, Func<JsonNode?>>> hostSections = new();
+
+    public GameSession(HostOptions options)
+    {
+        Options = options;
+        DataFolder.ExplicitPath = options.DataDir;
+        DataFolderPath = DataFolder.Ensure();
+        Log.UseFolder(DataFolderPath);
+        PreferenceStore.UseFolder(DataFolderPath);
+        GameRandom.Reseed(options.Seed);
+        if (options.Headless)
+        {
+            // A headless run is a replay: the same date every time.
+            WallClock.Set(Harness.DefaultDate);
+        }
+
+        LaunchOptions.Current = new LaunchOptions
+        {
+            Scene = options.Scene,
+            Level = options.Level,
+            LevelFile = options.LevelFile,
+            Seed = options.Seed,
+            FontPath = options.Font,
+            Mute = options.Mute,
+            Headless = options.Headless,
+        };
+
+        Resize(options.Width, options.Height);
+        Runtime = new SceneRuntime();
+        PreferenceStore.AttachTo(Runtime);
+        DemoScene.Register(Runtime);
+        var scene = options.Scene ?? DefaultScene;
+        if (!Runtime.HasScene(scene))
+        {
+            throw new UsageException($"--scene: no scene \"{scene}\" (known: {string.Join(", ", Runtime.SceneNames.Order())})");
+        }
+
+        Report = new RunReport(options.Report);
+        Runtime.LoadScene(scene);
+        Log.Info($"Scene {scene} loaded, viewport {Screen.Width}x{Screen.Height}, data in {DataFolderPath}");
+    }
+
+    public HostOptions Options { get; }
+
+    public string DataFolderPath { get; }
+
+    public SceneRuntime Runtime { get; }
+
+    public RunReport Report { get; }
+
+    /// <summary>What the last frame drew.</summary>
+    public DrawList DrawList { get; } = new();
+
+    public int Frames { get; private set; }
+
+    /// <summary>Sets the game viewport size in pixels.</summary>
+    public static void Resize(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+    }
+
+    /// <summary>A value the host adds to every report snapshot (frame rate, launch time).</summary>
+    public void AddHostSection(string key, Func<JsonNode?> produce) => hostSections.Add(new(key, produce));
+
+    /// <summary>One engine tick, then the draw list for it.</summary>
+    public void Tick(float delta)
+    {
+        Runtime.Tick(delta);
+        AudioOutput.Device.Update();
+        Frames++;
+        FrameDrawing.Build(Runtime, DrawList);
+    }
+
+    public void AppendSnapshot() => Report.Append(Runtime, hostSections.Select(s => new KeyValuePair<string, JsonNode?>(s.Key, s.Value())));
+
+    public Vector2 WorldToScreen(Vector2 world) => FrameDrawing.WorldToScreen(world);
+
+    public Vector2? ScreenCentreOf(string path) => FrameDrawing.ScreenCentreOf(Runtime, path);
+
+    /// <summary>Saves the preferences; called on close and when the window loses focus.</summary>
+    public void Save()
+    {
+        try
+        {
+            PreferenceStore.Save();
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Saving preferences failed: {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        Save();
+        Runtime.Shutdown();
+    }
+}

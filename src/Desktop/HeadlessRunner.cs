@@ -1,0 +1,80 @@
+using System.Numerics;
+using BubbleBloom.Desktop.Scripting;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+
+namespace BubbleBloom.Desktop;
+
+/// <summary>
+/// Runs the game without a window on the fixed 1/60 s clock as fast as the machine allows, driven
+/// by a script and/or a frame count. Screenshots are drawn in software.
+/// </summary>
+public sealed class HeadlessRunner : IScriptHost
+{
+    private readonly GameSession session;
+    private readonly ScriptRunner? script;
+    private string? pendingScreenshot;
+
+    public HeadlessRunner(GameSession session, IReadOnlyList<ScriptCommand>? commands, string scriptFolder)
+    {
+        this.session = session;
+        script = commands is null ? null : new ScriptRunner(commands, this, scriptFolder);
+    }
+
+    /// <summary>Runs to the end of the script or the frame count; returns the exit code (0, or 3 for a script error).</summary>
+    public int Run()
+    {
+        var frames = session.Options.Frames;
+        try
+        {
+            while (true)
+            {
+                script?.BeforeFrame();
+                if (script is { Finished: true })
+                {
+                    break;
+                }
+
+                session.Tick(Harness.FrameTime);
+                script?.AfterFrame(Harness.FrameTime);
+                if (pendingScreenshot is { } path)
+                {
+                    pendingScreenshot = null;
+                    SaveScreenshot(path);
+                }
+
+                if (frames is { } n && session.Frames >= n)
+                {
+                    break;
+                }
+            }
+
+            if (session.Options.Screenshot is { } shot)
+            {
+                SaveScreenshot(shot);
+            }
+
+            return 0;
+        }
+        catch (ScriptException e)
+        {
+            Log.Error(e.Message);
+            return 3;
+        }
+    }
+
+    public Vector2 WorldToScreen(Vector2 world) => session.WorldToScreen(world);
+
+    public Vector2? ScreenCentreOf(string path) => session.ScreenCentreOf(path);
+
+    public void Screenshot(string path) => pendingScreenshot = path;
+
+    public void Report() => session.AppendSnapshot();
+
+    private void SaveScreenshot(string path)
+    {
+        var list = session.DrawList;
+        PngWriter.Write(path, list.Width, list.Height, SoftwareFrame.Render(list));
+        Log.Info($"Screenshot saved: {path}");
+    }
+}

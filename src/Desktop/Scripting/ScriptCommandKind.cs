@@ -1,0 +1,19 @@
+namespace BubbleBloom.Desktop.Scripting;
+
+public enum ScriptCommandKind
+{
+    Press,
+    Release,
+    Click,
+    PressWorld,
+    ReleaseWorld,
+    ShootAt,
+    Tap,
+    Key,
+    Wait,
+    WaitFrames,
+    WaitUntilIdle,
+    Screenshot,
+    Report,
+    Quit,
+}

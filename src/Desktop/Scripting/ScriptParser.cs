@@ -1,0 +1,142 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleBloom.Engine.Input;
+
+namespace BubbleBloom.Desktop.Scripting;
+
+/// <summary>Reads a script: one command a line, "#" starts a comment, blank lines are skipped.</summary>
+public static class ScriptParser
+{
+    /// <summary>Longest wait one line may ask for, in seconds (a day of game time).</summary>
+    public const float MaxSeconds = 86_400f;
+
+    public const int MaxFrames = 5_184_000;
+
+    public const float DefaultIdleTimeout = 30f;
+
+    /// <summary>Largest coordinate accepted, in pixels or world units.</summary>
+    public const float MaxCoordinate = 100_000f;
+
+    public static List<ScriptCommand> Parse(string text)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var hash = line.IndexOf('#', StringComparison.Ordinal);
+            if (hash >= 0)
+            {
+                line = line[..hash];
+            }
+
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length > 0)
+            {
+                commands.Add(ParseLine(i + 1, words));
+            }
+        }
+
+        return commands;
+    }
+
+    private static ScriptCommand ParseLine(int line, string[] w)
+    {
+        var name = w[0].ToLowerInvariant();
+        return name switch
+        {
+            "press" => Point(line, ScriptCommandKind.Press, w),
+            "release" => Point(line, ScriptCommandKind.Release, w),
+            "click" => Point(line, ScriptCommandKind.Click, w),
+            "press-world" => Point(line, ScriptCommandKind.PressWorld, w),
+            "release-world" => Point(line, ScriptCommandKind.ReleaseWorld, w),
+            "shoot-at" => Point(line, ScriptCommandKind.ShootAt, w),
+            "tap" => Args(line, w, 1) with { Kind = ScriptCommandKind.Tap, Text = w[1] },
+            "key" => KeyCommand(line, w),
+            "wait" => Args(line, w, 1) with { Kind = ScriptCommandKind.Wait, Seconds = Seconds(line, w[1]) },
+            "wait-frames" => Args(line, w, 1) with { Kind = ScriptCommandKind.WaitFrames, Frames = FrameCount(line, w[1]) },
+            "wait-until-idle" => w.Length switch
+            {
+                1 => new ScriptCommand(line, ScriptCommandKind.WaitUntilIdle) { Seconds = DefaultIdleTimeout },
+                2 => new ScriptCommand(line, ScriptCommandKind.WaitUntilIdle) { Seconds = Seconds(line, w[1]) },
+                _ => throw new ScriptException(line, "wait-until-idle takes at most one value: the timeout in seconds"),
+            },
+            "screenshot" => Args(line, w, 1) with { Kind = ScriptCommandKind.Screenshot, Text = ScreenshotName(line, w[1]) },
+            "report" => Args(line, w, 0) with { Kind = ScriptCommandKind.Report },
+            "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },
+            _ => throw new ScriptException(line, $"unknown command \"{w[0]}\""),
+        };
+    }
+
+    private static ScriptCommand Args(int line, string[] w, int count)
+    {
+        if (w.Length != count + 1)
+        {
+            throw new ScriptException(line, $"{w[0]} takes {count} value{(count == 1 ? string.Empty : "s")}, got {w.Length - 1}");
+        }
+
+        return new ScriptCommand(line, ScriptCommandKind.Quit);
+    }
+
+    private static ScriptCommand Point(int line, ScriptCommandKind kind, string[] w)
+    {
+        Args(line, w, 2);
+        return new ScriptCommand(line, kind) { Point = new Vector2(Coordinate(line, w[1]), Coordinate(line, w[2])) };
+    }
+
+    private static ScriptCommand KeyCommand(int line, string[] w)
+    {
+        Args(line, w, 1);
+        if (!Enum.TryParse<Key>(w[1], true, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(w[1], out _))
+        {
+            var known = string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)));
+            throw new ScriptException(line, $"unknown key \"{w[1]}\" (known: {known})");
+        }
+
+        return new ScriptCommand(line, ScriptCommandKind.Key) { Text = key.ToString() };
+    }
+
+    private static float Coordinate(int line, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate)
+        {
+            throw new ScriptException(line, $"\"{text}\" is not a coordinate");
+        }
+
+        return v;
+    }
+
+    private static float Seconds(int line, string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0f || v > MaxSeconds)
+        {
+            throw new ScriptException(line, $"\"{text}\" is not a number of seconds from 0 to {MaxSeconds}");
+        }
+
+        return v;
+    }
+
+    private static int FrameCount(int line, string text)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v > MaxFrames)
+        {
+            throw new ScriptException(line, $"\"{text}\" is not a frame count from 0 to {MaxFrames}");
+        }
+
+        return v;
+    }
+
+    /// <summary>
+    /// Scripts may only write PNGs next to themselves: a bare file name, no folders, so a script
+    /// from elsewhere cannot overwrite anything outside its own folder.
+    /// </summary>
+    private static string ScreenshotName(int line, string text)
+    {
+        if (text != Path.GetFileName(text) || text.Contains('/') || text.Contains('\\') || text.StartsWith('.') || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw new ScriptException(line, $"screenshot wants a plain file name ending in .png (written beside the script), not \"{text}\"");
+        }
+
+        return text;
+    }
+}

@@ -1,0 +1,191 @@
+using System.Numerics;
+using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Platform;
+
+namespace BubbleBloom.Desktop.Scripting;
+
+/// <summary>
+/// Plays a script one frame at a time: call <see cref="BeforeFrame"/> before each engine tick and
+/// <see cref="AfterFrame"/> after it. Commands that need frames to pass (clicks, keys, waits) hold
+/// the script until they are done; the rest run at once.
+/// </summary>
+public sealed class ScriptRunner
+{
+    private readonly IReadOnlyList<ScriptCommand> commands;
+    private readonly IScriptHost host;
+    private readonly string outputFolder;
+    private readonly Queue<Step> steps = new();
+    private int next;
+    private Step? waiting;
+    private int framesWaited;
+    private double secondsWaited;
+
+    /// <param name="outputFolder">Where "screenshot NAME" writes (the script's own folder).</param>
+    public ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptHost host, string outputFolder)
+    {
+        this.commands = commands;
+        this.host = host;
+        this.outputFolder = outputFolder;
+    }
+
+    /// <summary>True once the last command has run or "quit" was reached.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The line of the command being carried out, 0 before the first.</summary>
+    public int Line { get; private set; }
+
+    /// <summary>Runs commands until one has to wait for frames. Throws <see cref="ScriptException"/> when a command cannot be carried out.</summary>
+    public void BeforeFrame()
+    {
+        while (!Finished)
+        {
+            if (waiting is not null)
+            {
+                if (!Done(waiting))
+                {
+                    return;
+                }
+
+                waiting = null;
+            }
+
+            if (steps.Count == 0 && !Expand())
+            {
+                Finished = true;
+                return;
+            }
+
+            var step = steps.Dequeue();
+            Line = step.Line;
+            if (step.Run is not null)
+            {
+                step.Run();
+            }
+            else
+            {
+                waiting = step;
+                framesWaited = 0;
+                secondsWaited = 0;
+            }
+        }
+    }
+
+    /// <summary>Counts the frame that just ran toward the current wait.</summary>
+    public void AfterFrame(float delta)
+    {
+        framesWaited++;
+        secondsWaited += delta;
+    }
+
+    private bool Done(Step wait)
+    {
+        switch (wait.Kind)
+        {
+            case WaitKind.Frames:
+                return framesWaited >= wait.Frames;
+            case WaitKind.Seconds:
+                return secondsWaited >= wait.Seconds - 1e-4;
+            default:
+                if (Automation.IsIdle())
+                {
+                    return true;
+                }
+
+                if (secondsWaited >= wait.Seconds - 1e-4)
+                {
+                    throw new ScriptException(wait.Line, $"the game was not idle after {wait.Seconds:0.###} s");
+                }
+
+                return false;
+        }
+    }
+
+    private bool Expand()
+    {
+        if (next >= commands.Count)
+        {
+            return false;
+        }
+
+        var c = commands[next++];
+        var line = c.Line;
+        switch (c.Kind)
+        {
+            case ScriptCommandKind.Press:
+                Act(line, () => InputState.SetPointer(c.Point, true));
+                break;
+            case ScriptCommandKind.Release:
+                Act(line, () => InputState.SetPointer(c.Point, false));
+                break;
+            case ScriptCommandKind.Click:
+                Click(line, () => c.Point);
+                break;
+            case ScriptCommandKind.PressWorld:
+                Act(line, () => InputState.SetPointer(host.WorldToScreen(c.Point), true));
+                break;
+            case ScriptCommandKind.ReleaseWorld:
+                Act(line, () => InputState.SetPointer(host.WorldToScreen(c.Point), false));
+                break;
+            case ScriptCommandKind.ShootAt:
+                Click(line, () => host.WorldToScreen(c.Point));
+                break;
+            case ScriptCommandKind.Tap:
+                Click(line, () => host.ScreenCentreOf(c.Text) ?? throw new ScriptException(line, $"no UI object at \"{c.Text}\""));
+                break;
+            case ScriptCommandKind.Key:
+                var key = Enum.Parse<Key>(c.Text);
+                Act(line, () => InputState.SetKey(key, true));
+                WaitFrames(line, 1);
+                Act(line, () => InputState.SetKey(key, false));
+                WaitFrames(line, 1);
+                break;
+            case ScriptCommandKind.Wait:
+                steps.Enqueue(new Step(line, null, WaitKind.Seconds, 0, c.Seconds));
+                break;
+            case ScriptCommandKind.WaitFrames:
+                WaitFrames(line, c.Frames);
+                break;
+            case ScriptCommandKind.WaitUntilIdle:
+                steps.Enqueue(new Step(line, null, WaitKind.Idle, 0, c.Seconds));
+                break;
+            case ScriptCommandKind.Screenshot:
+                Act(line, () => host.Screenshot(Path.Combine(outputFolder, c.Text)));
+                break;
+            case ScriptCommandKind.Report:
+                Act(line, host.Report);
+                break;
+            case ScriptCommandKind.Quit:
+                Act(line, () => Finished = true);
+                break;
+        }
+
+        return true;
+    }
+
+    /// <summary>Press where <paramref name="where"/> says when the click starts, hold one frame, release, one more frame.</summary>
+    private void Click(int line, Func<Vector2> where)
+    {
+        var point = Vector2.Zero;
+        Act(line, () =>
+        {
+            point = where();
+            InputState.SetPointer(point, true);
+        });
+        WaitFrames(line, 1);
+        Act(line, () => InputState.SetPointer(point, false));
+        WaitFrames(line, 1);
+    }
+
+    private void Act(int line, Action run) => steps.Enqueue(new Step(line, run, WaitKind.Frames, 0, 0));
+
+    private void WaitFrames(int line, int frames) => steps.Enqueue(new Step(line, null, WaitKind.Frames, frames, 0));
+
+    private enum WaitKind
+    {
+        Frames,
+        Seconds,
+        Idle,
+    }
+
+    private sealed record Step(int Line, Action? Run, WaitKind Kind, int Frames, double Seconds);
+}

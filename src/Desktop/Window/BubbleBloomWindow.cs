@@ -1,0 +1,267 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json.Nodes;
+using BubbleBloom.Desktop.Scripting;
+using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using XnaGame = Microsoft.Xna.Framework.Game;
+
+namespace BubbleBloom.Desktop.Window;
+
+/// <summary>
+/// The MonoGame window: mouse and keys into the engine's input, one engine tick per frame with the
+/// real frame time, the draw list drawn letterboxed, F11 fullscreen, F12 screenshot, saves on close and focus loss.
+/// </summary>
+public sealed class BubbleBloomWindow : XnaGame, IScriptHost
+{
+    public const string Title = "Bubble Bloom";
+
+    /// <summary>Longest frame time handed to the engine, so a stall does not jump the game ahead.</summary>
+    private const float MaxDelta = 0.1f;
+
+    private readonly GameSession session;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly ScriptRunner? script;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly Queue<double> frameStamps = new();
+    private DrawListRenderer? renderer;
+    private Rectangle viewport;
+    private KeyboardState lastKeys;
+    private string? pendingScreenshot;
+    private double lastStamp;
+    private double? firstFrameSeconds;
+    private bool stopping;
+
+    public BubbleBloomWindow(GameSession session, IReadOnlyList<ScriptCommand>? commands, string scriptFolder)
+    {
+        this.session = session;
+        script = commands is null ? null : new ScriptRunner(commands, this, scriptFolder);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = session.Options.Width,
+            PreferredBackBufferHeight = session.Options.Height,
+            SynchronizeWithVerticalRetrace = true,
+            PreferMultiSampling = false,
+        };
+
+        // vsync paces the frames; the engine gets the real time between them.
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.Title = Title;
+        Window.AllowUserResizing = true;
+        session.AddHostSection("fps", () => JsonValue.Create(Math.Round(FramesPerSecond, 1)));
+        session.AddHostSection("firstFrameSeconds", () => firstFrameSeconds is { } s ? JsonValue.Create(Math.Round(s, 3)) : null);
+    }
+
+    /// <summary>Exit code of the run: 0, or 3 when the script failed.</summary>
+    public int ExitCode { get; private set; }
+
+    /// <summary>Frames drawn over the last two seconds of real time.</summary>
+    public double FramesPerSecond
+    {
+        get
+        {
+            if (frameStamps.Count < 2)
+            {
+                return 0;
+            }
+
+            var span = frameStamps.Last() - frameStamps.Peek();
+            return span > 0 ? (frameStamps.Count - 1) / span : 0;
+        }
+    }
+
+    public System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector2 world) => session.WorldToScreen(world);
+
+    public System.Numerics.Vector2? ScreenCentreOf(string path) => session.ScreenCentreOf(path);
+
+    public void Screenshot(string path) => pendingScreenshot = path;
+
+    public void Report() => session.AppendSnapshot();
+
+    protected override void Initialize()
+    {
+        Window.ClientSizeChanged += (_, _) => FitViewport();
+        base.Initialize();
+        FitViewport();
+    }
+
+    protected override void LoadContent()
+    {
+        renderer = new DrawListRenderer(GraphicsDevice);
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        renderer = null;
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (stopping)
+        {
+            return;
+        }
+
+        var now = clock.Elapsed.TotalSeconds;
+        var delta = (float)Math.Min(now - lastStamp, MaxDelta);
+        lastStamp = now;
+        ReadInput();
+        try
+        {
+            script?.BeforeFrame();
+            session.Tick(delta);
+            script?.AfterFrame(delta);
+        }
+        catch (ScriptException e)
+        {
+            Log.Error(e.Message);
+            ExitCode = 3;
+            Stop();
+            return;
+        }
+
+        if (script is { Finished: true } || (session.Options.Frames is { } n && session.Frames >= n))
+        {
+            if (session.Options.Screenshot is { } shot)
+            {
+                pendingScreenshot = shot;
+            }
+
+            // Draw this last frame (and its screenshot) before leaving.
+            stopping = true;
+        }
+
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var list = session.DrawList;
+        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Clear(DrawListRenderer.ToXna(list.Background));
+        renderer!.Draw(list, viewport);
+        if (pendingScreenshot is { } path)
+        {
+            pendingScreenshot = null;
+            SaveBackBuffer(path);
+        }
+
+        base.Draw(gameTime);
+        StampFrame();
+        if (stopping)
+        {
+            Stop();
+        }
+    }
+
+    protected override void OnDeactivated(object sender, EventArgs args)
+    {
+        session.Save();
+        base.OnDeactivated(sender, args);
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        session.Save();
+        base.OnExiting(sender, args);
+    }
+
+    private void Stop()
+    {
+        stopping = true;
+        Exit();
+    }
+
+    private void StampFrame()
+    {
+        var now = clock.Elapsed.TotalSeconds;
+        if (firstFrameSeconds is null)
+        {
+            firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {firstFrameSeconds:0.000} s after launch"));
+        }
+
+        frameStamps.Enqueue(now);
+        while (frameStamps.Count > 2 && now - frameStamps.Peek() > 2.0)
+        {
+            frameStamps.Dequeue();
+        }
+    }
+
+    private void FitViewport()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        var (x, y, w, h) = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        viewport = new Rectangle(x, y, w, h);
+        GameSession.Resize(w, h);
+    }
+
+    private void ReadInput()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        if (viewport.Width == 0 || pp.BackBufferWidth != viewport.Width + (2 * viewport.X) || pp.BackBufferHeight != viewport.Height + (2 * viewport.Y))
+        {
+            FitViewport();
+        }
+
+        if (script is null && IsActive)
+        {
+            var mouse = Mouse.GetState(Window);
+            var p = new System.Numerics.Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
+            InputState.SetPointer(p, mouse.LeftButton == ButtonState.Pressed);
+        }
+
+        var keys = Keyboard.GetState();
+        if (script is null)
+        {
+            foreach (var (xna, game) in KeyMap.Pairs)
+            {
+                InputState.SetKey(game, keys.IsKeyDown(xna));
+            }
+        }
+
+        if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11))
+        {
+            graphics.ToggleFullScreen();
+            FitViewport();
+        }
+
+        if (keys.IsKeyDown(Keys.F12) && !lastKeys.IsKeyDown(Keys.F12))
+        {
+            var name = $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png";
+            pendingScreenshot = Path.Combine(session.DataFolderPath, name);
+        }
+
+        lastKeys = keys;
+    }
+
+    private void SaveBackBuffer(string path)
+    {
+        var pixels = new Microsoft.Xna.Framework.Color[viewport.Width * viewport.Height];
+        GraphicsDevice.GetBackBufferData(viewport, pixels, 0, pixels.Length);
+        var rgba = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            rgba[(i * 4) + 0] = pixels[i].R;
+            rgba[(i * 4) + 1] = pixels[i].G;
+            rgba[(i * 4) + 2] = pixels[i].B;
+            rgba[(i * 4) + 3] = 255;
+        }
+
+        try
+        {
+            PngWriter.Write(path, viewport.Width, viewport.Height, rgba);
+            Log.Info($"Screenshot saved: {path}");
+        }
+        catch (IOException e)
+        {
+            Log.Error($"Screenshot {path} could not be saved: {e.Message}");
+        }
+    }
+}

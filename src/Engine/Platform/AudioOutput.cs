@@ -1,0 +1,7 @@
+namespace BubbleBloom.Engine.Platform;
+
+/// <summary>The audio device in use; silent until the host installs a real one.</summary>
+public static class AudioOutput
+{
+    public static IAudioDevice Device { get; set; } = new SilentAudioDevice();
+}
