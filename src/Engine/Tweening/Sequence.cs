@@ -8,7 +8,7 @@ namespace BubbleBloom.Engine.Tweening;
 /// time and callbacks run when the playhead passes them (going forward). Build it right after
 /// <see cref="Tweens.Sequence"/>; the tweens given become its children and are no longer played
 /// on their own. Completing or killing the sequence ends its children with it; a child whose owner
-/// is destroyed just stops being shown.
+/// is destroyed just stops being shown. A sequence's own ease is linear unless set.
 /// </summary>
 public sealed class Sequence : Tween
 {
@@ -21,6 +21,8 @@ public sealed class Sequence : Tween
     internal Sequence(GameObject owner)
         : base(owner, 0f)
     {
+        // The children carry the eases; the timeline itself runs at an even pace.
+        Ease = Ease.Linear;
     }
 
     /// <summary>Plays the tween after everything added so far.</summary>
