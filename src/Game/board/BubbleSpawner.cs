@@ -1,0 +1,350 @@
+using System.Numerics;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Progress;
+
+namespace BubbleBloom.Game.Board;
+
+/// <summary>
+/// The board of one game scene. This file holds the grid and its geometry: cell positions, validity,
+/// neighbours, wall folding, cell markers and the per-game colour rotation.
+/// </summary>
+public partial class BubbleSpawner : Behaviour
+{
+    /// <summary>Columns of an even row; odd rows have one fewer.</summary>
+    public const int cols = 11;
+
+    /// <summary>Rows of the board.</summary>
+    public const int rows = 150;
+
+    /// <summary>The wall bounce stays this far from the walls at x = ±3.6.</summary>
+    public const float WallX = 3.6f;
+
+    // The single-precision row factor the layouts were drawn with (0x3F5DA270), deliberately not sqrt(3)/2.
+    private const float RowFactor = 0.86575985f;
+
+    static BubbleSpawner()
+    {
+        StaticState.Register(() => Instance = null);
+    }
+
+    public static BubbleSpawner? Instance { get; private set; }
+
+    public GameObject?[,] BubbleArray { get; } = new GameObject?[rows, cols];
+
+    public GameObject[,] squares { get; } = new GameObject[rows, cols];
+
+    /// <summary>The same markers as <see cref="squares"/>: anchors of the flying creature's path.</summary>
+    public GameObject?[,] BubbleFlyArray { get; } = new GameObject?[rows, cols];
+
+    /// <summary>Colour rotation of this game, 0 to 4; 1 until the board is built.</summary>
+    public int randomindex { get; set; } = 1;
+
+    /// <summary>Bubble pictures, indexed by the table's "img" − 1.</summary>
+    public List<Sprite> BubbleSprite { get; } = new();
+
+    /// <summary>Vertical offset of the whole layout; set with the launcher body by the scene builder.</summary>
+    public float DistanceYBubble { get; set; }
+
+    /// <summary>Closest approach of a bubble centre to a side wall.</summary>
+    public float offsetStep { get; set; } = 0.32f;
+
+    /// <summary>Template of a cell marker; a bare object when the scene gives none.</summary>
+    public GameObject? BoxTemplate { get; set; }
+
+    protected override void Awake()
+    {
+        Instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    /// <summary>Local position of a cell inside the board containers, computed in float in the layouts' order.</summary>
+    public Vector2 GetPosByRowAndCol(int row, int col)
+    {
+        float x = (float)((2 * col * 32) + 32 + ((row % 2) * 32) - 352) / 100f;
+        float y = (((float)(-2 * row * 32) * RowFactor) + 640f - 32f) / 100f;
+        y += DistanceYBubble;
+        return new Vector2(x, y);
+    }
+
+    public static bool IsValidPos(int row, int col)
+    {
+        if (row < 0 || col < 0 || row >= rows)
+        {
+            return false;
+        }
+
+        return col < cols - (row % 2);
+    }
+
+    /// <summary>Neighbours of a cell as (row, col), in the fixed order every first-match caller relies on.</summary>
+    public static List<Vector2> GetAround(int row, int col)
+    {
+        var result = new List<Vector2>(6);
+        GetAround(row, col, result);
+        return result;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) without allocating.</summary>
+    public static void GetAround(int row, int col, List<Vector2> into)
+    {
+        into.Clear();
+        Span<Vector2> cells = stackalloc Vector2[6];
+        var n = GetAround(row, col, cells);
+        for (var k = 0; k < n; k++)
+        {
+            into.Add(cells[k]);
+        }
+    }
+
+    /// <summary>Writes the neighbours into <paramref name="into"/> (at least 6 long) and returns their count.</summary>
+    public static int GetAround(int row, int col, Span<Vector2> into)
+    {
+        if (!IsValidPos(row, col))
+        {
+            return 0;
+        }
+
+        var c2 = (row % 2) == 0 ? col - 1 : col + 1;
+        var n = 0;
+        n = AddIfValid(into, n, row, col - 1);
+        n = AddIfValid(into, n, row, col + 1);
+        n = AddIfValid(into, n, row - 1, col);
+        n = AddIfValid(into, n, row + 1, col);
+        n = AddIfValid(into, n, row - 1, c2);
+        n = AddIfValid(into, n, row + 1, c2);
+        return n;
+    }
+
+    /// <summary>The marker of a cell; outside 150 × 11 this throws, so callers test <see cref="IsValidPos"/> first.</summary>
+    public GameObject GetSquare(int row, int col) => squares[row, col];
+
+    /// <summary>Builds the markers of every cell, column 10 of odd rows included.</summary>
+    public void createBox()
+    {
+        var parent = Transform.Find("-Box") ?? Transform;
+        for (var row = 0; row < rows; row++)
+        {
+            for (var col = 0; col < cols; col++)
+            {
+                BubbleArray[row, col] = null;
+                BubbleFlyArray[row, col] = null;
+                var marker = BoxTemplate is null
+                    ? new GameObject("box", parent)
+                    : GameObject.Runtime.Instantiate(BoxTemplate, parent);
+                marker.Transform.Position = Transform.Position;
+                marker.Transform.Rotation = Transform.Rotation;
+                var p = GetPosByRowAndCol(row, col);
+                marker.Transform.LocalPosition = new Vector3(p, 0f);
+                squares[row, col] = marker;
+                BubbleFlyArray[row, col] = marker;
+            }
+        }
+    }
+
+    /// <summary>Folds a point traced past the side walls back onto the board, as if mirrored at each wall.</summary>
+    public Vector3 MoveToPos(Vector3 pos)
+    {
+        var w = WallX - offsetStep;
+        var x = pos.X;
+        if (x >= -w && x <= w)
+        {
+            return pos;
+        }
+
+        float folded;
+        if (x > 0f)
+        {
+            if (x < 3 * w)
+            {
+                folded = (2 * w) - x;
+            }
+            else if (x < 5 * w)
+            {
+                folded = x - (4 * w);
+            }
+            else if (x < 7 * w)
+            {
+                folded = (6 * w) - x;
+            }
+            else if (x < 9 * w)
+            {
+                folded = x - (8 * w);
+            }
+            else
+            {
+                return Vector3.Zero;
+            }
+        }
+        else if (x > -3 * w)
+        {
+            folded = (-2 * w) - x;
+        }
+        else if (x > -5 * w)
+        {
+            folded = x + (4 * w);
+        }
+        else if (x > -7 * w)
+        {
+            folded = (-6 * w) - x;
+        }
+        else if (x > -9 * w)
+        {
+            folded = x + (8 * w);
+        }
+        else
+        {
+            return Vector3.Zero;
+        }
+
+        return new Vector3(folded, pos.Y, pos.Z);
+    }
+
+    /// <summary>Basic colour of index <paramref name="index"/> after this game's rotation.</summary>
+    public string GetKey(int index)
+    {
+        var t = index + randomindex;
+        if (t > 5)
+        {
+            t -= 5;
+        }
+
+        return t switch
+        {
+            2 => "B",
+            3 => "C",
+            4 => "D",
+            5 => "E",
+            _ => "A",
+        };
+    }
+
+    /// <summary>Marble colour of index <paramref name="index"/> after this game's rotation.</summary>
+    public string GetMarbleKey(int index)
+    {
+        var t = index + randomindex;
+        if (t > 7)
+        {
+            t -= 7;
+        }
+
+        return t is >= 2 and <= 7 ? MarbleKeys[t - 1] : "M1";
+    }
+
+    /// <summary>
+    /// The key a layout cell is placed with: colours and rotating marbles take this game's rotation,
+    /// "@" draws from the spawn-chance list. A rotated marble joins the spawn-chance list.
+    /// </summary>
+    public string GetPlacedKey(string key, List<LevelManager.LevelObject> spawnChance)
+    {
+        var row = DataManager.Instance.dBubble[key];
+        var img = TableCell.ToInt(row["img"]);
+        var type = TableCell.ToInt(row["type"]);
+        var attributes = TableCell.ToInt(row["attributes"]);
+        var placed = key;
+        if (key == "@")
+        {
+            if (spawnChance.Count > 0)
+            {
+                placed = spawnChance[GameRandom.Range(0, spawnChance.Count)].key;
+            }
+        }
+        else if (type < 6 && RotatedColour(key, img, type) is { } colour)
+        {
+            return colour;
+        }
+
+        if (type >= 100 && attributes == 0)
+        {
+            var t = type + randomindex;
+            if (t > 107)
+            {
+                t -= 7;
+            }
+
+            if (t is >= 101 and <= 107)
+            {
+                placed = MarbleKeys[t - 101];
+                if (!spawnChance.Exists(o => o.key == placed))
+                {
+                    spawnChance.Add(new LevelManager.LevelObject(placed, 1));
+                }
+            }
+        }
+
+        return placed;
+    }
+
+    /// <summary>Rotates every colour entry of the spawn-chance list, so dealt and placed colours agree.</summary>
+    public void RotateSpawnChance(List<LevelManager.LevelObject> spawnChance)
+    {
+        var bubbles = DataManager.Instance.dBubble;
+        for (var k = 0; k < spawnChance.Count; k++)
+        {
+            var entry = spawnChance[k];
+            var row = bubbles[entry.key];
+            var type = TableCell.ToInt(row["type"]);
+            if (type < 6 && RotatedColour(entry.key, TableCell.ToInt(row["img"]), type) is { } colour)
+            {
+                spawnChance[k] = entry with { key = colour };
+            }
+        }
+    }
+
+    private static readonly string[] MarbleKeys = ["M1", "M2", "M3", "M4", "M5", "M6", "M7"];
+
+    private static readonly string[][] ColourFamilies =
+    [
+        ["A", "B", "C", "D", "E"],
+        ["A1", "B1", "C1", "D1", "E1"],
+        ["AJ", "BJ", "CJ", "DJ", "EJ"],
+        ["AA", "AB", "AC", "AD", "AE"],
+        ["JA", "JB", "JC", "JD", "JE"],
+    ];
+
+    /// <summary>The rotated key of a colour kind, or null when no colour rule applies and the key stays.</summary>
+    private string? RotatedColour(string key, int img, int type)
+    {
+        var family = img switch
+        {
+            < 6 => 0,
+            >= 6 and <= 10 => 1,
+            >= 21 and <= 25 => 2,
+            >= 30 and <= 34 => 3,
+            >= 35 and <= 39 => 4,
+            _ => -1,
+        };
+        if (family < 0)
+        {
+            return null;
+        }
+
+        var t = type + randomindex;
+        if (t > 5)
+        {
+            t -= 5;
+        }
+
+        return t is >= 1 and <= 5 ? ColourFamilies[family][t - 1] : key;
+    }
+
+    private static int AddIfValid(Span<Vector2> into, int n, int row, int col)
+    {
+        if (IsValidPos(row, col))
+        {
+            into[n] = new Vector2(row, col);
+            return n + 1;
+        }
+
+        return n;
+    }
+}
