@@ -1,0 +1,9 @@
+namespace BubbleBloom.Game.Audio;
+
+public enum Waveform
+{
+    Sine,
+    Square,
+    Triangle,
+    Saw,
+}

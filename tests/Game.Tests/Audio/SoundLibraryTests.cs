@@ -1,0 +1,55 @@
+using BubbleBloom.Game.Audio;
+
+namespace BubbleBloom.Game.Tests.Audio;
+
+public sealed class SoundLibraryTests
+{
+    private static readonly SoundLibrary Library = SoundLibrary.Create();
+
+    private static readonly string[] Expected =
+    [
+        SoundNames.Shoot, SoundNames.Pop, SoundNames.Bounce, SoundNames.Button, SoundNames.Land,
+        SoundNames.Drop, SoundNames.Win, SoundNames.Lose, SoundNames.Star, SoundNames.Coin,
+    ];
+
+    public static TheoryData<string> Names => new(Expected);
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public void Clip_is_audible_unclipped_and_starts_and_ends_silent(string name)
+    {
+        var clip = Library.Get(name);
+        Assert.Equal(44100, clip.SampleRate);
+        Assert.Equal(1, clip.Channels);
+        Assert.InRange(clip.Length, 0.05f, 2f);
+
+        var peak = clip.Samples.Max(s => Math.Abs((int)s));
+        Assert.InRange(peak, 8000, 32766);
+
+        // The first and last 2 ms stay quiet: no click when the clip starts or stops.
+        const int Edge = 88;
+        Assert.All(clip.Samples.Take(20), s => Assert.InRange(Math.Abs((int)s), 0, 2000));
+        Assert.InRange(Math.Abs((int)clip.Samples[0]), 0, 50);
+        Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 50);
+        Assert.All(clip.Samples.Skip(clip.Samples.Length - Edge), s => Assert.InRange(Math.Abs((int)s), 0, peak / 3));
+    }
+
+    [Fact]
+    public void Library_is_the_same_every_time_it_is_made()
+    {
+        var again = SoundLibrary.Create();
+        Assert.Equal(Expected.Order(), Library.Names.Order());
+        foreach (var name in Library.Names)
+        {
+            Assert.Equal(Library.Get(name).Samples, again.Get(name).Samples);
+        }
+    }
+
+    [Fact]
+    public void Unknown_name_is_reported()
+    {
+        var e = Assert.Throws<KeyNotFoundException>(() => Library.Get("nope"));
+        Assert.Contains("nope", e.Message);
+        Assert.False(Library.TryGet("nope", out _));
+    }
+}
