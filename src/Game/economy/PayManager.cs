@@ -1,0 +1,154 @@
+using System.Globalization;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
+
+namespace BubbleBloom.Game.Economy;
+
+/// <summary>
+/// The prop inventory: permanent stock per prop type and, in the China build, timed stock that
+/// expires. Spending and crediting of currencies live beside this in the purchase side of the class.
+/// </summary>
+public partial class PayManager
+{
+    // Grant sizes that stand for timed props in the China build: 100 lasts a day, 200 two hours.
+    private const int DayGrant = 100;
+    private const int TwoHourGrant = 200;
+
+    public static void AddSkill(int type, int count)
+    {
+        var t = type.ToString(CultureInfo.InvariantCulture);
+        if (InitGame.bChinaVersion && count is DayGrant or TwoHourGrant)
+        {
+            var expiry = Util.GetNowTime() + (count == DayGrant ? 86400 : 7200);
+            var key = PlayerKeys.SkillCountTime + t;
+            var list = DataManager.GetUserDataS(key);
+            var entry = expiry.ToString(CultureInfo.InvariantCulture);
+            DataManager.SaveUserDate(key, list.Length == 0 ? entry : list + "," + entry);
+            return;
+        }
+
+        DataManager.SaveUserDate(PlayerKeys.SkillCount + t, DataManager.GetUserDataI(PlayerKeys.SkillCount + t) + count);
+    }
+
+    public static int GetSkillCount(int type)
+    {
+        var permanent = DataManager.GetUserDataI(PlayerKeys.SkillCount + type.ToString(CultureInfo.InvariantCulture));
+        return InitGame.bChinaVersion ? permanent + GetSkillTimeCount(type) : permanent;
+    }
+
+    /// <summary>Live timed props of the type (more than a minute left); 0 outside the China build.</summary>
+    public static int GetSkillTimeCount(int type)
+    {
+        if (!InitGame.bChinaVersion)
+        {
+            return 0;
+        }
+
+        var key = PlayerKeys.SkillCountTime + type.ToString(CultureInfo.InvariantCulture);
+        var now = Util.GetNowTime();
+        return TimedStock.Parse(DataManager.GetUserDataS(key), key).Count(p => TimedStock.IsLive(p, now));
+    }
+
+    /// <summary>Uses one prop: a live timed one first, else one from the permanent stock (never below 0).</summary>
+    public static void DeleteSkill(int type)
+    {
+        var t = type.ToString(CultureInfo.InvariantCulture);
+        var family = type < 4 ? "gbdj" : "zsdj";
+        UserManager.AddLifetimeTask("Use_" + family, 1);
+        var firstUse = (type < 4 ? PlayerKeys.FirstUseGbdj : PlayerKeys.FirstUseZsdj) + t;
+        if (DataManager.GetUserDataI(firstUse) == 0)
+        {
+            DataManager.PutUserData(firstUse, 1);
+            AnalyticsLog.Event("FirstUse_" + family + t);
+        }
+
+        DataManager.PutUserData(PlayerKeys.UseDaoju + t, DataManager.GetUserDataI(PlayerKeys.UseDaoju + t) + 1);
+
+        if (InitGame.bChinaVersion && RemoveLiveTimed(type))
+        {
+            TestScript.Instance.Save();
+            return;
+        }
+
+        var count = DataManager.GetUserDataI(PlayerKeys.SkillCount + t);
+        if (count - 1 >= 0)
+        {
+            DataManager.PutUserData(PlayerKeys.SkillCount + t, count - 1);
+        }
+
+        TestScript.Instance.Save();
+    }
+
+    /// <summary>
+    /// The rows of the inventory screen: each live timed prop of types 1–6, then each type with
+    /// permanent stock. <paramref name="remarkText"/> reads (row, column) of the prop-description table.
+    /// </summary>
+    public static List<BackPackSKILL> GetBackPackList(Func<string, string, string> remarkText)
+    {
+        var rows = new List<BackPackSKILL>();
+        var now = Util.GetNowTime();
+        var nameColumn = InitGame.bEnios ? "nameen" : "name";
+        var remarkColumn = InitGame.bEnios ? "remarken" : "remark";
+        if (InitGame.bChinaVersion)
+        {
+            for (var type = 1; type <= 6; type++)
+            {
+                var key = PlayerKeys.SkillCountTime + type.ToString(CultureInfo.InvariantCulture);
+                foreach (var piece in TimedStock.Parse(DataManager.GetUserDataS(key), key))
+                {
+                    if (TimedStock.IsLive(piece, now))
+                    {
+                        rows.Add(Row(type, true, 0, (int)(piece.Expiry - now)));
+                    }
+                }
+            }
+        }
+
+        for (var type = 1; type <= 6; type++)
+        {
+            var count = DataManager.GetUserDataI(PlayerKeys.SkillCount + type.ToString(CultureInfo.InvariantCulture));
+            if (count > 0)
+            {
+                rows.Add(Row(type, false, count, 0));
+            }
+        }
+
+        return rows;
+
+        BackPackSKILL Row(int type, bool timed, int count, int secondsLeft)
+        {
+            var id = (type + 3).ToString(CultureInfo.InvariantCulture);
+            return new BackPackSKILL
+            {
+                skillID = type + 3,
+                btime = timed,
+                iCount = count,
+                iTime = secondsLeft,
+                remarkTitle = remarkText(id, nameColumn),
+                remark = remarkText(id, remarkColumn),
+            };
+        }
+    }
+
+    /// <summary>
+    /// Takes out exactly one live entry. Two props granted in the same second share their text, so
+    /// removing by text would take both.
+    /// </summary>
+    private static bool RemoveLiveTimed(int type)
+    {
+        var key = PlayerKeys.SkillCountTime + type.ToString(CultureInfo.InvariantCulture);
+        var pieces = TimedStock.Parse(DataManager.GetUserDataS(key), key);
+        var now = Util.GetNowTime();
+        var live = pieces.FindIndex(p => TimedStock.IsLive(p, now));
+        if (live < 0)
+        {
+            return false;
+        }
+
+        pieces.RemoveAt(live);
+        DataManager.PutUserData(key, TimedStock.Join(pieces));
+        return true;
+    }
+}

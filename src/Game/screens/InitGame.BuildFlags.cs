@@ -1,0 +1,29 @@
+namespace BubbleBloom.Game.Screens;
+
+/// <summary>The build flags of the start-up object; fixed for this build, settable so tests can try the other side.</summary>
+public partial class InitGame
+{
+    static InitGame()
+    {
+        BubbleBloom.Engine.Core.StaticState.Register(ResetBuildFlags);
+    }
+
+    public static bool bChinaVersion { get; set; } = true;
+
+    public static bool bEnios { get; set; } = true;
+
+    public static bool bCloseLBForEnIos { get; set; } = true;
+
+    public static bool bVip7 { get; set; }
+
+    public static bool bHideSign7Task { get; set; }
+
+    private static void ResetBuildFlags()
+    {
+        bChinaVersion = true;
+        bEnios = true;
+        bCloseLBForEnIos = true;
+        bVip7 = false;
+        bHideSign7Task = false;
+    }
+}

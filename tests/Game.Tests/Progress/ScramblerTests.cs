@@ -1,0 +1,131 @@
+using System.Text;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Storage;
+using VELQ.CORE;
+using VELQ.UTILS;
+
+namespace BubbleBloom.Game.Tests.Progress;
+
+[Collection("runtime")]
+public sealed class ScramblerTests : IDisposable
+{
+    private readonly Harness harness = new();
+
+    public void Dispose() => harness.Dispose();
+
+    [Theory]
+    [InlineData("2", "ab", "5350")]
+    [InlineData("2", "3x", "014a")]
+    [InlineData("ab", "\u4e2d", "4e4c")]
+    [InlineData("k", "", "")]
+    public void Names_scramble_to_hex_pairs_with_leading_zeros(string key, string name, string expected)
+    {
+        Assert.Equal(expected, IOManager.Instance.EncryptKey(key, name));
+        Assert.Equal(expected, Encrypt.EncryptName(key, name));
+    }
+
+    [Fact]
+    public void Names_of_one_length_share_a_key_while_the_build_id_is_empty()
+    {
+        var io = IOManager.Instance;
+        Assert.Equal(io.EncryptKey("5", "MUSIC"), io.ParseKey("MUSIC"));
+        Assert.Equal(io.EncryptKey("5", "SOUND"), io.ParseKey("SOUND"));
+        Assert.Equal(io.EncryptKey("4", "LIFE"), io.ParseKey("LIFE"));
+    }
+
+    [Fact]
+    public void A_read_caches_its_default_and_nothing_is_stored_until_save_all()
+    {
+        var io = IOManager.Instance;
+        var stored = io.ParseKey("TIMES_PLAY_RATING");
+        Assert.Equal(3, io.GetInt("TIMES_PLAY_RATING", 3));
+        Assert.False(PreferenceStore.HasKey(stored));
+
+        io.Set("MUSIC", false, false);
+        io.Set("KEY_PLAYER_NAME", "Ann", false);
+        Assert.False(PreferenceStore.HasKey(io.ParseKey("MUSIC")));
+
+        io.SaveAll();
+        Assert.Equal(3, PreferenceStore.GetInt(stored));
+        Assert.Equal(0, PreferenceStore.GetInt(io.ParseKey("MUSIC"), 9));
+        Assert.Equal("Ann", PreferenceStore.GetString(io.ParseKey("KEY_PLAYER_NAME")));
+        Assert.False(PreferenceStore.HasKey("MUSIC"));
+    }
+
+    [Fact]
+    public void The_records_read_their_keys_at_start()
+    {
+        // Stored keys are the names scrambled with their length, so the store can be filled first.
+        PreferenceStore.SetString(Encrypt.EncryptName("15", "KEY_PLAYER_NAME"), "Bea");
+        PreferenceStore.SetInt(Encrypt.EncryptName("26", "KEY_ROBOT_03_AVARTAR_INDEX"), 4);
+        var io = IOManager.Instance;
+        Assert.Equal("Bea", io._PLAYER!._NAME);
+        Assert.Equal("KEY_ROBOT_03_NAME_INDEX", io._ROBOT03!._KEY_NAME);
+        Assert.Equal(4, io._ROBOT03._AVATAR_INDEX);
+        Assert.Equal(8, io._ROBOT08!._index);
+        Assert.Equal(-1, io._ROBOT08._NAME_INDEX);
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(10)]
+    [InlineData(11)]
+    [InlineData(300)]
+    public void Descrambling_twice_gives_the_file_back(int length)
+    {
+        Encrypt.Initialize("bloomkey", string.Empty);
+        var input = new byte[length];
+        for (var i = 0; i < length; i++)
+        {
+            input[i] = (byte)(i * 37);
+        }
+
+        var file = Path.Combine(Path.GetTempPath(), "bb-scramble-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            File.WriteAllBytes(file, input);
+            var once = Encrypt.DecryptFile(file);
+            var key = Encoding.Unicode.GetBytes("bloomkey");
+            for (var i = 0; i < Math.Min(length, key.Length); i++)
+            {
+                Assert.Equal(input[i] ^ key[i], once[i]);
+            }
+
+            if (length <= key.Length)
+            {
+                Assert.Equal(length, once.Length);
+            }
+            else
+            {
+                Assert.Contains(Enumerable.Range(key.Length, length - key.Length), i => once[i] == input[i]);
+            }
+
+            File.WriteAllBytes(file, once);
+            Assert.Equal(input, Encrypt.DecryptFile(file));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
+    public void Descrambling_without_a_key_says_so_and_a_missing_file_fails()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "bb-scramble-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllBytes(file, [1, 2, 3]);
+        try
+        {
+            var e = Assert.Throws<InvalidOperationException>(() => Encrypt.DecryptFile(file));
+            Assert.Contains(file, e.Message, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+
+        Encrypt.Initialize("k", "m");
+        Assert.Equal(Encoding.Unicode.GetBytes("m"), Encrypt.KeyDecryptMiniFile);
+        Assert.Throws<FileNotFoundException>(() => Encrypt.DecryptFile(file));
+    }
+}
