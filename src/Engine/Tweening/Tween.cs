@@ -6,7 +6,8 @@ namespace BubbleBloom.Engine.Tweening;
 /// Something that changes over time on behalf of an owner object. It waits its delay, plays its
 /// duration once per loop through its ease, then ends exactly once: it completes (completion
 /// callbacks run) or it is killed first (kill callbacks run). When the owner is destroyed the
-/// tween ends silently, with no callback at all, so callbacks never see a dead owner.
+/// tween ends silently, with no callback at all, so callbacks never see a dead owner. Deactivating
+/// the owner does not stop its tweens (a hidden panel still finishes sliding).
 /// Configure it with the fluent calls of <see cref="TweenSettings"/> right after creating it.
 /// </summary>
 public abstract class Tween
