@@ -35,7 +35,7 @@ public abstract class Tween
         Duration = duration;
     }
 
-    /// <summary>The object the tween belongs to: it dies with it and is found by <see cref="Tweens.Kill"/>.</summary>
+    /// <summary>The object the tween belongs to: the tween dies with it and <see cref="Tweens.Kill"/> finds it by it.</summary>
     public GameObject Owner { get; }
 
     /// <summary>Seconds of one loop.</summary>
@@ -106,7 +106,10 @@ public abstract class Tween
         onKill?.Invoke();
     }
 
-    /// <summary>Yield this from a routine to resume once the tween has ended, however it ended.</summary>
+    /// <summary>
+    /// Yield this from a routine to resume once the tween has ended, however it ended. Routines run
+    /// before tweens in a frame, so the routine goes on in the frame after the tween's last one.
+    /// </summary>
     public TweenWait WaitForCompletion() => new(this);
 
     internal void AddOnComplete(Action callback) => onComplete += callback ?? throw new ArgumentNullException(nameof(callback));

@@ -32,7 +32,10 @@ public static class Tweens
     public static Sequence DelayedCall(GameObject owner, float delay, Action callback) =>
         Sequence(owner).AppendInterval(delay).AppendCallback(callback);
 
-    /// <summary>Kills every tween owned by the object (completing them when asked); returns how many.</summary>
+    /// <summary>
+    /// Kills every tween owned by the object that plays on its own (completing them when asked) and
+    /// returns how many; a sequence's children go with their sequence.
+    /// </summary>
     public static int Kill(GameObject target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
