@@ -191,16 +191,16 @@ public class TweenTimingTests
         using var h = new Harness();
         var obj = new GameObject("holder");
         var alpha = 1f;
-        var colour = Rendering.Color.White;
+        var colour = Engine.Rendering.Color.White;
         Tweens.To(obj, () => alpha, a => alpha = a, 0f, 0.2f).SetEase(Ease.Linear);
-        var tint = Tweens.To(obj, () => colour, c => colour = c, Rendering.Color.Black, 0.2f).SetEase(Ease.Linear).From(new Rendering.Color(0.5f, 0.5f, 0.5f));
+        var tint = Tweens.To(obj, () => colour, c => colour = c, Engine.Rendering.Color.Black, 0.2f).SetEase(Ease.Linear).From(new Engine.Rendering.Color(0.5f, 0.5f, 0.5f));
         Assert.Equal(0.5f, colour.R);
         h.Step(6);
         Assert.Equal(0.5f, alpha, Tolerance);
         Assert.Equal(0.25f, colour.G, Tolerance);
         h.Step(6);
         Assert.Equal(0f, alpha);
-        Assert.Equal(Rendering.Color.Black, colour);
+        Assert.Equal(Engine.Rendering.Color.Black, colour);
         Assert.Equal(TweenState.Completed, tint.State);
     }
 }

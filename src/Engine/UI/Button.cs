@@ -1,0 +1,15 @@
+namespace BubbleBloom.Engine.UI;
+
+/// <summary>Calls its click listeners when pressed and released over it while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UIEvent OnClick { get; } = new();
+
+    public void OnPointerClick(PointerEventData e)
+    {
+        if (IsInteractable)
+        {
+            OnClick.Invoke();
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+
+namespace BubbleBloom.Engine.UI;
+
+/// <summary>A UI element that draws into its rect and, when it is a raycast target, catches the pointer.</summary>
+public abstract class Graphic : Component
+{
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Whether the pointer can hit this element (and so be stopped by it).</summary>
+    public bool RaycastTarget { get; set; } = true;
+
+    internal abstract void Emit(in UIDrawContext ctx);
+}

@@ -1,0 +1,7 @@
+namespace BubbleBloom.Engine.UI;
+
+/// <summary>A component that the UI event system tells about the pointer.</summary>
+public interface IPointerClickHandler
+{
+    void OnPointerClick(PointerEventData e);
+}
