@@ -80,6 +80,7 @@ public sealed class SceneRuntime
 
     public bool HasTemplate(string path) => templates.ContainsKey(path);
 
+    /// <summary>Safe from inside a hook (physics joins when its first body appears): the frame loop walks systems by index.</summary>
     public T AddSystem<T>(T system)
         where T : IRuntimeSystem
     {
@@ -641,9 +642,9 @@ public sealed class SceneRuntime
                 }
             }
 
-            foreach (var s in systems)
+            for (var si = 0; si < systems.Count; si++)
             {
-                s.ObjectDestroyed(o);
+                systems[si].ObjectDestroyed(o);
             }
 
             o.IsDestroyed = true;
@@ -723,9 +724,9 @@ public sealed class SceneRuntime
             }
         }
 
-        foreach (var s in systems)
+        for (var si = 0; si < systems.Count; si++)
         {
-            s.SceneUnloaded();
+            systems[si].SceneUnloaded();
         }
 
         delayedDestroys.RemoveAll(d => d.Obj.IsDestroyed);
@@ -781,9 +782,9 @@ public sealed class SceneRuntime
             Time.Elapsed = (float)scaledTime;
             InputState.BeginFrame();
 
-            foreach (var s in systems)
+            for (var si = 0; si < systems.Count; si++)
             {
-                s.BeforeUpdate();
+                systems[si].BeforeUpdate();
             }
 
             RunFixedSteps(scaledDelta);
@@ -793,9 +794,9 @@ public sealed class SceneRuntime
             RunStarts();
             Run(updatable, static c => c.CallUpdate());
             Routines.Run(fixedPhase: false);
-            foreach (var s in systems)
+            for (var si = 0; si < systems.Count; si++)
             {
-                s.AfterUpdate(scaledDelta);
+                systems[si].AfterUpdate(scaledDelta);
             }
 
             Run(lateUpdatable, static c => c.CallLateUpdate());
@@ -843,9 +844,9 @@ public sealed class SceneRuntime
             Time.DeltaTime = step;
             Time.FixedTime = (float)fixedTime;
             Run(fixedUpdatable, static c => c.CallFixedUpdate());
-            foreach (var s in systems)
+            for (var si = 0; si < systems.Count; si++)
             {
-                s.FixedStep(step);
+                systems[si].FixedStep(step);
             }
 
             Routines.SetClock(frame, scaledTime, unscaledTime);
