@@ -35,6 +35,9 @@ public static class AnalyticsLog
     /// <summary>A free-text line under a topic ("panelandbtn" for panel openings and button presses).</summary>
     public static void Write(string topic, string text) => Append(new Entry(WallClock.UnixSeconds, topic, text, null));
 
+    /// <summary>A panel opening or a button press: "pname," + panel + "|" + "bname," + button.</summary>
+    public static void OpenAndClickBtn(string panel, string button) => Write("panelandbtn", "pname," + panel + "|" + "bname," + button);
+
     /// <summary>A named event with one integer parameter.</summary>
     public static void Event(string name, int value = 0) => Append(new Entry(WallClock.UnixSeconds, "event", name, value));
 

@@ -1,0 +1,216 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
+
+namespace BubbleBloom.Game.Tests.Screens;
+
+[Collection("runtime")]
+public sealed class PanelStackTests : IDisposable
+{
+    private readonly Harness harness;
+
+    public PanelStackTests()
+    {
+        harness = new Harness(setup: runtime =>
+        {
+            ScreenFixture.BuildCanvasScene(runtime);
+            ScreenFixture.RegisterProbes(
+                runtime,
+                ("UIPanel/PlayPanel", UIType.POP),
+                ("UIPanel/TipWinPanel", UIType.POP),
+                ("UIPanel/WinPanel", UIType.POP),
+                ("UIPanel/PayMaskPanel", UIType.STATIC),
+                ("UIPanel/SignReward7UIPanel", UIType.DOWN),
+                ("UIPanel/GuideMinUIPanel", UIType.POP),
+                ("UIPanel/GuideMaxUIPanel", UIType.POP));
+        });
+        ScreenFixture.UseRepoContent();
+        harness.LoadScene("Probe");
+    }
+
+    private static UI Ui => UI.Instance;
+
+    private static bool MaskShown => Ui.MaskTransform!.GameObject.ActiveSelf;
+
+    public void Dispose() => harness.Dispose();
+
+    [Fact]
+    public void The_asset_names_a_template_for_every_panel_type_that_has_a_panel()
+    {
+        var none = new[] { UIPanelType.NONE, UIPanelType.SaleAd2UI, UIPanelType.GooglePlay2Panel, UIPanelType.GooglePlay3Panel };
+        Assert.Equal(49, Enum.GetValues<UIPanelType>().Length);
+        Assert.Equal(UIPanelType.GuideMaxPanel, (UIPanelType)48);
+        foreach (var type in Enum.GetValues<UIPanelType>().Except(none))
+        {
+            Ui.OpenPanel(type);
+        }
+
+        var missing = Log.TakeErrors().Where(e => e.Contains("lists no template", StringComparison.Ordinal)).ToList();
+        Assert.Empty(missing);
+    }
+
+    [Fact]
+    public void Opening_pauses_the_one_below_and_closing_resumes_it()
+    {
+        Ui.OpenPanel(UIPanelType.Play);
+        harness.StepSeconds(0.5f);
+        var play = (ProbePanel)Ui.GetPanel(UIPanelType.Play)!;
+        Assert.Equal(0f, play.Transform.LocalPosition.Y, 3);
+        Assert.True(MaskShown);
+        Assert.Contains("init", play.Calls);
+
+        Ui.OpenPanel(UIPanelType.TipWin);
+        harness.StepSeconds(0.5f);
+        Assert.Equal(-Screen.Height, play.Transform.LocalPosition.Y, 3);
+        Assert.Equal(0f, play.Alpha);
+        Assert.False(play.Blocks);
+        Assert.Equal(UIPanelType.TipWin, Ui.GetTopPanelType());
+        Assert.Equal(2, Ui.GetPanelCount());
+
+        Ui.ClosePanel(true, false);
+        harness.StepSeconds(0.5f);
+        Assert.Equal(0f, play.Transform.LocalPosition.Y, 3);
+        Assert.Equal(1f, play.Alpha);
+        Assert.True(play.Blocks);
+        Assert.Contains("resume", play.Calls);
+        Assert.True(MaskShown);
+        Assert.Null(harness.Runtime.Find("TipWinPanel"));
+    }
+
+    [Fact]
+    public void Opening_the_top_type_again_only_shows_the_mask()
+    {
+        Ui.OpenPanel(UIPanelType.Play);
+        harness.Step();
+        var play = Ui.GetPanel(UIPanelType.Play);
+        Ui.MaskTransform!.GameObject.SetActive(false);
+
+        Ui.OpenPanel(UIPanelType.Play);
+
+        Assert.True(MaskShown);
+        Assert.Equal(1, Ui.GetPanelCount());
+        Assert.Same(play, Ui.GetPanel(UIPanelType.Play));
+        Assert.Single(harness.Runtime.FindAll<ProbePanel>());
+    }
+
+    [Theory]
+    [InlineData(UIPanelType.GuideMinPanel)]
+    [InlineData(UIPanelType.GuideMaxPanel)]
+    public void Guide_panels_keep_the_mask_hidden(UIPanelType guide)
+    {
+        Ui.OpenPanel(guide);
+        harness.Step();
+        Assert.False(MaskShown);
+        Assert.Equal(guide, Ui.GetTopPanelType());
+    }
+
+    [Fact]
+    public void Closing_the_last_panel_hides_the_mask_unless_a_type_is_queued()
+    {
+        Ui.OpenPanel(UIPanelType.Play, [UIPanelType.WinPanel]);
+        harness.Step();
+        Ui.ClosePanel(false, false);
+        harness.Step();
+        Assert.True(MaskShown);
+        Assert.Equal(UIPanelType.WinPanel, Ui.GetTopPanelType());
+        Assert.Empty(Ui.GetListUIType());
+
+        Ui.ClosePanel(true, false);
+        harness.StepSeconds(0.5f);
+        Assert.False(MaskShown);
+        Assert.Equal(0, Ui.GetPanelCount());
+        Assert.Equal(UIPanelType.NONE, Ui.GetTopPanelType());
+    }
+
+    [Fact]
+    public void A_panel_opened_while_the_last_one_slides_out_keeps_its_mask()
+    {
+        Ui.OpenPanel(UIPanelType.Play);
+        harness.Step();
+        Ui.ClosePanel(true, false);
+        Ui.OpenPanel(UIPanelType.TipWin);
+        harness.StepSeconds(0.5f);
+        Assert.True(MaskShown);
+    }
+
+    [Fact]
+    public void Closing_with_clear_all_leaves_the_lower_panel_paused()
+    {
+        Ui.OpenPanel(UIPanelType.Play);
+        Ui.OpenPanel(UIPanelType.TipWin);
+        harness.StepSeconds(0.5f);
+
+        Ui.ClosePanel(true, true);
+        harness.StepSeconds(0.5f);
+
+        var play = (ProbePanel)Ui.GetPanel(UIPanelType.Play)!;
+        Assert.Equal(-Screen.Height, play.Transform.LocalPosition.Y, 3);
+        Assert.Equal(0f, play.Alpha);
+        Assert.DoesNotContain("resume", play.Calls);
+        Assert.Equal(UIPanelType.Play, Ui.GetTopPanelType());
+    }
+
+    [Fact]
+    public void Static_and_down_panels_do_not_slide()
+    {
+        Ui.OpenPanel(UIPanelType.PayMaskPanel);
+        harness.Step();
+        Assert.Equal(0f, Ui.GetPanel(UIPanelType.PayMaskPanel)!.Transform.LocalPosition.Y);
+
+        Ui.ClosePanel(true, false);
+        harness.Step();
+        Assert.Equal(0, Ui.GetPanelCount());
+        Assert.Null(harness.Runtime.Find("PayMaskPanel"));
+    }
+
+    [Fact]
+    public void Failing_hooks_are_logged_and_the_panel_stays()
+    {
+        Ui.OpenPanel(UIPanelType.Play);
+        var play = (ProbePanel)Ui.GetPanel(UIPanelType.Play)!;
+        play.FailInit = true;
+        harness.Step();
+        play.FailUpdate = true;
+        harness.Step(2);
+
+        var errors = Log.TakeErrors();
+        Assert.Contains(errors, e => e.StartsWith("UI error :", StringComparison.Ordinal) && e.Contains("init broke", StringComparison.Ordinal));
+        Assert.Contains(errors, e => e.StartsWith("UI Update error :", StringComparison.Ordinal) && e.Contains("update broke", StringComparison.Ordinal));
+        Assert.True(play.IsAlive());
+        Assert.Equal(1, Ui.GetPanelCount());
+    }
+
+    [Fact]
+    public void Openings_go_to_the_local_analytics_log()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "bb-analytics-" + Guid.NewGuid().ToString("N"));
+        AnalyticsLog.Folder = folder;
+        try
+        {
+            Ui.OpenPanel(UIPanelType.Play);
+            var line = Assert.Single(File.ReadAllLines(Path.Combine(folder, AnalyticsLog.FileName)));
+            Assert.Contains("\"topic\":\"panelandbtn\"", line, StringComparison.Ordinal);
+            Assert.Contains("\"text\":\"pname,Play|bname,\"", line, StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void A_scene_change_finds_the_new_canvas_and_clear_forgets_the_stack()
+    {
+        Ui.OpenPanel(UIPanelType.Play, [UIPanelType.WinPanel]);
+        harness.Step();
+        var oldCanvas = Ui.CanvasTransform;
+        harness.LoadScene("Probe");
+        Ui.ClearUI();
+        Assert.Equal(0, Ui.GetPanelCount());
+        Assert.Empty(Ui.GetListUIType());
+        Assert.NotSame(oldCanvas, Ui.CanvasTransform);
+        Assert.False(MaskShown);
+    }
+}

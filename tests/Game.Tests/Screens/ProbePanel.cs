@@ -1,0 +1,42 @@
+using BubbleBloom.Game.Screens;
+
+namespace BubbleBloom.Game.Tests.Screens;
+
+/// <summary>A panel that records its hooks; it can be told to fail in InitUI or OnUpdate.</summary>
+internal sealed class ProbePanel : BasePanel
+{
+    public UIType Motion { get; set; } = UIType.POP;
+
+    public List<string> Calls { get; } = new();
+
+    public bool FailInit { get; set; }
+
+    public bool FailUpdate { get; set; }
+
+    public float Alpha => canvasGroup?.Alpha ?? -1f;
+
+    public bool Blocks => canvasGroup?.BlocksRaycasts ?? false;
+
+    public override UIType GetUIType() => Motion;
+
+    public override void OnResume() => Calls.Add("resume");
+
+    public override void OnExit() => Calls.Add("exit");
+
+    public override void OnUpdate()
+    {
+        if (FailUpdate)
+        {
+            throw new InvalidOperationException("update broke");
+        }
+    }
+
+    protected override void InitUI()
+    {
+        Calls.Add("init");
+        if (FailInit)
+        {
+            throw new InvalidOperationException("init broke");
+        }
+    }
+}
