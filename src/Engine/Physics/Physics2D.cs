@@ -57,9 +57,11 @@ public static class Physics2D
         return SceneRuntime.Current.GetSystem<PhysicsSystem>()?.OverlapPoint(point, layerMask);
     }
 
-    internal static bool LayersCollide(int layerA, int layerB) => (Ignored[layerA] & (1u << layerB)) == 0;
+    /// <summary>A layer changed to one out of range after its body was built collides with everything rather than failing mid-step.</summary>
+    internal static bool LayersCollide(int layerA, int layerB) =>
+        (uint)layerA >= LayerCount || (uint)layerB >= LayerCount || (Ignored[layerA] & (1u << layerB)) == 0;
 
-    internal static void CheckLayer(int layer)
+    private static void CheckLayer(int layer)
     {
         if (layer is < 0 or >= LayerCount)
         {

@@ -206,7 +206,11 @@ internal sealed class PhysicsSystem : IRuntimeSystem
         }
 
         var t = obj.Transform;
-        Physics2D.CheckLayer(obj.Layer);
+        if (obj.Layer is < 0 or >= Physics2D.LayerCount)
+        {
+            throw new InvalidOperationException($"'{obj.Name}' is on layer {obj.Layer}; a physics layer is 0 to {Physics2D.LayerCount - 1}");
+        }
+
         var position = Position2(t);
         var rotation = t.Rotation;
         var scale = Scale2(t);

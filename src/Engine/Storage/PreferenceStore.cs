@@ -129,6 +129,7 @@ public static class PreferenceStore
         try
         {
             var bytes = Serialize();
+            Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {
                 stream.Write(bytes);

@@ -80,6 +80,15 @@ public class ContactTests
     }
 
     [Fact]
+    public void ColliderOnALayerOutOfRangeIsAClearError()
+    {
+        using var h = new Harness();
+        Floor(layer: 40);
+        var error = Assert.Throws<InvalidOperationException>(() => h.Step(2));
+        Assert.Contains("'floor' is on layer 40", error.Message);
+    }
+
+    [Fact]
     public void TriggerReportsBothSidesOnceAndStopsNothing()
     {
         using var h = new Harness();

@@ -141,6 +141,30 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void SaveThatCannotWriteLogsTheFileAndKeepsTheValuesForTheNextTry()
+    {
+        using var h = new Harness();
+        using var folder = new TempFolder();
+        var data = Path.Combine(folder.Path, "data");
+        PreferenceStore.UseFolder(data);
+        PreferenceStore.SetInt("coins", 5);
+        Directory.Delete(data);
+        File.WriteAllText(data, "in the way");
+
+        PreferenceStore.Save();
+
+        var error = Assert.Single(Log.TakeErrors());
+        Assert.Contains(Path.Combine(data, "prefs.json"), error);
+        Assert.Equal(5, PreferenceStore.GetInt("coins"));
+
+        File.Delete(data);
+        PreferenceStore.Save();
+        PreferenceStore.UseMemory();
+        PreferenceStore.UseFolder(data);
+        Assert.Equal(5, PreferenceStore.GetInt("coins"));
+    }
+
+    [Fact]
     public void SavesOnSceneChangeAndTheHarnessResetDetachesFromDisk()
     {
         using var folder = new TempFolder();
