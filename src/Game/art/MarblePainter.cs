@@ -56,8 +56,8 @@ internal static class MarblePainter
         // Veins turn a little with the colour so the seven marbles do not look stamped.
         canvas.Translate(cx, cy);
         canvas.RotateDegrees(veinSeed * 51f);
-        using (var light = PaintKit.Stroke(PaintKit.Alpha(tone.Light, 0.55f), 0.09f * r))
-        using (var dark = PaintKit.Stroke(PaintKit.Alpha(tone.Dark, 0.5f), 0.06f * r))
+        using (var light = PaintKit.Stroke(PaintKit.Alpha(tone.Light, 0.8f), 0.1f * r))
+        using (var dark = PaintKit.Stroke(PaintKit.Alpha(tone.Dark, 0.75f), 0.07f * r))
         {
             using var a = new SKPath();
             a.MoveTo(-r, 0.2f * r);
@@ -82,8 +82,12 @@ internal static class MarblePainter
             canvas.DrawCircle(cx, cy, r, core);
         }
 
-        using var rim = PaintKit.Stroke(PaintKit.Alpha(SKColors.White, 0.35f), 0.05f * r);
-        canvas.DrawCircle(cx, cy, r - (0.1f * r), rim);
+        // A bevel ring sets marbles apart from the plain bubbles even without colour cues.
+        using var bevel = PaintKit.Stroke(SKColors.White, 0.1f * r);
+        bevel.Shader = SKShader.CreateLinearGradient(
+            new SKPoint(cx - r, cy - r), new SKPoint(cx + r, cy + r),
+            [PaintKit.Alpha(SKColors.White, 0.75f), PaintKit.Alpha(tone.Dark, 0.6f), PaintKit.Alpha(SKColors.White, 0.45f)], null, SKShaderTileMode.Clamp);
+        canvas.DrawCircle(cx, cy, r - (0.12f * r), bevel);
         using var edge = PaintKit.Stroke(PaintKit.Alpha(PaintKit.Mix(tone.Dark, SKColors.Black, 0.4f), 0.7f), 0.06f * r);
         canvas.DrawCircle(cx, cy, r - (0.03f * r), edge);
     }
@@ -107,7 +111,7 @@ internal static class MarblePainter
 
         using var stroke = PaintKit.Stroke(ink, 3.2f);
         var y = rect.MidY;
-        var x = rect.MidX - 4f;
+        var x = rect.MidX - 2f;
         canvas.DrawLine(x - 5f, y, x + 2f, y, stroke);
         if (plus)
         {

@@ -80,8 +80,11 @@ internal static class PaintKit
         }
 
         canvas.Restore();
-        using var glint = Fill(Alpha(SKColors.White, 0.85f * strength));
-        canvas.DrawCircle(cx + (0.5f * r), cy + (0.42f * r), 0.07f * r, glint);
+
+        // Light passing through the ball catches the far edge as a thin crescent.
+        using var rimLight = Stroke(Alpha(SKColors.White, 0.5f * strength), 0.07f * r);
+        rimLight.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.03f * r);
+        canvas.DrawArc(SKRect.Create(cx - (0.8f * r), cy - (0.8f * r), 1.6f * r, 1.6f * r), 15f, 70f, false, rimLight);
     }
 
     /// <summary>A soft shadow under an object, for things that stand on the board.</summary>

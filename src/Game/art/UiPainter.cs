@@ -62,25 +62,25 @@ internal static class UiPainter
             var x0 = left ? 4f : 316f;
             var x1 = left ? 56f : 264f;
             var notch = left ? 20f : 300f;
-            tail.MoveTo(x1, 30);
-            tail.LineTo(x0, 30);
-            tail.LineTo(notch, 56);
-            tail.LineTo(x0, 82);
-            tail.LineTo(x1, 82);
+            tail.MoveTo(x1, 26);
+            tail.LineTo(x0, 26);
+            tail.LineTo(notch, 58);
+            tail.LineTo(x0, 92);
+            tail.LineTo(x1, 92);
             tail.Close();
             using var fill = PaintKit.Fill(back.Dark);
             canvas.DrawPath(tail, fill);
         }
 
         using var band = new SKPath();
-        band.MoveTo(40, 14);
-        band.QuadTo(160, 4, 280, 14);
-        band.LineTo(284, 72);
-        band.QuadTo(160, 62, 36, 72);
+        band.MoveTo(40, 8);
+        band.QuadTo(160, -2, 280, 8);
+        band.LineTo(284, 80);
+        band.QuadTo(160, 70, 36, 80);
         band.Close();
         using (var fill = PaintKit.Fill(SKColors.White))
         {
-            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, 72),
+            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 4), new SKPoint(0, 80),
                 [back.Light, back.Base, back.Dark], [0f, 0.55f, 1f], SKShaderTileMode.Clamp);
             canvas.DrawPath(band, fill);
         }
@@ -90,12 +90,12 @@ internal static class UiPainter
         using var stitch = PaintKit.Stroke(PaintKit.Alpha(SKColors.White, 0.6f), 1.6f);
         stitch.PathEffect = SKPathEffect.CreateDash([6f, 5f], 0);
         using var top = new SKPath();
-        top.MoveTo(46, 20);
-        top.QuadTo(160, 11, 274, 20);
+        top.MoveTo(46, 15);
+        top.QuadTo(160, 5, 274, 15);
         canvas.DrawPath(top, stitch);
         using var bottom = new SKPath();
-        bottom.MoveTo(44, 65);
-        bottom.QuadTo(160, 56, 276, 65);
+        bottom.MoveTo(44, 73);
+        bottom.QuadTo(160, 63, 276, 73);
         canvas.DrawPath(bottom, stitch);
     }
 

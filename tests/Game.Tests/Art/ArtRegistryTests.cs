@@ -174,9 +174,10 @@ public sealed class ArtRegistryTests
             }
         }
 
-        var file = Path.Combine(Path.GetTempPath(), "bubblebloom-art.png");
-        ContactSheet.Write(Large, file);
-        Assert.True(new FileInfo(file).Length > 10_000);
+        var sheets = ContactSheet.Write(Large, Path.Combine(Path.GetTempPath(), "bubblebloom-art"));
+        var board = Path.Combine(Path.GetTempPath(), "bubblebloom-board.png");
+        ContactSheet.WriteBoard(Small, board);
+        Assert.All(sheets.Append(board), f => Assert.True(new FileInfo(f).Length > 10_000));
     }
 
     // Share of nearly white pixels in the middle of a sprite, where the colour symbol sits.
