@@ -12,10 +12,12 @@ namespace BubbleBloom.Engine.Rendering;
 public sealed class DrawListBuilder : IRuntimeSystem
 {
     private readonly List<Transform> canvases = new();
+    private readonly List<DrawItem> scratch = new();
     private Entry[] entries = new Entry[256];
     private DrawItem[] pending = new DrawItem[256];
     private int count;
     private Matrix3x2 worldToView;
+    private float pixelsPerUnit;
 
     /// <summary>Fills the list for the runtime's current state, reusing the runtime's builder.</summary>
     public static void Build(SceneRuntime runtime, DrawList list)
@@ -35,6 +37,7 @@ public sealed class DrawListBuilder : IRuntimeSystem
         var camera = Camera.Main;
         list.Background = camera?.BackgroundColor ?? Color.Black;
         worldToView = camera?.WorldToViewMatrix() ?? Matrix3x2.Identity;
+        pixelsPerUnit = camera?.PixelsPerUnit ?? 1f;
         var roots = runtime.Roots;
         for (var i = 0; i < roots.Count; i++)
         {
@@ -53,6 +56,7 @@ public sealed class DrawListBuilder : IRuntimeSystem
             items.Add(pending[entries[i].Seq]);
         }
 
+        UI.UILayout.SortCanvases(canvases);
         foreach (var canvas in canvases)
         {
             UI.CanvasDrawing.Draw(canvas, items);
@@ -91,6 +95,15 @@ public sealed class DrawListBuilder : IRuntimeSystem
                         break;
                     case ParticleEmitter pe when pe.Enabled && !pe.IsDestroyed && pe.Sprite is not null:
                         AddParticles(pe, z);
+                        break;
+                    case Text.TextRenderer tr when tr.Enabled && !tr.IsDestroyed:
+                        scratch.Clear();
+                        tr.Emit(toView, pixelsPerUnit, scratch);
+                        foreach (var item in scratch)
+                        {
+                            Add(item, tr.SortingOrder, z);
+                        }
+
                         break;
                 }
             }

@@ -1,0 +1,8 @@
+namespace BubbleBloom.Engine.Text;
+
+public enum HorizontalAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,8 @@
+namespace BubbleBloom.Engine.Text;
+
+public enum VerticalAlignment
+{
+    Top,
+    Middle,
+    Bottom,
+}
