@@ -50,6 +50,7 @@ public sealed class GameSession : IDisposable
         Runtime = new SceneRuntime();
         PreferenceStore.AttachTo(Runtime);
         DemoScene.Register(Runtime);
+        DemoSceneCrowd.Register(Runtime);
         var scene = options.Scene ?? DefaultScene;
         if (!Runtime.HasScene(scene))
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleBloom.Desktop.Scripting;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Rendering;
 
 namespace BubbleBloom.Desktop;
 
@@ -74,7 +75,7 @@ public sealed class HeadlessRunner : IScriptHost
     private void SaveScreenshot(string path)
     {
         var list = session.DrawList;
-        PngWriter.Write(path, list.Width, list.Height, SoftwareFrame.Render(list));
+        PngWriter.Write(path, list.Width, list.Height, SoftwareRenderer.RenderToTexture(list).Pixels);
         Log.Info($"Screenshot saved: {path}");
     }
 }

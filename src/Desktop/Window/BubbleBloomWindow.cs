@@ -35,6 +35,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
     private double lastStamp;
     private double? firstFrameSeconds;
     private bool stopping;
+    private bool mouseDown;
 
     public BubbleBloomWindow(GameSession session, IReadOnlyList<ScriptCommand>? commands, string scriptFolder)
     {
@@ -212,9 +213,16 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
 
         if (script is null && IsActive)
         {
+            // The pointer follows the mouse inside the window, and outside it only while a press lasts,
+            // so a drag that leaves the window still ends with its release.
             var mouse = Mouse.GetState(Window);
-            var p = new System.Numerics.Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
-            InputState.SetPointer(p, mouse.LeftButton == ButtonState.Pressed);
+            var down = mouse.LeftButton == ButtonState.Pressed;
+            if (down || mouseDown || Window.ClientBounds.Contains(Window.ClientBounds.X + mouse.X, Window.ClientBounds.Y + mouse.Y))
+            {
+                var p = new System.Numerics.Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
+                InputState.SetPointer(p, down);
+                mouseDown = down;
+            }
         }
 
         var keys = Keyboard.GetState();

@@ -67,17 +67,7 @@ public sealed class DrawListRenderer : IDisposable
                 open = true;
             }
 
-            var s = item.Source;
-            batch.Draw(
-                textures.Get(item.Texture, item.Greyscale, item.Flash),
-                new Vector2(item.Position.X, item.Position.Y),
-                new Rectangle(s.X, s.Y, s.Width, s.Height),
-                ToXna(item.Tint),
-                item.Rotation,
-                new Vector2(item.Origin.X, item.Origin.Y),
-                new Vector2(item.Scale.X, item.Scale.Y),
-                SpriteEffects.None,
-                0f);
+            DrawOne(item);
         }
 
         if (open)
@@ -92,6 +82,50 @@ public sealed class DrawListRenderer : IDisposable
     {
         textures.Dispose();
         batch.Dispose();
+    }
+
+    /// <summary>
+    /// One item as up to three passes that add up to the engine's rule: the picture weighted by
+    /// (1 - grey)(1 - flash), its grey copy by grey (1 - flash) and its white silhouette by flash. The
+    /// extra passes carry zero alpha, so they add colour without covering what lies beneath twice.
+    /// </summary>
+    private void DrawOne(in DrawItem item)
+    {
+        var grey = Math.Clamp(item.Greyscale, 0f, 1f);
+        var flash = Math.Clamp(item.Flash, 0f, 1f);
+        var t = item.Tint;
+        var a = Math.Clamp(t.A, 0f, 1f);
+        var r = Math.Clamp(t.R, 0f, 1f) * a;
+        var g = Math.Clamp(t.G, 0f, 1f) * a;
+        var b = Math.Clamp(t.B, 0f, 1f) * a;
+        var keep = (1f - grey) * (1f - flash);
+        Pass(item, GpuTextures.Kind.Picture, new XnaColor(r * keep, g * keep, b * keep, a));
+        if (grey > 0f)
+        {
+            var k = grey * (1f - flash);
+            Pass(item, GpuTextures.Kind.Grey, new XnaColor(r * k, g * k, b * k, 0f));
+        }
+
+        if (flash > 0f)
+        {
+            var w = flash * a;
+            Pass(item, GpuTextures.Kind.White, new XnaColor(w, w, w, 0f));
+        }
+    }
+
+    private void Pass(in DrawItem item, GpuTextures.Kind kind, XnaColor color)
+    {
+        var s = item.Source;
+        batch.Draw(
+            textures.Get(item.Texture, kind),
+            new Vector2(item.Position.X, item.Position.Y),
+            new Rectangle(s.X, s.Y, s.Width, s.Height),
+            color,
+            item.Rotation,
+            new Vector2(item.Origin.X, item.Origin.Y),
+            new Vector2(item.Scale.X, item.Scale.Y),
+            SpriteEffects.None,
+            0f);
     }
 
     /// <summary>The clip in back-buffer pixels, never outside the viewport.</summary>

@@ -1,4 +1,3 @@
-using BubbleBloom.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
 using Texture = BubbleBloom.Engine.Rendering.Texture;
 
@@ -6,19 +5,17 @@ namespace BubbleBloom.Desktop.Window;
 
 /// <summary>
 /// GPU copies of the engine's textures, keyed by texture id and uploaded again when the version
-/// moves. Greyscale and flash are baked into derived copies at a few quantised strengths, made only
-/// when a frame asks for them, because DesktopGL offers no shader compiler at run time.
+/// moves. Beside the picture itself a texture may get a grey copy and a white silhouette, made the
+/// first time a frame greys or flashes it: DesktopGL has no shader compiler at run time, so those
+/// effects are drawn as extra passes over these copies.
 /// </summary>
 public sealed class GpuTextures : IDisposable
 {
-    /// <summary>Greyscale and flash strengths round to this many steps.</summary>
-    public const int EffectSteps = 8;
-
-    private const int TrimInterval = 600;
+    /// <summary>Frames a texture may go undrawn before its GPU copies are freed.</summary>
+    public const int TrimInterval = 600;
 
     private readonly GraphicsDevice device;
     private readonly Dictionary<int, Entry> entries = new();
-    private readonly Dictionary<(int Id, int Grey, int Flash), Texture2D> derived = new();
     private byte[] scratch = [];
     private long frame;
 
@@ -27,38 +24,34 @@ public sealed class GpuTextures : IDisposable
         this.device = device;
     }
 
-    public int Count => entries.Count + derived.Count;
+    public enum Kind
+    {
+        Picture,
+        Grey,
+        White,
+    }
 
-    public Texture2D Get(Texture texture, float greyscale, float flash)
+    public int Count => entries.Count;
+
+    public Texture2D Get(Texture texture, Kind kind)
     {
         if (!entries.TryGetValue(texture.Id, out var entry) || entry.Version != texture.Version)
         {
-            DropDerived(texture.Id);
-            entry?.Gpu.Dispose();
-            entry = new Entry(Upload(texture, 0, 0), texture.Version);
+            entry?.Dispose();
+            entry = new Entry(texture.Version);
             entries[texture.Id] = entry;
         }
 
         entry.LastUsed = frame;
-
-        var grey = Step(greyscale);
-        var white = Step(flash);
-        if (grey == 0 && white == 0)
+        return kind switch
         {
-            return entry.Gpu;
-        }
-
-        var key = (texture.Id, grey, white);
-        if (!derived.TryGetValue(key, out var gpu))
-        {
-            gpu = Upload(texture, grey / (float)EffectSteps, white / (float)EffectSteps);
-            derived[key] = gpu;
-        }
-
-        return gpu;
+            Kind.Grey => entry.Grey ??= Upload(texture, kind),
+            Kind.White => entry.White ??= Upload(texture, kind),
+            _ => entry.Picture ??= Upload(texture, kind),
+        };
     }
 
-    /// <summary>Ends a frame; every few seconds frees textures no recent frame has drawn (text of old strings, gone scenes).</summary>
+    /// <summary>Ends a frame; now and then frees the copies of textures no recent frame has drawn (old strings of text, gone scenes).</summary>
     public void EndFrame()
     {
         frame++;
@@ -71,9 +64,8 @@ public sealed class GpuTextures : IDisposable
         {
             if (frame - e.LastUsed > TrimInterval)
             {
-                e.Gpu.Dispose();
+                e.Dispose();
                 entries.Remove(id);
-                DropDerived(id);
             }
         }
     }
@@ -82,31 +74,14 @@ public sealed class GpuTextures : IDisposable
     {
         foreach (var e in entries.Values)
         {
-            e.Gpu.Dispose();
-        }
-
-        foreach (var t in derived.Values)
-        {
-            t.Dispose();
+            e.Dispose();
         }
 
         entries.Clear();
-        derived.Clear();
     }
 
-    private static int Step(float amount) => (int)MathF.Round(Math.Clamp(amount, 0f, 1f) * EffectSteps);
-
-    private void DropDerived(int id)
-    {
-        foreach (var key in derived.Keys.Where(k => k.Id == id).ToArray())
-        {
-            derived[key].Dispose();
-            derived.Remove(key);
-        }
-    }
-
-    /// <summary>Uploads premultiplied pixels, with greyscale then flash mixed in.</summary>
-    private Texture2D Upload(Texture texture, float grey, float flash)
+    /// <summary>Uploads premultiplied pixels: the picture, its grey value, or plain white, each under the picture's alpha.</summary>
+    private Texture2D Upload(Texture texture, Kind kind)
     {
         var src = texture.Pixels;
         if (scratch.Length < src.Length)
@@ -118,19 +93,14 @@ public sealed class GpuTextures : IDisposable
         {
             float r = src[i], g = src[i + 1], b = src[i + 2];
             var a = src[i + 3] / 255f;
-            if (grey > 0f)
+            switch (kind)
             {
-                var luma = (0.299f * r) + (0.587f * g) + (0.114f * b);
-                r += (luma - r) * grey;
-                g += (luma - g) * grey;
-                b += (luma - b) * grey;
-            }
-
-            if (flash > 0f)
-            {
-                r += (255f - r) * flash;
-                g += (255f - g) * flash;
-                b += (255f - b) * flash;
+                case Kind.Grey:
+                    r = g = b = (0.299f * r) + (0.587f * g) + (0.114f * b);
+                    break;
+                case Kind.White:
+                    r = g = b = 255f;
+                    break;
             }
 
             scratch[i] = (byte)((r * a) + 0.5f);
@@ -144,8 +114,23 @@ public sealed class GpuTextures : IDisposable
         return gpu;
     }
 
-    private sealed record Entry(Texture2D Gpu, int Version)
+    private sealed class Entry(int version) : IDisposable
     {
+        public int Version { get; } = version;
+
         public long LastUsed { get; set; }
+
+        public Texture2D? Picture { get; set; }
+
+        public Texture2D? Grey { get; set; }
+
+        public Texture2D? White { get; set; }
+
+        public void Dispose()
+        {
+            Picture?.Dispose();
+            Grey?.Dispose();
+            White?.Dispose();
+        }
     }
 }

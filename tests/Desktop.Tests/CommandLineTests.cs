@@ -1,0 +1,45 @@
+namespace BubbleBloom.Desktop.Tests;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void ReadsEveryOption()
+    {
+        var script = Path.GetTempFileName();
+        var o = CommandLine.Parse([
+            "--data-dir", "d", "--scene", "Demo", "--level", "57", "--seed", "-4", "--headless",
+            "--script", script, "--report", "r.json", "--screenshot", "s.PNG", "--frames", "30",
+            "--mute", "--width", "1080", "--height", "1920",
+        ]);
+
+        Assert.Equal(("d", "Demo", 57, -4, true, script, "r.json"), (o.DataDir, o.Scene, o.Level, o.Seed, o.Headless, o.Script, o.Report));
+        Assert.Equal((Path.GetFullPath("s.PNG"), 30, true, 1080, 1920), (o.Screenshot, o.Frames, o.Mute, o.Width, o.Height));
+    }
+
+    [Fact]
+    public void DefaultsAreAPortraitWindow()
+    {
+        var o = CommandLine.Parse([]);
+        Assert.Equal((540, 960, false, 1, (int?)null), (o.Width, o.Height, o.Headless, o.Seed, o.Frames));
+        Assert.Equal(60, CommandLine.Parse(["--screenshot", "a.png"]).Frames);
+    }
+
+    [Theory]
+    [InlineData("Unknown option", "--jump")]
+    [InlineData("needs a value", "--scene")]
+    [InlineData("needs a value", "--scene", "--mute")]
+    [InlineData("whole number", "--level", "0")]
+    [InlineData("whole number", "--level", "seven")]
+    [InlineData("whole number", "--frames", "-1")]
+    [InlineData("whole number", "--width", "8")]
+    [InlineData("whole number", "--seed", "1.5")]
+    [InlineData("no file", "--level-file", "/no/such/level.txt")]
+    [InlineData("no file", "--script", "/no/such/script.txt")]
+    [InlineData("must end in .png", "--screenshot", "shot.bmp")]
+    [InlineData("--headless needs", "--headless")]
+    public void RejectsBadInput(string message, params string[] args)
+    {
+        var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
+        Assert.Contains(message, e.Message);
+    }
+}

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+
+namespace BubbleBloom.Desktop.Tests;
+
+/// <summary>Starts the real program as a child process and collects what it printed.</summary>
+public static class ProgramProcess
+{
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(60);
+
+    public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "BubbleBloom.dll");
+
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, string? display = null)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(ProgramDll);
+        foreach (var a in args)
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+        }
+
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var error = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(Timeout))
+        {
+            p.Kill(true);
+            throw new TimeoutException($"BubbleBloom {string.Join(' ', args)} did not end within {Timeout.TotalSeconds} s");
+        }
+
+        return (p.ExitCode, output.Result, error.Result);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Text.Json.Nodes;
+
+namespace BubbleBloom.Desktop.Tests;
+
+/// <summary>The program as a user starts it: exit codes, and a headless scripted run with its report.</summary>
+public sealed class ProgramTests
+{
+    [Fact]
+    public void AnUnknownOptionPrintsTheUsageAndExitsWith2()
+    {
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--fly"]);
+        Assert.Equal(2, code);
+        Assert.Contains("Unknown option \"--fly\"", err);
+        Assert.Contains("Usage: BubbleBloom", err);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsABadValue()
+    {
+        using var dir = new TempFolder();
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--frames", "1", "--data-dir", dir.Path, "--scene", "Nowhere"]);
+        Assert.Equal(2, code);
+        Assert.Contains("no scene \"Nowhere\"", err);
+    }
+
+    [Fact]
+    public void ABadScriptLineExitsWith3AndNamesTheLine()
+    {
+        using var dir = new TempFolder();
+        var script = dir.Write("bad.txt", "wait 0.1\n\n# next is wrong\nfly 1 2\n");
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--data-dir", dir.Path, "--script", script]);
+        Assert.Equal(3, code);
+        Assert.Contains("script line 4: unknown command \"fly\"", err);
+    }
+
+    [Fact]
+    public void AScriptedRunWritesItsSnapshotsAndAFinalOne()
+    {
+        using var dir = new TempFolder();
+        var script = dir.Write("run.txt", "wait 0.5\nreport\nclick 270 480\nscreenshot mid.png\nwait-frames 10\nreport\n");
+        var report = dir.File("report.json");
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--scene", "Demo", "--data-dir", dir.Path, "--script", script, "--report", report]);
+        Assert.True(code == 0, err);
+
+        var snaps = JsonNode.Parse(File.ReadAllText(report))!.AsArray();
+        Assert.Equal(3, snaps.Count);
+        foreach (var snap in snaps)
+        {
+            foreach (var key in new[] { "scene", "frame", "time", "panels", "screens", "errors" })
+            {
+                Assert.True(snap!.AsObject().ContainsKey(key), $"snapshot lacks \"{key}\": {snap.ToJsonString()}");
+            }
+
+            Assert.Equal("Demo", (string?)snap!["scene"]);
+        }
+
+        Assert.Equal(30, (int)snaps[0]!["frame"]!);
+        Assert.Equal(0.5, (double)snaps[0]!["time"]!, 3);
+        Assert.Equal(42, (int)snaps[1]!["frame"]!);
+        Assert.True(File.Exists(dir.File("mid.png")));
+    }
+
+    [Fact]
+    public void AFailingScriptStillWritesTheReportWithTheError()
+    {
+        using var dir = new TempFolder();
+        var script = dir.Write("tap.txt", "report\ntap Nothing/Here\n");
+        var report = dir.File("report.json");
+        var (code, _, _) = ProgramProcess.Run(["--headless", "--data-dir", dir.Path, "--script", script, "--report", report]);
+        Assert.Equal(3, code);
+
+        var snaps = JsonNode.Parse(File.ReadAllText(report))!.AsArray();
+        Assert.Equal(2, snaps.Count);
+        var errors = snaps[1]!["errors"]!.AsArray().Select(e => (string?)e).ToList();
+        Assert.Contains(errors, e => e!.Contains("script line 2") && e.Contains("Nothing/Here"));
+    }
+}

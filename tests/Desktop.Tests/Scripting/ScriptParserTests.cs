@@ -1,0 +1,62 @@
+using System.Numerics;
+using BubbleBloom.Desktop.Scripting;
+
+namespace BubbleBloom.Desktop.Tests.Scripting;
+
+public sealed class ScriptParserTests
+{
+    [Fact]
+    public void ReadsCommandsSkippingCommentsAndBlankLines()
+    {
+        var commands = ScriptParser.Parse("""
+            # a comment
+            click 10 20.5   # trailing comment
+
+            shoot-at -1.5 3
+            tap Canvas/Play
+            key escape
+            wait 0.5
+            wait-frames 3
+            wait-until-idle
+            wait-until-idle 4
+            screenshot a.png
+            report
+            quit
+            """);
+
+        Assert.Equal(
+            [2, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13],
+            commands.Select(c => c.Line));
+        Assert.Equal(new Vector2(10, 20.5f), commands[0].Point);
+        Assert.Equal((ScriptCommandKind.ShootAt, new Vector2(-1.5f, 3)), (commands[1].Kind, commands[1].Point));
+        Assert.Equal("Canvas/Play", commands[2].Text);
+        Assert.Equal("Escape", commands[3].Text);
+        Assert.Equal((0.5f, 3), (commands[4].Seconds, commands[5].Frames));
+        Assert.Equal((ScriptParser.DefaultIdleTimeout, 4f), (commands[6].Seconds, commands[7].Seconds));
+        Assert.Equal(ScriptCommandKind.Quit, commands[^1].Kind);
+    }
+
+    [Theory]
+    [InlineData("jump 1 2", "unknown command")]
+    [InlineData("click 1", "takes 2 values")]
+    [InlineData("click 1 2 3", "takes 2 values")]
+    [InlineData("press x 2", "not a coordinate")]
+    [InlineData("press NaN 2", "not a coordinate")]
+    [InlineData("wait -1", "not a number of seconds")]
+    [InlineData("wait 1e9", "not a number of seconds")]
+    [InlineData("wait-frames 2.5", "not a frame count")]
+    [InlineData("wait-until-idle 1 2", "at most one value")]
+    [InlineData("key Banana", "unknown key")]
+    [InlineData("key 3", "unknown key")]
+    [InlineData("screenshot ../up.png", "plain file name")]
+    [InlineData("screenshot /tmp/a.png", "plain file name")]
+    [InlineData("screenshot shot.txt", "plain file name")]
+    [InlineData("report now", "takes 0 values")]
+    public void ABadLineNamesItsNumber(string bad, string problem)
+    {
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse($"wait 1\n# fine\n{bad}\nquit"));
+        Assert.Equal(3, e.Line);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith("script line 3:", e.Message);
+    }
+}
