@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Board;
 
@@ -155,10 +156,10 @@ public class Grid : Behaviour
     }
 
     /// <summary>
-    /// Height of the HUD's board anchor over the board's origin (less 0.65 on notched screens).
-    /// The desktop HUD keeps its anchor at the board's origin.
+    /// Lift of the waypoints: the local y of the HUD's board anchor, less 0.65 on notched screens.
+    /// Until the HUD places its anchor the path lies on the markers themselves.
     /// </summary>
-    private static float HudAnchorLift() => 0f;
+    private static float HudAnchorLift() => DataManager.bLiuhai ? -0.65f : 0f;
 
     private static bool IsWall(GameObject?[,]? board, int x, int y)
     {
