@@ -240,6 +240,7 @@ public partial class LevelManager : Singleton<LevelManager>
         bWwwDataFlag = false;
         Net_Address = "file://" + DataFolder.Path;
         WebRequest = new DesktopWebRequest();
+        NetRoutineHost = null;
         bGoNextMap = false;
         bExit = false;
         bFirstInMap = false;
