@@ -14,6 +14,8 @@ internal static class ArtCatalog
         UiPainter.AddTo(pieces);
         IconPainter.AddTo(pieces);
         EffectPainter.AddTo(pieces);
+        OverlayPainter.AddTo(pieces);
+        ScreenIconPainter.AddTo(pieces);
         return pieces;
     }
 }

@@ -31,11 +31,36 @@ public static class ArtPaths
     public const string Diamond = "Img/icon/diamond";
     public const string Lock = "Img/icon/lock";
 
+    public const string OverlayCloud = "Img/overlay/cloud";
+    public const string OverlayChain = "Img/overlay/chain";
+    public const string OverlayLock = "Img/overlay/lock";
+    public const string OverlayDots = "Img/overlay/dots";
+    public const string OverlayDoor = "Img/overlay/door";
+    public const string OverlayDoorOpen = "Img/overlay/door_open";
+    public const string OverlayInfection = "Img/overlay/infection";
+    public const string GlowPrefix = "Img/overlay/glow";
+
+    public const string SkillIconPrefix = "Img/skillicon/play_icon_prop_";
+    public const string SettingEffect = "Img/setting/setting_btn_effect";
+    public const string SettingEffectOff = "Img/setting/setting_btn_effect_1";
+    public const string SettingSound = "Img/setting/setting_btn_sound";
+    public const string SettingSoundOff = "Img/setting/setting_btn_sound_1";
+    public const string StarCatcherPrefix = "Img/levelmap/level_starcatcher_";
+
     public const string PopBurst = "Img/fx/pop";
     public const string Sparkle = "Img/fx/sparkle";
 
     /// <summary>The guide dot of a colour type: 1–5 basic colours, 101–107 marbles.</summary>
     public static string Pointer(int type) => PointerPrefix + type;
+
+    /// <summary>The bottom glow of "MF1" … "MF4".</summary>
+    public static string Glow(int index) => GlowPrefix + index;
+
+    /// <summary>The icon of prop 1–4 (long aim line, three-colour ball, extra shots, bucket prop).</summary>
+    public static string SkillIcon(int prop) => SkillIconPrefix + prop;
+
+    /// <summary>The map's star-reward picture for fill level 0 (none) to 3 (complete).</summary>
+    public static string StarCatcher(int level) => StarCatcherPrefix + level;
 
     /// <summary>Goal bucket 1–4.</summary>
     public static string Bucket(int index) => BucketPrefix + index;

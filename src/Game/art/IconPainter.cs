@@ -17,7 +17,7 @@ internal static class IconPainter
         pieces.Add(new ArtPiece(ArtPaths.Lock, 64, 72, Lock));
     }
 
-    private static void Star(SKCanvas canvas)
+    public static void Star(SKCanvas canvas)
     {
         using var star = PaintKit.SoftStar(40, 43, 36, 17);
         using (var shadow = PaintKit.Fill(PaintKit.Alpha(SKColors.Black, 0.3f)))
@@ -45,7 +45,7 @@ internal static class IconPainter
         canvas.DrawPath(inner, shine);
     }
 
-    private static void StarEmpty(SKCanvas canvas)
+    public static void StarEmpty(SKCanvas canvas)
     {
         using var star = PaintKit.SoftStar(40, 43, 36, 17);
         using (var fill = PaintKit.Fill(SKColors.White))
@@ -151,7 +151,7 @@ internal static class IconPainter
         canvas.DrawPath(glint, white);
     }
 
-    private static void Lock(SKCanvas canvas)
+    public static void Lock(SKCanvas canvas)
     {
         using (var shackle = PaintKit.Stroke(SKColor.Parse("#8C99AC"), 7f))
         {

@@ -27,9 +27,15 @@ public sealed class ArtRegistryTests
     [Fact]
     public void Design_paths_are_painted()
     {
-        string[] named = ["Img/pointer/pointer0", "Img/pointer/pointer3", "Img/pointer/pointer107", "Img/bubble_minus3_3"];
+        string[] named =
+        [
+            "Img/pointer/pointer0", "Img/pointer/pointer3", "Img/pointer/pointer107", "Img/bubble_minus3_3",
+            "Img/skillicon/play_icon_prop_1", "Img/skillicon/play_icon_prop_4", "Img/setting/setting_btn_effect_1",
+            "Img/setting/setting_btn_sound", "Img/levelmap/level_starcatcher_0", "Img/levelmap/level_starcatcher_3",
+        ];
         Assert.All(named, p => Assert.True(Reference.TryGet(p, out _), $"{p} missing"));
-        Assert.Equal(new RectInt(0, 0, 18, 17) with { X = 0, Y = 0 }, Reference.Get(ArtPaths.NeutralPointer).Region with { X = 0, Y = 0 });
+        var neutral = Reference.Get(ArtPaths.NeutralPointer).Region;
+        Assert.Equal((18, 17), (neutral.Width, neutral.Height));
     }
 
     [Theory]

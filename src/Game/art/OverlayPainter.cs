@@ -1,0 +1,180 @@
+using SkiaSharp;
+
+namespace BubbleBloom.Game.Art;
+
+/// <summary>Overlays that sit on a board bubble (cloud, chain, lock, dots, doors, infection) and the bottom glows.</summary>
+internal static class OverlayPainter
+{
+    private const int Size = BubblePainter.Size;
+    private const float C = BubblePainter.Centre;
+    private const float R = BubblePainter.Radius;
+
+    private static readonly SKColor[] GlowColours =
+        [SKColor.Parse("#FFD23F"), SKColor.Parse("#5EE0FF"), SKColor.Parse("#FF6FB5"), SKColor.Parse("#7CF07A")];
+
+    public static void AddTo(List<ArtPiece> pieces)
+    {
+        pieces.Add(new ArtPiece(ArtPaths.OverlayCloud, Size, Size, Cloud));
+        pieces.Add(new ArtPiece(ArtPaths.OverlayChain, Size, Size, Chain));
+        pieces.Add(new ArtPiece(ArtPaths.OverlayLock, Size, Size, Lock));
+        pieces.Add(new ArtPiece(ArtPaths.OverlayDots, Size, Size, Dots));
+        pieces.Add(new ArtPiece(ArtPaths.OverlayDoor, Size, Size, canvas => Door(canvas, open: false)));
+        pieces.Add(new ArtPiece(ArtPaths.OverlayDoorOpen, Size, Size, canvas => Door(canvas, open: true)));
+        pieces.Add(new ArtPiece(ArtPaths.OverlayInfection, Size, Size, Infection));
+        for (var i = 1; i <= GlowColours.Length; i++)
+        {
+            var colour = GlowColours[i - 1];
+            pieces.Add(new ArtPiece(ArtPaths.Glow(i), Size, Size, canvas => Glow(canvas, colour)));
+        }
+    }
+
+    private static void Cloud(SKCanvas canvas)
+    {
+        (float X, float Y, float R)[] puffs = [(18, 36, 13), (32, 26, 16), (47, 34, 13), (26, 44, 12), (40, 45, 12)];
+        using (var shadow = PaintKit.Fill(PaintKit.Alpha(SKColor.Parse("#3A4A7A"), 0.35f)))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+            foreach (var p in puffs)
+            {
+                canvas.DrawCircle(p.X, p.Y + 3, p.R, shadow);
+            }
+        }
+
+        using var puff = PaintKit.Fill(SKColors.White);
+        puff.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 10), new SKPoint(0, 58),
+            [SKColors.White, SKColor.Parse("#DCE6F7")], null, SKShaderTileMode.Clamp);
+        foreach (var p in puffs)
+        {
+            canvas.DrawCircle(p.X, p.Y, p.R, puff);
+        }
+    }
+
+    private static void Chain(SKCanvas canvas)
+    {
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            canvas.Save();
+            canvas.Translate(C, C);
+            canvas.RotateDegrees(angle);
+            for (var i = -3; i <= 3; i++)
+            {
+                var vertical = i % 2 == 0;
+                var rect = vertical ? SKRect.Create((i * 9f) - 7f, -4.5f, 14, 9) : SKRect.Create((i * 9f) - 6f, -2.2f, 12, 4.4f);
+                using var dark = PaintKit.Stroke(SKColor.Parse("#4A5262"), 4.6f);
+                canvas.DrawRoundRect(rect, 4.5f, 4.5f, dark);
+                using var metal = PaintKit.Stroke(SKColor.Parse("#C9D1DC"), 2.4f);
+                canvas.DrawRoundRect(rect, 4.5f, 4.5f, metal);
+            }
+
+            canvas.Restore();
+        }
+    }
+
+    private static void Lock(SKCanvas canvas)
+    {
+        canvas.Save();
+        canvas.Translate(14, 10);
+        canvas.Scale(0.56f);
+        IconPainter.Lock(canvas);
+        canvas.Restore();
+    }
+
+    private static void Dots(SKCanvas canvas)
+    {
+        using var veil = PaintKit.Fill(PaintKit.Alpha(SKColor.Parse("#E8E0FF"), 0.55f));
+        canvas.DrawCircle(C, C, R - 1, veil);
+        using var dot = PaintKit.Fill(SKColor.Parse("#7A5CC4"));
+        for (var ring = 0; ring < 3; ring++)
+        {
+            var count = 6 + (ring * 5);
+            for (var k = 0; k < count; k++)
+            {
+                var a = (k * 2f * MathF.PI / count) + (ring * 0.4f);
+                var d = 6f + (ring * 8.5f);
+                canvas.DrawCircle(C + (d * MathF.Cos(a)), C + (d * MathF.Sin(a)), 2.4f - (ring * 0.3f), dot);
+            }
+        }
+    }
+
+    private static void Door(SKCanvas canvas, bool open)
+    {
+        using (var frame = PaintKit.Stroke(SKColor.Parse("#8A5A2B"), 4f))
+        {
+            canvas.DrawCircle(C, C, R - 2, frame);
+        }
+
+        var wood = Tone.FromHex("#F2C48A", "#C98A4A", "#7A4A1E");
+        var width = open ? 8f : 26f;
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var x = side < 0 ? C - 26 : C + 26 - width;
+            var panel = SKRect.Create(x, C - 24, width, 48);
+            using var fill = PaintKit.Fill(SKColors.White);
+            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(panel.Left, 0), new SKPoint(panel.Right, 0),
+                [wood.Light, wood.Base, wood.Dark], null, SKShaderTileMode.Clamp);
+            canvas.Save();
+            using (var clip = new SKPath())
+            {
+                clip.AddCircle(C, C, R - 3);
+                canvas.ClipPath(clip, SKClipOperation.Intersect, true);
+            }
+
+            canvas.DrawRect(panel, fill);
+            using var plank = PaintKit.Stroke(PaintKit.Alpha(wood.Dark, 0.6f), 1.4f);
+            for (var y = panel.Top + 10; y < panel.Bottom; y += 10)
+            {
+                canvas.DrawLine(panel.Left, y, panel.Right, y, plank);
+            }
+
+            canvas.Restore();
+            if (!open)
+            {
+                using var knob = PaintKit.Fill(SKColor.Parse("#FFD23F"));
+                canvas.DrawCircle(C + (side * 4), C + 2, 2.6f, knob);
+            }
+        }
+    }
+
+    private static void Infection(SKCanvas canvas)
+    {
+        using var web = PaintKit.Stroke(PaintKit.Alpha(SKColors.White, 0.85f), 1.3f);
+        for (var k = 0; k < 8; k++)
+        {
+            var a = k * MathF.PI / 4f;
+            canvas.DrawLine(C, C, C + ((R - 2) * MathF.Cos(a)), C + ((R - 2) * MathF.Sin(a)), web);
+        }
+
+        foreach (var d in new[] { 8f, 15f, 22f, 28f })
+        {
+            using var ring = new SKPath();
+            for (var k = 0; k <= 8; k++)
+            {
+                var a = k * MathF.PI / 4f;
+                var pt = new SKPoint(C + (d * MathF.Cos(a)), C + (d * MathF.Sin(a)));
+                if (k == 0)
+                {
+                    ring.MoveTo(pt);
+                }
+                else
+                {
+                    var mid = a - (MathF.PI / 8f);
+                    ring.QuadTo(C + (0.8f * d * MathF.Cos(mid)), C + (0.8f * d * MathF.Sin(mid)), pt.X, pt.Y);
+                }
+            }
+
+            canvas.DrawPath(ring, web);
+        }
+
+        using var tint = PaintKit.Fill(PaintKit.Alpha(SKColor.Parse("#7CF07A"), 0.25f));
+        canvas.DrawCircle(C, C, R - 1, tint);
+    }
+
+    private static void Glow(SKCanvas canvas, SKColor colour)
+    {
+        using var glow = PaintKit.Fill(SKColors.White);
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), C,
+            [PaintKit.Alpha(colour, 0f), PaintKit.Alpha(colour, 0.1f), PaintKit.Alpha(colour, 0.85f), PaintKit.Alpha(colour, 0f)],
+            [0f, 0.6f, 0.86f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(C, C, C, glow);
+    }
+}
