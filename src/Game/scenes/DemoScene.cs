@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Text;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Audio;
@@ -33,7 +34,23 @@ public static class DemoScene
     /// <summary>The sound button's centre in canvas units (720 × 1280, origin bottom-left).</summary>
     public static readonly Vector2 ButtonCentre = new(600f, 430f);
 
-    public static readonly Vector2 ButtonSize = new(200f, 84f);
+    public static readonly Vector2 ButtonSize = new(200f, 92f);
+
+    /// <summary>The scroll view's bottom-left corner and size in canvas units.</summary>
+    public static readonly Vector2 ListCorner = new(24f, 40f);
+
+    public static readonly Vector2 ListSize = new(260f, 480f);
+
+    public const int ListRows = 50;
+
+    public const float ListRowHeight = 56f;
+
+    /// <summary>The title's centre in canvas units.</summary>
+    public static readonly Vector2 TitleCentre = new(360f, 640f);
+
+    public static readonly Color TitleColour = Color.FromHex("#FFD84D");
+
+    public static readonly Color TitleOutline = Color.FromHex("#7A2E8E");
 
     public static readonly Color Background = Color.FromHex("#1B2A4A");
 
@@ -103,6 +120,86 @@ public static class DemoScene
         rt.AnchoredPosition = ButtonCentre;
         button.AddComponent<Image>().Sprite = art.Get(ArtPaths.ButtonGreen);
         button.AddComponent<Button>().OnClick.AddListener(PlayButtonSound);
+        AddLabel(button, "Label", "Play sound", 34f, Color.White, Color.FromHex("#2E6B1F"), 3f).GetComponent<RectTransform>()!.Stretch();
+
+        var title = AddLabel(canvas, "Title", "Bubble Bloom", 84f, TitleColour, TitleOutline, 7f);
+        var titleRect = title.GetComponent<RectTransform>()!;
+        titleRect.AnchorMin = Vector2.Zero;
+        titleRect.AnchorMax = Vector2.Zero;
+        titleRect.SizeDelta = new Vector2(680f, 120f);
+        titleRect.AnchoredPosition = TitleCentre;
+        title.GetComponent<Text>()!.Bold = true;
+
+        BuildList(canvas, art);
+    }
+
+    private static GameObject AddLabel(GameObject parent, string name, string value, float size, Color colour, Color outline, float outlineWidth)
+    {
+        var obj = parent.CreateChild(name);
+        obj.AddComponent<RectTransform>();
+        var text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = colour;
+        text.OutlineColor = outline;
+        text.OutlineWidth = outlineWidth;
+        text.Wrap = false;
+        text.BestFit = true;
+        return obj;
+    }
+
+    /// <summary>A panel with a masked, vertically scrolling list of fifty rows.</summary>
+    private static void BuildList(GameObject canvas, ArtRegistry art)
+    {
+        var list = canvas.CreateChild("List");
+        var rt = list.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = Vector2.Zero;
+        rt.Pivot = Vector2.Zero;
+        rt.SizeDelta = ListSize;
+        rt.AnchoredPosition = ListCorner;
+        var panel = list.AddComponent<Image>();
+        panel.Sprite = art.Get(ArtPaths.Panel);
+        panel.Type = ImageType.Sliced;
+
+        var viewport = list.CreateChild("Viewport");
+        var viewRect = viewport.AddComponent<RectTransform>();
+        viewRect.Stretch(18f, 18f, 18f, 18f);
+        viewport.AddComponent<RectMask>();
+
+        var content = viewport.CreateChild("Content");
+        var contentRect = content.AddComponent<RectTransform>();
+        contentRect.AnchorMin = new Vector2(0f, 1f);
+        contentRect.AnchorMax = Vector2.One;
+        contentRect.Pivot = new Vector2(0.5f, 1f);
+        contentRect.SizeDelta = new Vector2(0f, ListRows * ListRowHeight);
+        contentRect.AnchoredPosition = Vector2.Zero;
+
+        for (var i = 0; i < ListRows; i++)
+        {
+            var row = content.CreateChild($"Row {i + 1}");
+            var rowRect = row.AddComponent<RectTransform>();
+            rowRect.AnchorMin = new Vector2(0f, 1f);
+            rowRect.AnchorMax = Vector2.One;
+            rowRect.Pivot = new Vector2(0.5f, 1f);
+            rowRect.SizeDelta = new Vector2(0f, ListRowHeight - 6f);
+            rowRect.AnchoredPosition = new Vector2(0f, -i * ListRowHeight);
+            var icon = row.CreateChild("Icon");
+            var iconRect = icon.AddComponent<RectTransform>();
+            iconRect.AnchorMin = new Vector2(0f, 0.5f);
+            iconRect.AnchorMax = new Vector2(0f, 0.5f);
+            iconRect.SizeDelta = new Vector2(44f, 44f);
+            iconRect.AnchoredPosition = new Vector2(30f, 0f);
+            icon.AddComponent<Image>().Sprite = art.GetBubble(BubblePictures.Basic + (i % BubblePictures.ColourCount));
+            var label = AddLabel(row, "Label", $"Row {i + 1}", 30f, Color.FromHex("#5A3A22"), Color.White, 2f);
+            label.GetComponent<Text>()!.Alignment = HorizontalAlignment.Left;
+            label.GetComponent<RectTransform>()!.Stretch(64f, 0f, 8f, 0f);
+        }
+
+        var scroll = list.AddComponent<ScrollRect>();
+        scroll.Viewport = viewRect;
+        scroll.Content = contentRect;
+        scroll.Horizontal = false;
     }
 
     private static void PlayButtonSound()

@@ -1,0 +1,32 @@
+using BubbleBloom.Engine.Physics;
+using BubbleBloom.Engine.Scenes;
+
+namespace BubbleBloom.Game.Board;
+
+/// <summary>Catches a falling bubble in a bucket: a collision with layers 12 to 16 removes it as a caught faller.</summary>
+public sealed class BubbleFall : Behaviour, ICollisionEnter2D
+{
+    public const int FirstBucketLayer = 12;
+
+    public const int LastBucketLayer = 16;
+
+    /// <summary>Told of every catch with the bucket's object and the bubble's position; the bucket behaviour lives with the buckets.</summary>
+    public static event Action<GameObject, System.Numerics.Vector3>? Caught;
+
+    static BubbleFall()
+    {
+        Engine.Core.StaticState.Register(() => Caught = null);
+    }
+
+    public void OnCollisionEnter2D(Collision2D collision)
+    {
+        var layer = collision.GameObject.Layer;
+        if (!Enabled || layer < FirstBucketLayer || layer > LastBucketLayer || GetComponent<BubbleObj>() is not { } bubble || bubble.isBonusBall)
+        {
+            return;
+        }
+
+        Caught?.Invoke(collision.GameObject, Transform.Position);
+        bubble.RemoveBubble(true, 0f, false, true);
+    }
+}

@@ -1,0 +1,61 @@
+namespace BubbleBloom.Game.Board;
+
+/// <summary>
+/// What a bubble kind does at the moments the match resolution hands to it, keyed by the table's
+/// "attributes" code. Kinds add their entries here; a code without an entry behaves as a plain bubble.
+/// </summary>
+public static class BubbleReactions
+{
+    /// <summary>What a neighbour's reaction did to the shot's resolution.</summary>
+    [Flags]
+    public enum Outcome
+    {
+        None = 0,
+
+        /// <summary>The reaction counts as an effect: a shot that matched nothing keeps its combo.</summary>
+        Effect = 1,
+
+        /// <summary>The shot's combo step is skipped.</summary>
+        SkipCombo = 2,
+    }
+
+    /// <summary>Reaction of a neighbour of the landed shot: (neighbour, shot, controller) → outcome.</summary>
+    public delegate Outcome Neighbour(BubbleObj neighbour, BubbleObj shot, RemoveController controller);
+
+    /// <summary>Reactions to a shot landing next to a bubble of the code.</summary>
+    public static Dictionary<int, Neighbour> Neighbours { get; } = new()
+    {
+        [3] = (n, _, _) =>
+        {
+            n.RemoveBubble(false, 0f, false, true);
+            return Outcome.None;
+        },
+        [5] = (n, _, _) =>
+        {
+            n.RemoveBubble(false, 0f, false, true);
+            return Outcome.Effect | Outcome.SkipCombo;
+        },
+    };
+
+    /// <summary>Colouring of a bubble next to a matched one: (bubble, plain key of the match's colour).</summary>
+    public static Dictionary<int, Action<BubbleObj, string>> MirrorColouring { get; } = new();
+
+    /// <summary>End-of-turn change of a board bubble, by code (colour-changing kinds).</summary>
+    public static Dictionary<int, Action<BubbleObj>> TurnEnd { get; } = new();
+
+    /// <summary>Set by the overlay module: a bubble under a chain, an infection or a closed door stays out of a match.</summary>
+    public static Func<BubbleObj, bool>? KeepsOutOfMatch { get; set; }
+
+    public static bool JoinsMatch(BubbleObj bubble) => KeepsOutOfMatch is null || !KeepsOutOfMatch(bubble);
+
+    public static Outcome React(BubbleObj neighbour, BubbleObj shot, RemoveController controller) =>
+        Neighbours.TryGetValue(neighbour.Attributes, out var reaction) ? reaction(neighbour, shot, controller) : Outcome.None;
+
+    public static void EndOfTurn(BubbleObj bubble)
+    {
+        if (TurnEnd.TryGetValue(bubble.Attributes, out var change))
+        {
+            change(bubble);
+        }
+    }
+}

@@ -1,0 +1,86 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Board;
+
+namespace VELQ.TORVIK;
+
+/// <summary>The running score and the dolls collected in a play; the score drives the star bar.</summary>
+public class TORVIKScoreManager : Behaviour
+{
+    static TORVIKScoreManager()
+    {
+        StaticState.Register(() => instance = null);
+    }
+
+    public static TORVIKScoreManager? instance { get; private set; }
+
+    public int scoreInGamePlay { get; private set; }
+
+    public int iNowDoll { get; private set; }
+
+    /// <summary>The bar's fill, 0 to 1: one star at 48 %, two at 80 %, three at 100 %.</summary>
+    public float StarFill { get; private set; }
+
+    protected override void Awake()
+    {
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this))
+        {
+            instance = null;
+        }
+    }
+
+    public void AddScore(int scoreAdd)
+    {
+        scoreInGamePlay += scoreAdd;
+        var level = LevelManager.Instance;
+        level.iNowScore = scoreInGamePlay;
+        UpdateProgressBar();
+    }
+
+    /// <summary>Star-bar fill and stars reached for score <paramref name="s"/> against the three thresholds.</summary>
+    public static (float Fill, int Stars) StarsFor(int s, int t1, int t2, int t3)
+    {
+        if (s > t3)
+        {
+            return (1f, 3);
+        }
+
+        if (s > t2)
+        {
+            return ((80f + (20f * (s - t2) / (t3 - t2))) / 100f, 2);
+        }
+
+        if (s > t1)
+        {
+            return ((48f + (32f * (s - t1) / (t2 - t1))) / 100f, 1);
+        }
+
+        return (t1 > 0 ? 48f * s / t1 / 100f : 0f, 0);
+    }
+
+    public void UpdateProgressBar()
+    {
+        var level = LevelManager.Instance;
+        var (fill, stars) = StarsFor(scoreInGamePlay, level.star1, level.star2, level.star3);
+        StarFill = fill;
+        if (stars > level.iNowStar)
+        {
+            level.iNowStar = stars;
+        }
+
+        if (fill >= 1f)
+        {
+            level.iNowStar = 3;
+        }
+    }
+
+    public void AddDoll()
+    {
+        iNowDoll += 1;
+    }
+}

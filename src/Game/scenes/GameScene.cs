@@ -1,0 +1,131 @@
+using System.Numerics;
+using BubbleBloom.Engine.Physics;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Board;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Scenes;
+
+/// <summary>Lays out the game scene: camera, board and containers, launcher, guide, walls, buckets and the managers.</summary>
+public static class GameScene
+{
+    public const string SceneName = "GameScene";
+
+    public const string BubbleTemplate = "Game/Bubble";
+
+    public static void Build(SceneRuntime runtime)
+    {
+        _ = runtime;
+        var art = ArtRegistry.Current;
+        var cameraObj = new GameObject("Main Camera");
+        cameraObj.Transform.Position = new Vector3(0f, MapMoveSpawner.TopViewY, GameSceneConfig.CameraZ);
+        var camera = cameraObj.AddComponent<Camera>();
+        camera.OrthographicSize = GameSceneConfig.CameraSize;
+        camera.BackgroundColor = new Color(0.12f, 0.14f, 0.24f);
+        Sprite(cameraObj.CreateChild("Background", new Vector3(0f, 0f, 40f)), art, ArtPaths.Background, -100);
+
+        var game = new GameObject("GameManager");
+        var manager = game.AddComponent<TORVIKGameManager>();
+        manager.DistanceCanon = GameSceneConfig.DistanceCanon;
+        game.AddComponent<TORVIKScoreManager>();
+        game.AddComponent<PassLevel>();
+        game.AddComponent<RemoveController>();
+        var scroller = game.AddComponent<MapMoveSpawner>();
+        scroller.delayTime = GameSceneConfig.delayTime;
+
+        var board = new GameObject("Board");
+        foreach (var name in new[] { "-Ball", "-BallFly", "-Box", "-Fall", "-Remove" })
+        {
+            board.CreateChild(name);
+        }
+
+        var effects = board.CreateChild("-Effect");
+        board.CreateChild("movepos");
+        board.CreateChild("Grid").AddComponent<Grid>();
+        BuildWalls(board);
+
+        var launcher = cameraObj.CreateChild("moveObj", new Vector3(0f, GameSceneConfig.DistanceCanon - 0.4f - GameSceneConfig.LauncherStartDrop, -GameSceneConfig.CameraZ));
+        var body = launcher.CreateChild("_bodyCanon");
+        Sprite(body, art, ArtPaths.LauncherBody, 5);
+        var top = body.CreateChild("_topCanon");
+        Sprite(top, art, ArtPaths.LauncherBarrel, 6);
+        var rest = top.CreateChild("_ready1_parent", new Vector3(0f, GameSceneConfig.Ready1Lift, 0f));
+        var ready1 = launcher.CreateChild("ready1", new Vector3(0f, GameSceneConfig.Ready1Lift, 0f));
+        launcher.CreateChild("ready2");
+        launcher.CreateChild("ready3", new Vector3(GameSceneConfig.Ready3X, GameSceneConfig.Ready3Y, 0f));
+        launcher.CreateChild("-ReadyBubble");
+        var swap = launcher.CreateChild("ChangeBtn");
+        swap.AddComponent<ChangeController>();
+        swap.AddComponent<CircleCollider2D>().Radius = GameSceneConfig.SwapRadius;
+        var guide = launcher.CreateChild("DrawLine");
+        var line = guide.AddComponent<DrawLine>();
+        line.readyBubbleParent = ready1;
+        var tip = board.CreateChild("tipPoint");
+        Sprite(tip, art, ArtPaths.LandingMarker, 19);
+        tip.SetActive(false);
+        line.tipPoint = tip;
+
+        var header = cameraObj.CreateChild("_line", new Vector3(0f, GameSceneConfig.HeaderLineY, -GameSceneConfig.CameraZ));
+        Sprite(header.CreateChild("HudStrip", new Vector3(0f, 0.4f, 0f)), art, ArtPaths.Ribbon, 50);
+        BuildBuckets(cameraObj);
+
+        manager._bodyCanon = body;
+        manager._topCanon = top;
+        manager._ready1_parent = rest;
+        manager._line = header;
+
+        var spawner = board.AddComponent<BubbleSpawner>();
+        spawner.DistanceYBubble = GameSceneConfig.DistanceYBubble;
+        spawner.offsetStep = GameSceneConfig.offsetStep;
+        spawner.movetime = GameSceneConfig.movetime;
+        spawner.moveObj = launcher;
+        spawner.EffectParent = effects;
+        spawner.BubbleTemplatePath = BubbleTemplate;
+        Physics2D.IgnoreLayerCollision(BubbleObj.FallLayer, BubbleObj.FallLayer);
+        GameplayReport.Register();
+    }
+
+    /// <summary>One bubble: picture, the bubble itself, its launcher (on only while loaded) and its bucket catch (on only while falling).</summary>
+    public static GameObject BuildBubble(SceneRuntime runtime)
+    {
+        _ = runtime;
+        var ball = new GameObject("Bubble");
+        ball.AddComponent<SpriteRenderer>().SortingOrder = 10;
+        ball.AddComponent<BubbleObj>();
+        ball.AddComponent<ReadyBubble>().Enabled = false;
+        ball.AddComponent<BubbleFall>().Enabled = false;
+        return ball;
+    }
+
+    private static void BuildWalls(GameObject board)
+    {
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var wall = board.CreateChild(side < 0 ? "WallLeft" : "WallRight", new Vector3(side * (BubbleSpawner.WallX + 0.1f), -100f, 0f));
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 240f);
+        }
+    }
+
+    private static void BuildBuckets(GameObject cameraObj)
+    {
+        for (var k = 0; k < GameSceneConfig.BucketX.Length; k++)
+        {
+            var bucket = cameraObj.CreateChild("MuTong" + (k + 1), new Vector3(GameSceneConfig.BucketX[k], GameSceneConfig.BucketY, -GameSceneConfig.CameraZ));
+            bucket.Layer = GameSceneConfig.BucketLayer[k];
+            bucket.AddComponent<BoxCollider2D>().Size = new Vector2(GameSceneConfig.BucketWidth, 0.5f);
+            Sprite(bucket, ArtRegistry.Current, ArtPaths.Bucket(k + 1), 8);
+        }
+    }
+
+    private static void Sprite(GameObject obj, ArtRegistry art, string path, int order)
+    {
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = order;
+        if (art.TryGet(path, out var sprite))
+        {
+            renderer.Sprite = sprite;
+        }
+    }
+}

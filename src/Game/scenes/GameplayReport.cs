@@ -1,0 +1,122 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Platform;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Game.Board;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Scenes;
+
+/// <summary>What automation sees of a play: when the board is idle, and the play's state in each report.</summary>
+public static class GameplayReport
+{
+    private static bool registered;
+
+    static GameplayReport()
+    {
+        StaticState.Register(() => registered = false);
+    }
+
+    public static void Register()
+    {
+        if (registered)
+        {
+            return;
+        }
+
+        registered = true;
+        Automation.RegisterIdle(IsIdle);
+        Automation.RegisterSection("level", () => LevelManager.Instance.iNowSelectLevelIndex);
+        Automation.RegisterSection("shotsLeft", () => LevelManager.Instance.iBubbleCount);
+        Automation.RegisterSection("ready", ReadyKeys);
+        Automation.RegisterSection("lowrow", () => MapMoveSpawner.Instance?.lowrow ?? 0);
+        Automation.RegisterSection("cameraY", () => Camera.Main?.Transform.Position.Y ?? 0f);
+        Automation.RegisterSection("randomIndex", () => BubbleSpawner.Instance?.randomindex ?? 0);
+        Automation.RegisterSection("board", Board);
+        Automation.RegisterSection("score", () => LevelManager.Instance.iNowScore);
+        Automation.RegisterSection("stars", () => LevelManager.Instance.iNowStar);
+        Automation.RegisterSection("combo", () => BubbleSpawner.Instance?.Combo ?? 0);
+        Automation.RegisterSection("dolls", () => TORVIKScoreManager.instance?.iNowDoll ?? 0);
+        Automation.RegisterSection("dollsNeeded", () => LevelManager.Instance.iLevelCount);
+        Automation.RegisterSection("result", () => TORVIKGameManager.instance?.Result ?? TORVIKGameManager.Playing);
+        Automation.RegisterSection("falling", () => BubbleSpawner.Instance?.FallParent?.Transform.ChildCount ?? 0);
+        Automation.RegisterSection("removing", () => BubbleSpawner.Instance?.RemoveParent?.Transform.ChildCount ?? 0);
+    }
+
+    /// <summary>
+    /// True when nothing is in motion: no shot in flight, no removal or fall playing or pending, the camera at
+    /// rest, the queue still and the launcher in place. Without a board nothing of the play holds the script.
+    /// </summary>
+    public static bool IsIdle()
+    {
+        var spawner = BubbleSpawner.Instance;
+        if (spawner is null)
+        {
+            return true;
+        }
+
+        if (!spawner.initReady || spawner.gameMove || spawner.isReadyMove)
+        {
+            return false;
+        }
+
+        if ((spawner.RemoveParent?.Transform.ChildCount ?? 0) > 0 || (spawner.FallParent?.Transform.ChildCount ?? 0) > 0)
+        {
+            return false;
+        }
+
+        if (RemoveController.Instance is { isFallBubble: true } or { isFallBubbleCheck: true })
+        {
+            return false;
+        }
+
+        if (MapMoveSpawner.Instance is { isMoveEnd: false } || TORVIKGameManager.instance is { BubbleIsMoving: true })
+        {
+            return false;
+        }
+
+        if (TORVIKGameManager.instance is { winFallBubble: true, Result: TORVIKGameManager.Playing })
+        {
+            return false;
+        }
+
+        return spawner.ready_1?.GetComponent<ReadyBubble>() is not { move: true };
+    }
+
+    private static List<string> ReadyKeys()
+    {
+        var keys = new List<string>();
+        var spawner = BubbleSpawner.Instance;
+        foreach (var slot in new[] { spawner?.ready_1, spawner?.ready_2, spawner?.ready_3 })
+        {
+            if (slot?.GetComponent<BubbleObj>() is { } b && !slot.IsDestroyed)
+            {
+                keys.Add(b.Key);
+            }
+        }
+
+        return keys;
+    }
+
+    private static List<Dictionary<string, object>> Board()
+    {
+        var cells = new List<Dictionary<string, object>>();
+        if (BubbleSpawner.Instance is not { } spawner)
+        {
+            return cells;
+        }
+
+        for (var r = 0; r < BubbleSpawner.rows; r++)
+        {
+            for (var c = 0; c < BubbleSpawner.cols; c++)
+            {
+                if (spawner.BubbleArray[r, c]?.GetComponent<BubbleObj>() is { } b)
+                {
+                    var p = b.Transform.Position;
+                    cells.Add(new Dictionary<string, object> { ["row"] = r, ["col"] = c, ["key"] = b.Key, ["x"] = p.X, ["y"] = p.Y });
+                }
+            }
+        }
+
+        return cells;
+    }
+}
