@@ -7,6 +7,7 @@ using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Storage;
+using BubbleBloom.Engine.Text;
 using BubbleBloom.Game.Scenes;
 
 namespace BubbleBloom.Desktop;
@@ -47,6 +48,9 @@ public sealed class GameSession : IDisposable
         };
 
         Resize(options.Width, options.Height);
+        FontProvider.FontPath = options.Font;
+        FontProvider.EnsureAvailable();
+        Log.Info($"Text uses the font {FontProvider.FamilyName}");
         Runtime = new SceneRuntime();
         PreferenceStore.AttachTo(Runtime);
         DemoScene.Register(Runtime);

@@ -2,6 +2,7 @@ using BubbleBloom.Desktop.Scripting;
 using BubbleBloom.Desktop.Window;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Engine.Text;
 
 namespace BubbleBloom.Desktop;
 
@@ -60,6 +61,11 @@ public static class Program
         catch (UsageException e)
         {
             return UsageError(e);
+        }
+        catch (FontUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return ExitFailure;
         }
 
         var code = ExitFailure;

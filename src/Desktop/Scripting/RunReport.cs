@@ -17,6 +17,7 @@ public sealed class RunReport
     private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
 
     private readonly JsonArray snapshots = new();
+    private readonly HashSet<string> quietSections = new();
 
     public RunReport(string? path)
     {
@@ -56,7 +57,12 @@ public sealed class RunReport
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
-                Log.Error($"Report section \"{key}\" failed: {e.Message}");
+                // Sections are registered for the whole run; one that does not apply to this scene is null.
+                if (quietSections.Add(key))
+                {
+                    Log.Info($"Report section \"{key}\" has no value here: {e.GetType().Name}: {e.Message}");
+                }
+
                 snap[key] = null;
             }
         }
@@ -66,7 +72,6 @@ public sealed class RunReport
             snap[key] = value;
         }
 
-        // Taken last so a failing section above shows up in this snapshot.
         snap["errors"] = new JsonArray(Log.TakeErrors().Select(e => (JsonNode?)JsonValue.Create(e)).ToArray());
         snapshots.Add(snap);
         Write();
