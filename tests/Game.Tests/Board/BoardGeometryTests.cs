@@ -110,9 +110,9 @@ public class BoardGeometryTests
         var board = new GameObject("board");
         var box = board.CreateChild("-Box");
         var spawner = board.AddComponent<BubbleSpawner>();
-        harness.Step();
         Assert.Same(spawner, BubbleSpawner.Instance);
 
+        // Before the first frame, so only this call builds markers.
         spawner.createBox();
 
         Assert.Equal(BubbleSpawner.rows * BubbleSpawner.cols, box.Transform.ChildCount);

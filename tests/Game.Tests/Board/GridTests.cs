@@ -12,7 +12,7 @@ public class GridTests
     public void WallsAreOddRowEdgesAndOccupiedCells()
     {
         using var harness = new Harness();
-        var (spawner, grid) = Build(harness);
+        var (spawner, grid) = Build();
 
         Assert.True(grid.IEUpdate());
         Assert.Equal((150, 11), (grid.grid.GetLength(0), grid.grid.GetLength(1)));
@@ -27,8 +27,7 @@ public class GridTests
         Assert.True(grid.getItemS(4, 5).isWall);
         Assert.Equal(0, grid.getItemS(6, 6).gCost);
 
-        GameObject.Destroy(spawner.BubbleArray[4, 5]);
-        harness.Step();
+        spawner.BubbleArray[4, 5] = null;
         Assert.False(grid.IEUpdate());
         Assert.False(grid.getItemS(4, 5).isWall);
     }
@@ -41,7 +40,7 @@ public class GridTests
     public void PathNeighboursGoRowByRow(int x, int y, int[] expected)
     {
         using var harness = new Harness();
-        var (_, grid) = Build(harness);
+        var (_, grid) = Build();
         grid.IEUpdate();
         var cells = grid.getNeibourhood(grid.getItemS(x, y)).Select(n => (n.x, n.y));
         Assert.Equal(Enumerable.Range(0, expected.Length / 2).Select(k => (expected[2 * k], expected[(2 * k) + 1])), cells);
@@ -51,7 +50,7 @@ public class GridTests
     public void UpdatePathStoresWaypointsOnTheMarkersUnlessTesting()
     {
         using var harness = new Harness();
-        var (spawner, grid) = Build(harness);
+        var (spawner, grid) = Build();
         spawner.createBox();
         grid.IEUpdate();
         var path = new List<NodeItem> { grid.getItemS(9, 4), grid.getItemS(8, 4), grid.getItemS(7, 5) };
@@ -65,13 +64,12 @@ public class GridTests
         Assert.Equal(path.Select(n => spawner.GetSquare(n.x, n.y).Transform.LocalPosition), Grid.Twaypoints);
     }
 
-    private static (BubbleSpawner Spawner, Grid Grid) Build(Harness harness)
+    private static (BubbleSpawner Spawner, Grid Grid) Build()
     {
         var board = new GameObject("board");
         board.CreateChild("-Box");
         var spawner = board.AddComponent<BubbleSpawner>();
         var grid = board.AddComponent<Grid>();
-        harness.Step();
         Assert.Same(grid, Grid.action);
         return (spawner, grid);
     }
