@@ -6,6 +6,64 @@ public partial class DataManager
     /// <summary>The player prefix that every saved key of the main game starts with.</summary>
     public const string SDBNO = "168";
 
+    /// <summary>Lives a level start costs.</summary>
+    public const int iLoveUse = 1;
+
+    /// <summary>The scene being shown, as the scene switch last set it.</summary>
+    public static BubbleBloom.Game.Screens.EnumSceneType ChangeSceneType { get; set; }
+
+    /// <summary>Which sale the sale screen shows ("Pay2", "SaleAdUILoginReward", "Bubble_LB4", …).</summary>
+    public static string sale_adKey { get; set; } = string.Empty;
+
+    // Hand-over flags: one screen sets them and the screen that follows reads and clears them.
+    public static bool bUiIsOpen { get; set; }
+
+    public static bool bGrilMoveing { get; set; }
+
+    public static bool bPayState { get; set; }
+
+    public static bool bBuyLi1 { get; set; }
+
+    public static bool bBuyLi2 { get; set; }
+
+    public static bool bopenMaxGuide { get; set; }
+
+    public static bool bOpenReward7 { get; set; }
+
+    public static bool Openplay1 { get; set; }
+
+    public static bool bAutoPlayGame { get; set; }
+
+    public static bool bopenBuySkillUI { get; set; }
+
+    public static bool bopenBuySkillUI1 { get; set; }
+
+    public static bool bBuyLiveSale { get; set; }
+
+    public static bool bChinaShopUIopen1 { get; set; }
+
+    public static bool bOpenplay1 { get; set; }
+
+    public static bool bSigninUICloseOpen { get; set; }
+
+    public static bool bCloseSaleOpenPlayUI { get; set; }
+
+    public static bool bClosePlayUIOpenSale { get; set; }
+
+    public static bool bSaleAdPay2 { get; set; }
+
+    public static bool bplayExitMap { get; set; }
+
+    public static bool bexitGameScene { get; set; }
+
+    public static bool bcdkeyReward { get; set; }
+
+    public static bool bBuyLB { get; set; }
+
+    public static bool bIELoadLanguageStyle { get; set; }
+
+    internal static bool ScreenFlagsRegistered { get; } = RegisterScreenFlags();
+
     /// <summary>Stores an integer under prefix + name and makes it durable.</summary>
     public static void SaveUserDate(string name, int value)
     {
@@ -47,6 +105,39 @@ public partial class DataManager
         {
             SaveUserDate(PlayerKeys.NowMapID, UserManager.Instance.GetMapForLevelID(passed + 1) - 1);
         }
+    }
+
+    private static bool RegisterScreenFlags()
+    {
+        BubbleBloom.Engine.Core.StaticState.Register(() =>
+        {
+            ChangeSceneType = BubbleBloom.Game.Screens.EnumSceneType.None;
+            sale_adKey = string.Empty;
+        bUiIsOpen = false;
+        bGrilMoveing = false;
+        bPayState = false;
+        bBuyLi1 = false;
+        bBuyLi2 = false;
+        bopenMaxGuide = false;
+        bOpenReward7 = false;
+        Openplay1 = false;
+        bAutoPlayGame = false;
+        bopenBuySkillUI = false;
+        bopenBuySkillUI1 = false;
+        bBuyLiveSale = false;
+        bChinaShopUIopen1 = false;
+        bOpenplay1 = false;
+        bSigninUICloseOpen = false;
+        bCloseSaleOpenPlayUI = false;
+        bClosePlayUIOpenSale = false;
+        bSaleAdPay2 = false;
+        bplayExitMap = false;
+        bexitGameScene = false;
+        bcdkeyReward = false;
+        bBuyLB = false;
+        bIELoadLanguageStyle = false;
+        });
+        return true;
     }
 
     // Writes of one operation go in unflushed and the operation saves once at its end.

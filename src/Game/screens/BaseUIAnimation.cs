@@ -1,0 +1,476 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Text;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Progress;
+using Table = System.Collections.Generic.Dictionary<string, System.Collections.Generic.Dictionary<string, string>>;
+
+namespace BubbleBloom.Game.Screens;
+
+/// <summary>
+/// The shared screen helper: the current language and its texts, the button motions with the click
+/// guard that stops double presses, the reward pop-up and the lives-sale check.
+/// </summary>
+public sealed class BaseUIAnimation : Behaviour
+{
+    /// <summary>Seconds the click guard stays shut after a press.</summary>
+    public const float ClickGuardTime = 0.5f;
+
+    private static readonly Dictionary<string, bool> OfferedCache = new();
+
+    static BaseUIAnimation()
+    {
+        StaticState.Register(() =>
+        {
+            action = null;
+            LanguageTp = LanguageType.English;
+            Language = "English";
+            btnAnimationTime = 0.03f;
+            bClickButton = true;
+            iLoverTime = 0f;
+            OfferedCache.Clear();
+        });
+    }
+
+    public static BaseUIAnimation? action { get; private set; }
+
+    public static LanguageType LanguageTp { get; set; }
+
+    /// <summary>The column of the current language in the language tables.</summary>
+    public static string Language { get; set; } = "English";
+
+    public static float btnAnimationTime { get; set; } = 0.03f;
+
+    /// <summary>Buttons act only while this is set; a press shuts it for half a second.</summary>
+    public static bool bClickButton { get; set; } = true;
+
+    public static float iLoverTime { get; set; }
+
+    /// <summary>The behaviour that runs the shared delays: the live instance, else the persistent host.</summary>
+    public static Behaviour Host => action.IsAlive() ? action! : CoroutineController.Instance;
+
+    /// <summary>The font name of the current language (the desktop draws every script with the system font).</summary>
+    public string MyTMP_FontAsset { get; private set; } = string.Empty;
+
+    public bool bbtnDown { get; set; }
+
+    public int propNum { get; private set; }
+
+    /// <summary>The font named for a language type.</summary>
+    public static string FontOf(LanguageType type) => "Font/" + type switch
+    {
+        LanguageType.English or LanguageType.Simplified_Korean => "MFYueYuan_Noncommercial-Regular SDF",
+        LanguageType.Simplified_Chinese => "English_GROBOLD_SDF",
+        LanguageType.Simplified_Japanese => "hanyu SDF",
+        LanguageType.Simplified_Thai => "taiyu SDF",
+        _ => "fadexipue SDF",
+    };
+
+    /// <summary>The table column of a language type; Thai has none and keeps the current one.</summary>
+    public static string ColumnOf(LanguageType type, string current) => type switch
+    {
+        LanguageType.English => "English",
+        LanguageType.Simplified_Chinese => "Simplified_Chinese",
+        LanguageType.Simplified_French => "French",
+        LanguageType.Simplified_German => "German",
+        LanguageType.Simplified_Japanese => "Japanese",
+        LanguageType.Simplified_Korean => "Korean",
+        LanguageType.Simplified_Spanish => "Spanish",
+        LanguageType.Simplified_Portuguese => "Portuguese",
+        LanguageType.Simplified_Russian => "Russian",
+        LanguageType.Traditional_Chinese => "Traditional_Chinese",
+        _ => current,
+    };
+
+    /// <summary>
+    /// A language is offered when its column holds every text of the table and the font can draw all
+    /// of them; anything less would show holes or boxes.
+    /// </summary>
+    public static bool IsOffered(string column)
+    {
+        if (column == "English")
+        {
+            return true;
+        }
+
+        if (OfferedCache.TryGetValue(column, out var known))
+        {
+            return known;
+        }
+
+        var tables = new[] { DataManager.Instance.dDataLanguage, DataManager.Instance.dLoginDataLanguage };
+        var rows = tables.SelectMany(t => t.Where(kv => kv.Key.Length > 0).Select(kv => kv.Value)).ToList();
+        var offered = tables.All(t => t.Count > 0)
+            && rows.All(row => row.TryGetValue(column, out var s) && s.Length > 0)
+            && rows.All(row => FontProvider.Get(false).ContainsGlyphs(row[column].Replace("<BR>", string.Empty, StringComparison.Ordinal)));
+        OfferedCache[column] = offered;
+        return offered;
+    }
+
+    /// <summary>Applies <see cref="LanguageTp"/>: its column (English when that column is not offered) and the font; saved.</summary>
+    public void LoadLanguage(string font)
+    {
+        MyTMP_FontAsset = font;
+        var column = ColumnOf(LanguageTp, Language);
+        if (column == "Chinese")
+        {
+            column = "Simplified_Chinese";
+        }
+
+        if (!IsOffered(column))
+        {
+            Log.Info($"Language \"{column}\" is not complete or the font cannot draw it; showing English");
+            column = "English";
+            LanguageTp = LanguageType.English;
+        }
+
+        Language = column;
+        DataManager.SaveUserDate(PlayerKeys.Language, Language);
+    }
+
+    /// <summary>The text of a key in the current language; empty for an empty or unknown key.</summary>
+    public static string GetLanguage(string key) => Lookup(DataManager.Instance.dDataLanguage, key);
+
+    /// <summary>Puts the text of a key on a text widget: line breaks, commas and the level number filled in.</summary>
+    public static void SetLanguageFont(string key, Text text, string LEVELID = "", bool isMaxFont = false, bool isLoginData = false)
+    {
+        if (key.Length == 0)
+        {
+            return;
+        }
+
+        text.Value = Fill(Lookup(isLoginData ? DataManager.Instance.dLoginDataLanguage : DataManager.Instance.dDataLanguage, key), LEVELID);
+        if (isMaxFont)
+        {
+            text.Alignment = HorizontalAlignment.Center;
+            text.VerticalAlignment = VerticalAlignment.Middle;
+            text.Color = Color.White;
+            ApplyStyle(key, text);
+        }
+    }
+
+    /// <summary>The styled form: the text from the language table and always the key's style row.</summary>
+    public static void SetLanguageFontRich(string key, Text text, string LEVELID)
+    {
+        if (key.Length == 0)
+        {
+            return;
+        }
+
+        text.Value = Fill(Lookup(DataManager.Instance.dDataLanguage, key), LEVELID);
+        ApplyStyle(key, text);
+    }
+
+    /// <summary>The press motion; the guard opens again half a second later.</summary>
+    public static void ClickButton(GameObject obj)
+    {
+        bClickButton = false;
+        var t = obj.Transform;
+        t.KillTweens();
+        var seq = Tweens.Sequence(obj);
+        seq.Append(t.TweenScale(new Vector3(0.7f, 0.7f, 1f), 0.1f));
+        seq.Append(t.TweenScale(new Vector3(0.7f, 0.95f, 1f), 0.1167f));
+        seq.Append(t.TweenScale(new Vector3(0.8f, 0.7f, 1f), 0.1167f));
+        seq.Append(t.TweenScale(new Vector3(0.75f, 0.85f, 1f), 0.083f));
+        seq.Append(t.TweenScale(new Vector3(0.8f, 0.8f, 1f), 0.083f));
+        seq.Append(t.TweenScale(Vector3.One, 0.334f).SetEase(Ease.OutBounce));
+        Host.StartCoroutine(OpenGuard());
+    }
+
+    public static void SetClickState() => bClickButton = true;
+
+    /// <summary>Screens opening clear a press left half done.</summary>
+    public static void ClearButtonDown()
+    {
+        if (action.IsAlive())
+        {
+            action!.bbtnDown = false;
+        }
+    }
+
+    /// <summary>The idle pulse of a living button.</summary>
+    public static void ButtonPingpong(GameObject obj)
+    {
+        var t = obj.Transform;
+        var seq = Tweens.Sequence(obj);
+        seq.Append(t.TweenScale(new Vector3(0.98f, 1.02f, 1f), 1f).SetEase(Ease.InOutSine));
+        seq.AppendInterval(1f);
+        seq.Append(t.TweenScale(new Vector3(1.02f, 0.98f, 1f), 1f).SetEase(Ease.InOutSine));
+        seq.SetLoops(Tween.Infinite);
+    }
+
+    public void ButtonDown(GameObject obj)
+    {
+        bbtnDown = true;
+        var t = obj.Transform;
+        t.KillTweens();
+        t.LocalScale = Vector3.One;
+        var seq = Tweens.Sequence(obj);
+        seq.Append(t.TweenScale(0.814f, 0.122f).SetEase(Ease.OutSine));
+        seq.Append(t.TweenScale(0.9f, 0.087f).SetEase(Ease.InSine));
+        var targets = new[] { 0.84f, 0.884f, 0.854f, 0.884f, 0.87f };
+        for (var i = 0; i < targets.Length; i++)
+        {
+            seq.Append(t.TweenScale(targets[i], 0.08f).SetEase(i % 2 == 0 ? Ease.OutSine : Ease.InSine));
+        }
+    }
+
+    public void ButtonUp(GameObject obj)
+    {
+        if (!bbtnDown)
+        {
+            return;
+        }
+
+        bbtnDown = false;
+        var t = obj.Transform;
+        t.KillTweens();
+        var seq = Tweens.Sequence(obj);
+        seq.Append(t.TweenScale(1.13f, 0.08f).SetEase(Ease.OutSine));
+        seq.Append(t.TweenScale(0.9f, 0.08f));
+        seq.Append(t.TweenScale(1f, 0.08f));
+        seq.AppendInterval(1.3f);
+        seq.AppendCallback(() => ResetButton(obj));
+    }
+
+    public static void ResetButton(GameObject obj)
+    {
+        obj.Transform.KillTweens();
+        obj.Transform.LocalScale = Vector3.One;
+        ButtonPingpong(obj);
+    }
+
+    /// <summary>Shows granted items over a screen, one after another, each with its icon and "+count".</summary>
+    public void ShowProp(IReadOnlyList<int> types, IReadOnlyList<int> counts, GameObject obj)
+    {
+        propNum = Math.Min(types.Count, counts.Count);
+        for (var i = 0; i < propNum && i < 5; i++)
+        {
+            var count = propNum == 1 && types[i] is >= 4 and <= 9 && counts[i] is 100 or 200 ? 1 : counts[i];
+            var slot = RewardSlot(i, Math.Min(propNum, 5));
+            var delay = i == 0 ? 0.1f : 0.5f * i;
+            Host.StartCoroutine(CreatAward(obj, types[i], count, slot, delay, i == 0));
+        }
+    }
+
+    public void ShowProp(int type, int num, GameObject obj) => ShowProp([type], [num], obj);
+
+    public void ShowProp(int type1, int num1, int type2, int num2, GameObject obj) => ShowProp([type1, type2], [num1, num2], obj);
+
+    public void ShowProp(int type1, int num1, int type2, int num2, int type3, int num3, GameObject obj) =>
+        ShowProp([type1, type2, type3], [num1, num2, num3], obj);
+
+    public void ShowProp(int type1, int num1, int type2, int num2, int type3, int num3, int type4, int num4, GameObject obj) =>
+        ShowProp([type1, type2, type3, type4], [num1, num2, num3, num4], obj);
+
+    /// <summary>The picture of an item id.</summary>
+    public static Sprite? GetAwardImgIcon(int index) =>
+        ArtRegistry.Current.TryGet("Img/SigninUI/signin_icon_" + index.ToString(CultureInfo.InvariantCulture), out var sprite) ? sprite : null;
+
+    /// <summary>
+    /// Whether a lives offer should replace the level-start panel: no recent offer, lives short of a
+    /// level start, level 20 reached, and a draw that depends on how low the lives are.
+    /// </summary>
+    public static bool BuyLiveSale(bool btype)
+    {
+        if (BuyLiveSaleTime())
+        {
+            return false;
+        }
+
+        var lives = DataManager.GetUserDataI(PlayerKeys.LoveCount);
+        var max = DataManager.iLoveMaxAll;
+        if (UserManager.Instance.getLoveInfinite() > 0 || lives >= max)
+        {
+            return false;
+        }
+
+        if (DataManager.GetUserDataI(PlayerKeys.NowPassLevelID) < 20 || lives >= DataManager.iLoveUse)
+        {
+            return false;
+        }
+
+        var p = max == 0 ? 0 : lives * 100 / max;
+        var r = GameRandom.Range(1, 100);
+        var yes = p <= 20 ? !btype && r >= 51 : r >= 31;
+        if (yes)
+        {
+            SetShowTime(false);
+        }
+
+        return yes;
+    }
+
+    /// <summary>True while an offer is recent: the short one under 3 minutes, the long one under 3 days.</summary>
+    public static bool BuyLiveSaleTime()
+    {
+        var now = Util.GetNowTime();
+        var t1 = DataManager.GetUserDataI(PlayerKeys.SetShowLoveTime1);
+        var t2 = DataManager.GetUserDataI(PlayerKeys.SetShowLoveTime2);
+        return (t1 > 0 && now - t1 < 180) || (t2 > 0 && now - t2 < 259200);
+    }
+
+    public static void SetShowTime(bool flag) =>
+        DataManager.SaveUserDate(flag ? PlayerKeys.SetShowLoveTime1 : PlayerKeys.SetShowLoveTime2, (int)Util.GetNowTime());
+
+    protected override void Awake()
+    {
+        if (!action.IsAlive())
+        {
+            action = this;
+            GameObject.DontDestroyOnLoad(GameObject);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(action, this))
+        {
+            action = null;
+        }
+    }
+
+    /// <summary>The current column's text, else the English one (a hole in a column never shows as nothing).</summary>
+    private static string Lookup(Table table, string key)
+    {
+        if (key.Length == 0 || !table.TryGetValue(key, out var row))
+        {
+            return string.Empty;
+        }
+
+        if (row.TryGetValue(Language, out var text) && text.Length > 0)
+        {
+            return text;
+        }
+
+        return row.TryGetValue("English", out var english) ? english : string.Empty;
+    }
+
+    private static string Fill(string text, string levelId)
+    {
+        text = text.Replace("<BR>", "\n", StringComparison.Ordinal);
+        if (text.Contains('|', StringComparison.Ordinal))
+        {
+            text = text.Replace('|', ',');
+        }
+
+        return levelId.Length > 0 ? text.Replace("LEVELID", levelId, StringComparison.Ordinal) : text;
+    }
+
+    private static void ApplyStyle(string key, Text text)
+    {
+        if (!DataManager.Instance.dDataLanguageStyle.TryGetValue(key, out var style))
+        {
+            return;
+        }
+
+        if (style.TryGetValue("FontSize", out var size) && TableCell.TryInt(size, out var points))
+        {
+            text.FontSize = points;
+        }
+
+        if (style.TryGetValue("Color", out var colours) && ParseColour(colours.Split('|')[0]) is { } face)
+        {
+            text.Color = face;
+        }
+
+        if (style.TryGetValue("outColor", out var outColour) && ParseColour(outColour) is { } outline)
+        {
+            text.OutlineColor = outline;
+        }
+
+        if (style.TryGetValue("outline", out var width) && float.TryParse(width, NumberStyles.Float, CultureInfo.InvariantCulture, out var w))
+        {
+            text.OutlineWidth = w;
+        }
+    }
+
+    /// <summary>Three floats 0–1 joined by hyphens.</summary>
+    private static Color? ParseColour(string cell)
+    {
+        var parts = cell.Split('-');
+        if (parts.Length != 3)
+        {
+            return null;
+        }
+
+        var v = new float[3];
+        for (var i = 0; i < 3; i++)
+        {
+            if (!float.TryParse(parts[i], NumberStyles.Float, CultureInfo.InvariantCulture, out v[i]))
+            {
+                return null;
+            }
+        }
+
+        return new Color(v[0], v[1], v[2], 1f);
+    }
+
+    private static Vector2 RewardSlot(int i, int n) => n switch
+    {
+        1 => new Vector2(0f, 250f),
+        2 => new Vector2(i == 0 ? -80f : 80f, 250f),
+        3 => new Vector2(-200f + (200f * i), 250f),
+        4 => new Vector2(-210f + (140f * i), 250f),
+        _ => i < 3 ? new Vector2(-200f + (200f * i), 330f) : new Vector2(-100f + (200f * (i - 3)), 130f),
+    };
+
+    private static IEnumerator OpenGuard()
+    {
+        yield return new WaitForSeconds(ClickGuardTime);
+        bClickButton = true;
+    }
+
+    private IEnumerator CreatAward(GameObject obj, int type, int count, Vector2 pos, float delay, bool addMask)
+    {
+        yield return new WaitForSeconds(delay);
+        if (!obj.IsAlive())
+        {
+            yield break;
+        }
+
+        if (addMask)
+        {
+            var mask = obj.CreateChild("RewardMask");
+            mask.AddComponent<RectTransform>().Stretch();
+            var dim = mask.AddComponent<Image>();
+            dim.Color = new Color(0f, 0f, 0f, 0.6f);
+            Tweens.To(mask, () => dim.Color.A, a => dim.Color = new Color(0f, 0f, 0f, a), 0f, 1.5f).SetDelay(1f + (0.5f * propNum));
+            Destroy(mask, 2.6f + (0.5f * propNum));
+        }
+
+        var icon = obj.CreateChild("Award" + type.ToString(CultureInfo.InvariantCulture));
+        var rect = icon.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(140f, 140f);
+        rect.AnchoredPosition = pos;
+        var image = icon.AddComponent<Image>();
+        image.Sprite = GetAwardImgIcon(type);
+        image.PreserveAspect = true;
+        var label = icon.CreateChild("Count");
+        var labelRect = label.AddComponent<RectTransform>();
+        labelRect.SizeDelta = new Vector2(200f, 60f);
+        labelRect.AnchoredPosition = new Vector2(0f, -90f);
+        var text = label.AddComponent<Text>();
+        text.Value = "+" + count.ToString(CultureInfo.InvariantCulture);
+        text.FontSize = 44f;
+        text.Bold = true;
+        text.OutlineWidth = 3f;
+        icon.Transform.LocalScale = Vector3.Zero;
+        var seq = Tweens.Sequence(icon);
+        seq.Append(icon.Transform.TweenScale(1.5f, 0.3f));
+        seq.Append(icon.Transform.TweenScale(0.8f, 0.3f));
+        seq.Append(icon.Transform.TweenScale(1f, 0.3f));
+        Destroy(icon, 2.6f + (0.5f * propNum));
+    }
+
+    private static void Destroy(GameObject obj, float delay) => GameObject.Destroy(obj, delay);
+}

@@ -1,0 +1,12 @@
+namespace BubbleBloom.Game.Screens;
+
+/// <summary>The life of a full screen.</summary>
+public enum EnumObjectState
+{
+    None = 0,
+    Initial = 1,
+    Loading = 2,
+    Ready = 3,
+    Disabled = 4,
+    Closing = 5,
+}
