@@ -18,6 +18,7 @@ namespace BubbleBloom.Desktop;
 /// </summary>
 public sealed class GameSession : IDisposable
 {
+    /// <summary>The scene opened when the command line names neither a scene nor a level.</summary>
     public const string DefaultScene = DemoScene.Name;
 
     private readonly List<KeyValuePair<string, Func<JsonNode?>>> hostSections = new();
@@ -53,9 +54,10 @@ public sealed class GameSession : IDisposable
         Log.Info($"Text uses the font {FontProvider.FamilyName}");
         Runtime = new SceneRuntime();
         PreferenceStore.AttachTo(Runtime);
+        GameScenes.Register(Runtime);
         DemoScene.Register(Runtime);
         DemoSceneCrowd.Register(Runtime);
-        var scene = options.Scene ?? DefaultScene;
+        var scene = options.Scene ?? (options.Level is not null || options.LevelFile is not null ? GameScene.SceneName : DefaultScene);
         if (!Runtime.HasScene(scene))
         {
             throw new UsageException($"--scene: no scene \"{scene}\" (known: {string.Join(", ", Runtime.SceneNames.Order())})");
