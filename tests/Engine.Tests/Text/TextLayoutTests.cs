@@ -85,4 +85,24 @@ public class TextLayoutTests
         Assert.Same(fill.Texture, list.Items[1].Texture);
         Assert.Equal(30f, text.RenderedFontSize * 0.75f, 3);
     }
+
+    [Fact]
+    public void AMissingFontFileSaysHowToFixIt()
+    {
+        var before = FontProvider.FontPath;
+        try
+        {
+            FontProvider.FontPath = "/nonexistent/font.ttf";
+            var error = Assert.Throws<FontUnavailableException>(() => FontProvider.EnsureAvailable());
+            Assert.Contains("/nonexistent/font.ttf", error.Message);
+            Assert.Contains("--font", error.Message);
+            Assert.Contains("apt-get install", error.Message);
+        }
+        finally
+        {
+            FontProvider.FontPath = before;
+        }
+
+        Assert.False(string.IsNullOrEmpty(FontProvider.FamilyName));
+    }
 }
