@@ -1,0 +1,124 @@
+using System.Numerics;
+using System.Text;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Resources;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Tests.Gameplay;
+
+/// <summary>One play of a fixture level in the headless harness, with helpers to aim, shoot and read the board.</summary>
+internal sealed class GameplayPlay : IDisposable
+{
+    public GameplayPlay(string levelJson, int seed = 1, int level = 1, bool start = true)
+    {
+        Harness = new Harness(seed, GameScenes.Register);
+        DataManager.Instance.LocalStaticLoadData();
+        ResourceLoader.Override(LevelManager.LevelResource(level), levelJson);
+        LevelManager.Instance.iNowSelectLevelIndex = level;
+        if (start)
+        {
+            Start();
+        }
+    }
+
+    public Harness Harness { get; }
+
+    public BubbleSpawner Spawner => BubbleSpawner.Instance!;
+
+    public TORVIKGameManager Manager => TORVIKGameManager.instance!;
+
+    public LevelManager Level => LevelManager.Instance;
+
+    public void Start()
+    {
+        Harness.LoadScene(GameScene.SceneName);
+        Harness.RunUntil(() => PassLevel.action is { bGameStart: true } && GameplayReport.IsIdle(), 600, "level started");
+    }
+
+    public BubbleObj? At(int row, int col) => Spawner.BubbleArray[row, col]?.GetComponent<BubbleObj>();
+
+    public Vector3 Cell(int row, int col) => Spawner.GetSquare(row, col).Transform.Position;
+
+    public Vector3 LaunchPoint => GameObject.Find("ready1")!.Transform.Position;
+
+    public Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreenPoint(new Vector2(world.X, world.Y));
+
+    /// <summary>A screen point along the launch direction at <paramref name="degrees"/> from the horizontal.</summary>
+    public Vector2 AtAngle(float degrees, float pixels = 400f)
+    {
+        var from = Camera.Main!.WorldToScreenPoint(LaunchPoint);
+        var a = degrees * MathF.PI / 180f;
+        return new Vector2(from.X + (pixels * MathF.Cos(a)), from.Y + (pixels * MathF.Sin(a)));
+    }
+
+    /// <summary>Press, hold a few frames and release at <paramref name="screen"/>.</summary>
+    public void Release(Vector2 screen, int holdFrames = 3)
+    {
+        Harness.PointerDown(screen);
+        Harness.Step(holdFrames);
+        Harness.PointerUp(screen);
+        Harness.Step();
+    }
+
+    public void Shoot(Vector2 screen)
+    {
+        Release(screen);
+        Settle();
+    }
+
+    public void ShootAt(Vector3 world) => Shoot(Screen(world));
+
+    public void Settle(int maxFrames = 1200) => Harness.RunUntil(GameplayReport.IsIdle, maxFrames, "board idle");
+
+    public void Dispose() => Harness.Dispose();
+}
+
+/// <summary>Writes small level files: a list of cells, the shots, the doll goal and the dealt colours.</summary>
+internal static class LevelJson
+{
+    public static string Make(IEnumerable<(string Key, int Row, int Col)> cells, int ballNumber = 10, int dolls = 0,
+        string[]? chance = null, int star1 = 1000, int star2 = 2500, int star3 = 4000)
+    {
+        var sb = new StringBuilder();
+        sb.Append("{\"BallNumber\":").Append(ballNumber)
+            .Append(",\"Star\":{\"star1\":").Append(star1).Append(",\"star2\":").Append(star2).Append(",\"star3\":").Append(star3).Append('}')
+            .Append(",\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0}")
+            .Append(",\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0}")
+            .Append(",\"LevelType\":{\"Type\":1,\"Number\":").Append(dolls).Append('}')
+            .Append(",\"ObjChance\":[");
+        var keys = chance ?? ["A", "B", "C"];
+        for (var k = 0; k < keys.Length; k++)
+        {
+            sb.Append(k > 0 ? "," : "").Append("{\"Key\":\"").Append(keys[k]).Append("\",\"P\":100}");
+        }
+
+        sb.Append("],\"bubble\":[");
+        var first = true;
+        foreach (var (key, row, col) in cells)
+        {
+            sb.Append(first ? "" : ",").Append("{\"key\":\"").Append(key).Append("\",\"x\":").Append(row).Append(",\"y\":").Append(col)
+                .Append(",\"s\":1,\"i\":0}");
+            first = false;
+        }
+
+        sb.Append("],\"sub\":[],\"qzsub\":[],\"down\":[]}");
+        return sb.ToString();
+    }
+
+    /// <summary>Full rows 0..<paramref name="rows"/>−1 of one key.</summary>
+    public static IEnumerable<(string, int, int)> Rows(string key, int rows)
+    {
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < BubbleSpawner.cols - (r % 2); c++)
+            {
+                yield return (key, r, c);
+            }
+        }
+    }
+}
