@@ -25,6 +25,9 @@ public sealed class BaseUIAnimation : Behaviour
     /// <summary>Seconds the click guard stays shut after a press.</summary>
     public const float ClickGuardTime = 0.5f;
 
+    /// <summary>Text keys of the language buttons: this prefix + the column name.</summary>
+    public const string LanguageNamePrefix = "LanguageName_";
+
     private static readonly Dictionary<string, bool> OfferedCache = new();
 
     static BaseUIAnimation()
@@ -108,10 +111,12 @@ public sealed class BaseUIAnimation : Behaviour
         }
 
         var tables = new[] { DataManager.Instance.dDataLanguage, DataManager.Instance.dLoginDataLanguage };
-        var rows = tables.SelectMany(t => t.Where(kv => kv.Key.Length > 0).Select(kv => kv.Value)).ToList();
+        // Language names are written in their own script and shown only for offered languages.
+        var rows = tables.SelectMany(t => t.Where(kv => kv.Key.Length > 0)).ToList();
         var offered = tables.All(t => t.Count > 0)
-            && rows.All(row => row.TryGetValue(column, out var s) && s.Length > 0)
-            && rows.All(row => FontProvider.Get(false).ContainsGlyphs(row[column].Replace("<BR>", string.Empty, StringComparison.Ordinal)));
+            && rows.All(kv => kv.Value.TryGetValue(column, out var s) && s.Length > 0)
+            && rows.Where(kv => !kv.Key.StartsWith(LanguageNamePrefix, StringComparison.Ordinal))
+                .All(kv => FontProvider.Get(false).ContainsGlyphs(kv.Value[column].Replace("<BR>", string.Empty, StringComparison.Ordinal)));
         OfferedCache[column] = offered;
         return offered;
     }
