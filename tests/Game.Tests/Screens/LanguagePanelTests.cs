@@ -1,0 +1,61 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens;
+
+namespace BubbleBloom.Game.Tests.Screens;
+
+[Collection("runtime")]
+public sealed class LanguagePanelTests : IDisposable
+{
+    private readonly Harness harness;
+
+    public LanguagePanelTests()
+    {
+        harness = new Harness(setup: runtime =>
+        {
+            runtime.RegisterScene("Probe", _ =>
+            {
+                var canvas = new GameObject("Canvas");
+                canvas.AddComponent<Canvas>();
+                canvas.AddComponent<RectTransform>();
+                var mask = canvas.CreateChild("Mask");
+                mask.AddComponent<RectTransform>().Stretch();
+                mask.AddComponent<Image>().Color = new BubbleBloom.Engine.Rendering.Color(0f, 0f, 0f, 0.6f);
+                mask.SetActive(false);
+                new GameObject("Helper").AddComponent<BaseUIAnimation>();
+            });
+            yuyanPanelTemplate.Register(runtime);
+        });
+        ScreenFixture.UseRepoContent();
+        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
+        Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
+        harness.LoadScene("Probe");
+    }
+
+    public void Dispose() => harness.Dispose();
+
+    [Fact]
+    public void The_panel_offers_only_complete_drawable_languages_and_a_press_switches_at_once()
+    {
+        UI.Instance.OpenPanel(UIPanelType.yuyanPanel);
+        harness.StepSeconds(0.5f);
+        var panel = yuyanPanel.panel!;
+        Assert.Equal("Choose a language", panel.detail.bg_Title_Text!.Value);
+        var shown = panel.detail.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.Column).ToList();
+        Assert.Contains("English", shown);
+        Assert.Contains("French", shown);
+        Assert.Contains("German", shown);
+        Assert.DoesNotContain("Japanese", shown);
+        Assert.DoesNotContain("Korean", shown);
+
+        var french = panel.detail.Buttons.Single(b => b.Column == "French");
+        harness.Click(french.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+
+        Assert.Equal("French", BaseUIAnimation.Language);
+        Assert.Equal("French", DataManager.GetUserDataS("DB_Language"));
+        Assert.Equal("Choisis une langue", panel.detail.bg_Title_Text.Value);
+        Assert.True(french.GameObject.Transform.Find("InUse")!.GameObject.ActiveSelf);
+    }
+}
