@@ -7,7 +7,7 @@ namespace BubbleBloom.Engine.Rendering;
 /// <summary>
 /// An orthographic camera looking toward +z. Screen points are pixels of the letterboxed viewport with
 /// the origin at the bottom-left, as the pointer reports them; a screen point's z is the distance in
-/// front of the camera.
+/// front of the camera. The camera does not turn: its transform's rotation and scale are not used.
 /// </summary>
 public sealed class Camera : Component
 {

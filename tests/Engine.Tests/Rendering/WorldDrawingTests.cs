@@ -162,4 +162,26 @@ public class WorldDrawingTests
         h.Step(20);
         Assert.False(obj.IsAlive());
     }
+
+    [Fact]
+    public void WorldTextIsCentredOnItsObjectAndSortedLikeASprite()
+    {
+        using var h = new Harness();
+        MakeCamera();
+        var label = new GameObject("label").AddComponent<Engine.Text.TextRenderer>();
+        label.Transform.LocalPosition = new Vector3(0f, -1f, 0f);
+        label.Value = "+50";
+        label.OutlineWidth = 0.03f;
+        label.SortingOrder = 10;
+        Add("bubble", Vector3.Zero, 0);
+        var list = new DrawList();
+        DrawListBuilder.Build(h.Runtime, list);
+        Assert.Equal(new[] { "bubble" }, list.Items.Take(1).Select(i => i.Texture.Name));
+        Assert.Equal(3, list.Items.Count);
+        var fill = list.Items[2];
+        var centre = fill.Position + (new Vector2(fill.Texture.Width, fill.Texture.Height) * fill.Scale / 2f);
+        Assert.Equal(360f, centre.X, 0);
+        Assert.InRange(centre.Y, 738f, 742f);
+        Assert.Equal(1f, fill.Scale.X, 3);
+    }
 }
