@@ -50,6 +50,7 @@ public sealed class LanguagePanelTests : IDisposable
         Assert.DoesNotContain("Japanese", shown);
         Assert.DoesNotContain("Korean", shown);
 
+        Shoot("yuyanPanel-English.png");
         var french = panel.detail.Buttons.Single(b => b.Column == "French");
         harness.Click(french.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
 
@@ -57,5 +58,16 @@ public sealed class LanguagePanelTests : IDisposable
         Assert.Equal("French", DataManager.GetUserDataS("DB_Language"));
         Assert.Equal("Choisis une langue", panel.detail.bg_Title_Text.Value);
         Assert.True(french.GameObject.Transform.Find("InUse")!.GameObject.ActiveSelf);
+        harness.StepSeconds(1f);
+        Shoot("yuyanPanel-French.png");
+    }
+
+    private void Shoot(string name)
+    {
+        var list = new BubbleBloom.Engine.Rendering.DrawList();
+        BubbleBloom.Engine.Rendering.DrawListBuilder.Build(harness.Runtime, list);
+        var file = Path.Combine(Path.GetTempPath(), "bubblebloom-" + name);
+        BubbleBloom.Engine.Rendering.SoftwareRenderer.SavePng(list, file);
+        Assert.True(new FileInfo(file).Length > 0);
     }
 }
