@@ -25,6 +25,9 @@ public partial class BubbleObj
     /// </summary>
     public bool isBonusBall { get; private set; }
 
+    /// <summary>The sideways speed a bonus ball was thrown with.</summary>
+    public float ThrowSideways { get; private set; }
+
     /// <summary>Drops the bubble out of the board as a spinning physics body with a small random sideways nudge.</summary>
     public void FallBubble(bool bisFlyLevel)
     {
@@ -71,6 +74,7 @@ public partial class BubbleObj
             h = GameRandom.Range(0, 5) - GameRandom.Range(0, 5);
         }
 
+        ThrowSideways = h;
         body.Velocity += new Vector2(h, 12f);
         StartCoroutine(IEDesc(GameRandom.Range(20, 90) / 100f));
     }

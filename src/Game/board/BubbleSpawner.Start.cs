@@ -212,6 +212,14 @@ public partial class BubbleSpawner
     private void FinishStart()
     {
         initReady = true;
+        if (!LevelLoaded || LevelManager.Instance.gemSpawnChance.Count == 0)
+        {
+            // A rejected level: the board stays empty and nothing is dealt; the loader has said why.
+            Log.Error("board start: no level to play");
+            gameMove = false;
+            return;
+        }
+
         StartCoroutine(ShowGo());
         initReadyBubble(false, false);
         SlideLauncherIn();

@@ -1,0 +1,127 @@
+using BubbleBloom.Engine.Platform;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Common;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Tests.Gameplay;
+
+[Collection("runtime")]
+public class OutcomeTests
+{
+    // One doll needed: the doll bubble at (0, 5) pops with its neighbour and the shot, which wins the level.
+    // Two plain bubbles stay on the board for the win clearance. Shots are BallNumber + 15.
+    private static GameplayPlay DollLevel(int shots)
+    {
+        var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("AJ", 0, 5), ("B", 0, 0), ("B", 0, 1)], dolls: 1, star1: 100, star2: 200, star3: 300));
+        play.Level.iBubbleCount = shots;
+        return play;
+    }
+
+    private static void Load(GameplayPlay play, string key) =>
+        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
+
+    private static object? Report(string key) => Automation.GetSections().Last(s => s.Key == key).Value();
+
+    private static void WinWithOneShot(GameplayPlay play)
+    {
+        Load(play, play.At(0, 4)!.Key);
+        play.Release(play.AtAngle(90f));
+        play.Harness.RunUntil(() => play.Manager.Result != TORVIKGameManager.Playing, 1200, "result");
+    }
+
+    [Fact]
+    public void A_win_with_seven_shots_left_clears_the_board_for_100_each_and_pays_the_bonus_balls()
+    {
+        using var play = DollLevel(8);
+        WinWithOneShot(play);
+        Assert.Equal(TORVIKGameManager.Won, play.Manager.Result);
+        Assert.True(play.Manager.canWin);
+        var throws = Throws(play);
+        Assert.Equal(9, throws.Count);
+        Assert.All(throws, h => Assert.Contains(h, new[] { -5f, -3f, -1f, 1f, 3f, 5f }));
+
+        // Match: three pops at 10. Clearance: two bubbles at 100. Bonus: the two loaded bubbles and seven balls,
+        // 1000, 2000, … 9000.
+        Assert.Equal(30 + 200 + 45000, play.Level.iNowScore);
+        Assert.Equal(0, play.Level.iBubbleCount);
+        Assert.Equal(3, play.Level.iNowStar);
+        Assert.Equal("won", Report("result"));
+        Assert.Equal(1, Report("dolls"));
+    }
+
+    /// <summary>Steps until every bonus ball has burst, collecting their sideways throw speeds.</summary>
+    private static List<float> Throws(GameplayPlay play)
+    {
+        var seen = new Dictionary<BubbleObj, float>();
+        play.Harness.RunUntil(
+            () =>
+            {
+                foreach (var child in play.Spawner.FallParent!.Transform.Children)
+                {
+                    if (child.GetComponent<BubbleObj>() is { isBonusBall: true } ball)
+                    {
+                        seen[ball] = ball.ThrowSideways;
+                    }
+                }
+
+                return play.Spawner.FallParent.Transform.ChildCount == 0;
+            },
+            600,
+            "bonus balls burst");
+        return [.. seen.Values];
+    }
+
+    [Fact]
+    public void With_two_shots_left_the_bonus_balls_fly_at_random_sideways_speeds()
+    {
+        using var play = DollLevel(3);
+        WinWithOneShot(play);
+        var throws = Throws(play);
+        Assert.Equal(2, play.Spawner.iOverShootBubbleCount);
+        Assert.Equal(4, throws.Count);
+        Assert.All(throws, h => Assert.True(h is >= -4f and <= 4f && h == MathF.Round(h)));
+        Assert.Equal(30 + 200 + 1000 + 2000 + 3000 + 4000, play.Level.iNowScore);
+    }
+
+    [Fact]
+    public void Running_out_of_shots_without_the_goal_is_a_loss_even_without_the_video_offer()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)], dolls: 1));
+        play.Level.iBubbleCount = 3;
+        for (var k = 0; k < 3; k++)
+        {
+            Load(play, "C");
+            play.Shoot(play.AtAngle(90f - (k * 5f)));
+        }
+
+        Assert.False(play.Manager._isAlreadyWatchAds);
+        play.Harness.RunUntil(() => play.Manager.Result != TORVIKGameManager.Playing, 400, "result");
+        Assert.Equal(TORVIKGameManager.Lost, play.Manager.Result);
+        Assert.Equal(0, Report("shotsLeft"));
+    }
+
+    [Theory]
+    [InlineData(2, 0)]
+    [InlineData(5, 2)]
+    public void A_minus_three_bubble_takes_three_shots_never_below_none(int shots, int left)
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4)]));
+        play.Level.iBubbleCount = shots;
+        PassLevel.action!.UseBushu(play.At(0, 4)!.GameObject);
+        Assert.Equal(left, play.Level.iBubbleCount);
+    }
+
+    [Theory]
+    [InlineData(0, 0f, 0)]
+    [InlineData(100, 0.48f, 0)]
+    [InlineData(101, 0.4821f, 1)]
+    [InlineData(250, 0.8f, 1)]
+    [InlineData(400, 1f, 2)]
+    [InlineData(401, 1f, 3)]
+    public void The_star_bar_fills_to_48_80_and_100_percent(int score, float fill, int stars)
+    {
+        var (f, n) = TORVIKScoreManager.StarsFor(score, 100, 250, 400);
+        Assert.Equal(fill, f, 3);
+        Assert.Equal(stars, n);
+    }
+}
