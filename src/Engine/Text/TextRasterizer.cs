@@ -36,17 +36,6 @@ public static class TextRasterizer
         }
     }
 
-    internal static int CachedCount
-    {
-        get
-        {
-            lock (Cache)
-            {
-                return Cache.Count;
-            }
-        }
-    }
-
     private static RenderedText Draw(TextLayoutResult layout, HorizontalAlignment alignment, bool bold, float outline)
     {
         var padding = MathF.Ceiling(outline) + 2f;
