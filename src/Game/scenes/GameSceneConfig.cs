@@ -28,7 +28,7 @@ public static class GameSceneConfig
     public const float LauncherStartDrop = 3f;
 
     /// <summary>Height of the header boundary over the camera centre (moved down 0.75 when play starts).</summary>
-    public const float HeaderLineY = 5.6f;
+    public const float HeaderLineY = 6.5f;
 
     /// <summary>Slot of the loaded bubble over the launcher body, and the waiting slots.</summary>
     public const float Ready1Lift = 0.85f;

@@ -1,0 +1,186 @@
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Timing;
+using BubbleBloom.Game.Board;
+
+namespace BubbleBloom.Game.Tests.Gameplay;
+
+[Collection("runtime")]
+public class QueueAimCameraTests
+{
+    [Fact]
+    public void Dealing_follows_the_visible_bubbles_and_avoids_a_repeat_while_another_colour_exists()
+    {
+        var cells = new List<(string, int, int)> { ("A", 0, 0) };
+        for (var c = 1; c <= 10; c++)
+        {
+            cells.Add(("B", 0, c));
+        }
+
+        using var play = new GameplayPlay(LevelJson.Make(cells));
+        var a = play.At(0, 0)!.Key;
+        var raw = 0;
+        const int draws = 11000;
+        for (var k = 0; k < draws; k++)
+        {
+            play.Spawner.readykey = "";
+            raw += play.Spawner.GetBubbleRandomKey1() == a ? 1 : 0;
+        }
+
+        Assert.InRange(raw, draws / 11 * 0.85, draws / 11 * 1.15);
+
+        // After A, a second raw A is replaced by the other on-board colour.
+        play.Spawner.readykey = a;
+        play.Spawner.readyindex = 1;
+        for (var k = 0; k < 200; k++)
+        {
+            Assert.NotEqual(a, play.Spawner.GetBubbleRandomKey1());
+            play.Spawner.readykey = a;
+            play.Spawner.readyindex = 1;
+        }
+    }
+
+    [Fact]
+    public void With_no_visible_match_every_spawn_colour_can_be_dealt()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("G", 0, 5)], chance: ["A", "B", "C", "D"]));
+        var dealt = new HashSet<string>();
+        for (var k = 0; k < 400; k++)
+        {
+            dealt.Add(play.Spawner.GetBubbleRandomKey1());
+        }
+
+        Assert.Equal(play.Level.gemSpawnChance.Select(e => e.key).ToHashSet(), dealt);
+    }
+
+    [Fact]
+    public void A_release_on_the_swap_control_swaps_spends_nothing_and_a_skill_bubble_stays()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
+        var one = play.Spawner.ready_1;
+        var two = play.Spawner.ready_2;
+        var shots = play.Level.iBubbleCount;
+        var swap = play.Screen(Engine.Scenes.GameObject.Find("ChangeBtn")!.Transform.Position);
+        var sounds = GameSound.Played(GameSound.Shoot);
+        play.Shoot(swap);
+        Assert.Same(two, play.Spawner.ready_1);
+        Assert.Same(one, play.Spawner.ready_2);
+        Assert.Equal(shots, play.Level.iBubbleCount);
+        Assert.Equal(sounds + 1, GameSound.Played(GameSound.Shoot));
+
+        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.skillhuo = true;
+        play.Release(swap);
+        play.Harness.Step(30);
+        Assert.Same(two, play.Spawner.ready_1);
+        Assert.Same(one, play.Spawner.ready_2);
+    }
+
+    [Theory]
+    [InlineData(10f, false, 1f)]
+    [InlineData(90f, true, 1f)]
+    [InlineData(90f, false, 0f)]
+    public void Only_a_steep_release_in_the_playfield_at_running_time_fires(float degrees, bool fires, float timeScale)
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
+        var shots = play.Level.iBubbleCount;
+        Time.TimeScale = timeScale;
+        play.Release(play.AtAngle(degrees));
+        Time.TimeScale = 1f;
+        play.Settle();
+        Assert.Equal(fires ? shots - 1 : shots, play.Level.iBubbleCount);
+    }
+
+    [Fact]
+    public void A_release_in_the_top_five_percent_fires_nothing()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
+        var shots = play.Level.iBubbleCount;
+        play.Shoot(new System.Numerics.Vector2(360f, Engine.Core.Screen.Height * 0.97f));
+        Assert.Equal(shots, play.Level.iBubbleCount);
+    }
+
+    [Fact]
+    public void With_one_shot_left_after_a_shot_the_two_slot_queue_keeps_only_the_loaded_bubble()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0), ("B", 0, 1)], dolls: 1));
+        play.Level.iBubbleCount = 2;
+        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new Common.BUBBLEDATA("C", -1, -1, 1, 0), true, false);
+        play.Shoot(play.AtAngle(90f));
+        Assert.Equal(1, play.Level.iBubbleCount);
+        Assert.NotNull(play.Spawner.ready_1);
+        Assert.Null(play.Spawner.ready_2);
+    }
+
+    [Theory]
+    [InlineData(10, false)]
+    [InlineData(11, true)]
+    [InlineData(14, true)]
+    public void The_camera_stays_on_top_down_to_row_ten_and_follows_the_lowest_row_below(int lowest, bool follows)
+    {
+        var cells = new List<(string, int, int)>();
+        for (var r = 0; r <= lowest; r++)
+        {
+            cells.Add(("B", r, 3));
+        }
+
+        using var play = new GameplayPlay(LevelJson.Make(cells));
+        var expected = follows ? play.Cell(lowest, 3).Y - MapMoveSpawner.LineOffset : MapMoveSpawner.TopViewY;
+        Assert.Equal(expected, Camera.Main!.Transform.Position.Y, 4);
+        Assert.Equal(lowest, MapMoveSpawner.Instance!.lowrow);
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0.3f)]
+    [InlineData(0.9f, 0.3f)]
+    [InlineData(0.69f, 0.345f)]
+    public void Camera_moves_take_half_a_second_per_unit_up_to_0_69_then_a_third(float distance, float seconds)
+    {
+        Assert.Equal(seconds, MapMoveSpawner.GetMoveDuration(distance), 4);
+    }
+
+    [Fact]
+    public void A_shot_result_high_on_the_view_ends_the_camera_move_at_once()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4)]));
+        var y = Camera.Main!.Transform.Position.Y;
+        MapMoveSpawner.Instance!.MoveCamera(5.0f);
+        Assert.True(MapMoveSpawner.Instance.isMoveEnd);
+        Assert.True(RemoveController.Instance!.isFallBubbleCheck);
+        Assert.Equal(y, Camera.Main.Transform.Position.Y);
+    }
+
+    [Theory]
+    [InlineData(60f, 1, 4)]
+    [InlineData(120f, 1, 5)]
+    public void The_guide_marks_the_cell_the_contact_angle_picks_and_nothing_when_it_is_taken(float angle, int row, int col)
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 5), ("B", 0, 0)]));
+        var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<DrawLine>()!;
+        Assert.Equal((row, col), ReadyBubble.AngleCell(play.Spawner, 0, 5, angle));
+
+        // Aim from the launch point straight at (0, 5): the line meets it from below.
+        play.Harness.PointerDown(play.Screen(play.Cell(0, 5)));
+        play.Harness.Step(3);
+        Assert.Equal((1, 4), guide.MarkedCell);
+        Assert.True(guide.VisibleDots > 10);
+        play.Harness.PointerUp(play.Screen(play.Cell(0, 5)));
+        play.Harness.Step();
+        Assert.Equal(0, guide.VisibleDots);
+    }
+
+    [Fact]
+    public void The_guide_marks_nothing_when_the_angle_cell_is_taken_and_its_dots_creep_and_wrap()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 5), ("B", 1, 4), ("B", 0, 0)]));
+        var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<DrawLine>()!;
+        var target = play.Screen(play.Cell(0, 5) with { X = 0.3f });
+        play.Harness.PointerDown(target);
+        play.Harness.Step(2);
+        var first = guide.index;
+        play.Harness.Step(49);
+        Assert.Equal((first + 49) % 50, guide.index);
+
+        // The marker's rule refuses a taken cell: (1, 4) holds a bubble, so 60° under (0, 5) marks nothing.
+        Assert.Null(ReadyBubble.AngleCell(play.Spawner, 0, 5, 60f));
+        Assert.Equal((1, 5), ReadyBubble.AngleCell(play.Spawner, 0, 5, 120f));
+    }
+}
