@@ -120,7 +120,7 @@ public static class DemoScene
         rt.AnchoredPosition = ButtonCentre;
         button.AddComponent<Image>().Sprite = art.Get(ArtPaths.ButtonGreen);
         button.AddComponent<Button>().OnClick.AddListener(PlayButtonSound);
-        AddLabel(button, "Label", "Play sound", 34f, Color.White, Color.FromHex("#2E6B1F"), 3f).GetComponent<RectTransform>()!.Stretch();
+        AddLabel(button, "Label", "Play sound", 30f, Color.White, Color.FromHex("#2E6B1F"), 3f).GetComponent<RectTransform>()!.Stretch(22f, 10f, 22f, 14f);
 
         var title = AddLabel(canvas, "Title", "Bubble Bloom", 84f, TitleColour, TitleOutline, 7f);
         var titleRect = title.GetComponent<RectTransform>()!;

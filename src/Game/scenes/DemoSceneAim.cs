@@ -5,15 +5,22 @@ using BubbleBloom.Engine.Scenes;
 
 namespace BubbleBloom.Game.Scenes;
 
-/// <summary>Turns the demo launcher's barrel toward the pointer, kept within the upper half-turn.</summary>
+/// <summary>Turns the demo launcher's barrel toward the pointer, leaning at most <see cref="MaxLean"/> from straight up.</summary>
 public sealed class DemoSceneAim : Behaviour
 {
     /// <summary>Furthest the barrel leans from straight up, in degrees.</summary>
     public const float MaxLean = 80f;
 
+    private Vector2 startPointer;
+    private bool following;
+
+    protected override void Start() => startPointer = InputState.PointerPosition;
+
     protected override void Update()
     {
-        if (Camera.Main is not { } camera)
+        // Straight up until the player first moves or presses, so the opening frame does not aim at a corner.
+        following |= InputState.PointerHeld || InputState.PointerPosition != startPointer;
+        if (!following || Camera.Main is not { } camera)
         {
             return;
         }

@@ -27,13 +27,14 @@ public sealed class DemoScreenshotTests(VirtualDisplay display) : IClassFixture<
         { "list panel", 150, 905, "cream" },
     };
 
-    /// <summary>Boxes (left, top, right, bottom) around objects the window and the software drawing must place alike; the barrel is left out because it follows the real mouse.</summary>
+    /// <summary>Boxes (left, top, right, bottom) around objects the window and the software drawing must place alike.</summary>
     private static readonly (string Name, int L, int T, int R, int B)[] Objects =
     [
         ("bubble field", 0, 0, 540, 360),
         ("title", 10, 430, 530, 530),
         ("sound button", 370, 590, 530, 680),
         ("list", 16, 570, 214, 928),
+        ("launcher", 220, 700, 410, 900),
     ];
 
     [SkippableFact]
