@@ -47,6 +47,9 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
             PreferredBackBufferHeight = session.Options.Height,
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
+
+            // Fullscreen as a borderless window at the desktop size: no mode switch, quick to toggle.
+            HardwareModeSwitch = false,
         };
 
         // vsync paces the frames; the engine gets the real time between them.

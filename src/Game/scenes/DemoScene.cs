@@ -54,7 +54,21 @@ public static class DemoScene
 
     public static readonly Color Background = Color.FromHex("#1B2A4A");
 
-    public static void Register(SceneRuntime runtime) => runtime.RegisterScene(Name, Build);
+    /// <summary>The report key that counts presses of the sound button, so scripts can check a tap landed.</summary>
+    public const string PressesKey = "demoButtonPresses";
+
+    private static int presses;
+
+    static DemoScene()
+    {
+        StaticState.Register(() => presses = 0);
+    }
+
+    public static void Register(SceneRuntime runtime)
+    {
+        runtime.RegisterScene(Name, Build);
+        Automation.RegisterSection(PressesKey, () => presses);
+    }
 
     /// <summary>The picture number of the field bubble in a row and column: basic colours, then a row of marbles, then specials.</summary>
     public static int PictureAt(int row, int column) => row switch
@@ -204,6 +218,7 @@ public static class DemoScene
 
     private static void PlayButtonSound()
     {
+        presses++;
         if (SoundLibrary.Shared.TryGet(SoundNames.Button, out var clip))
         {
             AudioOutput.Device.Play(clip, 1f, false);
