@@ -234,7 +234,7 @@ public partial class LevelManager
                 error = $"Level file \"{LevelUrl(id)}\": nothing was downloaded";
             }
         }
-        else if (ResourceLoader.LoadText(name) is { } text)
+        else if (LevelStore.LoadText(id) is { } text)
         {
             LevelFileReader.TryRead(name, text, out data, out error);
         }

@@ -65,11 +65,11 @@ public class LevelValidationTests
     {
         using var harness = new Harness();
         var lm = LoadGoodLevel();
-        lm.iNowSelectLevelIndex = 599;
+        lm.iNowSelectLevelIndex = 4999;
         var before = Snapshot(lm);
 
         Assert.False(lm.LoadLevelData());
-        Assert.Equal("Level file \"Data/level/599\": the file is missing", lm.LoadError);
+        Assert.Equal("Level file \"Data/level/4999\": the file is missing", lm.LoadError);
         Assert.Equal(before, Snapshot(lm));
     }
 

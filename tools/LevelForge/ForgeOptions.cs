@@ -1,0 +1,130 @@
+using System.Globalization;
+using BubbleBloom.LevelForge.Generation;
+
+namespace BubbleBloom.LevelForge;
+
+/// <summary>The command line: what to do, to which levels, and where the content folder is.</summary>
+public sealed class ForgeOptions
+{
+    public const string Usage =
+        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --sample N) [--seeds K] [--content DIR] [--report FILE]";
+
+    public string Command { get; private set; } = "generate";
+
+    public List<int> Levels { get; } = [];
+
+    public int Seeds { get; private set; } = 4;
+
+    public string ContentRoot { get; private set; } = FindContent();
+
+    public string? ReportFile { get; private set; }
+
+    public string? Error { get; private set; }
+
+    public static ForgeOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new ForgeOptions();
+        if (args.Count == 0)
+        {
+            o.Error = "nothing to do";
+            return o;
+        }
+
+        o.Command = args[0];
+        if (o.Command is not ("generate" or "verify"))
+        {
+            o.Error = $"unknown command \"{o.Command}\"";
+            return o;
+        }
+
+        int? from = null;
+        int? to = null;
+        for (var i = 1; i < args.Count; i++)
+        {
+            string Next() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{args[i]} needs a value");
+            try
+            {
+                switch (args[i])
+                {
+                    case "--all":
+                        o.Levels.AddRange(Curriculum.AllLevels());
+                        break;
+                    case "--level":
+                        o.Levels.Add(Int(Next()));
+                        break;
+                    case "--from":
+                        from = Int(Next());
+                        break;
+                    case "--to":
+                        to = Int(Next());
+                        break;
+                    case "--sample":
+                        o.Levels.AddRange(Sample(Int(Next())));
+                        break;
+                    case "--seeds":
+                        o.Seeds = Math.Max(1, Int(Next()));
+                        break;
+                    case "--content":
+                        o.ContentRoot = Path.GetFullPath(Next());
+                        break;
+                    case "--report":
+                        o.ReportFile = Path.GetFullPath(Next());
+                        break;
+                    default:
+                        o.Error = $"unknown option \"{args[i]}\"";
+                        return o;
+                }
+            }
+            catch (FormatException e)
+            {
+                o.Error = e.Message;
+                return o;
+            }
+        }
+
+        if (from is { } a)
+        {
+            o.Levels.AddRange(Curriculum.AllLevels().Where(l => l >= a && l <= (to ?? a)));
+        }
+
+        var known = Curriculum.AllLevels().ToHashSet();
+        var unknown = o.Levels.FirstOrDefault(l => !known.Contains(l));
+        if (unknown != 0)
+        {
+            o.Error = $"level {unknown} is not one the game ships";
+        }
+        else if (o.Levels.Count == 0)
+        {
+            o.Error = "no levels chosen";
+        }
+
+        var distinct = o.Levels.Distinct().ToList();
+        o.Levels.Clear();
+        o.Levels.AddRange(distinct);
+        return o;
+    }
+
+    /// <summary>An even spread of n levels over the level-select layer beyond the map.</summary>
+    public static IEnumerable<int> Sample(int n)
+    {
+        var span = Curriculum.LastLevel - 600;
+        return Enumerable.Range(0, n).Select(i => 601 + (int)((long)i * span / n)).Distinct();
+    }
+
+    private static int Int(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+
+    /// <summary>The repository's content folder, found upwards from the working directory.</summary>
+    private static string FindContent()
+    {
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content", "Data");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "BubbleBloom.slnx")))
+            {
+                return Path.Combine(dir.FullName, "content");
+            }
+        }
+
+        return Path.GetFullPath("content");
+    }
+}

@@ -1,0 +1,261 @@
+namespace BubbleBloom.LevelForge.Generation;
+
+/// <summary>
+/// Turns a level number (and the verifier's attempt) into a level: outline, colour patches, dolls, specials,
+/// creature or boss, shots and stars. Pure and deterministic.
+/// </summary>
+public static class LevelGenerator
+{
+    private const string Letters = "ABCDE";
+
+    private static readonly string[] BottomKinds = ["MF1", "MF2", "MF3", "MF4"];
+
+    public static LevelDraft Generate(int level, int attempt = 0)
+    {
+        var plan = LevelPlan.For(level, attempt);
+        var variant = attempt >= 4 ? attempt - 3 : 0;
+        var random = new ForgeRandom(level, variant, 1);
+        var mask = Outline(plan, random);
+        var paint = Painter.Paint(mask, plan, random);
+        var keys = new string?[mask.Rows, BoardMask.Cols];
+        foreach (var (r, c) in mask.Filled())
+        {
+            keys[r, c] = Letters[paint[r, c] - 1].ToString();
+        }
+
+        var low = mask.LowestRow();
+        PlaceDolls(mask, keys, plan, random, low);
+        var down = new List<ForgeCell>();
+        if (!plan.Boss)
+        {
+            PlaceSpecials(mask, keys, plan, random, low, down);
+        }
+
+        var qzsub = new List<ForgeCell>();
+        if (plan.Fly)
+        {
+            // Straight below the middle, on an even row so the middle cell exists.
+            var row = low + 1 + ((low + 1) & 1);
+            qzsub.Add(new ForgeCell("QZ", row, 5));
+        }
+
+        if (plan.Boss)
+        {
+            keys[2, 5] = "HBoss";
+        }
+
+        var bubble = new List<ForgeCell>();
+        foreach (var (r, c) in mask.Filled())
+        {
+            bubble.Add(new ForgeCell(keys[r, c]!, r, c));
+        }
+
+        var draft = new LevelDraft
+        {
+            Plan = plan,
+            Gang = Rods(plan, random),
+            Type = plan.Boss ? 3 : plan.Fly ? 2 : 1,
+            Number = 0,
+            Colours = Letters[..plan.Colours].Select(ch => ch.ToString()).ToList(),
+            Bubble = bubble,
+            Qzsub = qzsub,
+            Down = down,
+        };
+        var placed = draft.DollsPlaced;
+
+        // A breather may leave one doll spare; no level ever asks for more dolls than it holds.
+        draft.Number = plan.Breather && placed > 2 ? placed - 1 : placed;
+        EstimateShotsAndStars(draft, mask.Count);
+        return draft;
+    }
+
+    public static string Text(int level, int attempt = 0) => LevelWriter.Write(Generate(level, attempt));
+
+    private static BoardMask Outline(LevelPlan plan, ForgeRandom random)
+    {
+        var mask = ShapeBuilder.Build(plan.Shape, plan.Rows, random);
+
+        // A creature must dig its way up, and a boss sits in a full crown: both need solid top rows.
+        var solid = plan.Fly ? (int)Math.Ceiling(plan.Rows * 0.6) : plan.Boss ? 4 : mask.Count < 24 ? 2 : 0;
+        for (var r = 0; r < Math.Min(solid, mask.Rows); r++)
+        {
+            for (var c = 0; c < BoardMask.Width(r); c++)
+            {
+                mask[r, c] = true;
+            }
+        }
+
+        mask.AnchorToTop();
+        return mask;
+    }
+
+    private static void PlaceDolls(BoardMask mask, string?[,] keys, LevelPlan plan, ForgeRandom random, int low)
+    {
+        if (plan.Dolls == 0)
+        {
+            return;
+        }
+
+        var top = Math.Max(0, (int)Math.Round(low * 0.2));
+        var bottom = Math.Max(top, (int)Math.Round(low * 0.8));
+        var candidates = mask.Filled().Where(p => p.Row >= top && p.Row <= bottom && BoardMask.X(p.Row, p.Col) <= 0).ToList();
+        Shuffle(candidates, random);
+
+        var chosen = new List<(int Row, int Col)>();
+        if ((plan.Dolls & 1) == 1)
+        {
+            var middle = candidates.Where(p => BoardMask.X(p.Row, p.Col) == 0).ToList();
+            if (middle.Count > 0)
+            {
+                chosen.Add(middle[random.Next(middle.Count)]);
+            }
+        }
+
+        foreach (var p in candidates)
+        {
+            if (chosen.Count >= plan.Dolls)
+            {
+                break;
+            }
+
+            var mirror = (p.Row, BoardMask.Mirror(p.Row, p.Col));
+            var pair = mirror == p ? 1 : 2;
+            if (chosen.Count + pair > plan.Dolls || chosen.Any(q => Distance(p, q) < 2.2 || Distance(mirror, q) < 2.2))
+            {
+                continue;
+            }
+
+            chosen.Add(p);
+            if (pair == 2)
+            {
+                chosen.Add(mirror);
+            }
+        }
+
+        foreach (var (r, c) in chosen)
+        {
+            keys[r, c] += "J";
+        }
+    }
+
+    private static void PlaceSpecials(BoardMask mask, string?[,] keys, LevelPlan plan, ForgeRandom random, int low, List<ForgeCell> down)
+    {
+        var band = plan.Band;
+        if (band.Hanging && !plan.Fly && random.Chance(30))
+        {
+            SetPair(mask, keys, random, (int)(low * 0.3), (int)(low * 0.6), _ => "J");
+        }
+
+        if (band.PassThrough && random.Chance(30))
+        {
+            for (var i = random.Range(1, 2); i > 0; i--)
+            {
+                SetPair(mask, keys, random, low / 2, low, _ => "G");
+            }
+        }
+
+        if (band.Families && random.Chance(35))
+        {
+            if (random.Chance(50))
+            {
+                SetPair(mask, keys, random, low / 3, low, k => k + "1");
+            }
+            else
+            {
+                // The lower edge in the other picture family of the same colours: a frame, matched as usual.
+                var prefix = random.Chance(50) ? "A" : "J";
+                foreach (var (r, c) in Edge(mask))
+                {
+                    if (IsPlain(keys[r, c]))
+                    {
+                        keys[r, c] = prefix + keys[r, c];
+                    }
+                }
+            }
+        }
+
+        if (band.Down && random.Chance(25))
+        {
+            var kind = random.Pick(BottomKinds);
+            var edge = Edge(mask).Where(p => BoardMask.X(p.Row, p.Col) < 0 && IsPlain(keys[p.Row, p.Col])).ToList();
+            if (edge.Count > 0)
+            {
+                var (r, c) = edge[random.Next(edge.Count)];
+                down.Add(new ForgeCell(kind, r, c));
+                down.Add(new ForgeCell(kind, r, BoardMask.Mirror(r, c)));
+            }
+        }
+    }
+
+    /// <summary>Turns a mirrored pair of plain cells between two rows into a special kind.</summary>
+    private static void SetPair(BoardMask mask, string?[,] keys, ForgeRandom random, int top, int bottom, Func<string, string> kind)
+    {
+        var plain = mask.Filled().Where(p => p.Row >= top && p.Row <= bottom && BoardMask.X(p.Row, p.Col) < -0.6 && IsPlain(keys[p.Row, p.Col])).ToList();
+        if (plain.Count == 0)
+        {
+            return;
+        }
+
+        var (r, c) = plain[random.Next(plain.Count)];
+        var m = BoardMask.Mirror(r, c);
+        if (!IsPlain(keys[r, m]))
+        {
+            return;
+        }
+
+        keys[r, c] = kind(keys[r, c]!);
+        keys[r, m] = kind(keys[r, m]!);
+    }
+
+    private static bool IsPlain(string? key) => key is { Length: 1 } && Letters.Contains(key[0], StringComparison.Ordinal);
+
+    /// <summary>Filled cells with nothing below them: the edge the player shoots at.</summary>
+    private static List<(int Row, int Col)> Edge(BoardMask mask) =>
+        mask.Filled().Where(p => !BoardMask.Around(p.Row, p.Col).Any(n => n.Row == p.Row + 1 && mask[n.Row, n.Col])).ToList();
+
+    private static int[] Rods(LevelPlan plan, ForgeRandom random)
+    {
+        var rods = new int[5];
+        if (plan.Level <= 30 || plan.Boss)
+        {
+            return rods;
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            rods[i] = random.Chance(i == 2 ? 15 : 25) ? 1 : 0;
+        }
+
+        return rods;
+    }
+
+    /// <summary>First guess of shots and stars; verification replaces both with what the automated player needed and scored.</summary>
+    private static void EstimateShotsAndStars(LevelDraft draft, int cells)
+    {
+        var plan = draft.Plan;
+        var patches = Math.Max(1.0, cells / (plan.PatchSize * 0.9));
+        var need = (patches * 0.8) + (draft.Number * 0.5) + (plan.Fly ? plan.Rows * 0.4 : 0) + ((plan.Colours - 3) * 3);
+        var shots = (int)Math.Ceiling(need * 1.3 * (100 + plan.ExtraShotsPercent) / 100.0);
+        shots = Math.Max(shots, plan.Level <= 10 ? 22 : 18);
+        draft.BallNumber = Math.Max(0, shots - 15);
+        draft.Star1 = cells * 40;
+        draft.Star2 = draft.Star1 + 6000;
+        draft.Star3 = draft.Star1 + 15000;
+    }
+
+    private static double Distance((int Row, int Col) a, (int Row, int Col) b)
+    {
+        var dx = BoardMask.X(a.Row, a.Col) - BoardMask.X(b.Row, b.Col);
+        var dy = (a.Row - b.Row) * 0.866;
+        return Math.Sqrt((dx * dx) + (dy * dy));
+    }
+
+    private static void Shuffle<T>(List<T> items, ForgeRandom random)
+    {
+        for (var i = items.Count - 1; i > 0; i--)
+        {
+            var j = random.Next(i + 1);
+            (items[i], items[j]) = (items[j], items[i]);
+        }
+    }
+}

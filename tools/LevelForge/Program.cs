@@ -1,0 +1,48 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Resources;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.LevelForge.Generation;
+using BubbleBloom.LevelForge.Storage;
+
+namespace BubbleBloom.LevelForge;
+
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        var options = ForgeOptions.Parse(args);
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine(ForgeOptions.Usage);
+            return 2;
+        }
+
+        Harness.ResetStatics(1);
+        ResourceLoader.ContentRoot = options.ContentRoot;
+        if (!DataManager.Instance.LocalStaticLoadData())
+        {
+            Console.Error.WriteLine($"tables under {options.ContentRoot} could not be loaded: {DataManager.Instance.LoadError?.Message}");
+            return 1;
+        }
+
+        var files = new LevelFiles(options.ContentRoot);
+        var texts = new Dictionary<int, string>();
+        foreach (var level in options.Levels)
+        {
+            var text = LevelGenerator.Text(level);
+            if (!LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out _, out var error))
+            {
+                Console.Error.WriteLine(error);
+                return 1;
+            }
+
+            texts[level] = text;
+        }
+
+        files.Write(texts);
+        Console.WriteLine($"wrote {texts.Count} levels under {options.ContentRoot}");
+        return 0;
+    }
+}
