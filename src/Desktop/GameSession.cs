@@ -48,7 +48,8 @@ public sealed class GameSession : IDisposable
             Headless = options.Headless,
         };
 
-        Resize(options.Width, options.Height);
+        var (_, _, width, height) = Letterbox.Fit(options.Width, options.Height);
+        Resize(width, height);
         FontProvider.FontPath = options.Font;
         FontProvider.EnsureAvailable();
         Log.Info($"Text uses the font {FontProvider.FamilyName}");

@@ -30,7 +30,6 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
     private readonly Queue<double> frameStamps = new();
     private DrawListRenderer? renderer;
     private Rectangle viewport;
-    private KeyboardState lastKeys;
     private string? pendingScreenshot;
     private double lastStamp;
     private double? firstFrameSeconds;
@@ -121,6 +120,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
             script?.BeforeFrame();
             session.Tick(delta);
             script?.AfterFrame(delta);
+            HostKeys();
         }
         catch (ScriptException e)
         {
@@ -228,28 +228,31 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
             }
         }
 
-        var keys = Keyboard.GetState();
         if (script is null)
         {
+            var keys = Keyboard.GetState();
             foreach (var (xna, game) in KeyMap.Pairs)
             {
                 InputState.SetKey(game, keys.IsKeyDown(xna));
             }
         }
 
-        if (keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11))
+    }
+
+    /// <summary>The host's own keys, read from the engine's input so a script's "key F11" works as the keyboard does.</summary>
+    private void HostKeys()
+    {
+        if (InputState.GetKeyDown(Key.F11))
         {
             graphics.ToggleFullScreen();
             FitViewport();
         }
 
-        if (keys.IsKeyDown(Keys.F12) && !lastKeys.IsKeyDown(Keys.F12))
+        if (InputState.GetKeyDown(Key.F12))
         {
-            var name = $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}.png";
+            var name = $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
             pendingScreenshot = Path.Combine(session.DataFolderPath, name);
         }
-
-        lastKeys = keys;
     }
 
     private void SaveBackBuffer(string path)
