@@ -27,10 +27,6 @@ public sealed class RunReport
     /// <summary>Where the report goes; null keeps it in memory only.</summary>
     public string? Path { get; }
 
-    public int Count => snapshots.Count;
-
-    public JsonArray Snapshots => snapshots;
-
     /// <summary>Takes a snapshot of the game now and writes the file.</summary>
     public JsonObject Append(SceneRuntime runtime, IEnumerable<KeyValuePair<string, JsonNode?>>? hostSections = null)
     {

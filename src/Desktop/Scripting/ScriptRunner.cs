@@ -31,9 +31,6 @@ public sealed class ScriptRunner
     /// <summary>True once the last command has run or "quit" was reached.</summary>
     public bool Finished { get; private set; }
 
-    /// <summary>The line of the command being carried out, 0 before the first.</summary>
-    public int Line { get; private set; }
-
     /// <summary>Runs commands until one has to wait for frames. Throws <see cref="ScriptException"/> when a command cannot be carried out.</summary>
     public void BeforeFrame()
     {
@@ -56,7 +53,6 @@ public sealed class ScriptRunner
             }
 
             var step = steps.Dequeue();
-            Line = step.Line;
             if (step.Run is not null)
             {
                 step.Run();

@@ -31,8 +31,6 @@ public sealed class GpuTextures : IDisposable
         White,
     }
 
-    public int Count => entries.Count;
-
     public Texture2D Get(Texture texture, Kind kind)
     {
         if (!entries.TryGetValue(texture.Id, out var entry) || entry.Version != texture.Version)
