@@ -51,6 +51,11 @@ public class DrawLine : Behaviour
 
     private bool candidatesBuilt;
 
+    // The candidates as the march reads them, taken once per press: centre, wall-side widening, pass-through.
+    private readonly List<Candidate> candidates = new();
+
+    private readonly record struct Candidate(Vector2 Centre, bool WidensLeft, bool WidensRight, bool PassThrough, BubbleObj Bubble);
+
     protected override void Start()
     {
         GeneratePoints();
@@ -136,6 +141,7 @@ public class DrawLine : Behaviour
         {
             HidePoints();
             gameobj.Clear();
+            candidates.Clear();
             candidatesBuilt = false;
         }
     }
@@ -180,6 +186,7 @@ public class DrawLine : Behaviour
 
         colorindex = t;
         gameobj.Clear();
+        candidates.Clear();
         candidatesBuilt = false;
         var art = ArtRegistry.Current;
         Sprite? sprite;
@@ -222,9 +229,12 @@ public class DrawLine : Behaviour
 
             for (var col = 0; col < BubbleSpawner.cols - (row % 2); col++)
             {
-                if (spawner.BubbleArray[row, col] is { } cell && cell.GetComponent<BubbleObj>() is { isFall: false })
+                if (spawner.BubbleArray[row, col] is { } cell && cell.GetComponent<BubbleObj>() is { isFall: false } b)
                 {
                     gameobj.Add(cell);
+                    var p = cell.Transform.Position;
+                    var odd = (row % 2) == 1;
+                    candidates.Add(new Candidate(new Vector2(p.X, p.Y), odd && col == 0, odd && col == 9, b.Attributes == 3, b));
                 }
             }
         }
@@ -246,26 +256,19 @@ public class DrawLine : Behaviour
             var r = 0.4f;
             BubbleObj? reference = null;
             var hit = false;
-            foreach (var c in gameobj)
+            var left = q.X < -3.2f;
+            var right = q.X > 3.2f;
+            foreach (var c in candidates)
             {
-                if (c.IsDestroyed || c.GetComponent<BubbleObj>() is not { } b)
-                {
-                    continue;
-                }
-
-                if ((q.X < -3.2f && b.Col == 0 && (b.Row % 2) == 1) || (q.X > 3.2f && b.Col == 9 && (b.Row % 2) == 1))
+                if ((left && c.WidensLeft) || (right && c.WidensRight))
                 {
                     r = 0.6f;
                 }
 
-                var cp = c.Transform.Position;
-                if (Vector2.Distance(new Vector2(cp.X, cp.Y), oldmovepos2) < r)
+                if (Vector2.DistanceSquared(c.Centre, oldmovepos2) < r * r && !c.Bubble.IsDestroyed)
                 {
-                    reference = b;
-                    if (b.Attributes != 3)
-                    {
-                        hit = true;
-                    }
+                    reference = c.Bubble;
+                    hit |= !c.PassThrough;
                 }
             }
 
