@@ -58,6 +58,7 @@ public sealed class GameSession : IDisposable
         GameScenes.Register(Runtime);
         DemoScene.Register(Runtime);
         DemoSceneCrowd.Register(Runtime);
+        DemoSceneEffects.Register(Runtime);
         var scene = options.Scene ?? (options.Level is not null || options.LevelFile is not null ? GameScene.SceneName : DefaultScene);
         if (!Runtime.HasScene(scene))
         {

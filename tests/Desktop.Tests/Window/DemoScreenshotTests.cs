@@ -76,6 +76,59 @@ public sealed class DemoScreenshotTests(VirtualDisplay display) : IClassFixture<
         }
     }
 
+    /// <summary>
+    /// Tint, alpha, flips, rotation, greyscale, flash, additive blending and mask clipping, each in its own
+    /// cell: the mean colour of every quarter of every cell must agree with the software drawing.
+    /// </summary>
+    [SkippableFact]
+    public void EveryDrawingEffectLooksAsTheSoftwareDrawingHasIt()
+    {
+        Skip.If(display.Display is null, display.Why);
+        using var dir = new TempFolder();
+        var window = Shoot(dir, headless: false, DemoSceneEffects.Name);
+        var software = Shoot(dir, headless: true, DemoSceneEffects.Name);
+        var pixelsPerUnit = Height / 12.8f;
+        var failures = new List<string>();
+        for (var i = 0; i < DemoSceneEffects.Cells.Length; i++)
+        {
+            var c = DemoSceneEffects.CellCentre(i);
+            var x = (int)((Width / 2f) + (c.X * pixelsPerUnit)) - Quarter;
+            var y = (int)((Height / 2f) - (c.Y * pixelsPerUnit)) - Quarter;
+            foreach (var (qx, qy) in new[] { (0, 0), (1, 0), (0, 1), (1, 1) })
+            {
+                var a = Mean(window, x + (qx * Quarter), y + (qy * Quarter));
+                var b = Mean(software, x + (qx * Quarter), y + (qy * Quarter));
+                var worst = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+                if (worst > 4.0)
+                {
+                    failures.Add($"{DemoSceneEffects.Cells[i]} quarter ({qx},{qy}): window {a} software {b}");
+                }
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join("\n", failures));
+    }
+
+    private const int Quarter = 60;
+
+    private static (double R, double G, double B) Mean(SKBitmap image, int left, int top)
+    {
+        double r = 0, g = 0, b = 0;
+        for (var y = top; y < top + Quarter; y++)
+        {
+            for (var x = left; x < left + Quarter; x++)
+            {
+                var c = image.GetPixel(x, y);
+                r += c.Red;
+                g += c.Green;
+                b += c.Blue;
+            }
+        }
+
+        const double n = Quarter * Quarter;
+        return (Math.Round(r / n, 1), Math.Round(g / n, 1), Math.Round(b / n, 1));
+    }
+
     private static bool Matches(string kind, SKColor c)
     {
         var bg = DemoScene.Background;
@@ -92,10 +145,10 @@ public sealed class DemoScreenshotTests(VirtualDisplay display) : IClassFixture<
 
     private static bool Near(byte v, float unit) => Math.Abs(v - (unit * 255f)) <= 6f;
 
-    private SKBitmap Shoot(TempFolder dir, bool headless)
+    private SKBitmap Shoot(TempFolder dir, bool headless, string scene = DemoScene.Name)
     {
-        var png = dir.File(headless ? "software.png" : "window.png");
-        var args = new List<string> { "--scene", DemoScene.Name, "--screenshot", png, "--frames", "30", "--data-dir", dir.Path, "--mute" };
+        var png = dir.File($"{scene}-{(headless ? "software" : "window")}.png");
+        var args = new List<string> { "--scene", scene, "--screenshot", png, "--frames", "30", "--data-dir", dir.Path, "--mute" };
         if (headless)
         {
             args.Add("--headless");
