@@ -60,7 +60,7 @@ public sealed class HeadlessRunner : IScriptHost
         catch (ScriptException e)
         {
             Log.Error(e.Message);
-            return 3;
+            return Program.ExitScript;
         }
     }
 

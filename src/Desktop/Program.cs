@@ -67,6 +67,11 @@ public static class Program
             Console.Error.WriteLine(e.Message);
             return ExitFailure;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The data folder cannot be used: {e.Message} (name another with --data-dir DIR)");
+            return ExitFailure;
+        }
 
         var code = ExitFailure;
         try

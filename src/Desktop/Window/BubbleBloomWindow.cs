@@ -125,7 +125,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
         catch (ScriptException e)
         {
             Log.Error(e.Message);
-            ExitCode = 3;
+            ExitCode = Program.ExitScript;
             Stop();
             return;
         }
