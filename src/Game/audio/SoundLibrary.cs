@@ -21,7 +21,7 @@ public sealed class SoundLibrary
     {
         var all = new[]
         {
-            Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Win(), Lose(), Star(), Coin(),
+            Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(),
         };
         return new SoundLibrary(all.ToDictionary(c => c.Name, StringComparer.Ordinal));
     }
@@ -75,6 +75,13 @@ public sealed class SoundLibrary
         .HighPass(80f)
         .ToClip(SoundNames.Drop, 0.5f);
 
+    // The second drop: a lower, bubblier fall so a cascade does not sound like one sample.
+    private static AudioClip Drop2() => new Synth(0.45f)
+        .Tone(0f, 0.42f, Waveform.Sine, 700f, 220f, new Envelope(0.008f, 0.05f, 0.7f, 0.2f), 0.6f, vibratoHz: 14f, vibratoDepth: 0.03f)
+        .Tone(0.02f, 0.3f, Waveform.Triangle, 1400f, 500f, Envelope.Pluck(0.004f), 0.15f)
+        .HighPass(80f)
+        .ToClip(SoundNames.Drop2, 0.5f);
+
     // A rising major arpeggio landing on a warm chord.
     private static AudioClip Win()
     {
@@ -120,6 +127,48 @@ public sealed class SoundLibrary
         synth.Noise(0f, 0.35f, new Envelope(0.02f, 0.05f, 0.5f, 0.25f), 0.06f, 53u, lowPassHz: 12000f, highPassHz: 6000f);
         return synth.HighPass(100f).ToClip(SoundNames.Star, 0.6f);
     }
+
+    // The second star: the first star's pings a step higher, with a third ping.
+    private static AudioClip Star2()
+    {
+        var synth = new Synth(0.7f);
+        Bell(synth, 0f, 0.45f, 1479.98f, 0.5f);
+        Bell(synth, 0.08f, 0.5f, 1975.5f, 0.4f);
+        Bell(synth, 0.16f, 0.5f, 2217.46f, 0.3f);
+        synth.Noise(0f, 0.4f, new Envelope(0.02f, 0.05f, 0.5f, 0.3f), 0.06f, 59u, lowPassHz: 12000f, highPassHz: 6000f);
+        return synth.HighPass(100f).ToClip(SoundNames.Star2, 0.6f);
+    }
+
+    // The third star: a full sparkling run to the octave.
+    private static AudioClip Star3()
+    {
+        var synth = new Synth(0.9f);
+        float[] notes = [1318.5f, 1661.22f, 1975.5f, 2637f];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            Bell(synth, i * 0.07f, 0.55f, notes[i], 0.45f);
+        }
+
+        synth.Noise(0f, 0.6f, new Envelope(0.02f, 0.1f, 0.5f, 0.4f), 0.07f, 61u, lowPassHz: 13000f, highPassHz: 6000f);
+        return synth.HighPass(100f).ToClip(SoundNames.Star3, 0.62f);
+    }
+
+    // A bubble dropping into a bucket: a hollow knock and a splashy sparkle.
+    private static AudioClip Bucket() => new Synth(0.35f)
+        .Tone(0f, 0.16f, Waveform.Sine, 340f, 250f, Envelope.Pluck(0.002f), 0.7f)
+        .Tone(0f, 0.1f, Waveform.Triangle, 1020f, 760f, Envelope.Pluck(0.001f), 0.2f)
+        .Tone(0.04f, 0.28f, Waveform.Sine, 1567.98f, 1567.98f, Envelope.Pluck(0.003f), 0.25f)
+        .Noise(0f, 0.08f, Envelope.Pluck(0.002f), 0.25f, 67u, lowPassHz: 7000f, highPassHz: 1500f)
+        .HighPass(60f)
+        .ToClip(SoundNames.Bucket, 0.6f);
+
+    // A fire bubble flaring: a rushing roar under a low rising growl.
+    private static AudioClip Fire() => new Synth(0.7f)
+        .Noise(0f, 0.65f, new Envelope(0.03f, 0.15f, 0.6f, 0.35f), 0.7f, 71u, lowPassHz: 2500f, highPassHz: 200f)
+        .Noise(0f, 0.3f, Envelope.Pluck(0.005f), 0.3f, 73u, lowPassHz: 9000f, highPassHz: 3000f)
+        .Tone(0f, 0.5f, Waveform.Triangle, 110f, 180f, new Envelope(0.02f, 0.1f, 0.5f, 0.3f), 0.35f, vibratoHz: 11f, vibratoDepth: 0.05f)
+        .HighPass(60f)
+        .ToClip(SoundNames.Fire, 0.65f);
 
     // The classic two-step coin chime, softened.
     private static AudioClip Coin() => new Synth(0.4f)

@@ -9,8 +9,13 @@ public static class SoundNames
     public const string Button = "button";
     public const string Land = "land";
     public const string Drop = "drop";
+    public const string Drop2 = "drop2";
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Star = "star";
+    public const string Star2 = "star2";
+    public const string Star3 = "star3";
+    public const string Bucket = "bucket";
+    public const string Fire = "fire";
     public const string Coin = "coin";
 }

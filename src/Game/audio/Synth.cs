@@ -114,7 +114,7 @@ public sealed class Synth
         return this;
     }
 
-    private static float Oscillate(Waveform wave, float phase, float step) => wave switch
+    internal static float Oscillate(Waveform wave, float phase, float step) => wave switch
     {
         Waveform.Sine => MathF.Sin(2f * MathF.PI * phase),
         Waveform.Triangle => 1f - (4f * MathF.Abs(phase - 0.5f)),

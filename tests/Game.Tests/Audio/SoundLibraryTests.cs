@@ -9,7 +9,8 @@ public sealed class SoundLibraryTests
     private static readonly string[] Expected =
     [
         SoundNames.Shoot, SoundNames.Pop, SoundNames.Bounce, SoundNames.Button, SoundNames.Land,
-        SoundNames.Drop, SoundNames.Win, SoundNames.Lose, SoundNames.Star, SoundNames.Coin,
+        SoundNames.Drop, SoundNames.Drop2, SoundNames.Win, SoundNames.Lose, SoundNames.Star, SoundNames.Star2,
+        SoundNames.Star3, SoundNames.Coin, SoundNames.Bucket, SoundNames.Fire,
     ];
 
     public static TheoryData<string> Names => new(Expected);
@@ -19,6 +20,7 @@ public sealed class SoundLibraryTests
     public void Clip_is_audible_unclipped_and_starts_and_ends_silent(string name)
     {
         var clip = Library.Get(name);
+        WavFile.Write(clip, Path.Combine(WavFile.OutputFolder, name + ".wav"));
         Assert.Equal(44100, clip.SampleRate);
         Assert.Equal(1, clip.Channels);
         Assert.InRange(clip.Length, 0.05f, 2f);
