@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Audio;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
@@ -133,7 +134,8 @@ public static class DemoScene
         rt.SizeDelta = ButtonSize;
         rt.AnchoredPosition = ButtonCentre;
         button.AddComponent<Image>().Sprite = art.Get(ArtPaths.ButtonGreen);
-        button.AddComponent<Button>().OnClick.AddListener(PlayButtonSound);
+        var speaker = button.AddComponent<AudioSource>();
+        button.AddComponent<Button>().OnClick.AddListener(() => PlayButtonSound(speaker));
         AddLabel(button, "Label", "Play sound", 30f, Color.White, Color.FromHex("#2E6B1F"), 3f).GetComponent<RectTransform>()!.Stretch(22f, 10f, 22f, 14f);
 
         var title = AddLabel(canvas, "Title", "Bubble Bloom", 84f, TitleColour, TitleOutline, 7f);
@@ -216,12 +218,12 @@ public static class DemoScene
         scroll.Horizontal = false;
     }
 
-    private static void PlayButtonSound()
+    private static void PlayButtonSound(AudioSource speaker)
     {
         presses++;
         if (SoundLibrary.Shared.TryGet(SoundNames.Button, out var clip))
         {
-            AudioOutput.Device.Play(clip, 1f, false);
+            speaker.PlayOneShot(clip);
         }
     }
 }
