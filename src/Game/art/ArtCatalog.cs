@@ -16,6 +16,7 @@ internal static class ArtCatalog
         EffectPainter.AddTo(pieces);
         OverlayPainter.AddTo(pieces);
         ScreenIconPainter.AddTo(pieces);
+        RewardIconPainter.AddTo(pieces);
         return pieces;
     }
 }

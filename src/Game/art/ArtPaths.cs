@@ -23,6 +23,10 @@ public static class ArtPaths
     public const string ButtonBlue = "Img/ui/button_blue";
     public const string ButtonOrange = "Img/ui/button_orange";
     public const string Close = "Img/ui/close";
+    public const string Mask = "Img/ui/mask";
+    public const string BarBack = "Img/ui/bar_back";
+    public const string BarFill = "Img/ui/bar_fill";
+    public const string RewardIconPrefix = "Img/SigninUI/signin_icon_";
 
     public const string Star = "Img/icon/star";
     public const string StarEmpty = "Img/icon/star_empty";
@@ -61,6 +65,9 @@ public static class ArtPaths
 
     /// <summary>The map's star-reward picture for fill level 0 (none) to 3 (complete).</summary>
     public static string StarCatcher(int level) => StarCatcherPrefix + level;
+
+    /// <summary>The reward pop-up's picture of item id 1–17.</summary>
+    public static string RewardIcon(int id) => RewardIconPrefix + id;
 
     /// <summary>Goal bucket 1–4.</summary>
     public static string Bucket(int index) => BucketPrefix + index;

@@ -20,4 +20,7 @@ public static class Util
     /// so the desktop build is always online.
     /// </summary>
     public static bool CheckOnline() => true;
+
+    /// <summary>True while a full screen is on show.</summary>
+    public static bool GetNowOpenUI() => BubbleBloom.Game.Screens.UIManager.Instance.GetNowOpenUI();
 }

@@ -9,5 +9,7 @@ public static class GameScenes
     {
         runtime.RegisterScene(GameScene.SceneName, GameScene.Build);
         runtime.RegisterTemplate(GameScene.BubbleTemplate, GameScene.BuildBubble);
+        LevelSelectScene.Register(runtime);
+        BubbleBloom.Game.Screens.ScreenTemplates.Register(runtime);
     }
 }

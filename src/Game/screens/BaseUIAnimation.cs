@@ -279,7 +279,7 @@ public sealed class BaseUIAnimation : Behaviour
 
     /// <summary>The picture of an item id.</summary>
     public static Sprite? GetAwardImgIcon(int index) =>
-        ArtRegistry.Current.TryGet("Img/SigninUI/signin_icon_" + index.ToString(CultureInfo.InvariantCulture), out var sprite) ? sprite : null;
+        ArtRegistry.Current.TryGet(ArtPaths.RewardIcon(index), out var sprite) ? sprite : null;
 
     /// <summary>
     /// Whether a lives offer should replace the level-start panel: no recent offer, lives short of a
@@ -448,10 +448,21 @@ public sealed class BaseUIAnimation : Behaviour
             var mask = obj.CreateChild("RewardMask");
             mask.AddComponent<RectTransform>().Stretch();
             var dim = mask.AddComponent<Image>();
-            dim.Color = new Color(0f, 0f, 0f, 0.6f);
-            Tweens.To(mask, () => dim.Color.A, a => dim.Color = new Color(0f, 0f, 0f, a), 0f, 1.5f).SetDelay(1f + (0.5f * propNum));
+            dim.Sprite = ArtRegistry.Current.Get(ArtPaths.Mask);
+            dim.TweenFade(0f, 1.5f).SetDelay(1f + (0.5f * propNum));
             Destroy(mask, 2.6f + (0.5f * propNum));
         }
+
+        var light = obj.CreateChild("AwardLight" + type.ToString(CultureInfo.InvariantCulture));
+        var lightRect = light.AddComponent<RectTransform>();
+        lightRect.SizeDelta = new Vector2(260f, 260f);
+        lightRect.AnchoredPosition = pos;
+        var glow = light.AddComponent<Image>();
+        glow.Sprite = ArtRegistry.Current.Get(ArtPaths.Sparkle);
+        glow.RaycastTarget = false;
+        light.Transform.TweenRotate(180f, 2f);
+        glow.TweenFade(0f, 0.6f).SetDelay(1.4f + (0.5f * propNum));
+        Destroy(light, 2.6f + (0.5f * propNum));
 
         var icon = obj.CreateChild("Award" + type.ToString(CultureInfo.InvariantCulture));
         var rect = icon.AddComponent<RectTransform>();
@@ -466,9 +477,7 @@ public sealed class BaseUIAnimation : Behaviour
         labelRect.AnchoredPosition = new Vector2(0f, -90f);
         var text = label.AddComponent<Text>();
         text.Value = "+" + count.ToString(CultureInfo.InvariantCulture);
-        text.FontSize = 44f;
-        text.Bold = true;
-        text.OutlineWidth = 3f;
+        PanelChrome.Style(text, 46f, Color.White, PanelChrome.TitleOutline, 3.5f);
         icon.Transform.LocalScale = Vector3.Zero;
         var seq = Tweens.Sequence(icon);
         seq.Append(icon.Transform.TweenScale(1.5f, 0.3f));

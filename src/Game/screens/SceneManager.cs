@@ -1,3 +1,4 @@
+using System.Collections;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Board;
@@ -16,8 +17,10 @@ public sealed class SceneManager : Singleton<SceneManager>
 
     private readonly Dictionary<EnumSceneType, SceneInfoData> dicSceneInfos = new();
 
-    /// <summary>Shows the loading cover; the start-up flow sets it once the cover exists.</summary>
-    public static Action? ShowLoadingCover { get; set; }
+    private SceneLoadOperation? loading;
+
+    /// <summary>True while a requested scene is still loading behind the cover.</summary>
+    public bool IsLoading => loading is { IsDone: false };
 
     public void InitSceneInfo()
     {
@@ -52,6 +55,13 @@ public sealed class SceneManager : Singleton<SceneManager>
             }
         }
 
+        if (IsLoading)
+        {
+            // A second press while the first scene still loads would tear down the scene it brings.
+            Log.Info($"Scene change to {sceneType} ignored: \"{loading!.SceneName}\" is still loading");
+            return;
+        }
+
         var runtime = SceneRuntime.Current;
         var name = SceneNameFor(sceneType, runtime);
         if (name is null)
@@ -63,22 +73,42 @@ public sealed class SceneManager : Singleton<SceneManager>
 
         DataManager.ChangeSceneType = sceneType;
         DataManager.bPayState = false;
-        ShowLoadingCover?.Invoke();
+        var cover = LoadingSceneUI.Ensure();
+        cover?.ShowLoadingSceneUI();
         UIManager.Instance.CloseUIAll();
         DataManager.bUiIsOpen = false;
-        runtime.LoadScene(name);
+        UI.Instance.ClearUI();
+        loading = runtime.LoadSceneAsync(name);
+        CoroutineController.Instance.StartCoroutine(FollowLoad(loading, cover));
+    }
+
+    /// <summary>Runs the cover's bar while the scene loads and lifts the cover once it is in.</summary>
+    private static IEnumerator FollowLoad(SceneLoadOperation op, LoadingSceneUI? cover)
+    {
+        while (!op.IsDone)
+        {
+            cover?.SetProgress(op.Progress / 0.9f);
+            yield return null;
+        }
+
+        cover?.SetProgress(1f);
+        cover?.HideLoadingSceneUI();
     }
 
     /// <summary>
     /// The level-select layer names only the game and level-select scenes. The map flow's request goes
     /// to the map once it is built and to the level select until then; the flower scene only once built.
     /// </summary>
-    private static string? SceneNameFor(EnumSceneType type, SceneRuntime runtime) => type switch
+    private static string? SceneNameFor(EnumSceneType type, SceneRuntime runtime)
     {
-        EnumSceneType.GameScene => "GameScene",
-        EnumSceneType.LevelSelectScene => "LevelSelectScene",
-        EnumSceneType.MapScene => runtime.HasScene("MapScene") ? "MapScene" : "LevelSelectScene",
-        EnumSceneType.HuaScene when runtime.HasScene("HuaScene") => "HuaScene",
-        _ => null,
-    };
+        var name = type switch
+        {
+            EnumSceneType.GameScene => "GameScene",
+            EnumSceneType.LevelSelectScene => "LevelSelectScene",
+            EnumSceneType.MapScene => runtime.HasScene("MapScene") ? "MapScene" : "LevelSelectScene",
+            EnumSceneType.HuaScene => "HuaScene",
+            _ => null,
+        };
+        return name is not null && runtime.HasScene(name) ? name : null;
+    }
 }

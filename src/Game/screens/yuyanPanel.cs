@@ -24,7 +24,12 @@ public sealed class yuyanPanel : yuyanPanelBase
                 label.Value = BaseUIAnimation.GetLanguage(BaseUIAnimation.LanguageNamePrefix + button.Column);
             }
 
-            button.GameObject.Transform.Find("InUse")?.GameObject.SetActive(button.Column == BaseUIAnimation.Language);
+            var chosen = button.Column == BaseUIAnimation.Language;
+            button.GameObject.Transform.Find("InUse")?.GameObject.SetActive(chosen);
+            if (button.GetComponent<Button>() is { } face)
+            {
+                PanelChrome.Recolour(face, chosen ? ButtonColour.Green : ButtonColour.Blue);
+            }
         }
     }
 
@@ -45,6 +50,9 @@ public sealed class yuyanPanel : yuyanPanelBase
             button.GameObject.SetActive(BaseUIAnimation.IsOffered(button.Column));
             button.GetComponent<Button>()?.OnClick.AddListener(() => Press(button));
         }
+
+        var shown = detail.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.GetComponent<RectTransform>()!).ToList();
+        yuyanPanelTemplate.Arrange(Transform.Find("bg")!.GameObject.GetComponent<RectTransform>()!, shown);
 
         detail.bg_Close_Button?.OnClick.AddListener(() =>
         {

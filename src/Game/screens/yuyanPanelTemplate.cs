@@ -1,22 +1,42 @@
 using System.Numerics;
-using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
 
 namespace BubbleBloom.Game.Screens;
 
-/// <summary>Builds the language panel's object tree under its template path.</summary>
+/// <summary>Builds the language panel's object tree under its template path, and packs its rows.</summary>
 public static class yuyanPanelTemplate
 {
     public const string Path = "UIPanel/yuyanPanel";
 
+    public const float Width = 600f;
+    public const float RowStep = 100f;
+
+    /// <summary>Frame height besides the rows: the ribbon above, a margin below.</summary>
+    public const float FrameExtra = 190f;
+
     /// <summary>Button index of the panel, top to bottom: English, French, German, Chinese, Traditional Chinese, Japanese, Korean.</summary>
     private static readonly int[] Order = [4, 7, 5, 2, 3, 6, 1];
 
-    private static readonly Color Frame = new(0.98f, 0.93f, 0.82f, 1f);
-    private static readonly Color Button = new(0.36f, 0.7f, 0.95f, 1f);
+    private static readonly Vector2 ButtonSize = new(440f, 88f);
 
     public static void Register(SceneRuntime runtime) => runtime.RegisterTemplate(Path, _ => Build());
+
+    /// <summary>
+    /// Stacks the shown rows from the top without gaps and fits the frame around them, so a language
+    /// left out leaves no hole.
+    /// </summary>
+    public static void Arrange(RectTransform frame, IReadOnlyList<RectTransform> shown)
+    {
+        var rows = shown.Count;
+        frame.SizeDelta = new Vector2(Width, FrameExtra + (rows * RowStep));
+        var top = ((rows - 1) * RowStep / 2f) - 30f;
+        for (var i = 0; i < rows; i++)
+        {
+            shown[i].AnchoredPosition = new Vector2(0f, top - (i * RowStep));
+        }
+    }
 
     private static GameObject Build()
     {
@@ -25,41 +45,21 @@ public static class yuyanPanelTemplate
         root.AddComponent<CanvasGroup>();
         root.AddComponent<yuyanPanel>();
 
-        var bg = Child(root, "bg", new Vector2(0f, 0f), new Vector2(600f, 900f));
-        bg.AddComponent<Image>().Color = Frame;
-        var title = Child(bg, "Title", new Vector2(0f, 380f), new Vector2(520f, 90f)).AddComponent<Text>();
-        title.Color = new Color(0.45f, 0.25f, 0.1f, 1f);
-        var close = Child(bg, "Close", new Vector2(260f, 410f), new Vector2(80f, 80f));
-        close.AddComponent<Image>().Color = new Color(0.9f, 0.35f, 0.3f, 1f);
-        close.AddComponent<Button>();
-        Child(close, "X", Vector2.Zero, new Vector2(80f, 80f)).AddComponent<Text>().Value = "X";
+        var bg = PanelChrome.Frame(root, "bg", Vector2.Zero, new Vector2(Width, FrameExtra + (Order.Length * RowStep)));
+        PanelChrome.Title(bg, "Title", 560f);
+        PanelChrome.CloseButton(bg, "Close");
 
-        var list = Child(bg, "List", Vector2.Zero, new Vector2(520f, 700f));
-        for (var i = 0; i < Order.Length; i++)
+        var list = PanelChrome.Child(bg, "List", Vector2.Zero, new Vector2(520f, Order.Length * RowStep));
+        foreach (var index in Order)
         {
-            var item = Child(list, "Language" + Order[i], new Vector2(0f, 270f - (i * 95f)), new Vector2(440f, 80f));
-            item.AddComponent<Image>().Color = Button;
-            item.AddComponent<Button>();
-            item.AddComponent<languageLoad>().index = Order[i];
-            var label = Child(item, "Label", Vector2.Zero, new Vector2(420f, 76f)).AddComponent<Text>();
-            label.FontSize = 34f;
-            label.Bold = true;
-            label.OutlineWidth = 2f;
-            label.OutlineColor = new Color(0.1f, 0.3f, 0.55f, 1f);
-            var inUse = Child(item, "InUse", new Vector2(190f, 0f), new Vector2(36f, 36f));
-            inUse.AddComponent<Image>().Color = new Color(0.35f, 0.85f, 0.35f, 1f);
-            inUse.SetActive(false);
+            var button = PanelChrome.Button(list, "Language" + index, Vector2.Zero, ButtonSize, ButtonColour.Blue);
+            button.GameObject.AddComponent<languageLoad>().index = index;
+            var inUse = PanelChrome.Child(button.GameObject, "InUse", new Vector2(180f, 4f), new Vector2(56f, 56f)).AddComponent<Image>();
+            inUse.Sprite = PanelChrome.Sprite(ArtPaths.Star);
+            inUse.PreserveAspect = true;
+            inUse.GameObject.SetActive(false);
         }
 
         return root;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = parent.CreateChild(name);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
-        return obj;
     }
 }

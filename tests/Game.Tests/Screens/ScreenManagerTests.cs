@@ -184,7 +184,7 @@ public sealed class ScreenManagerTests : IDisposable
         LevelManager.Instance.iNowSelectLevelIndex = 80004;
 
         SceneManager.Instance.ChangeScene(EnumSceneType.LevelSelectScene);
-        harness.Step();
+        harness.RunUntil(() => !SceneManager.Instance.IsLoading);
 
         Assert.Equal(1, LevelManager.Instance.iNowSelectLevelIndex);
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
@@ -193,11 +193,11 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.False(DataManager.bUiIsOpen);
 
         SceneManager.Instance.ChangeScene(EnumSceneType.GameScene);
-        harness.Step();
+        harness.RunUntil(() => !SceneManager.Instance.IsLoading);
         Assert.True(SceneManager.Instance.GetGameScene());
 
         SceneManager.Instance.ChangeScene(EnumSceneType.MapScene);
-        harness.Step();
+        harness.RunUntil(() => !SceneManager.Instance.IsLoading);
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
 
         SceneManager.Instance.ChangeScene(EnumSceneType.HuaScene);

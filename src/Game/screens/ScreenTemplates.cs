@@ -1,0 +1,14 @@
+using BubbleBloom.Engine.Scenes;
+
+namespace BubbleBloom.Game.Screens;
+
+/// <summary>Registers the templates of the panels and screens this folder builds.</summary>
+public static class ScreenTemplates
+{
+    public static void Register(SceneRuntime runtime)
+    {
+        yuyanPanelTemplate.Register(runtime);
+        LanguageUITemplate.Register(runtime);
+        LoadingSceneUITemplate.Register(runtime);
+    }
+}
