@@ -17,6 +17,7 @@ public static class InputState
     private static bool rawPointerDown;
     private static bool rawPointerTapped;
     private static Vector2 rawPointer;
+    private static float rawWheel;
 
     public static Vector2 PointerPosition { get; private set; }
 
@@ -25,6 +26,9 @@ public static class InputState
     public static bool PointerPressed { get; private set; }
 
     public static bool PointerReleased { get; private set; }
+
+    /// <summary>Mouse-wheel notches turned since the last frame; positive turns away from the player (scroll up).</summary>
+    public static float WheelDelta { get; private set; }
 
     /// <summary>Whether the back key (Escape) went down this frame.</summary>
     public static bool BackPressed => DownKeys.Contains(Key.Escape);
@@ -46,6 +50,9 @@ public static class InputState
 
         rawPointerDown = down;
     }
+
+    /// <summary>The host adds each wheel turn here, in notches; the next frame reports their sum.</summary>
+    public static void AddWheel(float notches) => rawWheel += notches;
 
     public static void SetKey(Key key, bool down)
     {
@@ -74,6 +81,8 @@ public static class InputState
         PointerReleased = wasHeld && !held;
         PointerHeld = held;
         rawPointerTapped = false;
+        WheelDelta = rawWheel;
+        rawWheel = 0f;
 
         DownKeys.Clear();
         UpKeys.Clear();
@@ -117,6 +126,8 @@ public static class InputState
         rawPointerDown = false;
         rawPointerTapped = false;
         rawPointer = Vector2.Zero;
+        rawWheel = 0f;
+        WheelDelta = 0f;
         PointerPosition = Vector2.Zero;
         PointerHeld = false;
         PointerPressed = false;

@@ -22,4 +22,6 @@ public enum Key
     W,
     P,
     M,
+    L,
+    U,
 }

@@ -17,7 +17,7 @@ namespace VELQ.TORVIK;
 /// The game scene's manager: the launcher body that turns toward the touch, the level flags the board
 /// shares, the doll counter and the decision between win and loss.
 /// </summary>
-public class TORVIKGameManager : Behaviour
+public partial class TORVIKGameManager : Behaviour
 {
     public const string Playing = "playing";
 

@@ -33,13 +33,16 @@ public static class AnalyticsLog
     }
 
     /// <summary>A free-text line under a topic ("panelandbtn" for panel openings and button presses).</summary>
-    public static void Write(string topic, string text) => Append(new Entry(WallClock.UnixSeconds, topic, text, null));
+    public static void Write(string topic, string text) => Append(new Entry(WallClock.UnixSeconds, topic, text, null, null));
 
     /// <summary>A panel opening or a button press: "pname," + panel + "|" + "bname," + button.</summary>
     public static void OpenAndClickBtn(string panel, string button) => Write("panelandbtn", "pname," + panel + "|" + "bname," + button);
 
     /// <summary>A named event with one integer parameter.</summary>
-    public static void Event(string name, int value = 0) => Append(new Entry(WallClock.UnixSeconds, "event", name, value));
+    public static void Event(string name, int value = 0) => Append(new Entry(WallClock.UnixSeconds, "event", name, value, null));
+
+    /// <summary>A named event whose integer parameter has a name of its own ("OPEN", "PRESS", …).</summary>
+    public static void Event(string name, string parameter, int value) => Append(new Entry(WallClock.UnixSeconds, "event", name, value, parameter));
 
     private static void Append(Entry entry)
     {
@@ -65,5 +68,5 @@ public static class AnalyticsLog
         }
     }
 
-    internal sealed record Entry(long time, string topic, string text, int? value);
+    internal sealed record Entry(long time, string topic, string text, int? value, string? param);
 }

@@ -1,0 +1,147 @@
+using System.Numerics;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
+
+namespace VELQ.TORVIK;
+
+/// <summary>
+/// A pop-up of the layer: a canvas of its own above the scene, drawn at the order the pop-up stack
+/// hands out, whose panel scales in on <see cref="OnEnter"/> and out on <see cref="OnExit"/>.
+/// </summary>
+public abstract class TORVIKPanelBase : Behaviour
+{
+    public static readonly Vector2 PanelSize = new(600f, 640f);
+
+    private bool initialised;
+
+    public TORVIKPanelDetail Detail { get; private set; } = null!;
+
+    /// <summary>The scale animation runs; the back key leaves the pop-up alone meanwhile.</summary>
+    public bool isTweening { get; private set; }
+
+    public bool IsShown => GameObject.ActiveSelf && TORVIKDataManager.Instance.stackPopup.Contains(this);
+
+    /// <summary>The object pop-ups are shown under while open and put back under when closed.</summary>
+    public Transform? popUpParent { get; set; }
+
+    public Transform? restParent { get; set; }
+
+    /// <summary>Builds the pop-up's widgets under a new, hidden canvas object.</summary>
+    public static T Create<T>(string name, Transform? rest, string title)
+        where T : TORVIKPanelBase, new()
+    {
+        var root = new GameObject(name, rest);
+        root.AddComponent<Canvas>();
+        root.AddComponent<RectTransform>();
+        TORVIKUi.Fill(root, "Shade", new Color(0.05f, 0.03f, 0.12f, 0.62f)).AddComponent<Button>();
+        var bg = TORVIKUi.Child(root, "bg", PanelSize, new Vector2(0f, 20f));
+        TORVIKUi.Picture(bg, ArtPaths.Panel, sliced: true);
+        var ribbon = TORVIKUi.Child(bg, "Ribbon", new Vector2(460f, 112f), new Vector2(0f, (PanelSize.Y / 2f) - 6f));
+        TORVIKUi.Picture(ribbon, ArtPaths.Ribbon, sliced: true);
+        var titleText = TORVIKUi.Label(ribbon, "Title", title, 46f, new Vector2(380f, 70f), new Vector2(0f, 8f), Color.White, Color.FromHex("#8A2E5A"));
+        var body = TORVIKUi.Label(bg, "Body", string.Empty, 34f, new Vector2(500f, 150f), new Vector2(0f, 90f), TORVIKUi.Ink);
+        body.Bold = false;
+        var panel = root.AddComponent<T>();
+        panel.Detail = new TORVIKPanelDetail(root, bg, titleText, body);
+        panel.restParent = rest;
+        panel.AddButton("btnClose", ArtPaths.Close, string.Empty, new Vector2(76f, 76f), new Vector2((PanelSize.X / 2f) - 30f, (PanelSize.Y / 2f) - 30f), panel.OnClose);
+        root.SetActive(false);
+        return panel;
+    }
+
+    public Button AddButton(string name, string picture, string label, Vector2 size, Vector2 position, Action onClick)
+    {
+        var button = TORVIKUi.Button(Detail.background, name, picture, label, size, position, onClick);
+        Detail.buttons[name] = button;
+        return button;
+    }
+
+    /// <summary>Shows the pop-up on top of the others.</summary>
+    public void Show()
+    {
+        if (IsShown)
+        {
+            return;
+        }
+
+        if (!initialised)
+        {
+            initialised = true;
+            InitUI();
+        }
+
+        GameObject.SetActive(true);
+        OnEnter();
+    }
+
+    /// <summary>Wires the widgets; runs once, the first time the pop-up is shown.</summary>
+    protected virtual void InitUI()
+    {
+    }
+
+    /// <summary>Closes it with the button sound and the scale-out.</summary>
+    public virtual void OnExit()
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+
+        TORVIKSound.Button();
+        var data = TORVIKDataManager.Instance;
+        if (ReferenceEquals(data.GetStackPanelOpenLast(), this))
+        {
+            data.GetAndRemoveStackPanel();
+        }
+        else
+        {
+            data.ClearPanelList();
+        }
+
+        isTweening = true;
+        Tweens.Kill(Detail.background);
+        Detail.background.Transform.TweenScale(0f, 0.25f).SetUnscaled().OnComplete(() =>
+        {
+            isTweening = false;
+            GameObject.SetActive(false);
+            if (restParent is not null)
+            {
+                Transform.SetParent(restParent, false);
+            }
+        });
+    }
+
+    public virtual void OnEnter()
+    {
+        if (popUpParent is not null)
+        {
+            Transform.SetParent(popUpParent, false);
+        }
+
+        var data = TORVIKDataManager.Instance;
+        GameObject.GetComponent<Canvas>()!.SortingOrder = data.sortingOrderPanelLayer;
+        data.AddStackPanelOpen(this);
+        isTweening = true;
+        var bg = Detail.background.Transform;
+        Tweens.Kill(Detail.background);
+        bg.LocalScale = Vector3.Zero;
+        bg.TweenScale(1f, 0.25f).SetEase(Ease.OutBack).SetUnscaled().OnComplete(() => isTweening = false);
+    }
+
+    /// <summary>The close button, the shade and the back key.</summary>
+    public virtual void OnClose() => OnExit();
+
+    protected override void Awake()
+    {
+        if (GameObject.Transform.Find("Shade")?.GameObject.GetComponent<Button>() is { } shade)
+        {
+            shade.OnClick.AddListener(OnShade);
+        }
+    }
+
+    /// <summary>A tap beside the panel; closes it unless the pop-up must be answered.</summary>
+    protected virtual void OnShade() => OnClose();
+}

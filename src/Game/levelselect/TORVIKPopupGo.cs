@@ -1,0 +1,48 @@
+using System.Numerics;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Engine.UI;
+
+namespace VELQ.TORVIK;
+
+/// <summary>The start banner: the level number, then "Go!", in half-second steps; it hides itself.</summary>
+public sealed class TORVIKPopupGo : TORVIKPanelBase
+{
+    public const float Step = 0.5f;
+
+    public static TORVIKPopupGo Build(Transform? rest)
+    {
+        var panel = Create<TORVIKPopupGo>("PopupGo", rest, string.Empty);
+        panel.Detail.background.GetComponent<RectTransform>()!.SizeDelta = new Vector2(520f, 260f);
+        panel.Detail.background.Transform.Find("Ribbon")?.GameObject.SetActive(false);
+        panel.Detail.buttons["btnClose"].GameObject.SetActive(false);
+        panel.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!.Color = new BubbleBloom.Engine.Rendering.Color(0f, 0f, 0f, 0f);
+        var body = panel.Detail.txtBody;
+        body.FontSize = 80f;
+        body.Bold = true;
+        body.Color = BubbleBloom.Engine.Rendering.Color.FromHex("#FF5C8A");
+        body.OutlineColor = BubbleBloom.Engine.Rendering.Color.White;
+        body.OutlineWidth = 6f;
+        var rt = body.GetComponent<RectTransform>()!;
+        rt.AnchoredPosition = Vector2.Zero;
+        rt.SizeDelta = new Vector2(480f, 200f);
+        return panel;
+    }
+
+    public void Play(int level)
+    {
+        Show();
+        Detail.txtBody.Value = TORVIKText.Get("TV_Lv", level);
+        Tweens.Sequence(GameObject)
+            .AppendInterval(Step * 2f)
+            .AppendCallback(() => Detail.txtBody.Value = TORVIKText.Get("TV_Go"))
+            .AppendInterval(Step * 2f)
+            .AppendCallback(OnExit)
+            .SetUnscaled();
+    }
+
+    /// <summary>The banner is not answered; taps pass it by.</summary>
+    protected override void OnShade()
+    {
+    }
+}

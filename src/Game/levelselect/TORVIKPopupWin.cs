@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Audio;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Screens;
+
+namespace VELQ.TORVIK;
+
+/// <summary>The win pop-up: the level is saved, the earned stars grow in one after another, then Next or back.</summary>
+public sealed class TORVIKPopupWin : TORVIKPanelBase
+{
+    private static readonly string[] StarSounds = [SoundNames.Star, SoundNames.Star2, SoundNames.Star3];
+
+    private readonly Image[] stars = new Image[3];
+    private readonly bool[] starShown = new bool[3];
+    private Text? score;
+
+    public static TORVIKPopupWin Build(Transform? rest)
+    {
+        var panel = Create<TORVIKPopupWin>("PopupWin", rest, TORVIKText.Get("TV_Win"));
+        var bg = panel.Detail.background;
+        for (var k = 0; k < 3; k++)
+        {
+            var holder = TORVIKUi.Child(bg, "StarBack" + (k + 1), new Vector2(130f, 130f), new Vector2((k - 1) * 150f, k == 1 ? 170f : 140f));
+            TORVIKUi.Picture(holder, ArtPaths.StarEmpty);
+            var star = TORVIKUi.Child(holder, "Star", new Vector2(130f, 130f), Vector2.Zero);
+            panel.stars[k] = TORVIKUi.Picture(star, ArtPaths.Star);
+        }
+
+        panel.score = TORVIKUi.Label(bg, "Score", string.Empty, 44f, new Vector2(460f, 70f), new Vector2(0f, 10f), TORVIKUi.Ink);
+        panel.Detail.txtBody.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
+        panel.AddButton("btnNext", ArtPaths.ButtonGreen, TORVIKText.Get("TV_Next"), new Vector2(300f, 104f), new Vector2(0f, -150f), panel.OnNext);
+        panel.AddButton("btnExit", ArtPaths.ButtonOrange, TORVIKText.Get("TV_Exit"), new Vector2(220f, 84f), new Vector2(0f, -255f), panel.OnClose);
+        return panel;
+    }
+
+    public Image Star(int k) => stars[k];
+
+    public override void OnEnter()
+    {
+        base.OnEnter();
+        var level = LevelManager.Instance;
+        TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, level.iNowStar);
+        Detail.Button("btnNext").Interactable = true;
+        Detail.txtBody.Value = TORVIKText.Get("TV_Lv", level.iNowSelectLevelIndex);
+        score!.Value = TORVIKText.Get("Score") + " " + level.iNowScore.ToString("N0", CultureInfo.InvariantCulture);
+        for (var k = 0; k < 3; k++)
+        {
+            starShown[k] = false;
+            stars[k].Transform.LocalScale = Vector3.Zero;
+            if (level.iNowStar > k)
+            {
+                AppearEffectStar(k, 1f, 0.5f + (0.25f * k), true);
+            }
+        }
+    }
+
+    /// <summary>Grows star <paramref name="k"/> to <paramref name="scale"/> over <paramref name="duration"/> seconds, once.</summary>
+    public void AppearEffectStar(int k, float scale, float duration, bool withSound)
+    {
+        if (starShown[k])
+        {
+            return;
+        }
+
+        starShown[k] = true;
+        var star = stars[k].Transform;
+        star.TweenScale(scale, duration).SetEase(Ease.OutBack).SetUnscaled().OnComplete(() =>
+        {
+            if (withSound)
+            {
+                TORVIKSound.Play(StarSounds[k]);
+            }
+        });
+    }
+
+    public bool IsStarShown(int k) => starShown[k];
+
+    public void OnNext()
+    {
+        var next = Detail.Button("btnNext");
+        if (!next.Interactable)
+        {
+            return;
+        }
+
+        next.Interactable = false;
+        TORVIKSound.Button();
+        TORVIKGameManager.RunAfterInterstitial(() =>
+        {
+            var level = LevelManager.Instance;
+            TORVIKDataManager.Instance.ClearPanelList();
+            if (level.iNowSelectLevelIndex >= TORVIKConfig.numberBtn)
+            {
+                TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, level.iNowStar);
+                TORVIKGameManager.LeaveTo(EnumSceneType.LevelSelectScene);
+                return;
+            }
+
+            TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, level.iNowStar, EnumSceneType.GameScene);
+        });
+    }
+
+    public override void OnClose()
+    {
+        TORVIKSound.Button();
+        TORVIKGameManager.RunAfterInterstitial(() => TORVIKGameManager.LeaveTo(EnumSceneType.LevelSelectScene));
+    }
+
+    /// <summary>The result must be answered with a button.</summary>
+    protected override void OnShade()
+    {
+    }
+}
