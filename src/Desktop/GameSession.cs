@@ -19,7 +19,7 @@ namespace BubbleBloom.Desktop;
 public sealed class GameSession : IDisposable
 {
     /// <summary>The scene opened when the command line names neither a scene nor a level.</summary>
-    public const string DefaultScene = DemoScene.Name;
+    public const string DefaultScene = BootScene.SceneName;
 
     private readonly List<KeyValuePair<string, Func<JsonNode?>>> hostSections = new();
 

@@ -7,6 +7,7 @@ public static class GameScenes
 {
     public static void Register(SceneRuntime runtime)
     {
+        BootScene.Register(runtime);
         runtime.RegisterScene(GameScene.SceneName, GameScene.Build);
         runtime.RegisterTemplate(GameScene.BubbleTemplate, GameScene.BuildBubble);
         LevelSelectScene.Register(runtime);

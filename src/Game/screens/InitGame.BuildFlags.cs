@@ -6,6 +6,7 @@ public partial class InitGame
     static InitGame()
     {
         BubbleBloom.Engine.Core.StaticState.Register(ResetBuildFlags);
+        BubbleBloom.Engine.Core.StaticState.Register(ResetStartup);
     }
 
     public static bool bChinaVersion { get; set; } = true;

@@ -1,0 +1,219 @@
+using System.Collections;
+using System.Globalization;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Services;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Screens;
+
+/// <summary>
+/// The login screen: an animated "Loading" label and a bar that counts to 100 while the next scene
+/// loads. A first-time player goes straight into level 1; everyone else to the level-select scene.
+/// </summary>
+public sealed class LoginScene : Behaviour
+{
+    // Percent per frame: one a frame would hold a new player on this screen for 1.7 s of counting alone.
+    private const int CountStep = 4;
+
+    static LoginScene()
+    {
+        StaticState.Register(() => action = null);
+    }
+
+    public static LoginScene? action { get; private set; }
+
+    public Text? loadingText { get; set; }
+
+    public Image? loadingimg { get; set; }
+
+    public Image? _imgFill { get; set; }
+
+    public Text? loadingNum { get; set; }
+
+    /// <summary>Shows why start-up stopped, when it does.</summary>
+    public Text? errorText { get; set; }
+
+    public GameObject? StartBtn { get; set; }
+
+    public bool InitOver { get; private set; }
+
+    public SceneLoadOperation? operation { get; private set; }
+
+    public int displayProgress { get; private set; }
+
+    public int toProgress { get; private set; }
+
+    public bool isLoadingEnd { get; private set; }
+
+    public int iTestCount { get; private set; }
+
+    /// <summary>Sends the player on: level 1 on the very first start, the level-select scene after.</summary>
+    public static (EnumSceneType Type, string Name) ChooseTarget()
+    {
+        if (DataManager.GetUserDataI("DB_FirstLoginGame") != 0)
+        {
+            DataManager.bLoginGame = true;
+            if (InitGame.bChinaVersion)
+            {
+                OneDayOneSigninUI();
+            }
+
+            DataManager.SaveUserDate("DB_FirstLoginMap", 1);
+            return (EnumSceneType.LevelSelectScene, TORVIKAssetBundle.SceneLevelSelect);
+        }
+
+        LevelManager.Instance.iNowSelectLevelIndex = 1;
+        UserManager.Instance.EnterLog();
+        LevelManager.Instance.bLoadOver = false;
+        DataManager.SaveUserDate("DB_FirstLoginGame", 1);
+        DataManager.SaveUserDate("DB_ThisLoginEnterGame", 0);
+        return (EnumSceneType.GameScene, TORVIKAssetBundle.ScenePlay);
+    }
+
+    /// <summary>The sign-in screen opens by itself on the first login of a day.</summary>
+    public static void OneDayOneSigninUI()
+    {
+        var key = "DB_ToDayFirstLogin" + Common.Util.GetNowTime_Day();
+        if (DataManager.GetUserDataI(key) == 0)
+        {
+            DataManager.SaveUserDate("ToDayAutoSingnin", 1);
+        }
+
+        DataManager.SaveUserDate(key, 1);
+    }
+
+    public void SetLoadingPercentage(int p)
+    {
+        if (loadingimg is not null)
+        {
+            loadingimg.FillAmount = p / 100f;
+        }
+
+        if (_imgFill is not null)
+        {
+            _imgFill.FillAmount = p / 100f;
+        }
+
+        if (loadingNum is not null)
+        {
+            loadingNum.Value = p.ToString(CultureInfo.InvariantCulture) + "%";
+        }
+    }
+
+    protected override void Awake() => action = this;
+
+    protected override void Start()
+    {
+        InitOver = true;
+        try
+        {
+            StartCoroutine(LoadingLabel());
+            var saved = DataManager.GetUserDataS(PlayerKeys.Language);
+            if (saved.Length > 0)
+            {
+                InitGame.SetLang(saved);
+            }
+
+            InitGame.CheckLanguage("DB_FirstLanguage2");
+            InitAndroid.GAEvent("StartUIGame");
+            DataManager.Instance.LocalStaticLoadDataForLogin();
+            iTestCount = 1;
+            StartCoroutine(LoadScene());
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
+        {
+            // The screen still counts as ready: start-up must not hang on it.
+            Log.Error("Login screen: " + e.Message);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(action, this))
+        {
+            action = null;
+        }
+    }
+
+    private IEnumerator LoadingLabel()
+    {
+        string[] frames = ["Loading", "Loading .", "Loading . .", "Loading . . ."];
+        for (var i = 0; !isLoadingEnd; i = (i + 1) % frames.Length)
+        {
+            if (loadingText is not null)
+            {
+                loadingText.Value = frames[i];
+            }
+
+            yield return new WaitForSeconds(0.5f);
+        }
+    }
+
+    private IEnumerator LoadScene()
+    {
+        yield return new WaitForSeconds(1f);
+
+        // The tables must be in before any scene is built from them.
+        while (!InitGame.bStartFlag)
+        {
+            if (InitGame.Action is { message.Length: > 0 } init)
+            {
+                Stop(init.message);
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        DataManager.iFirstLoginGameLoadCloud = DataManager.GetUserDataI(PlayerKeys.FirstLoginGameLoadCloud);
+        var (type, name) = ChooseTarget();
+        if (!GameObject.Runtime.HasScene(name))
+        {
+            Stop($"Start-up stopped: no scene \"{name}\" in this build");
+            yield break;
+        }
+
+        DataManager.ChangeSceneType = type;
+        operation = GameObject.Runtime.LoadSceneAsync(name);
+        operation.AllowSceneActivation = false;
+        while (operation.Progress < 0.9f)
+        {
+            toProgress = (int)(operation.Progress * 100f);
+            yield return CountTo(toProgress);
+            yield return new WaitForSeconds(0.1f);
+        }
+
+        toProgress = 100;
+        yield return CountTo(toProgress);
+        isLoadingEnd = true;
+        Log.Info($"Login: going to {name}");
+        operation.AllowSceneActivation = true;
+    }
+
+    // The display never jumps or goes back: a few percent a frame up to the target.
+    private IEnumerator CountTo(int target)
+    {
+        while (displayProgress < target)
+        {
+            displayProgress = Math.Min(target, displayProgress + CountStep);
+            SetLoadingPercentage(displayProgress);
+            yield return null;
+        }
+    }
+
+    private void Stop(string text)
+    {
+        isLoadingEnd = true;
+        Log.Error(text);
+        if (errorText is not null)
+        {
+            errorText.Value = text;
+        }
+    }
+}
