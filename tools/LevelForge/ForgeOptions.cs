@@ -7,7 +7,8 @@ namespace BubbleBloom.LevelForge;
 public sealed class ForgeOptions
 {
     public const string Usage =
-        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --sample N) [--seeds K] [--content DIR] [--report FILE]";
+        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --sample N) [--seeds K] [--content DIR] [--report FILE]\n"
+        + "       LevelForge merge SLICE.csv ... [--report FILE]";
 
     public string Command { get; private set; } = "generate";
 
@@ -21,6 +22,9 @@ public sealed class ForgeOptions
 
     public string? Error { get; private set; }
 
+    /// <summary>Slice reports to fold into the main report ("merge").</summary>
+    public List<string> Parts { get; } = [];
+
     public static ForgeOptions Parse(IReadOnlyList<string> args)
     {
         var o = new ForgeOptions();
@@ -31,6 +35,13 @@ public sealed class ForgeOptions
         }
 
         o.Command = args[0];
+        if (o.Command == "merge")
+        {
+            o.Parts.AddRange(args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(Path.GetFullPath));
+            o.Levels.Add(1);
+            return o;
+        }
+
         if (o.Command is not ("generate" or "verify"))
         {
             o.Error = $"unknown command \"{o.Command}\"";

@@ -4,6 +4,7 @@ using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.LevelForge.Generation;
 using BubbleBloom.LevelForge.Storage;
+using BubbleBloom.LevelForge.Verification;
 
 namespace BubbleBloom.LevelForge;
 
@@ -28,10 +29,33 @@ internal static class Program
         }
 
         var files = new LevelFiles(options.ContentRoot);
+        if (options.Command == "verify")
+        {
+            return VerifyCommand.Run(options, files);
+        }
+
+        var report = new ForgeReport(options.ReportFile ?? ForgeReport.DefaultFile(options.ContentRoot));
+        if (options.Command == "merge")
+        {
+            foreach (var part in options.Parts)
+            {
+                report.Merge(new ForgeReport(part));
+            }
+
+            report.Save();
+            Console.WriteLine($"merged {options.Parts.Count} reports into {report.File}");
+            return 0;
+        }
+
         var texts = new Dictionary<int, string>();
         foreach (var level in options.Levels)
         {
-            var text = LevelGenerator.Text(level);
+            var text = files.HasCustom(level) ? null : ShippedLevel.Text(level, report);
+            if (text is null)
+            {
+                continue;
+            }
+
             if (!LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out _, out var error))
             {
                 Console.Error.WriteLine(error);

@@ -235,8 +235,9 @@ public static class LevelGenerator
         var plan = draft.Plan;
         var patches = Math.Max(1.0, cells / (plan.PatchSize * 0.9));
         var need = (patches * 0.8) + (draft.Number * 0.5) + (plan.Fly ? plan.Rows * 0.4 : 0) + ((plan.Colours - 3) * 3);
-        var shots = (int)Math.Ceiling(need * 1.3 * (100 + plan.ExtraShotsPercent) / 100.0);
-        shots = Math.Max(shots, plan.Level <= 10 ? 22 : 18);
+        // Generous on purpose: verification trims the budget to what the player needed.
+        var shots = (int)Math.Ceiling(need * 2.2 * (100 + plan.ExtraShotsPercent) / 100.0);
+        shots = Math.Max(shots, 28);
         draft.BallNumber = Math.Max(0, shots - 15);
         draft.Star1 = cells * 40;
         draft.Star2 = draft.Star1 + 6000;

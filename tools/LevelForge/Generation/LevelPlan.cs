@@ -61,7 +61,7 @@ public sealed record LevelPlan(
         // Large patches are easy to clear; small ones need planning.
         var patchSize = (int)Math.Round(9 - (5 * hardness)) + (breather ? 2 : 0);
         var dolls = fly || boss ? 0 : band.MinDolls + (int)Math.Round(hardness * (band.MaxDolls - band.MinDolls));
-        return new LevelPlan(level, attempt, band, hardness, breather, shape, style, colours, rows, patchSize, dolls, fly, boss, 25 * Math.Min(attempt, 4));
+        return new LevelPlan(level, attempt, band, hardness, breather, shape, style, colours, rows, patchSize, dolls, fly, boss, attempt >= 5 ? 150 : 25 * Math.Min(attempt, 4));
     }
 
     private static PaintStyle PickStyle(ShapeKind shape, ForgeRandom random) => shape switch

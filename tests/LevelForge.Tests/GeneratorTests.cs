@@ -1,0 +1,99 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.LevelForge.Generation;
+
+namespace BubbleBloom.LevelForge.Tests;
+
+[Collection("runtime")]
+public class GeneratorTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(57)]
+    [InlineData(600)]
+    [InlineData(2345)]
+    [InlineData(10007)]
+    [InlineData(80004)]
+    public void The_same_level_number_gives_byte_identical_text(int level)
+    {
+        Assert.Equal(LevelGenerator.Text(level), LevelGenerator.Text(level));
+        Assert.Equal(LevelGenerator.Text(level, 4), LevelGenerator.Text(level, 4));
+        Assert.NotEqual(LevelGenerator.Text(level), LevelGenerator.Text(level + 1));
+    }
+
+    [Fact]
+    public void Every_shipped_level_passes_the_loader_and_never_needs_more_dolls_than_it_holds()
+    {
+        using var harness = new Harness();
+        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
+        var shapes = new HashSet<ShapeKind>();
+        foreach (var level in Curriculum.AllLevels())
+        {
+            var draft = LevelGenerator.Generate(level);
+            var text = LevelWriter.Write(draft);
+            Assert.True(LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out var data, out var error), error);
+            Assert.InRange(data!.Number, draft.Plan.Fly || draft.Plan.Boss ? 0 : 1, draft.DollsPlaced);
+            Assert.Equal(draft.Plan.Fly, data.qzsub.Count == 1);
+            Assert.Equal(draft.Plan.Boss, data.bubble.Count(c => c.key == "HBoss") == 1);
+            shapes.Add(draft.Plan.Shape);
+        }
+
+        Assert.Equal(Enum.GetValues<ShapeKind>().Length, shapes.Count);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(88)]
+    [InlineData(431)]
+    [InlineData(3999)]
+    public void Layouts_hang_from_the_top_and_mirror_about_the_middle(int level)
+    {
+        var draft = LevelGenerator.Generate(level);
+        var cells = draft.Bubble.ToDictionary(c => (c.Row, c.Col), c => c.Key);
+        foreach (var ((row, col), key) in cells)
+        {
+            var mirror = (row, BoardMask.Mirror(row, col));
+            Assert.True(cells.ContainsKey(mirror), $"({row}, {col}) has no mirror");
+            Assert.Equal(key[0] is >= 'A' and <= 'E' && key.Length == 1, cells[mirror][0] is >= 'A' and <= 'E' && cells[mirror].Length == 1);
+        }
+
+        var held = new HashSet<(int, int)>(cells.Keys.Where(p => p.Row == 0));
+        var queue = new Queue<(int, int)>(held);
+        while (queue.Count > 0)
+        {
+            var (r, c) = queue.Dequeue();
+            foreach (var n in BoardMask.Around(r, c).Where(cells.ContainsKey))
+            {
+                if (held.Add(n))
+                {
+                    queue.Enqueue(n);
+                }
+            }
+        }
+
+        Assert.Equal(cells.Count, held.Count);
+    }
+
+    [Fact]
+    public void Colours_come_in_patches_not_single_cells()
+    {
+        foreach (var level in new[] { 5, 40, 150, 333, 599 })
+        {
+            var cells = LevelGenerator.Generate(level).Bubble.ToDictionary(c => (c.Row, c.Col), c => c.Key[..1]);
+            var lonely = cells.Count(p => !BoardMask.Around(p.Key.Row, p.Key.Col).Any(n => cells.TryGetValue(n, out var k) && k == p.Value));
+            Assert.True(lonely <= cells.Count / 6, $"level {level}: {lonely} of {cells.Count} cells have no neighbour of their colour");
+        }
+    }
+
+    [Fact]
+    public void The_curve_rises_within_a_band_and_breathes_after_every_peak()
+    {
+        var peak = LevelPlan.For(259);
+        var breather = LevelPlan.For(260);
+        Assert.True(breather.Breather && breather.Hardness < peak.Hardness - 0.3);
+        Assert.True(LevelPlan.For(395).Hardness > LevelPlan.For(205).Hardness);
+        Assert.Equal(3, LevelPlan.For(1).Colours);
+        Assert.Contains(Enumerable.Range(1, 40), l => LevelPlan.For(l).Fly);
+    }
+}

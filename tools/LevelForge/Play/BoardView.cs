@@ -1,0 +1,194 @@
+using BubbleBloom.Game.Board;
+
+namespace BubbleBloom.LevelForge.Play;
+
+/// <summary>
+/// The player's reading of the board after a landing: which group matches, what falls, which dolls go free and
+/// how far the creature could climb. It only ranks aims; the game itself decides what happens.
+/// </summary>
+internal sealed class BoardView
+{
+    private const int Rows = BubbleSpawner.rows;
+
+    private const int Cols = BubbleSpawner.cols;
+
+    private readonly int[,] _type = new int[Rows, Cols];
+
+    private readonly bool[,] _doll = new bool[Rows, Cols];
+
+    private readonly bool[,] _anchor = new bool[Rows, Cols];
+
+    private readonly bool[,] _filled = new bool[Rows, Cols];
+
+    private readonly (int Row, int Col)? _creature;
+
+    private readonly int _creatureTop;
+
+    public BoardView(BubbleSpawner spawner)
+    {
+        for (var r = 0; r < Rows; r++)
+        {
+            for (var c = 0; c < Cols; c++)
+            {
+                if (spawner.BubbleArray[r, c]?.GetComponent<BubbleObj>() is { isRemove: false, isFall: false } b)
+                {
+                    _filled[r, c] = true;
+                    _type[r, c] = b.mType;
+                    _doll[r, c] = b.Attributes == 100;
+                    _anchor[r, c] = b.Attributes == 5;
+                }
+            }
+        }
+
+        if (spawner.BubbleFlyObj?.GetComponent<BubbleObj>() is { } fly && fly.Row >= 0)
+        {
+            _creature = (fly.Row, fly.Col);
+            _creatureTop = Climb(new bool[Rows, Cols]);
+        }
+    }
+
+    /// <summary>Rates a shot of colour class <paramref name="type"/> landing in (row, col): higher is better.</summary>
+    public double Rate(int row, int col, int type)
+    {
+        if (!BubbleSpawner.IsValidPos(row, col) || _filled[row, col])
+        {
+            return -1000;
+        }
+
+        var gone = new bool[Rows, Cols];
+        var group = Group(row, col, type);
+        double score;
+        if (group.Count >= 3)
+        {
+            foreach (var (r, c) in group)
+            {
+                if (r != row || c != col)
+                {
+                    gone[r, c] = true;
+                }
+            }
+
+            var falls = Falls(gone);
+            var freed = group.Count(p => _doll[p.Row, p.Col]) + falls.Count(p => _doll[p.Row, p.Col]);
+            score = 100 + (1000 * freed) + (10 * group.Count) + (14 * falls.Count);
+        }
+        else
+        {
+            // No match: build towards one, keep the board high, and stay off dolls' neighbours of other colours.
+            score = (group.Count == 2 ? 20 : 0) - (0.6 * row);
+        }
+
+        if (_creature is not null)
+        {
+            var top = Climb(gone, (row, col));
+            score += 300 * (_creatureTop - top) + (top == 0 ? 100_000 : 0);
+        }
+
+        return score;
+    }
+
+    private List<(int Row, int Col)> Group(int row, int col, int type)
+    {
+        var group = new List<(int, int)> { (row, col) };
+        if (type is <= 0 or (> 5 and < 100))
+        {
+            return group;
+        }
+
+        var seen = new HashSet<(int, int)> { (row, col) };
+        var queue = new Queue<(int, int)>();
+        queue.Enqueue((row, col));
+        while (queue.Count > 0)
+        {
+            var (r, c) = queue.Dequeue();
+            foreach (var n in BubbleSpawner.GetAround(r, c))
+            {
+                var p = ((int)n.X, (int)n.Y);
+                if (_filled[p.Item1, p.Item2] && _type[p.Item1, p.Item2] == type && seen.Add(p))
+                {
+                    group.Add(p);
+                    queue.Enqueue(p);
+                }
+            }
+        }
+
+        return group;
+    }
+
+    /// <summary>Cells no longer held by the top row or by a hanging point once <paramref name="gone"/> has left.</summary>
+    private List<(int Row, int Col)> Falls(bool[,] gone)
+    {
+        var held = new bool[Rows, Cols];
+        var queue = new Queue<(int, int)>();
+        for (var r = 0; r < Rows; r++)
+        {
+            for (var c = 0; c < Cols; c++)
+            {
+                if (Present(gone, r, c) && (r == 0 || _anchor[r, c]))
+                {
+                    held[r, c] = true;
+                    queue.Enqueue((r, c));
+                }
+            }
+        }
+
+        while (queue.Count > 0)
+        {
+            var (r, c) = queue.Dequeue();
+            foreach (var n in BubbleSpawner.GetAround(r, c))
+            {
+                var (nr, nc) = ((int)n.X, (int)n.Y);
+                if (!held[nr, nc] && Present(gone, nr, nc))
+                {
+                    held[nr, nc] = true;
+                    queue.Enqueue((nr, nc));
+                }
+            }
+        }
+
+        var falls = new List<(int, int)>();
+        for (var r = 0; r < Rows; r++)
+        {
+            for (var c = 0; c < Cols; c++)
+            {
+                if (_filled[r, c] && !gone[r, c] && !held[r, c])
+                {
+                    falls.Add((r, c));
+                    gone[r, c] = true;
+                }
+            }
+        }
+
+        return falls;
+    }
+
+    private bool Present(bool[,] gone, int r, int c) => _filled[r, c] && !gone[r, c];
+
+    /// <summary>The highest row the creature reaches through empty cells; a landed shot blocks its cell.</summary>
+    private int Climb(bool[,] gone, (int Row, int Col)? blocked = null)
+    {
+        var (sr, sc) = _creature!.Value;
+        var seen = new bool[Rows, Cols];
+        var queue = new Queue<(int, int)>();
+        seen[sr, sc] = true;
+        queue.Enqueue((sr, sc));
+        var top = sr;
+        while (queue.Count > 0)
+        {
+            var (r, c) = queue.Dequeue();
+            top = Math.Min(top, r);
+            foreach (var n in BubbleSpawner.GetAround(r, c))
+            {
+                var (nr, nc) = ((int)n.X, (int)n.Y);
+                var empty = !_filled[nr, nc] || gone[nr, nc];
+                if (!seen[nr, nc] && empty && blocked != (nr, nc) && nr <= sr + 2)
+                {
+                    seen[nr, nc] = true;
+                    queue.Enqueue((nr, nc));
+                }
+            }
+        }
+
+        return top;
+    }
+}

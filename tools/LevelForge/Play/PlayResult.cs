@@ -1,0 +1,4 @@
+namespace BubbleBloom.LevelForge.Play;
+
+/// <summary>The end of one automated play: won or not, shots fired, the final score (bonus included), stars, and how it ended.</summary>
+public readonly record struct PlayResult(bool Won, int ShotsUsed, int Score, int Stars, int Swaps, string End);
