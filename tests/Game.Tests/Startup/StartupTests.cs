@@ -1,0 +1,196 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Resources;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Startup;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Tests.Startup;
+
+[Collection("runtime")]
+public sealed class StartupTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("bb-boot-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, true);
+
+    private Harness Boot(Action? before = null)
+    {
+        var harness = new Harness(setup: GameScenes.Register);
+        TORVIKAssetBundle.PackageFolder = folder;
+        before?.Invoke();
+        harness.LoadScene(BootScene.SceneName);
+        return harness;
+    }
+
+    private string PackagePath(string name) => Path.Combine(folder, ScenePackage.FileName(BootSettings.Current.JoinedNameKey, name));
+
+    [Fact]
+    public void Packages_are_scrambled_under_scrambled_names_and_boot_opens_the_init_scene()
+    {
+        var written = ScenePackage.WriteAll(folder, BootSettings.Current);
+        Assert.All(written, p => Assert.EndsWith(ScenePackage.Extension, p, StringComparison.Ordinal));
+        Assert.All(written, p => Assert.DoesNotContain("scene", Path.GetFileName(p), StringComparison.Ordinal));
+        // The head of a package lies under the full key, so even its format line cannot be read.
+        Assert.All(written, p => Assert.DoesNotContain(ScenePackage.Format, File.ReadAllText(p), StringComparison.Ordinal));
+
+        var lines = new List<string>();
+        using var harness = Boot();
+        Log.LineWritten += Keep;
+        harness.Step();
+        Log.LineWritten -= Keep;
+        Assert.Null(TORVIKAssetBundle.Error);
+        Assert.Equal(InitScene.SceneName, harness.Runtime.ActiveSceneName);
+        Assert.Equal("GameScene", TORVIKAssetBundle.ScenePlay);
+        Assert.Equal("LevelSelectScene", TORVIKAssetBundle.SceneLevelSelect);
+        Assert.Contains(lines, l => l.Contains("[ASSETBUNDLE] DeCrypt File Name : ", StringComparison.Ordinal));
+
+        void Keep(string line, bool error) => lines.Add(line);
+    }
+
+    public static TheoryData<string, string> Faults => new()
+    {
+        { ScenePackage.Game, "missing" },
+        { ScenePackage.Shared, "truncated" },
+        { ScenePackage.LevelSelect, "swapped" },
+        { ScenePackage.Init, "garbage" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_missing_or_damaged_package_stops_boot_with_a_message_naming_the_file(string name, string fault)
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        var path = PackagePath(name);
+        switch (fault)
+        {
+            case "missing":
+                File.Delete(path);
+                break;
+            case "truncated":
+                File.WriteAllBytes(path, File.ReadAllBytes(path)[..10]);
+                break;
+            case "swapped":
+                File.Copy(PackagePath(ScenePackage.Game), path, true);
+                break;
+            default:
+                File.WriteAllBytes(path, new byte[300]);
+                break;
+        }
+
+        using var harness = Boot();
+        harness.Step(3);
+        Assert.Equal(BootScene.SceneName, harness.Runtime.ActiveSceneName);
+        Assert.Contains(path, TORVIKAssetBundle.Error, StringComparison.Ordinal);
+        var shown = harness.Runtime.Find("Canvas")!.Transform.Find("Message")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(TORVIKAssetBundle.Error, shown.Value);
+    }
+
+    [Fact]
+    public void Keys_are_joined_from_two_halves_and_a_half_missing_is_named()
+    {
+        var settings = BootSettings.Load("""{ "PackageKey": ["ab", "cd"], "NameKey": ["x", ""] }""", "boot.txt");
+        Assert.Equal("abcd", settings.JoinedPackageKey);
+        var e = Assert.Throws<BootException>(() => settings.JoinedNameKey);
+        Assert.Contains("NameKey", e.Message, StringComparison.Ordinal);
+        Assert.Contains("boot.txt", Assert.Throws<BootException>(() => BootSettings.Load("{", "boot.txt")).Message, StringComparison.Ordinal);
+    }
+
+    private static void RunStartup(Harness harness) =>
+        harness.RunUntil(() => InitGame.bStartFlag, 600, "start-up finished");
+
+    [Theory]
+    [InlineData(SystemLanguage.Italian, "English", LanguageType.English)]
+    [InlineData(SystemLanguage.French, "French", LanguageType.Simplified_French)]
+    [InlineData(SystemLanguage.Unknown, "English", LanguageType.English)]
+    public void First_start_takes_the_system_language_and_saves_what_the_font_step_makes_of_it(SystemLanguage system, string saved, LanguageType type)
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        using var harness = Boot(() => DeviceLanguage.Read = () => system);
+        RunStartup(harness);
+        Assert.Equal(saved, DataManager.GetUserDataS(PlayerKeys.Language));
+        Assert.Equal(type, BaseUIAnimation.LanguageTp);
+        Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLanguage"));
+    }
+
+    [Fact]
+    public void Italian_first_gives_it_with_type_0_and_traditional_chinese_gives_type_10_kept_when_offered()
+    {
+        using var harness = new Harness();
+        harness.Runtime.MakeCurrent();
+        DeviceLanguage.Read = () => SystemLanguage.Italian;
+        InitGame.CheckLanguage();
+        Assert.Equal(("it", LanguageType.English), (BaseUIAnimation.Language, BaseUIAnimation.LanguageTp));
+
+        // Later starts do not ask the system again.
+        DeviceLanguage.Read = () => SystemLanguage.ChineseTraditional;
+        InitGame.CheckLanguage();
+        Assert.Equal("it", BaseUIAnimation.Language);
+
+        Engine.Storage.PreferenceStore.DeleteKey(DataManager.SDBNO + "DB_FirstLanguage");
+        InitGame.CheckLanguage();
+        Assert.Equal(("Traditional_Chinese", LanguageType.Traditional_Chinese), (BaseUIAnimation.Language, BaseUIAnimation.LanguageTp));
+
+        ResourceLoader.Override("Data/Language", "texts\nkey|English|Traditional_Chinese|\nHello|Hello|Hallo|\n");
+        ResourceLoader.Override("Data/LanguageLogin", "texts\nkey|English|Traditional_Chinese|\nStart|Start|Starten|\n");
+        Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
+        Assert.True(DataManager.Instance.LocalStaticLoadData());
+        var ui = new Engine.Scenes.GameObject("ui").AddComponent<BaseUIAnimation>();
+        ui.LoadLanguage(InitGame.getLanguage((int)BaseUIAnimation.LanguageTp));
+        Assert.Equal("Traditional_Chinese", DataManager.GetUserDataS(PlayerKeys.Language));
+    }
+
+    [Fact]
+    public void Start_up_repairs_stars_below_the_reached_level_and_stamps_the_first_login_once()
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        using var harness = Boot(() =>
+        {
+            DataManager.SaveUserDate(PlayerKeys.NowPassLevelID, 4);
+            DataManager.SaveUserDate(PlayerKeys.LevelStar + "2", 2);
+            DataManager.SaveUserDate(PlayerKeys.LevelScore + "2", 1234);
+            DataManager.SaveUserDate(PlayerKeys.Gold, -7);
+        });
+        RunStartup(harness);
+        Assert.Equal([3, 2, 3, 0], Enumerable.Range(1, 4).Select(i => DataManager.GetUserDataI(PlayerKeys.LevelStar + i)));
+        Assert.Equal([88888, 1234, 88888, 0], Enumerable.Range(1, 4).Select(i => DataManager.GetUserDataI(PlayerKeys.LevelScore + i)));
+        Assert.Equal(0, DataManager.GetUserDataI(PlayerKeys.Gold));
+        Assert.Equal(5, DataManager.GetUserDataI(PlayerKeys.LoveCount));
+        Assert.Equal((int)WallClock.UnixSeconds, DataManager.GetUserDataI("DB_InitFistLoginGameDay"));
+        Assert.Equal("2026-12-22", DataManager.GetUserDataS("DB_FistLoginSignRewardDay"));
+        Assert.Equal("20261222", InitGame.Action!.netTime);
+        Assert.Equal(0, InitGame.Action.resultTime);
+    }
+
+    [Fact]
+    public void First_player_lands_in_level_1_with_the_bar_at_100_and_a_table_failure_is_shown_instead()
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        using (var harness = Boot())
+        {
+            var seen = new List<int>();
+            harness.RunUntil(() =>
+            {
+                if (LoginScene.action is { } login)
+                {
+                    seen.Add(login.displayProgress);
+                }
+
+                return harness.Runtime.ActiveSceneName == "GameScene";
+            }, 900, "the game scene");
+            Assert.Equal(1, Game.Board.LevelManager.Instance.iNowSelectLevelIndex);
+            Assert.Equal(100, seen.Max());
+            Assert.Equal(seen.Order(), seen);
+            Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
+        }
+
+        using var broken = Boot(() => ResourceLoader.Override("Data/Bubble", "only a description line"));
+        broken.StepSeconds(3f);
+        Assert.Equal(InitScene.SceneName, broken.Runtime.ActiveSceneName);
+        var error = broken.Runtime.Find("Canvas")!.Transform.Find("LoginScene/errorText")!.GameObject.GetComponent<Text>()!;
+        Assert.Contains("Bubble", error.Value, StringComparison.Ordinal);
+    }
+}
