@@ -25,6 +25,8 @@ public partial class TORVIKGameManager
 
     public TORVIKPopupGo? POPUPGO { get; set; }
 
+    public TORVIKHeaderGamePlay header { get; } = new();
+
     /// <summary>Where the pop-ups are shown.</summary>
     public Transform? popUpParent { get; set; }
 

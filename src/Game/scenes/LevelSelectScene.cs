@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Screens.Hud;
 using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Scenes;
@@ -24,7 +25,19 @@ public static class LevelSelectScene
 
     public static readonly Color Background = Color.FromHex("#BFEFA8");
 
-    public static void Register(SceneRuntime runtime) => runtime.RegisterScene(SceneName, Build);
+    /// <summary>Registers the scene, and lays the HUD and the level pop-ups over every game scene loaded.</summary>
+    public static void Register(SceneRuntime runtime)
+    {
+        runtime.RegisterScene(SceneName, Build);
+        runtime.SceneUnloading += _ => TORVIKDataManager.Instance.ClearPanelList();
+        runtime.SceneLoaded += name =>
+        {
+            if (name == GameScene.SceneName)
+            {
+                GameHud.Build();
+            }
+        };
+    }
 
     public static void Build(SceneRuntime runtime)
     {

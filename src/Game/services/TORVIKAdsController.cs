@@ -250,10 +250,10 @@ public sealed class TORVIKAdsController : Behaviour
 
         banner = canvas.CreateChild("Banner");
         var strip = banner.AddComponent<RectTransform>();
-        strip.SizeDelta = new Vector2(0f, 46f);
+        strip.SizeDelta = new Vector2(0f, 36f);
         banner.AddComponent<Image>().Color = Color.FromHex("#2B1B4A").WithAlpha(0.88f);
-        var bannerText = Label(banner, "Text", 24f, Color.FromHex("#FFE7A3"));
-        bannerText.GetComponent<RectTransform>()!.Stretch(16f, 4f, 16f, 4f);
+        var bannerText = Label(banner, "Text", 20f, Color.FromHex("#FFE7A3"));
+        bannerText.GetComponent<RectTransform>()!.Stretch(16f, 3f, 16f, 3f);
         banner.SetActive(false);
 
         card = canvas.CreateChild("Card");

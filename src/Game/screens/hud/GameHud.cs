@@ -1,0 +1,134 @@
+using System.Numerics;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Screens.Hud;
+
+/// <summary>
+/// Lays the HUD and the level pop-ups over the game scene: a slim top bar (level, star bar and score,
+/// dolls, settings and pause), the shot counter beside the launcher, the skill buttons, the combo
+/// burst, the low-shots tip and the pop-up holder.
+/// </summary>
+public static class GameHud
+{
+    public const int CanvasOrder = 20;
+
+    public const float TopBarHeight = 64f;
+
+    public static readonly Vector2 ShotBadgeCentre = new(205f, 190f);
+
+    public static readonly Color Bar = Color.FromHex("#4A2F7A");
+
+    public static void Build()
+    {
+        var manager = TORVIKGameManager.instance;
+        var art = ArtRegistry.Current;
+        var hud = new GameObject("HUD");
+        hud.AddComponent<Canvas>().SortingOrder = CanvasOrder;
+        hud.AddComponent<RectTransform>();
+        var ui = hud.AddComponent<GameUI>();
+
+        var top = TopAnchored(hud, "TopBg", new Vector2(0f, TopBarHeight));
+        top.AddComponent<Image>().Color = Bar.WithAlpha(0.88f);
+        ui.TopBg = top;
+        var boss = TopAnchored(hud, "TopBgBoss", new Vector2(0f, TopBarHeight));
+        boss.AddComponent<Image>().Color = Color.FromHex("#6A1F3A").WithAlpha(0.9f);
+        var bossBar = TORVIKUi.Child(boss, "LevelGameBossHp", new Vector2(360f, 30f), new Vector2(0f, 0f));
+        var hp = bossBar.AddComponent<Image>();
+        hp.Color = Color.FromHex("#FF4D5E");
+        hp.Type = ImageType.Filled;
+        hp.FillMethod = FillMethod.Horizontal;
+        ui.LevelGameBossHp = hp;
+        ui.TopBgBoss = boss;
+
+        var label = TORVIKUi.Label(top, "txtLevelCount", string.Empty, 34f, new Vector2(120f, 46f), new Vector2(-292f, 0f), Color.White, Color.FromHex("#2B1B4A"));
+        var bar = TORVIKUi.Child(top, "ScoreImgBG", new Vector2(300f, 34f), new Vector2(-55f, 0f));
+        bar.AddComponent<Image>().Color = Color.FromHex("#2B1B4A");
+        var fill = TORVIKUi.Child(bar, "ScoreImg", new Vector2(292f, 26f), Vector2.Zero);
+        var fillImage = fill.AddComponent<Image>();
+        fillImage.Color = Color.FromHex("#FFD84D");
+        fillImage.Type = ImageType.Filled;
+        fillImage.FillMethod = FillMethod.Horizontal;
+        ui.ScoreImg = fillImage;
+        ui.ScoreImgBG = bar;
+        for (var k = 0; k < 3; k++)
+        {
+            var x = (GameUI.StarMarks[k] - 0.5f) * 300f;
+            var back = TORVIKUi.Child(bar, "Mark" + (k + 1), new Vector2(40f, 40f), new Vector2(x, 0f));
+            TORVIKUi.Picture(back, ArtPaths.StarEmpty);
+            var star = TORVIKUi.Child(back, "Star" + (k + 1), new Vector2(40f, 40f), Vector2.Zero);
+            ui.Stars[k] = TORVIKUi.Picture(star, ArtPaths.Star);
+        }
+
+        ui.ScoreText = TORVIKUi.Label(bar, "Score", "0", 24f, new Vector2(200f, 30f), Vector2.Zero, Color.White, Color.FromHex("#2B1B4A"));
+        var dolls = TORVIKUi.Child(top, "Dolls", new Vector2(120f, 60f), new Vector2(155f, 0f));
+        var dollIcon = TORVIKUi.Child(dolls, "Icon", new Vector2(48f, 48f), new Vector2(-34f, 0f));
+        dollIcon.AddComponent<Image>().PreserveAspect = true;
+        if (art.TryGetBubble(BubblePictures.Doll, out var doll))
+        {
+            dollIcon.GetComponent<Image>()!.Sprite = doll;
+        }
+
+        var dollText = TORVIKUi.Label(dolls, "txtCountBird", "0/0", 28f, new Vector2(76f, 40f), new Vector2(26f, 0f), Color.White, Color.FromHex("#2B1B4A"));
+
+        var pause = TORVIKUi.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(58f, 58f), new Vector2(318f, 0f), ui.PauseBtn);
+        var settings = TORVIKUi.Child(top, "btnSetting", new Vector2(56f, 56f), new Vector2(256f, 0f));
+        TORVIKUi.Picture(settings, ArtPaths.SettingSound);
+        var settingsButton = settings.AddComponent<Button>();
+        settingsButton.OnClick.AddListener(ui.OpenSettings);
+
+        var badge = TORVIKUi.Child(hud, "BubbleCount", new Vector2(0f, 0f), new Vector2(104f, 104f), ShotBadgeCentre);
+        TORVIKUi.Picture(badge, ArtPaths.LauncherBase);
+        ui.BubbleCountText = TORVIKUi.Label(badge, "BubbleCountText", "0", 44f, new Vector2(80f, 60f), Vector2.Zero, Color.White, Color.FromHex("#7A4A10"));
+        ui.BubbleCountObj = badge;
+
+        for (var k = 0; k < 3; k++)
+        {
+            var skill = TORVIKUi.Child(hud, "Skill" + (k + 1), new Vector2(1f, 0f), new Vector2(76f, 76f), new Vector2(-60f, 330f + (k * 92f)));
+            TORVIKUi.Picture(skill, ArtPaths.SkillIcon(k + 1));
+            ui.LSelectSkillObj[k] = skill;
+        }
+
+        ui.ComboViewObj = TORVIKUi.Label(hud, "ComboViewObj", string.Empty, 64f, new Vector2(520f, 100f), new Vector2(0f, 80f), Color.FromHex("#FFD84D"), Color.FromHex("#B8326A"));
+        ui.ComboViewObj.GameObject.SetActive(false);
+        ui.TipBubbleObj = TORVIKUi.Label(hud, "TipBubbleObj", string.Empty, 36f, new Vector2(520f, 70f), new Vector2(0f, -330f), Color.White, Color.FromHex("#B8326A"));
+        ui.TipBubbleObj.GameObject.SetActive(false);
+
+        if (manager is null)
+        {
+            return;
+        }
+
+        manager.header.txtLevelCount = label;
+        manager.header.txtCountBird = dollText;
+        manager.header.birdHolder = dolls;
+        manager.header.btnBack = pause;
+        manager.header.btnSetting = settingsButton;
+        var holder = new GameObject("PopupHolder");
+        manager.popUpParent = holder.Transform;
+        var rest = holder.Transform;
+        manager.POPUPWin = TORVIKPopupWin.Build(rest);
+        manager.POPUPLoss = TORVIKPopupLoss.Build(rest);
+        manager.POPUPPaused = TORVIKPopupPaused.Build(rest);
+        manager.POPUPRestart = TORVIKPopupRestart.Build(rest);
+        manager.POPUPSetting = TORVIKPopupSetting.Build(rest, logPresses: false);
+        manager.POPUPWatchAds = TORVIKPopupWatchAds.Build(rest);
+        manager.POPUPWatchAds.onShotsAdded = ui.OnShotsAdded;
+        manager.POPUPNotification = TORVIKPopupNotification.Build(rest);
+        manager.POPUPGO = TORVIKPopupGo.Build(rest);
+    }
+
+    private static GameObject TopAnchored(GameObject parent, string name, Vector2 size)
+    {
+        var obj = parent.CreateChild(name);
+        var rt = obj.AddComponent<RectTransform>();
+        rt.AnchorMin = new Vector2(0f, 1f);
+        rt.AnchorMax = Vector2.One;
+        rt.Pivot = new Vector2(0.5f, 1f);
+        rt.SizeDelta = size;
+        return obj;
+    }
+}

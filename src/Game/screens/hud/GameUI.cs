@@ -1,0 +1,484 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Services;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Screens.Hud;
+
+/// <summary>
+/// The heads-up display of a level: level label, shots left, the score's star bar with its three
+/// marks, the doll counter, combo bursts, the boss bar, the start banner, and pause and back-key
+/// handling. It reads the board's state each frame and never changes the board itself.
+/// </summary>
+public sealed class GameUI : Behaviour
+{
+    /// <summary>Bar fill at which each star is reached.</summary>
+    public static readonly float[] StarMarks = [0.48f, 0.8f, 1f];
+
+    public const int LowShots = 5;
+
+    public const int ComboShown = 5;
+
+    static GameUI()
+    {
+        StaticState.Register(() => action = null);
+    }
+
+    public static GameUI? action { get; private set; }
+
+    public int iSkillCountText { get; private set; }
+
+    public float iStar1 { get; private set; }
+
+    public float iStar2 { get; private set; }
+
+    public float iStar3 { get; private set; }
+
+    /// <summary>Stars already flown into the bar.</summary>
+    public int iNowStar { get; private set; }
+
+    public bool bMaxLine { get; set; }
+
+    public bool bBubble3 { get; set; }
+
+    public bool bAddBubble { get; set; }
+
+    public bool bGangSkill { get; set; }
+
+    /// <summary>A prop animation runs.</summary>
+    public bool bUseSkill { get; set; }
+
+    public int iBossHp { get; private set; } = 100;
+
+    public int iNoComboCount { get; private set; }
+
+    public int iLastCombo { get; private set; }
+
+    public bool bLoadBubbleCont { get; private set; }
+
+    public bool bBubbleBuyTipText { get; private set; } = true;
+
+    public float devWidth { get; set; } = 7.2f;
+
+    public float devHeight { get; set; } = 12.8f;
+
+    public int buyBuyBuShu { get; private set; }
+
+    public int buyBuShuCount { get; private set; }
+
+    public bool isZhiJieBoFang { get; private set; }
+
+    public Image? ScoreImg { get; set; }
+
+    public GameObject? ScoreImgBG { get; set; }
+
+    public Image?[] Stars { get; } = new Image?[3];
+
+    public Text? BubbleCountText { get; set; }
+
+    public GameObject? BubbleCountObj { get; set; }
+
+    public Text? ScoreText { get; set; }
+
+    public Text? ComboViewObj { get; set; }
+
+    public GameObject? TopBg { get; set; }
+
+    public GameObject? TopBgBoss { get; set; }
+
+    public Image? LevelGameBossHp { get; set; }
+
+    public Text? TipBubbleObj { get; set; }
+
+    /// <summary>The three skill buttons; entry k shows skill type k + 1 (their use is the skills' own).</summary>
+    public GameObject?[] LSelectSkillObj { get; } = new GameObject?[3];
+
+    /// <summary>True once the level file was found unplayable and the player was sent back.</summary>
+    public bool LeftBrokenLevel { get; private set; }
+
+    private bool subscribed;
+    private bool winKeyUsed;
+    private int shownShots = int.MinValue;
+    private int shownScore = int.MinValue;
+    private int shownDolls = int.MinValue;
+    private int lastCombo;
+
+    protected override void Awake()
+    {
+        action = this;
+        TORVIKGameManager.ResultDecided += OnResult;
+        subscribed = true;
+        BoardGates.LayerPopupOpen = () => TORVIKDataManager.Instance.GetPanelIsOpen();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed)
+        {
+            TORVIKGameManager.ResultDecided -= OnResult;
+            subscribed = false;
+        }
+
+        if (ReferenceEquals(action, this))
+        {
+            action = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        var level = LevelManager.Instance;
+        TORVIKDataManager.Instance.ClearPanelList();
+        CheckBossLevel();
+        InitStarData();
+        level.RBubbleSum = 0;
+        buyBuyBuShu = buyBuShuCount = 0;
+        isZhiJieBoFang = false;
+        var manager = TORVIKGameManager.instance;
+        if (manager is not null)
+        {
+            manager.header.txtLevelCount!.Value = TORVIKText.Get("TV_Lv", level.iNowSelectLevelIndex);
+        }
+
+        LoadBubbleCount(true);
+        TORVIKAdsController.Instance?.ShowBanner(top: false);
+        manager?.POPUPGO?.Play(level.iNowSelectLevelIndex);
+    }
+
+    protected override void Update()
+    {
+        if (!LeftBrokenLevel && BubbleSpawner.Instance is { LevelLoaded: false } && LevelManager.Instance.LoadError is { } error)
+        {
+            LeaveBrokenLevel(error);
+            return;
+        }
+
+        Refresh();
+        if (InputState.BackPressed)
+        {
+            TORVIKGameManager.instance?.OnBackKey();
+        }
+
+        if (InputState.GetKeyDown(Key.L) && !winKeyUsed && TORVIKGameManager.instance is { Result: TORVIKGameManager.Playing } manager)
+        {
+            // The tester's key: once per level, the level counts as won.
+            winKeyUsed = true;
+            PassLevel.bWin = true;
+            manager.canWin = true;
+            manager.ShowResultGame();
+        }
+    }
+
+    /// <summary>Redraws what changed since the last frame: shots, score and stars, dolls, combo.</summary>
+    public void Refresh()
+    {
+        var level = LevelManager.Instance;
+        if (level.iBubbleCount != shownShots)
+        {
+            LoadBubbleCount(false);
+        }
+
+        var score = TORVIKScoreManager.instance?.scoreInGamePlay ?? level.iNowScore;
+        if (score != shownScore)
+        {
+            shownScore = score;
+            iSkillCountText = score;
+            UpdateProgressBar();
+        }
+
+        var dolls = TORVIKScoreManager.instance?.iNowDoll ?? 0;
+        if (dolls != shownDolls && TORVIKGameManager.instance?.header.txtCountBird is { } counter)
+        {
+            shownDolls = dolls;
+            counter.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dolls, level.iLevelCount);
+        }
+
+        var combo = BubbleSpawner.Instance?.Combo ?? 0;
+        if (combo != lastCombo)
+        {
+            lastCombo = combo;
+            BubbleCombo(combo);
+        }
+    }
+
+    /// <summary>Top bar: boss levels show the boss bar; the very first boss starts at 10 %.</summary>
+    public void CheckBossLevel()
+    {
+        var boss = LevelManager.Instance.iNowSelectLevelIndex >= LevelManager.BossBaseID;
+        TopBg?.SetActive(!boss);
+        TopBgBoss?.SetActive(boss);
+        if (boss)
+        {
+            iBossHp = Progress.DataManager.GetUserDataI("DB_FirstInHuangchong1") == 0 ? 10 : 100;
+            if (iBossHp == 10)
+            {
+                Progress.DataManager.SaveUserDate("DB_FirstInHuangchong1", 1);
+            }
+
+            if (LevelGameBossHp is not null)
+            {
+                LevelGameBossHp.FillAmount = iBossHp / 100f;
+            }
+        }
+    }
+
+    public void InitStarData()
+    {
+        var level = LevelManager.Instance;
+        iStar1 = level.star1;
+        iStar2 = level.star2;
+        iStar3 = level.star3;
+        iNowStar = 0;
+        iSkillCountText = 0;
+        var challenge = level.iNowSelectLevelIndex is > 10000 and < 20000;
+        ScoreImgBG?.SetActive(!challenge);
+        if (ScoreImg is not null)
+        {
+            ScoreImg.FillAmount = 0f;
+        }
+
+        foreach (var star in Stars)
+        {
+            star?.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the shots left; at 5 or fewer the counter turns to its low state; after a win with none left it hides.</summary>
+    public void LoadBubbleCount(bool binit)
+    {
+        var level = LevelManager.Instance;
+        if (level.iBubbleCount < 0)
+        {
+            level.iBubbleCount = 0;
+        }
+
+        var count = level.iBubbleCount;
+        var wasLow = bLoadBubbleCont;
+        shownShots = count;
+        if (BubbleCountText is not null)
+        {
+            BubbleCountText.Value = count.ToString(CultureInfo.InvariantCulture);
+            BubbleCountText.Color = count <= LowShots ? Color.FromHex("#FF4D5E") : Color.White;
+        }
+
+        bLoadBubbleCont = count <= LowShots;
+        if (bLoadBubbleCont && !wasLow && !binit)
+        {
+            ShowTipBubbleObj();
+        }
+
+        if (PassLevel.bWin && count == 0)
+        {
+            BubbleCountObj?.SetActive(false);
+        }
+    }
+
+    public void ShowBubbleCountText()
+    {
+        BubbleCountObj?.SetActive(true);
+        LoadBubbleCount(false);
+    }
+
+    public void AddSkillCountText(int valueAdding) => iSkillCountText += valueAdding;
+
+    public void AddScore(int iScore)
+    {
+        AddSkillCountText(iScore);
+        LevelManager.Instance.iNowScore = iSkillCountText;
+        UpdateProgressBar();
+    }
+
+    /// <summary>The bar's fill for the score; each star mark passed is stored and its star flies in once.</summary>
+    public void UpdateProgressBar()
+    {
+        if (ScoreImgBG is { ActiveSelf: false })
+        {
+            return;
+        }
+
+        var level = LevelManager.Instance;
+        var (fill, stars) = TORVIKScoreManager.StarsFor(iSkillCountText, (int)iStar1, (int)iStar2, (int)iStar3);
+        if (ScoreImg is not null)
+        {
+            ScoreImg.FillAmount = fill;
+        }
+
+        if (stars > level.iNowStar)
+        {
+            level.iNowStar = stars;
+        }
+
+        if (ScoreText is not null)
+        {
+            ScoreText.Value = iSkillCountText.ToString("N0", CultureInfo.InvariantCulture);
+        }
+
+        for (var k = 0; k < 3; k++)
+        {
+            if (fill < StarMarks[k])
+            {
+                continue;
+            }
+
+            TORVIKLevelManager.SaveLevel_2(level.iNowSelectLevelIndex, k + 1);
+            if (k + 1 > iNowStar)
+            {
+                iNowStar = k + 1;
+                FlyStar(k);
+            }
+
+            if (TORVIKGameManager.instance?.POPUPWin is { IsShown: true } win && !win.IsStarShown(k))
+            {
+                win.AppearEffectStar(k, 1f, 0.5f + (0.25f * k), true);
+            }
+        }
+
+        if (fill >= 1f)
+        {
+            level.iNowStar = 3;
+        }
+    }
+
+    /// <summary>After each shot's match check: 5 or more in a row shows the combo burst.</summary>
+    public void BubbleCombo(int iCombo)
+    {
+        if (iCombo >= ComboShown)
+        {
+            iNoComboCount = 0;
+            iLastCombo = iCombo;
+            if (ComboViewObj is not null)
+            {
+                ComboViewObj.Value = TORVIKText.Get("TV_Combo", iCombo);
+                ComboViewObj.GameObject.SetActive(true);
+                var t = ComboViewObj.Transform;
+                Tweens.Kill(ComboViewObj.GameObject);
+                t.LocalScale = new Vector3(0.3f);
+                Tweens.Sequence(ComboViewObj.GameObject)
+                    .Append(t.TweenScale(1.2f, 0.2f).SetEase(Ease.OutBack))
+                    .Append(t.TweenScale(1f, 0.1f))
+                    .AppendInterval(0.7f)
+                    .AppendCallback(() => ComboViewObj.GameObject.SetActive(false));
+            }
+
+            return;
+        }
+
+        if (iCombo == 0)
+        {
+            iNoComboCount++;
+        }
+        else
+        {
+            iNoComboCount = 0;
+        }
+
+        ComboViewObj?.GameObject.SetActive(false);
+    }
+
+    /// <summary>A boss hit; at 0 the level is won.</summary>
+    public void CutHp(int iHp)
+    {
+        iBossHp -= iHp;
+        if (LevelGameBossHp is not null)
+        {
+            LevelGameBossHp.FillAmount = Math.Max(0, iBossHp) / 100f;
+        }
+
+        if (iBossHp <= 0)
+        {
+            PassLevel.bWin = true;
+            PassLevel.action?.FlyOver();
+        }
+    }
+
+    /// <summary>Shots are running low: the tip pops up for a moment.</summary>
+    public void ShowTipBubbleObj()
+    {
+        if (TipBubbleObj is null)
+        {
+            return;
+        }
+
+        if (bBubbleBuyTipText)
+        {
+            bBubbleBuyTipText = false;
+            TipBubbleObj.Value = TORVIKText.Get("TV_LowShots");
+        }
+
+        var obj = TipBubbleObj.GameObject;
+        obj.SetActive(true);
+        Tweens.Kill(obj);
+        obj.Transform.LocalScale = Vector3.Zero;
+        Tweens.Sequence(obj)
+            .Append(obj.Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack))
+            .AppendInterval(1.6f)
+            .Append(obj.Transform.TweenScale(0f, 0.2f))
+            .AppendCallback(() => obj.SetActive(false));
+    }
+
+    /// <summary>Whether a pop-up or a sponsor card is open over the board.</summary>
+    public static bool CheckOpenUI() => TORVIKDataManager.Instance.GetPanelIsOpen() || TORVIKAdsController.Instance is { IsCardShown: true };
+
+    /// <summary>The pause button: only while the board waits for a shot and nothing else is open.</summary>
+    public void PauseBtn()
+    {
+        var manager = TORVIKGameManager.instance;
+        if (manager is null || manager.BubbleIsMoving || !BubbleSpawner.IsWait || CheckOpenUI() || PassLevel.bWin || manager.Result != TORVIKGameManager.Playing)
+        {
+            return;
+        }
+
+        TORVIKSound.Button();
+        LevelManager.bRstart = true;
+        isZhiJieBoFang = false;
+        manager.POPUPPaused?.Show();
+    }
+
+    public void OpenSettings()
+    {
+        if (!CheckOpenUI())
+        {
+            TORVIKSound.Button();
+            TORVIKGameManager.instance?.POPUPSetting?.Show();
+        }
+    }
+
+    /// <summary>The video's ten shots: counter and ready bubbles again.</summary>
+    public void OnShotsAdded()
+    {
+        ShowBubbleCountText();
+        BubbleSpawner.Instance?.initReadyBubble(true, false);
+    }
+
+    private void OnResult(bool won) => TORVIKGameManager.instance?.OpenResult(won);
+
+    private void FlyStar(int k)
+    {
+        if (Stars[k] is not { } star)
+        {
+            return;
+        }
+
+        var obj = star.GameObject;
+        obj.SetActive(true);
+        obj.Transform.LocalScale = new Vector3(2.2f);
+        obj.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
+        TORVIKSound.Play(k switch { 0 => Audio.SoundNames.Star, 1 => Audio.SoundNames.Star2, _ => Audio.SoundNames.Star3 });
+    }
+
+    private void LeaveBrokenLevel(string error)
+    {
+        LeftBrokenLevel = true;
+        Log.Error($"Level {LevelManager.Instance.iNowSelectLevelIndex} could not be played: {error}");
+        TORVIKSceneSelectLevelController.PendingNotice = TORVIKText.Get("TV_LevelBroken", LevelManager.Instance.iNowSelectLevelIndex);
+        TORVIKGameManager.LeaveTo(EnumSceneType.LevelSelectScene);
+    }
+}
