@@ -41,8 +41,8 @@ internal static class RewardIconPainter
         Add(pieces, 16, canvas => Badge(canvas, ArtPalette.Sun, PaintKit.Star(60, 60, 30, 20, 12)));
 
         pieces.Add(new ArtPiece(ArtPaths.Mask, 128, 128, Mask));
-        pieces.Add(new ArtPiece(ArtPaths.BarBack, 96, 40, BarBack) { Border = new System.Numerics.Vector4(20, 20, 20, 20) });
-        pieces.Add(new ArtPiece(ArtPaths.BarFill, 96, 40, BarFill) { Border = new System.Numerics.Vector4(20, 20, 20, 20) });
+        pieces.Add(new ArtPiece(ArtPaths.BarBack, 96, 40, BarBack) { Border = new System.Numerics.Vector4(20, 14, 20, 14) });
+        pieces.Add(new ArtPiece(ArtPaths.BarFill, 96, 40, BarFill) { Border = new System.Numerics.Vector4(20, 14, 20, 14) });
     }
 
     private static void Add(List<ArtPiece> pieces, int id, Action<SKCanvas> paint) =>

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Progress;
@@ -14,6 +15,11 @@ namespace BubbleBloom.Game.Screens;
 public sealed class LanguageUI : BaseUI
 {
     private readonly List<LanguageSelectUI> buttons = new();
+
+    static LanguageUI()
+    {
+        StaticState.Register(() => action = null);
+    }
 
     public static LanguageUI? action { get; private set; }
 

@@ -60,7 +60,7 @@ public static class LanguageUITemplate
         var obj = new GameObject("LanguageUISelect");
         obj.AddComponent<RectTransform>().SizeDelta = ButtonSize;
         PanelChrome.Dress(obj, ButtonColour.Blue);
-        var use = PanelChrome.Child(obj, "UseBg", new Vector2(104f, 30f), new Vector2(52f, 52f)).AddComponent<Image>();
+        var use = PanelChrome.Child(obj, "UseBg", new Vector2(122f, 36f), new Vector2(48f, 48f)).AddComponent<Image>();
         use.Sprite = PanelChrome.Sprite(ArtPaths.Star);
         use.PreserveAspect = true;
         use.GameObject.SetActive(false);

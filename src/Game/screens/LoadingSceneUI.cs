@@ -1,3 +1,5 @@
+using System.Numerics;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
@@ -13,8 +15,16 @@ public sealed class LoadingSceneUI : BaseUI
 {
     public const float FadeTime = 0.15f;
 
+    /// <summary>Seconds the cover stays before the next scene may swap in: longer than the fade, so it never blinks.</summary>
+    public const float MinShowTime = 0.4f;
+
     private CanvasGroup? group;
     private Image? bar;
+
+    static LoadingSceneUI()
+    {
+        StaticState.Register(() => action = null);
+    }
 
     public static LoadingSceneUI? action { get; private set; }
 
@@ -23,7 +33,8 @@ public sealed class LoadingSceneUI : BaseUI
 
     public bool IsShown => LoginObj.IsAlive() && LoginObj!.ActiveSelf;
 
-    public float Progress => bar?.FillAmount ?? 0f;
+    /// <summary>How far the bar shows the load, 0 to 1.</summary>
+    public float Progress { get; private set; }
 
     /// <summary>The live cover, made from its template on first need; none while the template is not registered.</summary>
     public static LoadingSceneUI? Ensure()
@@ -78,10 +89,16 @@ public sealed class LoadingSceneUI : BaseUI
     /// <summary>How far the next scene has loaded, 0 to 1.</summary>
     public void SetProgress(float progress)
     {
-        if (bar is not null)
+        Progress = Math.Clamp(progress, 0f, 1f);
+        if (bar is null)
         {
-            bar.FillAmount = Math.Clamp(progress, 0f, 1f);
+            return;
         }
+
+        // The bar grows in width rather than being cut, so its right end stays round.
+        var rect = bar.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(LoadingSceneUITemplate.MinFillWidth + ((LoadingSceneUITemplate.BarWidth - LoadingSceneUITemplate.MinFillWidth) * Progress), rect.SizeDelta.Y);
+        bar.GameObject.SetActive(Progress > 0f);
     }
 
     protected override void OnAwake()

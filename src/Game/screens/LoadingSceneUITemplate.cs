@@ -12,6 +12,11 @@ public static class LoadingSceneUITemplate
     /// <summary>Above the scene canvases and the reward pop-up.</summary>
     public const int SortingOrder = 2000;
 
+    public const float BarWidth = 420f;
+
+    /// <summary>The narrowest fill that still shows both rounded ends.</summary>
+    public const float MinFillWidth = 44f;
+
     public static string Path => UIPathDefines.GetPrefabsPathByType(EnumUIType.LoadingSceneUI);
 
     public static void Register(SceneRuntime runtime) => runtime.RegisterTemplate(Path, _ => Build());
@@ -40,15 +45,16 @@ public static class LoadingSceneUITemplate
         var text = PanelChrome.Child(panel, "Text", new Vector2(0f, 36f), new Vector2(440f, 70f)).AddComponent<Text>();
         PanelChrome.Style(text, 44f, Color.White, PanelChrome.TitleOutline, 3f);
         text.BestFit = true;
-        var bar = PanelChrome.Child(panel, "Bar", new Vector2(0f, -40f), new Vector2(420f, 48f));
+        var bar = PanelChrome.Child(panel, "Bar", new Vector2(0f, -40f), new Vector2(BarWidth, 48f));
         var back = bar.AddComponent<Image>();
         back.Sprite = PanelChrome.Sprite(ArtPaths.BarBack);
         back.Type = ImageType.Sliced;
-        var fill = PanelChrome.Child(bar, "Fill", Vector2.Zero, new Vector2(420f, 48f)).AddComponent<Image>();
+        var fillObj = PanelChrome.Child(bar, "Fill", new Vector2(-BarWidth / 2f, 0f), new Vector2(BarWidth, 48f));
+        fillObj.GetComponent<RectTransform>()!.Pivot = new Vector2(0f, 0.5f);
+        var fill = fillObj.AddComponent<Image>();
         fill.Sprite = PanelChrome.Sprite(ArtPaths.BarFill);
-        fill.Type = ImageType.Filled;
-        fill.FillMethod = FillMethod.Horizontal;
-        fill.FillAmount = 0f;
+        fill.Type = ImageType.Sliced;
+        root.AddComponent<LoadingSceneUI>();
         return root;
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Timing;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Progress;
@@ -79,15 +80,22 @@ public sealed class SceneManager : Singleton<SceneManager>
         DataManager.bUiIsOpen = false;
         UI.Instance.ClearUI();
         loading = runtime.LoadSceneAsync(name);
+        loading.AllowSceneActivation = cover is null;
         CoroutineController.Instance.StartCoroutine(FollowLoad(loading, cover));
     }
 
-    /// <summary>Runs the cover's bar while the scene loads and lifts the cover once it is in.</summary>
+    /// <summary>
+    /// Runs the cover's bar while the scene loads and lifts the cover once it is in. The swap waits
+    /// until the cover is fully up and has been seen, so the old scene never tears down in view.
+    /// </summary>
     private static IEnumerator FollowLoad(SceneLoadOperation op, LoadingSceneUI? cover)
     {
+        var shown = 0f;
         while (!op.IsDone)
         {
             cover?.SetProgress(op.Progress / 0.9f);
+            shown += Time.UnscaledDeltaTime;
+            op.AllowSceneActivation |= shown >= LoadingSceneUI.MinShowTime;
             yield return null;
         }
 
