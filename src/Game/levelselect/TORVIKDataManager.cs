@@ -232,6 +232,15 @@ public sealed class TORVIKDataManager
         return top;
     }
 
+    /// <summary>Takes a pop-up out from under others (it closed while not on top).</summary>
+    public void RemoveStackPanel(TORVIKPanelBase panel)
+    {
+        if (stackPopupObject.Remove(panel))
+        {
+            sortingOrderPanelLayer--;
+        }
+    }
+
     public TORVIKPanelBase? GetStackPanelOpenLast() => stackPopupObject.Count == 0 ? null : stackPopupObject[^1];
 
     public void ClearPanelList()

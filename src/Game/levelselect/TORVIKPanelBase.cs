@@ -22,7 +22,10 @@ public abstract class TORVIKPanelBase : Behaviour
     /// <summary>The scale animation runs; the back key leaves the pop-up alone meanwhile.</summary>
     public bool isTweening { get; private set; }
 
-    public bool IsShown => GameObject.ActiveSelf && TORVIKDataManager.Instance.stackPopup.Contains(this);
+    public bool IsShown => GameObject.ActiveSelf && (!BlocksPlay || TORVIKDataManager.Instance.stackPopup.Contains(this));
+
+    /// <summary>Whether the pop-up joins the stack and holds the board; a passing banner does not.</summary>
+    protected virtual bool BlocksPlay => true;
 
     /// <summary>The object pop-ups are shown under while open and put back under when closed.</summary>
     public Transform? popUpParent { get; set; }
@@ -90,15 +93,21 @@ public abstract class TORVIKPanelBase : Behaviour
             return;
         }
 
-        TORVIKSound.Button();
         var data = TORVIKDataManager.Instance;
+        if (!BlocksPlay)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+
+        TORVIKSound.Button();
         if (ReferenceEquals(data.GetStackPanelOpenLast(), this))
         {
             data.GetAndRemoveStackPanel();
         }
         else
         {
-            data.ClearPanelList();
+            data.RemoveStackPanel(this);
         }
 
         isTweening = true;
@@ -123,7 +132,11 @@ public abstract class TORVIKPanelBase : Behaviour
 
         var data = TORVIKDataManager.Instance;
         GameObject.GetComponent<Canvas>()!.SortingOrder = data.sortingOrderPanelLayer;
-        data.AddStackPanelOpen(this);
+        if (BlocksPlay)
+        {
+            data.AddStackPanelOpen(this);
+        }
+
         isTweening = true;
         var bg = Detail.background.Transform;
         Tweens.Kill(Detail.background);

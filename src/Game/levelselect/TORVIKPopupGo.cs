@@ -16,7 +16,10 @@ public sealed class TORVIKPopupGo : TORVIKPanelBase
         panel.Detail.background.GetComponent<RectTransform>()!.SizeDelta = new Vector2(520f, 260f);
         panel.Detail.background.Transform.Find("Ribbon")?.GameObject.SetActive(false);
         panel.Detail.buttons["btnClose"].GameObject.SetActive(false);
-        panel.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!.Color = new BubbleBloom.Engine.Rendering.Color(0f, 0f, 0f, 0f);
+        var shade = panel.GameObject.Transform.Find("Shade")!.GameObject.GetComponent<Image>()!;
+        shade.Color = new BubbleBloom.Engine.Rendering.Color(0f, 0f, 0f, 0f);
+        shade.RaycastTarget = false;
+        panel.Detail.background.GetComponent<Image>()!.RaycastTarget = false;
         var body = panel.Detail.txtBody;
         body.FontSize = 80f;
         body.Bold = true;
@@ -41,8 +44,5 @@ public sealed class TORVIKPopupGo : TORVIKPanelBase
             .SetUnscaled();
     }
 
-    /// <summary>The banner is not answered; taps pass it by.</summary>
-    protected override void OnShade()
-    {
-    }
+    protected override bool BlocksPlay => false;
 }

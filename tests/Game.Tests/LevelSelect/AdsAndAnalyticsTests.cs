@@ -1,0 +1,89 @@
+using BubbleBloom.Engine.Timing;
+using BubbleBloom.Game.Services;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Tests.LevelSelect;
+
+[Collection("runtime")]
+public class AdsAndAnalyticsTests
+{
+    [Fact]
+    public void Pressing_a_settings_switch_logs_scene_panel_and_button_with_press_1()
+    {
+        using var f = new LevelSelectFixture();
+        TORVIKFireBaseController.Instance.LogActionPressButton("LEVEL_SELECT", "PU_SET", "BTN_ON_MUSIC");
+        var line = File.ReadAllLines(Path.Combine(f.Folder, AnalyticsLog.FileName)).Single();
+        Assert.Contains("\"text\":\"LEVEL_SELECT_PU_SET_BTN_ON_MUSIC\"", line);
+        Assert.Contains("\"param\":\"PRESS\"", line);
+        Assert.Contains("\"value\":1", line);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void An_interstitial_that_cannot_show_runs_the_follow_up_at_once_with_time_running(bool removeAds, bool notReady)
+    {
+        using var f = new LevelSelectFixture();
+        f.Data.isRemoveAds = removeAds;
+        SponsorService.ForceNotReady = notReady;
+        var scaleSeen = -1f;
+        TORVIKAdsController.EventInterestialAds += () => scaleSeen = Time.TimeScale;
+        TORVIKAdsController.Instance!.ShowInterstitial();
+        Assert.Equal(1f, scaleSeen);
+        Assert.False(TORVIKAdsController.Instance.IsCardShown);
+    }
+
+    [Fact]
+    public void An_interstitial_freezes_the_game_closes_after_2_s_only_and_restores_time_before_the_follow_up()
+    {
+        using var f = new LevelSelectFixture();
+        var ads = TORVIKAdsController.Instance!;
+        var scaleSeen = -1f;
+        TORVIKAdsController.EventInterestialAds += () => scaleSeen = Time.TimeScale;
+        ads.ShowInterstitial();
+        Assert.Equal(0f, Time.TimeScale);
+        f.Harness.StepSeconds(1f);
+        ads.CloseCard();
+        Assert.True(ads.IsCardShown);
+        f.Harness.StepSeconds(1.1f);
+        ads.CloseCard();
+        Assert.False(ads.IsCardShown);
+        Assert.Equal(1f, scaleSeen);
+    }
+
+    [Theory]
+    [InlineData(6f, true)]
+    [InlineData(2f, false)]
+    public void A_rewarded_card_reports_completion_only_when_watched_to_the_end(float watched, bool complete)
+    {
+        using var f = new LevelSelectFixture();
+        var ads = TORVIKAdsController.Instance!;
+        bool? result = null;
+        var scaleSeen = -1f;
+        TORVIKAdsController.EventRewardComplete += ok =>
+        {
+            result = ok;
+            scaleSeen = Time.TimeScale;
+        };
+        ads.ShowRewardBasedVideo();
+        f.Harness.StepSeconds(watched);
+        if (ads.IsCardShown)
+        {
+            ads.CloseCard();
+        }
+
+        Assert.Equal(complete, result);
+        Assert.Equal(1f, scaleSeen);
+    }
+
+    [Fact]
+    public void No_rewarded_card_ready_raises_the_failure_with_time_running()
+    {
+        using var f = new LevelSelectFixture();
+        SponsorService.ForceNotReady = true;
+        var failed = false;
+        TORVIKAdsController.EventFailureReward += () => failed = Time.TimeScale == 1f;
+        TORVIKAdsController.Instance!.ShowRewardBasedVideo();
+        Assert.True(failed);
+    }
+}
