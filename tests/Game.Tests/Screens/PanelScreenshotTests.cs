@@ -41,6 +41,10 @@ public sealed class PanelScreenshotTests : IDisposable
         harness.StepSeconds(1.5f);
         AssertPainted(ChromeFixture.Shoot(harness, $"reward-{column}.png"), canvas.Transform.Find("Award3")!.GameObject);
         harness.StepSeconds(3f);
+        BaseUIAnimation.action.ShowProp([4, 8, 13, 10, 14], [3, 2, 1, 2, 5], canvas);
+        harness.StepSeconds(2.6f);
+        AssertPainted(ChromeFixture.Shoot(harness, $"reward5-{column}.png"), canvas.Transform.Find("Award13")!.GameObject);
+        harness.StepSeconds(3f);
         UI.Instance.ClosePanel(false, false);
         harness.Step();
 
