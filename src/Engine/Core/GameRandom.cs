@@ -1,3 +1,5 @@
+#pragma warning disable RS0030 // This is the one place that owns a System.Random.
+
 namespace BubbleBloom.Engine.Core;
 
 /// <summary>The one seedable generator behind every random draw of the engine and the game.</summary>

@@ -1,3 +1,5 @@
+#pragma warning disable RS0030 // This is the one place that reads the system clock.
+
 namespace BubbleBloom.Engine.Core;
 
 /// <summary>

@@ -46,7 +46,9 @@ public static class Log
 
     private static void Write(string message, bool error)
     {
+#pragma warning disable RS0030 // Log lines carry the real time even when the game clock is fixed.
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var line = $"{stamp} {(error ? "ERROR" : "INFO ")} {message}";
         lock (Gate)
         {
