@@ -50,6 +50,12 @@ public sealed class LanguagePanelTests : IDisposable
         Assert.DoesNotContain("Japanese", shown);
         Assert.DoesNotContain("Korean", shown);
 
+        // Languages left out leave no hole: the shown rows sit one step apart and the frame fits them.
+        var rows = panel.detail.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.GetComponent<RectTransform>()!.AnchoredPosition.Y).ToList();
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.Equal(yuyanPanelTemplate.RowStep, pair.First - pair.Second, 3));
+        var frame = panel.Transform.Find("bg")!.GameObject.GetComponent<RectTransform>()!.SizeDelta.Y;
+        Assert.Equal(yuyanPanelTemplate.FrameExtra + (rows.Count * yuyanPanelTemplate.RowStep), frame, 3);
+
         Shoot("yuyanPanel-English.png");
         var french = panel.detail.Buttons.Single(b => b.Column == "French");
         harness.Click(french.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
