@@ -236,14 +236,23 @@ public partial class BubbleSpawner
     private IEnumerator ShowGo()
     {
         Log.Info("Go");
-        yield return new WaitForSeconds(GoBannerSeconds);
+        if (TORVIKGameManager.instance?.POPUPGO is { } banner)
+        {
+            // The HUD's banner holds the board while it shows.
+            yield return new WaitUntil(() => !banner.IsAlive() || !banner.IsShown);
+        }
+        else
+        {
+            yield return new WaitForSeconds(GoBannerSeconds);
+        }
+
         if (PassLevel.action is { } pass)
         {
             pass.bGameStart = true;
         }
     }
 
-    /// <summary>How long the start banner shows before play begins.</summary>
+    /// <summary>How long play waits for the start banner when the HUD has none of its own.</summary>
     public float GoBannerSeconds { get; set; } = 1f;
 
     private void SlideLauncherIn()

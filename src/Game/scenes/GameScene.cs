@@ -18,6 +18,7 @@ public static class GameScene
     public static void Build(SceneRuntime runtime)
     {
         _ = runtime;
+        GameLaunch.Prepare();
         var art = ArtRegistry.Current;
         var cameraObj = new GameObject("Main Camera");
         cameraObj.Transform.Position = new Vector3(0f, MapMoveSpawner.TopViewY, GameSceneConfig.CameraZ);
@@ -68,7 +69,6 @@ public static class GameScene
         line.tipPoint = tip;
 
         var header = cameraObj.CreateChild("_line", new Vector3(0f, GameSceneConfig.HeaderLineY, -GameSceneConfig.CameraZ));
-        Sprite(header.CreateChild("HudStrip", new Vector3(0f, 0.4f, 0f)), art, ArtPaths.Ribbon, 50);
         BuildBuckets(cameraObj);
 
         manager._bodyCanon = body;

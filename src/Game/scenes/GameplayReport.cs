@@ -44,7 +44,7 @@ public static class GameplayReport
 
     /// <summary>
     /// True when nothing is in motion: no shot in flight, no removal or fall playing or pending, the camera at
-    /// rest, the queue still and the launcher in place. Without a board nothing of the play holds the script.
+    /// rest, the queue still, the launcher in place, the start banner closed and no result being decided. Without a board nothing of the play holds the script.
     /// </summary>
     public static bool IsIdle()
     {
@@ -54,7 +54,7 @@ public static class GameplayReport
             return true;
         }
 
-        if (!spawner.initReady || spawner.gameMove || spawner.isReadyMove)
+        if (!spawner.initReady || spawner.gameMove || spawner.isReadyMove || PassLevel.action is { bGameStart: false })
         {
             return false;
         }
@@ -74,7 +74,7 @@ public static class GameplayReport
             return false;
         }
 
-        if (TORVIKGameManager.instance is { winFallBubble: true, Result: TORVIKGameManager.Playing })
+        if (TORVIKGameManager.instance is { Result: TORVIKGameManager.Playing } manager && (manager.winFallBubble || manager.doOnceCheckWin))
         {
             return false;
         }
