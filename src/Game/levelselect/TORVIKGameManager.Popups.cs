@@ -30,23 +30,17 @@ public partial class TORVIKGameManager
     /// <summary>Where the pop-ups are shown.</summary>
     public Transform? popUpParent { get; set; }
 
-    /// <summary>The decided result: the win pop-up, or the video offer once per level, or the loss pop-up.</summary>
+    /// <summary>The decided result: the win or the loss pop-up.</summary>
     public void OpenResult(bool won)
     {
         if (won)
         {
             POPUPWin?.Show();
-            return;
         }
-
-        var ads = TORVIKAdsController.Instance;
-        if (!_isAlreadyWatchAds && LevelManager.Instance.iBubbleCount < 1 && POPUPWatchAds is not null && ads is not null && ads.IsRewardVideoAvailable())
+        else
         {
-            POPUPWatchAds.Show();
-            return;
+            POPUPLoss?.Show();
         }
-
-        POPUPLoss?.Show();
     }
 
     /// <summary>Ten more shots from the video: the level goes on and may be decided again.</summary>

@@ -213,7 +213,7 @@ public partial class TORVIKGameManager : Behaviour
     public void FlyDoll(BubbleObj obj, Vector3 oldPos, bool isDrop)
     {
         _ = isDrop;
-        BoardEffects.DollFlight(oldPos);
+        BoardEffects.DollFlight(oldPos, obj.GetComponent<SpriteRenderer>()?.Sprite);
         var score = TORVIKScoreManager.instance;
         if (score is null)
         {
