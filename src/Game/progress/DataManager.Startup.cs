@@ -21,8 +21,16 @@ public partial class DataManager
     /// <summary>A returning player came in through the login screen.</summary>
     public static bool bLoginGame { get; set; }
 
+    /// <summary>The analytics application key of this build.</summary>
+    public static string umengKey { get; set; } = string.Empty;
+
+    /// <summary>Remote configuration: the gift-code panel opens after 10 taps on the login screen instead of 150.</summary>
+    public static bool bInitVantaConfig2 { get; set; }
+
     internal static void ResetStartup()
     {
+        umengKey = string.Empty;
+        bInitVantaConfig2 = false;
         iDareCount = 0;
         MACCODE = string.Empty;
         bLogo = true;

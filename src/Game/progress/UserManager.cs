@@ -15,6 +15,9 @@ public sealed class UserManager : Singleton<UserManager>
 {
     public const int iMapCount = 26;
 
+    /// <summary>The flower event opens from this reached level on.</summary>
+    public const int FlowerFromLevel = 30;
+
     /// <summary>The alphabet of user ids: digits, then lower-case, then upper-case letters.</summary>
     public static readonly string constant = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
@@ -299,6 +302,30 @@ public sealed class UserManager : Singleton<UserManager>
 
     public int GetHuaBi() => DataManager.GetUserDataI(PlayerKeys.HuaBiCount);
 
+    /// <summary>
+    /// Seconds left in the flower event's current window, 0 when it is closed: closed for the whole game by
+    /// <see cref="Screens.InitGame.bCloseHua"/>, and below level 30.
+    /// </summary>
+    public long bOpenHua()
+    {
+        if (Screens.InitGame.bCloseHua || iNowPassLevelID < FlowerFromLevel)
+        {
+            return 0;
+        }
+
+        var now = Util.GetNowTime();
+        foreach (var row in DataManager.Instance.dDataHua5.Values)
+        {
+            if (row.TryGetValue("start", out var start) && row.TryGetValue("end", out var end)
+                && EventTime(start) is { } from && EventTime(end) is { } to && from <= now && now <= to)
+            {
+                return to - now;
+            }
+        }
+
+        return 0;
+    }
+
     /// <summary>Login and level-award reports went to the maker's service; this build has none.</summary>
     public void EnterLog()
     {
@@ -307,6 +334,12 @@ public sealed class UserManager : Singleton<UserManager>
     public void PassLevelAward(int level)
     {
     }
+
+    // Window bounds are local date-times; an unreadable one leaves its window out.
+    private static long? EventTime(string text) =>
+        DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)
+            ? new DateTimeOffset(t, WallClock.Now.Offset).ToUnixTimeSeconds()
+            : null;
 
     /// <summary>The level that closes map <paramref name="map"/>'s predecessor: the sum of the sizes of maps before it.</summary>
     private static int MapEndLevel(int map)

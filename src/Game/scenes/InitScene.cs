@@ -21,6 +21,8 @@ public static class InitScene
     public static readonly Vector2 BarCentre = new(360f, 330f);
     public static readonly Vector2 BarSize = new(520f, 44f);
     public static readonly Vector2 TitleCentre = new(360f, 820f);
+    public static readonly Vector2 StartCentre = new(360f, 190f);
+    public static readonly Vector2 StartSize = new(300f, 110f);
     public static readonly Color TitleColour = Color.FromHex("#FFD84D");
     public static readonly Color TitleOutline = Color.FromHex("#7A2E8E");
 
@@ -72,6 +74,9 @@ public static class InitScene
 
         screen.loadingText = Label(login, "loadingText", "Loading", 40f, BarCentre + new Vector2(0f, 70f), new Vector2(400f, 60f), Color.White);
         screen.loadingNum = Label(login, "loadingNum", "0%", 30f, BarCentre, new Vector2(200f, 44f), Color.White);
+        var start = Place(login, "StartBtn", StartCentre, StartSize);
+        PanelChrome.Dress(start, ButtonColour.Green).OnClick.AddListener(screen.PlayGame);
+        screen.StartBtn = start;
         screen.errorText = Label(login, "errorText", string.Empty, 28f, new Vector2(360f, 520f), new Vector2(660f, 220f), Color.FromHex("#FFB0B0"));
     }
 

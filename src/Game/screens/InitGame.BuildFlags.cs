@@ -19,6 +19,9 @@ public partial class InitGame
 
     public static bool bHideSign7Task { get; set; }
 
+    /// <summary>Keeps the flower event closed whatever its windows say.</summary>
+    public static bool bCloseHua { get; set; }
+
     private static void ResetBuildFlags()
     {
         bChinaVersion = true;
@@ -26,5 +29,6 @@ public partial class InitGame
         bCloseLBForEnIos = true;
         bVip7 = false;
         bHideSign7Task = false;
+        bCloseHua = false;
     }
 }

@@ -193,4 +193,78 @@ public sealed class StartupTests : IDisposable
         var error = broken.Runtime.Find("Canvas")!.Transform.Find("LoginScene/errorText")!.GameObject.GetComponent<Text>()!;
         Assert.Contains("Bubble", error.Value, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_start_button_is_ignored_until_start_up_is_done_then_takes_a_new_player_to_level_1_at_once()
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        using var harness = Boot();
+        harness.RunUntil(() => LoginScene.action is not null, 10, "the login screen");
+        var login = LoginScene.action!;
+        login.PlayGame();
+        harness.Step();
+        Assert.Equal(0, DataManager.GetUserDataI("DB_InitFistLoginAd1"));
+
+        RunStartup(harness);
+        Assert.Null(login.operation);
+        login.PlayGame();
+        harness.RunUntil(() => harness.Runtime.ActiveSceneName == "GameScene", 5, "the game scene at once");
+        Assert.Equal(1, DataManager.GetUserDataI("DB_InitFistLoginAd1"));
+        Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
+        Assert.Equal(1, Game.Board.LevelManager.Instance.iNowSelectLevelIndex);
+
+        // The loading routine does not send the player on a second time.
+        harness.StepSeconds(3f);
+        Assert.Equal("GameScene", harness.Runtime.ActiveSceneName);
+        Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
+    }
+
+    [Theory]
+    [InlineData("", null, 0)]
+    [InlineData("http://shots.invalid/counts", "12,30|bad|13,40", 1)]
+    public void Shot_counts_are_asked_for_only_when_an_address_is_set_and_the_last_set_build_flag_picks_the_analytics_key(string address, string? answer, int requests)
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        var web = new Audio.Fakes.RecordingWebRequest { Answer = answer };
+        using var harness = Boot(() =>
+        {
+            BootSettings.Current = BootSettings.Current with { ShotCountsAddress = address };
+            Game.Board.LevelManager.WebRequest = web;
+            DataManager.bGooglePay = false;
+        });
+        RunStartup(harness);
+        harness.Step(5);
+        Assert.Equal(requests, web.Urls.Count(u => u == address));
+        Assert.Equal(answer is null ? 0 : 30, DataManager.GetUserDataI("DB_Level12"));
+        Assert.Equal(answer is null ? 0 : 40, DataManager.GetUserDataI("DB_Level13"));
+        Assert.Equal(BootSettings.Current.AnalyticsKeys.Enios, DataManager.umengKey);
+        Assert.Matches("^[0-9a-f]{24}$", DataManager.umengKey);
+
+        var keys = new AnalyticsKeys { Default = "d", ChinaIos = "c", Enios = "e", GooglePay = "g" };
+        Assert.Equal(["d", "c", "e", "g", "g"], new[]
+        {
+            keys.Select(false, false, false), keys.Select(true, false, false), keys.Select(true, true, false),
+            keys.Select(true, true, true), keys.Select(false, false, true),
+        });
+    }
+
+    [Fact]
+    public void The_flower_event_is_open_inside_a_window_from_level_30_unless_closed_for_the_game()
+    {
+        using var harness = new Harness();
+        ResourceLoader.Override("Data/hua5", "windows\nid,start,end,\n1,2026-12-01 00:00:00,2026-12-23 00:00:00,\n");
+        Assert.True(DataManager.Instance.LocalStaticLoadData());
+        var users = UserManager.Instance;
+        const long leftAtNoon = 12 * 3600;
+
+        users.iNowPassLevelID = 29;
+        Assert.Equal(0, users.bOpenHua());
+        users.iNowPassLevelID = 30;
+        Assert.Equal(leftAtNoon, users.bOpenHua());
+        InitGame.bCloseHua = true;
+        Assert.Equal(0, users.bOpenHua());
+        InitGame.bCloseHua = false;
+        WallClock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(0, users.bOpenHua());
+    }
 }

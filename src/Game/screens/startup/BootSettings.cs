@@ -7,7 +7,8 @@ namespace BubbleBloom.Game.Screens.Startup;
 /// <summary>
 /// The start-up settings, read from "Settings/boot": the scene-package key and the package-name key,
 /// each kept as two halves that are only joined when used; the public time page (empty: the
-/// device's date); the error-report address (empty: no report is sent).
+/// device's date); the error-report address (empty: no report is sent); the four analytics keys of
+/// the store builds; the address of the remote shot counts (empty: none are asked for).
 /// </summary>
 public sealed record BootSettings
 {
@@ -27,6 +28,10 @@ public sealed record BootSettings
     public string TimePage { get; init; } = string.Empty;
 
     public string ErrorReportAddress { get; init; } = string.Empty;
+
+    public AnalyticsKeys AnalyticsKeys { get; init; } = new();
+
+    public string ShotCountsAddress { get; init; } = string.Empty;
 
     /// <summary>The settings the game runs with, read on first use.</summary>
     public static BootSettings Current

@@ -303,6 +303,26 @@ public partial class InitGame : Behaviour
         UseDeviceDay();
     }
 
+    /// <summary>Per-level shot counts sent by the host: "id,count" items separated by "|".</summary>
+    public static void SetLevelBubble(string text) => LevelManager.SetLevelBubble(text);
+
+    // Shot counts from the maker's server, only when its address is set; the game runs on its own files otherwise.
+    private static IEnumerator wwwGetBubble()
+    {
+        var address = BootSettings.Current.ShotCountsAddress;
+        if (address.Length == 0)
+        {
+            yield break;
+        }
+
+        var request = LevelManager.WebRequest.GetTextAsync(address, TimeSpan.FromSeconds(5));
+        yield return new WaitUntil(() => request.IsCompleted);
+        if (request.IsCompletedSuccessfully && request.Result is { Length: > 0 } answer)
+        {
+            SetLevelBubble(answer);
+        }
+    }
+
     private void UseDeviceDay()
     {
         netTime = Util.GetNowTime_Day();
@@ -324,6 +344,8 @@ public partial class InitGame : Behaviour
             yield break;
         }
 
+        var flower = UserManager.Instance.bOpenHua();
+        Log.Info(flower > 0 ? $"Flower event open for {flower} s more" : "Flower event closed");
         yield return new WaitForSeconds(0.0001f);
         if (LevelManager.bWwwDataFlag)
         {
@@ -348,6 +370,13 @@ public partial class InitGame : Behaviour
             SceneManager.Instance.InitSceneInfo();
             InitData();
             UserLevelManager.Instance.LoginGame();
+        }
+
+        DataManager.umengKey = BootSettings.Current.AnalyticsKeys.Select(DataManager.bChinaIos, bEnios, DataManager.bGooglePay);
+        AnalyticsLog.Write("appkey", DataManager.umengKey);
+        if (bChinaVersion)
+        {
+            StartCoroutine(wwwGetBubble());
         }
 
         var ui = GameObject.GetComponent<BaseUIAnimation>() ?? GameObject.AddComponent<BaseUIAnimation>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
@@ -21,12 +22,25 @@ public sealed class LoginScene : Behaviour
     // Percent per frame: one a frame would hold a new player on this screen for 1.7 s of counting alone.
     private const int CountStep = 4;
 
+    /// <summary>Presses on this screen beyond which the gift-code panel opens.</summary>
+    public const int CdkeyTaps = 150;
+
+    /// <summary>The same with the remote configuration that shortens it.</summary>
+    public const int CdkeyTapsShort = 10;
+
     static LoginScene()
     {
-        StaticState.Register(() => action = null);
+        StaticState.Register(() =>
+        {
+            action = null;
+            ICdkey = 0;
+        });
     }
 
     public static LoginScene? action { get; private set; }
+
+    /// <summary>Presses counted towards the gift-code panel.</summary>
+    public static int ICdkey { get; private set; }
 
     public Text? loadingText { get; set; }
 
@@ -52,6 +66,12 @@ public sealed class LoginScene : Behaviour
     public bool isLoadingEnd { get; private set; }
 
     public int iTestCount { get; private set; }
+
+    /// <summary>The key U opens the quit panel once.</summary>
+    public bool bu { get; private set; } = true;
+
+    /// <summary>The player is on the way out, by the loading routine or the start button.</summary>
+    public bool isLeaving { get; private set; }
 
     /// <summary>Sends the player on: level 1 on the very first start, the level-select scene after.</summary>
     public static (EnumSceneType Type, string Name) ChooseTarget()
@@ -86,6 +106,41 @@ public sealed class LoginScene : Behaviour
         }
 
         DataManager.SaveUserDate(key, 1);
+    }
+
+    /// <summary>The start button: once start-up is done, takes the player on without waiting for the bar.</summary>
+    public void PlayGame()
+    {
+        if (!InitGame.Action.IsAlive() || !InitGame.bStartFlag || !BaseUIAnimation.bClickButton || StartBtn is null)
+        {
+            return;
+        }
+
+        BaseUIAnimation.ClickButton(StartBtn);
+        if (DataManager.GetUserDataI("DB_InitFistLoginAd1") == 0)
+        {
+            DataManager.SaveUserDate("DB_InitFistLoginAd1", 1);
+        }
+
+        StartCoroutine(AfterPress());
+    }
+
+    /// <summary>Leaves for the target of this start at once; a load already under way is let through instead.</summary>
+    public void GoGame()
+    {
+        if (operation is not null)
+        {
+            operation.AllowSceneActivation = true;
+            return;
+        }
+
+        isLeaving = true;
+        isLoadingEnd = true;
+        DataManager.SaveUserDate("DB_FirstLoginMap", 0);
+        var (type, name) = ChooseTarget();
+        DataManager.ChangeSceneType = type;
+        Log.Info($"Login: going to {name}");
+        GameObject.Runtime.LoadScene(name);
     }
 
     public void SetLoadingPercentage(int p)
@@ -124,6 +179,11 @@ public sealed class LoginScene : Behaviour
             InitAndroid.GAEvent("StartUIGame");
             DataManager.Instance.LocalStaticLoadDataForLogin();
             iTestCount = 1;
+            if (StartBtn?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+            {
+                BaseUIAnimation.SetLanguageFont("Play", label, isLoginData: true);
+            }
+
             StartCoroutine(LoadScene());
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
@@ -131,6 +191,58 @@ public sealed class LoginScene : Behaviour
             // The screen still counts as ready: start-up must not hang on it.
             Log.Error("Login screen: " + e.Message);
         }
+    }
+
+    protected override void Update()
+    {
+        if (InputState.PointerPressed)
+        {
+            ICdkey++;
+            if (ICdkey > (DataManager.bInitVantaConfig2 ? CdkeyTapsShort : CdkeyTaps))
+            {
+                ICdkey = 0;
+                UI.Instance.OpenPanel(UIPanelType.cdkeyUI);
+            }
+        }
+
+        if (InputState.BackPressed)
+        {
+            OpenQuit();
+        }
+        else if (bu && InputState.GetKeyDown(Key.U))
+        {
+            bu = false;
+            OpenQuit();
+        }
+        else if (InputState.PointerPressed)
+        {
+            iTestCount = (iTestCount + 1) % 4;
+        }
+    }
+
+    // The quit panel when this build has one; otherwise the key quits, as a window's close would.
+    private static void OpenQuit()
+    {
+        UI.Instance.OpenPanel(UIPanelType.ExitUI);
+        if (UI.Instance.GetTopPanelType() != UIPanelType.ExitUI)
+        {
+            DesktopShell.Quit();
+        }
+    }
+
+    private IEnumerator AfterPress()
+    {
+        yield return new WaitForSeconds(BaseUIAnimation.btnAnimationTime);
+        if (!LevelManager.bWwwDataFlag)
+        {
+            GoGame();
+            yield break;
+        }
+
+        isLeaving = true;
+        yield return new WaitForSeconds(2f);
+        InitAndroid.GAEvent("clickStartUIGame");
+        SceneManager.Instance.ChangeScene(EnumSceneType.MapScene);
     }
 
     protected override void OnDestroy()
@@ -169,6 +281,11 @@ public sealed class LoginScene : Behaviour
             }
 
             yield return null;
+        }
+
+        if (isLeaving)
+        {
+            yield break;
         }
 
         DataManager.iFirstLoginGameLoadCloud = DataManager.GetUserDataI(PlayerKeys.FirstLoginGameLoadCloud);

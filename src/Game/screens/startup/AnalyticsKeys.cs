@@ -1,0 +1,35 @@
+namespace BubbleBloom.Game.Screens.Startup;
+
+/// <summary>The analytics application key of each store build; the local analytics log carries the one in use.</summary>
+public sealed record AnalyticsKeys
+{
+    public string Default { get; init; } = string.Empty;
+
+    public string ChinaIos { get; init; } = string.Empty;
+
+    public string Enios { get; init; } = string.Empty;
+
+    public string GooglePay { get; init; } = string.Empty;
+
+    /// <summary>The default, replaced in turn by each set build flag: the last set flag wins.</summary>
+    public string Select(bool chinaIos, bool enios, bool googlePay)
+    {
+        var key = Default;
+        if (chinaIos)
+        {
+            key = ChinaIos;
+        }
+
+        if (enios)
+        {
+            key = Enios;
+        }
+
+        if (googlePay)
+        {
+            key = GooglePay;
+        }
+
+        return key;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
+using BubbleBloom.Game.Tests.Screens;
+
+namespace BubbleBloom.Game.Tests.Startup;
+
+/// <summary>The login screen on its own: with no start-up object it never leaves, so presses and keys can be counted.</summary>
+[Collection("runtime")]
+public sealed class LoginInputTests
+{
+    private static readonly Vector2 Anywhere = new(100f, 900f);
+
+    private static Harness Login(bool withQuitPanel)
+    {
+        var harness = new Harness(setup: runtime =>
+        {
+            runtime.RegisterScene("Login", _ =>
+            {
+                var canvas = new GameObject("Canvas");
+                canvas.CreateChild("Mask").SetActive(false);
+                canvas.CreateChild("LoginScene").AddComponent<LoginScene>();
+            });
+            ScreenFixture.RegisterProbes(runtime, ("UIPanel/cdkeyUIPanel", UIType.POP));
+            if (withQuitPanel)
+            {
+                ScreenFixture.RegisterProbes(runtime, ("UIPanel/ExitUIPanel", UIType.POP));
+            }
+        });
+        ScreenFixture.UseRepoContent();
+        harness.LoadScene("Login");
+        harness.Step();
+        return harness;
+    }
+
+    [Theory]
+    [InlineData(false, 150)]
+    [InlineData(true, 10)]
+    public void The_press_after_the_limit_opens_the_gift_code_panel_and_starts_the_count_again(bool shortConfig, int limit)
+    {
+        using var harness = Login(withQuitPanel: true);
+        DataManager.bInitVantaConfig2 = shortConfig;
+        for (var i = 0; i < limit; i++)
+        {
+            harness.Click(Anywhere);
+        }
+
+        Assert.Equal(UIPanelType.NONE, UI.Instance.GetTopPanelType());
+        Assert.Equal(limit, LoginScene.ICdkey);
+        harness.Click(Anywhere);
+        Assert.Equal(UIPanelType.cdkeyUI, UI.Instance.GetTopPanelType());
+        Assert.Equal(0, LoginScene.ICdkey);
+        Assert.Equal((1 + limit + 1) % 4, LoginScene.action!.iTestCount);
+    }
+
+    [Fact]
+    public void Escape_opens_the_quit_panel_and_U_does_only_once()
+    {
+        using var harness = Login(withQuitPanel: true);
+        harness.PressKey(Key.U);
+        Assert.Equal(UIPanelType.ExitUI, UI.Instance.GetTopPanelType());
+        Assert.False(LoginScene.action!.bu);
+        UI.Instance.ClosePanel(false, true);
+        harness.StepSeconds(1f);
+        harness.PressKey(Key.U);
+        Assert.NotEqual(UIPanelType.ExitUI, UI.Instance.GetTopPanelType());
+        harness.PressKey(Key.Escape);
+        Assert.Equal(UIPanelType.ExitUI, UI.Instance.GetTopPanelType());
+        Assert.False(DesktopShell.QuitRequested);
+    }
+
+    [Fact]
+    public void Without_a_quit_panel_Escape_quits()
+    {
+        using var harness = Login(withQuitPanel: false);
+        Assert.False(DesktopShell.QuitRequested);
+        harness.PressKey(Key.Escape);
+        Assert.True(DesktopShell.QuitRequested);
+    }
+}
