@@ -1,8 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Text;
 using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Board;
 
@@ -22,7 +26,7 @@ public static class BoardEffects
 
         if (type is >= 1 and <= 5 && fx.GetComponent<SpriteRenderer>() is { } renderer)
         {
-            renderer.Color = Tint(type);
+            renderer.Color = ArtPalette.BasicColour(type);
         }
 
         fx.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
@@ -30,20 +34,50 @@ public static class BoardEffects
         GameObject.Destroy(fx, BubbleObj.PopEffectTime);
     }
 
+    /// <summary>The points of a pop in digits, rising from where it popped and fading out.</summary>
     public static void ScoreLabel(Vector3 at, int points)
     {
-        var fx = Make("score" + points, ArtPaths.Sparkle, at, 31);
-        if (fx is null)
+        if (BubbleSpawner.Instance?.EffectParent is not { } parent || parent.IsDestroyed)
         {
             return;
         }
 
-        fx.Transform.TweenMove(at + new Vector3(0f, 0.6f, 0f), ScoreFloatTime).SetEase(Ease.OutSine);
+        var fx = parent.CreateChild("score" + points);
+        fx.Transform.Position = at with { Z = -12f };
+        var text = fx.AddComponent<TextRenderer>();
+        text.Value = "+" + points.ToString(CultureInfo.InvariantCulture);
+        text.FontSize = LabelSize(points);
+        text.Bold = true;
+        text.Color = ScoreColour;
+        text.OutlineColor = ScoreOutline;
+        text.OutlineWidth = 0.05f;
+        text.SortingOrder = 31;
+        fx.Transform.TweenMove(at with { Z = -12f } + new Vector3(0f, ScoreRise, 0f), ScoreFloatTime).SetEase(Ease.OutSine);
+
+        // Held for the first half, then faded, so the digits can be read.
+        Tweens.Sequence(fx)
+            .AppendInterval(ScoreFloatTime / 2f)
+            .Append(Tweens.To(fx, () => text.Color.A, a => { text.Color = text.Color.WithAlpha(a); text.OutlineColor = text.OutlineColor.WithAlpha(a); }, 0f, ScoreFloatTime / 2f));
         GameObject.Destroy(fx, ScoreFloatTime);
     }
 
-    /// <summary>A freed doll rises and shrinks toward the doll counter at the top of the view.</summary>
-    public static void DollFlight(Vector3 from)
+    /// <summary>Text height of a score label: a board pop's label fits within its cell, so a row of pops stays readable.</summary>
+    public static float LabelSize(int points) => points switch
+    {
+        >= 1000 => 0.42f,
+        >= 100 => 0.2f,
+        _ => 0.26f,
+    };
+
+    /// <summary>How far a score label rises while it fades.</summary>
+    public const float ScoreRise = 0.7f;
+
+    private static readonly Color ScoreColour = Color.FromHex("#FFE46B");
+
+    private static readonly Color ScoreOutline = Color.FromHex("#8A3A12");
+
+    /// <summary>A freed doll, in its own picture, swells and flies to the doll counter at the top of the view.</summary>
+    public static void DollFlight(Vector3 from, Sprite? picture)
     {
         var fx = Make("doll", ArtPaths.Star, from, 40);
         if (fx is null)
@@ -51,12 +85,29 @@ public static class BoardEffects
             return;
         }
 
-        var top = (Camera.Main?.Transform.Position.Y ?? 0f) + 5.6f;
+        if (picture is not null)
+        {
+            fx.GetComponent<SpriteRenderer>()!.Sprite = picture;
+        }
+
         var flight = Tweens.Sequence(fx);
-        flight.Append(fx.Transform.TweenScale(1.25f, 0.25f));
-        flight.Append(fx.Transform.TweenMove(new Vector3(2.6f, top, -12f), DollFlightTime).SetEase(Ease.InOutExpo));
-        flight.Join(fx.Transform.TweenScale(1f, 1f));
+        flight.Append(fx.Transform.TweenScale(1.35f, 0.25f).SetEase(Ease.OutBack));
+        flight.Append(fx.Transform.TweenMove(DollCounter() with { Z = -12f }, DollFlightTime).SetEase(Ease.InOutSine));
+        flight.Join(fx.Transform.TweenScale(0.6f, DollFlightTime));
         flight.AppendCallback(() => GameObject.Destroy(fx));
+    }
+
+    /// <summary>The HUD's doll counter in the world, or the top right of the view without a HUD.</summary>
+    private static Vector3 DollCounter()
+    {
+        var camera = Camera.Main;
+        if (camera is not null && TORVIKGameManager.instance?.header.birdHolder?.GetComponent<RectTransform>() is { } counter)
+        {
+            var w = camera.ScreenToWorldPoint(counter.ScreenCenter);
+            return new Vector3(w.X, w.Y, 0f);
+        }
+
+        return new Vector3(2.6f, (camera?.Transform.Position.Y ?? 0f) + 5.6f, 0f);
     }
 
     /// <summary>Seconds a doll takes to reach the counter.</summary>
@@ -80,13 +131,4 @@ public static class BoardEffects
 
         return fx;
     }
-
-    private static Color Tint(int type) => type switch
-    {
-        1 => new Color(1f, 0.45f, 0.45f),
-        2 => new Color(1f, 0.85f, 0.35f),
-        3 => new Color(0.45f, 0.9f, 0.45f),
-        4 => new Color(0.45f, 0.65f, 1f),
-        _ => new Color(0.85f, 0.5f, 1f),
-    };
 }

@@ -42,7 +42,14 @@ public partial class BubbleObj
         var nudge = GameRandom.Range(0, steps) - GameRandom.Range(0, steps);
         var body = MakeBody(spawner);
         body.Velocity += new Vector2(nudge, 0f);
+        body.AngularVelocity = Spin(nudge, at.X);
     }
+
+    /// <summary>
+    /// Degrees a second a falling bubble turns: against its sideways motion, so it looks rolled off the board;
+    /// one that drops straight turns away from the middle. A circle's turn changes nothing of its fall.
+    /// </summary>
+    public static float Spin(float sideways, float x) => sideways != 0f ? -sideways * 120f : (x < 0f ? 90f : -90f);
 
     /// <summary>A bonus ball of the win: thrown up and sideways from the launcher, bursting for its bonus.</summary>
     public void GameOverShootBubble(int index, int count)
@@ -76,6 +83,7 @@ public partial class BubbleObj
 
         ThrowSideways = h;
         body.Velocity += new Vector2(h, 12f);
+        body.AngularVelocity = Spin(h, at.X);
         StartCoroutine(IEDesc(GameRandom.Range(20, 90) / 100f));
     }
 
@@ -116,6 +124,7 @@ public partial class BubbleObj
         yield return new WaitForSeconds(delay);
         var level = LevelManager.Instance;
         TORVIKScoreManager.instance?.AddScore(level.ijiesuanScore);
+        BoardEffects.ScoreLabel(Transform.Position, level.ijiesuanScore);
         level.ijiesuanScore += 1000;
         if (level.ijiesuanScore > 9998)
         {

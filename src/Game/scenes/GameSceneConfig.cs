@@ -33,7 +33,8 @@ public static class GameSceneConfig
     /// <summary>Slot of the loaded bubble over the launcher body, and the waiting slots.</summary>
     public const float Ready1Lift = 0.85f;
 
-    public const float Ready3X = -1.2f;
+    /// <summary>The third slot sits right of the launcher: the HUD's shot counter holds the left.</summary>
+    public const float Ready3X = 1.25f;
 
     public const float Ready3Y = -0.25f;
 
