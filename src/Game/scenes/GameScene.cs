@@ -83,6 +83,7 @@ public static class GameScene
         spawner.moveObj = launcher;
         spawner.EffectParent = effects;
         spawner.BubbleTemplatePath = BubbleTemplate;
+        spawner.BoxTemplate = BuildCellMarker();
         Physics2D.IgnoreLayerCollision(BubbleObj.FallLayer, BubbleObj.FallLayer);
         GameplayReport.Register();
     }
@@ -97,6 +98,17 @@ public static class GameScene
         ball.AddComponent<ReadyBubble>().Enabled = false;
         ball.AddComponent<BubbleFall>().Enabled = false;
         return ball;
+    }
+
+    /// <summary>
+    /// The cell marker every board cell gets a copy of: an empty point the landing rules and the guide read.
+    /// It waits under an inactive holder so the original takes no part in the scene.
+    /// </summary>
+    private static GameObject BuildCellMarker()
+    {
+        var holder = new GameObject("Templates");
+        holder.SetActive(false);
+        return holder.CreateChild("box");
     }
 
     private static void BuildWalls(GameObject board)

@@ -78,11 +78,11 @@ internal sealed class GameplayPlay : IDisposable
     public void Dispose() => Harness.Dispose();
 }
 
-/// <summary>Writes small level files: a list of cells, the shots, the doll goal and the dealt colours.</summary>
+/// <summary>Writes small level files: a list of cells, the shots, the doll goal, the dealt colours and the flying creature's cell.</summary>
 internal static class LevelJson
 {
     public static string Make(IEnumerable<(string Key, int Row, int Col)> cells, int ballNumber = 10, int dolls = 0,
-        string[]? chance = null, int star1 = 1000, int star2 = 2500, int star3 = 4000)
+        string[]? chance = null, int star1 = 1000, int star2 = 2500, int star3 = 4000, (int Row, int Col)? fly = null)
     {
         var sb = new StringBuilder();
         sb.Append("{\"BallNumber\":").Append(ballNumber)
@@ -106,7 +106,13 @@ internal static class LevelJson
             first = false;
         }
 
-        sb.Append("],\"sub\":[],\"qzsub\":[],\"down\":[]}");
+        sb.Append("],\"sub\":[],\"qzsub\":[");
+        if (fly is { } f)
+        {
+            sb.Append("{\"key\":\"QZ\",\"x\":").Append(f.Row).Append(",\"y\":").Append(f.Col).Append(",\"s\":1,\"i\":0}");
+        }
+
+        sb.Append("],\"down\":[]}");
         return sb.ToString();
     }
 
