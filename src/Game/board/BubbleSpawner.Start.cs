@@ -111,6 +111,9 @@ public partial class BubbleSpawner
         gameBubbleShow = new List<BubbleShow>();
         LevelLoaded = LevelManager.bWwwDataFlag ? level.bLoadOver : level.LoadLevelData(-1, false, null);
         level.StartPlay();
+
+        // The level is loaded here, after the result component started: it takes its goal count again.
+        PassLevel.action?.InitMubiao();
         BallParent = FindContainer("-Ball");
         BallFlyParent = FindContainer("-BallFly");
         BoxParent = FindContainer("-Box");

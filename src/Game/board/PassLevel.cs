@@ -69,6 +69,18 @@ public class PassLevel : Behaviour
 
     public void SaveKillBubble() => iKillBubbleCount += 1;
 
+    /// <summary>A won play adds its removals, catches and goal to the lifetime totals and the task counters.</summary>
+    public void SaveUserTask()
+    {
+        DataManager.SaveUserDate("DB_iKillBubbleCount", DataManager.GetUserDataI("DB_iKillBubbleCount") + iKillBubbleCount);
+        DataManager.SaveUserDate("DB_iDownGangCount", DataManager.GetUserDataI("DB_iDownGangCount") + iDownGangCount);
+        var user = UserManager.Instance;
+        user.SetPassTask("KillBubble", iKillBubbleCount);
+        user.SetPassTask1("KillBubble", iKillBubbleCount);
+        user.SetPassTask("CollectBubble", iDownGangCount);
+        user.SetPassTask1("jingling", iMubiaoSum);
+    }
+
     /// <summary>
     /// The goal of a flying-creature or boss level is reached. Challenge levels clear the board as before;
     /// every other level now ends with the win sequence too, so it always reaches a result.

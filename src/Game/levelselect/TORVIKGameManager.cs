@@ -265,6 +265,12 @@ public partial class TORVIKGameManager : Behaviour
     private void Decide(bool won)
     {
         Result = won ? Won : Lost;
+        if (won)
+        {
+            // Once per won play, here rather than in each win pop-up, so every way of winning counts.
+            PassLevel.action?.SaveUserTask();
+        }
+
         GameSound.Play(won ? GameSound.Win : GameSound.Lose);
         var level = LevelManager.Instance;
         Log.Info($"level {level.iNowSelectLevelIndex} {Result}: score {level.iNowScore}, stars {level.iNowStar}, shots left {level.iBubbleCount}");

@@ -1,6 +1,7 @@
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Progress;
 using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.Gameplay;
@@ -47,6 +48,10 @@ public class OutcomeTests
         Assert.Equal(3, play.Level.iNowStar);
         Assert.Equal("won", Report("result"));
         Assert.Equal(1, Report("dolls"));
+
+        // The win adds the play's five removals and its one-doll goal to the totals and task counters, once.
+        Assert.Equal(5, DataManager.GetUserDataI("DB_iKillBubbleCount"));
+        Assert.Equal((5, 5, 1), (UserManager.Instance.GetTaskCount("KillBubble"), UserManager.Instance.GetTaskCount1("KillBubble"), UserManager.Instance.GetTaskCount1("jingling")));
     }
 
     /// <summary>Steps until every bonus ball has burst, collecting their sideways throw speeds.</summary>
