@@ -38,6 +38,7 @@ public static class InitScene
             host.AddComponent<TORVIKSoundManager>();
             host.AddComponent<InitAndroid>();
             host.AddComponent<GamePush>();
+            host.AddComponent<Screens.Startup.LaunchMilestones>();
         }
 
         var art = ArtRegistry.Current;
