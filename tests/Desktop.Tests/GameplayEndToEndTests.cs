@@ -22,6 +22,11 @@ public class GameplayEndToEndTests
         {
             // Straight up from the launcher, which sits at x = 0.
             script.Append("shoot-at 0 6\nwait-until-idle 60\nreport\n");
+            if (k == 9)
+            {
+                // Five shots left: the video offer for ten more opens once; decline it and play on.
+                script.Append("tap PopupHolder/PopupWatchAds/bg/btnNo\nwait 0.5\n");
+            }
         }
 
         var report = dir.File("report.json");

@@ -9,7 +9,7 @@ public static class ProgramProcess
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "BubbleBloom.dll");
 
-    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, string? display = null)
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, string? display = null, string? programDll = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -17,7 +17,7 @@ public static class ProgramProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ProgramDll);
+        start.ArgumentList.Add(programDll ?? ProgramDll);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -33,6 +33,12 @@ public partial class TORVIKGameManager
     /// <summary>The decided result: the win or the loss pop-up.</summary>
     public void OpenResult(bool won)
     {
+        // A shot fired at five left may still decide the level while its video offer is up.
+        if (POPUPWatchAds is { IsShown: true } offer)
+        {
+            offer.OnExit();
+        }
+
         if (won)
         {
             POPUPWin?.Show();
@@ -43,14 +49,11 @@ public partial class TORVIKGameManager
         }
     }
 
-    /// <summary>Ten more shots from the video: the level goes on and may be decided again.</summary>
+    /// <summary>Ten more shots from the video offered while the play goes on.</summary>
     public void ContinueAfterVideo()
     {
-        Result = Playing;
-        doOnceCheckWin = false;
-        canWin = false;
         LevelManager.Instance.iBubbleCount += 10;
-        Log.Info($"level {LevelManager.Instance.iNowSelectLevelIndex} continues with {LevelManager.Instance.iBubbleCount} shots");
+        Log.Info($"level {LevelManager.Instance.iNowSelectLevelIndex} goes on with {LevelManager.Instance.iBubbleCount} shots");
     }
 
     /// <summary>The back key: ignored under the result pop-ups; pauses with nothing open; else closes the top pop-up.</summary>

@@ -17,9 +17,13 @@ public sealed class TORVIKPLevel : TORVIKPLevelBase
     /// <summary>The level index shown, or −1 while the button is parked.</summary>
     public int Index => cLevel?.Index ?? -1;
 
-    /// <summary>Shows the button for level index <paramref name="i"/>, loading or creating its record.</summary>
+    /// <summary>
+    /// Shows the button for level index <paramref name="i"/>, loading or creating its record. The button
+    /// takes the level's number as its name, so a script can tap "…/Content/Level7" wherever it is pooled.
+    /// </summary>
     public void UpdateLevel(int i)
     {
+        GameObject.Name = "Level" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameObject.SetActive(true);
         cLevel = TORVIKLevelManager.GetOrCreate(i);
         Redraw();

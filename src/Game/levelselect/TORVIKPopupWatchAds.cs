@@ -5,7 +5,10 @@ using BubbleBloom.Game.Services;
 
 namespace VELQ.TORVIK;
 
-/// <summary>Out of shots: ten more for a sponsor break watched to the end; otherwise the loss.</summary>
+/// <summary>
+/// Offered once a play when five shots are left: ten more shots for a sponsor video watched to the end.
+/// Declining, or a video closed early, leaves the play as it was.
+/// </summary>
 public sealed class TORVIKPopupWatchAds : TORVIKPanelBase
 {
     private bool waiting;
@@ -47,13 +50,6 @@ public sealed class TORVIKPopupWatchAds : TORVIKPanelBase
         ads.ShowRewardBasedVideo();
     }
 
-    /// <summary>Declined: the level is lost.</summary>
-    public override void OnClose()
-    {
-        base.OnExit();
-        TORVIKGameManager.instance?.POPUPLoss?.Show();
-    }
-
     protected override void OnShade()
     {
     }
@@ -67,7 +63,6 @@ public sealed class TORVIKPopupWatchAds : TORVIKPanelBase
         base.OnExit();
         if (!completed)
         {
-            manager?.POPUPLoss?.Show();
             manager?.POPUPNotification?.OpenNotification(TORVIKText.Get("TV_NotComplete"));
             return;
         }
@@ -77,10 +72,12 @@ public sealed class TORVIKPopupWatchAds : TORVIKPanelBase
         manager?.POPUPNotification?.OpenNotification(TORVIKText.Get("TV_Gift"));
     }
 
+    /// <summary>No video to show: the offer closes and the play goes on.</summary>
     private void OnFailure()
     {
         Unsubscribe();
-        OnClose();
+        base.OnExit();
+        TORVIKGameManager.instance?.POPUPNotification?.OpenNotification(TORVIKText.Get("TV_NotComplete"));
     }
 
     private void Unsubscribe()

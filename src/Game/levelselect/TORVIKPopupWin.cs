@@ -18,6 +18,8 @@ public sealed class TORVIKPopupWin : TORVIKPanelBase
     private readonly Image[] stars = new Image[3];
     private readonly bool[] starShown = new bool[3];
     private Text? score;
+    private int shownScore;
+    private int savedStars;
 
     public static TORVIKPopupWin Build(Transform? rest)
     {
@@ -45,9 +47,10 @@ public sealed class TORVIKPopupWin : TORVIKPanelBase
         base.OnEnter();
         var level = LevelManager.Instance;
         TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, level.iNowStar);
+        savedStars = level.iNowStar;
         Detail.Button("btnNext").Interactable = true;
         Detail.txtBody.Value = TORVIKText.Get("TV_Lv", level.iNowSelectLevelIndex);
-        score!.Value = TORVIKText.Get("Score") + " " + level.iNowScore.ToString("N0", CultureInfo.InvariantCulture);
+        ShowScore(level.iNowScore);
         for (var k = 0; k < 3; k++)
         {
             starShown[k] = false;
@@ -55,6 +58,34 @@ public sealed class TORVIKPopupWin : TORVIKPanelBase
             if (level.iNowStar > k)
             {
                 AppearEffectStar(k, 1f, 0.5f + (0.25f * k), true);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The last bonus balls of the win still burst after the pop-up opens: the score follows them, and a star
+    /// they reach still grows in and is saved.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!IsShown)
+        {
+            return;
+        }
+
+        var level = LevelManager.Instance;
+        if (level.iNowScore != shownScore)
+        {
+            ShowScore(level.iNowScore);
+        }
+
+        if (level.iNowStar > savedStars)
+        {
+            savedStars = level.iNowStar;
+            TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, savedStars);
+            for (var k = 0; k < Math.Min(3, savedStars); k++)
+            {
+                AppearEffectStar(k, 1f, 0.5f, true);
             }
         }
     }
@@ -79,6 +110,12 @@ public sealed class TORVIKPopupWin : TORVIKPanelBase
     }
 
     public bool IsStarShown(int k) => starShown[k];
+
+    private void ShowScore(int value)
+    {
+        shownScore = value;
+        score!.Value = TORVIKText.Get("Score") + " " + value.ToString("N0", CultureInfo.InvariantCulture);
+    }
 
     public void OnNext()
     {

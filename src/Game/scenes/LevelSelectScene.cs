@@ -1,8 +1,10 @@
 using System.Numerics;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens.Hud;
 using VELQ.TORVIK;
 
@@ -29,6 +31,7 @@ public static class LevelSelectScene
     public static void Register(SceneRuntime runtime)
     {
         runtime.RegisterScene(SceneName, Build);
+        LevelSelectSceneReport.Register();
         runtime.SceneUnloading += _ => TORVIKDataManager.Instance.ClearPanelList();
         runtime.SceneLoaded += name =>
         {
@@ -42,6 +45,13 @@ public static class LevelSelectScene
     public static void Build(SceneRuntime runtime)
     {
         _ = runtime;
+
+        // Opened straight from the command line, start-up has not read the tables the levels need.
+        if (!DataManager.Instance.TablesLoaded && !DataManager.Instance.LocalStaticLoadData())
+        {
+            Log.Error($"Level select: the tables could not be loaded: {DataManager.Instance.LoadError?.Message}");
+        }
+
         var camera = new GameObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>().BackgroundColor = Background;
@@ -111,7 +121,7 @@ public static class LevelSelectScene
     private static TORVIKPLevel BuildLevelButton(GameObject content, int slot)
     {
         var art = ArtRegistry.Current;
-        var obj = content.CreateChild("Level" + slot);
+        var obj = content.CreateChild("Pooled" + slot);
         var rt = obj.AddComponent<RectTransform>();
         rt.AnchorMin = new Vector2(0.5f, 0f);
         rt.AnchorMax = new Vector2(0.5f, 0f);

@@ -63,7 +63,8 @@ public static class GameHud
             ui.Stars[k] = TORVIKUi.Picture(star, ArtPaths.Star);
         }
 
-        ui.ScoreText = TORVIKUi.Label(bar, "Score", "0", 24f, new Vector2(200f, 30f), Vector2.Zero, Color.White, Color.FromHex("#2B1B4A"));
+        // Left of the first star mark, which sits near the middle of the bar.
+        ui.ScoreText = TORVIKUi.Label(bar, "Score", "0", 24f, new Vector2(110f, 30f), new Vector2(-88f, 0f), Color.White, Color.FromHex("#2B1B4A"));
         var dolls = TORVIKUi.Child(top, "Dolls", new Vector2(120f, 60f), new Vector2(155f, 0f));
         var dollIcon = TORVIKUi.Child(dolls, "Icon", new Vector2(48f, 48f), new Vector2(-34f, 0f));
         dollIcon.AddComponent<Image>().PreserveAspect = true;

@@ -1,0 +1,105 @@
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace BubbleBloom.Desktop.Tests;
+
+/// <summary>The real program, headless, from the level-select scene through a win and a loss and back.</summary>
+public class LevelSelectEndToEndTests
+{
+    private const string Content = "LevelSelect/Canvas/Scroll/Content/";
+
+    // 15 shots, one colour dealt; the second bubble is a doll (won by the first shot) or a plain one (never won).
+    private static string Level(string secondKey) =>
+        "{\"BallNumber\":0,\"Star\":{\"star1\":100,\"star2\":200,\"star3\":200000},"
+        + "\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0},\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0},"
+        + "\"LevelType\":{\"Type\":1,\"Number\":1},\"ObjChance\":[{\"Key\":\"A\",\"P\":100}],"
+        + "\"bubble\":[{\"key\":\"A\",\"x\":0,\"y\":4,\"s\":1,\"i\":0},{\"key\":\"" + secondKey + "\",\"x\":0,\"y\":5,\"s\":1,\"i\":0}],"
+        + "\"sub\":[],\"qzsub\":[],\"down\":[]}";
+
+    private static string Script()
+    {
+        var s = new StringBuilder();
+        s.AppendLine("wait-frames 5").AppendLine("report");
+        s.AppendLine("tap " + Content + "Level1").AppendLine("wait-until-idle").AppendLine("report");
+        s.AppendLine("shoot-at 0 6").AppendLine("wait-until-idle 60").AppendLine("wait 2.5").AppendLine("report");
+        s.AppendLine("tap PopupHolder/PopupWin/bg/btnNext").AppendLine("wait 2.2");
+        s.AppendLine("tap TORVIKAdsController/Card/Panel/Close").AppendLine("wait-until-idle").AppendLine("report");
+        for (var shot = 1; shot <= 15; shot++)
+        {
+            s.AppendLine("shoot-at 0 6").AppendLine("wait-until-idle 60");
+            if (shot == 10)
+            {
+                // Five shots left: the video offer opens once; the player declines and plays on.
+                s.AppendLine("report").AppendLine("tap PopupHolder/PopupWatchAds/bg/btnNo").AppendLine("wait 0.5");
+            }
+        }
+
+        s.AppendLine("wait 3").AppendLine("report");
+        s.AppendLine("tap PopupHolder/PopupLoss/bg/btnClose").AppendLine("wait 2.2");
+        s.AppendLine("tap TORVIKAdsController/Card/Panel/Close").AppendLine("wait-until-idle").AppendLine("report");
+        return s.ToString();
+    }
+
+    private static JsonNode? Record(JsonNode snap, int level) =>
+        snap["records"]!.AsArray().SingleOrDefault(r => (int)r!["level"]! == level);
+
+    [Fact]
+    public void Level_one_won_and_level_two_lost_leave_stars_unlock_and_lives_in_the_report_and_on_disk()
+    {
+        using var program = new LevelSelectProgramCopy(new Dictionary<int, string> { [1] = Level("AJ"), [2] = Level("A") });
+        var report = program.Folder.File("report.json");
+        var (code, _, err) = ProgramProcess.Run(
+            [
+                "--headless", "--scene", "LevelSelectScene", "--data-dir", program.DataDir, "--seed", "3",
+                "--script", program.Folder.Write("play.txt", Script()), "--report", report,
+            ],
+            programDll: program.ProgramDll);
+        Assert.True(code == 0, err);
+        var snaps = JsonNode.Parse(File.ReadAllText(report))!.AsArray().Select(s => s!).ToArray();
+        Assert.All(snaps, s => Assert.Empty(s["errors"]!.AsArray()));
+
+        // A fresh folder: only level 1 is open, with five lives.
+        var start = snaps[0];
+        Assert.Equal(("LevelSelectScene", 5, 1), ((string)start["scene"]!, (int)start["lives"]!, (int)start["currentLevel"]!));
+        Assert.True((bool)Record(start, 1)!["unlocked"]!);
+        Assert.False((bool)Record(start, 2)!["unlocked"]!);
+
+        Assert.Equal(("GameScene", 1, "playing", 15), ((string)snaps[1]["scene"]!, (int)snaps[1]["level"]!, (string)snaps[1]["result"]!, (int)snaps[1]["shotsLeft"]!));
+
+        var won = snaps[2];
+        Assert.Equal(("won", 2), ((string)won["result"]!, (int)won["stars"]!));
+        Assert.Equal("PopupWin", (string)won["popups"]!.AsArray().Single()!);
+
+        Assert.Equal((2, "playing", 15, 5), ((int)snaps[3]["level"]!, (string)snaps[3]["result"]!, (int)snaps[3]["shotsLeft"]!, (int)snaps[3]["lives"]!));
+
+        var offer = snaps[4];
+        Assert.Equal((5, "PopupWatchAds"), ((int)offer["shotsLeft"]!, (string)offer["popups"]!.AsArray().Single()!));
+
+        var lost = snaps[5];
+        Assert.Equal(("lost", 0, 4), ((string)lost["result"]!, (int)lost["shotsLeft"]!, (int)lost["lives"]!));
+        Assert.Equal("PopupLoss", (string)lost["popups"]!.AsArray().Single()!);
+
+        var end = snaps[6];
+        Assert.Equal(("LevelSelectScene", 4, 2), ((string)end["scene"]!, (int)end["lives"]!, (int)end["currentLevel"]!));
+        Assert.Empty(end["popups"]!.AsArray());
+        Assert.Equal((true, true, 2), Flags(Record(end, 1)!));
+        Assert.Equal((true, false, 0), Flags(Record(end, 2)!));
+        Assert.Equal((false, false, 0), Flags(Record(end, 3)!));
+
+        // The files the process left behind say the same.
+        var one = JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataDir, "LevelSelect_0.txt")))!;
+        var two = JsonNode.Parse(File.ReadAllText(Path.Combine(program.DataDir, "LevelSelect_1.txt")))!;
+        Assert.Equal((true, true, 2), ((bool)one["UnlockStatus"]!, (bool)one["CompleteStatus"]!, (int)one["Star"]!));
+        Assert.Equal((true, false, 0), ((bool)two["UnlockStatus"]!, (bool)two["CompleteStatus"]!, (int)two["Star"]!));
+        Assert.Equal(4, LivesOnDisk(program.DataDir));
+    }
+
+    /// <summary>"LIFE" as the preference store keeps it in prefs.json.</summary>
+    private static int LivesOnDisk(string dataDir)
+    {
+        var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")))!;
+        return (int)prefs["int"]![VELQ.TORVIK.TORVIKConfig.KEY_LIFE]!;
+    }
+
+    private static (bool, bool, int) Flags(JsonNode r) => ((bool)r["unlocked"]!, (bool)r["completed"]!, (int)r["stars"]!);
+}
