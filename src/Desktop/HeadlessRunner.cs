@@ -3,6 +3,7 @@ using BubbleBloom.Desktop.Scripting;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Desktop;
 
@@ -44,7 +45,7 @@ public sealed class HeadlessRunner : IScriptHost
                     SaveScreenshot(path);
                 }
 
-                if (frames is { } n && session.Frames >= n)
+                if (DesktopShell.QuitRequested || (frames is { } n && session.Frames >= n))
                 {
                     break;
                 }

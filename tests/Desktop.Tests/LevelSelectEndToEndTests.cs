@@ -94,6 +94,23 @@ public class LevelSelectEndToEndTests
         Assert.Equal(4, LivesOnDisk(program.DataDir));
     }
 
+    [Fact]
+    public void Quitting_from_the_quit_panel_ends_the_run_before_the_rest_of_the_script()
+    {
+        using var dir = new TempFolder();
+        var report = dir.File("report.json");
+        const string script = "wait-frames 5\nkey Escape\nwait 0.5\nreport\ntap Popups/PanelQuit/bg/btnQuit\nwait 5\nreport\n";
+        var (code, _, err) = ProgramProcess.Run(
+            ["--headless", "--scene", "LevelSelectScene", "--data-dir", dir.Path, "--script", dir.Write("quit.txt", script), "--report", report]);
+        Assert.True(code == 0, err);
+
+        // The panel's snapshot, then only the one written when the run ended, well before the five seconds.
+        var snaps = JsonNode.Parse(File.ReadAllText(report))!.AsArray();
+        Assert.Equal(2, snaps.Count);
+        Assert.Equal("PanelQuit", (string)snaps[0]!["popups"]!.AsArray().Single()!);
+        Assert.True((double)snaps[1]!["time"]! < 2.0);
+    }
+
     /// <summary>"LIFE" as the preference store keeps it in prefs.json.</summary>
     private static int LivesOnDisk(string dataDir)
     {

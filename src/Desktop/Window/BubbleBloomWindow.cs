@@ -5,6 +5,7 @@ using BubbleBloom.Desktop.Scripting;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Game.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Microsoft.Xna.Framework.Input;
@@ -35,6 +36,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
     private double? firstFrameSeconds;
     private bool stopping;
     private bool mouseDown;
+    private int lastWheel;
 
     public BubbleBloomWindow(GameSession session, IReadOnlyList<ScriptCommand>? commands, string scriptFolder)
     {
@@ -126,6 +128,13 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
         {
             Log.Error(e.Message);
             ExitCode = Program.ExitScript;
+            Stop();
+            return;
+        }
+
+        if (DesktopShell.QuitRequested)
+        {
+            // The player confirmed quitting in the game's quit panel.
             Stop();
             return;
         }
@@ -226,6 +235,14 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
                 InputState.SetPointer(p, down);
                 mouseDown = down;
             }
+
+            // One notch of a mouse wheel is 120; turning it away from the player is positive, as the game expects.
+            if (mouse.ScrollWheelValue != lastWheel)
+            {
+                InputState.AddWheel((mouse.ScrollWheelValue - lastWheel) / 120f);
+            }
+
+            lastWheel = mouse.ScrollWheelValue;
         }
 
         if (script is null)
