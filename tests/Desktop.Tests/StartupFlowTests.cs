@@ -13,10 +13,13 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
     {
         using var dir = new TempFolder();
         var expected = new[] { "GameScene", "LevelSelectScene" };
+
+        // Game seconds, not frames: a window draws as fast as it can, so 300 frames may pass before the login screen's wait.
+        var script = dir.Write("wait.txt", "wait 5\n");
         for (var launch = 0; launch < expected.Length; launch++)
         {
             var report = dir.File($"report{launch}.json");
-            var args = new List<string> { "--data-dir", dir.Path, "--frames", "300", "--report", report, "--mute" };
+            var args = new List<string> { "--data-dir", dir.Path, "--script", script, "--report", report, "--mute" };
             if (screen is null)
             {
                 args.Add("--headless");
@@ -30,6 +33,19 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
 
     [Fact]
     public void Headless_first_launch_plays_level_1_and_the_second_opens_level_select() => TwoLaunches(null);
+
+    [Fact]
+    public void Escape_on_the_login_screen_ends_the_program()
+    {
+        using var dir = new TempFolder();
+        var report = dir.File("report.json");
+        var script = dir.Write("quit.txt", "wait 0.3\nkey Escape\nwait 30\n");
+        var (code, output, error) = ProgramProcess.Run(["--headless", "--data-dir", dir.Path, "--script", script, "--report", report, "--mute"]);
+        Assert.True(code == 0, $"exit {code}: {error}{output}");
+        var last = JsonNode.Parse(File.ReadAllText(report))!.AsArray()[^1]!;
+        Assert.Equal("InitGame", last["scene"]!.GetValue<string>());
+        Assert.True(last["time"]!.GetValue<double>() < 1.0, "the run went on after Escape");
+    }
 
     [SkippableFact]
     public void Window_first_launch_plays_level_1_and_the_second_opens_level_select()
