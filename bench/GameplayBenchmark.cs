@@ -110,6 +110,12 @@ public class GameplayBenchmark
             h.Step();
             h.RunUntil(GameplayReport.IsIdle, 3000);
             shots++;
+            if (TORVIKGameManager.instance!.POPUPWatchAds is { IsShown: true } offer)
+            {
+                // The video offer at five shots left: the player declines it and plays on.
+                offer.OnClose();
+                h.RunUntil(() => !offer.IsShown, 600);
+            }
         }
 
         h.RunUntil(() => TORVIKGameManager.instance!.Result != TORVIKGameManager.Playing, 1200);
