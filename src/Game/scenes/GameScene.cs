@@ -59,7 +59,10 @@ public static class GameScene
         launcher.CreateChild("-ReadyBubble");
         var swap = launcher.CreateChild("ChangeBtn");
         swap.AddComponent<ChangeController>();
-        swap.AddComponent<CircleCollider2D>().Radius = GameSceneConfig.SwapRadius;
+        var swapTouch = swap.AddComponent<CircleCollider2D>();
+        swapTouch.Radius = GameSceneConfig.SwapRadius;
+        // Only the pointer's target: a solid button holds a bubble dropping straight onto it on screen for ever.
+        swapTouch.IsTrigger = true;
         var guide = launcher.CreateChild("DrawLine");
         var line = guide.AddComponent<DrawLine>();
         line.readyBubbleParent = ready1;
