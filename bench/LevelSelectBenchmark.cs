@@ -1,0 +1,112 @@
+using System.Diagnostics;
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Resources;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Services;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Bench;
+
+/// <summary>
+/// The level-select scene: from the scene change to its first frame, and a fling through a thousand levels
+/// measured frame by frame. The last fling run prints its median, 99th percentile and slowest frame, the
+/// figure the goal is about.
+/// </summary>
+[InProcess]
+[MemoryDiagnoser]
+public class LevelSelectBenchmark
+{
+    /// <summary>Levels a fling covers.</summary>
+    public const int FlingLevels = 1000;
+
+    private static readonly List<double> lastFling = new();
+    private static int flings;
+
+    private Harness? harness;
+    private string? folder;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "bb-bench-levelselect-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        harness = new Harness(1, GameScenes.Register);
+        UseContent();
+        TORVIKJsonController.Folder = folder;
+        AnalyticsLog.Folder = folder;
+        DataManager.Instance.LocalStaticLoadData();
+        harness.LoadScene(LevelSelectScene.SceneName);
+        harness.Step(3);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        harness?.Dispose();
+        if (folder is not null)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+
+        if (lastFling.Count > 0)
+        {
+            var sorted = lastFling.Order().ToArray();
+            Console.WriteLine($"// fling {flings} through {FlingLevels} levels: {sorted.Length} frames, median {sorted[sorted.Length / 2]:F3} ms, 99th {sorted[(int)(sorted.Length * 0.99)]:F3} ms, slowest {sorted[^1]:F3} ms");
+        }
+    }
+
+    /// <summary>The scene change and the frame that first shows the scroll, its buttons and tiles.</summary>
+    [Benchmark]
+    public int SceneChangeToFirstFrame()
+    {
+        harness!.LoadScene(LevelSelectScene.SceneName);
+        harness.Step();
+        return TORVIKSceneSelectLevelController.instance!.roll!.buttons.Count(b => b.GameObject.ActiveSelf);
+    }
+
+    /// <summary>
+    /// From the first level, a flick fast enough to glide past level 1,000 before it comes to rest; every frame
+    /// recycles the whole pool of buttons and writes the records it created a few at a time.
+    /// </summary>
+    [Benchmark]
+    public int FlingThroughAThousandLevels()
+    {
+        var h = harness!;
+        var roll = TORVIKSceneSelectLevelController.instance!.roll!;
+        roll.ScrollTo(0);
+        TORVIKLevelManager.Forget();
+        var target = TORVIKRollSelectLevelController.LevelPosition(FlingLevels).Y;
+        roll.scroll!.Velocity = new Vector2(0f, -1.7f * target);
+        lastFling.Clear();
+        var clock = new Stopwatch();
+        while (roll.scroll.Velocity != Vector2.Zero && lastFling.Count < 3600)
+        {
+            clock.Restart();
+            h.Step();
+            lastFling.Add(clock.Elapsed.TotalMilliseconds);
+        }
+
+        if (roll.Offset < target)
+        {
+            throw new InvalidOperationException($"the fling stopped at offset {roll.Offset}, short of level {FlingLevels}");
+        }
+
+        flings++;
+        return lastFling.Count;
+    }
+
+    private static void UseContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "content", "Data", "Bubble.txt")))
+            {
+                ResourceLoader.ContentRoot = Path.Combine(dir.FullName, "content");
+                return;
+            }
+        }
+    }
+}
