@@ -38,7 +38,7 @@ public sealed class ProgramTests
     public void AScriptedRunWritesItsSnapshotsAndAFinalOne()
     {
         using var dir = new TempFolder();
-        var script = dir.Write("run.txt", "wait 0.5\nreport\ntap Canvas/SoundButton\nscreenshot mid.png\nwait-frames 10\nreport\n");
+        var script = dir.Write("run.txt", "wait 0.5\nreport\ntap Canvas/SoundButton\nscreenshot mid.png\nwait-frames 10\nreport\nscreenshot end.png\n");
         var report = dir.File("report.json");
         var (code, _, err) = ProgramProcess.Run(["--headless", "--scene", "Demo", "--data-dir", dir.Path, "--script", script, "--report", report]);
         Assert.True(code == 0, err);
@@ -57,9 +57,11 @@ public sealed class ProgramTests
 
         Assert.Equal(30, (int)snaps[0]!["frame"]!);
         Assert.Equal(0.5, (double)snaps[0]!["time"]!, 3);
-        Assert.Equal(42, (int)snaps[1]!["frame"]!);
+        // 30 + tap (2 frames) + screenshot (the frame it shows) + 10.
+        Assert.Equal(43, (int)snaps[1]!["frame"]!);
         Assert.Equal((0, 1), ((int)snaps[0]![DemoScene.PressesKey]!, (int)snaps[1]![DemoScene.PressesKey]!));
         Assert.True(File.Exists(dir.File("mid.png")));
+        Assert.True(File.Exists(dir.File("end.png")), "a screenshot as the last command is still written");
     }
 
     [Fact]

@@ -82,7 +82,8 @@ public sealed class ScriptRunner
             case WaitKind.Seconds:
                 return secondsWaited >= wait.Seconds - 1e-4;
             default:
-                if (Automation.IsIdle())
+                // At least one frame first: input given just before has not been seen by the game yet.
+                if (framesWaited > 0 && Automation.IsIdle())
                 {
                     return true;
                 }
@@ -145,7 +146,9 @@ public sealed class ScriptRunner
                 steps.Enqueue(new Step(line, null, WaitKind.Idle, 0, c.Seconds));
                 break;
             case ScriptCommandKind.Screenshot:
+                // The picture is of the next frame drawn, so the commands after it wait for that frame.
                 Act(line, () => host.Screenshot(Path.Combine(outputFolder, c.Text)));
+                WaitFrames(line, 1);
                 break;
             case ScriptCommandKind.Report:
                 Act(line, host.Report);
