@@ -6,13 +6,16 @@ namespace VELQ.TORVIK;
 
 /// <summary>
 /// The level-select backdrop: four themed tiles (meadow, lagoon, dusk, blossom) whose edge colours
-/// match their neighbours, so any order of whole tiles joins without a seam. Painted once per run.
+/// match their neighbours, so any order of whole tiles joins without a seam; the locked level button and the
+/// menu icon. Painted once per run.
 /// </summary>
 public static class TORVIKArt
 {
     public const int TileWidth = 720;
 
     public const int TileHeight = 1162;
+
+    private const int IconSize = 128;
 
     /// <summary>Colour at the bottom edge of each theme; the top edge takes the next theme's bottom colour.</summary>
     private static readonly SKColor[] Edge =
@@ -32,6 +35,8 @@ public static class TORVIKArt
     ];
 
     private static Sprite[]? tiles;
+    private static Sprite? menuIcon;
+    private static Sprite? lockedButton;
 
     public static Sprite Tile(int theme)
     {
@@ -69,15 +74,69 @@ public static class TORVIKArt
             DrawTheme(canvas, theme, random);
         }
 
-        canvas.Flush();
-        var rgba = new byte[TileWidth * TileHeight * 4];
-        var straight = new SKImageInfo(TileWidth, TileHeight, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return ToSprite(surface, TileWidth, TileHeight, "levelselect-tile-" + theme, "levelselect/tile" + theme);
+    }
+
+    /// <summary>The folding menu's button: a violet disc with three white bars.</summary>
+    public static Sprite MenuIcon() => menuIcon ??= PaintIcon("levelselect-menu", canvas =>
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 8), new SKPoint(0, IconSize - 8),
+            [SKColor.Parse("#9C7CF2"), SKColor.Parse("#5B3FB0")], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(IconSize / 2f, IconSize / 2f, (IconSize / 2f) - 6, paint);
+        paint.Shader = null;
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 6;
+        paint.Color = SKColors.White;
+        canvas.DrawCircle(IconSize / 2f, IconSize / 2f, (IconSize / 2f) - 6, paint);
+        paint.Style = SKPaintStyle.Fill;
+        for (var k = -1; k <= 1; k++)
+        {
+            canvas.DrawRoundRect(new SKRect(36, (IconSize / 2f) + (k * 20) - 6, IconSize - 36, (IconSize / 2f) + (k * 20) + 6), 6, 6, paint);
+        }
+    });
+
+    /// <summary>
+    /// A level not yet open: a pale, frosted bubble. Light enough that the numbers read and the scroll stays
+    /// bright, unlike a coloured bubble turned grey, whose darker colours end up nearly black.
+    /// </summary>
+    public static Sprite LockedButton() => lockedButton ??= PaintIcon("levelselect-locked", canvas =>
+    {
+        var c = IconSize / 2f;
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(c - 14, c - 18), c,
+            [SKColor.Parse("#FBFAFF"), SKColor.Parse("#DCD6EA"), SKColor.Parse("#B4ACC8")], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(c, c, c - 6, paint);
+        paint.Shader = null;
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 4;
+        paint.Color = SKColor.Parse("#A49CBA");
+        canvas.DrawCircle(c, c, c - 6, paint);
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = SKColors.White.WithAlpha(190);
+        canvas.DrawOval(c - 22, c - 34, 22, 12, paint);
+    });
+
+    private static Sprite PaintIcon(string name, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(IconSize, IconSize, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("Could not create the icon surface");
+        surface.Canvas.Clear(SKColors.Transparent);
+        draw(surface.Canvas);
+        return ToSprite(surface, IconSize, IconSize, name, "levelselect/" + name);
+    }
+
+    private static Sprite ToSprite(SKSurface surface, int width, int height, string textureName, string spriteName)
+    {
+        surface.Canvas.Flush();
+        var rgba = new byte[width * height * 4];
+        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
-            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), TileWidth * 4, 0, 0))
+            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4, 0, 0))
             {
-                throw new InvalidOperationException("Could not read the painted tile back");
+                throw new InvalidOperationException("Could not read the painted picture back");
             }
         }
         finally
@@ -85,7 +144,7 @@ public static class TORVIKArt
             handle.Free();
         }
 
-        return new Sprite(new Texture(TileWidth, TileHeight, rgba, "levelselect-tile-" + theme), name: "levelselect/tile" + theme);
+        return new Sprite(new Texture(width, height, rgba, textureName), name: spriteName);
     }
 
     private static void DrawTheme(SKCanvas canvas, int theme, DetRandom random)

@@ -10,9 +10,15 @@ namespace VELQ.TORVIK;
 /// <summary>One level button on the scroll: open or locked, its best stars, and the start of the level.</summary>
 public sealed class TORVIKPLevel : TORVIKPLevelBase
 {
-    private static readonly Color LockedOutline = Color.Black;
+    private static readonly Color LockedOutline = Color.FromHex("#8A82A0");
 
     private static readonly Color OpenOutline = Color.FromHex("#7A2E8E");
+
+    /// <summary>The coloured bubble of an open level.</summary>
+    public Sprite? openSprite { get; set; }
+
+    /// <summary>The pale bubble of a level not yet open.</summary>
+    public Sprite? lockedSprite { get; set; }
 
     /// <summary>The level index shown, or −1 while the button is parked.</summary>
     public int Index => cLevel?.Index ?? -1;
@@ -54,10 +60,9 @@ public sealed class TORVIKPLevel : TORVIKPLevelBase
     public void CheckLockerEnable()
     {
         var open = cLevel?.UnlockStatus == true;
-        if (imgOpen is not null)
+        if (imgOpen is not null && (open ? openSprite : lockedSprite) is { } picture)
         {
-            imgOpen.Greyscale = open ? 0f : 1f;
-            imgOpen.Color = open ? Color.White : new Color(0.75f, 0.75f, 0.8f);
+            imgOpen.Sprite = picture;
         }
 
         if (imgLock is not null)
@@ -69,7 +74,7 @@ public sealed class TORVIKPLevel : TORVIKPLevelBase
         {
             txtLevel.Value = ((cLevel?.Index ?? 0) + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
             txtLevel.OutlineColor = open ? OpenOutline : LockedOutline;
-            txtLevel.Color = open ? Color.White : Color.FromHex("#E6E6EE");
+            txtLevel.Color = Color.White;
         }
     }
 

@@ -134,6 +134,8 @@ public static class LevelSelectScene
         level.imgCurrent.RaycastTarget = false;
 
         level.imgOpen = Picture(obj, art, BubblePictures.PathFor(BubblePictures.Basic + (slot % BubblePictures.ColourCount)));
+        level.openSprite = level.imgOpen.Sprite;
+        level.lockedSprite = TORVIKArt.LockedButton();
         obj.AddComponent<Button>().OnClick.AddListener(level.OnButtonStartGame);
 
         var number = obj.CreateChild("Number");
@@ -205,7 +207,7 @@ public static class LevelSelectScene
         controller.handHint = hand;
 
         IconButton(strip, "Settings", art, ArtPaths.SettingSound, new Vector2(-70f, 0f), scene.OpenSettings);
-        IconButton(strip, "Menu", art, ArtPaths.ButtonBlue, new Vector2(-170f, 0f), scene.ToggleMenu);
+        IconButton(strip, "Menu", art, ArtPaths.ButtonBlue, new Vector2(-170f, 0f), scene.ToggleMenu).GetComponent<Image>()!.Sprite = TORVIKArt.MenuIcon();
 
         var menu = bar.CreateChild("SideMenu");
         var menuRect = menu.AddComponent<RectTransform>();

@@ -16,7 +16,11 @@ public static class GameHud
 {
     public const int CanvasOrder = 20;
 
-    public const float TopBarHeight = 64f;
+    /// <summary>Slim enough that the board's top row shows whole under it.</summary>
+    public const float TopBarHeight = 58f;
+
+    /// <summary>Width of the star bar; its right end keeps clear of the doll counter.</summary>
+    public const float StarBarWidth = 280f;
 
     public static readonly Vector2 ShotBadgeCentre = new(205f, 190f);
 
@@ -45,9 +49,9 @@ public static class GameHud
         ui.TopBgBoss = boss;
 
         var label = TORVIKUi.Label(top, "txtLevelCount", string.Empty, 34f, new Vector2(120f, 46f), new Vector2(-292f, 0f), Color.White, Color.FromHex("#2B1B4A"));
-        var bar = TORVIKUi.Child(top, "ScoreImgBG", new Vector2(300f, 34f), new Vector2(-55f, 0f));
+        var bar = TORVIKUi.Child(top, "ScoreImgBG", new Vector2(StarBarWidth, 30f), new Vector2(-60f, 0f));
         bar.AddComponent<Image>().Color = Color.FromHex("#2B1B4A");
-        var fill = TORVIKUi.Child(bar, "ScoreImg", new Vector2(292f, 26f), Vector2.Zero);
+        var fill = TORVIKUi.Child(bar, "ScoreImg", new Vector2(StarBarWidth - 8f, 22f), Vector2.Zero);
         var fillImage = fill.AddComponent<Image>();
         fillImage.Color = Color.FromHex("#FFD84D");
         fillImage.Type = ImageType.Filled;
@@ -56,17 +60,17 @@ public static class GameHud
         ui.ScoreImgBG = bar;
         for (var k = 0; k < 3; k++)
         {
-            var x = (GameUI.StarMarks[k] - 0.5f) * 300f;
-            var back = TORVIKUi.Child(bar, "Mark" + (k + 1), new Vector2(40f, 40f), new Vector2(x, 0f));
+            var x = (GameUI.StarMarks[k] - 0.5f) * StarBarWidth;
+            var back = TORVIKUi.Child(bar, "Mark" + (k + 1), new Vector2(36f, 36f), new Vector2(x, 0f));
             TORVIKUi.Picture(back, ArtPaths.StarEmpty);
-            var star = TORVIKUi.Child(back, "Star" + (k + 1), new Vector2(40f, 40f), Vector2.Zero);
+            var star = TORVIKUi.Child(back, "Star" + (k + 1), new Vector2(36f, 36f), Vector2.Zero);
             ui.Stars[k] = TORVIKUi.Picture(star, ArtPaths.Star);
         }
 
         // Left of the first star mark, which sits near the middle of the bar.
-        ui.ScoreText = TORVIKUi.Label(bar, "Score", "0", 24f, new Vector2(110f, 30f), new Vector2(-88f, 0f), Color.White, Color.FromHex("#2B1B4A"));
-        var dolls = TORVIKUi.Child(top, "Dolls", new Vector2(120f, 60f), new Vector2(155f, 0f));
-        var dollIcon = TORVIKUi.Child(dolls, "Icon", new Vector2(48f, 48f), new Vector2(-34f, 0f));
+        ui.ScoreText = TORVIKUi.Label(bar, "Score", "0", 24f, new Vector2(110f, 28f), new Vector2(-82f, 0f), Color.White, Color.FromHex("#2B1B4A"));
+        var dolls = TORVIKUi.Child(top, "Dolls", new Vector2(120f, 56f), new Vector2(165f, 0f));
+        var dollIcon = TORVIKUi.Child(dolls, "Icon", new Vector2(44f, 44f), new Vector2(-34f, 0f));
         dollIcon.AddComponent<Image>().PreserveAspect = true;
         if (art.TryGetBubble(BubblePictures.Doll, out var doll))
         {
@@ -75,8 +79,8 @@ public static class GameHud
 
         var dollText = TORVIKUi.Label(dolls, "txtCountBird", "0/0", 28f, new Vector2(76f, 40f), new Vector2(26f, 0f), Color.White, Color.FromHex("#2B1B4A"));
 
-        var pause = TORVIKUi.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(58f, 58f), new Vector2(318f, 0f), ui.PauseBtn);
-        var settings = TORVIKUi.Child(top, "btnSetting", new Vector2(56f, 56f), new Vector2(256f, 0f));
+        var pause = TORVIKUi.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(52f, 52f), new Vector2(318f, 0f), ui.PauseBtn);
+        var settings = TORVIKUi.Child(top, "btnSetting", new Vector2(50f, 50f), new Vector2(258f, 0f));
         TORVIKUi.Picture(settings, ArtPaths.SettingSound);
         var settingsButton = settings.AddComponent<Button>();
         settingsButton.OnClick.AddListener(ui.OpenSettings);
