@@ -33,6 +33,7 @@ public class AutoPlayerTests
     {
         var result = AutoPlayer.Play(Level(dolls: 3, placedDolls: 1, ballNumber: 0), 7, 1);
         Assert.False(result.Won);
-        Assert.Equal(15, result.ShotsUsed);
+        // The board can never pay the goal, so the player stops at once rather than spend its shots.
+        Assert.Equal((0, "lost: too few dolls left"), (result.ShotsUsed, result.End));
     }
 }

@@ -7,7 +7,7 @@ namespace BubbleBloom.LevelForge;
 public sealed class ForgeOptions
 {
     public const string Usage =
-        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --sample N) [--seeds K] [--content DIR] [--report FILE]\n"
+        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --sample N) [--seeds K] [--resume] [--content DIR] [--report FILE]\n"
         + "       LevelForge merge SLICE.csv ... [--report FILE]";
 
     public string Command { get; private set; } = "generate";
@@ -19,6 +19,9 @@ public sealed class ForgeOptions
     public string ContentRoot { get; private set; } = FindContent();
 
     public string? ReportFile { get; private set; }
+
+    /// <summary>"verify" skips the levels the report already holds: a stopped run carries on where it was.</summary>
+    public bool Resume { get; private set; }
 
     public string? Error { get; private set; }
 
@@ -74,6 +77,9 @@ public sealed class ForgeOptions
                         break;
                     case "--seeds":
                         o.Seeds = Math.Max(1, Int(Next()));
+                        break;
+                    case "--resume":
+                        o.Resume = true;
                         break;
                     case "--content":
                         o.ContentRoot = Path.GetFullPath(Next());

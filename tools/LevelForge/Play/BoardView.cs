@@ -24,7 +24,10 @@ internal sealed class BoardView
 
     private readonly int _creatureTop;
 
-    public BoardView(BubbleSpawner spawner)
+    /// <summary>Dolls on the board beyond those still needed: how many may be lost before the level is.</summary>
+    private readonly int _spareDolls;
+
+    public BoardView(BubbleSpawner spawner, int dollsNeeded)
     {
         for (var r = 0; r < Rows; r++)
         {
@@ -34,12 +37,13 @@ internal sealed class BoardView
                 {
                     _filled[r, c] = true;
                     _type[r, c] = b.mType;
-                    _doll[r, c] = b.Attributes == 100;
+                    _doll[r, c] = b.Attributes is 100 or 101;
                     _anchor[r, c] = b.Attributes == 5;
                 }
             }
         }
 
+        _spareDolls = _doll.Cast<bool>().Count(d => d) - dollsNeeded;
         if (spawner.BubbleFlyObj?.GetComponent<BubbleObj>() is { } fly && fly.Row >= 0)
         {
             _creature = (fly.Row, fly.Col);
@@ -69,13 +73,15 @@ internal sealed class BoardView
             }
 
             var falls = Falls(gone);
-            var freed = group.Count(p => _doll[p.Row, p.Col]) + falls.Count(p => _doll[p.Row, p.Col]);
-            score = 100 + (1000 * freed) + (10 * group.Count) + (14 * falls.Count);
+            // Only a popped doll counts: one that falls with a cut-off cluster is lost with it.
+            var freed = group.Count(p => _doll[p.Row, p.Col]);
+            var dropped = falls.Count(p => _doll[p.Row, p.Col]);
+            score = 100 + (1000 * freed) + (10 * group.Count) + (14 * falls.Count) - (dropped > _spareDolls ? 1_000_000 : 1500 * dropped);
         }
         else
         {
-            // No match: build towards one, keep the board high, and stay off dolls' neighbours of other colours.
-            score = (group.Count == 2 ? 20 : 0) - (0.6 * row);
+            // No match: build towards one (most of all beside a doll of that colour) and keep the board high.
+            score = (group.Count == 2 ? (group.Any(p => _doll[p.Row, p.Col]) ? 60 : 20) : 0) - (0.6 * row);
         }
 
         if (_creature is not null)

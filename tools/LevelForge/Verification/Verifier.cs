@@ -56,8 +56,9 @@ public static class Verifier
             return tight;
         }
 
+        // The untrimmed level already passed: its verdict (and the file written with its stars) stands.
         draft.BallNumber = ballNumber;
-        return Judge(level, band, seeds, attempt, draft, LevelWriter.Write(draft));
+        return verdict;
     }
 
     private static LevelVerdict Judge(int level, Band band, int seeds, int attempt, LevelDraft? draft, string text)
