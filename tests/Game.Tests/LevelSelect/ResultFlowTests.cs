@@ -98,6 +98,30 @@ public class ResultFlowTests
     }
 
     [Fact]
+    public void The_win_pop_up_follows_bonus_points_that_land_after_it_opened()
+    {
+        using var f = Start();
+        TapLevel(f, 0);
+        f.Harness.RunUntil(() => BubbleSpawner.Instance is { initReady: true } && GameUI.action is not null, 600, "level ready");
+        f.Harness.PressKey(Key.L);
+        var manager = TORVIKGameManager.instance!;
+        f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
+        var stars = LevelManager.Instance.iNowStar;
+        Assert.True(stars < 3);
+
+        // The last bonus balls burst: more points and the third star.
+        LevelManager.Instance.iNowScore = 123_456;
+        LevelManager.Instance.iNowStar = 3;
+        f.Harness.StepSeconds(1.2f);
+
+        var score = manager.POPUPWin!.Detail.background.Transform.Find("Score")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(TORVIKText.Get("Score") + " 123,456", score.Value);
+        Assert.True(manager.POPUPWin!.IsStarShown(2));
+        TORVIKLevelManager.Forget();
+        Assert.Equal(3, TORVIKJsonController.LoadData(0)!.Star);
+    }
+
+    [Fact]
     public void Menu_from_pause_costs_a_life_but_never_below_zero_and_play_again_without_lives_only_notifies()
     {
         using var f = Start();
