@@ -40,7 +40,25 @@ public sealed class ForgeOptions
         o.Command = args[0];
         if (o.Command == "merge")
         {
-            o.Parts.AddRange(args.Skip(1).Where(a => !a.StartsWith("--", StringComparison.Ordinal)).Select(Path.GetFullPath));
+            for (var i = 1; i < args.Count; i++)
+            {
+                switch (args[i])
+                {
+                    case "--report" when i + 1 < args.Count:
+                        o.ReportFile = Path.GetFullPath(args[++i]);
+                        break;
+                    case "--content" when i + 1 < args.Count:
+                        o.ContentRoot = Path.GetFullPath(args[++i]);
+                        break;
+                    case var flag when flag.StartsWith("--", StringComparison.Ordinal):
+                        o.Error = $"unknown option \"{flag}\"";
+                        return o;
+                    default:
+                        o.Parts.Add(Path.GetFullPath(args[i]));
+                        break;
+                }
+            }
+
             o.Levels.Add(1);
             return o;
         }

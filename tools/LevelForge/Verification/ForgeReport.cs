@@ -60,12 +60,13 @@ public sealed class ForgeReport(string file)
         }
 
         var f = row.Split(',');
-        var s1 = int.Parse(f[13], CultureInfo.InvariantCulture);
-        if (s1 <= 0)
+        if (double.Parse(f[10], CultureInfo.InvariantCulture) <= 0)
         {
             return null;
         }
 
+        // As the verifier sets them: a winning score of 0 still needs a star threshold of at least 1.
+        var s1 = Math.Max(1, int.Parse(f[13], CultureInfo.InvariantCulture));
         var s2 = Math.Max(s1 + 1, int.Parse(f[14], CultureInfo.InvariantCulture));
         return (s1, s2, Math.Max(s2 + 1, int.Parse(f[15], CultureInfo.InvariantCulture)));
     }
