@@ -26,6 +26,8 @@ public class ResultFlowTests
         f.Harness.RunUntil(() => GameUI.action is not null && BubbleSpawner.Instance is { initReady: true }, 600, "level 1 ready");
         Assert.Equal(1, LevelManager.Instance.iNowSelectLevelIndex);
 
+        // Level 1 ends with points; level 2 scores none, and its loss must not show level 1's.
+        LevelManager.Instance.iNowScore = 4321;
         f.Harness.PressKey(Key.L);
         var manager = TORVIKGameManager.instance!;
         f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
@@ -48,6 +50,8 @@ public class ResultFlowTests
         manager.ShowResultGame();
         f.Harness.RunUntil(() => manager.POPUPLoss!.IsShown, 600, "loss pop-up");
         Assert.Equal(4, f.Data.Live);
+        var lossScore = manager.POPUPLoss!.Detail.background.Transform.Find("Score")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(TORVIKText.Get("Score") + " 0", lossScore.Value);
         f.Harness.StepSeconds(0.3f);
         Tap(f, manager.POPUPLoss!.Detail.Button("btnExit").GameObject);
         CloseSponsorCard(f);

@@ -140,6 +140,9 @@ public sealed class GameUI : Behaviour
         CheckBossLevel();
         InitStarData();
         level.RBubbleSum = 0;
+
+        // A new play scores from nothing: the pop-ups and reports must not show the last level's score.
+        level.iNowScore = 0;
         buyBuyBuShu = buyBuShuCount = 0;
         isZhiJieBoFang = false;
         var manager = TORVIKGameManager.instance;
