@@ -1,5 +1,7 @@
 using System.Numerics;
+using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Services;
 
@@ -19,6 +21,10 @@ public sealed class TORVIKPopupWatchAds : TORVIKPanelBase
     public static TORVIKPopupWatchAds Build(Transform? rest)
     {
         var panel = Create<TORVIKPopupWatchAds>("PopupWatchAds", rest, TORVIKText.Get("TV_WatchTitle"));
+        var badge = TORVIKUi.Child(panel.Detail.background, "Badge", new Vector2(180f, 110f), new Vector2(0f, 170f));
+        TORVIKUi.Picture(badge, ArtPaths.LauncherBase);
+        TORVIKUi.Label(badge, "Shots", "+10", 60f, new Vector2(150f, 80f), Vector2.Zero, Color.White, Color.FromHex("#7A4A10"));
+        panel.Detail.txtBody.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 40f);
         panel.AddButton("btnWatch", ArtPaths.ButtonGreen, TORVIKText.Get("TV_Watch"), new Vector2(300f, 104f), new Vector2(0f, -120f), panel.OnWatch);
         panel.AddButton("btnNo", ArtPaths.ButtonOrange, TORVIKText.Get("TV_NoThanks"), new Vector2(260f, 84f), new Vector2(0f, -235f), panel.OnClose);
         return panel;
