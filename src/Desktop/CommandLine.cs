@@ -16,7 +16,7 @@ public static class CommandLine
           --level-file PATH    play a level file from disk
           --seed N             seed of the game's random numbers (default 1)
           --headless           no window: fixed 1/60 s clock, as fast as the machine runs
-                               (needs --script or --frames)
+                               (needs --script, --frames or --screenshot)
           --script FILE        drive the game with a script (see README, "Scripts and reports")
           --report FILE        write the JSON report here when the run ends
           --screenshot FILE    save a PNG after --frames frames, then exit
@@ -25,7 +25,7 @@ public static class CommandLine
           --mute               no sound
           --width W            window or viewport width in pixels (default 540)
           --height H           window or viewport height in pixels (default 960)
-          --help               show this text
+          --help, -h           show this text
         """;
 
     public static HostOptions Parse(IReadOnlyList<string> args)

@@ -175,13 +175,7 @@ public sealed class SceneRuntime
             return;
         }
 
-        if (deferDepth > 0)
-        {
-            deferredActivation.Add(component);
-            return;
-        }
-
-        Wake(component);
+        WakeOrDefer(component);
     }
 
     private static readonly Dictionary<(Type, string), bool> OverrideCache = new();
@@ -198,6 +192,19 @@ public sealed class SceneRuntime
             }
 
             return result;
+        }
+    }
+
+    /// <summary>Wakes a component now, or when the open <see cref="DeferAwake"/> scope ends.</summary>
+    private void WakeOrDefer(Component c)
+    {
+        if (deferDepth > 0)
+        {
+            deferredActivation.Add(c);
+        }
+        else
+        {
+            Wake(c);
         }
     }
 
@@ -238,14 +245,7 @@ public sealed class SceneRuntime
 
         if (c.Enabled)
         {
-            if (deferDepth > 0)
-            {
-                deferredActivation.Add(c);
-            }
-            else
-            {
-                Wake(c);
-            }
+            WakeOrDefer(c);
         }
         else
         {
@@ -278,14 +278,7 @@ public sealed class SceneRuntime
 
                 if (active)
                 {
-                    if (deferDepth > 0)
-                    {
-                        deferredActivation.Add(c);
-                    }
-                    else
-                    {
-                        Wake(c);
-                    }
+                    WakeOrDefer(c);
                 }
                 else
                 {

@@ -20,14 +20,7 @@ internal static class IconPainter
     public static void Star(SKCanvas canvas)
     {
         using var star = PaintKit.SoftStar(40, 43, 36, 17);
-        using (var shadow = PaintKit.Fill(PaintKit.Alpha(SKColors.Black, 0.3f)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
-            canvas.Save();
-            canvas.Translate(0, 3);
-            canvas.DrawPath(star, shadow);
-            canvas.Restore();
-        }
+        PaintKit.DropShadow(canvas, star, 0.3f);
 
         using (var fill = PaintKit.Fill(SKColors.White))
         {
@@ -62,14 +55,7 @@ internal static class IconPainter
     private static void Heart(SKCanvas canvas)
     {
         using var heart = PaintKit.Heart(36, 38, 30);
-        using (var shadow = PaintKit.Fill(PaintKit.Alpha(SKColors.Black, 0.28f)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
-            canvas.Save();
-            canvas.Translate(0, 3);
-            canvas.DrawPath(heart, shadow);
-            canvas.Restore();
-        }
+        PaintKit.DropShadow(canvas, heart, 0.28f);
 
         var tone = ArtPalette.Basic[0];
         using (var fill = PaintKit.Fill(SKColors.White))
@@ -116,14 +102,7 @@ internal static class IconPainter
     private static void Diamond(SKCanvas canvas)
     {
         using var gem = PaintKit.Diamond(36, 38, 30);
-        using (var shadow = PaintKit.Fill(PaintKit.Alpha(SKColors.Black, 0.28f)))
-        {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
-            canvas.Save();
-            canvas.Translate(0, 3);
-            canvas.DrawPath(gem, shadow);
-            canvas.Restore();
-        }
+        PaintKit.DropShadow(canvas, gem, 0.28f);
 
         using (var fill = PaintKit.Fill(SKColors.White))
         {

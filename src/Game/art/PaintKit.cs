@@ -29,13 +29,14 @@ internal static class PaintKit
     public static void Sphere(SKCanvas canvas, float cx, float cy, float r, Tone tone, float bodyAlpha = 1f)
     {
         using (var body = Fill(SKColors.White))
+        using (var gradient = SKShader.CreateRadialGradient(
+            new SKPoint(cx - (0.32f * r), cy - (0.38f * r)),
+            1.42f * r,
+            [Alpha(tone.Light, bodyAlpha), Alpha(tone.Base, bodyAlpha), Alpha(tone.Dark, bodyAlpha)],
+            [0f, 0.5f, 1f],
+            SKShaderTileMode.Clamp))
         {
-            body.Shader = SKShader.CreateRadialGradient(
-                new SKPoint(cx - (0.32f * r), cy - (0.38f * r)),
-                1.42f * r,
-                [Alpha(tone.Light, bodyAlpha), Alpha(tone.Base, bodyAlpha), Alpha(tone.Dark, bodyAlpha)],
-                [0f, 0.5f, 1f],
-                SKShaderTileMode.Clamp);
+            body.Shader = gradient;
             canvas.DrawCircle(cx, cy, r, body);
         }
 
@@ -47,13 +48,14 @@ internal static class PaintKit
         }
 
         using (var bounce = Fill(SKColors.White))
+        using (var gradient = SKShader.CreateRadialGradient(
+            new SKPoint(cx + (0.18f * r), cy + (0.78f * r)),
+            0.62f * r,
+            [Alpha(tone.Light, 0.55f * bodyAlpha), Alpha(tone.Light, 0f)],
+            null,
+            SKShaderTileMode.Clamp))
         {
-            bounce.Shader = SKShader.CreateRadialGradient(
-                new SKPoint(cx + (0.18f * r), cy + (0.78f * r)),
-                0.62f * r,
-                [Alpha(tone.Light, 0.55f * bodyAlpha), Alpha(tone.Light, 0f)],
-                null,
-                SKShaderTileMode.Clamp);
+            bounce.Shader = gradient;
             canvas.DrawCircle(cx, cy, r, bounce);
         }
 
@@ -69,13 +71,14 @@ internal static class PaintKit
         canvas.Translate(cx - (0.33f * r), cy - (0.45f * r));
         canvas.RotateDegrees(-32f);
         using (var shine = Fill(SKColors.White))
+        using (var gradient = SKShader.CreateLinearGradient(
+            new SKPoint(0, -0.2f * r),
+            new SKPoint(0, 0.24f * r),
+            [Alpha(SKColors.White, 0.92f * strength), Alpha(SKColors.White, 0.12f * strength)],
+            null,
+            SKShaderTileMode.Clamp))
         {
-            shine.Shader = SKShader.CreateLinearGradient(
-                new SKPoint(0, -0.2f * r),
-                new SKPoint(0, 0.24f * r),
-                [Alpha(SKColors.White, 0.92f * strength), Alpha(SKColors.White, 0.12f * strength)],
-                null,
-                SKShaderTileMode.Clamp);
+            shine.Shader = gradient;
             canvas.DrawOval(SKRect.Create(-0.36f * r, -0.19f * r, 0.72f * r, 0.38f * r), shine);
         }
 
@@ -83,7 +86,8 @@ internal static class PaintKit
 
         // Light passing through the ball catches the far edge as a thin crescent.
         using var rimLight = Stroke(Alpha(SKColors.White, 0.5f * strength), 0.07f * r);
-        rimLight.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.03f * r);
+        using var soft = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 0.03f * r);
+        rimLight.MaskFilter = soft;
         canvas.DrawArc(SKRect.Create(cx - (0.8f * r), cy - (0.8f * r), 1.6f * r, 1.6f * r), 15f, 70f, false, rimLight);
     }
 
@@ -91,8 +95,21 @@ internal static class PaintKit
     public static void SoftShadow(SKCanvas canvas, SKRect oval, float alpha = 0.3f)
     {
         using var shadow = Fill(Alpha(SKColors.Black, alpha));
-        shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, oval.Height * 0.25f);
+        using var soft = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, oval.Height * 0.25f);
+        shadow.MaskFilter = soft;
         canvas.DrawOval(oval, shadow);
+    }
+
+    /// <summary>A blurred copy of a shape a little below it, for icons that float over a panel.</summary>
+    public static void DropShadow(SKCanvas canvas, SKPath shape, float alpha, float offset = 3f, float blur = 2f)
+    {
+        using var shadow = Fill(Alpha(SKColors.Black, alpha));
+        using var soft = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, blur);
+        shadow.MaskFilter = soft;
+        canvas.Save();
+        canvas.Translate(0, offset);
+        canvas.DrawPath(shape, shadow);
+        canvas.Restore();
     }
 
     /// <summary>Draws a shape filled white with a thin dark edge, so it reads on any body colour.</summary>

@@ -103,71 +103,20 @@ public class IOManager
         return true;
     }
 
-    public int GetInt(string key, int defaultValue)
-    {
-        var stored = ParseKey(key);
-        if (!_dicInt.TryGetValue(stored, out var value))
-        {
-            value = PreferenceStore.HasKey(stored) ? PreferenceStore.GetInt(stored, defaultValue) : defaultValue;
-            _dicInt[stored] = value;
-        }
-
-        return value;
-    }
+    public int GetInt(string key, int defaultValue) => Cached(_dicInt, ParseKey(key), defaultValue, PreferenceStore.GetInt);
 
     public bool GetBool(string key, bool defaultValue) => GetInt(key, defaultValue ? 1 : 0) != 0;
 
-    public float GetFloat(string key, float defaultValue)
-    {
-        var stored = ParseKey(key);
-        if (!_dicFloat.TryGetValue(stored, out var value))
-        {
-            value = PreferenceStore.HasKey(stored) ? PreferenceStore.GetFloat(stored, defaultValue) : defaultValue;
-            _dicFloat[stored] = value;
-        }
+    public float GetFloat(string key, float defaultValue) => Cached(_dicFloat, ParseKey(key), defaultValue, PreferenceStore.GetFloat);
 
-        return value;
-    }
-
-    public string GetString(string key, string defaultValue)
-    {
-        var stored = ParseKey(key);
-        if (!_dicString.TryGetValue(stored, out var value))
-        {
-            value = PreferenceStore.HasKey(stored) ? PreferenceStore.GetString(stored, defaultValue) : defaultValue;
-            _dicString[stored] = value;
-        }
-
-        return value;
-    }
+    public string GetString(string key, string defaultValue) => Cached(_dicString, ParseKey(key), defaultValue, PreferenceStore.GetString);
 
     /// <summary>Writes back every cached value the store lacks or holds differently, then flushes the store.</summary>
     public void SaveAll()
     {
-        foreach (var (key, value) in _dicInt)
-        {
-            if (!PreferenceStore.HasKey(key) || PreferenceStore.GetInt(key, value) != value)
-            {
-                PreferenceStore.SetInt(key, value);
-            }
-        }
-
-        foreach (var (key, value) in _dicFloat)
-        {
-            if (!PreferenceStore.HasKey(key) || MathF.Abs(PreferenceStore.GetFloat(key, value) - value) > float.Epsilon)
-            {
-                PreferenceStore.SetFloat(key, value);
-            }
-        }
-
-        foreach (var (key, value) in _dicString)
-        {
-            if (!PreferenceStore.HasKey(key) || PreferenceStore.GetString(key, value) != value)
-            {
-                PreferenceStore.SetString(key, value);
-            }
-        }
-
+        WriteBack(_dicInt, PreferenceStore.GetInt, PreferenceStore.SetInt);
+        WriteBack(_dicFloat, PreferenceStore.GetFloat, PreferenceStore.SetFloat);
+        WriteBack(_dicString, PreferenceStore.GetString, PreferenceStore.SetString);
         PreferenceStore.Save();
     }
 
@@ -184,6 +133,29 @@ public class IOManager
     }
 
     public string EncryptKey(string key, string data) => VELQ.UTILS.Encrypt.ScrambleName(key, data);
+
+    // The store hands back the default for a key it lacks, so the first read of a name fills the cache either way.
+    private static T Cached<T>(Dictionary<string, T> cache, string stored, T defaultValue, Func<string, T, T> read)
+    {
+        if (!cache.TryGetValue(stored, out var value))
+        {
+            value = read(stored, defaultValue);
+            cache[stored] = value;
+        }
+
+        return value;
+    }
+
+    private static void WriteBack<T>(Dictionary<string, T> cache, Func<string, T, T> read, Action<string, T> write)
+    {
+        foreach (var (key, value) in cache)
+        {
+            if (!PreferenceStore.HasKey(key) || !EqualityComparer<T>.Default.Equals(read(key, value), value))
+            {
+                write(key, value);
+            }
+        }
+    }
 
     private void Initialize()
     {
