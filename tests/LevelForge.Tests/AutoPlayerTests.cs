@@ -5,18 +5,16 @@ namespace BubbleBloom.LevelForge.Tests;
 [Collection("runtime")]
 public class AutoPlayerTests
 {
-    private static string Level(int dolls, int placedDolls, int ballNumber)
-    {
-        var cells = new List<string>();
-        for (var c = 0; c < 11; c++)
-        {
-            var key = c < placedDolls ? "AJ" : "A";
-            cells.Add($"{{\"key\":\"{key}\",\"x\":0,\"y\":{c},\"s\":1,\"i\":0}}");
-        }
+    private static string Level(int dolls, int placedDolls, int ballNumber) =>
+        Level(dolls, ballNumber, ["A"], Enumerable.Range(0, 11).Select(c => (0, c, c < placedDolls ? "AJ" : "A")));
 
+    private static string Level(int dolls, int ballNumber, string[] colours, IEnumerable<(int Row, int Col, string Key)> layout)
+    {
+        var cells = layout.Select(p => $"{{\"key\":\"{p.Key}\",\"x\":{p.Row},\"y\":{p.Col},\"s\":1,\"i\":0}}");
+        var chance = colours.Select(k => $"{{\"Key\":\"{k}\",\"P\":100}}");
         return "{\"BallNumber\":" + ballNumber + ",\"Star\":{\"star1\":1,\"star2\":2,\"star3\":3},\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0},"
             + "\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0},\"LevelType\":{\"Type\":1,\"Number\":" + dolls + "},"
-            + "\"ObjChance\":[{\"Key\":\"A\",\"P\":100}],\"bubble\":[" + string.Join(',', cells) + "],\"sub\":[],\"qzsub\":[],\"down\":[]}";
+            + "\"ObjChance\":[" + string.Join(',', chance) + "],\"bubble\":[" + string.Join(',', cells) + "],\"sub\":[],\"qzsub\":[],\"down\":[]}";
     }
 
     [Fact]
@@ -26,6 +24,21 @@ public class AutoPlayerTests
         Assert.True(result.Won, result.End);
         Assert.Equal(1, result.ShotsUsed);
         Assert.True(result.Score > 0);
+    }
+
+    /// <summary>
+    /// A doll hangs under a row of another colour: matching that row drops the doll, which the game does not
+    /// count, so the only win is to pop the doll with its own colour.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Pops_a_hanging_doll_instead_of_dropping_it_with_the_row_above(int seed)
+    {
+        var layout = Enumerable.Range(0, 11).Select(c => (0, c, "B")).Append((1, 5, "AJ"));
+        var result = AutoPlayer.Play(Level(dolls: 1, ballNumber: 5, ["A", "B"], layout), 7, seed);
+        Assert.True(result.Won, result.End);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace BubbleBloom.LevelForge;
 public sealed class ForgeOptions
 {
     public const string Usage =
-        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --sample N) [--seeds K] [--resume] [--content DIR] [--report FILE]\n"
+        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --sample N) [--seeds K] [--resume] [--jobs N] [--work DIR] [--content DIR] [--report FILE]\n"
         + "       LevelForge merge SLICE.csv ... [--report FILE]";
 
     public string Command { get; private set; } = "generate";
@@ -19,6 +19,12 @@ public sealed class ForgeOptions
     public string ContentRoot { get; private set; } = FindContent();
 
     public string? ReportFile { get; private set; }
+
+    /// <summary>"verify" splits the levels over this many copies of the tool (1: plays them here).</summary>
+    public int Jobs { get; private set; } = 1;
+
+    /// <summary>Where a parallel "verify" keeps its slice reports until they are merged.</summary>
+    public string? WorkFolder { get; private set; }
 
     /// <summary>"verify" skips the levels the report already holds: a stopped run carries on where it was.</summary>
     public bool Resume { get; private set; }
@@ -95,6 +101,12 @@ public sealed class ForgeOptions
                         break;
                     case "--seeds":
                         o.Seeds = Math.Max(1, Int(Next()));
+                        break;
+                    case "--jobs":
+                        o.Jobs = Math.Max(1, Int(Next()));
+                        break;
+                    case "--work":
+                        o.WorkFolder = Path.GetFullPath(Next());
                         break;
                     case "--resume":
                         o.Resume = true;

@@ -31,7 +31,7 @@ internal static class Program
         var files = new LevelFiles(options.ContentRoot);
         if (options.Command == "verify")
         {
-            return VerifyCommand.Run(options, files);
+            return options.Jobs > 1 ? ParallelVerify.Run(options) : VerifyCommand.Run(options, files);
         }
 
         var report = new ForgeReport(options.ReportFile ?? ForgeReport.DefaultFile(options.ContentRoot));

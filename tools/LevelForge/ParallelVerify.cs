@@ -1,0 +1,76 @@
+using System.Diagnostics;
+using System.Globalization;
+using BubbleBloom.Game.Board;
+using BubbleBloom.LevelForge.Storage;
+using BubbleBloom.LevelForge.Verification;
+
+namespace BubbleBloom.LevelForge;
+
+/// <summary>
+/// "verify --jobs N": the same verification split over N copies of this tool, one slice report each, folded into
+/// the main report at the end. The slices live in a work folder and resume, so a stopped run carries on.
+/// </summary>
+internal static class ParallelVerify
+{
+    public static int Run(ForgeOptions options)
+    {
+        var clock = Stopwatch.StartNew();
+        var report = new ForgeReport(options.ReportFile ?? ForgeReport.DefaultFile(options.ContentRoot));
+        var work = options.WorkFolder ?? Path.Combine(Path.GetDirectoryName(report.File)!, ".verify");
+        Directory.CreateDirectory(work);
+        var tool = Environment.ProcessPath ?? throw new InvalidOperationException("the tool's own path is unknown");
+        var slices = Slices(options.Levels, options.Jobs);
+        var runs = slices.Select((levels, k) => Start(tool, options, levels, Path.Combine(work, $"slice{k}.csv"))).ToList();
+        foreach (var run in runs)
+        {
+            run.WaitForExit();
+        }
+
+        for (var k = 0; k < slices.Count; k++)
+        {
+            report.Merge(new ForgeReport(Path.Combine(work, $"slice{k}.csv")));
+        }
+
+        report.Save();
+        var failed = options.Levels.Count(l => !report.Passed(l));
+        Console.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"verified {options.Levels.Count} levels with {slices.Count} jobs in {clock.Elapsed.TotalSeconds:0.0} s ({options.Levels.Count / Math.Max(clock.Elapsed.TotalMinutes, 1e-9):0.0} per minute), {failed} not passed"));
+        if (failed == 0)
+        {
+            Directory.Delete(work, true);
+        }
+
+        return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>Levels dealt round-robin; a pack's levels stay together, since each slice rewrites the whole pack file.</summary>
+    public static List<List<int>> Slices(IReadOnlyList<int> levels, int jobs)
+    {
+        var groups = levels.GroupBy(l => (LevelFiles.IsPacked(l), LevelFiles.IsPacked(l) ? LevelStore.PackStart(l) : l)).Select(g => g.ToList()).ToList();
+        var slices = Enumerable.Range(0, Math.Max(1, Math.Min(jobs, groups.Count))).Select(_ => new List<int>()).ToList();
+        for (var i = 0; i < groups.Count; i++)
+        {
+            slices[i % slices.Count].AddRange(groups[i]);
+        }
+
+        return slices;
+    }
+
+    private static Process Start(string tool, ForgeOptions options, List<int> levels, string sliceReport)
+    {
+        var info = new ProcessStartInfo(tool) { UseShellExecute = false };
+        foreach (var arg in new[] { "verify", "--seeds", options.Seeds.ToString(CultureInfo.InvariantCulture), "--content", options.ContentRoot, "--report", sliceReport, "--resume" })
+        {
+            info.ArgumentList.Add(arg);
+        }
+
+        foreach (var level in levels)
+        {
+            info.ArgumentList.Add("--level");
+            info.ArgumentList.Add(level.ToString(CultureInfo.InvariantCulture));
+        }
+
+        return Process.Start(info) ?? throw new InvalidOperationException("a verification slice could not be started");
+    }
+}
