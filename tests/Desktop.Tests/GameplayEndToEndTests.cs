@@ -49,7 +49,7 @@ public class GameplayEndToEndTests
         ((int)snap["score"]!, (int)snap["stars"]!, (int)snap["shotsLeft"]!, (string)snap["result"]!);
 
     [Fact]
-    public void A_doll_level_is_won_with_one_shot_and_the_unused_shots_pay_as_bonus_balls()
+    public void ADollLevelIsWonWithOneShotAndTheUnusedShotsPayAsBonusBalls()
     {
         using var dir = new TempFolder();
         var snaps = Play(dir, Level("AJ", 100, 200, 200_000), 1);
@@ -69,7 +69,7 @@ public class GameplayEndToEndTests
     }
 
     [Fact]
-    public void Fifteen_shots_without_the_doll_lose_the_level_with_the_points_of_their_pops()
+    public void FifteenShotsWithoutTheDollLoseTheLevelWithThePointsOfTheirPops()
     {
         using var dir = new TempFolder();
         var snaps = Play(dir, Level("A", 100, 1_000, 2_000), 15);
@@ -83,7 +83,7 @@ public class GameplayEndToEndTests
     }
 
     [Fact]
-    public void A_level_number_alone_opens_that_packaged_level()
+    public void ALevelNumberAloneOpensThatPackagedLevel()
     {
         using var dir = new TempFolder();
         var report = dir.File("report.json");

@@ -44,7 +44,7 @@ public class LevelSelectEndToEndTests
         snap["records"]!.AsArray().SingleOrDefault(r => (int)r!["level"]! == level);
 
     [Fact]
-    public void Level_one_won_and_level_two_lost_leave_stars_unlock_and_lives_in_the_report_and_on_disk()
+    public void LevelOneWonAndLevelTwoLostLeaveStarsUnlockAndLivesInTheReportAndOnDisk()
     {
         using var program = new LevelSelectProgramCopy(new Dictionary<int, string> { [1] = Level("AJ"), [2] = Level("A") });
         var report = program.Folder.File("report.json");
@@ -95,7 +95,7 @@ public class LevelSelectEndToEndTests
     }
 
     [Fact]
-    public void Quitting_from_the_quit_panel_ends_the_run_before_the_rest_of_the_script()
+    public void QuittingFromTheQuitPanelEndsTheRunBeforeTheRestOfTheScript()
     {
         using var dir = new TempFolder();
         var report = dir.File("report.json");

@@ -32,10 +32,10 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
     }
 
     [Fact]
-    public void Headless_first_launch_plays_level_1_and_the_second_opens_level_select() => TwoLaunches(null);
+    public void HeadlessFirstLaunchPlaysLevel1AndTheSecondOpensLevelSelect() => TwoLaunches(null);
 
     [Fact]
-    public void Escape_on_the_login_screen_ends_the_program()
+    public void EscapeOnTheLoginScreenEndsTheProgram()
     {
         using var dir = new TempFolder();
         var report = dir.File("report.json");
@@ -48,7 +48,7 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
     }
 
     [SkippableFact]
-    public void Window_first_launch_plays_level_1_and_the_second_opens_level_select()
+    public void WindowFirstLaunchPlaysLevel1AndTheSecondOpensLevelSelect()
     {
         Skip.If(display.Display is null, display.Why);
         TwoLaunches(display.Display);

@@ -22,3 +22,8 @@ catch (BootException e)
     Console.Error.WriteLine(e.Message);
     return 1;
 }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"Scene packages not made: {e.Message}");
+    return 1;
+}

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Rendering;
 
 namespace BubbleBloom.Game.Art;
@@ -13,6 +14,13 @@ public sealed class ArtRegistry
     private static ArtRegistry? current;
 
     private readonly Dictionary<string, Sprite> sprites;
+
+    // The cache outlives a run on purpose (painting is slow and depends only on the settings);
+    // which registry is current is a run's choice and starts over with it.
+    static ArtRegistry()
+    {
+        StaticState.Register(() => current = null);
+    }
 
     private ArtRegistry(ArtSettings settings, Dictionary<string, Sprite> sprites, List<Texture> textures)
     {

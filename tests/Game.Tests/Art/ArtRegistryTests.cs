@@ -1,9 +1,11 @@
 using System.Runtime.CompilerServices;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Game.Art;
 
 namespace BubbleBloom.Game.Tests.Art;
 
+[Collection("runtime")]
 public sealed class ArtRegistryTests
 {
     private static readonly ArtRegistry Reference = ArtRegistry.For(new ArtSettings());
@@ -13,7 +15,7 @@ public sealed class ArtRegistryTests
     public static TheoryData<float> Scales => new(0.75f, 1f, 1.5f);
 
     [Fact]
-    public void Every_picture_number_of_the_bubble_table_has_a_picture()
+    public void EveryPictureNumberOfTheBubbleTableHasAPicture()
     {
         var table = File.ReadAllLines(BubbleTableFile());
         var header = table[1].Split(',');
@@ -25,7 +27,7 @@ public sealed class ArtRegistryTests
     }
 
     [Fact]
-    public void Design_paths_are_painted()
+    public void DesignPathsArePainted()
     {
         string[] named =
         [
@@ -40,7 +42,7 @@ public sealed class ArtRegistryTests
 
     [Theory]
     [MemberData(nameof(Scales))]
-    public void Sprites_keep_their_world_size_at_every_scale(float scale)
+    public void SpritesKeepTheirWorldSizeAtEveryScale(float scale)
     {
         var registry = ArtRegistry.For(new ArtSettings { Scale = scale });
         var bubble = registry.GetBubble(BubblePictures.Basic);
@@ -61,7 +63,7 @@ public sealed class ArtRegistryTests
 
     [Theory]
     [MemberData(nameof(Scales))]
-    public void Bubbles_are_solid_in_the_middle_and_clear_in_the_corners(float scale)
+    public void BubblesAreSolidInTheMiddleAndClearInTheCorners(float scale)
     {
         var registry = ArtRegistry.For(new ArtSettings { Scale = scale });
         // The transparent ball is see-through on purpose.
@@ -76,7 +78,7 @@ public sealed class ArtRegistryTests
     }
 
     [Fact]
-    public void Colours_of_each_family_are_told_apart_by_hue()
+    public void ColoursOfEachFamilyAreToldApartByHue()
     {
         foreach (var family in BubblePictures.ColourFamilies)
         {
@@ -102,7 +104,7 @@ public sealed class ArtRegistryTests
     }
 
     [Fact]
-    public void Colour_symbols_can_be_switched_off()
+    public void ColourSymbolsCanBeSwitchedOff()
     {
         var plain = ArtRegistry.For(new ArtSettings { ShowColourSymbols = false });
         for (var c = 0; c < BubblePictures.ColourCount; c++)
@@ -115,7 +117,7 @@ public sealed class ArtRegistryTests
     }
 
     [Fact]
-    public void Half_transparent_pixels_keep_their_colour()
+    public void HalfTransparentPixelsKeepTheirColour()
     {
         // A premultiplied read-back would darken the soft white glow towards black.
         var marker = Reference.Get(ArtPaths.LandingMarker);
@@ -125,7 +127,7 @@ public sealed class ArtRegistryTests
     }
 
     [Fact]
-    public void Sprites_never_overlap_on_their_atlas_page()
+    public void SpritesNeverOverlapOnTheirAtlasPage()
     {
         foreach (var group in Large.Paths.Select(Large.Get).GroupBy(s => s.Texture))
         {
@@ -150,7 +152,7 @@ public sealed class ArtRegistryTests
     }
 
     [Fact]
-    public void Registry_is_cached_and_rejects_bad_requests()
+    public void RegistryIsCachedAndRejectsBadRequests()
     {
         Assert.Same(Small, ArtRegistry.For(new ArtSettings { Scale = 0.75f }));
         Assert.Contains("Img/nothing", Assert.Throws<KeyNotFoundException>(() => Reference.Get("Img/nothing")).Message);
@@ -159,7 +161,18 @@ public sealed class ArtRegistryTests
     }
 
     [Fact]
-    public void Every_sprite_shows_something_and_the_contact_sheet_is_written()
+    public void ANewRunDrawsWithTheReferenceArtAgain()
+    {
+        Assert.Same(Small, ArtRegistry.Use(new ArtSettings { Scale = 0.75f }));
+        Assert.Same(Small, ArtRegistry.Current);
+
+        Harness.ResetStatics(1);
+
+        Assert.Same(Reference, ArtRegistry.Current);
+    }
+
+    [Fact]
+    public void EverySpriteShowsSomethingAndTheContactSheetIsWritten()
     {
         foreach (var registry in new[] { Reference, Large })
         {

@@ -29,7 +29,7 @@ public sealed class MusicControllerTests
     [InlineData(19999, MusicTrack.ChallengeLevel, MusicTrack.ChallengeCombo)]
     [InlineData(20000, MusicTrack.Level, MusicTrack.Combo)]
     [InlineData(80001, MusicTrack.Level, MusicTrack.Combo)]
-    public void Level_id_picks_the_level_and_combo_tracks(int level, MusicTrack play, MusicTrack combo)
+    public void LevelIdPicksTheLevelAndComboTracks(int level, MusicTrack play, MusicTrack combo)
     {
         using var harness = new Harness();
         var music = StartController(harness);
@@ -49,7 +49,7 @@ public sealed class MusicControllerTests
     }
 
     [Fact]
-    public void With_music_off_the_tracks_still_change_but_stay_muted_and_the_switch_is_saved()
+    public void WithMusicOffTheTracksStillChangeButStayMutedAndTheSwitchIsSaved()
     {
         using var harness = new Harness();
         var music = StartController(harness);
@@ -77,7 +77,7 @@ public sealed class MusicControllerTests
     }
 
     [Fact]
-    public void A_saved_off_switch_starts_muted_a_missing_one_starts_on_and_a_second_controller_removes_itself()
+    public void ASavedOffSwitchStartsMutedAMissingOneStartsOnAndASecondControllerRemovesItself()
     {
         using (var fresh = new Harness())
         {
@@ -99,7 +99,7 @@ public sealed class MusicControllerTests
     }
 
     [Fact]
-    public void Loading_mutes_whatever_the_switch_and_a_level_track_is_not_restarted_while_it_plays()
+    public void LoadingMutesWhateverTheSwitchAndALevelTrackIsNotRestartedWhileItPlays()
     {
         using var harness = new Harness();
         var music = StartController(harness);
@@ -114,7 +114,7 @@ public sealed class MusicControllerTests
     }
 
     [Fact]
-    public void Channel_starts_the_clip_once_it_exists_and_gives_the_device_silence_while_muted()
+    public void ChannelStartsTheClipOnceItExistsAndGivesTheDeviceSilenceWhileMuted()
     {
         var device = new RecordingAudioDevice();
         AudioOutput.Device = device;
@@ -147,7 +147,7 @@ public sealed class MusicControllerTests
     }
 
     [Fact]
-    public void Error_log_sends_nothing_without_an_address_and_only_the_text_with_one()
+    public void ErrorLogSendsNothingWithoutAnAddressAndOnlyTheTextWithOne()
     {
         using var harness = new Harness();
         var web = new RecordingWebRequest();

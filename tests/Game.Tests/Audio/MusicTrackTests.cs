@@ -13,7 +13,7 @@ public sealed class MusicTrackTests
 
     [Theory]
     [MemberData(nameof(All))]
-    public void Track_written_to_wav_is_a_long_unclipped_loop_with_a_continuous_seam(MusicTrack track)
+    public void TrackWrittenToWavIsALongUnclippedLoopWithAContinuousSeam(MusicTrack track)
     {
         var path = Path.Combine(WavFile.OutputFolder, MusicComposer.StyleOf(track).Name + ".wav");
         WavFile.Write(Tracks.Value[track], path);
@@ -44,7 +44,7 @@ public sealed class MusicTrackTests
 
     [Theory]
     [MemberData(nameof(All))]
-    public void No_eight_bar_phrase_comes_back_within_the_loop(MusicTrack track)
+    public void NoEightBarPhraseComesBackWithinTheLoop(MusicTrack track)
     {
         var samples = Tracks.Value[track].Samples;
         var phrase = (int)(8 * 240f / MusicComposer.StyleOf(track).Bpm * MusicComposer.SampleRate);
@@ -60,7 +60,7 @@ public sealed class MusicTrackTests
     }
 
     [Fact]
-    public void Moods_differ_in_tempo_and_the_combo_tracks_drive_harder_than_their_level_tracks()
+    public void MoodsDifferInTempoAndTheComboTracksDriveHarderThanTheirLevelTracks()
     {
         var styles = Enum.GetValues<MusicTrack>().Select(MusicComposer.StyleOf).ToArray();
         Assert.Equal(styles.Length, styles.Select(s => s.Bpm).Distinct().Count());
@@ -70,7 +70,7 @@ public sealed class MusicTrackTests
     }
 
     [Fact]
-    public void Composing_is_deterministic()
+    public void ComposingIsDeterministic()
     {
         var again = MusicComposer.Compose(MusicTrack.Level);
         Assert.Equal(Tracks.Value[MusicTrack.Level].Samples, again.Samples);

@@ -17,7 +17,7 @@ public sealed class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void Clip_is_audible_unclipped_and_starts_and_ends_silent(string name)
+    public void ClipIsAudibleUnclippedAndStartsAndEndsSilent(string name)
     {
         var clip = Library.Get(name);
         WavFile.Write(clip, Path.Combine(WavFile.OutputFolder, name + ".wav"));
@@ -37,7 +37,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Library_is_the_same_every_time_it_is_made()
+    public void LibraryIsTheSameEveryTimeItIsMade()
     {
         var again = SoundLibrary.Create();
         Assert.Equal(Expected.Order(), Library.Names.Order());
@@ -48,7 +48,7 @@ public sealed class SoundLibraryTests
     }
 
     [Fact]
-    public void Unknown_name_is_reported()
+    public void UnknownNameIsReported()
     {
         var e = Assert.Throws<KeyNotFoundException>(() => Library.Get("nope"));
         Assert.Contains("nope", e.Message);

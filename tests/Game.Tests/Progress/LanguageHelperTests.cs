@@ -25,7 +25,7 @@ public sealed class LanguageHelperTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     [Fact]
-    public void Every_language_column_is_complete_and_the_written_ones_are_offered()
+    public void EveryLanguageColumnIsCompleteAndTheWrittenOnesAreOffered()
     {
         foreach (var column in new[] { "French", "German", "Spanish" })
         {
@@ -36,7 +36,7 @@ public sealed class LanguageHelperTests : IDisposable
     }
 
     [Fact]
-    public void Texts_fill_line_breaks_and_the_level_number()
+    public void TextsFillLineBreaksAndTheLevelNumber()
     {
         var text = new GameObject("t").AddComponent<Text>();
         BaseUIAnimation.SetLanguageFont("Level", text, "12");
@@ -59,7 +59,7 @@ public sealed class LanguageHelperTests : IDisposable
     }
 
     [Fact]
-    public void Thai_keeps_the_column_and_an_unwritten_language_falls_back_to_english_once()
+    public void ThaiKeepsTheColumnAndAnUnwrittenLanguageFallsBackToEnglishOnce()
     {
         BaseUIAnimation.LanguageTp = LanguageType.Simplified_French;
         helper.LoadLanguage(BaseUIAnimation.FontOf(LanguageType.Simplified_French));
@@ -78,7 +78,7 @@ public sealed class LanguageHelperTests : IDisposable
     }
 
     [Fact]
-    public void A_second_press_within_half_a_second_is_ignored()
+    public void ASecondPressWithinHalfASecondIsIgnored()
     {
         var button = new GameObject("Btn");
         var acted = 0;
@@ -103,7 +103,7 @@ public sealed class LanguageHelperTests : IDisposable
     }
 
     [Fact]
-    public void The_lives_offer_comes_about_half_the_time_then_rests_for_three_days()
+    public void TheLivesOfferComesAboutHalfTheTimeThenRestsForThreeDays()
     {
         DataManager.SaveUserDate("DB_iNowPassLevelID", 25);
         DataManager.SaveUserDate("DB_LoveCount", 0);
@@ -126,7 +126,7 @@ public sealed class LanguageHelperTests : IDisposable
     [InlineData(10, 0, false)]
     [InlineData(25, 5, false)]
     [InlineData(25, 1, false)]
-    public void The_lives_offer_needs_level_twenty_and_too_few_lives(int passed, int lives, bool offered)
+    public void TheLivesOfferNeedsLevelTwentyAndTooFewLives(int passed, int lives, bool offered)
     {
         DataManager.SaveUserDate("DB_iNowPassLevelID", passed);
         DataManager.SaveUserDate("DB_LoveCount", lives);
@@ -137,7 +137,7 @@ public sealed class LanguageHelperTests : IDisposable
     }
 
     [Fact]
-    public void The_reward_pop_up_shows_each_item_in_turn_with_its_count()
+    public void TheRewardPopUpShowsEachItemInTurnWithItsCount()
     {
         var screen = new GameObject("Screen");
         screen.AddComponent<RectTransform>();

@@ -19,7 +19,7 @@ public sealed class SavedStateDiskTests : IDisposable
     }
 
     [Fact]
-    public void Progress_survives_a_restart_without_a_save_call()
+    public void ProgressSurvivesARestartWithoutASaveCall()
     {
         PreferenceStore.UseFolder(folder);
         var user = UserManager.Instance;
@@ -61,7 +61,7 @@ public sealed class SavedStateDiskTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_store_starts_with_defaults_and_keeps_the_damaged_file()
+    public void ADamagedStoreStartsWithDefaultsAndKeepsTheDamagedFile()
     {
         Directory.CreateDirectory(folder);
         var file = Path.Combine(folder, PreferenceStore.FileName);

@@ -18,7 +18,7 @@ public sealed class SavedStateTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     [Fact]
-    public void Keys_carry_the_player_prefix()
+    public void KeysCarryThePlayerPrefix()
     {
         DataManager.SaveUserDate("DB_GOLD", 7);
         DataManager.SaveUserDate("DB_Language", "French");
@@ -29,7 +29,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void A_replay_with_more_stars_but_a_lower_score_keeps_the_record_and_ends_the_streak()
+    public void AReplayWithMoreStarsButALowerScoreKeepsTheRecordAndEndsTheStreak()
     {
         User.SetLevelStarAndScore(4, 1, 500);
         User.SetLevelStarAndScore(5, 2, 900);
@@ -49,7 +49,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void The_first_win_of_a_map_end_advances_the_map_but_the_last_level_does_not()
+    public void TheFirstWinOfAMapEndAdvancesTheMapButTheLastLevelDoesNot()
     {
         User.SetLevelStarAndScore(10, 3, 1000);
         Assert.Equal(1, I("DB_iNowMapID"));
@@ -72,7 +72,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Map_stars_sum_the_levels_of_the_map()
+    public void MapStarsSumTheLevelsOfTheMap()
     {
         for (var level = 1; level <= 40; level++)
         {
@@ -91,14 +91,14 @@ public sealed class SavedStateTests : IDisposable
     [InlineData(0.5f, 1800)]
     [InlineData(0.99f, 1800)]
     [InlineData(2.7f, 7200)]
-    public void Unlimited_lives_are_granted_by_the_half_hour_or_whole_hours(float hours, int seconds)
+    public void UnlimitedLivesAreGrantedByTheHalfHourOrWholeHours(float hours, int seconds)
     {
         User.AddLoveInfinite(hours);
         Assert.Equal(seconds, User.getLoveInfinite());
     }
 
     [Fact]
-    public void Unlimited_lives_extend_a_running_period_and_clear_when_over()
+    public void UnlimitedLivesExtendARunningPeriodAndClearWhenOver()
     {
         User.AddLoveInfinite(1f);
         WallClock.Advance(TimeSpan.FromSeconds(600));
@@ -111,7 +111,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Daily_counters_keep_the_best_streak_and_roll_over_with_the_day()
+    public void DailyCountersKeepTheBestStreakAndRollOverWithTheDay()
     {
         User.SetPassTask("PassLevelCount", 3);
         User.SetPassTask("PassLevelCount", 2);
@@ -129,7 +129,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Losses_raise_the_difficulty_score_from_the_third_in_a_row()
+    public void LossesRaiseTheDifficultyScoreFromTheThirdInARow()
     {
         LoadTables(s: 3, z: 1.5f, sl: 7);
         LevelManager.Instance.iNowSelectLevelIndex = 12;
@@ -157,7 +157,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Login_counts_whole_days_since_the_last_start()
+    public void LoginCountsWholeDaysSinceTheLastStart()
     {
         UserLevelManager.Instance.LoginGame();
         WallClock.Advance(TimeSpan.FromHours(71));
@@ -166,7 +166,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Timed_props_count_while_more_than_a_minute_is_left()
+    public void TimedPropsCountWhileMoreThanAMinuteIsLeft()
     {
         PayManager.AddSkill(2, 200);
         PayManager.AddSkill(2, 100);
@@ -185,7 +185,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Using_a_prop_in_the_china_build_takes_the_timed_one_first()
+    public void UsingAPropInTheChinaBuildTakesTheTimedOneFirst()
     {
         PayManager.AddSkill(1, 2);
         PayManager.AddSkill(1, 100);
@@ -203,7 +203,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Two_timed_props_granted_in_the_same_second_are_used_one_at_a_time()
+    public void TwoTimedPropsGrantedInTheSameSecondAreUsedOneAtATime()
     {
         PayManager.AddSkill(5, 100);
         PayManager.AddSkill(5, 100);
@@ -213,7 +213,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_an_expired_middle_entry_keeps_the_others_joined_by_one_comma()
+    public void ClearingAnExpiredMiddleEntryKeepsTheOthersJoinedByOneComma()
     {
         var now = BubbleBloom.Game.Common.Util.GetNowTime();
         DataManager.SaveUserDate("DB_Skill_Count_Time_3", $"{now + 5000},{now - 10},{now + 9000}");
@@ -226,7 +226,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void A_damaged_timed_entry_is_kept_and_never_counted()
+    public void ADamagedTimedEntryIsKeptAndNeverCounted()
     {
         var now = BubbleBloom.Game.Common.Util.GetNowTime();
         DataManager.SaveUserDate("DB_Skill_Count_Time_6", $"garbage!,{now + 5000}");
@@ -237,7 +237,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void The_inventory_lists_timed_rows_then_stock_rows_with_their_texts()
+    public void TheInventoryListsTimedRowsThenStockRowsWithTheirTexts()
     {
         PayManager.AddSkill(4, 200);
         PayManager.AddSkill(1, 2);
@@ -249,7 +249,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Gift_packs_never_repeat_the_shown_ones()
+    public void GiftPacksNeverRepeatTheShownOnes()
     {
         for (var i = 0; i < 200; i++)
         {
@@ -268,7 +268,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void Sale_pack_choice_follows_its_thresholds()
+    public void SalePackChoiceFollowsItsThresholds()
     {
         var seen = new HashSet<int>();
         for (var i = 0; i < 2000; i++)
@@ -294,7 +294,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void The_user_id_is_made_once_from_the_alphabet_and_kept()
+    public void TheUserIdIsMadeOnceFromTheAlphabetAndKept()
     {
         var id = User.initUserID();
         Assert.Equal(32, id.Length);
@@ -304,7 +304,7 @@ public sealed class SavedStateTests : IDisposable
     }
 
     [Fact]
-    public void A_second_singleton_throws_with_its_message()
+    public void ASecondSingletonThrowsWithItsMessage()
     {
         _ = UserManager.Instance;
         var e = Assert.Throws<BubbleBloom.Game.Common.SingletonException>(() => new UserManager());

@@ -18,14 +18,14 @@ public sealed class ScramblerTests : IDisposable
     [InlineData("2", "3x", "014a")]
     [InlineData("ab", "\u4e2d", "4e4c")]
     [InlineData("k", "", "")]
-    public void Names_scramble_to_hex_pairs_with_leading_zeros(string key, string name, string expected)
+    public void NamesScrambleToHexPairsWithLeadingZeros(string key, string name, string expected)
     {
         Assert.Equal(expected, IOManager.Instance.EncryptKey(key, name));
         Assert.Equal(expected, Encrypt.EncryptName(key, name));
     }
 
     [Fact]
-    public void Names_of_one_length_share_a_key_while_the_build_id_is_empty()
+    public void NamesOfOneLengthShareAKeyWhileTheBuildIdIsEmpty()
     {
         var io = IOManager.Instance;
         Assert.Equal(io.EncryptKey("5", "MUSIC"), io.ParseKey("MUSIC"));
@@ -34,7 +34,7 @@ public sealed class ScramblerTests : IDisposable
     }
 
     [Fact]
-    public void A_read_caches_its_default_and_nothing_is_stored_until_save_all()
+    public void AReadCachesItsDefaultAndNothingIsStoredUntilSaveAll()
     {
         var io = IOManager.Instance;
         var stored = io.ParseKey("TIMES_PLAY_RATING");
@@ -53,7 +53,7 @@ public sealed class ScramblerTests : IDisposable
     }
 
     [Fact]
-    public void The_records_read_their_keys_at_start()
+    public void TheRecordsReadTheirKeysAtStart()
     {
         // Stored keys are the names scrambled with their length, so the store can be filled first.
         PreferenceStore.SetString(Encrypt.EncryptName("15", "KEY_PLAYER_NAME"), "Bea");
@@ -71,7 +71,7 @@ public sealed class ScramblerTests : IDisposable
     [InlineData(10)]
     [InlineData(11)]
     [InlineData(300)]
-    public void Descrambling_twice_gives_the_file_back(int length)
+    public void DescramblingTwiceGivesTheFileBack(int length)
     {
         Encrypt.Initialize("bloomkey", string.Empty);
         var input = new byte[length];
@@ -110,7 +110,7 @@ public sealed class ScramblerTests : IDisposable
     }
 
     [Fact]
-    public void Descrambling_without_a_key_says_so_and_a_missing_file_fails()
+    public void DescramblingWithoutAKeySaysSoAndAMissingFileFails()
     {
         var file = Path.Combine(Path.GetTempPath(), "bb-scramble-" + Guid.NewGuid().ToString("N"));
         File.WriteAllBytes(file, [1, 2, 3]);

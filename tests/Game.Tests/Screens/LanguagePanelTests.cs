@@ -37,7 +37,7 @@ public sealed class LanguagePanelTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     [Fact]
-    public void The_panel_offers_only_complete_drawable_languages_and_a_press_switches_at_once()
+    public void ThePanelOffersOnlyCompleteDrawableLanguagesAndAPressSwitchesAtOnce()
     {
         UI.Instance.OpenPanel(UIPanelType.yuyanPanel);
         harness.StepSeconds(0.5f);

@@ -30,7 +30,7 @@ public sealed class LanguageScreenTests : IDisposable
     [InlineData("Thai", 9, LanguageType.Simplified_Thai)]
     [InlineData("Traditional_Chinese", 10, LanguageType.Traditional_Chinese)]
     [InlineData("Klingon", 0, LanguageType.Simplified_Chinese)]
-    public void Saved_names_mark_their_button_and_each_button_picks_its_language(string saved, int index, LanguageType type)
+    public void SavedNamesMarkTheirButtonAndEachButtonPicksItsLanguage(string saved, int index, LanguageType type)
     {
         Assert.Equal(index, LanguageSelectUI.IndexOf(saved));
         Assert.Equal(type, LanguageSelectUI.TypeOf(index));
@@ -39,7 +39,7 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_screen_opens_over_another_shows_offered_languages_packed_and_a_choice_applies_and_reloads_the_map()
+    public void TheScreenOpensOverAnotherShowsOfferedLanguagesPackedAndAChoiceAppliesAndReloadsTheMap()
     {
         DataManager.bUiIsOpen = true;
         UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
@@ -72,7 +72,7 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_english_only_build_offers_only_english()
+    public void TheEnglishOnlyBuildOffersOnlyEnglish()
     {
         InitGame.bEnios = true;
         UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
@@ -81,7 +81,7 @@ public sealed class LanguageScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_press_beside_the_panel_closes_the_screen_a_press_on_the_frame_does_not()
+    public void APressBesideThePanelClosesTheScreenAPressOnTheFrameDoesNot()
     {
         UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
         harness.StepSeconds(0.5f);

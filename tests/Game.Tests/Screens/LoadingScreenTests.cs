@@ -14,7 +14,7 @@ public sealed class LoadingScreenTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     [Fact]
-    public void A_scene_change_covers_the_load_runs_the_bar_and_lifts_the_cover_once_the_scene_is_in()
+    public void ASceneChangeCoversTheLoadRunsTheBarAndLiftsTheCoverOnceTheSceneIsIn()
     {
         UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
         harness.StepSeconds(0.5f);
@@ -43,7 +43,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_second_request_while_loading_and_a_request_for_a_scene_not_built_both_stay_put()
+    public void ASecondRequestWhileLoadingAndARequestForASceneNotBuiltBothStayPut()
     {
         SceneManager.Instance.ChangeScene(EnumSceneType.LevelSelectScene);
         SceneManager.Instance.ChangeScene(EnumSceneType.GameScene);
@@ -60,7 +60,7 @@ public sealed class LoadingScreenTests : IDisposable
     }
 
     [Fact]
-    public void A_second_cover_removes_itself()
+    public void ASecondCoverRemovesItself()
     {
         var first = LoadingSceneUI.Ensure()!;
         harness.Runtime.Instantiate(LoadingSceneUITemplate.Path);

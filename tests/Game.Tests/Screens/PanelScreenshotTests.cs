@@ -25,7 +25,7 @@ public sealed class PanelScreenshotTests : IDisposable
     [Theory]
     [InlineData(LanguageType.English, "English")]
     [InlineData(LanguageType.Simplified_French, "French")]
-    public void Panels_and_the_language_screen_are_drawn_with_the_painted_chrome(LanguageType type, string column)
+    public void PanelsAndTheLanguageScreenAreDrawnWithThePaintedChrome(LanguageType type, string column)
     {
         BaseUIAnimation.LanguageTp = type;
         BaseUIAnimation.action!.LoadLanguage(BaseUIAnimation.FontOf(type));

@@ -37,7 +37,7 @@ public sealed class PanelStackTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     [Fact]
-    public void The_asset_names_a_template_for_every_panel_type_that_has_a_panel()
+    public void TheAssetNamesATemplateForEveryPanelTypeThatHasAPanel()
     {
         var none = new[] { UIPanelType.NONE, UIPanelType.SaleAd2UI, UIPanelType.GooglePlay2Panel, UIPanelType.GooglePlay3Panel };
         Assert.Equal(49, Enum.GetValues<UIPanelType>().Length);
@@ -52,7 +52,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void Opening_pauses_the_one_below_and_closing_resumes_it()
+    public void OpeningPausesTheOneBelowAndClosingResumesIt()
     {
         Ui.OpenPanel(UIPanelType.Play);
         harness.StepSeconds(0.5f);
@@ -80,7 +80,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void Opening_the_top_type_again_only_shows_the_mask()
+    public void OpeningTheTopTypeAgainOnlyShowsTheMask()
     {
         Ui.OpenPanel(UIPanelType.Play);
         harness.Step();
@@ -98,7 +98,7 @@ public sealed class PanelStackTests : IDisposable
     [Theory]
     [InlineData(UIPanelType.GuideMinPanel)]
     [InlineData(UIPanelType.GuideMaxPanel)]
-    public void Guide_panels_keep_the_mask_hidden(UIPanelType guide)
+    public void GuidePanelsKeepTheMaskHidden(UIPanelType guide)
     {
         Ui.OpenPanel(guide);
         harness.Step();
@@ -107,7 +107,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void Closing_the_last_panel_hides_the_mask_unless_a_type_is_queued()
+    public void ClosingTheLastPanelHidesTheMaskUnlessATypeIsQueued()
     {
         Ui.OpenPanel(UIPanelType.Play, [UIPanelType.WinPanel]);
         harness.Step();
@@ -125,7 +125,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void A_panel_opened_while_the_last_one_slides_out_keeps_its_mask()
+    public void APanelOpenedWhileTheLastOneSlidesOutKeepsItsMask()
     {
         Ui.OpenPanel(UIPanelType.Play);
         harness.Step();
@@ -136,7 +136,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void Closing_with_clear_all_leaves_the_lower_panel_paused()
+    public void ClosingWithClearAllLeavesTheLowerPanelPaused()
     {
         Ui.OpenPanel(UIPanelType.Play);
         Ui.OpenPanel(UIPanelType.TipWin);
@@ -153,7 +153,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void Static_and_down_panels_do_not_slide()
+    public void StaticAndDownPanelsDoNotSlide()
     {
         Ui.OpenPanel(UIPanelType.PayMaskPanel);
         harness.Step();
@@ -166,7 +166,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void Failing_hooks_are_logged_and_the_panel_stays()
+    public void FailingHooksAreLoggedAndThePanelStays()
     {
         Ui.OpenPanel(UIPanelType.Play);
         var play = (ProbePanel)Ui.GetPanel(UIPanelType.Play)!;
@@ -183,7 +183,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void Openings_go_to_the_local_analytics_log()
+    public void OpeningsGoToTheLocalAnalyticsLog()
     {
         var folder = Path.Combine(Path.GetTempPath(), "bb-analytics-" + Guid.NewGuid().ToString("N"));
         AnalyticsLog.Folder = folder;
@@ -201,7 +201,7 @@ public sealed class PanelStackTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_change_finds_the_new_canvas_and_clear_forgets_the_stack()
+    public void ASceneChangeFindsTheNewCanvasAndClearForgetsTheStack()
     {
         Ui.OpenPanel(UIPanelType.Play, [UIPanelType.WinPanel]);
         harness.Step();

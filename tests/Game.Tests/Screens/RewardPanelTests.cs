@@ -15,7 +15,7 @@ public sealed class RewardPanelTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     [Fact]
-    public void Every_item_id_the_dispatcher_grants_has_its_own_picture_and_unknown_ids_have_none()
+    public void EveryItemIdTheDispatcherGrantsHasItsOwnPictureAndUnknownIdsHaveNone()
     {
         var pictures = Enumerable.Range(1, 17).Select(id => BaseUIAnimation.GetAwardImgIcon(id)).ToList();
         Assert.All(pictures, Assert.NotNull);
@@ -41,7 +41,7 @@ public sealed class RewardPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_pop_up_shows_each_icon_with_its_count_over_the_painted_dimmer_and_clears_away()
+    public void ThePopUpShowsEachIconWithItsCountOverThePaintedDimmerAndClearsAway()
     {
         var canvas = harness.Runtime.Find("Canvas")!;
         BaseUIAnimation.action!.ShowProp(2, 500, 13, 3, 10, 2, canvas);

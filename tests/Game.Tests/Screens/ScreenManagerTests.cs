@@ -45,7 +45,7 @@ public sealed class ScreenManagerTests : IDisposable
     public void Dispose() => harness.Dispose();
 
     [Fact]
-    public void Screen_types_and_their_template_paths()
+    public void ScreenTypesAndTheirTemplatePaths()
     {
         Assert.Equal(82, Enum.GetValues<EnumUIType>().Length);
         Assert.Equal(EnumUIType.EnSendLives, (EnumUIType)80);
@@ -57,7 +57,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_screen_opens_with_its_parameters_slides_in_and_becomes_ready()
+    public void AScreenOpensWithItsParametersSlidesInAndBecomesReady()
     {
         Screens.OpenUI(EnumUIType.PlayUI, ["level", 12]);
         harness.Step(2);
@@ -76,7 +76,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void With_a_screen_open_only_the_allowed_types_open_over_it()
+    public void WithAScreenOpenOnlyTheAllowedTypesOpenOverIt()
     {
         Screens.OpenUI(EnumUIType.PlayUI, null);
         harness.Step();
@@ -89,7 +89,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_remembered_screen_comes_back_once_when_the_front_one_closes()
+    public void ARememberedScreenComesBackOnceWhenTheFrontOneCloses()
     {
         Screens.OpenUI([EnumUIType.BuyLivesChinaUI, EnumUIType.PlayUI]);
         harness.Step();
@@ -108,7 +108,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void Closing_all_keeps_the_loading_cover_on_screen_but_forgets_it()
+    public void ClosingAllKeepsTheLoadingCoverOnScreenButForgetsIt()
     {
         Screens.OpenUI([EnumUIType.LoadingSceneUI]);
         Screens.OpenUI(EnumUIType.PlayUI, null);
@@ -124,7 +124,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_three_star_win_of_level_twenty_asks_for_a_rating_then_shows_the_win()
+    public void AThreeStarWinOfLevelTwentyAsksForARatingThenShowsTheWin()
     {
         DataManager.bChinaIos = false;
         LevelManager.Instance.iNowSelectLevelIndex = 20;
@@ -147,7 +147,7 @@ public sealed class ScreenManagerTests : IDisposable
     [InlineData(false, 2, 20, EnumUIType.WinUI)]
     [InlineData(false, 3, 7, EnumUIType.RateUsUI)]
     [InlineData(false, 3, 21, EnumUIType.WinUI)]
-    public void The_rating_redirect_needs_every_condition(bool chinaIos, int stars, int level, EnumUIType opened)
+    public void TheRatingRedirectNeedsEveryCondition(bool chinaIos, int stars, int level, EnumUIType opened)
     {
         DataManager.bChinaIos = chinaIos;
         LevelManager.Instance.iNowSelectLevelIndex = level;
@@ -158,7 +158,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void Closing_a_screen_runs_its_close_routine_before_it_is_gone()
+    public void ClosingAScreenRunsItsCloseRoutineBeforeItIsGone()
     {
         Screens.OpenUI(EnumUIType.TipWinUI, null);
         harness.Step();
@@ -174,7 +174,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_change_resets_the_flower_level_closes_screens_and_loads_by_type()
+    public void ASceneChangeResetsTheFlowerLevelClosesScreensAndLoadsByType()
     {
         SceneManager.Instance.InitSceneInfo();
         Assert.Equal("MapScene", SceneManager.Instance.GetSceneName(EnumSceneType.MapScene));
@@ -207,7 +207,7 @@ public sealed class ScreenManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_persistent_host_lives_on_init_game_across_scenes()
+    public void ThePersistentHostLivesOnInitGameAcrossScenes()
     {
         var host = CoroutineController.Instance;
         Assert.Equal("InitGame", host.Name);
