@@ -1,3 +1,5 @@
+using BubbleBloom.Game.Screens;
+
 namespace BubbleBloom.Game.Progress;
 
 /// <summary>The player-key side of the data manager: every saved key is the player prefix + a name.</summary>
@@ -10,7 +12,7 @@ public partial class DataManager
     public const int iLoveUse = 1;
 
     /// <summary>The scene being shown, as the scene switch last set it.</summary>
-    public static BubbleBloom.Game.Screens.EnumSceneType ChangeSceneType { get; set; }
+    public static EnumSceneType ChangeSceneType { get; set; }
 
     /// <summary>Which sale the sale screen shows ("Pay2", "SaleAdUILoginReward", "Bubble_LB4", …).</summary>
     public static string sale_adKey { get; set; } = string.Empty;
@@ -62,8 +64,6 @@ public partial class DataManager
 
     public static bool bIELoadLanguageStyle { get; set; }
 
-    internal static bool ScreenFlagsRegistered { get; } = RegisterScreenFlags();
-
     /// <summary>Stores an integer under prefix + name and makes it durable.</summary>
     public static void SaveUserDate(string name, int value)
     {
@@ -107,12 +107,10 @@ public partial class DataManager
         }
     }
 
-    private static bool RegisterScreenFlags()
+    private static void ResetScreenFlags()
     {
-        BubbleBloom.Engine.Core.StaticState.Register(() =>
-        {
-            ChangeSceneType = BubbleBloom.Game.Screens.EnumSceneType.None;
-            sale_adKey = string.Empty;
+        ChangeSceneType = EnumSceneType.None;
+        sale_adKey = string.Empty;
         bUiIsOpen = false;
         bGrilMoveing = false;
         bPayState = false;
@@ -136,8 +134,6 @@ public partial class DataManager
         bcdkeyReward = false;
         bBuyLB = false;
         bIELoadLanguageStyle = false;
-        });
-        return true;
     }
 
     // Writes of one operation go in unflushed and the operation saves once at its end.

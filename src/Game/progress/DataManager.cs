@@ -22,6 +22,7 @@ public partial class DataManager : Singleton<DataManager>
     static DataManager()
     {
         StaticState.Register(ResetSettings);
+        StaticState.Register(ResetScreenFlags);
         ResetSettings();
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text;
+using BubbleBloom.Engine.Core;
 
 namespace VELQ.UTILS;
 
@@ -10,7 +12,7 @@ public static class Encrypt
 {
     static Encrypt()
     {
-        BubbleBloom.Engine.Core.StaticState.Register(() =>
+        StaticState.Register(() =>
         {
             KeyDecryptFile = [];
             KeyDecryptMiniFile = [];
@@ -62,7 +64,7 @@ public static class Encrypt
         for (var i = 0; i < data.Length; i++)
         {
             var v = data[i] ^ key[i % key.Length];
-            sb.Append(v.ToString("x2", System.Globalization.CultureInfo.InvariantCulture));
+            sb.Append(v.ToString("x2", CultureInfo.InvariantCulture));
         }
 
         return sb.ToString();

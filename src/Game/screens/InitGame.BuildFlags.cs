@@ -1,3 +1,5 @@
+using BubbleBloom.Engine.Core;
+
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>The build flags of the start-up object; fixed for this build, settable so tests can try the other side.</summary>
@@ -5,8 +7,8 @@ public partial class InitGame
 {
     static InitGame()
     {
-        BubbleBloom.Engine.Core.StaticState.Register(ResetBuildFlags);
-        BubbleBloom.Engine.Core.StaticState.Register(ResetStartup);
+        StaticState.Register(ResetBuildFlags);
+        StaticState.Register(ResetStartup);
     }
 
     public static bool bChinaVersion { get; set; } = true;
