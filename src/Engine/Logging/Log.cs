@@ -87,11 +87,14 @@ public static class Log
         LineWritten?.Invoke(message, error);
     }
 
+    /// <summary>Forgets the errors and the listeners of the previous run.</summary>
     internal static void Reset()
     {
         lock (Gate)
         {
             RecentErrors.Clear();
         }
+
+        LineWritten = null;
     }
 }

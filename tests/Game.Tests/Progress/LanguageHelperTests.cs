@@ -69,9 +69,11 @@ public sealed class LanguageHelperTests : IDisposable
         Assert.Equal("Font/taiyu SDF", helper.MyTMP_FontAsset);
 
         var lines = new List<string>();
-        Log.LineWritten += (line, _) => lines.Add(line);
+        void Keep(string line, bool error) => lines.Add(line);
+        Log.LineWritten += Keep;
         BaseUIAnimation.LanguageTp = LanguageType.Simplified_Russian;
         helper.LoadLanguage(BaseUIAnimation.FontOf(LanguageType.Simplified_Russian));
+        Log.LineWritten -= Keep;
         Assert.Equal("English", BaseUIAnimation.Language);
         Assert.Equal(LanguageType.English, BaseUIAnimation.LanguageTp);
         Assert.Single(lines, l => l.Contains("Russian", StringComparison.Ordinal));
