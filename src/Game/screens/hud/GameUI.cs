@@ -152,7 +152,9 @@ public sealed class GameUI : Behaviour
         }
 
         LoadBubbleCount(true);
-        TORVIKAdsController.Instance?.ShowBanner(top: false);
+
+        // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
+        TORVIKAdsController.Instance?.HideBanner();
         manager?.POPUPGO?.Play(level.iNowSelectLevelIndex);
     }
 
@@ -273,9 +275,17 @@ public sealed class GameUI : Behaviour
         }
 
         bLoadBubbleCont = count <= LowShots;
-        if (bLoadBubbleCont && !wasLow && !binit)
+
+        // Once the level is decided the queue empties into the bonus balls: no shot is low any more.
+        if (bLoadBubbleCont && !wasLow && !binit && !IsDecided())
         {
             ShowTipBubbleObj();
+        }
+
+        if (IsDecided() && TipBubbleObj is { } tip)
+        {
+            Tweens.Kill(tip.GameObject);
+            tip.GameObject.SetActive(false);
         }
 
         if (PassLevel.bWin && count == 0)
@@ -283,6 +293,9 @@ public sealed class GameUI : Behaviour
             BubbleCountObj?.SetActive(false);
         }
     }
+
+    /// <summary>The level is won or lost: shots no longer matter to the player.</summary>
+    public static bool IsDecided() => PassLevel.bWin || TORVIKGameManager.instance is { Result: not TORVIKGameManager.Playing };
 
     public void ShowBubbleCountText()
     {

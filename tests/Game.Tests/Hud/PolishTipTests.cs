@@ -1,0 +1,54 @@
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Screens.Hud;
+using BubbleBloom.Game.Tests.Gameplay;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Tests.Hud;
+
+[Collection("runtime")]
+public class PolishTipTests
+{
+    // One doll needed: the doll at (0, 5) pops with its neighbour (0, 4), which wins; "C" matches nothing.
+    private static GameplayPlay Play(int shots)
+    {
+        var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("AJ", 0, 5), ("B", 0, 0), ("B", 0, 1)], dolls: 1));
+        play.Level.iBubbleCount = shots;
+        return play;
+    }
+
+    private static void Load(GameplayPlay play, string key) =>
+        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
+
+    private static bool TipShown() => GameUI.action!.TipBubbleObj!.GameObject.ActiveSelf;
+
+    [Fact]
+    public void The_low_shots_tip_shows_when_play_reaches_five_shots_left()
+    {
+        using var play = Play(6);
+        Load(play, "C");
+        play.Release(play.AtAngle(80f));
+        play.Harness.RunUntil(TipShown, 120, "tip at five shots");
+        Assert.Equal(5, play.Level.iBubbleCount);
+    }
+
+    [Fact]
+    public void The_bonus_balls_of_a_win_empty_the_queue_without_the_low_shots_tip()
+    {
+        using var play = Play(9);
+        Load(play, play.At(0, 4)!.Key);
+        play.Release(play.AtAngle(90f));
+        var passedFive = false;
+        play.Harness.RunUntil(
+            () =>
+            {
+                Assert.False(TipShown(), $"tip at {play.Level.iBubbleCount} shots");
+                passedFive |= play.Level.iBubbleCount < GameUI.LowShots;
+                return play.Manager.Result != TORVIKGameManager.Playing;
+            },
+            1800,
+            "result");
+        Assert.True(passedFive);
+        Assert.Equal(TORVIKGameManager.Won, play.Manager.Result);
+    }
+}
