@@ -25,22 +25,29 @@ public static class GameplayReport
 
         registered = true;
         Automation.RegisterIdle(IsIdle);
-        Automation.RegisterSection("level", () => LevelManager.Instance.iNowSelectLevelIndex);
-        Automation.RegisterSection("shotsLeft", () => LevelManager.Instance.iBubbleCount);
-        Automation.RegisterSection("ready", ReadyKeys);
-        Automation.RegisterSection("lowrow", () => MapMoveSpawner.Instance?.lowrow ?? 0);
-        Automation.RegisterSection("cameraY", () => Camera.Main?.Transform.Position.Y ?? 0f);
-        Automation.RegisterSection("randomIndex", () => BubbleSpawner.Instance?.randomindex ?? 0);
-        Automation.RegisterSection("board", Board);
-        Automation.RegisterSection("score", () => LevelManager.Instance.iNowScore);
-        Automation.RegisterSection("stars", () => LevelManager.Instance.iNowStar);
-        Automation.RegisterSection("combo", () => BubbleSpawner.Instance?.Combo ?? 0);
-        Automation.RegisterSection("dolls", () => TORVIKScoreManager.instance?.iNowDoll ?? 0);
-        Automation.RegisterSection("dollsNeeded", () => LevelManager.Instance.iLevelCount);
-        Automation.RegisterSection("result", () => TORVIKGameManager.instance?.Result ?? TORVIKGameManager.Playing);
-        Automation.RegisterSection("falling", () => BubbleSpawner.Instance?.FallParent?.Transform.ChildCount ?? 0);
-        Automation.RegisterSection("removing", () => BubbleSpawner.Instance?.RemoveParent?.Transform.ChildCount ?? 0);
+        Play("level", () => LevelManager.Instance.iNowSelectLevelIndex);
+        Play("shotsLeft", () => LevelManager.Instance.iBubbleCount);
+        Play("ready", ReadyKeys);
+        Play("lowrow", () => MapMoveSpawner.Instance?.lowrow ?? 0);
+        Play("cameraY", () => Camera.Main?.Transform.Position.Y ?? 0f);
+        Play("randomIndex", () => BubbleSpawner.Instance?.randomindex ?? 0);
+        Play("board", Board);
+        Play("score", () => LevelManager.Instance.iNowScore);
+        Play("stars", () => LevelManager.Instance.iNowStar);
+        Play("combo", () => BubbleSpawner.Instance?.Combo ?? 0);
+        Play("dolls", () => TORVIKScoreManager.instance?.iNowDoll ?? 0);
+        Play("dollsNeeded", () => LevelManager.Instance.iLevelCount);
+        Play("result", () => TORVIKGameManager.instance?.Result ?? TORVIKGameManager.Playing);
+        Play("falling", () => BubbleSpawner.Instance?.FallParent?.Transform.ChildCount ?? 0);
+        Play("removing", () => BubbleSpawner.Instance?.RemoveParent?.Transform.ChildCount ?? 0);
     }
+
+    /// <summary>
+    /// A section of the play: the level's numbers outlive the scene in their singletons, so without a board
+    /// the section is null rather than the last level's values.
+    /// </summary>
+    private static void Play(string key, Func<object?> produce) =>
+        Automation.RegisterSection(key, () => BubbleSpawner.Instance is null ? null : produce());
 
     /// <summary>
     /// True when nothing is in motion: no shot in flight, no removal or fall playing or pending, the camera at
