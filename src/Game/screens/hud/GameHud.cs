@@ -40,23 +40,15 @@ public static class GameHud
         ui.TopBg = top;
         var boss = TopAnchored(hud, "TopBgBoss", new Vector2(0f, TopBarHeight));
         boss.AddComponent<Image>().Color = Color.FromHex("#6A1F3A").WithAlpha(0.9f);
-        var bossBar = TORVIKUi.Child(boss, "LevelGameBossHp", new Vector2(360f, 30f), new Vector2(0f, 0f));
-        var hp = bossBar.AddComponent<Image>();
-        hp.Color = Color.FromHex("#FF4D5E");
-        hp.Type = ImageType.Filled;
-        hp.FillMethod = FillMethod.Horizontal;
-        ui.LevelGameBossHp = hp;
+        var bossTrack = TORVIKUi.Child(boss, "BossHpTrack", new Vector2(360f, 30f), Vector2.Zero);
+        ui.LevelGameBossHp = LeftFill(bossTrack, "LevelGameBossHp", Color.FromHex("#FF4D5E"));
         ui.TopBgBoss = boss;
 
         var label = TORVIKUi.Label(top, "txtLevelCount", string.Empty, 34f, new Vector2(120f, 46f), new Vector2(-292f, 0f), Color.White, Color.FromHex("#2B1B4A"));
         var bar = TORVIKUi.Child(top, "ScoreImgBG", new Vector2(StarBarWidth, 30f), new Vector2(-60f, 0f));
         bar.AddComponent<Image>().Color = Color.FromHex("#2B1B4A");
-        var fill = TORVIKUi.Child(bar, "ScoreImg", new Vector2(StarBarWidth - 8f, 22f), Vector2.Zero);
-        var fillImage = fill.AddComponent<Image>();
-        fillImage.Color = Color.FromHex("#FFD84D");
-        fillImage.Type = ImageType.Filled;
-        fillImage.FillMethod = FillMethod.Horizontal;
-        ui.ScoreImg = fillImage;
+        var track = TORVIKUi.Child(bar, "ScoreTrack", new Vector2(StarBarWidth - 8f, 22f), Vector2.Zero);
+        ui.ScoreImg = LeftFill(track, "ScoreImg", Color.FromHex("#FFD84D"));
         ui.ScoreImgBG = bar;
         for (var k = 0; k < 3; k++)
         {
@@ -124,6 +116,23 @@ public static class GameHud
         manager.POPUPWatchAds.onShotsAdded = ui.OnShotsAdded;
         manager.POPUPNotification = TORVIKPopupNotification.Build(rest);
         manager.POPUPGO = TORVIKPopupGo.Build(rest);
+    }
+
+    /// <summary>
+    /// A plain-colour bar growing from the left of its track. A picture-less image has nothing to crop, so
+    /// <see cref="GameUI.ShowFill"/> moves its right anchor instead; it starts empty.
+    /// </summary>
+    private static Image LeftFill(GameObject track, string name, Color colour)
+    {
+        var fill = track.CreateChild(name);
+        var rt = fill.AddComponent<RectTransform>();
+        rt.AnchorMin = Vector2.Zero;
+        rt.AnchorMax = new Vector2(0f, 1f);
+        rt.Pivot = new Vector2(0f, 0.5f);
+        rt.SizeDelta = Vector2.Zero;
+        var image = fill.AddComponent<Image>();
+        image.Color = colour;
+        return image;
     }
 
     private static GameObject TopAnchored(GameObject parent, string name, Vector2 size)

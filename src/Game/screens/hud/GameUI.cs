@@ -228,10 +228,7 @@ public sealed class GameUI : Behaviour
                 Progress.DataManager.SaveUserDate("DB_FirstInHuangchong1", 1);
             }
 
-            if (LevelGameBossHp is not null)
-            {
-                LevelGameBossHp.FillAmount = iBossHp / 100f;
-            }
+            ShowFill(LevelGameBossHp, iBossHp / 100f);
         }
     }
 
@@ -245,10 +242,7 @@ public sealed class GameUI : Behaviour
         iSkillCountText = 0;
         var challenge = level.iNowSelectLevelIndex is > 10000 and < 20000;
         ScoreImgBG?.SetActive(!challenge);
-        if (ScoreImg is not null)
-        {
-            ScoreImg.FillAmount = 0f;
-        }
+        ShowFill(ScoreImg, 0f);
 
         foreach (var star in Stars)
         {
@@ -322,10 +316,7 @@ public sealed class GameUI : Behaviour
 
         var level = LevelManager.Instance;
         var (fill, stars) = TORVIKScoreManager.StarsFor(iSkillCountText, (int)iStar1, (int)iStar2, (int)iStar3);
-        if (ScoreImg is not null)
-        {
-            ScoreImg.FillAmount = fill;
-        }
+        ShowFill(ScoreImg, fill);
 
         if (stars > level.iNowStar)
         {
@@ -403,10 +394,7 @@ public sealed class GameUI : Behaviour
     public void CutHp(int iHp)
     {
         iBossHp -= iHp;
-        if (LevelGameBossHp is not null)
-        {
-            LevelGameBossHp.FillAmount = Math.Max(0, iBossHp) / 100f;
-        }
+        ShowFill(LevelGameBossHp, Math.Max(0, iBossHp) / 100f);
 
         if (iBossHp <= 0)
         {
@@ -438,6 +426,15 @@ public sealed class GameUI : Behaviour
             .AppendInterval(1.6f)
             .Append(obj.Transform.TweenScale(0f, 0.2f))
             .AppendCallback(() => obj.SetActive(false));
+    }
+
+    /// <summary>How far a HUD bar is filled, 0 to 1: the bar's right edge at that fraction of its track.</summary>
+    public static void ShowFill(Image? bar, float amount)
+    {
+        if (bar?.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.AnchorMax = new Vector2(Math.Clamp(amount, 0f, 1f), rt.AnchorMax.Y);
+        }
     }
 
     /// <summary>Whether a pop-up or a sponsor card is open over the board.</summary>

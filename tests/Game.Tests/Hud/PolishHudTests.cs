@@ -1,3 +1,4 @@
+using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Screens.Hud;
@@ -7,12 +8,12 @@ using VELQ.TORVIK;
 namespace BubbleBloom.Game.Tests.Hud;
 
 [Collection("runtime")]
-public class PolishTipTests
+public class PolishHudTests
 {
     // One doll needed: the doll at (0, 5) pops with its neighbour (0, 4), which wins; "C" matches nothing.
     private static GameplayPlay Play(int shots)
     {
-        var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("AJ", 0, 5), ("B", 0, 0), ("B", 0, 1)], dolls: 1));
+        var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("AJ", 0, 5), ("B", 0, 0), ("B", 0, 1)], dolls: 1, star1: 100, star2: 200, star3: 300));
         play.Level.iBubbleCount = shots;
         return play;
     }
@@ -50,5 +51,24 @@ public class PolishTipTests
             "result");
         Assert.True(passedFive);
         Assert.Equal(TORVIKGameManager.Won, play.Manager.Result);
+    }
+
+    [Fact]
+    public void The_star_bar_fill_grows_with_the_score_from_empty_to_full()
+    {
+        using var play = Play(10);
+        var fill = GameUI.action!.ScoreImg!.GetComponent<RectTransform>()!;
+        var track = fill.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
+        float Shown() => fill.Rect.Width / track.Rect.Width;
+        Assert.Equal(0f, Shown());
+
+        // Half-way from the first star to the second: 48 % + 16 %.
+        TORVIKScoreManager.instance!.AddScore(150);
+        play.Harness.Step();
+        Assert.Equal(0.64f, Shown(), 3);
+
+        TORVIKScoreManager.instance.AddScore(1000);
+        play.Harness.Step();
+        Assert.Equal(1f, Shown(), 3);
     }
 }
