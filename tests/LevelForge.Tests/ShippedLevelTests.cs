@@ -1,0 +1,47 @@
+using System.Globalization;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Resources;
+using BubbleBloom.Game.Board;
+using BubbleBloom.LevelForge.Play;
+using BubbleBloom.LevelForge.Verification;
+
+namespace BubbleBloom.LevelForge.Tests;
+
+/// <summary>The level-select layer beyond the map ships only levels whose verification passed, and that verification holds up.</summary>
+[Collection("runtime")]
+public class ShippedLevelTests
+{
+    private static readonly ForgeReport Report = new(ForgeReport.DefaultFile(ResourceLoader.ContentRoot));
+
+    [Fact]
+    public void A_sample_of_300_levels_beyond_the_map_ships_the_file_whose_verification_passed()
+    {
+        using var harness = new Harness();
+        var sample = ForgeOptions.Sample(300).ToList();
+        Assert.Equal(300, sample.Count);
+        foreach (var level in sample)
+        {
+            Assert.True(Report.Passed(level), $"level {level} has no passing verification in the report");
+            Assert.Equal(ShippedLevel.Text(level, Report).TrimEnd('\n'), LevelStore.LoadText(level));
+        }
+    }
+
+    /// <summary>Twenty levels across the layer, a few off the sample's grid so the two checks meet different levels.</summary>
+    public static TheoryData<int> Replayed => [.. ForgeOptions.Sample(16).Select(l => l + 7), 601, 1377, 3125, 4200];
+
+    [Theory]
+    [MemberData(nameof(Replayed))]
+    public void Replaying_the_verification_seeds_reproduces_the_recorded_win_rate(int level)
+    {
+        var text = ShippedText(level);
+        var wins = Enumerable.Range(1, 4).Count(seed => AutoPlayer.Play(text, level, seed).Won);
+        var recorded = double.Parse(Report.Rows[level].Split(',')[10], CultureInfo.InvariantCulture);
+        Assert.Equal(recorded, wins / 4.0, 2);
+    }
+
+    private static string ShippedText(int level)
+    {
+        using var harness = new Harness();
+        return LevelStore.LoadText(level) ?? throw new InvalidOperationException($"level {level} is not shipped");
+    }
+}
