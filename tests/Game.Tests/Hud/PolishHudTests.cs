@@ -71,4 +71,36 @@ public class PolishHudTests
         play.Harness.Step();
         Assert.Equal(1f, Shown(), 3);
     }
+
+    [Theory]
+    [InlineData("btnPlay")]
+    [InlineData("btnRestart")]
+    public void Closing_the_pause_pop_up_by_a_button_over_the_board_fires_no_shot(string button)
+    {
+        using var play = Play(10);
+        play.Harness.StepSeconds(2.2f);
+        var manager = play.Manager;
+        GameUI.action!.PauseBtn();
+        play.Harness.StepSeconds(0.5f);
+        Assert.True(manager.POPUPPaused!.IsShown);
+
+        // Play closes the pop-up; Restart swaps it for the restart one, whose Back button is lower still.
+        play.Harness.Click(manager.POPUPPaused.Detail.Button(button).GetComponent<RectTransform>()!.ScreenCenter);
+        play.Harness.StepSeconds(0.5f);
+        if (button == "btnRestart")
+        {
+            Assert.True(manager.POPUPRestart!.IsShown);
+            play.Harness.Click(manager.POPUPRestart.Detail.Button("btnBack").GetComponent<RectTransform>()!.ScreenCenter);
+            play.Harness.StepSeconds(0.5f);
+        }
+
+        Assert.Empty(TORVIKDataManager.Instance.stackPopup);
+        Assert.Equal(10, play.Level.iBubbleCount);
+        Assert.False(manager.BubbleIsMoving);
+
+        // The next touch on the board shoots as ever.
+        Load(play, "C");
+        play.Shoot(play.AtAngle(80f));
+        Assert.Equal(9, play.Level.iBubbleCount);
+    }
 }

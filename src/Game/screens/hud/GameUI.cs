@@ -105,6 +105,10 @@ public sealed class GameUI : Behaviour
     public bool LeftBrokenLevel { get; private set; }
 
     private bool subscribed;
+
+    // The button that closes a pop-up acts on release, so by the release the pop-up is gone: a touch that
+    // began over one must still not become a shot.
+    private bool pressOverPopup;
     private bool winKeyUsed;
     private int shownShots = int.MinValue;
     private int shownScore = int.MinValue;
@@ -116,7 +120,7 @@ public sealed class GameUI : Behaviour
         action = this;
         TORVIKGameManager.ResultDecided += OnResult;
         subscribed = true;
-        BoardGates.LayerPopupOpen = () => TORVIKDataManager.Instance.GetPanelIsOpen();
+        BoardGates.LayerPopupOpen = () => TORVIKDataManager.Instance.GetPanelIsOpen() || pressOverPopup;
     }
 
     protected override void OnDestroy()
@@ -164,6 +168,11 @@ public sealed class GameUI : Behaviour
         {
             LeaveBrokenLevel(error);
             return;
+        }
+
+        if (InputState.PointerPressed)
+        {
+            pressOverPopup = CheckOpenUI();
         }
 
         Refresh();
