@@ -16,8 +16,9 @@ public sealed class TORVIKPopupSetting : TORVIKPanelBase
     {
         var panel = Create<TORVIKPopupSetting>("PopupSetting", rest, TORVIKText.Get("TV_Settings"));
         panel.logPresses = logPresses;
-        panel.AddButton("btnMusic", ArtPaths.ButtonBlue, string.Empty, new Vector2(420f, 110f), new Vector2(0f, 60f), panel.OnMusic);
-        panel.AddButton("btnSound", ArtPaths.ButtonBlue, string.Empty, new Vector2(420f, 110f), new Vector2(0f, -90f), panel.OnSound);
+        // Named from the start: a button made without a label has nothing for Refresh to write the state into.
+        panel.AddButton("btnMusic", ArtPaths.ButtonBlue, TORVIKText.Get("TV_Music"), new Vector2(420f, 110f), new Vector2(0f, 60f), panel.OnMusic);
+        panel.AddButton("btnSound", ArtPaths.ButtonBlue, TORVIKText.Get("TV_Sound"), new Vector2(420f, 110f), new Vector2(0f, -90f), panel.OnSound);
         panel.AddButton("btnOK", ArtPaths.ButtonGreen, TORVIKText.Get("OK"), new Vector2(240f, 96f), new Vector2(0f, -230f), panel.OnClose);
         return panel;
     }

@@ -1,4 +1,5 @@
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Engine.UI;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Progress;
@@ -41,5 +42,22 @@ public class PolishSceneTests
         f.Harness.Step(3);
         Assert.True(ads.IsBannerShown);
         Assert.All(Report(), s => Assert.True(s.Value is null, s.Key + " outside a level"));
+    }
+
+    [Fact]
+    public void The_settings_switches_name_their_state_and_follow_a_press()
+    {
+        using var f = new LevelSelectFixture();
+        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_LEVEL_SELECT);
+        f.Harness.Step(3);
+        var panel = TORVIKSceneSelectLevelController.instance!.panelSetting!;
+        panel.Show();
+        f.Harness.StepSeconds(0.5f);
+        string Label(string button) => panel.Detail.Button(button).GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal(("Music: On", "Sound: On"), (Label("btnMusic"), Label("btnSound")));
+
+        f.Harness.Click(panel.Detail.Button("btnSound").GetComponent<RectTransform>()!.ScreenCenter);
+        Assert.Equal(("Music: On", "Sound: Off"), (Label("btnMusic"), Label("btnSound")));
+        Assert.False(f.Data.sound);
     }
 }
