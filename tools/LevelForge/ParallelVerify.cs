@@ -44,14 +44,15 @@ internal static class ParallelVerify
         return failed == 0 ? 0 : 1;
     }
 
-    /// <summary>Levels dealt round-robin; a pack's levels stay together, since each slice rewrites the whole pack file.</summary>
+    /// <summary>Levels dealt out evenly; a pack's levels stay together, since each slice rewrites the whole pack file.</summary>
     public static List<List<int>> Slices(IReadOnlyList<int> levels, int jobs)
     {
         var groups = levels.GroupBy(l => (LevelFiles.IsPacked(l), LevelFiles.IsPacked(l) ? LevelStore.PackStart(l) : l)).Select(g => g.ToList()).ToList();
         var slices = Enumerable.Range(0, Math.Max(1, Math.Min(jobs, groups.Count))).Select(_ => new List<int>()).ToList();
-        for (var i = 0; i < groups.Count; i++)
+        foreach (var group in groups.OrderByDescending(g => g.Count))
         {
-            slices[i % slices.Count].AddRange(groups[i]);
+            // Largest first, each to the lightest slice, so the slices end together.
+            slices.MinBy(s => s.Count)!.AddRange(group);
         }
 
         return slices;
