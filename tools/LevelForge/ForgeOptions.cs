@@ -7,7 +7,7 @@ namespace BubbleBloom.LevelForge;
 public sealed class ForgeOptions
 {
     public const string Usage =
-        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --sample N) [--seeds K] [--resume] [--jobs N] [--work DIR] [--content DIR] [--report FILE]\n"
+        "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --challenges | --sample N) [--seeds K] [--resume] [--jobs N] [--work DIR] [--content DIR] [--report FILE]\n"
         + "       LevelForge merge SLICE.csv ... [--report FILE]";
 
     public string Command { get; private set; } = "generate";
@@ -95,6 +95,9 @@ public sealed class ForgeOptions
                         break;
                     case "--to":
                         to = Int(Next());
+                        break;
+                    case "--challenges":
+                        o.Levels.AddRange(Enumerable.Range(Curriculum.ChallengeBase + 1, Curriculum.ChallengeCount));
                         break;
                     case "--sample":
                         o.Levels.AddRange(Sample(Int(Next())));
