@@ -8,6 +8,9 @@ public sealed class Image : Graphic
 {
     private static readonly Texture WhitePixel = new(1, 1, [255, 255, 255, 255], "white");
 
+    // A plain-colour bar still needs pixels to cut when it is filled part way.
+    private static readonly Sprite PlainFill = new(new Texture(64, 64, Enumerable.Repeat((byte)255, 64 * 64 * 4).ToArray(), "white fill"));
+
     public Sprite? Sprite { get; set; }
 
     public ImageType Type { get; set; }
@@ -36,20 +39,21 @@ public sealed class Image : Graphic
         }
 
         var r = ctx.Rect;
-        if (Sprite is null)
+        var sprite = Sprite ?? (Type == ImageType.Filled && FillAmount < 1f ? PlainFill : null);
+        if (sprite is null)
         {
             ctx.Quad(WhitePixel, new RectInt(0, 0, 1, 1), r.X, r.Y, r.X + r.Width, r.Y + r.Height, tint, Greyscale, Flash);
             return;
         }
 
-        var region = Sprite.Region;
-        if (Type == ImageType.Sliced && Sprite.Border != Vector4.Zero)
+        var region = sprite.Region;
+        if (Type == ImageType.Sliced && sprite.Border != Vector4.Zero)
         {
-            EmitSliced(ctx, Sprite, tint);
+            EmitSliced(ctx, sprite, tint);
             return;
         }
 
-        if (PreserveAspect)
+        if (PreserveAspect && Sprite is not null)
         {
             var aspect = region.Width / (float)region.Height;
             var w = MathF.Min(r.Width, r.Height * aspect);
@@ -59,7 +63,7 @@ public sealed class Image : Graphic
 
         if (Type != ImageType.Filled || FillAmount >= 1f)
         {
-            ctx.Quad(Sprite.Texture, region, r.X, r.Y, r.X + r.Width, r.Y + r.Height, tint, Greyscale, Flash);
+            ctx.Quad(sprite.Texture, region, r.X, r.Y, r.X + r.Width, r.Y + r.Height, tint, Greyscale, Flash);
             return;
         }
 
@@ -77,7 +81,7 @@ public sealed class Image : Graphic
                 var w = r.Width * px / region.Width;
                 var src = FillReversed ? region with { X = region.X + region.Width - px, Width = px } : region with { Width = px };
                 var x0 = FillReversed ? r.X + r.Width - w : r.X;
-                ctx.Quad(Sprite.Texture, src, x0, r.Y, x0 + w, r.Y + r.Height, tint, Greyscale, Flash);
+                ctx.Quad(sprite.Texture, src, x0, r.Y, x0 + w, r.Y + r.Height, tint, Greyscale, Flash);
                 break;
             }
 
@@ -89,13 +93,13 @@ public sealed class Image : Graphic
                 // Texture rows run top-down: a fill from the bottom keeps the last rows.
                 var src = FillReversed ? region with { Height = px } : region with { Y = region.Y + region.Height - px, Height = px };
                 var y0 = FillReversed ? r.Y + r.Height - h : r.Y;
-                ctx.Quad(Sprite.Texture, src, r.X, y0, r.X + r.Width, y0 + h, tint, Greyscale, Flash);
+                ctx.Quad(sprite.Texture, src, r.X, y0, r.X + r.Width, y0 + h, tint, Greyscale, Flash);
                 break;
             }
 
             case FillMethod.Radial360:
             {
-                var cut = RadialFillCache.Get(Sprite, amount, !FillReversed);
+                var cut = RadialFillCache.Get(sprite, amount, !FillReversed);
                 ctx.Quad(cut, new RectInt(0, 0, cut.Width, cut.Height), r.X, r.Y, r.X + r.Width, r.Y + r.Height, tint, Greyscale, Flash);
                 break;
             }

@@ -131,4 +131,28 @@ public class CanvasDrawingTests
         Assert.Equal(1f, pie.GetPixel(45, 30).A);
         Assert.Equal(0f, pie.GetPixel(15, 30).A);
     }
+
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0.25f, 75f, 200f)]
+    [InlineData(FillMethod.Vertical, 0.5f, 300f, 100f)]
+    [InlineData(FillMethod.Horizontal, 0f, 0f, 0f)]
+    public void APlainColourBarFillsPartWay(FillMethod method, float amount, float width, float height)
+    {
+        using var h = new Harness();
+        var canvas = MakeCanvas();
+        var bar = Box("bar", canvas, Vector2.Zero, new Vector2(300f, 200f)).GetComponent<Image>()!;
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = method;
+        bar.FillAmount = amount;
+        var items = Build(h).Items;
+        if (amount == 0f)
+        {
+            Assert.Empty(items);
+            return;
+        }
+
+        var item = Assert.Single(items);
+        Assert.Equal(width, item.Source.Width * item.Scale.X, 1);
+        Assert.Equal(height, item.Source.Height * item.Scale.Y, 1);
+    }
 }
