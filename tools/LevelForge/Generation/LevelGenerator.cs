@@ -8,6 +8,14 @@ public static class LevelGenerator
 {
     private const string Letters = "ABCDE";
 
+    /// <summary>No group of one colour may hold more than this share of the cells: one shot would pop most of the board.</summary>
+    public const double MaxGroupShare = 0.35;
+
+    /// <summary>Colourings tried before the generator gives up on a layout.</summary>
+    private const int ColouringTries = 16;
+
+    private static readonly PaintStyle[] Styles = Enum.GetValues<PaintStyle>();
+
     private static readonly string[] BottomKinds = ["MF1", "MF2", "MF3", "MF4"];
 
     public static LevelDraft Generate(int level, int attempt = 0)
@@ -16,7 +24,7 @@ public static class LevelGenerator
         var variant = attempt >= 4 ? attempt - 3 : 0;
         var random = new ForgeRandom(level, variant, 1);
         var mask = Outline(plan, random);
-        var paint = Painter.Paint(mask, plan, random);
+        var paint = Colouring(mask, plan, random, variant);
         var keys = new string?[mask.Rows, BoardMask.Cols];
         foreach (var (r, c) in mask.Filled())
         {
@@ -70,6 +78,26 @@ public static class LevelGenerator
     }
 
     public static string Text(int level, int attempt = 0) => LevelWriter.Write(Generate(level, attempt));
+
+    /// <summary>
+    /// The first colouring whose largest one-colour group stays within the share: the plan's own style from the
+    /// level's stream first, then the other styles with smaller patches, each from a stream of its own.
+    /// </summary>
+    private static int[,] Colouring(BoardMask mask, LevelPlan plan, ForgeRandom random, int variant)
+    {
+        for (var t = 0; t < ColouringTries; t++)
+        {
+            var style = Styles[(Array.IndexOf(Styles, plan.Style) + t) % Styles.Length];
+            var tried = t == 0 ? plan : plan with { Style = style, PatchSize = Math.Max(3, plan.PatchSize - (t / Styles.Length)) };
+            var paint = Painter.Paint(mask, tried, t == 0 ? random : new ForgeRandom(plan.Level, variant, 1 + t));
+            if (plan.Colours < 3 || Painter.LargestGroup(mask, paint) <= mask.Count * MaxGroupShare)
+            {
+                return paint;
+            }
+        }
+
+        throw new InvalidOperationException($"level {plan.Level}: no colouring keeps one colour under {MaxGroupShare:P0} of the cells");
+    }
 
     private static BoardMask Outline(LevelPlan plan, ForgeRandom random)
     {

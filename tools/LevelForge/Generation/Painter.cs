@@ -20,6 +20,41 @@ public static class Painter
         return paint;
     }
 
+    /// <summary>Cells in the largest group of touching cells of one colour.</summary>
+    public static int LargestGroup(BoardMask mask, int[,] paint)
+    {
+        var seen = new bool[mask.Rows, BoardMask.Cols];
+        var largest = 0;
+        var stack = new Stack<(int Row, int Col)>();
+        foreach (var start in mask.Filled())
+        {
+            if (seen[start.Row, start.Col])
+            {
+                continue;
+            }
+
+            var size = 0;
+            seen[start.Row, start.Col] = true;
+            stack.Push(start);
+            while (stack.TryPop(out var p))
+            {
+                size++;
+                foreach (var (nr, nc) in BoardMask.Around(p.Row, p.Col))
+                {
+                    if (mask[nr, nc] && !seen[nr, nc] && paint[nr, nc] == paint[start.Row, start.Col])
+                    {
+                        seen[nr, nc] = true;
+                        stack.Push((nr, nc));
+                    }
+                }
+            }
+
+            largest = Math.Max(largest, size);
+        }
+
+        return largest;
+    }
+
     private static int[,] Regions(BoardMask mask, LevelPlan plan, ForgeRandom random)
     {
         var ids = new int[mask.Rows, BoardMask.Cols];

@@ -23,5 +23,13 @@ public sealed record LevelVerdict(
     int MaxShots,
     string Text)
 {
-    public bool Passed => WinRate >= Math.Max(Curriculum.WinRateFloor, Target) - 1e-9;
+    /// <summary>Only the first levels may be that gentle.</summary>
+    public const int LastGentleLevel = 3;
+
+    /// <summary>A median win in this many shots or fewer is no puzzle.</summary>
+    public const int MaxTrivialShots = 2;
+
+    public bool TooEasy => Level > LastGentleLevel && !Custom && WinRate > 0 && MedianShots <= MaxTrivialShots;
+
+    public bool Passed => WinRate >= Math.Max(Curriculum.WinRateFloor, Target) - 1e-9 && !TooEasy;
 }

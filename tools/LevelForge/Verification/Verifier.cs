@@ -9,7 +9,10 @@ namespace BubbleBloom.LevelForge.Verification;
 /// </summary>
 public static class Verifier
 {
-    public const int MaxAttempts = 6;
+    public const int MaxAttempts = 12;
+
+    /// <summary>The first attempt that plays another shape rather than the same one with more room.</summary>
+    public const int FirstNewShape = 4;
 
     public static LevelVerdict Verify(int level, int seeds, string? customText)
     {
@@ -27,6 +30,12 @@ public static class Verifier
             if (verdict.Passed)
             {
                 return Tighten(level, band, seeds, attempt, draft, verdict);
+            }
+
+            if (verdict.TooEasy)
+            {
+                // More shots or fewer colours only make it easier: go straight to another shape.
+                attempt = Math.Max(attempt, FirstNewShape - 1);
             }
 
             last = verdict;
