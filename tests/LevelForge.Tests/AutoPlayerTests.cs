@@ -18,7 +18,7 @@ public class AutoPlayerTests
     }
 
     [Fact]
-    public void Wins_a_row_of_one_colour_with_its_first_shot()
+    public void WinsARowOfOneColourWithItsFirstShot()
     {
         var result = AutoPlayer.Play(Level(dolls: 1, placedDolls: 1, ballNumber: 0), 7, 1);
         Assert.True(result.Won, result.End);
@@ -34,7 +34,7 @@ public class AutoPlayerTests
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void Pops_a_hanging_doll_instead_of_dropping_it_with_the_row_above(int seed)
+    public void PopsAHangingDollInsteadOfDroppingItWithTheRowAbove(int seed)
     {
         var layout = Enumerable.Range(0, 11).Select(c => (0, c, "B")).Append((1, 5, "AJ"));
         var result = AutoPlayer.Play(Level(dolls: 1, ballNumber: 5, ["A", "B"], layout), 7, seed);
@@ -42,7 +42,7 @@ public class AutoPlayerTests
     }
 
     [Fact]
-    public void Loses_a_level_that_asks_for_more_dolls_than_it_holds()
+    public void LosesALevelThatAsksForMoreDollsThanItHolds()
     {
         var result = AutoPlayer.Play(Level(dolls: 3, placedDolls: 1, ballNumber: 0), 7, 1);
         Assert.False(result.Won);

@@ -15,7 +15,7 @@ public class GeneratorTests
     [InlineData(2345)]
     [InlineData(10007)]
     [InlineData(80004)]
-    public void The_same_level_number_gives_byte_identical_text(int level)
+    public void TheSameLevelNumberGivesByteIdenticalText(int level)
     {
         Assert.Equal(LevelGenerator.Text(level), LevelGenerator.Text(level));
         Assert.Equal(LevelGenerator.Text(level, 4), LevelGenerator.Text(level, 4));
@@ -23,7 +23,7 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void Every_shipped_level_passes_the_loader_and_never_needs_more_dolls_than_it_holds()
+    public void EveryShippedLevelPassesTheLoaderAndNeverNeedsMoreDollsThanItHolds()
     {
         using var harness = new Harness();
         Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
@@ -47,7 +47,7 @@ public class GeneratorTests
     [InlineData(88)]
     [InlineData(431)]
     [InlineData(3999)]
-    public void Layouts_hang_from_the_top_and_mirror_about_the_middle(int level)
+    public void LayoutsHangFromTheTopAndMirrorAboutTheMiddle(int level)
     {
         var draft = LevelGenerator.Generate(level);
         var cells = draft.Bubble.ToDictionary(c => (c.Row, c.Col), c => c.Key);
@@ -76,7 +76,7 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void Colours_come_in_patches_not_single_cells()
+    public void ColoursComeInPatchesNotSingleCells()
     {
         foreach (var level in new[] { 5, 40, 150, 333, 599 })
         {
@@ -87,7 +87,7 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void The_curve_rises_within_a_band_and_breathes_after_every_peak()
+    public void TheCurveRisesWithinABandAndBreathesAfterEveryPeak()
     {
         var peak = LevelPlan.For(259);
         var breather = LevelPlan.For(260);

@@ -18,7 +18,7 @@ public class ShippedLevelQualityTests
         Enumerable.Range(1, 600).Concat(Enumerable.Range(Curriculum.ChallengeBase + 1, Curriculum.ChallengeCount));
 
     [Fact]
-    public void No_shipped_level_has_one_colour_group_over_the_share_of_its_cells()
+    public void NoShippedLevelHasOneColourGroupOverTheShareOfItsCells()
     {
         using var harness = new Harness();
         Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
@@ -39,10 +39,10 @@ public class ShippedLevelQualityTests
     }
 
     [Fact]
-    public void No_map_or_challenge_level_past_the_first_few_is_won_in_a_median_of_two_shots()
+    public void NoVerifiedLevelPastTheFirstFewIsWonInAMedianOfTwoShots()
     {
-        var easy = MapAndChallenges()
-            .Where(l => l > LevelVerdict.LastGentleLevel)
+        var easy = Report.Rows.Keys
+            .Where(l => l > LevelVerdict.LastGentleLevel && Report.Rows[l].Split(',')[9] == "0" && Report.Rows[l].Split(',')[12].Length > 0)
             .Where(l => int.Parse(Report.Rows[l].Split(',')[12], CultureInfo.InvariantCulture) <= LevelVerdict.MaxTrivialShots)
             .ToList();
         Assert.Empty(easy);

@@ -14,7 +14,7 @@ public class ShippedLevelTests
     private static readonly ForgeReport Report = new(ForgeReport.DefaultFile(ResourceLoader.ContentRoot));
 
     [Fact]
-    public void A_sample_of_300_levels_beyond_the_map_ships_the_file_whose_verification_passed()
+    public void ASampleOf300LevelsBeyondTheMapShipsTheFileWhoseVerificationPassed()
     {
         using var harness = new Harness();
         var sample = ForgeOptions.Sample(300).ToList();
@@ -31,7 +31,7 @@ public class ShippedLevelTests
 
     [Theory]
     [MemberData(nameof(Replayed))]
-    public void Replaying_the_verification_seeds_reproduces_the_recorded_win_rate(int level)
+    public void ReplayingTheVerificationSeedsReproducesTheRecordedWinRate(int level)
     {
         var text = ShippedText(level);
         var wins = Enumerable.Range(1, 4).Count(seed => AutoPlayer.Play(text, level, seed).Won);
