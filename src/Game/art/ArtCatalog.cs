@@ -8,7 +8,7 @@ internal static class ArtCatalog
         var pieces = new List<ArtPiece>(256);
         BubblePainter.AddTo(pieces, settings);
         MarblePainter.AddTo(pieces);
-        SpecialPainter.AddTo(pieces);
+        KindPainter.AddTo(pieces);
         LauncherPainter.AddTo(pieces);
         BoardPainter.AddTo(pieces);
         UiPainter.AddTo(pieces);

@@ -2,8 +2,8 @@ using SkiaSharp;
 
 namespace BubbleBloom.Game.Art;
 
-/// <summary>The special kinds: each a ball in its own material with one clear icon.</summary>
-internal static class SpecialPainter
+/// <summary>The kinds beyond the plain colours: each a ball in its own material with one clear icon.</summary>
+internal static class KindPainter
 {
     private const float C = BubblePainter.Centre;
     private const float R = BubblePainter.Radius;
