@@ -132,6 +132,21 @@ public partial class DataManager : Singleton<DataManager>
     /// <summary>True once every table has been loaded.</summary>
     public bool TablesLoaded { get; private set; }
 
+    /// <summary>
+    /// Loads the tables unless start-up already has — a scene opened straight from the command line needs
+    /// them too. The failure is logged under the name of whoever asked.
+    /// </summary>
+    public bool EnsureTablesLoaded(string who)
+    {
+        if (TablesLoaded || LocalStaticLoadData())
+        {
+            return true;
+        }
+
+        Log.Error($"{who}: the tables could not be loaded: {LoadError?.Message}");
+        return false;
+    }
+
     /// <summary>The 1-based map that holds a level of the level map (1–600).</summary>
     public static int MapOfLevel(int level) =>
         Instance.dDataLevel_Map.TryGetValue(level, out var map) ? map : (level < 1 ? 1 : MapCount);

@@ -21,10 +21,7 @@ public static class GameLaunch
     /// </summary>
     public static void Prepare()
     {
-        if (!DataManager.Instance.TablesLoaded && !DataManager.Instance.LocalStaticLoadData())
-        {
-            Log.Error($"Game scene: the tables could not be loaded: {DataManager.Instance.LoadError?.Message}");
-        }
+        DataManager.Instance.EnsureTablesLoaded("Game scene");
 
         var options = LaunchOptions.Current;
         if (options.Level is null && options.LevelFile is null)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
@@ -46,11 +45,7 @@ public static class LevelSelectScene
     {
         _ = runtime;
 
-        // Opened straight from the command line, start-up has not read the tables the levels need.
-        if (!DataManager.Instance.TablesLoaded && !DataManager.Instance.LocalStaticLoadData())
-        {
-            Log.Error($"Level select: the tables could not be loaded: {DataManager.Instance.LoadError?.Message}");
-        }
+        DataManager.Instance.EnsureTablesLoaded("Level select");
 
         var camera = new GameObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);

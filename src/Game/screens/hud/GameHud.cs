@@ -119,8 +119,8 @@ public static class GameHud
     }
 
     /// <summary>
-    /// A plain-colour bar growing from the left of its track. A picture-less image has nothing to crop, so
-    /// <see cref="GameUI.ShowFill"/> moves its right anchor instead; it starts empty.
+    /// A plain-colour bar growing from the left of its track: <see cref="GameUI.ShowFill"/> moves its right
+    /// anchor, so the bar's own rect is always the filled part; it starts empty.
     /// </summary>
     private static Image LeftFill(GameObject track, string name, Color colour)
     {
