@@ -1,0 +1,115 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Storage;
+using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.Progress;
+using VELQ.CORE;
+using VELQ.TORVIK;
+
+namespace BubbleBloom.Game.Tests.Progress;
+
+/// <summary>
+/// A data folder written by an earlier build (the files under SaveFixture) still reads value by value, and
+/// the same progress written today gives the same bytes: players keep their saves across builds.
+/// </summary>
+[Collection("runtime")]
+public sealed class SaveCompatibilityTests : IDisposable
+{
+    private static readonly string FixtureFolder = Path.Combine(AppContext.BaseDirectory, "Progress", "SaveFixture");
+
+    private static readonly string[] FixtureFiles = [PreferenceStore.FileName, "LevelSelect_0.txt", "LevelSelect_1.txt"];
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "bb-golden-" + Guid.NewGuid().ToString("N"));
+    private readonly Harness harness = new();
+
+    public SaveCompatibilityTests() => Directory.CreateDirectory(folder);
+
+    public void Dispose()
+    {
+        harness.Dispose();
+        Directory.Delete(folder, true);
+    }
+
+    [Fact]
+    public void AnEarlierBuildsDataFolderReadsValueByValue()
+    {
+        foreach (var name in FixtureFiles)
+        {
+            File.Copy(Path.Combine(FixtureFolder, name), Path.Combine(folder, name));
+        }
+
+        PreferenceStore.UseFolder(folder);
+        TORVIKJsonController.Folder = folder;
+        var user = UserManager.Instance;
+        user.LoadNowPassLevelNumber();
+
+        Assert.Equal(2, user.iNowPassLevelID);
+        Assert.Equal(3, user.GetLevelStar(1));
+        Assert.Equal(2, user.GetLevelStar(2));
+        Assert.Equal(1100, DataManager.GetUserDataI("DB_LevelScore_2"));
+        Assert.Equal(40, user.GetTaskCount("KillBubble"));
+        Assert.Equal(1, user.GetTaskCount1("HBoss"));
+        Assert.Equal(12, user.GetHuaBi());
+        Assert.Equal("b3Zq9Xc2", DataManager.GetUserDataS("sRandomUserID"));
+        Assert.Equal(4, DataManager.GetUserDataI("DB_Skill_Count_3"));
+        Assert.Equal(25, DataManager.GetUserDataI("DB_GOLD"));
+        Assert.Equal(300, DataManager.GetUserDataI("DB_GB"));
+        Assert.Equal(4, DataManager.GetUserDataI("DB_LoveCount"));
+        Assert.Equal("German", DataManager.GetUserDataS("DB_Language"));
+        Assert.Equal(1, DataManager.GetUserDataI("DB_iNowMapID"));
+
+        var layer = TORVIKDataManager.Instance;
+        Assert.Equal(3, layer.Live);
+        Assert.False(layer.music);
+        Assert.True(layer.sound);
+        Assert.True(layer.notifyAllLife);
+        Assert.Equal(7, layer.ratingTimeOpen);
+        Assert.Equal("Bea", IOManager.Instance._PLAYER!._NAME);
+
+        var won = TORVIKJsonController.LoadData(0)!;
+        Assert.Equal((0, 2, true, true), (won.Index, won.Star, won.UnlockStatus, won.CompleteStatus));
+        Assert.Equal(["M1", "M4"], won.ListMarbleValid);
+        var next = TORVIKJsonController.LoadData(1)!;
+        Assert.Equal((1, 0, true, false), (next.Index, next.Star, next.UnlockStatus, next.CompleteStatus));
+    }
+
+    [Fact]
+    public void TheSameProgressWrittenTodayGivesTheSameBytes()
+    {
+        PreferenceStore.UseFolder(folder);
+        TORVIKJsonController.Folder = folder;
+        var user = UserManager.Instance;
+        user.SetLevelStarAndScore(1, 3, 1500);
+        user.SetLevelStarAndScore(2, 2, 1100);
+        user.SetPassTask("KillBubble", 40);
+        user.SetPassTask1("HBoss", 1);
+        user.AddHuaBi(12);
+        DataManager.SaveUserDate("sRandomUserID", "b3Zq9Xc2");
+        PayManager.AddSkill(3, 4);
+        DataManager.SaveUserDate("DB_GOLD", 25);
+        DataManager.SaveUserDate("DB_GB", 300);
+        DataManager.SaveUserDate("DB_LoveCount", 4);
+        DataManager.SaveUserDate("DB_Language", "German");
+        user.SetNowMapID(1);
+
+        var layer = TORVIKDataManager.Instance;
+        layer.Live = 3;
+        layer.music = false;
+        layer.sound = true;
+        layer.notifyAllLife = true;
+        layer.ratingTimeOpen = 7;
+        IOManager.Instance.Set("KEY_PLAYER_NAME", "Bea", true);
+
+        var record = TORVIKJsonController.CreateNewData(0);
+        record.Star = 2;
+        record.CompleteStatus = true;
+        record.ListMarbleValid = ["M1", "M4"];
+        Assert.True(TORVIKJsonController.SaveData(0, record));
+        Assert.True(TORVIKJsonController.SaveData(1, new TORVIKcLevel { Index = 1, UnlockStatus = true }));
+        PreferenceStore.Save();
+
+        foreach (var name in FixtureFiles)
+        {
+            Assert.Equal(File.ReadAllText(Path.Combine(FixtureFolder, name)), File.ReadAllText(Path.Combine(folder, name)));
+        }
+    }
+}
