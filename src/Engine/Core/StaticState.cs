@@ -7,6 +7,17 @@ public static class StaticState
 {
     private static readonly List<Action> resets = new();
 
+    public static int Count
+    {
+        get
+        {
+            lock (resets)
+            {
+                return resets.Count;
+            }
+        }
+    }
+
     public static void Register(Action reset)
     {
         lock (resets)

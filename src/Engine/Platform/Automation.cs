@@ -1,9 +1,11 @@
+using BubbleBloom.Engine.Core;
+
 namespace BubbleBloom.Engine.Platform;
 
 /// <summary>
 /// What the game tells the automation runner: when it counts as idle (nothing moving, waiting for
-/// the player) and which extra sections a report snapshot carries. Registrations live for the whole
-/// process; a key registered again replaces the earlier producer.
+/// the player) and which extra sections a report snapshot carries. Registrations last until the statics
+/// are reset (a new harness run); a key registered again replaces the earlier producer.
 /// </summary>
 public static class Automation
 {
@@ -12,6 +14,22 @@ public static class Automation
 
     private static readonly List<Func<bool>> IdleChecks = new();
     private static readonly List<KeyValuePair<string, Func<object?>>> Sections = new();
+
+    static Automation()
+    {
+        StaticState.Register(Clear);
+    }
+
+    public static int IdleCheckCount
+    {
+        get
+        {
+            lock (IdleChecks)
+            {
+                return IdleChecks.Count;
+            }
+        }
+    }
 
     /// <summary>Adds one condition of idleness; the game is idle when every condition holds.</summary>
     public static void RegisterIdle(Func<bool> isIdle)
@@ -72,7 +90,7 @@ public static class Automation
         }
     }
 
-    /// <summary>Forgets every registration (tests that register their own).</summary>
+    /// <summary>Forgets every registration.</summary>
     public static void Clear()
     {
         lock (IdleChecks)

@@ -1,3 +1,5 @@
+using BubbleBloom.Engine.Core;
+
 namespace BubbleBloom.Engine.Platform;
 
 /// <summary>
@@ -6,6 +8,11 @@ namespace BubbleBloom.Engine.Platform;
 /// </summary>
 public sealed record LaunchOptions
 {
+    static LaunchOptions()
+    {
+        StaticState.Register(() => Current = new LaunchOptions());
+    }
+
     public static LaunchOptions Current { get; set; } = new();
 
     /// <summary>The scene to open first; null lets the game choose its start scene.</summary>
