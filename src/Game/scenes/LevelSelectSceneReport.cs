@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Screens;
@@ -20,7 +21,11 @@ public static class LevelSelectSceneReport
     }
 
     /// <summary>One level record as a report shows it; level is the 1-based number on the button.</summary>
-    public sealed record Entry(int level, bool unlocked, bool completed, int stars);
+    public sealed record Entry(
+        [property: JsonPropertyName("level")] int level,
+        [property: JsonPropertyName("unlocked")] bool unlocked,
+        [property: JsonPropertyName("completed")] bool completed,
+        [property: JsonPropertyName("stars")] int stars);
 
     public static void Register()
     {

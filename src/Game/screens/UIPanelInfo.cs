@@ -5,8 +5,10 @@ namespace BubbleBloom.Game.Screens;
 /// <summary>One entry of the panel path asset: a panel type by name and its template path.</summary>
 public sealed class UIPanelInfo
 {
+    [JsonPropertyName("panelTypeString")]
     public string panelTypeString { get; set; } = string.Empty;
 
+    [JsonPropertyName("path")]
     public string path { get; set; } = string.Empty;
 
     [JsonIgnore]

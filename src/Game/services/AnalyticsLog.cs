@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using System.Text.Json;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
@@ -68,5 +69,10 @@ public static class AnalyticsLog
         }
     }
 
-    internal sealed record Entry(long time, string topic, string text, int? value, string? param);
+    internal sealed record Entry(
+        [property: JsonPropertyName("time")] long time,
+        [property: JsonPropertyName("topic")] string topic,
+        [property: JsonPropertyName("text")] string text,
+        [property: JsonPropertyName("value")] int? value,
+        [property: JsonPropertyName("param")] string? param);
 }

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 namespace BubbleBloom.Game.Screens.Startup;
 
 /// <summary>The analytics application key of each store build; the local analytics log carries the one in use.</summary>
@@ -5,10 +6,13 @@ public sealed record AnalyticsKeys
 {
     public string Default { get; init; } = string.Empty;
 
+    [JsonPropertyName("ChinaIos")]
     public string ChinaIos { get; init; } = string.Empty;
 
+    [JsonPropertyName("Enios")]
     public string Enios { get; init; } = string.Empty;
 
+    [JsonPropertyName("GooglePay")]
     public string GooglePay { get; init; } = string.Empty;
 
     /// <summary>The default, replaced in turn by each set build flag: the last set flag wins.</summary>
