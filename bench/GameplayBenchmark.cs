@@ -21,7 +21,7 @@ namespace BubbleBloom.Bench;
 public class GameplayBenchmark
 {
     private Harness? harness;
-    private DrawLine? guide;
+    private AimGuide? guide;
     private Vector2 aim;
 
     private static void UseContent()
@@ -48,7 +48,7 @@ public class GameplayBenchmark
         var first = true;
         for (var r = 0; r < rows; r++)
         {
-            for (var c = 0; c < BubbleSpawner.cols - (r % 2); c++)
+            for (var c = 0; c < GameBoard.ColumnCount - (r % 2); c++)
             {
                 sb.Append(first ? "" : ",").Append("{\"key\":\"").Append(keys[((r / 2) + (c / 2)) % 3]).Append("\",\"x\":").Append(r).Append(",\"y\":").Append(c).Append(",\"s\":1,\"i\":0}");
                 first = false;
@@ -64,9 +64,9 @@ public class GameplayBenchmark
         UseContent();
         DataManager.Instance.LocalStaticLoadData();
         ResourceLoader.Override(LevelManager.LevelResource(1), level);
-        LevelManager.Instance.iNowSelectLevelIndex = 1;
+        LevelManager.Instance.LevelId = 1;
         h.LoadScene(GameScene.SceneName);
-        h.RunUntil(() => PassLevel.action is { bGameStart: true } && GameplayReport.IsIdle(), 600);
+        h.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 600);
         return h;
     }
 
@@ -74,17 +74,17 @@ public class GameplayBenchmark
     public void SetupGuide()
     {
         harness = Start(Level(14), 1);
-        guide = GameObject.Find("DrawLine")!.GetComponent<DrawLine>()!;
+        guide = GameObject.Find("DrawLine")!.GetComponent<AimGuide>()!;
         var from = Camera.Main!.WorldToScreenPoint(GameObject.Find("ready1")!.Transform.Position);
         aim = new Vector2(from.X + 120f, from.Y + 400f);
-        guide.Recompute(BubbleSpawner.Instance!, aim);
+        guide.Recompute(GameBoard.Instance!, aim);
     }
 
     [Benchmark]
     public int GuideRecompute()
     {
-        guide!.Recompute(BubbleSpawner.Instance!, aim);
-        return guide.gameobj.Count;
+        guide!.Recompute(GameBoard.Instance!, aim);
+        return guide.CandidateObjects.Count;
     }
 
     [GlobalCleanup]
@@ -99,7 +99,7 @@ public class GameplayBenchmark
         using var h = Start(Level(8), 7);
         var startFrame = h.Frame;
         var shots = 0;
-        while (LevelManager.Instance.CheckBubble() && shots < 30)
+        while (LevelManager.Instance.CanShoot() && shots < 30)
         {
             var from = Camera.Main!.WorldToScreenPoint(GameObject.Find("ready1")!.Transform.Position);
             var a = (35f + (shots * 37 % 110)) * MathF.PI / 180f;

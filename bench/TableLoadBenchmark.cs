@@ -45,7 +45,7 @@ public class TableLoadBenchmark
     public int ReadFullBoardLevel()
     {
         LevelFileReader.TryRead("full", fullLevel, out var level, out _);
-        return level!.bubble.Count;
+        return level!.BubbleCells.Count;
     }
 
     /// <summary>A level with a bubble in every one of the 1,575 cells, in the converter's layout.</summary>
@@ -57,9 +57,9 @@ public class TableLoadBenchmark
         text.Append("\"LevelType\":{\"Type\":1,\"Number\":5},\"ObjChance\":[{\"Key\":\"A\",\"P\":100},{\"Key\":\"B\",\"P\":100},{\"Key\":\"C\",\"P\":\"100\"}],\"bubble\":[");
         string[] keys = ["A", "B", "C", "D", "E", "A1", "M3", "F", "K", "AJ"];
         var first = true;
-        for (var row = 0; row < BubbleSpawner.rows; row++)
+        for (var row = 0; row < GameBoard.RowCount; row++)
         {
-            for (var col = 0; col < BubbleSpawner.cols - (row % 2); col++)
+            for (var col = 0; col < GameBoard.ColumnCount - (row % 2); col++)
             {
                 text.Append(first ? string.Empty : ",\r\n");
                 first = false;

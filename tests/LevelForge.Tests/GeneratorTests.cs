@@ -33,9 +33,9 @@ public class GeneratorTests
             var draft = LevelGenerator.Generate(level);
             var text = LevelWriter.Write(draft);
             Assert.True(LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out var data, out var error), error);
-            Assert.InRange(data!.Number, draft.Plan.Fly || draft.Plan.Boss ? 0 : 1, draft.DollsPlaced);
-            Assert.Equal(draft.Plan.Fly, data.qzsub.Count == 1);
-            Assert.Equal(draft.Plan.Boss, data.bubble.Count(c => c.key == "HBoss") == 1);
+            Assert.InRange(data!.GoalCount, draft.Plan.Fly || draft.Plan.Boss ? 0 : 1, draft.DollsPlaced);
+            Assert.Equal(draft.Plan.Fly, data.CreatureCells.Count == 1);
+            Assert.Equal(draft.Plan.Boss, data.BubbleCells.Count(c => c.key == "HBoss") == 1);
             shapes.Add(draft.Plan.Shape);
         }
 

@@ -27,8 +27,8 @@ public class ShippedLevelQualityTests
         {
             var text = LevelStore.LoadText(level) ?? throw new InvalidOperationException($"level {level} is not shipped");
             Assert.True(LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out var data, out var error), error);
-            var colours = data!.bubble.Select(b => BubbleTable.Type(b.key)).Where(IsColour).Distinct().Count();
-            var (largest, cells) = LargestGroup(data.bubble);
+            var colours = data!.BubbleCells.Select(b => BubbleTable.Type(b.key)).Where(IsColour).Distinct().Count();
+            var (largest, cells) = LargestGroup(data.BubbleCells);
             if (colours >= 3 && largest > cells * LevelGenerator.MaxGroupShare)
             {
                 faults.Add(string.Create(CultureInfo.InvariantCulture, $"{level}: {largest}/{cells}"));
@@ -68,7 +68,7 @@ public class ShippedLevelQualityTests
             while (stack.TryPop(out var p))
             {
                 size++;
-                foreach (var n in BubbleSpawner.GetAround(p.Row, p.Col))
+                foreach (var n in GameBoard.GetNeighbours(p.Row, p.Col))
                 {
                     var cell = ((int)n.X, (int)n.Y);
                     if (type.TryGetValue(cell, out var t) && t == colour && seen.Add(cell))

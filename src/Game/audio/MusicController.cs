@@ -97,7 +97,7 @@ public sealed class MusicController : Behaviour
 
         bCombo = false;
         bPlay = true;
-        var level = LevelManager.Instance.iNowSelectLevelIndex;
+        var level = LevelManager.Instance.LevelId;
         var track = level is >= ChallengeFirst and <= ChallengeLast ? MusicTrack.ChallengeLevel : MusicTrack.Level;
         audiosource.Play((int)track, LevelVolume, true);
     }
@@ -111,7 +111,7 @@ public sealed class MusicController : Behaviour
 
         bCombo = true;
         bPlay = false;
-        var level = LevelManager.Instance.iNowSelectLevelIndex;
+        var level = LevelManager.Instance.LevelId;
         var track = level is > ChallengeFirst and <= ChallengeLast ? MusicTrack.ChallengeCombo : MusicTrack.Combo;
         audiosource.Play((int)track, ComboVolume, true);
     }

@@ -30,14 +30,14 @@ public static class BoardEffects
         }
 
         fx.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
-        fx.Transform.TweenScale(1.3f, BubbleObj.PopEffectTime).SetEase(Ease.OutQuad);
-        GameObject.Destroy(fx, BubbleObj.PopEffectTime);
+        fx.Transform.TweenScale(1.3f, Bubble.PopEffectTime).SetEase(Ease.OutQuad);
+        GameObject.Destroy(fx, Bubble.PopEffectTime);
     }
 
     /// <summary>The points of a pop in digits, rising from where it popped and fading out.</summary>
     public static void ScoreLabel(Vector3 at, int points)
     {
-        if (BubbleSpawner.Instance?.EffectParent is not { } parent || parent.IsDestroyed)
+        if (GameBoard.Instance?.EffectParent is not { } parent || parent.IsDestroyed)
         {
             return;
         }
@@ -115,7 +115,7 @@ public static class BoardEffects
 
     private static GameObject? Make(string name, string sprite, Vector3 at, int order)
     {
-        if (BubbleSpawner.Instance?.EffectParent is not { } parent || parent.IsDestroyed)
+        if (GameBoard.Instance?.EffectParent is not { } parent || parent.IsDestroyed)
         {
             return null;
         }

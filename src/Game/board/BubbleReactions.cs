@@ -20,38 +20,38 @@ public static class BubbleReactions
     }
 
     /// <summary>Reaction of a neighbour of the landed shot: (neighbour, shot, controller) → outcome.</summary>
-    public delegate Outcome Neighbour(BubbleObj neighbour, BubbleObj shot, RemoveController controller);
+    public delegate Outcome NeighbourReaction(Bubble neighbour, Bubble shot, MatchResolver controller);
 
     /// <summary>Reactions to a shot landing next to a bubble of the code.</summary>
-    public static Dictionary<int, Neighbour> Neighbours { get; } = new()
+    public static Dictionary<int, NeighbourReaction> Neighbours { get; } = new()
     {
         [3] = (n, _, _) =>
         {
-            n.RemoveBubble(false, 0f, false, true);
+            n.Remove(false, 0f, false, true);
             return Outcome.None;
         },
         [5] = (n, _, _) =>
         {
-            n.RemoveBubble(false, 0f, false, true);
+            n.Remove(false, 0f, false, true);
             return Outcome.Effect | Outcome.SkipCombo;
         },
     };
 
     /// <summary>Colouring of a bubble next to a matched one: (bubble, plain key of the match's colour).</summary>
-    public static Dictionary<int, Action<BubbleObj, string>> MirrorColouring { get; } = new();
+    public static Dictionary<int, Action<Bubble, string>> MirrorColouring { get; } = new();
 
     /// <summary>End-of-turn change of a board bubble, by code (colour-changing kinds).</summary>
-    public static Dictionary<int, Action<BubbleObj>> TurnEnd { get; } = new();
+    public static Dictionary<int, Action<Bubble>> TurnEnd { get; } = new();
 
     /// <summary>Set by the overlay module: a bubble under a chain, an infection or a closed door stays out of a match.</summary>
-    public static Func<BubbleObj, bool>? KeepsOutOfMatch { get; set; }
+    public static Func<Bubble, bool>? KeepsOutOfMatch { get; set; }
 
-    public static bool JoinsMatch(BubbleObj bubble) => KeepsOutOfMatch is null || !KeepsOutOfMatch(bubble);
+    public static bool JoinsMatch(Bubble bubble) => KeepsOutOfMatch is null || !KeepsOutOfMatch(bubble);
 
-    public static Outcome React(BubbleObj neighbour, BubbleObj shot, RemoveController controller) =>
+    public static Outcome React(Bubble neighbour, Bubble shot, MatchResolver controller) =>
         Neighbours.TryGetValue(neighbour.Attributes, out var reaction) ? reaction(neighbour, shot, controller) : Outcome.None;
 
-    public static void EndOfTurn(BubbleObj bubble)
+    public static void EndOfTurn(Bubble bubble)
     {
         if (TurnEnd.TryGetValue(bubble.Attributes, out var change))
         {

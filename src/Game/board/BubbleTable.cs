@@ -18,7 +18,7 @@ public static class BubbleTable
 
     public static int Type(string key) => Get(key, "type");
 
-    public static int Img(string key) => Get(key, "img");
+    public static int Picture(string key) => Get(key, "img");
 
     public static int Attributes(string key) => Get(key, "attributes");
 

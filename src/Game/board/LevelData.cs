@@ -10,41 +10,41 @@ public sealed class LevelData
 
     public int BallNumber { get; init; }
 
-    public int star1 { get; init; }
+    public int Star1Score { get; init; }
 
-    public int star2 { get; init; }
+    public int Star2Score { get; init; }
 
-    public int star3 { get; init; }
+    public int Star3Score { get; init; }
 
-    public int R1 { get; init; }
+    public int QueueSetting1 { get; init; }
 
-    public int R2 { get; init; }
+    public int QueueSetting2 { get; init; }
 
-    public int R3 { get; init; }
+    public int QueueSetting3 { get; init; }
 
-    public int R4 { get; init; }
+    public int QueueSetting4 { get; init; }
 
-    public int G1 { get; init; }
+    public int Rod1 { get; init; }
 
-    public int G2 { get; init; }
+    public int Rod2 { get; init; }
 
-    public int G3 { get; init; }
+    public int Rod3 { get; init; }
 
-    public int G4 { get; init; }
+    public int Rod4 { get; init; }
 
-    public int G5 { get; init; }
+    public int Rod5 { get; init; }
 
-    public int Type { get; init; }
+    public int LevelType { get; init; }
 
-    public int Number { get; init; }
+    public int GoalCount { get; init; }
 
-    public required List<LevelManager.LevelObject> ObjChance { get; init; }
+    public required List<LevelManager.SpawnChance> SpawnChances { get; init; }
 
-    public required List<BUBBLEDATA> bubble { get; init; }
+    public required List<BUBBLEDATA> BubbleCells { get; init; }
 
-    public required List<BUBBLEDATA> sub { get; init; }
+    public required List<BUBBLEDATA> OverlayCells { get; init; }
 
-    public required List<BUBBLEDATA> qzsub { get; init; }
+    public required List<BUBBLEDATA> CreatureCells { get; init; }
 
-    public required List<BUBBLEDATA> down { get; init; }
+    public required List<BUBBLEDATA> BottomCells { get; init; }
 }

@@ -86,33 +86,33 @@ public static class LevelFileReader
         {
             Json = root.Clone(),
             BallNumber = ballNumber,
-            star1 = Int(star, "star1", "Star"),
-            star2 = Int(star, "star2", "Star"),
-            star3 = Int(star, "star3", "Star"),
-            R1 = Int(ready, "R1", "ReadyBubble"),
-            R2 = Int(ready, "R2", "ReadyBubble"),
-            R3 = Int(ready, "R3", "ReadyBubble"),
-            R4 = Int(ready, "R4", "ReadyBubble"),
-            G1 = Int(gang, "Gang1", "Gang"),
-            G2 = Int(gang, "Gang2", "Gang"),
-            G3 = Int(gang, "Gang3", "Gang"),
-            G4 = Int(gang, "Gang4", "Gang"),
-            G5 = Int(gang, "Gang5", "Gang"),
-            Type = Int(levelType, "Type", "LevelType"),
-            Number = number,
-            ObjChance = ReadChances(root),
-            bubble = ReadCells(root, "bubble", true, static k => DataManager.Instance.dBubble.ContainsKey(k), "has no \"Bubble\" row"),
-            sub = ReadCells(root, "sub", false, OverlayKeys.Contains, "is not an overlay key"),
-            qzsub = ReadCells(root, "qzsub", false, static _ => true, string.Empty),
-            down = ReadCells(root, "down", false, BottomKeys.Contains, "is not a bottom key"),
+            Star1Score = Int(star, "star1", "Star"),
+            Star2Score = Int(star, "star2", "Star"),
+            Star3Score = Int(star, "star3", "Star"),
+            QueueSetting1 = Int(ready, "R1", "ReadyBubble"),
+            QueueSetting2 = Int(ready, "R2", "ReadyBubble"),
+            QueueSetting3 = Int(ready, "R3", "ReadyBubble"),
+            QueueSetting4 = Int(ready, "R4", "ReadyBubble"),
+            Rod1 = Int(gang, "Gang1", "Gang"),
+            Rod2 = Int(gang, "Gang2", "Gang"),
+            Rod3 = Int(gang, "Gang3", "Gang"),
+            Rod4 = Int(gang, "Gang4", "Gang"),
+            Rod5 = Int(gang, "Gang5", "Gang"),
+            LevelType = Int(levelType, "Type", "LevelType"),
+            GoalCount = number,
+            SpawnChances = ReadChances(root),
+            BubbleCells = ReadCells(root, "bubble", true, static k => DataManager.Instance.dBubble.ContainsKey(k), "has no \"Bubble\" row"),
+            OverlayCells = ReadCells(root, "sub", false, OverlayKeys.Contains, "is not an overlay key"),
+            CreatureCells = ReadCells(root, "qzsub", false, static _ => true, string.Empty),
+            BottomCells = ReadCells(root, "down", false, BottomKeys.Contains, "is not a bottom key"),
         };
         return data;
     }
 
-    private static List<LevelManager.LevelObject> ReadChances(JsonElement root)
+    private static List<LevelManager.SpawnChance> ReadChances(JsonElement root)
     {
         var list = Member(root, "ObjChance", JsonValueKind.Array);
-        var result = new List<LevelManager.LevelObject>(list.GetArrayLength());
+        var result = new List<LevelManager.SpawnChance>(list.GetArrayLength());
         long total = 0;
         var index = 0;
         foreach (var entry in list.EnumerateArray())
@@ -136,7 +136,7 @@ public static class LevelFileReader
             }
 
             total += p;
-            result.Add(new LevelManager.LevelObject(key, p));
+            result.Add(new LevelManager.SpawnChance(key, p));
             index++;
         }
 
@@ -188,12 +188,12 @@ public static class LevelFileReader
 
             var row = IntOrDigits(cell, "x", where);
             var col = IntOrDigits(cell, "y", where);
-            if (row >= BubbleSpawner.rows || col >= BubbleSpawner.cols)
+            if (row >= GameBoard.RowCount || col >= GameBoard.ColumnCount)
             {
-                throw new InvalidLevelException($"{where} cell ({row}, {col}) is outside the {BubbleSpawner.rows} × {BubbleSpawner.cols} board");
+                throw new InvalidLevelException($"{where} cell ({row}, {col}) is outside the {GameBoard.RowCount} × {GameBoard.ColumnCount} board");
             }
 
-            if (!BubbleSpawner.IsValidPos(row, col))
+            if (!GameBoard.IsValidCell(row, col))
             {
                 throw new InvalidLevelException($"{where} cell ({row}, {col}) does not exist: odd rows have 10 cells");
             }

@@ -14,7 +14,7 @@ namespace BubbleBloom.Game.Board;
 public partial class LevelManager
 {
     /// <summary>The long-lived behaviour that runs downloads; the persistent routine host sets itself here.</summary>
-    public static Behaviour? NetRoutineHost { get; set; }
+    public static Behaviour? DownloadHost { get; set; }
 
     /// <summary>Resource path of a packaged level.</summary>
     public static string LevelResource(int id) => "Data/level/" + id;
@@ -22,19 +22,19 @@ public partial class LevelManager
     /// <summary>Download URL of a level.</summary>
     public static string LevelUrl(int id)
     {
-        var suffix = (id >= DareBaseID && id <= 20000) || id < 102 ? ".txt" : "_1.txt";
-        return Net_Address + "/Data/level/Level_" + id + suffix;
+        var suffix = (id >= ChallengeBaseID && id <= 20000) || id < 102 ? ".txt" : "_1.txt";
+        return LevelServerAddress + "/Data/level/Level_" + id + suffix;
     }
 
     /// <summary>
-    /// Loads and applies a level (−1 = <see cref="iNowSelectLevelIndex"/>). With <paramref name="bwww"/> the JSON was
+    /// Loads and applies a level (−1 = <see cref="LevelId"/>). With <paramref name="bwww"/> the JSON was
     /// already downloaded. The level is read and checked in full before anything changes: a missing or broken
     /// file returns false, logs why, sets <see cref="LoadError"/> and leaves the previous play as it was.
     /// In download mode without data it starts the download and returns true.
     /// </summary>
-    public bool LoadLevelData(int iLevelID = -1, bool bwww = false, JsonElement? www_dJsonData = null)
+    public bool LoadLevel(int iLevelID = -1, bool bwww = false, JsonElement? www_dJsonData = null)
     {
-        var id = iLevelID == -1 ? iNowSelectLevelIndex : iLevelID;
+        var id = iLevelID == -1 ? LevelId : iLevelID;
 
         // A download already carries its boss layout; drawing again would load a different one.
         var chooseBoss = IsBossLevel(id) && !bwww;
@@ -52,18 +52,18 @@ public partial class LevelManager
             id = BossBaseID + r;
         }
 
-        var download = !bwww && bWwwDataFlag;
+        var download = !bwww && DownloadLevels;
         LevelData? data = null;
-        if (!download && !TryTakeLevel(id, bwww, www_dJsonData, out data))
+        if (!download && !TryReadLevel(id, bwww, www_dJsonData, out data))
         {
             return false;
         }
 
         DataManager.bRateUsUIOpen = false;
-        bBossHuang3Change = 0;
-        bLoadOver = false;
-        bBossHuang = false;
-        bBossHuangReward = true;
+        BossPhaseChanges = 0;
+        LevelReady = false;
+        IsBossPlay = false;
+        BossRewardPending = true;
         if (chooseBoss)
         {
             if (firstBoss)
@@ -71,18 +71,18 @@ public partial class LevelManager
                 DataManager.SaveUserDate("DB_FirstInHuangchong", 1);
             }
 
-            iNowSelectLevelIndex = id;
-            LTbubbleBoss = new List<BUBBLEDATA>();
+            LevelId = id;
+            BossBubbleCells = new List<BUBBLEDATA>();
             OnBossLevelChosen();
         }
 
         OnLoadStarting();
-        bBossHuang = IsBossLevel(id);
+        IsBossPlay = IsBossLevel(id);
         ResetPlay();
         DataManager.bLevel3OpenPlay = false;
         if (download)
         {
-            LoadNetData(id);
+            StartDownload(id);
             return true;
         }
 
@@ -91,26 +91,26 @@ public partial class LevelManager
     }
 
     /// <summary>Starts the download of a level on the long-lived routine host.</summary>
-    public void LoadNetData(int iLev)
+    public void StartDownload(int iLev)
     {
-        if (!NetRoutineHost.IsAlive() || !NetRoutineHost!.GameObject.ActiveInHierarchy)
+        if (!DownloadHost.IsAlive() || !DownloadHost!.GameObject.ActiveInHierarchy)
         {
             LoadError = $"Level {iLev}: no routine host to download it on";
             Log.Error(LoadError);
             return;
         }
 
-        NetRoutineHost.StartCoroutine(LoadAsset(iLev));
+        DownloadHost.StartCoroutine(DownloadLevel(iLev));
     }
 
     /// <summary>Fetches a level, waits 2 s, parses it and loads it.</summary>
-    public IEnumerator LoadAsset(int iLev)
+    public IEnumerator DownloadLevel(int iLev)
     {
         OnLoadStarting();
         var url = LevelUrl(iLev);
         if (IsBossLevel(iLev))
         {
-            bBossHuang = true;
+            IsBossPlay = true;
         }
 
         var request = WebRequest.GetTextAsync(url, DownloadTimeout);
@@ -140,17 +140,17 @@ public partial class LevelManager
         Log.Info("iLev=" + iLev);
         Log.Info("url=" + url);
         Log.Info("dJsonData=" + json.GetRawText());
-        LoadLevelData(iLev, true, json);
+        LoadLevel(iLev, true, json);
     }
 
     /// <summary>Losing-streak help: extra shots and free skills after repeated losses of this level.</summary>
-    public void FailedGoGame()
+    public void ApplyLossHelp()
     {
-        Skill_Select_0_Gamelose = false;
-        Skill_Select_1_Gamelose = false;
-        Skill_Select_2_Gamelose = false;
-        Skill_Select_3_Gamelose = false;
-        var level = iNowSelectLevelIndex;
+        LossHelpSkill0 = false;
+        LossHelpSkill1 = false;
+        LossHelpSkill2 = false;
+        LossHelpSkill3 = false;
+        var level = LevelId;
         var n = DataManager.GetUserDataI("UserLevelGamelose" + level);
         if (n <= 0)
         {
@@ -161,51 +161,51 @@ public partial class LevelManager
         {
             if (n == 1)
             {
-                iBubbleCount += 5;
-                FreeSkill(1);
+                ShotsLeft += 5;
+                GrantFreeSkill(1);
             }
             else
             {
-                iBubbleCount += 8;
-                FreeSkill(1);
-                FreeSkill(2);
+                ShotsLeft += 8;
+                GrantFreeSkill(1);
+                GrantFreeSkill(2);
             }
         }
         else if (level >= 51 && level <= 150)
         {
             if (n == 1)
             {
-                iBubbleCount += 3;
+                ShotsLeft += 3;
             }
             else if (n == 2)
             {
-                iBubbleCount += 3;
-                FreeSkill(1);
+                ShotsLeft += 3;
+                GrantFreeSkill(1);
             }
             else
             {
-                iBubbleCount += 5;
-                FreeSkill(1);
+                ShotsLeft += 5;
+                GrantFreeSkill(1);
                 GrantMissingRod();
-                FreeSkill(0);
+                GrantFreeSkill(0);
             }
         }
         else if (level >= 151 && level <= 200)
         {
-            iBubbleCount += 3;
+            ShotsLeft += 3;
             if (n == 2)
             {
-                FreeSkill(1);
+                GrantFreeSkill(1);
             }
             else if (n >= 3)
             {
-                FreeSkill(1);
-                FreeSkill(2);
+                GrantFreeSkill(1);
+                GrantFreeSkill(2);
             }
         }
         else if (level > 200)
         {
-            iBubbleCount += 3;
+            ShotsLeft += 3;
         }
     }
 
@@ -218,11 +218,11 @@ public partial class LevelManager
     /// <summary>After a level is applied: the goal re-read, the "enter" line of the level log and the HUD's star thresholds.</summary>
     partial void OnLevelLoaded();
 
-    private bool TryTakeLevel(int id, bool bwww, JsonElement? given, out LevelData? data)
+    private bool TryReadLevel(int id, bool bwww, JsonElement? given, out LevelData? data)
     {
         string? error;
         var name = LevelResource(id);
-        if (bwww || bWwwDataFlag)
+        if (bwww || DownloadLevels)
         {
             if (given is { } json)
             {
@@ -255,151 +255,151 @@ public partial class LevelManager
 
     private void ResetPlay()
     {
-        star1 = star2 = star3 = 0;
-        G1 = G2 = G3 = G4 = G5 = 0;
-        R1 = R2 = R3 = R4 = 0;
-        iBubbleCount = 0;
-        iBubbleCountOver = 0;
-        iBubbleUseCount = 0;
-        RBubbleSum = 0;
-        iLevelType = 0;
-        iLevelCount = 0;
-        iNowStar = 0;
-        bflylevel = false;
-        bstartbubble = false;
-        isNew = false;
-        ijiesuanScore = 1000;
+        Star1Score = Star2Score = Star3Score = 0;
+        Rod1 = Rod2 = Rod3 = Rod4 = Rod5 = 0;
+        QueueSetting1 = QueueSetting2 = QueueSetting3 = QueueSetting4 = 0;
+        ShotsLeft = 0;
+        ShotsLeftAtWin = 0;
+        ShotsUsed = 0;
+        ShotsFired = 0;
+        LevelType = 0;
+        GoalCount = 0;
+        Stars = 0;
+        IsFlyLevel = false;
+        FirstShotFired = false;
+        BuyShotsTipPending = false;
+        BonusBallScore = 1000;
     }
 
     private void Apply(int id, LevelData data)
     {
-        dJsonData = data.Json;
-        iBubbleCount = data.BallNumber + 15;
-        if (dareIndex == 0)
+        LevelJson = data.Json;
+        ShotsLeft = data.BallNumber + 15;
+        if (ChallengeIndex == 0)
         {
-            DataManager.iDareBushu = iBubbleCount;
+            DataManager.iDareBushu = ShotsLeft;
         }
 
-        if (IsDareLevel(id) && dareIndex != 0)
+        if (IsChallengeLevel(id) && ChallengeIndex != 0)
         {
-            iBubbleCount = DataManager.iDareBushu;
+            ShotsLeft = DataManager.iDareBushu;
         }
 
-        iFailureAll += 1;
+        LoadCount += 1;
         var saved = DataManager.GetUserDataI("DB_Level" + id);
         if (saved >= 1)
         {
-            iBubbleCount = saved;
+            ShotsLeft = saved;
         }
 
-        if (iBubbleCount <= 2)
+        if (ShotsLeft <= 2)
         {
-            iBubbleCount = 3;
+            ShotsLeft = 3;
         }
 
-        star1 = data.star1;
-        star2 = data.star2;
-        star3 = data.star3;
-        R1 = data.R1;
-        R2 = data.R2;
-        R3 = data.R3;
-        R4 = data.R4;
-        G1 = data.G1;
-        G2 = data.G2;
-        G3 = data.G3;
-        G4 = data.G4;
-        G5 = data.G5;
-        if (IsDareLevel(id))
+        Star1Score = data.Star1Score;
+        Star2Score = data.Star2Score;
+        Star3Score = data.Star3Score;
+        QueueSetting1 = data.QueueSetting1;
+        QueueSetting2 = data.QueueSetting2;
+        QueueSetting3 = data.QueueSetting3;
+        QueueSetting4 = data.QueueSetting4;
+        Rod1 = data.Rod1;
+        Rod2 = data.Rod2;
+        Rod3 = data.Rod3;
+        Rod4 = data.Rod4;
+        Rod5 = data.Rod5;
+        if (IsChallengeLevel(id))
         {
-            RerollDareRods();
+            RerollChallengeRods();
         }
 
-        iLevelType = data.Type;
-        iLevelCount = data.Number;
-        bRstart7 = false;
-        gemSpawnChance = new List<LevelObject>(data.ObjChance);
-        LTbubble = new List<BUBBLEDATA>(data.bubble);
-        if (bBossHuang)
+        LevelType = data.LevelType;
+        GoalCount = data.GoalCount;
+        StaleRestartFlag = false;
+        SpawnChances = new List<SpawnChance>(data.SpawnChances);
+        BubbleCells = new List<BUBBLEDATA>(data.BubbleCells);
+        if (IsBossPlay)
         {
-            LTbubbleBoss = new List<BUBBLEDATA>(data.bubble);
+            BossBubbleCells = new List<BUBBLEDATA>(data.BubbleCells);
         }
 
-        LTsub = new List<BUBBLEDATA>(data.sub);
-        Lqzsub = new List<BUBBLEDATA>(data.qzsub);
-        bflylevel = Lqzsub.Count > 0;
-        LTDown = new List<BUBBLEDATA>(data.down);
+        OverlayCells = new List<BUBBLEDATA>(data.OverlayCells);
+        CreatureCells = new List<BUBBLEDATA>(data.CreatureCells);
+        IsFlyLevel = CreatureCells.Count > 0;
+        BottomCells = new List<BUBBLEDATA>(data.BottomCells);
 
         OnLevelLoaded();
-        bLoadOver = true;
-        bGoNextMap = false;
-        bExit = false;
-        bFirstInMap = false;
-        bRstart = false;
-        bLastWin = false;
-        bLoseGame = false;
+        LevelReady = true;
+        GoToNextMap = false;
+        ExitRequested = false;
+        FirstMapVisit = false;
+        RestartRequested = false;
+        LastPlayWon = false;
+        LastPlayLost = false;
         DataManager.bFirstLose = true;
-        isNew = true;
-        FailedGoGame();
+        BuyShotsTipPending = true;
+        ApplyLossHelp();
     }
 
     /// <summary>Challenge levels roll rods 1, 2, 4 and 5 afresh and always offer at least one of them.</summary>
-    private void RerollDareRods()
+    private void RerollChallengeRods()
     {
         if (GameRandom.Range(0, 1000) < 150)
         {
-            G1 = 1;
+            Rod1 = 1;
         }
 
         if (GameRandom.Range(0, 1000) < 350)
         {
-            G2 = 1;
+            Rod2 = 1;
         }
 
         if (GameRandom.Range(0, 1000) < 350)
         {
-            G4 = 1;
+            Rod4 = 1;
         }
 
         if (GameRandom.Range(0, 1000) < 350)
         {
-            G5 = 1;
+            Rod5 = 1;
         }
 
-        if (G1 != 1 && G2 != 1 && G4 != 1 && G5 != 1)
+        if (Rod1 != 1 && Rod2 != 1 && Rod4 != 1 && Rod5 != 1)
         {
             var d = GameRandom.Range(0, 1000);
             if (d < 50)
             {
-                G1 = 1;
+                Rod1 = 1;
             }
             else if (d < 350)
             {
-                G2 = 1;
+                Rod2 = 1;
             }
             else if (d < 650)
             {
-                G4 = 1;
+                Rod4 = 1;
             }
             else
             {
-                G5 = 1;
+                Rod5 = 1;
             }
         }
     }
 
-    private void FreeSkill(int k)
+    private void GrantFreeSkill(int k)
     {
         DataManager.SaveUserDate("DB_Skill_SelectNew_" + k, 1);
         switch (k)
         {
             case 0:
-                Skill_Select_0_Gamelose = true;
+                LossHelpSkill0 = true;
                 break;
             case 1:
-                Skill_Select_1_Gamelose = true;
+                LossHelpSkill1 = true;
                 break;
             case 2:
-                Skill_Select_2_Gamelose = true;
+                LossHelpSkill2 = true;
                 break;
         }
     }
@@ -409,22 +409,22 @@ public partial class LevelManager
     {
         Span<int> missing = stackalloc int[4];
         var c = 0;
-        if (G1 != 1)
+        if (Rod1 != 1)
         {
             missing[c++] = 1;
         }
 
-        if (G2 != 1)
+        if (Rod2 != 1)
         {
             missing[c++] = 2;
         }
 
-        if (G4 != 1)
+        if (Rod4 != 1)
         {
             missing[c++] = 4;
         }
 
-        if (G5 != 1)
+        if (Rod5 != 1)
         {
             missing[c++] = 5;
         }
@@ -438,16 +438,16 @@ public partial class LevelManager
         switch (missing[pick])
         {
             case 1:
-                G1 = 1;
+                Rod1 = 1;
                 break;
             case 2:
-                G2 = 1;
+                Rod2 = 1;
                 break;
             case 4:
-                G4 = 1;
+                Rod4 = 1;
                 break;
             default:
-                G5 = 1;
+                Rod5 = 1;
                 break;
         }
     }

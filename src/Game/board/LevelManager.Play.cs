@@ -4,10 +4,10 @@ namespace BubbleBloom.Game.Board;
 public partial class LevelManager
 {
     /// <summary>Called by the board when it starts; spends a life of the map flow's counter.</summary>
-    public void StartPlay() => CutLove();
+    public void StartPlay() => SpendLife();
 
     /// <summary>Implemented by the lives module; until then starting a board spends nothing.</summary>
-    partial void CutLove();
+    partial void SpendLife();
 
-    partial void ReadLevelWon(ref bool won) => won = PassLevel.bWin;
+    partial void ReadLevelWon(ref bool won) => won = LevelGoal.IsWon;
 }

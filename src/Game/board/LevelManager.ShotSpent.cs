@@ -7,10 +7,10 @@ namespace BubbleBloom.Game.Board;
 public partial class LevelManager
 {
     /// <summary>Shots left at which the buy-shots tip shows once in a new play.</summary>
-    public const int TipShots = 10;
+    public const int BuyTipShots = 10;
 
     /// <summary>Shots left at which the video for ten more shots is offered, once a play.</summary>
-    public const int OfferShots = 5;
+    public const int VideoOfferShots = 5;
 
     partial void OnShotSpent()
     {
@@ -20,19 +20,19 @@ public partial class LevelManager
         }
 
         hud.LoadBubbleCount(false);
-        if (PassLevel.bWin)
+        if (LevelGoal.IsWon)
         {
             return;
         }
 
-        RBubbleSum += 1;
-        if (iBubbleCount == TipShots && isNew)
+        ShotsFired += 1;
+        if (ShotsLeft == BuyTipShots && BuyShotsTipPending)
         {
-            isNew = false;
+            BuyShotsTipPending = false;
             hud.ShowTipBubbleObj();
         }
 
-        if (iBubbleCount == OfferShots && TORVIKGameManager.instance is { _isAlreadyWatchAds: false, POPUPWatchAds: { } offer } manager)
+        if (ShotsLeft == VideoOfferShots && TORVIKGameManager.instance is { _isAlreadyWatchAds: false, POPUPWatchAds: { } offer } manager)
         {
             manager._isAlreadyWatchAds = true;
             offer.Show();

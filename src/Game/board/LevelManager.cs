@@ -13,15 +13,15 @@ namespace BubbleBloom.Game.Board;
 public partial class LevelManager : Singleton<LevelManager>
 {
     /// <summary>Levels of the level map.</summary>
-    public const int iMaxLevelID = 600;
+    public const int MapLevelCount = 600;
 
     /// <summary>First boss id less one: the map asks for this and loading adds 1 to 10.</summary>
     public const int BossBaseID = 80000;
 
     public const int BossCount = 10;
 
-    /// <summary>First challenge id less one: challenge ids are this plus an entry of <see cref="dareLevels"/>.</summary>
-    public const int DareBaseID = 10000;
+    /// <summary>First challenge id less one: challenge ids are this plus an entry of <see cref="ChallengeLevels"/>.</summary>
+    public const int ChallengeBaseID = 10000;
 
     /// <summary>A download may take this long before it counts as failed.</summary>
     public static readonly TimeSpan DownloadTimeout = TimeSpan.FromSeconds(10);
@@ -32,178 +32,178 @@ public partial class LevelManager : Singleton<LevelManager>
         ResetStatics();
     }
 
-    /// <summary>Levels come from <see cref="Net_Address"/> instead of the packaged files.</summary>
-    public static bool bWwwDataFlag { get; set; }
+    /// <summary>Levels come from <see cref="LevelServerAddress"/> instead of the packaged files.</summary>
+    public static bool DownloadLevels { get; set; }
 
-    public static string Net_Address { get; set; } = "";
+    public static string LevelServerAddress { get; set; } = "";
 
     public static IWebRequest WebRequest { get; set; } = new DesktopWebRequest();
 
     // Flags that one screen sets and the next reads and clears.
-    public static bool bGoNextMap { get; set; }
+    public static bool GoToNextMap { get; set; }
 
-    public static bool bExit { get; set; }
+    public static bool ExitRequested { get; set; }
 
-    public static bool bFirstInMap { get; set; }
+    public static bool FirstMapVisit { get; set; }
 
-    public static bool bRstart { get; set; }
+    public static bool RestartRequested { get; set; }
 
-    public static bool bRstart7 { get; set; }
+    public static bool StaleRestartFlag { get; set; }
 
-    public static bool bLastWin { get; set; }
+    public static bool LastPlayWon { get; set; }
 
-    public static bool bLoseGame { get; set; }
+    public static bool LastPlayLost { get; set; }
 
-    public static bool bOpenNewLevel { get; set; }
+    public static bool NewLevelOpened { get; set; }
 
     /// <summary>The parsed level file of this play.</summary>
-    public JsonElement? dJsonData { get; private set; }
+    public JsonElement? LevelJson { get; private set; }
 
     /// <summary>Why the last load failed ("Level file …: …"), or null after a good load.</summary>
     public string? LoadError { get; private set; }
 
-    public List<LevelObject> gemSpawnChance { get; private set; } = new();
+    public List<SpawnChance> SpawnChances { get; private set; } = new();
 
-    public List<BUBBLEDATA> LTbubble { get; private set; } = new();
+    public List<BUBBLEDATA> BubbleCells { get; private set; } = new();
 
-    public List<BUBBLEDATA> LTsub { get; private set; } = new();
+    public List<BUBBLEDATA> OverlayCells { get; private set; } = new();
 
-    public List<BUBBLEDATA> Lqzsub { get; private set; } = new();
+    public List<BUBBLEDATA> CreatureCells { get; private set; } = new();
 
-    public List<BUBBLEDATA> LTDown { get; private set; } = new();
+    public List<BUBBLEDATA> BottomCells { get; private set; } = new();
 
-    public List<BUBBLEDATA> LTbubbleBoss { get; private set; } = new();
+    public List<BUBBLEDATA> BossBubbleCells { get; private set; } = new();
 
-    public bool bflylevel { get; set; }
+    public bool IsFlyLevel { get; set; }
 
-    public bool bBossHuang { get; set; }
+    public bool IsBossPlay { get; set; }
 
-    public bool bBossHuangReward { get; set; }
+    public bool BossRewardPending { get; set; }
 
-    public int bBossHuang3Change { get; set; }
+    public int BossPhaseChanges { get; set; }
 
     /// <summary>Shots left.</summary>
-    public int iBubbleCount { get; set; }
+    public int ShotsLeft { get; set; }
 
-    public int iBubbleCountOver { get; set; }
+    public int ShotsLeftAtWin { get; set; }
 
-    public int iBubbleUseCount { get; set; }
+    public int ShotsUsed { get; set; }
 
     /// <summary>Shots fired so far in this play.</summary>
-    public int RBubbleSum { get; set; }
+    public int ShotsFired { get; set; }
 
-    public int iLevelType { get; set; }
+    public int LevelType { get; set; }
 
     /// <summary>Dolls to free to win.</summary>
-    public int iLevelCount { get; set; }
+    public int GoalCount { get; set; }
 
-    public int star1 { get; set; }
+    public int Star1Score { get; set; }
 
-    public int star2 { get; set; }
+    public int Star2Score { get; set; }
 
-    public int star3 { get; set; }
+    public int Star3Score { get; set; }
 
-    public int G1 { get; set; }
+    public int Rod1 { get; set; }
 
-    public int G2 { get; set; }
+    public int Rod2 { get; set; }
 
-    public int G3 { get; set; }
+    public int Rod3 { get; set; }
 
-    public int G4 { get; set; }
+    public int Rod4 { get; set; }
 
-    public int G5 { get; set; }
+    public int Rod5 { get; set; }
 
-    public int R1 { get; set; }
+    public int QueueSetting1 { get; set; }
 
-    public int R2 { get; set; }
+    public int QueueSetting2 { get; set; }
 
-    public int R3 { get; set; }
+    public int QueueSetting3 { get; set; }
 
-    public int R4 { get; set; }
+    public int QueueSetting4 { get; set; }
 
-    public int iNowStar { get; set; }
+    public int Stars { get; set; }
 
     /// <summary>Score of this play; the score keeper writes it, loading leaves it.</summary>
-    public int iNowScore { get; set; }
+    public int Score { get; set; }
 
-    public int ijiesuanScore { get; set; }
+    public int BonusBallScore { get; set; }
 
-    public int iNowSelectLevelIndex { get; set; }
+    public int LevelId { get; set; }
 
-    public int iFailureAll { get; set; }
+    public int LoadCount { get; set; }
 
-    public int dareIndex { get; set; }
+    public int ChallengeIndex { get; set; }
 
     /// <summary>The challenge sequence: challenge level n is id 10000 + n.</summary>
-    public List<int> dareLevels { get; } = [1, 2, 3];
+    public List<int> ChallengeLevels { get; } = [1, 2, 3];
 
-    public bool bstartbubble { get; set; }
+    public bool FirstShotFired { get; set; }
 
-    public bool bLoadOver { get; set; }
+    public bool LevelReady { get; set; }
 
     /// <summary>The buy-more-shots tip may still be shown once in this play.</summary>
-    public bool isNew { get; set; }
+    public bool BuyShotsTipPending { get; set; }
 
-    public bool Skill_Select_0_Gamelose { get; set; }
+    public bool LossHelpSkill0 { get; set; }
 
-    public bool Skill_Select_1_Gamelose { get; set; }
+    public bool LossHelpSkill1 { get; set; }
 
-    public bool Skill_Select_2_Gamelose { get; set; }
+    public bool LossHelpSkill2 { get; set; }
 
-    public bool Skill_Select_3_Gamelose { get; set; }
+    public bool LossHelpSkill3 { get; set; }
 
     /// <summary>Seconds for one life to refill.</summary>
-    public int ResTime { get; set; }
+    public int LifeRefillSeconds { get; set; }
 
     public static bool IsBossLevel(int id) => id >= BossBaseID;
 
-    public static bool IsDareLevel(int id) => id > DareBaseID && id < 20000;
+    public static bool IsChallengeLevel(int id) => id > ChallengeBaseID && id < 20000;
 
     public override void Init()
     {
-        bFirstInMap = true;
-        ijiesuanScore = 1000;
-        iNowSelectLevelIndex = 1;
-        ResTime = 1800;
+        FirstMapVisit = true;
+        BonusBallScore = 1000;
+        LevelId = 1;
+        LifeRefillSeconds = 1800;
     }
 
     /// <summary>True when rod <paramref name="id"/> (1 to 5) is offered in this level.</summary>
-    public bool GetGangSkill(int id) => id switch
+    public bool IsRodOffered(int id) => id switch
     {
-        1 => G1 == 1,
-        2 => G2 == 1,
-        3 => G3 == 1,
-        4 => G4 == 1,
-        5 => G5 == 1,
+        1 => Rod1 == 1,
+        2 => Rod2 == 1,
+        3 => Rod3 == 1,
+        4 => Rod4 == 1,
+        5 => Rod5 == 1,
         _ => false,
     };
 
     /// <summary>Spends one shot.</summary>
-    public void CutBubble()
+    public void SpendShot()
     {
-        if (!bstartbubble)
+        if (!FirstShotFired)
         {
-            bstartbubble = true;
-            SendHostEvent("LevelLog:StartLevel1Bubble:" + iNowSelectLevelIndex);
+            FirstShotFired = true;
+            SendHostEvent("LevelLog:StartLevel1Bubble:" + LevelId);
         }
 
-        iBubbleCount -= 1;
+        ShotsLeft -= 1;
         OnShotSpent();
     }
 
     /// <summary>True while the player may shoot.</summary>
-    public bool CheckBubble()
+    public bool CanShoot()
     {
         var won = false;
         ReadLevelWon(ref won);
-        return !won && iBubbleCount > 0;
+        return !won && ShotsLeft > 0;
     }
 
     /// <summary>
     /// Per-level shot counts from the host: items "id,count" separated by "|". Items that do not read as two
     /// whole numbers are skipped with a log line.
     /// </summary>
-    public static void SetLevelBubble(string text)
+    public static void SetShotOverrides(string text)
     {
         foreach (var item in text.Split('|'))
         {
@@ -233,21 +233,21 @@ public partial class LevelManager : Singleton<LevelManager>
     partial void ReadLevelWon(ref bool won);
 
     /// <summary>One entry of the spawn-chance list: a bubble key and its weight.</summary>
-    public record struct LevelObject(string key, int value);
+    public record struct SpawnChance(string Key, int Weight);
 
     private static void ResetStatics()
     {
-        bWwwDataFlag = false;
-        Net_Address = "file://" + DataFolder.Path;
+        DownloadLevels = false;
+        LevelServerAddress = "file://" + DataFolder.Path;
         WebRequest = new DesktopWebRequest();
-        NetRoutineHost = null;
-        bGoNextMap = false;
-        bExit = false;
-        bFirstInMap = false;
-        bRstart = false;
-        bRstart7 = false;
-        bLastWin = false;
-        bLoseGame = false;
-        bOpenNewLevel = false;
+        DownloadHost = null;
+        GoToNextMap = false;
+        ExitRequested = false;
+        FirstMapVisit = false;
+        RestartRequested = false;
+        StaleRestartFlag = false;
+        LastPlayWon = false;
+        LastPlayLost = false;
+        NewLevelOpened = false;
     }
 }

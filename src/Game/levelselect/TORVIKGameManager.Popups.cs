@@ -52,8 +52,8 @@ public partial class TORVIKGameManager
     /// <summary>Ten more shots from the video offered while the play goes on.</summary>
     public void ContinueAfterVideo()
     {
-        LevelManager.Instance.iBubbleCount += 10;
-        Log.Info($"level {LevelManager.Instance.iNowSelectLevelIndex} goes on with {LevelManager.Instance.iBubbleCount} shots");
+        LevelManager.Instance.ShotsLeft += 10;
+        Log.Info($"level {LevelManager.Instance.LevelId} goes on with {LevelManager.Instance.ShotsLeft} shots");
     }
 
     /// <summary>The back key: ignored under the result pop-ups; pauses with nothing open; else closes the top pop-up.</summary>

@@ -118,7 +118,7 @@ public partial class TORVIKGameManager : Behaviour
     /// <summary>Turns the launcher body toward the touch and carries the front ready bubbles with it.</summary>
     public void OnMouseCanonMove()
     {
-        var spawner = BubbleSpawner.Instance;
+        var spawner = GameBoard.Instance;
         if (delayTimeClick || !TouchInGameplay || BoardGates.Test(BoardGates.LayerPopupOpen) || BubbleIsMoving || winFallBubble
             || spawner is null || _bodyCanon is null || Camera.Main is not { } camera)
         {
@@ -127,13 +127,13 @@ public partial class TORVIKGameManager : Behaviour
 
         var w = camera.ScreenToWorldPoint(new Vector3(InputState.PointerPosition, 0f));
         w.Z = 0f;
-        if (InputState.PointerPressed && spawner.initReady)
+        if (InputState.PointerPressed && spawner.StartFinished)
         {
             isTouchButtonSetting = _line is not null && w.Y >= _line.Transform.Position.Y;
         }
 
         var body = _bodyCanon.Transform;
-        if (InputState.PointerHeld && spawner.initReady && !isTouchButtonSetting)
+        if (InputState.PointerHeld && spawner.StartFinished && !isTouchButtonSetting)
         {
             directionNormalized = Vector3.Normalize(w - body.Position with { Z = 0f });
             if (directionNormalized.Y < 0.45f && Time.TimeScale > 0f)
@@ -144,8 +144,8 @@ public partial class TORVIKGameManager : Behaviour
             {
                 if (_topCanon is not null)
                 {
-                    spawner.ready_1?.Transform.SetParent(_topCanon.Transform, true);
-                    spawner.ready_2?.Transform.SetParent(_topCanon.Transform, true);
+                    spawner.LoadedBubble?.Transform.SetParent(_topCanon.Transform, true);
+                    spawner.NextBubble?.Transform.SetParent(_topCanon.Transform, true);
                 }
 
                 StopBodyReturn();
@@ -156,9 +156,9 @@ public partial class TORVIKGameManager : Behaviour
         if (InputState.PointerReleased)
         {
             TouchInGameplay = false;
-            var parent = spawner.ReadyBubbleParent?.Transform;
-            spawner.ready_1?.Transform.SetParent(parent, true);
-            spawner.ready_2?.Transform.SetParent(parent, true);
+            var parent = spawner.QueueParent?.Transform;
+            spawner.LoadedBubble?.Transform.SetParent(parent, true);
+            spawner.NextBubble?.Transform.SetParent(parent, true);
             RotateBodyHome();
         }
     }
@@ -166,23 +166,23 @@ public partial class TORVIKGameManager : Behaviour
     /// <summary>Puts the two front bubbles back on their rest places and turns the body upright.</summary>
     public void ResetPositionCanonBubble()
     {
-        var spawner = BubbleSpawner.Instance;
+        var spawner = GameBoard.Instance;
         if (spawner is null)
         {
             return;
         }
 
-        var parent = spawner.ReadyBubbleParent?.Transform;
-        if (spawner.ready_1.IsAlive() && _ready1_parent is not null)
+        var parent = spawner.QueueParent?.Transform;
+        if (spawner.LoadedBubble.IsAlive() && _ready1_parent is not null)
         {
-            spawner.ready_1!.Transform.SetParent(parent, true);
-            spawner.ready_1.Transform.TweenMove(_ready1_parent.Transform.Position - new Vector3(0f, 0f, 10f), 0.05f);
+            spawner.LoadedBubble!.Transform.SetParent(parent, true);
+            spawner.LoadedBubble.Transform.TweenMove(_ready1_parent.Transform.Position - new Vector3(0f, 0f, 10f), 0.05f);
         }
 
-        if (spawner.ready_2.IsAlive() && _bodyCanon is not null)
+        if (spawner.NextBubble.IsAlive() && _bodyCanon is not null)
         {
-            spawner.ready_2!.Transform.SetParent(parent, true);
-            spawner.ready_2.Transform.TweenMove(_bodyCanon.Transform.Position - new Vector3(0f, 0f, 10f), 0.05f);
+            spawner.NextBubble!.Transform.SetParent(parent, true);
+            spawner.NextBubble.Transform.TweenMove(_bodyCanon.Transform.Position - new Vector3(0f, 0f, 10f), 0.05f);
         }
 
         RotateBodyHome();
@@ -210,7 +210,7 @@ public partial class TORVIKGameManager : Behaviour
     }
 
     /// <summary>A doll was freed: it flies to the counter, and the last one needed wins the level.</summary>
-    public void FlyDoll(BubbleObj obj, Vector3 oldPos, bool isDrop)
+    public void FlyDoll(Bubble obj, Vector3 oldPos, bool isDrop)
     {
         _ = isDrop;
         BoardEffects.DollFlight(oldPos, obj.GetComponent<SpriteRenderer>()?.Sprite);
@@ -221,10 +221,10 @@ public partial class TORVIKGameManager : Behaviour
         }
 
         score.AddDoll();
-        Log.Info($"doll {score.iNowDoll}/{LevelManager.Instance.iLevelCount} from {obj.Key}");
-        if (score.iNowDoll == LevelManager.Instance.iLevelCount)
+        Log.Info($"doll {score.iNowDoll}/{LevelManager.Instance.GoalCount} from {obj.Key}");
+        if (score.iNowDoll == LevelManager.Instance.GoalCount)
         {
-            BubbleSpawner.Instance?.WinFallBubble();
+            GameBoard.Instance?.StartWinSequence();
             isWin = true;
         }
     }
@@ -268,12 +268,12 @@ public partial class TORVIKGameManager : Behaviour
         if (won)
         {
             // Once per won play, here rather than in each win pop-up, so every way of winning counts.
-            PassLevel.action?.SaveUserTask();
+            LevelGoal.Instance?.SaveTotals();
         }
 
         GameSound.Play(won ? GameSound.Win : GameSound.Lose);
         var level = LevelManager.Instance;
-        Log.Info($"level {level.iNowSelectLevelIndex} {Result}: score {level.iNowScore}, stars {level.iNowStar}, shots left {level.iBubbleCount}");
+        Log.Info($"level {level.LevelId} {Result}: score {level.Score}, stars {level.Stars}, shots left {level.ShotsLeft}");
         ResultDecided?.Invoke(won);
     }
 

@@ -135,7 +135,7 @@ public static class TORVIKLevelManager
     public static void SaveLevel(int level, int stars, EnumSceneType scene)
     {
         SaveLevel(level, stars);
-        LevelManager.Instance.iNowSelectLevelIndex += 1;
+        LevelManager.Instance.LevelId += 1;
         SceneManager.Instance.ChangeScene(scene);
     }
 

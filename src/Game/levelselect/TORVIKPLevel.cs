@@ -119,12 +119,12 @@ public sealed class TORVIKPLevel : TORVIKPLevelBase
         }
 
         var levels = LevelManager.Instance;
-        var previous = levels.iNowSelectLevelIndex;
-        levels.iNowSelectLevelIndex = number;
-        if (!levels.LoadLevelData(-1, false, null))
+        var previous = levels.LevelId;
+        levels.LevelId = number;
+        if (!levels.LoadLevel(-1, false, null))
         {
             // Nothing changes: the player stays here and is told which level would not open.
-            levels.iNowSelectLevelIndex = previous;
+            levels.LevelId = previous;
             TORVIKSceneSelectLevelController.instance?.Notify(TORVIKText.Get("TV_LevelBroken", number));
             return;
         }

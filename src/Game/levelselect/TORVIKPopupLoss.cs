@@ -37,7 +37,7 @@ public sealed class TORVIKPopupLoss : TORVIKPanelBase
         }
 
         Detail.txtBody.Value = TORVIKText.Get("TV_LossLife");
-        score!.Value = TORVIKText.Get("Score") + " " + LevelManager.Instance.iNowScore.ToString("N0", CultureInfo.InvariantCulture);
+        score!.Value = TORVIKText.Get("Score") + " " + LevelManager.Instance.Score.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void OnPlayAgain()

@@ -46,16 +46,16 @@ public sealed class TORVIKPopupWin : TORVIKPanelBase
     {
         base.OnEnter();
         var level = LevelManager.Instance;
-        TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, level.iNowStar);
-        savedStars = level.iNowStar;
+        TORVIKLevelManager.SaveLevel(level.LevelId, level.Stars);
+        savedStars = level.Stars;
         Detail.Button("btnNext").Interactable = true;
-        Detail.txtBody.Value = TORVIKText.Get("TV_Lv", level.iNowSelectLevelIndex);
-        ShowScore(level.iNowScore);
+        Detail.txtBody.Value = TORVIKText.Get("TV_Lv", level.LevelId);
+        ShowScore(level.Score);
         for (var k = 0; k < 3; k++)
         {
             starShown[k] = false;
             stars[k].Transform.LocalScale = Vector3.Zero;
-            if (level.iNowStar > k)
+            if (level.Stars > k)
             {
                 AppearEffectStar(k, 1f, 0.5f + (0.25f * k), true);
             }
@@ -74,15 +74,15 @@ public sealed class TORVIKPopupWin : TORVIKPanelBase
         }
 
         var level = LevelManager.Instance;
-        if (level.iNowScore != shownScore)
+        if (level.Score != shownScore)
         {
-            ShowScore(level.iNowScore);
+            ShowScore(level.Score);
         }
 
-        if (level.iNowStar > savedStars)
+        if (level.Stars > savedStars)
         {
-            savedStars = level.iNowStar;
-            TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, savedStars);
+            savedStars = level.Stars;
+            TORVIKLevelManager.SaveLevel(level.LevelId, savedStars);
             for (var k = 0; k < Math.Min(3, savedStars); k++)
             {
                 AppearEffectStar(k, 1f, 0.5f, true);
@@ -131,14 +131,14 @@ public sealed class TORVIKPopupWin : TORVIKPanelBase
         {
             var level = LevelManager.Instance;
             TORVIKDataManager.Instance.ClearPanelList();
-            if (level.iNowSelectLevelIndex >= TORVIKConfig.numberBtn)
+            if (level.LevelId >= TORVIKConfig.numberBtn)
             {
-                TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, level.iNowStar);
+                TORVIKLevelManager.SaveLevel(level.LevelId, level.Stars);
                 TORVIKGameManager.LeaveTo(EnumSceneType.LevelSelectScene);
                 return;
             }
 
-            TORVIKLevelManager.SaveLevel(level.iNowSelectLevelIndex, level.iNowStar, EnumSceneType.GameScene);
+            TORVIKLevelManager.SaveLevel(level.LevelId, level.Stars, EnumSceneType.GameScene);
         });
     }
 

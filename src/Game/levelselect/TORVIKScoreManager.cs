@@ -38,7 +38,7 @@ public class TORVIKScoreManager : Behaviour
     {
         scoreInGamePlay += scoreAdd;
         var level = LevelManager.Instance;
-        level.iNowScore = scoreInGamePlay;
+        level.Score = scoreInGamePlay;
         UpdateProgressBar();
     }
 
@@ -66,16 +66,16 @@ public class TORVIKScoreManager : Behaviour
     public void UpdateProgressBar()
     {
         var level = LevelManager.Instance;
-        var (fill, stars) = StarsFor(scoreInGamePlay, level.star1, level.star2, level.star3);
+        var (fill, stars) = StarsFor(scoreInGamePlay, level.Star1Score, level.Star2Score, level.Star3Score);
         StarFill = fill;
-        if (stars > level.iNowStar)
+        if (stars > level.Stars)
         {
-            level.iNowStar = stars;
+            level.Stars = stars;
         }
 
         if (fill >= 1f)
         {
-            level.iNowStar = 3;
+            level.Stars = 3;
         }
     }
 

@@ -56,7 +56,7 @@ public sealed class UserLevelManager : Singleton<UserLevelManager>
     public int GetUserLevel() => 1;
 
     private static string LoseKey() =>
-        PlayerKeys.UserLevelGamelose + LevelManager.Instance.iNowSelectLevelIndex.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        PlayerKeys.UserLevelGamelose + LevelManager.Instance.LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static Dictionary<string, string> Row() => DataManager.Instance.dDataUserLevel["1"];
 

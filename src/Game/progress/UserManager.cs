@@ -70,7 +70,7 @@ public sealed class UserManager : Singleton<UserManager>
             AddTask("PassLevelCount", iPassLevelCount);
             if (level != MaxLevel)
             {
-                LevelManager.bOpenNewLevel = true;
+                LevelManager.NewLevelOpened = true;
             }
 
             iNowPassLevelID = level;
@@ -144,7 +144,7 @@ public sealed class UserManager : Singleton<UserManager>
         if (iNowMapID <= iMapCount && DataManager.GetUserDataI(PlayerKeys.NowPassLevelID) != MaxLevel)
         {
             SetNowMapID(iNowMapID + 1);
-            LevelManager.bGoNextMap = true;
+            LevelManager.GoToNextMap = true;
         }
     }
 

@@ -30,7 +30,7 @@ public static class GameLaunch
         }
 
         var level = options.Level ?? FileLevel;
-        LevelManager.Instance.iNowSelectLevelIndex = level;
+        LevelManager.Instance.LevelId = level;
         if (options.LevelFile is { } file)
         {
             try

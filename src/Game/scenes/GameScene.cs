@@ -21,7 +21,7 @@ public static class GameScene
         GameLaunch.Prepare();
         var art = ArtRegistry.Current;
         var cameraObj = new GameObject("Main Camera");
-        cameraObj.Transform.Position = new Vector3(0f, MapMoveSpawner.TopViewY, GameSceneConfig.CameraZ);
+        cameraObj.Transform.Position = new Vector3(0f, BoardCamera.TopViewY, GameSceneConfig.CameraZ);
         var camera = cameraObj.AddComponent<Camera>();
         camera.OrthographicSize = GameSceneConfig.CameraSize;
         camera.BackgroundColor = new Color(0.12f, 0.14f, 0.24f);
@@ -31,10 +31,10 @@ public static class GameScene
         var manager = game.AddComponent<TORVIKGameManager>();
         manager.DistanceCanon = GameSceneConfig.DistanceCanon;
         game.AddComponent<TORVIKScoreManager>();
-        game.AddComponent<PassLevel>();
-        game.AddComponent<RemoveController>();
-        var scroller = game.AddComponent<MapMoveSpawner>();
-        scroller.delayTime = GameSceneConfig.delayTime;
+        game.AddComponent<LevelGoal>();
+        game.AddComponent<MatchResolver>();
+        var scroller = game.AddComponent<BoardCamera>();
+        scroller.ResultPause = GameSceneConfig.delayTime;
 
         var board = new GameObject("Board");
         foreach (var name in new[] { "-Ball", "-BallFly", "-Box", "-Fall", "-Remove" })
@@ -44,7 +44,7 @@ public static class GameScene
 
         var effects = board.CreateChild("-Effect");
         board.CreateChild("movepos");
-        board.CreateChild("Grid").AddComponent<Grid>();
+        board.CreateChild("Grid").AddComponent<PathGrid>();
         BuildWalls(board);
 
         var launcher = cameraObj.CreateChild("moveObj", new Vector3(0f, GameSceneConfig.DistanceCanon - 0.4f - GameSceneConfig.LauncherStartDrop, -GameSceneConfig.CameraZ));
@@ -58,18 +58,18 @@ public static class GameScene
         launcher.CreateChild("ready3", new Vector3(GameSceneConfig.Ready3X, GameSceneConfig.Ready3Y, 0f));
         launcher.CreateChild("-ReadyBubble");
         var swap = launcher.CreateChild("ChangeBtn");
-        swap.AddComponent<ChangeController>();
+        swap.AddComponent<SwapControl>();
         var swapTouch = swap.AddComponent<CircleCollider2D>();
         swapTouch.Radius = GameSceneConfig.SwapRadius;
         // Only the pointer's target: a solid button holds a bubble dropping straight onto it on screen for ever.
         swapTouch.IsTrigger = true;
         var guide = launcher.CreateChild("DrawLine");
-        var line = guide.AddComponent<DrawLine>();
-        line.readyBubbleParent = ready1;
+        var line = guide.AddComponent<AimGuide>();
+        line.LaunchPoint = ready1;
         var tip = board.CreateChild("tipPoint");
         Sprite(tip, art, ArtPaths.LandingMarker, 19);
         tip.SetActive(false);
-        line.tipPoint = tip;
+        line.LandingMarker = tip;
 
         var header = cameraObj.CreateChild("_line", new Vector3(0f, GameSceneConfig.HeaderLineY, -GameSceneConfig.CameraZ));
         BuildBuckets(cameraObj);
@@ -79,15 +79,15 @@ public static class GameScene
         manager._ready1_parent = rest;
         manager._line = header;
 
-        var spawner = board.AddComponent<BubbleSpawner>();
-        spawner.DistanceYBubble = GameSceneConfig.DistanceYBubble;
-        spawner.offsetStep = GameSceneConfig.offsetStep;
-        spawner.movetime = GameSceneConfig.movetime;
-        spawner.moveObj = launcher;
+        var spawner = board.AddComponent<GameBoard>();
+        spawner.LayoutOffsetY = GameSceneConfig.DistanceYBubble;
+        spawner.WallMargin = GameSceneConfig.offsetStep;
+        spawner.QueueMoveTime = GameSceneConfig.movetime;
+        spawner.LauncherAssembly = launcher;
         spawner.EffectParent = effects;
         spawner.BubbleTemplatePath = BubbleTemplate;
-        spawner.BoxTemplate = BuildCellMarker();
-        Physics2D.IgnoreLayerCollision(BubbleObj.FallLayer, BubbleObj.FallLayer);
+        spawner.MarkerTemplate = BuildCellMarker();
+        Physics2D.IgnoreLayerCollision(Bubble.FallLayer, Bubble.FallLayer);
         GameplayReport.Register();
     }
 
@@ -97,9 +97,9 @@ public static class GameScene
         _ = runtime;
         var ball = new GameObject("Bubble");
         ball.AddComponent<SpriteRenderer>().SortingOrder = 10;
-        ball.AddComponent<BubbleObj>();
-        ball.AddComponent<ReadyBubble>().Enabled = false;
-        ball.AddComponent<BubbleFall>().Enabled = false;
+        ball.AddComponent<Bubble>();
+        ball.AddComponent<BubbleLauncher>().Enabled = false;
+        ball.AddComponent<BucketCatch>().Enabled = false;
         return ball;
     }
 
@@ -118,7 +118,7 @@ public static class GameScene
     {
         foreach (var side in new[] { -1f, 1f })
         {
-            var wall = board.CreateChild(side < 0 ? "WallLeft" : "WallRight", new Vector3(side * (BubbleSpawner.WallX + 0.1f), -100f, 0f));
+            var wall = board.CreateChild(side < 0 ? "WallLeft" : "WallRight", new Vector3(side * (GameBoard.WallX + 0.1f), -100f, 0f));
             wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 240f);
         }
     }

@@ -25,21 +25,21 @@ public static class GameplayReport
 
         registered = true;
         Automation.RegisterIdle(IsIdle);
-        Play("level", () => LevelManager.Instance.iNowSelectLevelIndex);
-        Play("shotsLeft", () => LevelManager.Instance.iBubbleCount);
+        Play("level", () => LevelManager.Instance.LevelId);
+        Play("shotsLeft", () => LevelManager.Instance.ShotsLeft);
         Play("ready", ReadyKeys);
-        Play("lowrow", () => MapMoveSpawner.Instance?.lowrow ?? 0);
+        Play("lowrow", () => BoardCamera.Instance?.LowestRow ?? 0);
         Play("cameraY", () => Camera.Main?.Transform.Position.Y ?? 0f);
-        Play("randomIndex", () => BubbleSpawner.Instance?.randomindex ?? 0);
+        Play("randomIndex", () => GameBoard.Instance?.ColourRotation ?? 0);
         Play("board", Board);
-        Play("score", () => LevelManager.Instance.iNowScore);
-        Play("stars", () => LevelManager.Instance.iNowStar);
-        Play("combo", () => BubbleSpawner.Instance?.Combo ?? 0);
+        Play("score", () => LevelManager.Instance.Score);
+        Play("stars", () => LevelManager.Instance.Stars);
+        Play("combo", () => GameBoard.Instance?.Combo ?? 0);
         Play("dolls", () => TORVIKScoreManager.instance?.iNowDoll ?? 0);
-        Play("dollsNeeded", () => LevelManager.Instance.iLevelCount);
+        Play("dollsNeeded", () => LevelManager.Instance.GoalCount);
         Play("result", () => TORVIKGameManager.instance?.Result ?? TORVIKGameManager.Playing);
-        Play("falling", () => BubbleSpawner.Instance?.FallParent?.Transform.ChildCount ?? 0);
-        Play("removing", () => BubbleSpawner.Instance?.RemoveParent?.Transform.ChildCount ?? 0);
+        Play("falling", () => GameBoard.Instance?.FallParent?.Transform.ChildCount ?? 0);
+        Play("removing", () => GameBoard.Instance?.RemovingParent?.Transform.ChildCount ?? 0);
     }
 
     /// <summary>
@@ -47,7 +47,7 @@ public static class GameplayReport
     /// the section is null rather than the last level's values.
     /// </summary>
     private static void Play(string key, Func<object?> produce) =>
-        Automation.RegisterSection(key, () => BubbleSpawner.Instance is null ? null : produce());
+        Automation.RegisterSection(key, () => GameBoard.Instance is null ? null : produce());
 
     /// <summary>
     /// True when nothing is in motion: no shot in flight, no removal or fall playing or pending, the camera at
@@ -55,28 +55,28 @@ public static class GameplayReport
     /// </summary>
     public static bool IsIdle()
     {
-        var spawner = BubbleSpawner.Instance;
+        var spawner = GameBoard.Instance;
         if (spawner is null)
         {
             return true;
         }
 
-        if (!spawner.initReady || spawner.gameMove || spawner.isReadyMove || PassLevel.action is { bGameStart: false })
+        if (!spawner.StartFinished || spawner.IsLauncherSliding || spawner.IsQueueMoving || LevelGoal.Instance is { PlayStarted: false })
         {
             return false;
         }
 
-        if ((spawner.RemoveParent?.Transform.ChildCount ?? 0) > 0 || (spawner.FallParent?.Transform.ChildCount ?? 0) > 0)
+        if ((spawner.RemovingParent?.Transform.ChildCount ?? 0) > 0 || (spawner.FallParent?.Transform.ChildCount ?? 0) > 0)
         {
             return false;
         }
 
-        if (RemoveController.Instance is { isFallBubble: true } or { isFallBubbleCheck: true })
+        if (MatchResolver.Instance is { DropPending: true } or { FallCheckPending: true })
         {
             return false;
         }
 
-        if (MapMoveSpawner.Instance is { isMoveEnd: false } || TORVIKGameManager.instance is { BubbleIsMoving: true })
+        if (BoardCamera.Instance is { IsSettled: false } || TORVIKGameManager.instance is { BubbleIsMoving: true })
         {
             return false;
         }
@@ -86,16 +86,16 @@ public static class GameplayReport
             return false;
         }
 
-        return spawner.ready_1?.GetComponent<ReadyBubble>() is not { move: true };
+        return spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is not { IsFlying: true };
     }
 
     private static List<string> ReadyKeys()
     {
         var keys = new List<string>();
-        var spawner = BubbleSpawner.Instance;
-        foreach (var slot in new[] { spawner?.ready_1, spawner?.ready_2, spawner?.ready_3 })
+        var spawner = GameBoard.Instance;
+        foreach (var slot in new[] { spawner?.LoadedBubble, spawner?.NextBubble, spawner?.ThirdBubble })
         {
-            if (slot?.GetComponent<BubbleObj>() is { } b && !slot.IsDestroyed)
+            if (slot?.GetComponent<Bubble>() is { } b && !slot.IsDestroyed)
             {
                 keys.Add(b.Key);
             }
@@ -107,16 +107,16 @@ public static class GameplayReport
     private static List<Dictionary<string, object>> Board()
     {
         var cells = new List<Dictionary<string, object>>();
-        if (BubbleSpawner.Instance is not { } spawner)
+        if (GameBoard.Instance is not { } spawner)
         {
             return cells;
         }
 
-        for (var r = 0; r < BubbleSpawner.rows; r++)
+        for (var r = 0; r < GameBoard.RowCount; r++)
         {
-            for (var c = 0; c < BubbleSpawner.cols; c++)
+            for (var c = 0; c < GameBoard.ColumnCount; c++)
             {
-                if (spawner.BubbleArray[r, c]?.GetComponent<BubbleObj>() is { } b)
+                if (spawner.Bubbles[r, c]?.GetComponent<Bubble>() is { } b)
                 {
                     var p = b.Transform.Position;
                     cells.Add(new Dictionary<string, object> { ["row"] = r, ["col"] = c, ["key"] = b.Key, ["x"] = p.X, ["y"] = p.Y });

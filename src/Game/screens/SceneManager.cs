@@ -47,9 +47,9 @@ public sealed class SceneManager : Singleton<SceneManager>
     public void ChangeScene(EnumSceneType sceneType)
     {
         var levels = LevelManager.Instance;
-        if (sceneType is EnumSceneType.LevelSelectScene or EnumSceneType.MapScene && levels.iNowSelectLevelIndex >= FlowerLevelBase)
+        if (sceneType is EnumSceneType.LevelSelectScene or EnumSceneType.MapScene && levels.LevelId >= FlowerLevelBase)
         {
-            levels.iNowSelectLevelIndex = Math.Max(1, UserManager.Instance.iNowPassLevelID);
+            levels.LevelId = Math.Max(1, UserManager.Instance.iNowPassLevelID);
             if (sceneType == EnumSceneType.MapScene && DataManager.ChangeSceneType == EnumSceneType.GameScene)
             {
                 sceneType = EnumSceneType.HuaScene;

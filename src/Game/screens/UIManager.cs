@@ -46,12 +46,12 @@ public sealed class UIManager : Singleton<UIManager>
     /// <summary>The gated open used almost everywhere: one screen at a time.</summary>
     public void OpenUI(EnumUIType uiType, object[]? uiObjParams)
     {
-        if (uiType == EnumUIType.WinUI && LevelManager.Instance.bBossHuang)
+        if (uiType == EnumUIType.WinUI && LevelManager.Instance.IsBossPlay)
         {
             // The flower boss shows its reward on the HUD, not on the win screen.
-            if (LevelManager.Instance.bBossHuangReward)
+            if (LevelManager.Instance.BossRewardPending)
             {
-                LevelManager.Instance.bBossHuangReward = false;
+                LevelManager.Instance.BossRewardPending = false;
                 if (DataManager.GetUserDataI(PlayerKeys.HuangchongbossFirst) == 0)
                 {
                     DataManager.SaveUserDate(PlayerKeys.HuangchongbossFirst, 1);
@@ -238,10 +238,10 @@ public sealed class UIManager : Singleton<UIManager>
 
     private static bool AsksForRating()
     {
-        var level = LevelManager.Instance.iNowSelectLevelIndex;
+        var level = LevelManager.Instance.LevelId;
         return !DataManager.bRateUsUIOpen
             && DataManager.GetUserDataI(PlayerKeys.GoogleScore) == 0
-            && LevelManager.Instance.iNowStar == 3
+            && LevelManager.Instance.Stars == 3
             && (level == 7 || (level > 0 && level % 20 == 0));
     }
 
@@ -273,7 +273,7 @@ public sealed class UIManager : Singleton<UIManager>
         }
         else if (type == EnumUIType.NewTaskUI && DataManager.bNewTaskOpenPlay)
         {
-            LevelManager.Instance.iNowSelectLevelIndex = DataManager.GetUserDataI(PlayerKeys.NowPassLevelID) + 1;
+            LevelManager.Instance.LevelId = DataManager.GetUserDataI(PlayerKeys.NowPassLevelID) + 1;
             ui.OpenUI(EnumUIType.PlayUI, null);
         }
         else if (type == EnumUIType.MapRewardUI && DataManager.bLevel3OpenPlay)
@@ -325,7 +325,7 @@ public sealed class UIManager : Singleton<UIManager>
             case EnumUIType.FaceBookRankOpenUI or EnumUIType.SkillTipUI:
                 ui.OpenUI(EnumUIType.WinUI, null);
                 break;
-            case EnumUIType.QuitUI when inGame && LevelManager.bRstart:
+            case EnumUIType.QuitUI when inGame && LevelManager.RestartRequested:
                 ui.OpenUI(EnumUIType.PlayUI, null);
                 break;
             case EnumUIType.RewardBtnUI when DataManager.NextOpenUI != (int)EnumUIType.None:

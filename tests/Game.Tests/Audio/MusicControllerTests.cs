@@ -33,7 +33,7 @@ public sealed class MusicControllerTests
     {
         using var harness = new Harness();
         var music = StartController(harness);
-        LevelManager.Instance.iNowSelectLevelIndex = level;
+        LevelManager.Instance.LevelId = level;
 
         music.BG_play();
         Assert.Equal((int)play, music.audiosource.Track);

@@ -26,10 +26,10 @@ public class BoardGeometryTests
     public void GetAroundKeepsItsFixedOrder(int row, int col, int[] expected)
     {
         var want = Enumerable.Range(0, expected.Length / 2).Select(k => new Vector2(expected[2 * k], expected[(2 * k) + 1]));
-        Assert.Equal(want, BubbleSpawner.GetAround(row, col));
+        Assert.Equal(want, GameBoard.GetNeighbours(row, col));
 
         var reused = new List<Vector2> { new(99, 99) };
-        BubbleSpawner.GetAround(row, col, reused);
+        GameBoard.GetNeighbours(row, col, reused);
         Assert.Equal(want, reused);
     }
 
@@ -45,23 +45,23 @@ public class BoardGeometryTests
     [InlineData(0, -1, false)]
     [InlineData(0, 11, false)]
     public void IsValidPosFollowsTheOffsetRows(int row, int col, bool valid) =>
-        Assert.Equal(valid, BubbleSpawner.IsValidPos(row, col));
+        Assert.Equal(valid, GameBoard.IsValidCell(row, col));
 
     [Fact]
     public void CellPositionsUseTheSinglePrecisionRowFactor()
     {
         using var harness = new Harness();
-        var spawner = new GameObject("board").AddComponent<BubbleSpawner>();
-        spawner.DistanceYBubble = 0.75f;
+        var spawner = new GameObject("board").AddComponent<GameBoard>();
+        spawner.LayoutOffsetY = 0.75f;
 
-        var p = spawner.GetPosByRowAndCol(1, 0);
+        var p = spawner.CellPosition(1, 0);
         Assert.Equal(-2.88f, p.X);
         Assert.Equal(5.5259137f + 0.75f, p.Y);
-        Assert.Equal(new Vector2(-3.2f, 6.08f + 0.75f), spawner.GetPosByRowAndCol(0, 0));
-        Assert.Equal(3.2f, spawner.GetPosByRowAndCol(0, 10).X);
+        Assert.Equal(new Vector2(-3.2f, 6.08f + 0.75f), spawner.CellPosition(0, 0));
+        Assert.Equal(3.2f, spawner.CellPosition(0, 10).X);
 
         // sqrt(3)/2 would put row 100 about 0.03 units lower.
-        Assert.Equal((((-6400f * 0.86575985f) + 608f) / 100f) + 0.75f, spawner.GetPosByRowAndCol(100, 3).Y);
+        Assert.Equal((((-6400f * 0.86575985f) + 608f) / 100f) + 0.75f, spawner.CellPosition(100, 3).Y);
     }
 
     public static TheoryData<float, float> Folds => new()
@@ -84,8 +84,8 @@ public class BoardGeometryTests
     public void MoveToPosFoldsAtBothWalls(float x, float folded)
     {
         using var harness = new Harness();
-        var spawner = new GameObject("board").AddComponent<BubbleSpawner>();
-        var result = spawner.MoveToPos(new Vector3(x, 1.5f, -2f));
+        var spawner = new GameObject("board").AddComponent<GameBoard>();
+        var result = spawner.FoldAtWalls(new Vector3(x, 1.5f, -2f));
         Assert.Equal(folded, result.X, 4);
         Assert.Equal(1.5f, result.Y);
         Assert.Equal(-2f, result.Z);
@@ -99,8 +99,8 @@ public class BoardGeometryTests
     public void MoveToPosGivesZeroBeyondFourReflections(float x)
     {
         using var harness = new Harness();
-        var spawner = new GameObject("board").AddComponent<BubbleSpawner>();
-        Assert.Equal(Vector3.Zero, spawner.MoveToPos(new Vector3(x, 1.5f, -2f)));
+        var spawner = new GameObject("board").AddComponent<GameBoard>();
+        Assert.Equal(Vector3.Zero, spawner.FoldAtWalls(new Vector3(x, 1.5f, -2f)));
     }
 
     [Fact]
@@ -109,26 +109,26 @@ public class BoardGeometryTests
         using var harness = new Harness();
         var board = new GameObject("board");
         var box = board.CreateChild("-Box");
-        var spawner = board.AddComponent<BubbleSpawner>();
-        Assert.Same(spawner, BubbleSpawner.Instance);
+        var spawner = board.AddComponent<GameBoard>();
+        Assert.Same(spawner, GameBoard.Instance);
 
         // Before the first frame, so only this call builds markers.
-        spawner.createBox();
+        spawner.CreateMarkers();
 
-        Assert.Equal(BubbleSpawner.rows * BubbleSpawner.cols, box.Transform.ChildCount);
+        Assert.Equal(GameBoard.RowCount * GameBoard.ColumnCount, box.Transform.ChildCount);
         foreach (var (row, col) in new[] { (0, 0), (1, 10), (77, 4), (149, 10) })
         {
-            var marker = spawner.GetSquare(row, col);
+            var marker = spawner.GetMarker(row, col);
             Assert.Same(box.Transform, marker.Transform.Parent);
-            Assert.Same(marker, spawner.BubbleFlyArray[row, col]);
-            Assert.Equal(new Vector3(spawner.GetPosByRowAndCol(row, col), 0f), marker.Transform.LocalPosition);
+            Assert.Same(marker, spawner.PathAnchors[row, col]);
+            Assert.Equal(new Vector3(spawner.CellPosition(row, col), 0f), marker.Transform.LocalPosition);
         }
 
-        Assert.ThrowsAny<IndexOutOfRangeException>(() => spawner.GetSquare(150, 0));
-        Assert.ThrowsAny<IndexOutOfRangeException>(() => spawner.GetSquare(0, 11));
+        Assert.ThrowsAny<IndexOutOfRangeException>(() => spawner.GetMarker(150, 0));
+        Assert.ThrowsAny<IndexOutOfRangeException>(() => spawner.GetMarker(0, 11));
 
         GameObject.Destroy(board);
         harness.Step();
-        Assert.Null(BubbleSpawner.Instance);
+        Assert.Null(GameBoard.Instance);
     }
 }

@@ -104,7 +104,7 @@ public class BubbleTableContentTests
         {
             var ok = LevelFileReader.TryRead(file, File.ReadAllText(file), out var level, out var error);
             Assert.True(ok, error);
-            Assert.NotEmpty(level!.bubble);
+            Assert.NotEmpty(level!.BubbleCells);
         }
 
         for (var boss = 80001; boss <= 80010; boss++)

@@ -27,7 +27,7 @@ public class ColourRotationTests
     {
         using var harness = new Harness();
         var spawner = Board(r);
-        Assert.Equal(placed, spawner.GetPlacedKey(key, [new LevelObject("A", 10)]));
+        Assert.Equal(placed, spawner.GetPlacedKey(key, [new SpawnChance("A", 10)]));
     }
 
     [Theory]
@@ -40,7 +40,7 @@ public class ColourRotationTests
     {
         using var harness = new Harness();
         var spawner = Board(r);
-        Assert.Equal(key, spawner.GetKey(index));
+        Assert.Equal(key, spawner.GetColourKey(index));
         Assert.Equal(marble, spawner.GetMarbleKey(index));
     }
 
@@ -49,10 +49,10 @@ public class ColourRotationTests
     {
         using var harness = new Harness();
         var spawner = Board(3);
-        List<LevelObject> chance = [new("A", 50)];
+        List<SpawnChance> chance = [new("A", 50)];
         Assert.Equal("M4", spawner.GetPlacedKey("M1", chance));
         Assert.Equal("M4", spawner.GetPlacedKey("M1", chance));
-        Assert.Equal([new LevelObject("A", 50), new LevelObject("M4", 1)], chance);
+        Assert.Equal([new SpawnChance("A", 50), new SpawnChance("M4", 1)], chance);
     }
 
     [Fact]
@@ -60,7 +60,7 @@ public class ColourRotationTests
     {
         using var harness = new Harness();
         var spawner = Board(2);
-        List<LevelObject> chance = [new("B", 1), new("D", 1), new("E", 1)];
+        List<SpawnChance> chance = [new("B", 1), new("D", 1), new("E", 1)];
         var seen = Enumerable.Range(0, 200).Select(_ => spawner.GetPlacedKey("@", chance)).ToHashSet();
         Assert.Equal(["B", "D", "E"], seen.Order());
         Assert.Equal(3, chance.Count);
@@ -71,17 +71,17 @@ public class ColourRotationTests
     {
         using var harness = new Harness();
         var spawner = Board(4);
-        List<LevelObject> chance = [new("A", 10), new("C", 20), new("E1", 5), new("M2", 7), new("L", 1)];
+        List<SpawnChance> chance = [new("A", 10), new("C", 20), new("E1", 5), new("M2", 7), new("L", 1)];
         spawner.RotateSpawnChance(chance);
-        Assert.Equal([new LevelObject("E", 10), new LevelObject("B", 20), new LevelObject("D1", 5), new LevelObject("M2", 7), new LevelObject("L", 1)], chance);
-        Assert.Equal(spawner.GetPlacedKey("C", []), chance[1].key);
+        Assert.Equal([new SpawnChance("E", 10), new SpawnChance("B", 20), new SpawnChance("D1", 5), new SpawnChance("M2", 7), new SpawnChance("L", 1)], chance);
+        Assert.Equal(spawner.GetPlacedKey("C", []), chance[1].Key);
     }
 
-    private static BubbleSpawner Board(int r)
+    private static GameBoard Board(int r)
     {
         BoardFixture.LoadTables();
-        var spawner = new GameObject("board").AddComponent<BubbleSpawner>();
-        spawner.randomindex = r;
+        var spawner = new GameObject("board").AddComponent<GameBoard>();
+        spawner.ColourRotation = r;
         return spawner;
     }
 }

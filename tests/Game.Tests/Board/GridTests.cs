@@ -14,22 +14,22 @@ public class GridTests
         using var harness = new Harness();
         var (spawner, grid) = Build();
 
-        Assert.True(grid.IEUpdate());
-        Assert.Equal((150, 11), (grid.grid.GetLength(0), grid.grid.GetLength(1)));
-        Assert.True(grid.getItemS(1, 10).isWall);
-        Assert.False(grid.getItemS(2, 10).isWall);
-        Assert.Equal(new Vector3(7, 3, -0.25f), grid.getItemS(7, 3).pos);
+        Assert.True(grid.RebuildWalls());
+        Assert.Equal((150, 11), (grid.Nodes.GetLength(0), grid.Nodes.GetLength(1)));
+        Assert.True(grid.GetNode(1, 10).IsWall);
+        Assert.False(grid.GetNode(2, 10).IsWall);
+        Assert.Equal(new Vector3(7, 3, -0.25f), grid.GetNode(7, 3).Position);
 
-        Assert.True(grid.IEUpdate());
-        spawner.BubbleArray[4, 5] = new GameObject("bubble");
-        grid.getItemS(6, 6).gCost = 9;
-        Assert.False(grid.IEUpdate());
-        Assert.True(grid.getItemS(4, 5).isWall);
-        Assert.Equal(0, grid.getItemS(6, 6).gCost);
+        Assert.True(grid.RebuildWalls());
+        spawner.Bubbles[4, 5] = new GameObject("bubble");
+        grid.GetNode(6, 6).CostFromStart = 9;
+        Assert.False(grid.RebuildWalls());
+        Assert.True(grid.GetNode(4, 5).IsWall);
+        Assert.Equal(0, grid.GetNode(6, 6).CostFromStart);
 
-        spawner.BubbleArray[4, 5] = null;
-        Assert.False(grid.IEUpdate());
-        Assert.False(grid.getItemS(4, 5).isWall);
+        spawner.Bubbles[4, 5] = null;
+        Assert.False(grid.RebuildWalls());
+        Assert.False(grid.GetNode(4, 5).IsWall);
     }
 
     [Theory]
@@ -41,8 +41,8 @@ public class GridTests
     {
         using var harness = new Harness();
         var (_, grid) = Build();
-        grid.IEUpdate();
-        var cells = grid.getNeibourhood(grid.getItemS(x, y)).Select(n => (n.x, n.y));
+        grid.RebuildWalls();
+        var cells = grid.GetNeighbours(grid.GetNode(x, y)).Select(n => (n.Row, n.Col));
         Assert.Equal(Enumerable.Range(0, expected.Length / 2).Select(k => (expected[2 * k], expected[(2 * k) + 1])), cells);
     }
 
@@ -51,26 +51,26 @@ public class GridTests
     {
         using var harness = new Harness();
         var (spawner, grid) = Build();
-        spawner.createBox();
-        grid.IEUpdate();
-        var path = new List<NodeItem> { grid.getItemS(9, 4), grid.getItemS(8, 4), grid.getItemS(7, 5) };
+        spawner.CreateMarkers();
+        grid.RebuildWalls();
+        var path = new List<PathNode> { grid.GetNode(9, 4), grid.GetNode(8, 4), grid.GetNode(7, 5) };
 
-        Assert.False(grid.updatePath([], false));
-        Assert.True(grid.updatePath(path, true));
-        Assert.Equal((-1, -1, 0), (Grid.Tx, Grid.Ty, Grid.TCount));
+        Assert.False(grid.StorePath([], false));
+        Assert.True(grid.StorePath(path, true));
+        Assert.Equal((-1, -1, 0), (PathGrid.PathEndRow, PathGrid.PathEndCol, PathGrid.WaypointCount));
 
-        Assert.False(grid.updatePath(path, false));
-        Assert.Equal((7, 5, 3), (Grid.Tx, Grid.Ty, Grid.TCount));
-        Assert.Equal(path.Select(n => spawner.GetSquare(n.x, n.y).Transform.LocalPosition), Grid.Twaypoints);
+        Assert.False(grid.StorePath(path, false));
+        Assert.Equal((7, 5, 3), (PathGrid.PathEndRow, PathGrid.PathEndCol, PathGrid.WaypointCount));
+        Assert.Equal(path.Select(n => spawner.GetMarker(n.Row, n.Col).Transform.LocalPosition), PathGrid.Waypoints);
     }
 
-    private static (BubbleSpawner Spawner, Grid Grid) Build()
+    private static (GameBoard Spawner, PathGrid Grid) Build()
     {
         var board = new GameObject("board");
         board.CreateChild("-Box");
-        var spawner = board.AddComponent<BubbleSpawner>();
-        var grid = board.AddComponent<Grid>();
-        Assert.Same(grid, Grid.action);
+        var spawner = board.AddComponent<GameBoard>();
+        var grid = board.AddComponent<PathGrid>();
+        Assert.Same(grid, PathGrid.Instance);
         return (spawner, grid);
     }
 }

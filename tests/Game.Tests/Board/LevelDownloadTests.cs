@@ -19,17 +19,17 @@ public sealed class LevelDownloadTests : IDisposable
         BoardFixture.LoadTables();
         File.WriteAllText(Path.Combine(folder, "Data", "level", "Level_57.txt"), BoardFixture.Level(ballNumber: 20).ToJsonString().Replace(",", ",\r\n", StringComparison.Ordinal));
         var lm = StartDownloadMode(harness);
-        lm.iNowSelectLevelIndex = 57;
+        lm.LevelId = 57;
 
-        Assert.True(lm.LoadLevelData());
-        Assert.False(lm.bLoadOver);
-        Assert.Equal(0, lm.iBubbleCount);
+        Assert.True(lm.LoadLevel());
+        Assert.False(lm.LevelReady);
+        Assert.Equal(0, lm.ShotsLeft);
 
         harness.StepSeconds(1.5f);
-        Assert.False(lm.bLoadOver);
-        harness.RunUntil(() => lm.bLoadOver, 120, "level downloaded");
-        Assert.Equal(35, lm.iBubbleCount);
-        Assert.Equal(5, lm.LTbubble.Count);
+        Assert.False(lm.LevelReady);
+        harness.RunUntil(() => lm.LevelReady, 120, "level downloaded");
+        Assert.Equal(35, lm.ShotsLeft);
+        Assert.Equal(5, lm.BubbleCells.Count);
         Assert.Null(lm.LoadError);
     }
 
@@ -39,12 +39,12 @@ public sealed class LevelDownloadTests : IDisposable
         using var harness = new Harness();
         BoardFixture.LoadTables();
         var lm = StartDownloadMode(harness);
-        lm.iNowSelectLevelIndex = 140;
+        lm.LevelId = 140;
 
-        Assert.True(lm.LoadLevelData());
+        Assert.True(lm.LoadLevel());
         harness.StepSeconds(3f);
 
-        Assert.False(lm.bLoadOver);
+        Assert.False(lm.LevelReady);
         Assert.Equal($"Level file \"{LevelManager.LevelUrl(140)}\": the download failed", lm.LoadError);
     }
 
@@ -57,16 +57,16 @@ public sealed class LevelDownloadTests : IDisposable
         var lm = StartDownloadMode(harness);
         LevelManager.WebRequest = fake;
         Game.Progress.DataManager.SaveUserDate("DB_FirstInHuangchong", 1);
-        lm.iNowSelectLevelIndex = LevelManager.BossBaseID;
+        lm.LevelId = LevelManager.BossBaseID;
 
-        Assert.True(lm.LoadLevelData());
-        var asked = lm.iNowSelectLevelIndex;
-        harness.RunUntil(() => lm.bLoadOver, 300, "boss downloaded");
+        Assert.True(lm.LoadLevel());
+        var asked = lm.LevelId;
+        harness.RunUntil(() => lm.LevelReady, 300, "boss downloaded");
 
         Assert.Equal([LevelManager.LevelUrl(asked)], fake.Urls);
-        Assert.Equal(asked, lm.iNowSelectLevelIndex);
-        Assert.True(lm.bBossHuang);
-        Assert.Equal(lm.LTbubble, lm.LTbubbleBoss);
+        Assert.Equal(asked, lm.LevelId);
+        Assert.True(lm.IsBossPlay);
+        Assert.Equal(lm.BubbleCells, lm.BossBubbleCells);
     }
 
     [Fact]
@@ -84,9 +84,9 @@ public sealed class LevelDownloadTests : IDisposable
 
     private LevelManager StartDownloadMode(Harness harness)
     {
-        LevelManager.bWwwDataFlag = true;
-        LevelManager.Net_Address = new Uri(folder).AbsoluteUri;
-        LevelManager.NetRoutineHost = new GameObject("InitGame").AddComponent<Host>();
+        LevelManager.DownloadLevels = true;
+        LevelManager.LevelServerAddress = new Uri(folder).AbsoluteUri;
+        LevelManager.DownloadHost = new GameObject("InitGame").AddComponent<Host>();
         harness.Step();
         return LevelManager.Instance;
     }

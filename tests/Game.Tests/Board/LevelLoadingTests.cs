@@ -19,33 +19,33 @@ public class LevelLoadingTests
         level["qzsub"] = new JsonArray(BoardFixture.Cell("QZ", 3, 5));
         BoardFixture.Serve(21, level);
         var lm = LevelManager.Instance;
-        lm.iNowSelectLevelIndex = 21;
-        lm.iNowScore = 4321;
-        LevelManager.bRstart = true;
+        lm.LevelId = 21;
+        lm.Score = 4321;
+        LevelManager.RestartRequested = true;
 
-        Assert.True(lm.LoadLevelData());
+        Assert.True(lm.LoadLevel());
 
         Assert.Null(lm.LoadError);
-        Assert.True(lm.bLoadOver);
-        Assert.Equal(22, lm.iBubbleCount);
-        Assert.Equal((100, 200, 300), (lm.star1, lm.star2, lm.star3));
-        Assert.Equal((1, 2, 3, 4), (lm.R1, lm.R2, lm.R3, lm.R4));
-        Assert.Equal((1, 1), (lm.iLevelType, lm.iLevelCount));
-        Assert.Equal([new LevelManager.LevelObject("A", 100), new("B", 100), new("C", 50)], lm.gemSpawnChance);
-        Assert.Equal(new BUBBLEDATA("CJ", 0, 2, 1, 0), lm.LTbubble[2]);
-        Assert.Equal(5, lm.LTbubble.Count);
-        Assert.Equal([new BUBBLEDATA("S", 1, 0, 1, 0)], lm.LTsub);
-        Assert.Equal([new BUBBLEDATA("MF1", 0, 1, 1, 0)], lm.LTDown);
-        Assert.True(lm.bflylevel);
-        Assert.False(lm.bBossHuang);
-        Assert.Empty(lm.LTbubbleBoss);
-        Assert.Equal(4321, lm.iNowScore);
-        Assert.Equal(1000, lm.ijiesuanScore);
-        Assert.True(lm.isNew);
-        Assert.False(LevelManager.bRstart);
+        Assert.True(lm.LevelReady);
+        Assert.Equal(22, lm.ShotsLeft);
+        Assert.Equal((100, 200, 300), (lm.Star1Score, lm.Star2Score, lm.Star3Score));
+        Assert.Equal((1, 2, 3, 4), (lm.QueueSetting1, lm.QueueSetting2, lm.QueueSetting3, lm.QueueSetting4));
+        Assert.Equal((1, 1), (lm.LevelType, lm.GoalCount));
+        Assert.Equal([new LevelManager.SpawnChance("A", 100), new("B", 100), new("C", 50)], lm.SpawnChances);
+        Assert.Equal(new BUBBLEDATA("CJ", 0, 2, 1, 0), lm.BubbleCells[2]);
+        Assert.Equal(5, lm.BubbleCells.Count);
+        Assert.Equal([new BUBBLEDATA("S", 1, 0, 1, 0)], lm.OverlayCells);
+        Assert.Equal([new BUBBLEDATA("MF1", 0, 1, 1, 0)], lm.BottomCells);
+        Assert.True(lm.IsFlyLevel);
+        Assert.False(lm.IsBossPlay);
+        Assert.Empty(lm.BossBubbleCells);
+        Assert.Equal(4321, lm.Score);
+        Assert.Equal(1000, lm.BonusBallScore);
+        Assert.True(lm.BuyShotsTipPending);
+        Assert.False(LevelManager.RestartRequested);
         Assert.True(DataManager.bFirstLose);
-        Assert.Equal(1, lm.iFailureAll);
-        Assert.Equal(7, lm.dJsonData!.Value.GetProperty("BallNumber").GetInt32());
+        Assert.Equal(1, lm.LoadCount);
+        Assert.Equal(7, lm.LevelJson!.Value.GetProperty("BallNumber").GetInt32());
     }
 
     [Fact]
@@ -59,10 +59,10 @@ public class LevelLoadingTests
             "ObjChance":[{"Key":"A","P":"60"}],"bubble":[{"key":"A","x":"3","y":4,"s":1,"i":"0"}],"sub":[],"qzsub":[],"down":[]}
             """.Replace("\n", "\r\n", StringComparison.Ordinal));
 
-        Assert.True(LevelManager.Instance.LoadLevelData(3), LevelManager.Instance.LoadError);
+        Assert.True(LevelManager.Instance.LoadLevel(3), LevelManager.Instance.LoadError);
 
-        Assert.Equal([new BUBBLEDATA("A", 3, 4, 1, 0)], LevelManager.Instance.LTbubble);
-        Assert.Equal([new LevelManager.LevelObject("A", 60)], LevelManager.Instance.gemSpawnChance);
+        Assert.Equal([new BUBBLEDATA("A", 3, 4, 1, 0)], LevelManager.Instance.BubbleCells);
+        Assert.Equal([new LevelManager.SpawnChance("A", 60)], LevelManager.Instance.SpawnChances);
     }
 
     [Theory]
@@ -79,18 +79,18 @@ public class LevelLoadingTests
         BoardFixture.Serve(44, BoardFixture.Level(ballNumber));
         if (saved != 0)
         {
-            LevelManager.SetLevelBubble($"12,9|44,{saved}");
+            LevelManager.SetShotOverrides($"12,9|44,{saved}");
         }
 
-        Assert.True(LevelManager.Instance.LoadLevelData(44));
-        Assert.Equal(shots, LevelManager.Instance.iBubbleCount);
+        Assert.True(LevelManager.Instance.LoadLevel(44));
+        Assert.Equal(shots, LevelManager.Instance.ShotsLeft);
     }
 
     [Fact]
     public void SetLevelBubbleSkipsItemsThatAreNotTwoNumbers()
     {
         using var harness = new Harness();
-        LevelManager.SetLevelBubble("5,30|x|7,abc|12,8|13,4,5|");
+        LevelManager.SetShotOverrides("5,30|x|7,abc|12,8|13,4,5|");
         Assert.Equal((30, 8, 0, 0), (DataManager.GetUserDataI("DB_Level5"), DataManager.GetUserDataI("DB_Level12"), DataManager.GetUserDataI("DB_Level7"), DataManager.GetUserDataI("DB_Level13")));
         Assert.Equal(2, Log.TakeErrors().Count(e => e.Contains("SetLevelBubble", StringComparison.Ordinal)));
     }
@@ -104,23 +104,23 @@ public class LevelLoadingTests
         BoardFixture.Serve(10001, BoardFixture.Level(ballNumber: 5));
         BoardFixture.Serve(10002, BoardFixture.Level(ballNumber: 30));
 
-        Assert.True(lm.LoadLevelData(10001));
-        Assert.Equal(20, lm.iBubbleCount);
+        Assert.True(lm.LoadLevel(10001));
+        Assert.Equal(20, lm.ShotsLeft);
         Assert.Equal(20, DataManager.iDareBushu);
 
-        lm.dareIndex = 1;
+        lm.ChallengeIndex = 1;
         DataManager.iDareBushu = 7;
-        Assert.True(lm.LoadLevelData(10002));
-        Assert.Equal(7, lm.iBubbleCount);
+        Assert.True(lm.LoadLevel(10002));
+        Assert.Equal(7, lm.ShotsLeft);
 
         DataManager.SaveUserDate("DB_Level10002", 12);
-        Assert.True(lm.LoadLevelData(10002));
-        Assert.Equal(12, lm.iBubbleCount);
+        Assert.True(lm.LoadLevel(10002));
+        Assert.Equal(12, lm.ShotsLeft);
 
         // A map level in the middle of a challenge run neither carries nor stores.
         BoardFixture.Serve(8, BoardFixture.Level(ballNumber: 1));
-        Assert.True(lm.LoadLevelData(8));
-        Assert.Equal((16, 7), (lm.iBubbleCount, DataManager.iDareBushu));
+        Assert.True(lm.LoadLevel(8));
+        Assert.Equal((16, 7), (lm.ShotsLeft, DataManager.iDareBushu));
     }
 
     [Theory]
@@ -134,10 +134,10 @@ public class LevelLoadingTests
         BoardFixture.LoadTables();
         for (var play = 0; play < 25; play++)
         {
-            Assert.True(LevelManager.Instance.LoadLevelData(10003));
+            Assert.True(LevelManager.Instance.LoadLevel(10003));
             var lm = LevelManager.Instance;
-            Assert.True(lm.GetGangSkill(1) || lm.GetGangSkill(2) || lm.GetGangSkill(4) || lm.GetGangSkill(5));
-            Assert.False(lm.GetGangSkill(3));
+            Assert.True(lm.IsRodOffered(1) || lm.IsRodOffered(2) || lm.IsRodOffered(4) || lm.IsRodOffered(5));
+            Assert.False(lm.IsRodOffered(3));
         }
     }
 
@@ -149,9 +149,9 @@ public class LevelLoadingTests
         var level = BoardFixture.Level();
         level["Gang"] = new JsonObject { ["Gang1"] = 1, ["Gang2"] = 2, ["Gang3"] = 0, ["Gang4"] = 1, ["Gang5"] = -1 };
         BoardFixture.Serve(30, level);
-        Assert.True(LevelManager.Instance.LoadLevelData(30));
+        Assert.True(LevelManager.Instance.LoadLevel(30));
 
-        var offered = Enumerable.Range(0, 8).Select(LevelManager.Instance.GetGangSkill);
+        var offered = Enumerable.Range(0, 8).Select(LevelManager.Instance.IsRodOffered);
         Assert.Equal([false, true, false, false, true, false, false, false], offered);
     }
 
@@ -161,22 +161,22 @@ public class LevelLoadingTests
         using var harness = new Harness(5);
         BoardFixture.LoadTables();
         var lm = LevelManager.Instance;
-        lm.iNowSelectLevelIndex = LevelManager.BossBaseID;
+        lm.LevelId = LevelManager.BossBaseID;
 
-        Assert.True(lm.LoadLevelData());
-        Assert.Equal(80001, lm.iNowSelectLevelIndex);
-        Assert.True(lm.bBossHuang);
-        Assert.Equal(lm.LTbubble, lm.LTbubbleBoss);
-        Assert.Contains(lm.LTbubble, c => c.key == "HBoss");
+        Assert.True(lm.LoadLevel());
+        Assert.Equal(80001, lm.LevelId);
+        Assert.True(lm.IsBossPlay);
+        Assert.Equal(lm.BubbleCells, lm.BossBubbleCells);
+        Assert.Contains(lm.BubbleCells, c => c.key == "HBoss");
         Assert.Equal(1, DataManager.GetUserDataI("DB_FirstInHuangchong"));
 
         var seen = new HashSet<int>();
         for (var play = 0; play < 60; play++)
         {
             // A replay starts from the boss just played.
-            Assert.True(lm.LoadLevelData(), lm.LoadError);
-            Assert.InRange(lm.iNowSelectLevelIndex, 80001, 80010);
-            seen.Add(lm.iNowSelectLevelIndex);
+            Assert.True(lm.LoadLevel(), lm.LoadError);
+            Assert.InRange(lm.LevelId, 80001, 80010);
+            seen.Add(lm.LevelId);
         }
 
         Assert.True(seen.Count >= 8, $"only {seen.Count} boss layouts drawn");
@@ -207,15 +207,15 @@ public class LevelLoadingTests
         BoardFixture.Serve(level, json);
         DataManager.SaveUserDate("UserLevelGamelose" + level, losses);
         var lm = LevelManager.Instance;
-        lm.iNowSelectLevelIndex = level;
+        lm.LevelId = level;
 
-        Assert.True(lm.LoadLevelData());
+        Assert.True(lm.LoadLevel());
 
-        Assert.Equal(25 + extra, lm.iBubbleCount);
-        Assert.Equal(free, new[] { lm.Skill_Select_0_Gamelose, lm.Skill_Select_1_Gamelose, lm.Skill_Select_2_Gamelose });
+        Assert.Equal(25 + extra, lm.ShotsLeft);
+        Assert.Equal(free, new[] { lm.LossHelpSkill0, lm.LossHelpSkill1, lm.LossHelpSkill2 });
         Assert.Equal(free.Select(f => f ? 1 : 0), Enumerable.Range(0, 3).Select(k => DataManager.GetUserDataI("DB_Skill_SelectNew_" + k)));
-        Assert.False(lm.Skill_Select_3_Gamelose);
-        var granted = new[] { 1, 2, 4, 5 }.Count(lm.GetGangSkill) - rods.Sum();
+        Assert.False(lm.LossHelpSkill3);
+        var granted = new[] { 1, 2, 4, 5 }.Count(lm.IsRodOffered) - rods.Sum();
         Assert.Equal(level is >= 51 and <= 150 && losses >= 3 && rods.Sum() < 4 ? 1 : 0, granted);
     }
 
@@ -231,11 +231,11 @@ public class LevelLoadingTests
             json["Gang"] = new JsonObject { ["Gang1"] = 1, ["Gang2"] = 0, ["Gang3"] = 0, ["Gang4"] = 1, ["Gang5"] = 0 };
             BoardFixture.Serve(99, json);
             DataManager.SaveUserDate("UserLevelGamelose99", 3);
-            LevelManager.Instance.iNowSelectLevelIndex = 99;
-            Assert.True(LevelManager.Instance.LoadLevelData());
-            granted.UnionWith(new[] { 2, 5 }.Where(LevelManager.Instance.GetGangSkill));
-            Assert.Single(new[] { 2, 5 }, LevelManager.Instance.GetGangSkill);
-            Assert.False(LevelManager.Instance.GetGangSkill(3));
+            LevelManager.Instance.LevelId = 99;
+            Assert.True(LevelManager.Instance.LoadLevel());
+            granted.UnionWith(new[] { 2, 5 }.Where(LevelManager.Instance.IsRodOffered));
+            Assert.Single(new[] { 2, 5 }, LevelManager.Instance.IsRodOffered);
+            Assert.False(LevelManager.Instance.IsRodOffered(3));
         }
 
         Assert.Equal([2, 5], granted.Order());
@@ -248,18 +248,18 @@ public class LevelLoadingTests
         BoardFixture.LoadTables();
         BoardFixture.Serve(2, BoardFixture.Level(ballNumber: 0));
         var lm = LevelManager.Instance;
-        Assert.True(lm.LoadLevelData(2));
-        Assert.False(lm.bstartbubble);
+        Assert.True(lm.LoadLevel(2));
+        Assert.False(lm.FirstShotFired);
 
         for (var shot = 0; shot < 14; shot++)
         {
-            lm.CutBubble();
+            lm.SpendShot();
         }
 
-        Assert.True(lm.bstartbubble);
-        Assert.True(lm.CheckBubble());
-        lm.CutBubble();
-        Assert.False(lm.CheckBubble());
+        Assert.True(lm.FirstShotFired);
+        Assert.True(lm.CanShoot());
+        lm.SpendShot();
+        Assert.False(lm.CanShoot());
     }
 
     [Theory]
@@ -271,7 +271,7 @@ public class LevelLoadingTests
     public void DownloadUrlsTakeTheirSuffixByRange(int id, string tail)
     {
         using var harness = new Harness();
-        LevelManager.Net_Address = "file:///srv/levels";
+        LevelManager.LevelServerAddress = "file:///srv/levels";
         Assert.Equal("file:///srv/levels" + tail, LevelManager.LevelUrl(id));
     }
 }

@@ -52,7 +52,7 @@ public class LevelValidationTests
         var before = Snapshot(lm);
         BoardFixture.Serve(Bad, text);
 
-        Assert.False(lm.LoadLevelData(Bad));
+        Assert.False(lm.LoadLevel(Bad));
 
         Assert.Contains("Level file \"Data/level/12\"", lm.LoadError);
         Assert.Contains(problem, lm.LoadError);
@@ -65,10 +65,10 @@ public class LevelValidationTests
     {
         using var harness = new Harness();
         var lm = LoadGoodLevel();
-        lm.iNowSelectLevelIndex = 4999;
+        lm.LevelId = 4999;
         var before = Snapshot(lm);
 
-        Assert.False(lm.LoadLevelData());
+        Assert.False(lm.LoadLevel());
         Assert.Equal("Level file \"Data/level/4999\": the file is missing", lm.LoadError);
         Assert.Equal(before, Snapshot(lm));
     }
@@ -79,12 +79,12 @@ public class LevelValidationTests
         using var harness = new Harness();
         var lm = LoadGoodLevel();
         BoardFixture.Serve(80001, "{");
-        lm.iNowSelectLevelIndex = LevelManager.BossBaseID;
+        lm.LevelId = LevelManager.BossBaseID;
 
-        Assert.False(lm.LoadLevelData());
-        Assert.Equal(LevelManager.BossBaseID, lm.iNowSelectLevelIndex);
+        Assert.False(lm.LoadLevel());
+        Assert.Equal(LevelManager.BossBaseID, lm.LevelId);
         Assert.Equal(0, Game.Progress.DataManager.GetUserDataI("DB_FirstInHuangchong"));
-        Assert.False(lm.bBossHuang);
+        Assert.False(lm.IsBossPlay);
     }
 
     [Fact]
@@ -101,16 +101,16 @@ public class LevelValidationTests
             Log.TakeErrors();
             BoardFixture.Serve(Bad, text);
 
-            var ok = lm.LoadLevelData(Bad);
+            var ok = lm.LoadLevel(Bad);
 
             if (ok)
             {
                 loaded++;
                 Assert.Null(lm.LoadError);
-                Assert.True(lm.iBubbleCount >= 3);
-                Assert.All(lm.LTbubble, c => Assert.True(BubbleSpawner.IsValidPos(c.row, c.col)));
-                Assert.NotEmpty(lm.gemSpawnChance);
-                Assert.True(lm.LoadLevelData(Good));
+                Assert.True(lm.ShotsLeft >= 3);
+                Assert.All(lm.BubbleCells, c => Assert.True(GameBoard.IsValidCell(c.row, c.col)));
+                Assert.NotEmpty(lm.SpawnChances);
+                Assert.True(lm.LoadLevel(Good));
             }
             else
             {
@@ -184,26 +184,26 @@ public class LevelValidationTests
         BoardFixture.LoadTables();
         BoardFixture.Serve(Good, BoardFixture.Level(ballNumber: 9));
         var lm = LevelManager.Instance;
-        Assert.True(lm.LoadLevelData(Good));
+        Assert.True(lm.LoadLevel(Good));
         return lm;
     }
 
     private static string Snapshot(LevelManager lm) => string.Join(
         ";",
-        lm.iBubbleCount,
-        lm.iNowSelectLevelIndex,
-        lm.iFailureAll,
-        lm.bLoadOver,
-        lm.bBossHuang,
-        lm.star1,
-        lm.G3,
-        lm.R4,
-        lm.iLevelCount,
-        string.Join(",", lm.LTbubble),
-        string.Join(",", lm.LTsub),
-        string.Join(",", lm.LTDown),
-        string.Join(",", lm.gemSpawnChance),
-        lm.dJsonData?.GetRawText());
+        lm.ShotsLeft,
+        lm.LevelId,
+        lm.LoadCount,
+        lm.LevelReady,
+        lm.IsBossPlay,
+        lm.Star1Score,
+        lm.Rod3,
+        lm.QueueSetting4,
+        lm.GoalCount,
+        string.Join(",", lm.BubbleCells),
+        string.Join(",", lm.OverlayCells),
+        string.Join(",", lm.BottomCells),
+        string.Join(",", lm.SpawnChances),
+        lm.LevelJson?.GetRawText());
 
     private static string Without(string member)
     {

@@ -6,15 +6,15 @@ namespace BubbleBloom.Game.Tests.Gameplay;
 [Collection("runtime")]
 public class FlyLevelTests
 {
-    private static BubbleObj Creature(GameplayPlay play) => play.Spawner.BubbleFlyObj!.GetComponent<BubbleObj>()!;
+    private static Bubble Creature(GameplayPlay play) => play.Spawner.Creature!.GetComponent<Bubble>()!;
 
     [Fact]
     public void A_creature_with_a_free_way_climbs_to_the_top_row_and_the_level_ends_as_a_win()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 0), ("A", 0, 1)], fly: (4, 5)));
-        Assert.True(play.Level.bflylevel);
+        Assert.True(play.Level.IsFlyLevel);
         play.Harness.RunUntil(() => Creature(play).Row == 0, 1200, "creature at the top");
-        Assert.True(PassLevel.bWin);
+        Assert.True(LevelGoal.IsWon);
         play.Harness.RunUntil(() => play.Manager.Result != TORVIKGameManager.Playing, 1800, "result");
         Assert.Equal(TORVIKGameManager.Won, play.Manager.Result);
         Assert.True(play.Manager.canWin);
@@ -25,7 +25,7 @@ public class FlyLevelTests
     {
         // A full row 3 over the creature in row 4: no free cell above it until the row is broken.
         var cells = new List<(string, int, int)>();
-        for (var c = 0; c < BubbleSpawner.cols - 1; c++)
+        for (var c = 0; c < GameBoard.ColumnCount - 1; c++)
         {
             cells.Add((c is 4 or 5 ? "A" : "B", 3, c));
         }
@@ -34,13 +34,13 @@ public class FlyLevelTests
         using var play = new GameplayPlay(LevelJson.Make(cells, fly: (4, 5), chance: ["A", "B"]));
         play.Harness.StepSeconds(3f);
         Assert.Equal(4, Creature(play).Row);
-        Assert.False(PassLevel.bWin);
+        Assert.False(LevelGoal.IsWon);
 
         // An A shot beside the two A cells of row 3 pops them, which opens the row.
-        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new BubbleBloom.Game.Common.BUBBLEDATA(play.At(3, 4)!.Key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BubbleBloom.Game.Common.BUBBLEDATA(play.At(3, 4)!.Key, -1, -1, 1, 0), true, false);
         play.ShootAt(play.Cell(2, 5));
         Assert.Null(play.At(3, 4));
         play.Harness.RunUntil(() => Creature(play).Row == 0, 1200, "creature at the top");
-        Assert.True(PassLevel.bWin);
+        Assert.True(LevelGoal.IsWon);
     }
 }

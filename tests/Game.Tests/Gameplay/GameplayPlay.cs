@@ -19,7 +19,7 @@ internal sealed class GameplayPlay : IDisposable
         Harness = new Harness(seed, GameScenes.Register);
         DataManager.Instance.LocalStaticLoadData();
         ResourceLoader.Override(LevelManager.LevelResource(level), levelJson);
-        LevelManager.Instance.iNowSelectLevelIndex = level;
+        LevelManager.Instance.LevelId = level;
         if (start)
         {
             Start();
@@ -28,7 +28,7 @@ internal sealed class GameplayPlay : IDisposable
 
     public Harness Harness { get; }
 
-    public BubbleSpawner Spawner => BubbleSpawner.Instance!;
+    public GameBoard Spawner => GameBoard.Instance!;
 
     public TORVIKGameManager Manager => TORVIKGameManager.instance!;
 
@@ -37,12 +37,12 @@ internal sealed class GameplayPlay : IDisposable
     public void Start()
     {
         Harness.LoadScene(GameScene.SceneName);
-        Harness.RunUntil(() => PassLevel.action is { bGameStart: true } && GameplayReport.IsIdle(), 600, "level started");
+        Harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 600, "level started");
     }
 
-    public BubbleObj? At(int row, int col) => Spawner.BubbleArray[row, col]?.GetComponent<BubbleObj>();
+    public Bubble? At(int row, int col) => Spawner.Bubbles[row, col]?.GetComponent<Bubble>();
 
-    public Vector3 Cell(int row, int col) => Spawner.GetSquare(row, col).Transform.Position;
+    public Vector3 Cell(int row, int col) => Spawner.GetMarker(row, col).Transform.Position;
 
     public Vector3 LaunchPoint => GameObject.Find("ready1")!.Transform.Position;
 
@@ -121,7 +121,7 @@ internal static class LevelJson
     {
         for (var r = 0; r < rows; r++)
         {
-            for (var c = 0; c < BubbleSpawner.cols - (r % 2); c++)
+            for (var c = 0; c < GameBoard.ColumnCount - (r % 2); c++)
             {
                 yield return (key, r, c);
             }

@@ -10,7 +10,7 @@ public class MatchAndFallTests
     private static GameplayPlay Board(params (string, int, int)[] cells) => new(LevelJson.Make(cells));
 
     private static void Load(GameplayPlay play, string key) =>
-        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
 
     [Theory]
     [InlineData(true, 3)]
@@ -19,16 +19,16 @@ public class MatchAndFallTests
     {
         using var play = both ? Board(("A", 0, 4), ("A", 0, 5), ("B", 0, 0)) : Board(("B", 0, 4), ("A", 0, 5), ("B", 0, 0));
         Load(play, play.At(0, 5)!.Key);
-        var before = play.Level.iNowScore;
+        var before = play.Level.Score;
         play.Shoot(play.AtAngle(90f));
         var left = 0;
-        foreach (var cell in play.Spawner.BubbleArray)
+        foreach (var cell in play.Spawner.Bubbles)
         {
             left += cell is null ? 0 : 1;
         }
 
         Assert.Equal(4 - popped, left);
-        Assert.Equal(popped * 10, play.Level.iNowScore - before);
+        Assert.Equal(popped * 10, play.Level.Score - before);
         Assert.Equal(both ? 1 : 0, play.Spawner.Combo);
     }
 
@@ -39,7 +39,7 @@ public class MatchAndFallTests
         Load(play, play.At(0, 5)!.Key);
         play.Shoot(play.AtAngle(90f));
         Assert.Null(play.At(0, 0));
-        Assert.Equal(0, play.Level.iNowScore);
+        Assert.Equal(0, play.Level.Score);
     }
 
     [Theory]
@@ -53,7 +53,7 @@ public class MatchAndFallTests
         Load(play, play.At(0, 5)!.Key);
         play.Shoot(play.AtAngle(90f));
         Assert.Equal(comboBefore + 1, play.Spawner.Combo);
-        Assert.Equal(3 * each, play.Level.iNowScore);
+        Assert.Equal(3 * each, play.Level.Score);
     }
 
     [Fact]
@@ -96,7 +96,7 @@ public class MatchAndFallTests
         var drops = GameSound.Played(GameSound.Drop);
         play.Shoot(play.AtAngle(90f));
         var left = 0;
-        foreach (var cell in play.Spawner.BubbleArray)
+        foreach (var cell in play.Spawner.Bubbles)
         {
             left += cell is null ? 0 : 1;
         }
@@ -113,14 +113,14 @@ public class MatchAndFallTests
     {
         using var play = Board(("A", 0, 3), ("A", 0, 4), ("A", 0, 5), ("B", 1, 6), ("B", 2, 6));
         Load(play, play.At(0, 5)!.Key);
-        var shot = play.Spawner.ready_1!.GetComponent<BubbleObj>()!;
+        var shot = play.Spawner.LoadedBubble!.GetComponent<Bubble>()!;
         var members = new[] { shot, play.At(0, 4)!, play.At(0, 3)! };
         var loose = play.At(2, 6)!;
         play.Release(play.AtAngle(90f));
         var vanished = new int[3];
         var sawLooseWhileRemoving = false;
-        play.Harness.RunUntil(() => members[0].isRemove, 300, "shot landed");
-        Assert.Equal([0, 1, 2], members.Select(m => m.iRemoveIndex));
+        play.Harness.RunUntil(() => members[0].IsRemoved, 300, "shot landed");
+        Assert.Equal([0, 1, 2], members.Select(m => m.RemovalWave));
         var start = play.Harness.Frame;
         play.Harness.RunUntil(
             () =>
@@ -133,10 +133,10 @@ public class MatchAndFallTests
                     }
                 }
 
-                if (play.Spawner.RemoveParent!.Transform.ChildCount > 0)
+                if (play.Spawner.RemovingParent!.Transform.ChildCount > 0)
                 {
-                    sawLooseWhileRemoving |= !loose.isFall && play.At(2, 6) == loose;
-                    Assert.False(loose.isFall);
+                    sawLooseWhileRemoving |= !loose.IsFalling && play.At(2, 6) == loose;
+                    Assert.False(loose.IsFalling);
                 }
 
                 return vanished.All(v => v > 0);
@@ -153,9 +153,9 @@ public class MatchAndFallTests
     public void A_shot_flies_through_a_pass_through_bubble_and_pops_it()
     {
         using var play = Board(("G", 0, 5), ("B", 0, 0));
-        var shot = play.Spawner.ready_1!;
+        var shot = play.Spawner.LoadedBubble!;
         play.Shoot(play.AtAngle(90f));
-        Assert.Same(shot, play.Spawner.BubbleArray[0, 5]);
-        Assert.DoesNotContain(play.Spawner.BallParent!.Transform.Children, c => c.GetComponent<BubbleObj>()?.Key == "G");
+        Assert.Same(shot, play.Spawner.Bubbles[0, 5]);
+        Assert.DoesNotContain(play.Spawner.BubbleParent!.Transform.Children, c => c.GetComponent<Bubble>()?.Key == "G");
     }
 }

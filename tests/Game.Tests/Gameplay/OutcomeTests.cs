@@ -14,12 +14,12 @@ public class OutcomeTests
     private static GameplayPlay DollLevel(int shots)
     {
         var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("AJ", 0, 5), ("B", 0, 0), ("B", 0, 1)], dolls: 1, star1: 100, star2: 200, star3: 300));
-        play.Level.iBubbleCount = shots;
+        play.Level.ShotsLeft = shots;
         return play;
     }
 
     private static void Load(GameplayPlay play, string key) =>
-        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
 
     private static object? Report(string key) => Automation.GetSections().Last(s => s.Key == key).Value();
 
@@ -43,9 +43,9 @@ public class OutcomeTests
 
         // Match: three pops at 10. Clearance: two bubbles at 100. Bonus: the two loaded bubbles and seven balls,
         // 1000, 2000, … 9000.
-        Assert.Equal(30 + 200 + 45000, play.Level.iNowScore);
-        Assert.Equal(0, play.Level.iBubbleCount);
-        Assert.Equal(3, play.Level.iNowStar);
+        Assert.Equal(30 + 200 + 45000, play.Level.Score);
+        Assert.Equal(0, play.Level.ShotsLeft);
+        Assert.Equal(3, play.Level.Stars);
         Assert.Equal("won", Report("result"));
         Assert.Equal(1, Report("dolls"));
 
@@ -57,13 +57,13 @@ public class OutcomeTests
     /// <summary>Steps until every bonus ball has burst, collecting their sideways throw speeds.</summary>
     private static List<float> Throws(GameplayPlay play)
     {
-        var seen = new Dictionary<BubbleObj, float>();
+        var seen = new Dictionary<Bubble, float>();
         play.Harness.RunUntil(
             () =>
             {
                 foreach (var child in play.Spawner.FallParent!.Transform.Children)
                 {
-                    if (child.GetComponent<BubbleObj>() is { isBonusBall: true } ball)
+                    if (child.GetComponent<Bubble>() is { IsBonusBall: true } ball)
                     {
                         seen[ball] = ball.ThrowSideways;
                     }
@@ -82,17 +82,17 @@ public class OutcomeTests
         using var play = DollLevel(3);
         WinWithOneShot(play);
         var throws = Throws(play);
-        Assert.Equal(2, play.Spawner.iOverShootBubbleCount);
+        Assert.Equal(2, play.Spawner.BonusBallCount);
         Assert.Equal(4, throws.Count);
         Assert.All(throws, h => Assert.True(h is >= -4f and <= 4f && h == MathF.Round(h)));
-        Assert.Equal(30 + 200 + 1000 + 2000 + 3000 + 4000, play.Level.iNowScore);
+        Assert.Equal(30 + 200 + 1000 + 2000 + 3000 + 4000, play.Level.Score);
     }
 
     [Fact]
     public void Running_out_of_shots_without_the_goal_is_a_loss_even_without_the_video_offer()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)], dolls: 1));
-        play.Level.iBubbleCount = 3;
+        play.Level.ShotsLeft = 3;
         for (var k = 0; k < 3; k++)
         {
             Load(play, "C");
@@ -111,9 +111,9 @@ public class OutcomeTests
     public void A_minus_three_bubble_takes_three_shots_never_below_none(int shots, int left)
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4)]));
-        play.Level.iBubbleCount = shots;
-        PassLevel.action!.UseBushu(play.At(0, 4)!.GameObject);
-        Assert.Equal(left, play.Level.iBubbleCount);
+        play.Level.ShotsLeft = shots;
+        LevelGoal.Instance!.TakeThreeShots(play.At(0, 4)!.GameObject);
+        Assert.Equal(left, play.Level.ShotsLeft);
     }
 
     [Theory]

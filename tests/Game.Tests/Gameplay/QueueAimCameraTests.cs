@@ -22,20 +22,20 @@ public class QueueAimCameraTests
         const int draws = 11000;
         for (var k = 0; k < draws; k++)
         {
-            play.Spawner.readykey = "";
-            raw += play.Spawner.GetBubbleRandomKey1() == a ? 1 : 0;
+            play.Spawner.LastDealtKey = "";
+            raw += play.Spawner.DealColour() == a ? 1 : 0;
         }
 
         Assert.InRange(raw, draws / 11 * 0.85, draws / 11 * 1.15);
 
         // After A, a second raw A is replaced by the other on-board colour.
-        play.Spawner.readykey = a;
-        play.Spawner.readyindex = 1;
+        play.Spawner.LastDealtKey = a;
+        play.Spawner.LastDealtRepeats = 1;
         for (var k = 0; k < 200; k++)
         {
-            Assert.NotEqual(a, play.Spawner.GetBubbleRandomKey1());
-            play.Spawner.readykey = a;
-            play.Spawner.readyindex = 1;
+            Assert.NotEqual(a, play.Spawner.DealColour());
+            play.Spawner.LastDealtKey = a;
+            play.Spawner.LastDealtRepeats = 1;
         }
     }
 
@@ -46,32 +46,32 @@ public class QueueAimCameraTests
         var dealt = new HashSet<string>();
         for (var k = 0; k < 400; k++)
         {
-            dealt.Add(play.Spawner.GetBubbleRandomKey1());
+            dealt.Add(play.Spawner.DealColour());
         }
 
-        Assert.Equal(play.Level.gemSpawnChance.Select(e => e.key).ToHashSet(), dealt);
+        Assert.Equal(play.Level.SpawnChances.Select(e => e.Key).ToHashSet(), dealt);
     }
 
     [Fact]
     public void A_release_on_the_swap_control_swaps_spends_nothing_and_a_skill_bubble_stays()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
-        var one = play.Spawner.ready_1;
-        var two = play.Spawner.ready_2;
-        var shots = play.Level.iBubbleCount;
+        var one = play.Spawner.LoadedBubble;
+        var two = play.Spawner.NextBubble;
+        var shots = play.Level.ShotsLeft;
         var swap = play.Screen(Engine.Scenes.GameObject.Find("ChangeBtn")!.Transform.Position);
         var sounds = GameSound.Played(GameSound.Shoot);
         play.Shoot(swap);
-        Assert.Same(two, play.Spawner.ready_1);
-        Assert.Same(one, play.Spawner.ready_2);
-        Assert.Equal(shots, play.Level.iBubbleCount);
+        Assert.Same(two, play.Spawner.LoadedBubble);
+        Assert.Same(one, play.Spawner.NextBubble);
+        Assert.Equal(shots, play.Level.ShotsLeft);
         Assert.Equal(sounds + 1, GameSound.Played(GameSound.Shoot));
 
-        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.skillhuo = true;
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.FireSkill = true;
         play.Release(swap);
         play.Harness.Step(30);
-        Assert.Same(two, play.Spawner.ready_1);
-        Assert.Same(one, play.Spawner.ready_2);
+        Assert.Same(two, play.Spawner.LoadedBubble);
+        Assert.Same(one, play.Spawner.NextBubble);
     }
 
     [Theory]
@@ -81,33 +81,33 @@ public class QueueAimCameraTests
     public void Only_a_steep_release_in_the_playfield_at_running_time_fires(float degrees, bool fires, float timeScale)
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
-        var shots = play.Level.iBubbleCount;
+        var shots = play.Level.ShotsLeft;
         Time.TimeScale = timeScale;
         play.Release(play.AtAngle(degrees));
         Time.TimeScale = 1f;
         play.Settle();
-        Assert.Equal(fires ? shots - 1 : shots, play.Level.iBubbleCount);
+        Assert.Equal(fires ? shots - 1 : shots, play.Level.ShotsLeft);
     }
 
     [Fact]
     public void A_release_in_the_top_five_percent_fires_nothing()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
-        var shots = play.Level.iBubbleCount;
+        var shots = play.Level.ShotsLeft;
         play.Shoot(new System.Numerics.Vector2(360f, Engine.Core.Screen.Height * 0.97f));
-        Assert.Equal(shots, play.Level.iBubbleCount);
+        Assert.Equal(shots, play.Level.ShotsLeft);
     }
 
     [Fact]
     public void With_one_shot_left_after_a_shot_the_two_slot_queue_keeps_only_the_loaded_bubble()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0), ("B", 0, 1)], dolls: 1));
-        play.Level.iBubbleCount = 2;
-        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new Common.BUBBLEDATA("C", -1, -1, 1, 0), true, false);
+        play.Level.ShotsLeft = 2;
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new Common.BUBBLEDATA("C", -1, -1, 1, 0), true, false);
         play.Shoot(play.AtAngle(90f));
-        Assert.Equal(1, play.Level.iBubbleCount);
-        Assert.NotNull(play.Spawner.ready_1);
-        Assert.Null(play.Spawner.ready_2);
+        Assert.Equal(1, play.Level.ShotsLeft);
+        Assert.NotNull(play.Spawner.LoadedBubble);
+        Assert.Null(play.Spawner.NextBubble);
     }
 
     [Theory]
@@ -123,9 +123,9 @@ public class QueueAimCameraTests
         }
 
         using var play = new GameplayPlay(LevelJson.Make(cells));
-        var expected = follows ? play.Cell(lowest, 3).Y - MapMoveSpawner.LineOffset : MapMoveSpawner.TopViewY;
+        var expected = follows ? play.Cell(lowest, 3).Y - BoardCamera.LineOffset : BoardCamera.TopViewY;
         Assert.Equal(expected, Camera.Main!.Transform.Position.Y, 4);
-        Assert.Equal(lowest, MapMoveSpawner.Instance!.lowrow);
+        Assert.Equal(lowest, BoardCamera.Instance!.LowestRow);
     }
 
     [Theory]
@@ -134,7 +134,7 @@ public class QueueAimCameraTests
     [InlineData(0.69f, 0.345f)]
     public void Camera_moves_take_half_a_second_per_unit_up_to_0_69_then_a_third(float distance, float seconds)
     {
-        Assert.Equal(seconds, MapMoveSpawner.GetMoveDuration(distance), 4);
+        Assert.Equal(seconds, BoardCamera.MoveDuration(distance), 4);
     }
 
     [Fact]
@@ -142,9 +142,9 @@ public class QueueAimCameraTests
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4)]));
         var y = Camera.Main!.Transform.Position.Y;
-        MapMoveSpawner.Instance!.MoveCamera(5.0f);
-        Assert.True(MapMoveSpawner.Instance.isMoveEnd);
-        Assert.True(RemoveController.Instance!.isFallBubbleCheck);
+        BoardCamera.Instance!.ShowResultAt(5.0f);
+        Assert.True(BoardCamera.Instance.IsSettled);
+        Assert.True(MatchResolver.Instance!.FallCheckPending);
         Assert.Equal(y, Camera.Main.Transform.Position.Y);
     }
 
@@ -154,8 +154,8 @@ public class QueueAimCameraTests
     public void The_guide_marks_the_cell_the_contact_angle_picks_and_nothing_when_it_is_taken(float angle, int row, int col)
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 5), ("B", 0, 0)]));
-        var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<DrawLine>()!;
-        Assert.Equal((row, col), ReadyBubble.AngleCell(play.Spawner, 0, 5, angle));
+        var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<AimGuide>()!;
+        Assert.Equal((row, col), BubbleLauncher.AngleCell(play.Spawner, 0, 5, angle));
 
         // Aim from the launch point straight at (0, 5): the line meets it from below.
         play.Harness.PointerDown(play.Screen(play.Cell(0, 5)));
@@ -171,16 +171,16 @@ public class QueueAimCameraTests
     public void The_guide_marks_nothing_when_the_angle_cell_is_taken_and_its_dots_creep_and_wrap()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 5), ("B", 1, 4), ("B", 0, 0)]));
-        var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<DrawLine>()!;
+        var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<AimGuide>()!;
         var target = play.Screen(play.Cell(0, 5) with { X = 0.3f });
         play.Harness.PointerDown(target);
         play.Harness.Step(2);
-        var first = guide.index;
+        var first = guide.DotPhase;
         play.Harness.Step(49);
-        Assert.Equal((first + 49) % 50, guide.index);
+        Assert.Equal((first + 49) % 50, guide.DotPhase);
 
         // The marker's rule refuses a taken cell: (1, 4) holds a bubble, so 60° under (0, 5) marks nothing.
-        Assert.Null(ReadyBubble.AngleCell(play.Spawner, 0, 5, 60f));
-        Assert.Equal((1, 5), ReadyBubble.AngleCell(play.Spawner, 0, 5, 120f));
+        Assert.Null(BubbleLauncher.AngleCell(play.Spawner, 0, 5, 60f));
+        Assert.Equal((1, 5), BubbleLauncher.AngleCell(play.Spawner, 0, 5, 120f));
     }
 }

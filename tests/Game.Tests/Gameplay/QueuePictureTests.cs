@@ -25,13 +25,13 @@ public class QueuePictureTests
         using var play = new GameplayPlay(LevelStore.LoadText(1)!);
         var slot = play.Screen(GameObject.Find("ready3")!.Transform.Position);
         var before = At(Draw(play, "queue-2-slots.png"), slot);
-        Assert.Null(play.Spawner.ready_3);
+        Assert.Null(play.Spawner.ThirdBubble);
 
-        play.Spawner.iReadyNum = 3;
-        play.Spawner.initReadyBubble(true, false);
+        play.Spawner.QueueLength = 3;
+        play.Spawner.FillQueue(true, false);
         play.Settle();
 
-        var third = play.Spawner.ready_3!.GetComponent<BubbleObj>()!;
+        var third = play.Spawner.ThirdBubble!.GetComponent<Bubble>()!;
         Assert.Equal(0.6f, third.Transform.LocalScale.X, 3);
         Assert.Equal(GameObject.Find("ready3")!.Transform.Position.X, third.Transform.Position.X, 3);
         var after = At(Draw(play, "queue-3-slots.png"), slot);

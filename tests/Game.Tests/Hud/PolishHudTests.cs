@@ -14,12 +14,12 @@ public class PolishHudTests
     private static GameplayPlay Play(int shots)
     {
         var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("AJ", 0, 5), ("B", 0, 0), ("B", 0, 1)], dolls: 1, star1: 100, star2: 200, star3: 300));
-        play.Level.iBubbleCount = shots;
+        play.Level.ShotsLeft = shots;
         return play;
     }
 
     private static void Load(GameplayPlay play, string key) =>
-        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
 
     private static bool TipShown() => GameUI.action!.TipBubbleObj!.GameObject.ActiveSelf;
 
@@ -30,7 +30,7 @@ public class PolishHudTests
         Load(play, "C");
         play.Release(play.AtAngle(80f));
         play.Harness.RunUntil(TipShown, 120, "tip at five shots");
-        Assert.Equal(5, play.Level.iBubbleCount);
+        Assert.Equal(5, play.Level.ShotsLeft);
     }
 
     [Fact]
@@ -43,8 +43,8 @@ public class PolishHudTests
         play.Harness.RunUntil(
             () =>
             {
-                Assert.False(TipShown(), $"tip at {play.Level.iBubbleCount} shots");
-                passedFive |= play.Level.iBubbleCount < GameUI.LowShots;
+                Assert.False(TipShown(), $"tip at {play.Level.ShotsLeft} shots");
+                passedFive |= play.Level.ShotsLeft < GameUI.LowShots;
                 return play.Manager.Result != TORVIKGameManager.Playing;
             },
             1800,
@@ -95,12 +95,12 @@ public class PolishHudTests
         }
 
         Assert.Empty(TORVIKDataManager.Instance.stackPopup);
-        Assert.Equal(10, play.Level.iBubbleCount);
+        Assert.Equal(10, play.Level.ShotsLeft);
         Assert.False(manager.BubbleIsMoving);
 
         // The next touch on the board shoots as ever.
         Load(play, "C");
         play.Shoot(play.AtAngle(80f));
-        Assert.Equal(9, play.Level.iBubbleCount);
+        Assert.Equal(9, play.Level.ShotsLeft);
     }
 }

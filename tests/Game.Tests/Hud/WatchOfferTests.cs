@@ -14,13 +14,13 @@ public class WatchOfferTests
     private static GameplayPlay Play(int shots)
     {
         var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("AJ", 0, 5), ("B", 0, 0), ("B", 0, 1)], dolls: 1));
-        play.Level.iBubbleCount = shots;
+        play.Level.ShotsLeft = shots;
         return play;
     }
 
     private static void ShootPlain(GameplayPlay play, float degrees)
     {
-        play.Spawner.ready_1!.GetComponent<BubbleObj>()!.InitData(new BUBBLEDATA("C", -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BUBBLEDATA("C", -1, -1, 1, 0), true, false);
         play.Shoot(play.AtAngle(degrees));
     }
 
@@ -33,7 +33,7 @@ public class WatchOfferTests
         Assert.False(offer.IsShown);
 
         ShootPlain(play, 100f);
-        Assert.Equal(5, play.Level.iBubbleCount);
+        Assert.Equal(5, play.Level.ShotsLeft);
         Assert.True(offer.IsShown);
         Assert.True(play.Manager._isAlreadyWatchAds);
 
@@ -44,7 +44,7 @@ public class WatchOfferTests
 
         // The board takes shots again, and the offer does not come back in this play.
         ShootPlain(play, 70f);
-        Assert.Equal(4, play.Level.iBubbleCount);
+        Assert.Equal(4, play.Level.ShotsLeft);
         Assert.False(offer.IsShown);
         Assert.Equal(TORVIKGameManager.Playing, play.Manager.Result);
     }
@@ -76,7 +76,7 @@ public class WatchOfferTests
         play.Harness.StepSeconds(0.4f);
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(offer.IsShown);
-        Assert.Equal(shotsAfter, play.Level.iBubbleCount);
+        Assert.Equal(shotsAfter, play.Level.ShotsLeft);
         Assert.Equal(TORVIKText.Get(notice), play.Manager.POPUPNotification!.Message);
         Assert.Equal(TORVIKGameManager.Playing, play.Manager.Result);
     }

@@ -30,9 +30,9 @@ public class PolishSceneTests
         Assert.True(ads.IsBannerShown);
 
         // Straight into a level with the banner still up, as the login's first level does: it goes.
-        LevelManager.Instance.iNowSelectLevelIndex = 1;
+        LevelManager.Instance.LevelId = 1;
         f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_GAME);
-        f.Harness.RunUntil(() => BubbleSpawner.Instance is { initReady: true }, 600, "level ready");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true }, 600, "level ready");
         Assert.False(ads.IsBannerShown);
         var inPlay = Report();
         Assert.Equal((1, 25, "playing"), ((int)inPlay["level"]!, (int)inPlay["shotsLeft"]!, (string)inPlay["result"]!));

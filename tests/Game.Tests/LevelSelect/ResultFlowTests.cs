@@ -23,11 +23,11 @@ public class ResultFlowTests
     {
         using var f = Start();
         TapLevel(f, 0);
-        f.Harness.RunUntil(() => GameUI.action is not null && BubbleSpawner.Instance is { initReady: true }, 600, "level 1 ready");
-        Assert.Equal(1, LevelManager.Instance.iNowSelectLevelIndex);
+        f.Harness.RunUntil(() => GameUI.action is not null && GameBoard.Instance is { StartFinished: true }, 600, "level 1 ready");
+        Assert.Equal(1, LevelManager.Instance.LevelId);
 
         // Level 1 ends with points; level 2 scores none, and its loss must not show level 1's.
-        LevelManager.Instance.iNowScore = 4321;
+        LevelManager.Instance.Score = 4321;
         f.Harness.PressKey(Key.L);
         var manager = TORVIKGameManager.instance!;
         f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
@@ -38,15 +38,15 @@ public class ResultFlowTests
 
         Tap(f, manager.POPUPWin.Detail.Button("btnNext").GameObject);
         CloseSponsorCard(f);
-        f.Harness.RunUntil(() => LevelManager.Instance.iNowSelectLevelIndex == 2, 60, "next level chosen");
-        f.Harness.RunUntil(() => TORVIKGameManager.instance is { } m && m != manager && BubbleSpawner.Instance is { initReady: true }, 900, "level 2 ready in " + f.Harness.Runtime.ActiveSceneName);
-        Assert.Equal(2, LevelManager.Instance.iNowSelectLevelIndex);
+        f.Harness.RunUntil(() => LevelManager.Instance.LevelId == 2, 60, "next level chosen");
+        f.Harness.RunUntil(() => TORVIKGameManager.instance is { } m && m != manager && GameBoard.Instance is { StartFinished: true }, 900, "level 2 ready in " + f.Harness.Runtime.ActiveSceneName);
+        Assert.Equal(2, LevelManager.Instance.LevelId);
         Assert.Equal(300, f.Data.sortingOrderPanelLayer);
 
         manager = TORVIKGameManager.instance!;
-        f.Harness.RunUntil(() => BubbleSpawner.IsWait && !manager.BubbleIsMoving, 600, "waiting for the shot");
+        f.Harness.RunUntil(() => GameBoard.WaitingForPlayer && !manager.BubbleIsMoving, 600, "waiting for the shot");
         f.Harness.StepSeconds(2.2f);
-        LevelManager.Instance.iBubbleCount = 0;
+        LevelManager.Instance.ShotsLeft = 0;
         manager.ShowResultGame();
         f.Harness.RunUntil(() => manager.POPUPLoss!.IsShown, 600, "loss pop-up");
         Assert.Equal(4, f.Data.Live);
@@ -89,9 +89,9 @@ public class ResultFlowTests
     public void Winning_the_last_level_returns_to_the_level_select()
     {
         using var f = Start(level: TORVIKConfig.numberBtn);
-        LevelManager.Instance.iNowSelectLevelIndex = TORVIKConfig.numberBtn;
+        LevelManager.Instance.LevelId = TORVIKConfig.numberBtn;
         f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_GAME);
-        f.Harness.RunUntil(() => BubbleSpawner.Instance is { initReady: true }, 600, "level ready");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true }, 600, "level ready");
         f.Harness.PressKey(Key.L);
         var manager = TORVIKGameManager.instance!;
         f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
@@ -106,16 +106,16 @@ public class ResultFlowTests
     {
         using var f = Start();
         TapLevel(f, 0);
-        f.Harness.RunUntil(() => BubbleSpawner.Instance is { initReady: true } && GameUI.action is not null, 600, "level ready");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameUI.action is not null, 600, "level ready");
         f.Harness.PressKey(Key.L);
         var manager = TORVIKGameManager.instance!;
         f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
-        var stars = LevelManager.Instance.iNowStar;
+        var stars = LevelManager.Instance.Stars;
         Assert.True(stars < 3);
 
         // The last bonus balls burst: more points and the third star.
-        LevelManager.Instance.iNowScore = 123_456;
-        LevelManager.Instance.iNowStar = 3;
+        LevelManager.Instance.Score = 123_456;
+        LevelManager.Instance.Stars = 3;
         f.Harness.StepSeconds(1.2f);
 
         var score = manager.POPUPWin!.Detail.background.Transform.Find("Score")!.GameObject.GetComponent<Text>()!;
@@ -132,7 +132,7 @@ public class ResultFlowTests
         f.Data.isRemoveAds = true;
         f.Data.Live = 1;
         f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_GAME);
-        f.Harness.RunUntil(() => BubbleSpawner.Instance is { initReady: true } && BubbleSpawner.IsWait, 600, "level ready");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 600, "level ready");
         f.Harness.StepSeconds(2.2f);
         var manager = TORVIKGameManager.instance!;
         f.Harness.PressKey(Key.Escape);

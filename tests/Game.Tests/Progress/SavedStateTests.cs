@@ -54,20 +54,20 @@ public sealed class SavedStateTests : IDisposable
         User.SetLevelStarAndScore(10, 3, 1000);
         Assert.Equal(1, I("DB_iNowMapID"));
         Assert.Equal(1, User.iNowMapID);
-        Assert.True(LevelManager.bGoNextMap);
-        Assert.True(LevelManager.bOpenNewLevel);
+        Assert.True(LevelManager.GoToNextMap);
+        Assert.True(LevelManager.NewLevelOpened);
 
         User.SetLevelStarAndScore(10, 3, 2000);
         Assert.Equal(1, I("DB_iNowMapID"));
 
-        LevelManager.bGoNextMap = false;
-        LevelManager.bOpenNewLevel = false;
+        LevelManager.GoToNextMap = false;
+        LevelManager.NewLevelOpened = false;
         User.iNowMapID = 25;
         DataManager.SaveUserDate("DB_iNowMapID", 25);
         User.SetLevelStarAndScore(600, 2, 1000);
         Assert.Equal(25, I("DB_iNowMapID"));
-        Assert.False(LevelManager.bGoNextMap);
-        Assert.False(LevelManager.bOpenNewLevel);
+        Assert.False(LevelManager.GoToNextMap);
+        Assert.False(LevelManager.NewLevelOpened);
         Assert.Equal(600, User.iNowPassLevelID);
     }
 
@@ -132,7 +132,7 @@ public sealed class SavedStateTests : IDisposable
     public void LossesRaiseTheDifficultyScoreFromTheThirdInARow()
     {
         LoadTables(s: 3, z: 1.5f, sl: 7);
-        LevelManager.Instance.iNowSelectLevelIndex = 12;
+        LevelManager.Instance.LevelId = 12;
         var scores = new List<int>();
         for (var i = 0; i < 5; i++)
         {

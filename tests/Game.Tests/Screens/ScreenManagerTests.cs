@@ -127,8 +127,8 @@ public sealed class ScreenManagerTests : IDisposable
     public void AThreeStarWinOfLevelTwentyAsksForARatingThenShowsTheWin()
     {
         DataManager.bChinaIos = false;
-        LevelManager.Instance.iNowSelectLevelIndex = 20;
-        LevelManager.Instance.iNowStar = 3;
+        LevelManager.Instance.LevelId = 20;
+        LevelManager.Instance.Stars = 3;
 
         Screens.OpenUI(EnumUIType.WinUI, null);
         harness.Step();
@@ -150,8 +150,8 @@ public sealed class ScreenManagerTests : IDisposable
     public void TheRatingRedirectNeedsEveryCondition(bool chinaIos, int stars, int level, EnumUIType opened)
     {
         DataManager.bChinaIos = chinaIos;
-        LevelManager.Instance.iNowSelectLevelIndex = level;
-        LevelManager.Instance.iNowStar = stars;
+        LevelManager.Instance.LevelId = level;
+        LevelManager.Instance.Stars = stars;
         Screens.OpenUI(EnumUIType.WinUI, null);
         harness.Step();
         Assert.Equal([opened], Screens.OpenUIs.Keys);
@@ -181,12 +181,12 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Null(SceneManager.Instance.GetSceneName(EnumSceneType.HuaScene));
         Screens.OpenUI(EnumUIType.PlayUI, null);
         harness.Step();
-        LevelManager.Instance.iNowSelectLevelIndex = 80004;
+        LevelManager.Instance.LevelId = 80004;
 
         SceneManager.Instance.ChangeScene(EnumSceneType.LevelSelectScene);
         harness.RunUntil(() => !SceneManager.Instance.IsLoading);
 
-        Assert.Equal(1, LevelManager.Instance.iNowSelectLevelIndex);
+        Assert.Equal(1, LevelManager.Instance.LevelId);
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
         Assert.Equal(EnumSceneType.LevelSelectScene, DataManager.ChangeSceneType);
         Assert.Empty(Screens.OpenUIs);

@@ -181,7 +181,7 @@ public sealed class StartupTests : IDisposable
 
                 return harness.Runtime.ActiveSceneName == "GameScene";
             }, 900, "the game scene");
-            Assert.Equal(1, Game.Board.LevelManager.Instance.iNowSelectLevelIndex);
+            Assert.Equal(1, Game.Board.LevelManager.Instance.LevelId);
             Assert.Equal(100, seen.Max());
             Assert.Equal(seen.Order(), seen);
             Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
@@ -211,7 +211,7 @@ public sealed class StartupTests : IDisposable
         harness.RunUntil(() => harness.Runtime.ActiveSceneName == "GameScene", 5, "the game scene at once");
         Assert.Equal(1, DataManager.GetUserDataI("DB_InitFistLoginAd1"));
         Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
-        Assert.Equal(1, Game.Board.LevelManager.Instance.iNowSelectLevelIndex);
+        Assert.Equal(1, Game.Board.LevelManager.Instance.LevelId);
 
         // The loading routine does not send the player on a second time.
         harness.StepSeconds(3f);

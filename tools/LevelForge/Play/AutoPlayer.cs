@@ -52,70 +52,70 @@ public static class AutoPlayer
 
         // Served as the hand-made file, which the game prefers, so nothing on disk can stand in for it.
         ResourceLoader.Override(LevelStore.CustomFolder + level, levelText);
-        LevelManager.Instance.iNowSelectLevelIndex = level;
+        LevelManager.Instance.LevelId = level;
         harness.LoadScene(GameScene.SceneName);
-        harness.RunUntil(() => PassLevel.action is { bGameStart: true } && GameplayReport.IsIdle(), 1200, "level started");
+        harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 1200, "level started");
 
         var shots = 0;
         var swaps = 0;
         var misfires = 0;
         var manager = TORVIKGameManager.instance!;
         // A challenge level passed moves on inside its run instead of showing a result.
-        bool Passed() => LevelManager.IsDareLevel(level) && PassLevel.bWin;
+        bool Passed() => LevelManager.IsChallengeLevel(level) && LevelGoal.IsWon;
         while (manager.Result == TORVIKGameManager.Playing && !Passed() && harness.Frame < FrameCap)
         {
-            if (!LevelManager.Instance.CheckBubble())
+            if (!LevelManager.Instance.CanShoot())
             {
                 // Won and clearing, or out of shots: let the game decide.
                 harness.RunUntil(() => manager.Result != TORVIKGameManager.Playing || harness.Frame >= FrameCap, FrameCap);
                 break;
             }
 
-            var spawner = BubbleSpawner.Instance!;
+            var spawner = GameBoard.Instance!;
             if (DollsOutOfReach(spawner, level))
             {
-                return new PlayResult(false, shots, LevelManager.Instance.iNowScore, 0, swaps, "lost: too few dolls left");
+                return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "lost: too few dolls left");
             }
 
             if (misfires >= MisfireCap)
             {
-                return new PlayResult(false, shots, LevelManager.Instance.iNowScore, 0, swaps, "lost: the launcher takes no more shots");
+                return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "lost: the launcher takes no more shots");
             }
 
-            var view = new BoardView(spawner, LevelManager.Instance.iLevelCount - (TORVIKScoreManager.instance?.iNowDoll ?? 0));
+            var view = new BoardView(spawner, LevelManager.Instance.GoalCount - (TORVIKScoreManager.instance?.iNowDoll ?? 0));
             // Where each aim lands does not depend on the colour, so one sweep serves both bubbles.
             var sweep = Sweep(spawner);
-            var first = Best(spawner.ready_1, view, sweep);
+            var first = Best(spawner.LoadedBubble, view, sweep);
             // The waiting bubble is only looked at when the loaded one has no match to make.
-            var second = first.Score < MatchScore ? Best(spawner.ready_2, view, sweep) : Choice.None;
+            var second = first.Score < MatchScore ? Best(spawner.NextBubble, view, sweep) : Choice.None;
             if (second.Score > first.Score + SwapMargin && Swap(harness, spawner))
             {
                 swaps++;
                 // The swapped-in bubble does not sit exactly where the other one did: sweep again from it.
-                first = Best(spawner.ready_1, view, Sweep(spawner));
+                first = Best(spawner.LoadedBubble, view, Sweep(spawner));
             }
 
-            var before = LevelManager.Instance.iBubbleCount;
+            var before = LevelManager.Instance.ShotsLeft;
             Fire(harness, spawner, first);
-            var fired = before - LevelManager.Instance.iBubbleCount > 0;
+            var fired = before - LevelManager.Instance.ShotsLeft > 0;
             shots += fired ? 1 : 0;
             misfires = fired ? 0 : misfires + 1;
             if (!Settle(harness, manager, Passed))
             {
                 // A board that never comes to rest cannot be finished by a player either.
-                return new PlayResult(false, shots, LevelManager.Instance.iNowScore, 0, swaps, "stuck: " + Stuck(spawner, manager));
+                return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "stuck: " + Stuck(spawner, manager));
             }
         }
 
         var won = manager.Result == TORVIKGameManager.Won || Passed();
-        return new PlayResult(won, shots, LevelManager.Instance.iNowScore, LevelManager.Instance.iNowStar, swaps, Passed() ? TORVIKGameManager.Won : manager.Result);
+        return new PlayResult(won, shots, LevelManager.Instance.Score, LevelManager.Instance.Stars, swaps, Passed() ? TORVIKGameManager.Won : manager.Result);
     }
 
     /// <summary>The aims of the sweep in order, with the cell each lands in (null when the aim is not allowed).</summary>
-    private static List<(Vector2 Screen, (int Row, int Col)? Cell)> Sweep(BubbleSpawner spawner)
+    private static List<(Vector2 Screen, (int Row, int Col)? Cell)> Sweep(GameBoard spawner)
     {
         var aims = new List<(Vector2, (int, int)?)>();
-        if (spawner.ready_1?.GetComponent<ReadyBubble>() is not { } launch)
+        if (spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is not { } launch)
         {
             return aims;
         }
@@ -137,7 +137,7 @@ public static class AutoPlayer
     /// </summary>
     private static Choice Best(GameObject? slot, BoardView view, List<(Vector2 Screen, (int Row, int Col)? Cell)> sweep)
     {
-        if (slot is null || slot.IsDestroyed || slot.GetComponent<BubbleObj>() is not { } bubble)
+        if (slot is null || slot.IsDestroyed || slot.GetComponent<Bubble>() is not { } bubble)
         {
             return Choice.None;
         }
@@ -153,7 +153,7 @@ public static class AutoPlayer
 
             if (!rated.TryGetValue(cell, out var score))
             {
-                score = view.Rate(cell.Row, cell.Col, bubble.mType);
+                score = view.Rate(cell.Row, cell.Col, bubble.Kind);
                 rated[cell] = score;
             }
 
@@ -184,10 +184,10 @@ public static class AutoPlayer
     /// The height below which no shot can touch a bubble or reach the top row: the lowest bubble less the
     /// widest touch distance, with room to spare.
     /// </summary>
-    private static float Reach(BubbleSpawner spawner)
+    private static float Reach(GameBoard spawner)
     {
-        var low = spawner.GetSquare(0, 0).Transform.Position.Y;
-        foreach (var child in spawner.BallParent!.Transform.Children)
+        var low = spawner.GetMarker(0, 0).Transform.Position.Y;
+        foreach (var child in spawner.BubbleParent!.Transform.Children)
         {
             low = MathF.Min(low, child.Position.Y);
         }
@@ -200,9 +200,9 @@ public static class AutoPlayer
     /// starts where the path, stepped exactly as the scan steps it, is about to come within reach of the board:
     /// the steps before it cannot touch anything, and skipping them is most of the scan's cost.
     /// </summary>
-    private static (int Row, int Col)? Landing(BubbleSpawner spawner, ReadyBubble launch, Vector3 origin, Vector2 screen, float reach)
+    private static (int Row, int Col)? Landing(GameBoard spawner, BubbleLauncher launch, Vector3 origin, Vector2 screen, float reach)
     {
-        var direction = ReadyBubble.Aim(origin, screen, out var valid);
+        var direction = BubbleLauncher.Aim(origin, screen, out var valid);
         if (!valid)
         {
             return null;
@@ -210,10 +210,10 @@ public static class AutoPlayer
 
         var step = direction / 10f;
         var start = origin;
-        for (var i = 0; i < ReadyBubble.ScanStepLimit; i++)
+        for (var i = 0; i < BubbleLauncher.ScanStepLimit; i++)
         {
             var after = start + step + step;
-            var folded = spawner.MoveToPos(after);
+            var folded = spawner.FoldAtWalls(after);
             if (folded.Y >= reach || folded == Vector3.Zero)
             {
                 break;
@@ -222,13 +222,13 @@ public static class AutoPlayer
             start += step;
         }
 
-        var saved = (launch.direction, launch.Transform.Position, launch.row, launch.col, launch._row, launch._col, launch.endpos);
+        var saved = (launch.Direction, launch.Transform.Position, launch.LandingRow, launch.LandingCol, launch.TouchedRow, launch.TouchedCol, launch.FlightPoint);
         launch.Transform.Position = start;
-        launch.direction = direction;
-        launch.CheckCollisionRowAndCol();
+        launch.Direction = direction;
+        launch.ScanLanding();
         launch.StopAllCoroutines();
-        var cell = (launch.row, launch.col);
-        (launch.direction, launch.Transform.Position, launch.row, launch.col, launch._row, launch._col, launch.endpos) = saved;
+        var cell = (launch.LandingRow, launch.LandingCol);
+        (launch.Direction, launch.Transform.Position, launch.LandingRow, launch.LandingCol, launch.TouchedRow, launch.TouchedCol, launch.FlightPoint) = saved;
         return cell;
     }
 
@@ -265,42 +265,42 @@ public static class AutoPlayer
         return new Vector2(from.X + (AimPixels * MathF.Cos(a)), from.Y + (AimPixels * MathF.Sin(a)));
     }
 
-    private static bool Swap(Harness harness, BubbleSpawner spawner)
+    private static bool Swap(Harness harness, GameBoard spawner)
     {
-        if (spawner.ready_2 is null || GameObject.Find("ChangeBtn") is not { } button)
+        if (spawner.NextBubble is null || GameObject.Find("ChangeBtn") is not { } button)
         {
             return false;
         }
 
-        var before = spawner.ready_1;
+        var before = spawner.LoadedBubble;
         var p = button.Transform.Position;
         Release(harness, Camera.Main!.WorldToScreenPoint(new Vector2(p.X, p.Y)));
         // The swap leaves the launcher's moving flag up until the next release, which then fires as usual.
-        for (var i = 0; i < 120 && spawner.isReadyMove; i++)
+        for (var i = 0; i < 120 && spawner.IsQueueMoving; i++)
         {
             harness.Step();
         }
 
-        return spawner.ready_1 != before;
+        return spawner.LoadedBubble != before;
     }
 
     /// <summary>
     /// Presses at the chosen aim and, before letting go, checks with the launcher's scan from where the held
     /// launcher has really carried the bubble; when that lands elsewhere, the next aim of the run is tried.
     /// </summary>
-    private static void Fire(Harness harness, BubbleSpawner spawner, Choice choice)
+    private static void Fire(Harness harness, GameBoard spawner, Choice choice)
     {
         if (choice.Aims.Count == 0)
         {
             // Nothing the sweep could rate: straight up, as a player would.
-            Release(harness, AimPoint(spawner.ready_1!.Transform.Position, 90f));
+            Release(harness, AimPoint(spawner.LoadedBubble!.Transform.Position, 90f));
             return;
         }
 
         var screen = choice.Aims[0];
         harness.PointerDown(screen);
         harness.Step(3);
-        var launch = spawner.ready_1?.GetComponent<ReadyBubble>();
+        var launch = spawner.LoadedBubble?.GetComponent<BubbleLauncher>();
         var reach = Reach(spawner);
         for (var i = 1; launch is not null && i < Math.Min(choice.Aims.Count, MaxRetargets)
             && Landing(spawner, launch, launch.Transform.Position, screen, reach) != choice.Cell; i++)
@@ -341,19 +341,19 @@ public static class AutoPlayer
 
     /// <summary>The launcher body's turn and the loaded bubble's place: the sweep predicts from them, so they must have stopped moving.</summary>
     private static (float, Vector3) Launcher(TORVIKGameManager manager) =>
-        (manager._bodyCanon?.Transform.Rotation ?? 0f, BubbleSpawner.Instance?.ready_1?.Transform.Position ?? default);
+        (manager._bodyCanon?.Transform.Rotation ?? 0f, GameBoard.Instance?.LoadedBubble?.Transform.Position ?? default);
 
     /// <summary>
     /// The launcher's own gates: a player may fire while bubbles are still falling, so after a grace period
     /// the player does too instead of waiting for the last faller to leave.
     /// </summary>
     private static bool CanShoot(TORVIKGameManager manager) =>
-        BubbleSpawner.Instance is { initReady: true, gameMove: false, isReadyMove: false } spawner
-        && spawner.RemoveParent?.Transform.ChildCount == 0
-        && RemoveController.Instance is not ({ isFallBubble: true } or { isFallBubbleCheck: true })
-        && MapMoveSpawner.Instance is not { isMoveEnd: false }
+        GameBoard.Instance is { StartFinished: true, IsLauncherSliding: false, IsQueueMoving: false } spawner
+        && spawner.RemovingParent?.Transform.ChildCount == 0
+        && MatchResolver.Instance is not ({ DropPending: true } or { FallCheckPending: true })
+        && BoardCamera.Instance is not { IsSettled: false }
         && !manager.BubbleIsMoving && !manager.winFallBubble
-        && spawner.ready_1?.GetComponent<ReadyBubble>() is { move: false };
+        && spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is { IsFlying: false };
 
     private sealed record Choice(double Score, (int Row, int Col) Cell, List<Vector2> Aims)
     {
@@ -361,25 +361,25 @@ public static class AutoPlayer
     }
 
     /// <summary>A doll level whose board no longer holds the dolls still needed is lost, however it is played on.</summary>
-    private static bool DollsOutOfReach(BubbleSpawner spawner, int level)
+    private static bool DollsOutOfReach(GameBoard spawner, int level)
     {
-        if (LevelManager.IsDareLevel(level) || spawner.BubbleFlyObj is not null || LevelManager.Instance.iLevelCount <= 0)
+        if (LevelManager.IsChallengeLevel(level) || spawner.Creature is not null || LevelManager.Instance.GoalCount <= 0)
         {
             return false;
         }
 
         // Dolls still popping have left their cells but not yet reached the counter.
-        var left = spawner.RemoveParent?.Transform.Children.Count(c => c.GetComponent<BubbleObj>() is { Attributes: 100 or 101 }) ?? 0;
-        foreach (var cell in spawner.BubbleArray)
+        var left = spawner.RemovingParent?.Transform.Children.Count(c => c.GetComponent<Bubble>() is { Attributes: 100 or 101 }) ?? 0;
+        foreach (var cell in spawner.Bubbles)
         {
-            left += cell?.GetComponent<BubbleObj>() is { Attributes: 100 or 101 } ? 1 : 0;
+            left += cell?.GetComponent<Bubble>() is { Attributes: 100 or 101 } ? 1 : 0;
         }
 
-        return left + (TORVIKScoreManager.instance?.iNowDoll ?? 0) < LevelManager.Instance.iLevelCount;
+        return left + (TORVIKScoreManager.instance?.iNowDoll ?? 0) < LevelManager.Instance.GoalCount;
     }
 
-    private static string Stuck(BubbleSpawner spawner, TORVIKGameManager manager) =>
-        $"ready {spawner.initReady} gameMove {spawner.gameMove} readyMove {spawner.isReadyMove} removing {spawner.RemoveParent?.Transform.ChildCount} "
-        + $"falling {spawner.FallParent?.Transform.ChildCount} fallCheck {RemoveController.Instance?.isFallBubble}/{RemoveController.Instance?.isFallBubbleCheck} "
-        + $"camera {MapMoveSpawner.Instance?.isMoveEnd} moving {manager.BubbleIsMoving} win {manager.winFallBubble} shot {spawner.ready_1?.GetComponent<ReadyBubble>()?.move}";
+    private static string Stuck(GameBoard spawner, TORVIKGameManager manager) =>
+        $"ready {spawner.StartFinished} gameMove {spawner.IsLauncherSliding} readyMove {spawner.IsQueueMoving} removing {spawner.RemovingParent?.Transform.ChildCount} "
+        + $"falling {spawner.FallParent?.Transform.ChildCount} fallCheck {MatchResolver.Instance?.DropPending}/{MatchResolver.Instance?.FallCheckPending} "
+        + $"camera {BoardCamera.Instance?.IsSettled} moving {manager.BubbleIsMoving} win {manager.winFallBubble} shot {spawner.LoadedBubble?.GetComponent<BubbleLauncher>()?.IsFlying}";
 }

@@ -8,9 +8,9 @@ namespace BubbleBloom.LevelForge.Play;
 /// </summary>
 internal sealed class BoardView
 {
-    private const int Rows = BubbleSpawner.rows;
+    private const int Rows = GameBoard.RowCount;
 
-    private const int Cols = BubbleSpawner.cols;
+    private const int Cols = GameBoard.ColumnCount;
 
     private readonly int[,] _type = new int[Rows, Cols];
 
@@ -27,16 +27,16 @@ internal sealed class BoardView
     /// <summary>Dolls on the board beyond those still needed: how many may be lost before the level is.</summary>
     private readonly int _spareDolls;
 
-    public BoardView(BubbleSpawner spawner, int dollsNeeded)
+    public BoardView(GameBoard spawner, int dollsNeeded)
     {
         for (var r = 0; r < Rows; r++)
         {
             for (var c = 0; c < Cols; c++)
             {
-                if (spawner.BubbleArray[r, c]?.GetComponent<BubbleObj>() is { isRemove: false, isFall: false } b)
+                if (spawner.Bubbles[r, c]?.GetComponent<Bubble>() is { IsRemoved: false, IsFalling: false } b)
                 {
                     _filled[r, c] = true;
-                    _type[r, c] = b.mType;
+                    _type[r, c] = b.Kind;
                     _doll[r, c] = b.Attributes is 100 or 101;
                     _anchor[r, c] = b.Attributes == 5;
                 }
@@ -44,7 +44,7 @@ internal sealed class BoardView
         }
 
         _spareDolls = _doll.Cast<bool>().Count(d => d) - dollsNeeded;
-        if (spawner.BubbleFlyObj?.GetComponent<BubbleObj>() is { } fly && fly.Row >= 0)
+        if (spawner.Creature?.GetComponent<Bubble>() is { } fly && fly.Row >= 0)
         {
             _creature = (fly.Row, fly.Col);
             _creatureTop = Climb(new bool[Rows, Cols]);
@@ -54,7 +54,7 @@ internal sealed class BoardView
     /// <summary>Rates a shot of colour class <paramref name="type"/> landing in (row, col): higher is better.</summary>
     public double Rate(int row, int col, int type)
     {
-        if (!BubbleSpawner.IsValidPos(row, col) || _filled[row, col])
+        if (!GameBoard.IsValidCell(row, col) || _filled[row, col])
         {
             return -1000;
         }
@@ -107,7 +107,7 @@ internal sealed class BoardView
         while (queue.Count > 0)
         {
             var (r, c) = queue.Dequeue();
-            foreach (var n in BubbleSpawner.GetAround(r, c))
+            foreach (var n in GameBoard.GetNeighbours(r, c))
             {
                 var p = ((int)n.X, (int)n.Y);
                 if (_filled[p.Item1, p.Item2] && _type[p.Item1, p.Item2] == type && seen.Add(p))
@@ -141,7 +141,7 @@ internal sealed class BoardView
         while (queue.Count > 0)
         {
             var (r, c) = queue.Dequeue();
-            foreach (var n in BubbleSpawner.GetAround(r, c))
+            foreach (var n in GameBoard.GetNeighbours(r, c))
             {
                 var (nr, nc) = ((int)n.X, (int)n.Y);
                 if (!held[nr, nc] && Present(gone, nr, nc))
@@ -183,7 +183,7 @@ internal sealed class BoardView
         {
             var (r, c) = queue.Dequeue();
             top = Math.Min(top, r);
-            foreach (var n in BubbleSpawner.GetAround(r, c))
+            foreach (var n in GameBoard.GetNeighbours(r, c))
             {
                 var (nr, nc) = ((int)n.X, (int)n.Y);
                 var empty = !_filled[nr, nc] || gone[nr, nc];

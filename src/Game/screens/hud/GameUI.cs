@@ -143,28 +143,28 @@ public sealed class GameUI : Behaviour
         TORVIKDataManager.Instance.ClearPanelList();
         CheckBossLevel();
         InitStarData();
-        level.RBubbleSum = 0;
+        level.ShotsFired = 0;
 
         // A new play scores from nothing: the pop-ups and reports must not show the last level's score.
-        level.iNowScore = 0;
+        level.Score = 0;
         buyBuyBuShu = buyBuShuCount = 0;
         isZhiJieBoFang = false;
         var manager = TORVIKGameManager.instance;
         if (manager is not null)
         {
-            manager.header.txtLevelCount!.Value = TORVIKText.Get("TV_Lv", level.iNowSelectLevelIndex);
+            manager.header.txtLevelCount!.Value = TORVIKText.Get("TV_Lv", level.LevelId);
         }
 
         LoadBubbleCount(true);
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
         TORVIKAdsController.Instance?.HideBanner();
-        manager?.POPUPGO?.Play(level.iNowSelectLevelIndex);
+        manager?.POPUPGO?.Play(level.LevelId);
     }
 
     protected override void Update()
     {
-        if (!LeftBrokenLevel && BubbleSpawner.Instance is { LevelLoaded: false } && LevelManager.Instance.LoadError is { } error)
+        if (!LeftBrokenLevel && GameBoard.Instance is { LevelLoaded: false } && LevelManager.Instance.LoadError is { } error)
         {
             LeaveBrokenLevel(error);
             return;
@@ -185,7 +185,7 @@ public sealed class GameUI : Behaviour
         {
             // The tester's key: once per level, the level counts as won.
             winKeyUsed = true;
-            PassLevel.bWin = true;
+            LevelGoal.IsWon = true;
             manager.canWin = true;
             manager.ShowResultGame();
         }
@@ -195,12 +195,12 @@ public sealed class GameUI : Behaviour
     public void Refresh()
     {
         var level = LevelManager.Instance;
-        if (level.iBubbleCount != shownShots)
+        if (level.ShotsLeft != shownShots)
         {
             LoadBubbleCount(false);
         }
 
-        var score = TORVIKScoreManager.instance?.scoreInGamePlay ?? level.iNowScore;
+        var score = TORVIKScoreManager.instance?.scoreInGamePlay ?? level.Score;
         if (score != shownScore)
         {
             shownScore = score;
@@ -212,10 +212,10 @@ public sealed class GameUI : Behaviour
         if (dolls != shownDolls && TORVIKGameManager.instance?.header.txtCountBird is { } counter)
         {
             shownDolls = dolls;
-            counter.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dolls, level.iLevelCount);
+            counter.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dolls, level.GoalCount);
         }
 
-        var combo = BubbleSpawner.Instance?.Combo ?? 0;
+        var combo = GameBoard.Instance?.Combo ?? 0;
         if (combo != lastCombo)
         {
             lastCombo = combo;
@@ -226,7 +226,7 @@ public sealed class GameUI : Behaviour
     /// <summary>Top bar: boss levels show the boss bar; the very first boss starts at 10 %.</summary>
     public void CheckBossLevel()
     {
-        var boss = LevelManager.Instance.iNowSelectLevelIndex >= LevelManager.BossBaseID;
+        var boss = LevelManager.Instance.LevelId >= LevelManager.BossBaseID;
         TopBg?.SetActive(!boss);
         TopBgBoss?.SetActive(boss);
         if (boss)
@@ -244,12 +244,12 @@ public sealed class GameUI : Behaviour
     public void InitStarData()
     {
         var level = LevelManager.Instance;
-        iStar1 = level.star1;
-        iStar2 = level.star2;
-        iStar3 = level.star3;
+        iStar1 = level.Star1Score;
+        iStar2 = level.Star2Score;
+        iStar3 = level.Star3Score;
         iNowStar = 0;
         iSkillCountText = 0;
-        var challenge = level.iNowSelectLevelIndex is > 10000 and < 20000;
+        var challenge = level.LevelId is > 10000 and < 20000;
         ScoreImgBG?.SetActive(!challenge);
         ShowFill(ScoreImg, 0f);
 
@@ -263,12 +263,12 @@ public sealed class GameUI : Behaviour
     public void LoadBubbleCount(bool binit)
     {
         var level = LevelManager.Instance;
-        if (level.iBubbleCount < 0)
+        if (level.ShotsLeft < 0)
         {
-            level.iBubbleCount = 0;
+            level.ShotsLeft = 0;
         }
 
-        var count = level.iBubbleCount;
+        var count = level.ShotsLeft;
         var wasLow = bLoadBubbleCont;
         shownShots = count;
         if (BubbleCountText is not null)
@@ -291,14 +291,14 @@ public sealed class GameUI : Behaviour
             tip.GameObject.SetActive(false);
         }
 
-        if (PassLevel.bWin && count == 0)
+        if (LevelGoal.IsWon && count == 0)
         {
             BubbleCountObj?.SetActive(false);
         }
     }
 
     /// <summary>The level is won or lost: shots no longer matter to the player.</summary>
-    public static bool IsDecided() => PassLevel.bWin || TORVIKGameManager.instance is { Result: not TORVIKGameManager.Playing };
+    public static bool IsDecided() => LevelGoal.IsWon || TORVIKGameManager.instance is { Result: not TORVIKGameManager.Playing };
 
     public void ShowBubbleCountText()
     {
@@ -311,7 +311,7 @@ public sealed class GameUI : Behaviour
     public void AddScore(int iScore)
     {
         AddSkillCountText(iScore);
-        LevelManager.Instance.iNowScore = iSkillCountText;
+        LevelManager.Instance.Score = iSkillCountText;
         UpdateProgressBar();
     }
 
@@ -327,9 +327,9 @@ public sealed class GameUI : Behaviour
         var (fill, stars) = TORVIKScoreManager.StarsFor(iSkillCountText, (int)iStar1, (int)iStar2, (int)iStar3);
         ShowFill(ScoreImg, fill);
 
-        if (stars > level.iNowStar)
+        if (stars > level.Stars)
         {
-            level.iNowStar = stars;
+            level.Stars = stars;
         }
 
         if (ScoreText is not null)
@@ -344,7 +344,7 @@ public sealed class GameUI : Behaviour
                 continue;
             }
 
-            TORVIKLevelManager.SaveLevel_2(level.iNowSelectLevelIndex, k + 1);
+            TORVIKLevelManager.SaveLevel_2(level.LevelId, k + 1);
             if (k + 1 > iNowStar)
             {
                 iNowStar = k + 1;
@@ -359,7 +359,7 @@ public sealed class GameUI : Behaviour
 
         if (fill >= 1f)
         {
-            level.iNowStar = 3;
+            level.Stars = 3;
         }
     }
 
@@ -407,8 +407,8 @@ public sealed class GameUI : Behaviour
 
         if (iBossHp <= 0)
         {
-            PassLevel.bWin = true;
-            PassLevel.action?.FlyOver();
+            LevelGoal.IsWon = true;
+            LevelGoal.Instance?.GoalReached();
         }
     }
 
@@ -453,13 +453,13 @@ public sealed class GameUI : Behaviour
     public void PauseBtn()
     {
         var manager = TORVIKGameManager.instance;
-        if (manager is null || manager.BubbleIsMoving || !BubbleSpawner.IsWait || CheckOpenUI() || PassLevel.bWin || manager.Result != TORVIKGameManager.Playing)
+        if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || CheckOpenUI() || LevelGoal.IsWon || manager.Result != TORVIKGameManager.Playing)
         {
             return;
         }
 
         TORVIKSound.Button();
-        LevelManager.bRstart = true;
+        LevelManager.RestartRequested = true;
         isZhiJieBoFang = false;
         manager.POPUPPaused?.Show();
     }
@@ -477,7 +477,7 @@ public sealed class GameUI : Behaviour
     public void OnShotsAdded()
     {
         ShowBubbleCountText();
-        BubbleSpawner.Instance?.initReadyBubble(true, false);
+        GameBoard.Instance?.FillQueue(true, false);
     }
 
     private void OnResult(bool won) => TORVIKGameManager.instance?.OpenResult(won);
@@ -499,8 +499,8 @@ public sealed class GameUI : Behaviour
     private void LeaveBrokenLevel(string error)
     {
         LeftBrokenLevel = true;
-        Log.Error($"Level {LevelManager.Instance.iNowSelectLevelIndex} could not be played: {error}");
-        TORVIKSceneSelectLevelController.PendingNotice = TORVIKText.Get("TV_LevelBroken", LevelManager.Instance.iNowSelectLevelIndex);
+        Log.Error($"Level {LevelManager.Instance.LevelId} could not be played: {error}");
+        TORVIKSceneSelectLevelController.PendingNotice = TORVIKText.Get("TV_LevelBroken", LevelManager.Instance.LevelId);
         TORVIKGameManager.LeaveTo(EnumSceneType.LevelSelectScene);
     }
 }

@@ -304,7 +304,7 @@ public partial class InitGame : Behaviour
     }
 
     /// <summary>Per-level shot counts sent by the host: "id,count" items separated by "|".</summary>
-    public static void SetLevelBubble(string text) => LevelManager.SetLevelBubble(text);
+    public static void SetLevelBubble(string text) => LevelManager.SetShotOverrides(text);
 
     // Shot counts from the maker's server, only when its address is set; the game runs on its own files otherwise.
     private static IEnumerator wwwGetBubble()
@@ -332,7 +332,7 @@ public partial class InitGame : Behaviour
     private IEnumerator IEInit()
     {
         DataManager.iLoveMaxAll = 5;
-        LevelManager.Instance.ResTime = 1800;
+        LevelManager.Instance.LifeRefillSeconds = 1800;
         SetLang("Simplified_Chinese");
         CheckLanguage();
         yield return new WaitForSeconds(0.0001f);
@@ -347,7 +347,7 @@ public partial class InitGame : Behaviour
         var flower = UserManager.Instance.bOpenHua();
         Log.Info(flower > 0 ? $"Flower event open for {flower} s more" : "Flower event closed");
         yield return new WaitForSeconds(0.0001f);
-        if (LevelManager.bWwwDataFlag)
+        if (LevelManager.DownloadLevels)
         {
             yield return new WaitForSeconds(3f);
         }

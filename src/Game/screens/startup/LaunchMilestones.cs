@@ -28,20 +28,20 @@ public sealed class LaunchMilestones : Behaviour
             Log.Info(LoginLine);
         }
 
-        var levelOne = LevelManager.Instance.iNowSelectLevelIndex == 1;
-        if (!dealtSeen && levelOne && BubbleSpawner.Instance is { initReady: true })
+        var levelOne = LevelManager.Instance.LevelId == 1;
+        if (!dealtSeen && levelOne && GameBoard.Instance is { StartFinished: true })
         {
             dealtSeen = true;
             Log.Info(DealtLine);
         }
 
-        if (PassLevel.action is { bGameStart: true } && levelOne)
+        if (LevelGoal.Instance is { PlayStarted: true } && levelOne)
         {
             using var process = Process.GetCurrentProcess();
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"{PlayableLine}; working set {process.WorkingSet64 / 1048576.0:0.0} MB, private {process.PrivateMemorySize64 / 1048576.0:0.0} MB"));
             Enabled = false;
         }
-        else if (loginSeen && LoginScene.action is null && PassLevel.action is null && GameObject.Runtime.ActiveSceneName != "GameScene")
+        else if (loginSeen && LoginScene.action is null && LevelGoal.Instance is null && GameObject.Runtime.ActiveSceneName != "GameScene")
         {
             // A returning player goes to the level select: nothing more to time.
             Enabled = false;

@@ -88,9 +88,9 @@ public sealed class LoginScene : Behaviour
             return (EnumSceneType.LevelSelectScene, TORVIKAssetBundle.SceneLevelSelect);
         }
 
-        LevelManager.Instance.iNowSelectLevelIndex = 1;
+        LevelManager.Instance.LevelId = 1;
         UserManager.Instance.EnterLog();
-        LevelManager.Instance.bLoadOver = false;
+        LevelManager.Instance.LevelReady = false;
         DataManager.SaveUserDate("DB_FirstLoginGame", 1);
         DataManager.SaveUserDate("DB_ThisLoginEnterGame", 0);
         return (EnumSceneType.GameScene, TORVIKAssetBundle.ScenePlay);
@@ -233,7 +233,7 @@ public sealed class LoginScene : Behaviour
     private IEnumerator AfterPress()
     {
         yield return new WaitForSeconds(BaseUIAnimation.btnAnimationTime);
-        if (!LevelManager.bWwwDataFlag)
+        if (!LevelManager.DownloadLevels)
         {
             GoGame();
             yield break;

@@ -11,21 +11,21 @@ using VELQ.TORVIK;
 namespace BubbleBloom.Game.Board;
 
 /// <summary>The win sequence: the board clears for 100 a bubble and the unused shots fly out as bonus balls.</summary>
-public partial class BubbleSpawner
+public partial class GameBoard
 {
     /// <summary>Surface of falling bubbles.</summary>
-    public PhysicsMaterial2D fallPhysicsMaterial2D { get; set; } = new(0.2f, 0.3f);
+    public PhysicsMaterial2D FallMaterial { get; set; } = new(0.2f, 0.3f);
 
-    public int iOverShootBubbleCount { get; private set; }
+    public int BonusBallCount { get; private set; }
 
     /// <summary>The next bonus ball may be made.</summary>
-    public bool bmoveaniState { get; private set; } = true;
+    public bool CanMakeBonusBall { get; private set; } = true;
 
     /// <summary>Direction of the throw-index sweep: true upward.</summary>
-    public bool biiOverShootBubbleCountIndexstate { get; private set; } = true;
+    public bool BonusSweepUp { get; private set; } = true;
 
     /// <summary>Starts the win sequence; the clearing runs on the persistent object when there is one.</summary>
-    public void WinFallBubble()
+    public void StartWinSequence()
     {
         var manager = TORVIKGameManager.instance;
         if (manager is null || manager.winFallBubble)
@@ -34,13 +34,13 @@ public partial class BubbleSpawner
         }
 
         // A won level takes no more shots, whichever event won it.
-        PassLevel.bWin = true;
+        LevelGoal.IsWon = true;
         manager.winFallBubble = true;
         var host = GameObject.Find("InitGame")?.GetComponent<Behaviour>() ?? this;
-        host.StartCoroutine(IEWinFallBubble());
+        host.StartCoroutine(WinSequence());
     }
 
-    private IEnumerator IEWinFallBubble()
+    private IEnumerator WinSequence()
     {
         yield return new WaitForSeconds(0.1f);
         if (!this.IsAlive())
@@ -48,10 +48,10 @@ public partial class BubbleSpawner
             yield break;
         }
 
-        var left = new List<BubbleObj>();
-        foreach (var child in BallParent!.Transform.Children)
+        var left = new List<Bubble>();
+        foreach (var child in BubbleParent!.Transform.Children)
         {
-            if (child.GetComponent<BubbleObj>() is { isRemove: false } b)
+            if (child.GetComponent<Bubble>() is { IsRemoved: false } b)
             {
                 left.Add(b);
             }
@@ -59,62 +59,62 @@ public partial class BubbleSpawner
 
         foreach (var b in left)
         {
-            b.bwin100fen = true;
-            b.isRemoveByDBHUO = true;
-            b.RemoveBubble(false, 0f, false, true);
+            b.ClearedByWin = true;
+            b.RemovedByWinClearance = true;
+            b.Remove(false, 0f, false, true);
         }
 
-        foreach (var child in BallParent.Transform.Children.ToArray())
+        foreach (var child in BubbleParent.Transform.Children.ToArray())
         {
             GameObject.Destroy(child.GameObject);
         }
 
-        if (RemoveController.Instance is { } remover)
+        if (MatchResolver.Instance is { } remover)
         {
-            remover.isFallBubbleCheck = true;
-            remover.checkFall(true);
+            remover.FallCheckPending = true;
+            remover.MarkLoose(true);
         }
 
-        StartCoroutine(GameOverShootBubble());
+        StartCoroutine(BonusPhase());
     }
 
     /// <summary>The bonus phase: the loaded bubbles are thrown, then one ball per shot left.</summary>
-    public IEnumerator GameOverShootBubble()
+    public IEnumerator BonusPhase()
     {
         yield return new WaitForSeconds(0.1f);
         var level = LevelManager.Instance;
-        iOverShootBubbleCount = level.iBubbleCount;
-        iiOverShootBubbleCountIndex = -5;
-        if (level.iNowSelectLevelIndex > LevelManager.DareBaseID)
+        BonusBallCount = level.ShotsLeft;
+        BonusThrowIndex = -5;
+        if (level.LevelId > LevelManager.ChallengeBaseID)
         {
             StartResultCheck();
             yield break;
         }
 
         var slot1 = Anchor("ready1");
-        foreach (var waiting in new[] { ready_3, ready_2 })
+        foreach (var waiting in new[] { ThirdBubble, NextBubble })
         {
             if (waiting.IsAlive())
             {
                 var ball = waiting!;
                 var start = ball.Transform.Position;
-                ball.Transform.TweenPath([GetCenterPost(start, slot1, 5f, false), slot1], 0.2f, 20).SetEase(Ease.Linear)
+                ball.Transform.TweenPath([CurveControlPoint(start, slot1, 5f, false), slot1], 0.2f, 20).SetEase(Ease.Linear)
                     .OnComplete(() => ThrowNext(ball));
             }
         }
 
-        ready_2 = ready_3 = null;
-        if (ready_1.IsAlive())
+        NextBubble = ThirdBubble = null;
+        if (LoadedBubble.IsAlive())
         {
-            ThrowNext(ready_1!);
+            ThrowNext(LoadedBubble!);
         }
 
-        ready_1 = null;
-        bmoveaniState = true;
-        level.iBubbleCountOver = level.iBubbleCount;
+        LoadedBubble = null;
+        CanMakeBonusBall = true;
+        level.ShotsLeftAtWin = level.ShotsLeft;
         while (true)
         {
-            if (level.iBubbleCount <= 0)
+            if (level.ShotsLeft <= 0)
             {
                 StartResultCheck();
                 if (TORVIKGameManager.instance is { } manager)
@@ -125,9 +125,9 @@ public partial class BubbleSpawner
                 yield break;
             }
 
-            if (bmoveaniState)
+            if (CanMakeBonusBall)
             {
-                moveani();
+                MakeBonusBall();
             }
 
             yield return new WaitForSeconds(0.001f);
@@ -136,33 +136,33 @@ public partial class BubbleSpawner
 
     private void StartResultCheck()
     {
-        if (PassLevel.action is { } pass)
+        if (LevelGoal.Instance is { } pass)
         {
-            pass.StartCoroutine(pass.IECheckWin());
+            pass.StartCoroutine(pass.CheckResult());
         }
     }
 
     private void ThrowNext(GameObject ball)
     {
-        if (ball.GetComponent<BubbleObj>() is { } b)
+        if (ball.GetComponent<Bubble>() is { } b)
         {
-            b.GameOverShootBubble(iiOverShootBubbleCountIndex, iOverShootBubbleCount);
+            b.ThrowAsBonusBall(BonusThrowIndex, BonusBallCount);
         }
 
-        iiOverShootBubbleCountIndex += 2;
+        BonusThrowIndex += 2;
     }
 
     /// <summary>Makes one bonus ball from a shot and sends it along a curve into the launch slot, where it is thrown.</summary>
-    public void moveani()
+    public void MakeBonusBall()
     {
-        bmoveaniState = false;
+        CanMakeBonusBall = false;
         var level = LevelManager.Instance;
-        level.CutBubble();
-        var chance = level.gemSpawnChance;
-        var ball = createReadyBall(Anchor("ready2"));
-        var b = ball.GetComponent<BubbleObj>()!;
-        b.InitData(new BUBBLEDATA(chance[GameRandom.Range(0, chance.Count)].key, -1, -1, 1, 0), true, false);
-        if (ball.GetComponent<ReadyBubble>() is { } launcher)
+        level.SpendShot();
+        var chance = level.SpawnChances;
+        var ball = CreateQueueBubble(Anchor("ready2"));
+        var b = ball.GetComponent<Bubble>()!;
+        b.InitData(new BUBBLEDATA(chance[GameRandom.Range(0, chance.Count)].Key, -1, -1, 1, 0), true, false);
+        if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = false;
         }
@@ -172,26 +172,26 @@ public partial class BubbleSpawner
         grow.AppendInterval(0.01f);
         grow.Append(ball.Transform.TweenScale(new Vector3(1f, 1f, 0f), 0.03f).SetEase(Ease.OutSine));
         var slot1 = Anchor("ready1");
-        ball.Transform.TweenPath([GetCenterPost(ball.Transform.Position, slot1, 5f, false), slot1], 0.05f, 20).SetEase(Ease.Linear)
+        ball.Transform.TweenPath([CurveControlPoint(ball.Transform.Position, slot1, 5f, false), slot1], 0.05f, 20).SetEase(Ease.Linear)
             .OnComplete(() =>
             {
-                bmoveaniState = true;
-                if (iiOverShootBubbleCountIndex > 4)
+                CanMakeBonusBall = true;
+                if (BonusThrowIndex > 4)
                 {
-                    biiOverShootBubbleCountIndexstate = false;
+                    BonusSweepUp = false;
                 }
-                else if (iiOverShootBubbleCountIndex < -4)
+                else if (BonusThrowIndex < -4)
                 {
-                    biiOverShootBubbleCountIndexstate = true;
+                    BonusSweepUp = true;
                 }
 
-                b.GameOverShootBubble(iiOverShootBubbleCountIndex, iOverShootBubbleCount);
-                iiOverShootBubbleCountIndex += biiOverShootBubbleCountIndexstate ? 2 : -2;
+                b.ThrowAsBonusBall(BonusThrowIndex, BonusBallCount);
+                BonusThrowIndex += BonusSweepUp ? 2 : -2;
             });
     }
 
     /// <summary>Control point of the curved bonus paths: the midpoint pushed sideways by a fraction 1/r of half the span.</summary>
-    public static Vector3 GetCenterPost(Vector3 Start, Vector3 End, float r, bool _bOrientation)
+    public static Vector3 CurveControlPoint(Vector3 Start, Vector3 End, float r, bool _bOrientation)
     {
         var m = (Start + End) / 2f;
         var d = m - Start;

@@ -15,7 +15,7 @@ namespace BubbleBloom.Game.Board;
 /// Moves the camera up and down the board so the lowest bubble sits a fixed height above the launcher,
 /// shows the result of a shot and settles again.
 /// </summary>
-public class MapMoveSpawner : Behaviour
+public class BoardCamera : Behaviour
 {
     /// <summary>Camera y of a board whose lowest bubble is in the first eleven rows.</summary>
     public const float TopViewY = 0.64f;
@@ -23,29 +23,29 @@ public class MapMoveSpawner : Behaviour
     /// <summary>The lowest bubble sits this far above the camera centre once settled.</summary>
     public const float LineOffset = 0.227f;
 
-    static MapMoveSpawner()
+    static BoardCamera()
     {
         StaticState.Register(() => Instance = null);
     }
 
-    public static MapMoveSpawner? Instance { get; private set; }
+    public static BoardCamera? Instance { get; private set; }
 
-    public bool isMoveEnd { get; private set; } = true;
+    public bool IsSettled { get; private set; } = true;
 
-    public float lineY { get; private set; } = float.MaxValue;
+    public float TargetY { get; private set; } = float.MaxValue;
 
-    public bool isQuick { get; private set; }
+    public bool QuickMoveDone { get; private set; }
 
     /// <summary>Extra pause before settling after a shot-result move.</summary>
-    public float delayTime { get; set; }
+    public float ResultPause { get; set; }
 
-    public bool isHaveElf { get; private set; }
+    public bool DollInView { get; private set; }
 
-    public int BubbleFlyObjrow { get; set; } = -1;
+    public int CreatureRow { get; set; } = -1;
 
-    public int BubbleFlyObjcol { get; set; } = -1;
+    public int CreatureCol { get; set; } = -1;
 
-    public int lowrow { get; private set; }
+    public int LowestRow { get; private set; }
 
     private Tween? cameraMove;
 
@@ -58,7 +58,7 @@ public class MapMoveSpawner : Behaviour
 
     protected override void Start()
     {
-        isQuick = false;
+        QuickMoveDone = false;
     }
 
     protected override void OnDestroy()
@@ -71,138 +71,138 @@ public class MapMoveSpawner : Behaviour
 
     private static Transform? CameraTransform => Camera.Main?.Transform;
 
-    public void MoveLevelUp() => MoveMap(false);
+    public void Refocus() => MoveToLowestRow(false);
 
     /// <summary>Aims the camera at the lowest occupied row (or the flying creature) and moves there.</summary>
-    public void MoveMap(bool isFallBubble)
+    public void MoveToLowestRow(bool isFallBubble)
     {
-        var spawner = BubbleSpawner.Instance;
+        var spawner = GameBoard.Instance;
         var cam = CameraTransform;
-        if (spawner?.BallParent is null || cam is null)
+        if (spawner?.BubbleParent is null || cam is null)
         {
             return;
         }
 
-        lowrow = 0;
-        lineY = float.MaxValue;
+        LowestRow = 0;
+        TargetY = float.MaxValue;
         var r = 0;
-        foreach (var child in spawner.BallParent.Transform.Children)
+        foreach (var child in spawner.BubbleParent.Transform.Children)
         {
-            if (child.Position.Y < lineY && child.GetComponent<BubbleObj>() is { } b && BubbleSpawner.IsValidPos(b.Row, b.Col))
+            if (child.Position.Y < TargetY && child.GetComponent<Bubble>() is { } b && GameBoard.IsValidCell(b.Row, b.Col))
             {
-                lineY = spawner.GetSquare(b.Row, b.Col).Transform.Position.Y;
+                TargetY = spawner.GetMarker(b.Row, b.Col).Transform.Position.Y;
                 r = b.Row;
-                lowrow = Math.Max(lowrow, r);
+                LowestRow = Math.Max(LowestRow, r);
             }
         }
 
-        if (spawner.BubbleFlyObj.IsAlive() && RemoveController.bwhileturestart)
+        if (spawner.Creature.IsAlive() && MatchResolver.ClimbRunning)
         {
-            if (BubbleFlyObjrow != -1 && lowrow > BubbleFlyObjrow + 6 && BubbleSpawner.IsValidPos(BubbleFlyObjrow + 6, BubbleFlyObjcol))
+            if (CreatureRow != -1 && LowestRow > CreatureRow + 6 && GameBoard.IsValidCell(CreatureRow + 6, CreatureCol))
             {
-                lineY = spawner.GetSquare(BubbleFlyObjrow + 6, BubbleFlyObjcol).Transform.Position.Y;
+                TargetY = spawner.GetMarker(CreatureRow + 6, CreatureCol).Transform.Position.Y;
             }
 
-            if (BubbleFlyObjrow != -1 && BubbleFlyObjrow <= 6)
+            if (CreatureRow != -1 && CreatureRow <= 6)
             {
-                lineY = TopViewY;
+                TargetY = TopViewY;
             }
         }
         else if (r <= 10)
         {
-            lineY = TopViewY;
+            TargetY = TopViewY;
         }
 
-        if (cam.Position.Y == lineY)
+        if (cam.Position.Y == TargetY)
         {
-            RemoveController.Instance?.Playzhizhu();
+            MatchResolver.Instance?.RunSpiderTurn();
             return;
         }
 
-        if (lineY != TopViewY)
+        if (TargetY != TopViewY)
         {
-            lineY -= LineOffset;
+            TargetY -= LineOffset;
         }
 
         StopMoves();
-        var duration = GetMoveDuration(MathF.Abs(cam.Position.Y - lineY));
-        isMoveEnd = false;
-        var target = cam.Position with { Y = lineY };
+        var duration = MoveDuration(MathF.Abs(cam.Position.Y - TargetY));
+        IsSettled = false;
+        var target = cam.Position with { Y = TargetY };
         cameraMove = isFallBubble
-            ? cam.TweenMove(target, 0.5f).SetEase(Ease.Linear).OnComplete(MoveEnd2)
-            : cam.TweenMove(target, duration).SetEase(Ease.Linear).OnComplete(MoveEnd);
-        isHaveElf = false;
-        foreach (var child in spawner.BallParent.Transform.Children)
+            ? cam.TweenMove(target, 0.5f).SetEase(Ease.Linear).OnComplete(EndMoveAndCheckFall)
+            : cam.TweenMove(target, duration).SetEase(Ease.Linear).OnComplete(EndMove);
+        DollInView = false;
+        foreach (var child in spawner.BubbleParent.Transform.Children)
         {
-            if (child.Position.Y < lineY + 5.5f && child.GetComponent<BubbleObj>()?.Attributes is 100 or 101)
+            if (child.Position.Y < TargetY + 5.5f && child.GetComponent<Bubble>()?.Attributes is 100 or 101)
             {
-                isHaveElf = true;
+                DollInView = true;
                 break;
             }
         }
     }
 
     /// <summary>Long moves run at 3 units a second, short ones take half a second per unit.</summary>
-    public static float GetMoveDuration(float distance) => distance > 0.69f ? distance / 3f : distance * 0.5f;
+    public static float MoveDuration(float distance) => distance > 0.69f ? distance / 3f : distance * 0.5f;
 
     /// <summary>The one quick move at level start, skipped when the press is on the pause button.</summary>
-    public void quickMove()
+    public void QuickMove()
     {
-        if (TouchChecker(InputState.PointerPosition)?.Name == "PauseBtn" || isQuick || CameraTransform is not { } cam)
+        if (ObjectAt(InputState.PointerPosition)?.Name == "PauseBtn" || QuickMoveDone || CameraTransform is not { } cam)
         {
             return;
         }
 
-        isQuick = true;
+        QuickMoveDone = true;
         StopMoves();
-        isMoveEnd = false;
-        cameraMove = cam.TweenMove(cam.Position with { Y = lineY }, MathF.Abs(cam.Position.Y - lineY) / 10f)
-            .SetEase(Ease.Linear).OnComplete(MoveEnd);
+        IsSettled = false;
+        cameraMove = cam.TweenMove(cam.Position with { Y = TargetY }, MathF.Abs(cam.Position.Y - TargetY) / 10f)
+            .SetEase(Ease.Linear).OnComplete(EndMove);
     }
 
     /// <summary>Shows a shot's result around <paramref name="posY"/>, then settles on the board again.</summary>
-    public void MoveCamera(float posY)
+    public void ShowResultAt(float posY)
     {
         var target = posY - 4f;
-        isMoveEnd = false;
+        IsSettled = false;
         if (target >= TopViewY || CameraTransform is not { } cam)
         {
-            MoveEnd2();
+            EndMoveAndCheckFall();
             return;
         }
 
         StopMoves();
-        cameraMove = cam.TweenMove(cam.Position with { Y = target }, GetTime(target)).SetEase(Ease.Linear)
+        cameraMove = cam.TweenMove(cam.Position with { Y = target }, TimeToReach(target)).SetEase(Ease.Linear)
             .OnComplete(() => resultMove = StartCoroutine(SettleAfterResult()));
     }
 
     private IEnumerator SettleAfterResult()
     {
         yield return new WaitForSeconds(0.5f);
-        yield return new WaitForSeconds(delayTime);
+        yield return new WaitForSeconds(ResultPause);
         resultMove = null;
-        MoveMap(true);
+        MoveToLowestRow(true);
     }
 
-    public float GetTime(float y) => MathF.Abs((CameraTransform?.Position.Y ?? 0f) - y) / 10f;
+    public float TimeToReach(float y) => MathF.Abs((CameraTransform?.Position.Y ?? 0f) - y) / 10f;
 
-    public void MoveEnd()
+    public void EndMove()
     {
         if (TORVIKGameManager.instance is { } manager)
         {
             manager.BubbleIsMoving = false;
         }
 
-        isMoveEnd = true;
-        RemoveController.Instance?.Playzhizhu();
+        IsSettled = true;
+        MatchResolver.Instance?.RunSpiderTurn();
     }
 
-    public void MoveEnd2()
+    public void EndMoveAndCheckFall()
     {
-        MoveEnd();
-        if (RemoveController.Instance is { } remover)
+        EndMove();
+        if (MatchResolver.Instance is { } remover)
         {
-            remover.isFallBubbleCheck = true;
+            remover.FallCheckPending = true;
         }
     }
 
@@ -221,7 +221,7 @@ public class MapMoveSpawner : Behaviour
     }
 
     /// <summary>The object whose collider holds the world point under <paramref name="screen"/>, or none.</summary>
-    public static GameObject? TouchChecker(Vector2 screen)
+    public static GameObject? ObjectAt(Vector2 screen)
     {
         if (Camera.Main is not { } camera)
         {

@@ -13,89 +13,89 @@ using VELQ.TORVIK;
 namespace BubbleBloom.Game.Board;
 
 /// <summary>The level's result: goal count, removals counted, the minus-three bubble and the result check after a win.</summary>
-public class PassLevel : Behaviour
+public class LevelGoal : Behaviour
 {
-    static PassLevel()
+    static LevelGoal()
     {
         StaticState.Register(() =>
         {
-            action = null;
-            bWin = false;
+            Instance = null;
+            IsWon = false;
         });
     }
 
-    public static PassLevel? action { get; private set; }
+    public static LevelGoal? Instance { get; private set; }
 
     /// <summary>The level is won; no shot is allowed.</summary>
-    public static bool bWin { get; set; }
+    public static bool IsWon { get; set; }
 
     /// <summary>The start banner has closed and the launcher may fire.</summary>
-    public bool bGameStart { get; set; }
+    public bool PlayStarted { get; set; }
 
-    public int iMubiaoSum { get; private set; }
+    public int GoalCount { get; private set; }
 
-    public int iKillBubbleCount { get; private set; }
+    public int PopCount { get; private set; }
 
-    public int iDownGangCount { get; private set; }
+    public int CatchCount { get; private set; }
 
-    public int icount { get; private set; }
+    public int SettleWaits { get; private set; }
 
     /// <summary>The result check's verdict for the report: "playing" until a result is requested.</summary>
     public string ResultText => TORVIKGameManager.instance?.Result ?? "playing";
 
     protected override void Awake()
     {
-        action = this;
-        bWin = false;
+        Instance = this;
+        IsWon = false;
     }
 
     protected override void Start()
     {
-        InitMubiao();
+        ReadGoal();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            action = null;
+            Instance = null;
         }
     }
 
-    public void InitMubiao()
+    public void ReadGoal()
     {
-        iMubiaoSum = LevelManager.Instance.iLevelCount;
+        GoalCount = LevelManager.Instance.GoalCount;
     }
 
-    public void SaveKillBubble() => iKillBubbleCount += 1;
+    public void CountPop() => PopCount += 1;
 
     /// <summary>A won play adds its removals, catches and goal to the lifetime totals and the task counters.</summary>
-    public void SaveUserTask()
+    public void SaveTotals()
     {
-        DataManager.SaveUserDate("DB_iKillBubbleCount", DataManager.GetUserDataI("DB_iKillBubbleCount") + iKillBubbleCount);
-        DataManager.SaveUserDate("DB_iDownGangCount", DataManager.GetUserDataI("DB_iDownGangCount") + iDownGangCount);
+        DataManager.SaveUserDate("DB_iKillBubbleCount", DataManager.GetUserDataI("DB_iKillBubbleCount") + PopCount);
+        DataManager.SaveUserDate("DB_iDownGangCount", DataManager.GetUserDataI("DB_iDownGangCount") + CatchCount);
         var user = UserManager.Instance;
-        user.SetPassTask("KillBubble", iKillBubbleCount);
-        user.SetPassTask1("KillBubble", iKillBubbleCount);
-        user.SetPassTask("CollectBubble", iDownGangCount);
-        user.SetPassTask1("jingling", iMubiaoSum);
+        user.SetPassTask("KillBubble", PopCount);
+        user.SetPassTask1("KillBubble", PopCount);
+        user.SetPassTask("CollectBubble", CatchCount);
+        user.SetPassTask1("jingling", GoalCount);
     }
 
     /// <summary>
     /// The goal of a flying-creature or boss level is reached. Challenge levels clear the board as before;
     /// every other level now ends with the win sequence too, so it always reaches a result.
     /// </summary>
-    public void FlyOver()
+    public void GoalReached()
     {
-        BubbleSpawner.Instance?.WinFallBubble();
+        GameBoard.Instance?.StartWinSequence();
     }
 
     /// <summary>A minus-three bubble popped: its sign grows and shrinks and three shots are taken, never below none.</summary>
-    public void UseBushu(GameObject obj)
+    public void TakeThreeShots(GameObject obj)
     {
         var level = LevelManager.Instance;
-        level.iBubbleCount = Math.Max(0, level.iBubbleCount - 3);
-        if (BubbleSpawner.Instance?.EffectParent is not { } parent)
+        level.ShotsLeft = Math.Max(0, level.ShotsLeft - 3);
+        if (GameBoard.Instance?.EffectParent is not { } parent)
         {
             return;
         }
@@ -117,32 +117,32 @@ public class PassLevel : Behaviour
     }
 
     /// <summary>True when nothing is being removed and nothing is falling.</summary>
-    public bool CheckDown()
+    public bool IsSettled()
     {
-        var spawner = BubbleSpawner.Instance;
+        var spawner = GameBoard.Instance;
         return spawner is null
-            || ((spawner.RemoveParent?.Transform.ChildCount ?? 0) == 0 && (spawner.FallParent?.Transform.ChildCount ?? 0) == 0);
+            || ((spawner.RemovingParent?.Transform.ChildCount ?? 0) == 0 && (spawner.FallParent?.Transform.ChildCount ?? 0) == 0);
     }
 
     /// <summary>The result check: waits briefly for the board to settle, then asks for the result.</summary>
-    public IEnumerator IECheckWin()
+    public IEnumerator CheckResult()
     {
         yield return new WaitForSeconds(0.01f);
         yield return new WaitForSeconds(0.01f);
-        icount = 0;
-        while (!CheckDown() && icount < 11)
+        SettleWaits = 0;
+        while (!IsSettled() && SettleWaits < 11)
         {
             yield return new WaitForSeconds(0.01f);
-            icount += 1;
+            SettleWaits += 1;
         }
 
         var level = LevelManager.Instance;
-        var id = level.iNowSelectLevelIndex;
-        if (LevelManager.IsDareLevel(id))
+        var id = level.LevelId;
+        if (LevelManager.IsChallengeLevel(id))
         {
             Log.Info("challenge level passed");
             yield return new WaitForSeconds(1.5f);
-            DareStep(level);
+            NextChallenge(level);
             yield break;
         }
 
@@ -154,24 +154,24 @@ public class PassLevel : Behaviour
             if (seen == 0 && SkillTipHook is { } openTip)
             {
                 // The result is asked for when the tip closes.
-                openTip(huangbosswin);
+                openTip(ShowResult);
                 yield break;
             }
         }
 
-        huangbosswin();
+        ShowResult();
     }
 
     /// <summary>Opens the skill tip and calls the given action when it closes; set by the panel module.</summary>
     public static Action<Action>? SkillTipHook { get; set; }
 
-    public void huangbosswin()
+    public void ShowResult()
     {
         TORVIKGameManager.instance?.ShowResultGame();
         var level = LevelManager.Instance;
-        if (level.bBossHuang && level.bBossHuangReward)
+        if (level.IsBossPlay && level.BossRewardPending)
         {
-            level.bBossHuangReward = false;
+            level.BossRewardPending = false;
             if (DataManager.GetUserDataI("HuangchongbossFirst") == 0)
             {
                 DataManager.SaveUserDate("HuangchongbossFirst", 1);
@@ -179,17 +179,17 @@ public class PassLevel : Behaviour
         }
     }
 
-    private static void DareStep(LevelManager level)
+    private static void NextChallenge(LevelManager level)
     {
-        level.dareIndex += 1;
-        DataManager.iDareBushu = level.iBubbleCount;
-        if (level.dareIndex >= 4 || level.dareIndex >= level.dareLevels.Count)
+        level.ChallengeIndex += 1;
+        DataManager.iDareBushu = level.ShotsLeft;
+        if (level.ChallengeIndex >= 4 || level.ChallengeIndex >= level.ChallengeLevels.Count)
         {
             Log.Info("challenge run complete");
             return;
         }
 
-        level.iNowSelectLevelIndex = level.dareLevels[level.dareIndex] + LevelManager.DareBaseID;
+        level.LevelId = level.ChallengeLevels[level.ChallengeIndex] + LevelManager.ChallengeBaseID;
         SceneRuntime.Current.LoadScene(Scenes.GameScene.SceneName);
     }
 }

@@ -9,63 +9,63 @@ namespace BubbleBloom.Game.Board;
 /// The walkability grid of the flying creature: a node per board cell, walls where bubbles sit
 /// and on the missing column 10 of odd rows.
 /// </summary>
-public class Grid : Behaviour
+public class PathGrid : Behaviour
 {
-    static Grid()
+    static PathGrid()
     {
         StaticState.Register(ResetStatics);
     }
 
-    public static Grid? action { get; private set; }
+    public static PathGrid? Instance { get; private set; }
 
     /// <summary>Row of the cell at the end of the current path; −1 when there is none.</summary>
-    public static int Tx { get; set; } = -1;
+    public static int PathEndRow { get; set; } = -1;
 
-    public static int Ty { get; set; } = -1;
+    public static int PathEndCol { get; set; } = -1;
 
-    public static int TCount { get; set; }
+    public static int WaypointCount { get; set; }
 
-    public static Vector3[] Twaypoints { get; set; } = [];
+    public static Vector3[] Waypoints { get; set; } = [];
 
-    public static int iPosIndex { get; set; }
+    public static int WaypointIndex { get; set; }
 
-    public int w { get; } = BubbleSpawner.rows;
+    public int RowCount { get; } = GameBoard.RowCount;
 
-    public int h { get; } = BubbleSpawner.cols;
+    public int ColumnCount { get; } = GameBoard.ColumnCount;
 
-    /// <summary>The grid as last rebuilt by <see cref="IEUpdate"/>; empty before the first rebuild.</summary>
-    public NodeItem[,] grid { get; private set; } = new NodeItem[0, 0];
+    /// <summary>The grid as last rebuilt by <see cref="RebuildWalls"/>; empty before the first rebuild.</summary>
+    public PathNode[,] Nodes { get; private set; } = new PathNode[0, 0];
 
     /// <summary>The creature's moving picture and its hidden lead copy.</summary>
-    public GameObject? obj { get; set; }
+    public GameObject? CreatureFigure { get; set; }
 
-    public GameObject? objS { get; set; }
+    public GameObject? LeadCopy { get; set; }
 
     protected override void Awake()
     {
-        action = this;
+        Instance = this;
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            action = null;
+            Instance = null;
         }
     }
 
     /// <summary>Rebuilds the walls from the board; true when no cell changed since the last rebuild (or there was none).</summary>
-    public bool IEUpdate()
+    public bool RebuildWalls()
     {
-        var board = BubbleSpawner.Instance?.BubbleArray;
-        if (grid.Length == 0)
+        var board = GameBoard.Instance?.Bubbles;
+        if (Nodes.Length == 0)
         {
-            grid = new NodeItem[w, h];
-            for (var x = 0; x < w; x++)
+            Nodes = new PathNode[RowCount, ColumnCount];
+            for (var x = 0; x < RowCount; x++)
             {
-                for (var y = 0; y < h; y++)
+                for (var y = 0; y < ColumnCount; y++)
                 {
-                    grid[x, y] = new NodeItem(IsWall(board, x, y), new Vector3(x, y, -0.25f), x, y);
+                    Nodes[x, y] = new PathNode(IsWall(board, x, y), new Vector3(x, y, -0.25f), x, y);
                 }
             }
 
@@ -73,43 +73,43 @@ public class Grid : Behaviour
         }
 
         var unchanged = true;
-        for (var x = 0; x < w; x++)
+        for (var x = 0; x < RowCount; x++)
         {
-            for (var y = 0; y < h; y++)
+            for (var y = 0; y < ColumnCount; y++)
             {
                 // Nodes are reused: a search starts from clean costs, as if the grid were new.
-                var node = grid[x, y];
+                var node = Nodes[x, y];
                 var wall = IsWall(board, x, y);
-                if (node.isWall != wall)
+                if (node.IsWall != wall)
                 {
                     unchanged = false;
-                    node.isWall = wall;
+                    node.IsWall = wall;
                 }
 
-                node.gCost = 0;
-                node.hCost = 0;
-                node.parent = null;
+                node.CostFromStart = 0;
+                node.CostToEnd = 0;
+                node.Parent = null;
             }
         }
 
         return unchanged;
     }
 
-    public NodeItem getItemS(int x, int y) => grid[x, y];
+    public PathNode GetNode(int x, int y) => Nodes[x, y];
 
-    public List<NodeItem> getNeibourhood(NodeItem node)
+    public List<PathNode> GetNeighbours(PathNode node)
     {
-        var result = new List<NodeItem>(6);
-        getNeibourhood(node, result);
+        var result = new List<PathNode>(6);
+        GetNeighbours(node, result);
         return result;
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first): rows x − 1, x, x + 1 in turn.</summary>
-    public void getNeibourhood(NodeItem node, List<NodeItem> into)
+    public void GetNeighbours(PathNode node, List<PathNode> into)
     {
         into.Clear();
-        var x = node.x;
-        var y = node.y;
+        var x = node.Row;
+        var y = node.Col;
         var left = (x % 2) == 0 ? y - 1 : y;
         AddNode(into, x - 1, left);
         AddNode(into, x - 1, left + 1);
@@ -123,7 +123,7 @@ public class Grid : Behaviour
     /// Turns a found path into waypoints on the board's markers. With <paramref name="test"/> it only
     /// reports whether there is a path (true). Storing a path returns false.
     /// </summary>
-    public bool updatePath(List<NodeItem> path, bool test)
+    public bool StorePath(List<PathNode> path, bool test)
     {
         if (path.Count == 0)
         {
@@ -135,23 +135,23 @@ public class Grid : Behaviour
             return true;
         }
 
-        var spawner = BubbleSpawner.Instance;
+        var spawner = GameBoard.Instance;
         var lift = new Vector3(0f, HudAnchorLift(), 0f);
         var points = new Vector3[path.Count];
         for (var k = 0; k < path.Count; k++)
         {
-            var row = (int)path[k].pos.X;
-            var col = (int)path[k].pos.Y;
-            var marker = spawner?.BubbleFlyArray[row, col];
-            var local = marker.IsAlive() ? marker!.Transform.LocalPosition : new Vector3(spawner?.GetPosByRowAndCol(row, col) ?? Vector2.Zero, 0f);
+            var row = (int)path[k].Position.X;
+            var col = (int)path[k].Position.Y;
+            var marker = spawner?.PathAnchors[row, col];
+            var local = marker.IsAlive() ? marker!.Transform.LocalPosition : new Vector3(spawner?.CellPosition(row, col) ?? Vector2.Zero, 0f);
             points[k] = local + lift;
         }
 
         var last = path[^1];
-        Twaypoints = points;
-        Tx = (int)last.pos.X;
-        Ty = (int)last.pos.Y;
-        TCount = points.Length;
+        Waypoints = points;
+        PathEndRow = (int)last.Position.X;
+        PathEndCol = (int)last.Position.Y;
+        WaypointCount = points.Length;
         return false;
     }
 
@@ -171,21 +171,21 @@ public class Grid : Behaviour
         return board is not null && board[x, y].IsAlive();
     }
 
-    private void AddNode(List<NodeItem> into, int x, int y)
+    private void AddNode(List<PathNode> into, int x, int y)
     {
-        if (x >= 0 && x < w && y >= 0 && y < h)
+        if (x >= 0 && x < RowCount && y >= 0 && y < ColumnCount)
         {
-            into.Add(grid[x, y]);
+            into.Add(Nodes[x, y]);
         }
     }
 
     private static void ResetStatics()
     {
-        action = null;
-        Tx = -1;
-        Ty = -1;
-        TCount = 0;
-        Twaypoints = [];
-        iPosIndex = 0;
+        Instance = null;
+        PathEndRow = -1;
+        PathEndCol = -1;
+        WaypointCount = 0;
+        Waypoints = [];
+        WaypointIndex = 0;
     }
 }

@@ -12,39 +12,39 @@ namespace BubbleBloom.Game.Board;
 /// The aim guide: a dotted line along the path a shot would take, folded at the walls, ending at the first
 /// bubble it would touch, with a marker on the cell the shot would take.
 /// </summary>
-public class DrawLine : Behaviour
+public class AimGuide : Behaviour
 {
-    public const int PointCount = 100;
+    public const int DotCount = 100;
 
     public const int MarchSteps = 1000;
 
     /// <summary>The guide recomputes at most this often.</summary>
     public const float RecomputeInterval = 0.01f;
 
-    public GameObject? readyBubbleParent { get; set; }
+    public GameObject? LaunchPoint { get; set; }
 
     /// <summary>Template of one dot; a bare dot with a renderer when none is set.</summary>
-    public GameObject? pointer { get; set; }
+    public GameObject? DotTemplate { get; set; }
 
-    public GameObject? tipPoint { get; set; }
+    public GameObject? LandingMarker { get; set; }
 
-    public GameObject[] pointers { get; } = new GameObject[PointCount];
+    public GameObject[] Dots { get; } = new GameObject[DotCount];
 
-    public Vector3 direction { get; private set; }
+    public Vector3 Direction { get; private set; }
 
-    public List<GameObject> gameobj { get; } = new();
+    public List<GameObject> CandidateObjects { get; } = new();
 
-    public Vector3 endpos { get; private set; }
+    public Vector3 LandingPosition { get; private set; }
 
-    public int colorindex { get; private set; }
+    public int DotKind { get; private set; }
 
-    public int index { get; private set; }
+    public int DotPhase { get; private set; }
 
-    public Vector3 oldmovepos { get; private set; }
+    public Vector3 PreviousPoint { get; private set; }
 
-    public Vector2 oldmovepos2 { get; private set; }
+    public Vector2 CurrentPoint { get; private set; }
 
-    public float time { get; private set; }
+    public float LastRecomputeTime { get; private set; }
 
     /// <summary>Recomputes so far; read by the benchmark and tests.</summary>
     public int Recomputes { get; private set; }
@@ -54,38 +54,38 @@ public class DrawLine : Behaviour
     // The candidates as the march reads them, taken once per press: centre, wall-side widening, pass-through.
     private readonly List<Candidate> candidates = new();
 
-    private readonly record struct Candidate(Vector2 Centre, bool WidensLeft, bool WidensRight, bool PassThrough, BubbleObj Bubble);
+    private readonly record struct Candidate(Vector2 Centre, bool WidensLeft, bool WidensRight, bool PassThrough, Bubble Bubble);
 
     protected override void Start()
     {
-        GeneratePoints();
-        HidePoints();
-        index = 0;
+        CreateDots();
+        HideDots();
+        DotPhase = 0;
     }
 
-    private void GeneratePoints()
+    private void CreateDots()
     {
-        for (var k = 0; k < PointCount; k++)
+        for (var k = 0; k < DotCount; k++)
         {
             GameObject dot;
-            if (pointer is null)
+            if (DotTemplate is null)
             {
                 dot = GameObject.CreateChild("dot" + k);
                 dot.AddComponent<SpriteRenderer>().SortingOrder = 20;
             }
             else
             {
-                dot = GameObject.Runtime.Instantiate(pointer, Transform);
+                dot = GameObject.Runtime.Instantiate(DotTemplate, Transform);
             }
 
             dot.Transform.Position = Transform.Position;
-            pointers[k] = dot;
+            Dots[k] = dot;
         }
     }
 
-    public void HidePoints()
+    public void HideDots()
     {
-        foreach (var dot in pointers)
+        foreach (var dot in Dots)
         {
             if (dot?.GetComponent<SpriteRenderer>() is { } renderer)
             {
@@ -93,7 +93,7 @@ public class DrawLine : Behaviour
             }
         }
 
-        tipPoint?.SetActive(false);
+        LandingMarker?.SetActive(false);
     }
 
     /// <summary>How many dots show now.</summary>
@@ -102,7 +102,7 @@ public class DrawLine : Behaviour
         get
         {
             var n = 0;
-            foreach (var dot in pointers)
+            foreach (var dot in Dots)
             {
                 if (dot?.GetComponent<SpriteRenderer>() is { Enabled: true })
                 {
@@ -116,19 +116,19 @@ public class DrawLine : Behaviour
 
     protected override void Update()
     {
-        var spawner = BubbleSpawner.Instance;
+        var spawner = GameBoard.Instance;
         var manager = TORVIKGameManager.instance;
-        if (spawner is null || manager is null || BoardGates.Test(BoardGates.ScreenOpen) || FindPath.bpath2 || FindPath.bpath
-            || !LevelManager.Instance.CheckBubble() || BoardGates.Test(BoardGates.PanelBlocks))
+        if (spawner is null || manager is null || BoardGates.Test(BoardGates.ScreenOpen) || CreaturePath.IsFlying || CreaturePath.HasPath
+            || !LevelManager.Instance.CanShoot() || BoardGates.Test(BoardGates.PanelBlocks))
         {
             return;
         }
 
-        if (InputState.PointerHeld && Time.Elapsed - time > RecomputeInterval && !manager.isTouchButtonSetting && !manager.delayTimeClick
+        if (InputState.PointerHeld && Time.Elapsed - LastRecomputeTime > RecomputeInterval && !manager.isTouchButtonSetting && !manager.delayTimeClick
             && !manager.BubbleIsMoving && !manager.winFallBubble && !BoardGates.Test(BoardGates.LayerPopupOpen))
         {
-            time = Time.Elapsed;
-            if (spawner.RemoveParent!.Transform.ChildCount > 0 || MapMoveSpawner.Instance is { isMoveEnd: false } || !spawner.initReady)
+            LastRecomputeTime = Time.Elapsed;
+            if (spawner.RemovingParent!.Transform.ChildCount > 0 || BoardCamera.Instance is { IsSettled: false } || !spawner.StartFinished)
             {
                 return;
             }
@@ -139,17 +139,17 @@ public class DrawLine : Behaviour
 
         if (InputState.PointerReleased && !manager.delayTimeClick && !manager.BubbleIsMoving)
         {
-            HidePoints();
-            gameobj.Clear();
+            HideDots();
+            CandidateObjects.Clear();
             candidates.Clear();
             candidatesBuilt = false;
         }
     }
 
     /// <summary>One recompute of the line for a pointer at <paramref name="screen"/>.</summary>
-    public void Recompute(BubbleSpawner spawner, Vector2 screen)
+    public void Recompute(GameBoard spawner, Vector2 screen)
     {
-        if (spawner.ready_1?.GetComponent<BubbleObj>() is { } loaded)
+        if (spawner.LoadedBubble?.GetComponent<Bubble>() is { } loaded)
         {
             Dress(loaded);
             if (!candidatesBuilt && !BuildCandidates(spawner))
@@ -158,34 +158,34 @@ public class DrawLine : Behaviour
             }
         }
 
-        if (readyBubbleParent is null)
+        if (LaunchPoint is null)
         {
             return;
         }
 
-        var p0 = readyBubbleParent.Transform.Position;
-        direction = ReadyBubble.Aim(p0, screen, out var valid);
+        var p0 = LaunchPoint.Transform.Position;
+        Direction = BubbleLauncher.Aim(p0, screen, out var valid);
         if (!valid)
         {
-            HidePoints();
+            HideDots();
             return;
         }
 
         March(spawner, p0);
-        index = index + 1 >= 50 ? 0 : index + 1;
+        DotPhase = DotPhase + 1 >= 50 ? 0 : DotPhase + 1;
         Recomputes++;
     }
 
-    private void Dress(BubbleObj loaded)
+    private void Dress(Bubble loaded)
     {
-        var t = loaded.mType;
-        if (t == colorindex)
+        var t = loaded.Kind;
+        if (t == DotKind)
         {
             return;
         }
 
-        colorindex = t;
-        gameobj.Clear();
+        DotKind = t;
+        CandidateObjects.Clear();
         candidates.Clear();
         candidatesBuilt = false;
         var art = ArtRegistry.Current;
@@ -205,7 +205,7 @@ public class DrawLine : Behaviour
             art.TryGet(ArtPaths.Pointer(t), out sprite);
         }
 
-        foreach (var dot in pointers)
+        foreach (var dot in Dots)
         {
             if (dot.GetComponent<SpriteRenderer>() is { } renderer)
             {
@@ -216,10 +216,10 @@ public class DrawLine : Behaviour
     }
 
     /// <summary>The bubbles of the lowest 14 occupied rows, lowest first; false ends this recompute.</summary>
-    private bool BuildCandidates(BubbleSpawner spawner)
+    private bool BuildCandidates(GameBoard spawner)
     {
-        var low = MapMoveSpawner.Instance?.lowrow ?? 0;
-        for (var row = BubbleSpawner.rows - 1; row >= 0; row--)
+        var low = BoardCamera.Instance?.LowestRow ?? 0;
+        for (var row = GameBoard.RowCount - 1; row >= 0; row--)
         {
             if (row < low - 13)
             {
@@ -227,11 +227,11 @@ public class DrawLine : Behaviour
                 return false;
             }
 
-            for (var col = 0; col < BubbleSpawner.cols - (row % 2); col++)
+            for (var col = 0; col < GameBoard.ColumnCount - (row % 2); col++)
             {
-                if (spawner.BubbleArray[row, col] is { } cell && cell.GetComponent<BubbleObj>() is { isFall: false } b)
+                if (spawner.Bubbles[row, col] is { } cell && cell.GetComponent<Bubble>() is { IsFalling: false } b)
                 {
-                    gameobj.Add(cell);
+                    CandidateObjects.Add(cell);
                     var p = cell.Transform.Position;
                     var odd = (row % 2) == 1;
                     candidates.Add(new Candidate(new Vector2(p.X, p.Y), odd && col == 0, odd && col == 9, b.Attributes == 3, b));
@@ -243,18 +243,18 @@ public class DrawLine : Behaviour
         return true;
     }
 
-    private void March(BubbleSpawner spawner, Vector3 p0)
+    private void March(GameBoard spawner, Vector3 p0)
     {
-        var s = direction / 10f;
+        var s = Direction / 10f;
         MarkedCell = null;
         for (var k = 0; k < MarchSteps; k++)
         {
-            oldmovepos = new Vector3(oldmovepos2, 0f);
+            PreviousPoint = new Vector3(CurrentPoint, 0f);
             var p = p0 + ((k + 1) * s);
-            var q = spawner.MoveToPos(p);
-            oldmovepos2 = new Vector2(q.X, q.Y);
+            var q = spawner.FoldAtWalls(p);
+            CurrentPoint = new Vector2(q.X, q.Y);
             var r = 0.4f;
-            BubbleObj? reference = null;
+            Bubble? reference = null;
             var hit = false;
             var left = q.X < -3.2f;
             var right = q.X > 3.2f;
@@ -265,7 +265,7 @@ public class DrawLine : Behaviour
                     r = 0.6f;
                 }
 
-                if (Vector2.DistanceSquared(c.Centre, oldmovepos2) < r * r && !c.Bubble.IsDestroyed)
+                if (Vector2.DistanceSquared(c.Centre, CurrentPoint) < r * r && !c.Bubble.IsDestroyed)
                 {
                     reference = c.Bubble;
                     hit |= !c.PassThrough;
@@ -274,19 +274,19 @@ public class DrawLine : Behaviour
 
             if (!hit)
             {
-                if (k % 5 == 0 && k / 5 < PointCount)
+                if (k % 5 == 0 && k / 5 < DotCount)
                 {
                     PlaceDot(spawner, k / 5, p);
                 }
 
-                tipPoint?.SetActive(false);
+                LandingMarker?.SetActive(false);
                 continue;
             }
 
             Mark(spawner, reference!);
-            for (var d = Math.Max((k - 1) / 5, 0); d < PointCount; d++)
+            for (var d = Math.Max((k - 1) / 5, 0); d < DotCount; d++)
             {
-                if (pointers[d].GetComponent<SpriteRenderer>() is { } renderer)
+                if (Dots[d].GetComponent<SpriteRenderer>() is { } renderer)
                 {
                     renderer.Enabled = false;
                 }
@@ -296,10 +296,10 @@ public class DrawLine : Behaviour
         }
     }
 
-    private void PlaceDot(BubbleSpawner spawner, int n, Vector3 p)
+    private void PlaceDot(GameBoard spawner, int n, Vector3 p)
     {
-        var dot = pointers[n];
-        var at = spawner.MoveToPos(p + (direction * index / 100f));
+        var dot = Dots[n];
+        var at = spawner.FoldAtWalls(p + (Direction * DotPhase / 100f));
         var renderer = dot.GetComponent<SpriteRenderer>();
         if (at == Vector3.Zero)
         {
@@ -319,26 +319,26 @@ public class DrawLine : Behaviour
     }
 
     /// <summary>The marker goes on the cell the contact angle picks, or nowhere when that cell is taken.</summary>
-    private void Mark(BubbleSpawner spawner, BubbleObj reference)
+    private void Mark(GameBoard spawner, Bubble reference)
     {
         var rp = reference.Transform.Position;
-        var v = Vector2.Normalize(new Vector2(rp.X - oldmovepos.X, rp.Y - oldmovepos.Y));
+        var v = Vector2.Normalize(new Vector2(rp.X - PreviousPoint.X, rp.Y - PreviousPoint.Y));
         var a = MathF.Atan2(v.Y, v.X) * 57.29578f;
-        endpos = spawner.GetSquare(reference.Row, reference.Col).Transform.Position;
-        if (ReadyBubble.AngleCell(spawner, reference.Row, reference.Col, a) is { } cell)
+        LandingPosition = spawner.GetMarker(reference.Row, reference.Col).Transform.Position;
+        if (BubbleLauncher.AngleCell(spawner, reference.Row, reference.Col, a) is { } cell)
         {
-            endpos = spawner.GetSquare(cell.Row, cell.Col).Transform.Position;
+            LandingPosition = spawner.GetMarker(cell.Row, cell.Col).Transform.Position;
             MarkedCell = cell;
-            if (tipPoint is not null)
+            if (LandingMarker is not null)
             {
-                tipPoint.SetActive(true);
-                tipPoint.Transform.Position = endpos with { Z = -14f };
+                LandingMarker.SetActive(true);
+                LandingMarker.Transform.Position = LandingPosition with { Z = -14f };
             }
         }
         else
         {
             MarkedCell = null;
-            tipPoint?.SetActive(false);
+            LandingMarker?.SetActive(false);
         }
     }
 

@@ -11,13 +11,13 @@ namespace BubbleBloom.Game.Board;
 /// The board of one game scene. This file holds the grid and its geometry: cell positions, validity,
 /// neighbours, wall folding, cell markers and the per-game colour rotation.
 /// </summary>
-public partial class BubbleSpawner : Behaviour
+public partial class GameBoard : Behaviour
 {
     /// <summary>Columns of an even row; odd rows have one fewer.</summary>
-    public const int cols = 11;
+    public const int ColumnCount = 11;
 
     /// <summary>Rows of the board.</summary>
-    public const int rows = 150;
+    public const int RowCount = 150;
 
     /// <summary>The wall bounce stays this far from the walls at x = ±3.6.</summary>
     public const float WallX = 3.6f;
@@ -25,34 +25,34 @@ public partial class BubbleSpawner : Behaviour
     // The single-precision row factor the layouts were drawn with (0x3F5DA270), deliberately not sqrt(3)/2.
     private const float RowFactor = 0.86575985f;
 
-    static BubbleSpawner()
+    static GameBoard()
     {
         StaticState.Register(() => Instance = null);
     }
 
-    public static BubbleSpawner? Instance { get; private set; }
+    public static GameBoard? Instance { get; private set; }
 
-    public GameObject?[,] BubbleArray { get; } = new GameObject?[rows, cols];
+    public GameObject?[,] Bubbles { get; } = new GameObject?[RowCount, ColumnCount];
 
-    public GameObject[,] squares { get; } = new GameObject[rows, cols];
+    public GameObject[,] Markers { get; } = new GameObject[RowCount, ColumnCount];
 
-    /// <summary>The same markers as <see cref="squares"/>: anchors of the flying creature's path.</summary>
-    public GameObject?[,] BubbleFlyArray { get; } = new GameObject?[rows, cols];
+    /// <summary>The same markers as <see cref="Markers"/>: anchors of the flying creature's path.</summary>
+    public GameObject?[,] PathAnchors { get; } = new GameObject?[RowCount, ColumnCount];
 
     /// <summary>Colour rotation of this game, 0 to 4; 1 until the board is built.</summary>
-    public int randomindex { get; set; } = 1;
+    public int ColourRotation { get; set; } = 1;
 
     /// <summary>Bubble pictures, indexed by the table's "img" − 1.</summary>
-    public List<Sprite> BubbleSprite { get; } = new();
+    public List<Sprite> BubbleSprites { get; } = new();
 
     /// <summary>Vertical offset of the whole layout; set with the launcher body by the scene builder.</summary>
-    public float DistanceYBubble { get; set; }
+    public float LayoutOffsetY { get; set; }
 
     /// <summary>Closest approach of a bubble centre to a side wall.</summary>
-    public float offsetStep { get; set; } = 0.32f;
+    public float WallMargin { get; set; } = 0.32f;
 
     /// <summary>Template of a cell marker; a bare object when the scene gives none.</summary>
-    public GameObject? BoxTemplate { get; set; }
+    public GameObject? MarkerTemplate { get; set; }
 
     protected override void Awake()
     {
@@ -68,38 +68,38 @@ public partial class BubbleSpawner : Behaviour
     }
 
     /// <summary>Local position of a cell inside the board containers, computed in float in the layouts' order.</summary>
-    public Vector2 GetPosByRowAndCol(int row, int col)
+    public Vector2 CellPosition(int row, int col)
     {
         float x = (float)((2 * col * 32) + 32 + ((row % 2) * 32) - 352) / 100f;
         float y = (((float)(-2 * row * 32) * RowFactor) + 640f - 32f) / 100f;
-        y += DistanceYBubble;
+        y += LayoutOffsetY;
         return new Vector2(x, y);
     }
 
-    public static bool IsValidPos(int row, int col)
+    public static bool IsValidCell(int row, int col)
     {
-        if (row < 0 || col < 0 || row >= rows)
+        if (row < 0 || col < 0 || row >= RowCount)
         {
             return false;
         }
 
-        return col < cols - (row % 2);
+        return col < ColumnCount - (row % 2);
     }
 
     /// <summary>Neighbours of a cell as (row, col), in the fixed order every first-match caller relies on.</summary>
-    public static List<Vector2> GetAround(int row, int col)
+    public static List<Vector2> GetNeighbours(int row, int col)
     {
         var result = new List<Vector2>(6);
-        GetAround(row, col, result);
+        GetNeighbours(row, col, result);
         return result;
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first) without allocating.</summary>
-    public static void GetAround(int row, int col, List<Vector2> into)
+    public static void GetNeighbours(int row, int col, List<Vector2> into)
     {
         into.Clear();
         Span<Vector2> cells = stackalloc Vector2[6];
-        var n = GetAround(row, col, cells);
+        var n = GetNeighbours(row, col, cells);
         for (var k = 0; k < n; k++)
         {
             into.Add(cells[k]);
@@ -107,9 +107,9 @@ public partial class BubbleSpawner : Behaviour
     }
 
     /// <summary>Writes the neighbours into <paramref name="into"/> (at least 6 long) and returns their count.</summary>
-    public static int GetAround(int row, int col, Span<Vector2> into)
+    public static int GetNeighbours(int row, int col, Span<Vector2> into)
     {
-        if (!IsValidPos(row, col))
+        if (!IsValidCell(row, col))
         {
             return 0;
         }
@@ -125,36 +125,36 @@ public partial class BubbleSpawner : Behaviour
         return n;
     }
 
-    /// <summary>The marker of a cell; outside 150 × 11 this throws, so callers test <see cref="IsValidPos"/> first.</summary>
-    public GameObject GetSquare(int row, int col) => squares[row, col];
+    /// <summary>The marker of a cell; outside 150 × 11 this throws, so callers test <see cref="IsValidCell"/> first.</summary>
+    public GameObject GetMarker(int row, int col) => Markers[row, col];
 
     /// <summary>Builds the markers of every cell, column 10 of odd rows included.</summary>
-    public void createBox()
+    public void CreateMarkers()
     {
         var parent = Transform.Find("-Box") ?? Transform;
-        for (var row = 0; row < rows; row++)
+        for (var row = 0; row < RowCount; row++)
         {
-            for (var col = 0; col < cols; col++)
+            for (var col = 0; col < ColumnCount; col++)
             {
-                BubbleArray[row, col] = null;
-                BubbleFlyArray[row, col] = null;
-                var marker = BoxTemplate is null
+                Bubbles[row, col] = null;
+                PathAnchors[row, col] = null;
+                var marker = MarkerTemplate is null
                     ? new GameObject("box", parent)
-                    : GameObject.Runtime.Instantiate(BoxTemplate, parent);
+                    : GameObject.Runtime.Instantiate(MarkerTemplate, parent);
                 marker.Transform.Position = Transform.Position;
                 marker.Transform.Rotation = Transform.Rotation;
-                var p = GetPosByRowAndCol(row, col);
+                var p = CellPosition(row, col);
                 marker.Transform.LocalPosition = new Vector3(p, 0f);
-                squares[row, col] = marker;
-                BubbleFlyArray[row, col] = marker;
+                Markers[row, col] = marker;
+                PathAnchors[row, col] = marker;
             }
         }
     }
 
     /// <summary>Folds a point traced past the side walls back onto the board, as if mirrored at each wall.</summary>
-    public Vector3 MoveToPos(Vector3 pos)
+    public Vector3 FoldAtWalls(Vector3 pos)
     {
-        var w = WallX - offsetStep;
+        var w = WallX - WallMargin;
         var x = pos.X;
         if (x >= -w && x <= w)
         {
@@ -210,9 +210,9 @@ public partial class BubbleSpawner : Behaviour
     }
 
     /// <summary>Basic colour of index <paramref name="index"/> after this game's rotation.</summary>
-    public string GetKey(int index)
+    public string GetColourKey(int index)
     {
-        var t = index + randomindex;
+        var t = index + ColourRotation;
         if (t > 5)
         {
             t -= 5;
@@ -231,7 +231,7 @@ public partial class BubbleSpawner : Behaviour
     /// <summary>Marble colour of index <paramref name="index"/> after this game's rotation.</summary>
     public string GetMarbleKey(int index)
     {
-        var t = index + randomindex;
+        var t = index + ColourRotation;
         if (t > 7)
         {
             t -= 7;
@@ -244,7 +244,7 @@ public partial class BubbleSpawner : Behaviour
     /// The key a layout cell is placed with: colours and rotating marbles take this game's rotation,
     /// "@" draws from the spawn-chance list. A rotated marble joins the spawn-chance list.
     /// </summary>
-    public string GetPlacedKey(string key, List<LevelManager.LevelObject> spawnChance)
+    public string GetPlacedKey(string key, List<LevelManager.SpawnChance> spawnChance)
     {
         var row = DataManager.Instance.dBubble[key];
         var img = TableCell.ToInt(row["img"]);
@@ -255,7 +255,7 @@ public partial class BubbleSpawner : Behaviour
         {
             if (spawnChance.Count > 0)
             {
-                placed = spawnChance[GameRandom.Range(0, spawnChance.Count)].key;
+                placed = spawnChance[GameRandom.Range(0, spawnChance.Count)].Key;
             }
         }
         else if (type < 6 && RotatedColour(key, img, type) is { } colour)
@@ -265,7 +265,7 @@ public partial class BubbleSpawner : Behaviour
 
         if (type >= 100 && attributes == 0)
         {
-            var t = type + randomindex;
+            var t = type + ColourRotation;
             if (t > 107)
             {
                 t -= 7;
@@ -274,9 +274,9 @@ public partial class BubbleSpawner : Behaviour
             if (t is >= 101 and <= 107)
             {
                 placed = MarbleKeys[t - 101];
-                if (!spawnChance.Exists(o => o.key == placed))
+                if (!spawnChance.Exists(o => o.Key == placed))
                 {
-                    spawnChance.Add(new LevelManager.LevelObject(placed, 1));
+                    spawnChance.Add(new LevelManager.SpawnChance(placed, 1));
                 }
             }
         }
@@ -285,17 +285,17 @@ public partial class BubbleSpawner : Behaviour
     }
 
     /// <summary>Rotates every colour entry of the spawn-chance list, so dealt and placed colours agree.</summary>
-    public void RotateSpawnChance(List<LevelManager.LevelObject> spawnChance)
+    public void RotateSpawnChance(List<LevelManager.SpawnChance> spawnChance)
     {
         var bubbles = DataManager.Instance.dBubble;
         for (var k = 0; k < spawnChance.Count; k++)
         {
             var entry = spawnChance[k];
-            var row = bubbles[entry.key];
+            var row = bubbles[entry.Key];
             var type = TableCell.ToInt(row["type"]);
-            if (type < 6 && RotatedColour(entry.key, TableCell.ToInt(row["img"]), type) is { } colour)
+            if (type < 6 && RotatedColour(entry.Key, TableCell.ToInt(row["img"]), type) is { } colour)
             {
-                spawnChance[k] = entry with { key = colour };
+                spawnChance[k] = entry with { Key = colour };
             }
         }
     }
@@ -328,7 +328,7 @@ public partial class BubbleSpawner : Behaviour
             return null;
         }
 
-        var t = type + randomindex;
+        var t = type + ColourRotation;
         if (t > 5)
         {
             t -= 5;
@@ -339,7 +339,7 @@ public partial class BubbleSpawner : Behaviour
 
     private static int AddIfValid(Span<Vector2> into, int n, int row, int col)
     {
-        if (IsValidPos(row, col))
+        if (IsValidCell(row, col))
         {
             into[n] = new Vector2(row, col);
             return n + 1;

@@ -5,72 +5,72 @@ using BubbleBloom.Engine.Routines;
 namespace BubbleBloom.Game.Board;
 
 /// <summary>The flying creature's climb on fly levels: after each shot it flies as high as free cells allow.</summary>
-public partial class RemoveController
+public partial class MatchResolver
 {
     private static readonly int[] ClimbColumns = [5, 4, 6, 3, 7, 2, 8, 1, 9, 10, 0];
 
     /// <summary>The climb routine has not started yet.</summary>
-    public bool bMoveNextBubble { get; private set; } = true;
+    public bool ClimbNotStarted { get; private set; } = true;
 
-    private bool binit = true;
+    private bool firstClimbStep = true;
 
-    public void MoveNextBubble()
+    public void StartClimb()
     {
-        if (!bMoveNextBubble)
+        if (!ClimbNotStarted)
         {
             return;
         }
 
-        bMoveNextBubble = false;
-        StartCoroutine(IEMoveNextBubble());
+        ClimbNotStarted = false;
+        StartCoroutine(ClimbLoop());
     }
 
-    private IEnumerator IEMoveNextBubble()
+    private IEnumerator ClimbLoop()
     {
         yield return new WaitForSeconds(0.1f);
         while (true)
         {
-            MoveNextBubbleSSS();
-            if (FindPath.bpath)
+            ClimbStep();
+            if (CreaturePath.HasPath)
             {
-                FindPath.MovePeople();
+                CreaturePath.FlyAlongPath();
             }
 
             yield return new WaitForSeconds(0.5f);
         }
     }
 
-    public void MoveNextBubbleSSS()
+    public void ClimbStep()
     {
-        if (PassLevel.bWin || !bwhileturestart || !LevelManager.Instance.bflylevel || FindPath.bpath || Grid.action is not { } grid)
+        if (LevelGoal.IsWon || !ClimbRunning || !LevelManager.Instance.IsFlyLevel || CreaturePath.HasPath || PathGrid.Instance is not { } grid)
         {
             return;
         }
 
-        var unchanged = grid.IEUpdate();
-        if (binit)
+        var unchanged = grid.RebuildWalls();
+        if (firstClimbStep)
         {
-            binit = false;
+            firstClimbStep = false;
         }
         else if (unchanged)
         {
             return;
         }
 
-        var t = FindOverPos();
-        if (t.X < 0 || BubbleSpawner.Instance?.BubbleFlyObj?.GetComponent<BubbleObj>() is not { } creature)
+        var t = FindClimbTarget();
+        if (t.X < 0 || GameBoard.Instance?.Creature?.GetComponent<Bubble>() is not { } creature)
         {
             return;
         }
 
-        FindPath.FindingPath(creature.Row, creature.Col, (int)t.X, (int)t.Y, false);
+        CreaturePath.SearchPath(creature.Row, creature.Col, (int)t.X, (int)t.Y, false);
     }
 
     /// <summary>The highest cell the creature can reach by climbing row by row through free cells; (−1, −1) when it cannot move.</summary>
-    public Vector2 FindOverPos()
+    public Vector2 FindClimbTarget()
     {
-        var spawner = BubbleSpawner.Instance;
-        if (spawner?.BubbleFlyObj?.GetComponent<BubbleObj>() is not { } creature)
+        var spawner = GameBoard.Instance;
+        if (spawner?.Creature?.GetComponent<Bubble>() is not { } creature)
         {
             return new Vector2(-1, -1);
         }
@@ -82,12 +82,12 @@ public partial class RemoveController
             var found = false;
             foreach (var c in ClimbColumns)
             {
-                if (!BubbleSpawner.IsValidPos(row, c) || spawner.BubbleArray[row, c] is not null)
+                if (!GameBoard.IsValidCell(row, c) || spawner.Bubbles[row, c] is not null)
                 {
                     continue;
                 }
 
-                if (FindPath.FindingPath((int)cursor.X, (int)cursor.Y, row, c, true))
+                if (CreaturePath.SearchPath((int)cursor.X, (int)cursor.Y, row, c, true))
                 {
                     cursor = new Vector2(row, c);
                     found = true;

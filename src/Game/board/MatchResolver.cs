@@ -9,33 +9,33 @@ namespace BubbleBloom.Game.Board;
 /// Resolves a landed shot: the same-colour flood, neighbour reactions, the combo, removals in waves,
 /// and once the removals are over, the support check that drops unsupported bubbles.
 /// </summary>
-public partial class RemoveController : Behaviour
+public partial class MatchResolver : Behaviour
 {
-    static RemoveController()
+    static MatchResolver()
     {
         StaticState.Register(() =>
         {
             Instance = null;
-            bwhileturestart = false;
-            bBoss3Change = false;
+            ClimbRunning = false;
+            BossChanging = false;
         });
     }
 
-    public static RemoveController? Instance { get; private set; }
+    public static MatchResolver? Instance { get; private set; }
 
     /// <summary>A fall is due as soon as no removal is playing.</summary>
-    public bool isFallBubble { get; set; }
+    public bool DropPending { get; set; }
 
     /// <summary>A fall check is due as soon as no removal is playing; while set, hanging points hold nothing.</summary>
-    public bool isFallBubbleCheck { get; set; }
+    public bool FallCheckPending { get; set; }
 
-    public float skillRemoveTime { get; set; }
+    public float SkillRemovalDelay { get; set; }
 
-    public int shootIndex { get; private set; }
+    public int ShotsResolved { get; private set; }
 
-    public static bool bwhileturestart { get; set; }
+    public static bool ClimbRunning { get; set; }
 
-    public static bool bBoss3Change { get; set; }
+    public static bool BossChanging { get; set; }
 
     private bool cameraMarked;
 
@@ -44,7 +44,7 @@ public partial class RemoveController : Behaviour
     protected override void Awake()
     {
         Instance = this;
-        bwhileturestart = false;
+        ClimbRunning = false;
     }
 
     protected override void OnDestroy()
@@ -55,22 +55,22 @@ public partial class RemoveController : Behaviour
         }
     }
 
-    private static BubbleObj? At(BubbleSpawner spawner, Vector2 cell) =>
-        spawner.BubbleArray[(int)cell.X, (int)cell.Y]?.GetComponent<BubbleObj>();
+    private static Bubble? At(GameBoard spawner, Vector2 cell) =>
+        spawner.Bubbles[(int)cell.X, (int)cell.Y]?.GetComponent<Bubble>();
 
     /// <summary>Resolves one landing; <paramref name="mkey"/> is the colour a magic elf shot chose, empty otherwise.</summary>
-    public void CheckRemove(GameObject bubble, string mkey)
+    public void Resolve(GameObject bubble, string mkey)
     {
         _ = mkey;
-        var spawner = BubbleSpawner.Instance;
-        if (spawner is null || bubble.GetComponent<BubbleObj>() is not { } b)
+        var spawner = GameBoard.Instance;
+        if (spawner is null || bubble.GetComponent<Bubble>() is not { } b)
         {
             return;
         }
 
-        spawner.isCheckMove = true;
-        spawner.StartCoroutine(spawner.checkMove());
-        skillRemoveTime = 0f;
+        spawner.RemovalsPlaying = true;
+        spawner.StartCoroutine(spawner.WaitForRemovals());
+        SkillRemovalDelay = 0f;
         cameraMarked = false;
         cameraY = b.Transform.Position.Y;
         var effect = false;
@@ -84,16 +84,16 @@ public partial class RemoveController : Behaviour
             effect = true;
         }
 
-        var group = findClearBubble(b);
+        var group = FindMatch(b);
         foreach (var cell in group)
         {
-            At(spawner, cell)!.isReadyRemove = true;
+            At(spawner, cell)!.MarkedForRemoval = true;
         }
 
         var skipCombo = false;
-        foreach (var n in BubbleSpawner.GetAround(b.Row, b.Col))
+        foreach (var n in GameBoard.GetNeighbours(b.Row, b.Col))
         {
-            if (At(spawner, n) is { isCheck: false } neighbour)
+            if (At(spawner, n) is { IsChecked: false } neighbour)
             {
                 var outcome = BubbleReactions.React(neighbour, b, this);
                 effect |= outcome.HasFlag(BubbleReactions.Outcome.Effect);
@@ -105,9 +105,9 @@ public partial class RemoveController : Behaviour
         {
             foreach (var cell in group)
             {
-                if (At(spawner, cell) is { mType: <= 5 } member)
+                if (At(spawner, cell) is { Kind: <= 5 } member)
                 {
-                    member.isAddScore = false;
+                    member.ScoresPoints = false;
                 }
             }
         }
@@ -121,9 +121,9 @@ public partial class RemoveController : Behaviour
             spawner.Combo = 0;
         }
 
-        spawner.SetBubbleCheck();
+        spawner.ClearChecked();
         MirrorColouring(spawner, group);
-        var members = new List<BubbleObj>(group.Count);
+        var members = new List<Bubble>(group.Count);
         foreach (var cell in group)
         {
             members.Add(At(spawner, cell)!);
@@ -131,45 +131,45 @@ public partial class RemoveController : Behaviour
 
         foreach (var member in members)
         {
-            member.RemoveBubble(false, 0f, false, true);
+            member.Remove(false, 0f, false, true);
         }
 
         if (cameraMarked)
         {
-            MapMoveSpawner.Instance?.MoveCamera(cameraY);
+            BoardCamera.Instance?.ShowResultAt(cameraY);
         }
         else
         {
-            isFallBubbleCheck = true;
+            FallCheckPending = true;
         }
 
-        shootIndex += 1;
+        ShotsResolved += 1;
     }
 
     /// <summary>
     /// A shot carrying a skill fires it by being removed; a plain ice shot waits for the third. Returns true
     /// when the resolution stops here.
     /// </summary>
-    private bool ResolveSkillShot(BubbleSpawner spawner, BubbleObj b)
+    private bool ResolveSkillShot(GameBoard spawner, Bubble b)
     {
         if (!b.IsIceShot)
         {
             MarkCamera(b.Transform.Position.Y);
-            b.RemoveBubble(false, skillRemoveTime, false, true);
+            b.Remove(false, SkillRemovalDelay, false, true);
             return false;
         }
 
-        if (spawner.skillBingCount < 3)
+        if (spawner.IceShotCount < 3)
         {
-            spawner.skillBingsquares[Math.Max(spawner.skillBingCount - 1, 0)] = b;
-            spawner.skillBingCount += 1;
-            isFallBubbleCheck = false;
-            checkFall(true);
+            spawner.StoredIceShots[Math.Max(spawner.IceShotCount - 1, 0)] = b;
+            spawner.IceShotCount += 1;
+            FallCheckPending = false;
+            MarkLoose(true);
             return true;
         }
 
         var highest = b.Transform.Position.Y;
-        foreach (var stored in spawner.skillBingsquares)
+        foreach (var stored in spawner.StoredIceShots)
         {
             if (stored.IsAlive())
             {
@@ -178,14 +178,14 @@ public partial class RemoveController : Behaviour
         }
 
         MarkCamera(highest);
-        spawner.skillBingCount = 0;
-        foreach (var stored in spawner.skillBingsquares)
+        spawner.IceShotCount = 0;
+        foreach (var stored in spawner.StoredIceShots)
         {
-            stored?.RemoveBubble(false, skillRemoveTime, false, true);
+            stored?.Remove(false, SkillRemovalDelay, false, true);
         }
 
-        Array.Clear(spawner.skillBingsquares);
-        b.RemoveBubble(false, skillRemoveTime, false, true);
+        Array.Clear(spawner.StoredIceShots);
+        b.Remove(false, SkillRemovalDelay, false, true);
         return false;
     }
 
@@ -195,7 +195,7 @@ public partial class RemoveController : Behaviour
         var camY = Camera.Main?.Transform.Position.Y ?? 0f;
         if (y - camY > 6f)
         {
-            skillRemoveTime = MathF.Max(skillRemoveTime, MapMoveSpawner.Instance?.GetTime(y) ?? 0f);
+            SkillRemovalDelay = MathF.Max(SkillRemovalDelay, BoardCamera.Instance?.TimeToReach(y) ?? 0f);
             cameraMarked = true;
             cameraY = MathF.Max(cameraY, y);
         }
@@ -203,7 +203,7 @@ public partial class RemoveController : Behaviour
 
     private static readonly string[] PlainKeys = ["A", "B", "C", "D", "E"];
 
-    private static void MirrorColouring(BubbleSpawner spawner, List<Vector2> group)
+    private static void MirrorColouring(GameBoard spawner, List<Vector2> group)
     {
         if (BubbleReactions.MirrorColouring.Count == 0)
         {
@@ -213,25 +213,25 @@ public partial class RemoveController : Behaviour
         foreach (var cell in group)
         {
             var x = At(spawner, cell)!;
-            if (x.mType is < 1 or > 5)
+            if (x.Kind is < 1 or > 5)
             {
                 continue;
             }
 
-            foreach (var n in BubbleSpawner.GetAround(x.Row, x.Col))
+            foreach (var n in GameBoard.GetNeighbours(x.Row, x.Col))
             {
-                if (At(spawner, n) is { isCheck: false } y && BubbleReactions.MirrorColouring.TryGetValue(y.Attributes, out var colour))
+                if (At(spawner, n) is { IsChecked: false } y && BubbleReactions.MirrorColouring.TryGetValue(y.Attributes, out var colour))
                 {
-                    colour(y, PlainKeys[x.mType - 1]);
+                    colour(y, PlainKeys[x.Kind - 1]);
                 }
             }
         }
     }
 
     /// <summary>The match group of <paramref name="b"/>: its same-type flood when it has three or more cells, else empty.</summary>
-    public List<Vector2> findClearBubble(BubbleObj b)
+    public List<Vector2> FindMatch(Bubble b)
     {
-        var group = findSameBubble(b);
+        var group = FloodSameKind(b);
         if (group.Count >= 3)
         {
             return group;
@@ -242,7 +242,7 @@ public partial class RemoveController : Behaviour
     }
 
     /// <summary>The flood of cells of <paramref name="b"/>'s type, wave by wave; each member learns its wave number.</summary>
-    public List<Vector2> findSameBubble(BubbleObj b)
+    public List<Vector2> FloodSameKind(Bubble b)
     {
         var found = new List<Vector2> { new(b.Row, b.Col) };
         var wave = 0;
@@ -250,16 +250,16 @@ public partial class RemoveController : Behaviour
         while (true)
         {
             wave++;
-            var next = GetSameBubble(found, frontier, b.mType);
+            var next = NextSameKindWave(found, frontier, b.Kind);
             if (next.Count == 0)
             {
                 return found;
             }
 
-            var spawner = BubbleSpawner.Instance!;
+            var spawner = GameBoard.Instance!;
             foreach (var cell in next)
             {
-                At(spawner, cell)!.iRemoveIndex = wave;
+                At(spawner, cell)!.RemovalWave = wave;
             }
 
             found.AddRange(next);
@@ -268,20 +268,20 @@ public partial class RemoveController : Behaviour
     }
 
     /// <summary>The next wave: neighbours of the last wave holding a bubble of <paramref name="mType"/> that are not yet in the group.</summary>
-    public List<Vector2> GetSameBubble(List<Vector2> group, List<Vector2> frontier, int mType)
+    public List<Vector2> NextSameKindWave(List<Vector2> group, List<Vector2> frontier, int mType)
     {
-        var spawner = BubbleSpawner.Instance!;
+        var spawner = GameBoard.Instance!;
         var next = new List<Vector2>();
         foreach (var cell in frontier)
         {
-            foreach (var n in BubbleSpawner.GetAround((int)cell.X, (int)cell.Y))
+            foreach (var n in GameBoard.GetNeighbours((int)cell.X, (int)cell.Y))
             {
                 if (group.Contains(n) || next.Contains(n))
                 {
                     continue;
                 }
 
-                if (At(spawner, n) is { } other && other.mType == mType && BubbleReactions.JoinsMatch(other))
+                if (At(spawner, n) is { } other && other.Kind == mType && BubbleReactions.JoinsMatch(other))
                 {
                     next.Add(n);
                 }
@@ -293,34 +293,34 @@ public partial class RemoveController : Behaviour
 
     protected override void Update()
     {
-        var spawner = BubbleSpawner.Instance;
-        if (spawner?.RemoveParent is not { } remove || remove.Transform.ChildCount > 0)
+        var spawner = GameBoard.Instance;
+        if (spawner?.RemovingParent is not { } remove || remove.Transform.ChildCount > 0)
         {
             return;
         }
 
-        if (isFallBubbleCheck)
+        if (FallCheckPending)
         {
-            isFallBubbleCheck = false;
-            checkFall(true);
+            FallCheckPending = false;
+            MarkLoose(true);
         }
 
-        if (isFallBubble)
+        if (DropPending)
         {
-            isFallBubble = false;
-            FallBubble(true);
+            DropPending = false;
+            DropLoose(true);
         }
     }
 
     /// <summary>Cells of bubbles no longer held by row 0; an empty row 0 lets the whole board go.</summary>
-    public List<Vector2> checkFallBubble()
+    public List<Vector2> FindLoose()
     {
-        var spawner = BubbleSpawner.Instance!;
+        var spawner = GameBoard.Instance!;
         var held = new List<Vector2>();
         var seen = new HashSet<Vector2>();
-        for (var c = 0; c < BubbleSpawner.cols; c++)
+        for (var c = 0; c < GameBoard.ColumnCount; c++)
         {
-            if (At(spawner, new Vector2(0, c)) is { isRemove: false })
+            if (At(spawner, new Vector2(0, c)) is { IsRemoved: false })
             {
                 held.Add(new Vector2(0, c));
                 seen.Add(new Vector2(0, c));
@@ -333,12 +333,12 @@ public partial class RemoveController : Behaviour
         }
 
         var loose = new List<Vector2>();
-        for (var r = 0; r < BubbleSpawner.rows; r++)
+        for (var r = 0; r < GameBoard.RowCount; r++)
         {
-            for (var c = 0; c < BubbleSpawner.cols; c++)
+            for (var c = 0; c < GameBoard.ColumnCount; c++)
             {
                 var cell = new Vector2(r, c);
-                if (!seen.Contains(cell) && At(spawner, cell) is { isRemove: false })
+                if (!seen.Contains(cell) && At(spawner, cell) is { IsRemoved: false })
                 {
                     loose.Add(cell);
                 }
@@ -348,13 +348,13 @@ public partial class RemoveController : Behaviour
         return loose;
     }
 
-    private static void Grow(BubbleSpawner spawner, List<Vector2> cells, HashSet<Vector2> seen)
+    private static void Grow(GameBoard spawner, List<Vector2> cells, HashSet<Vector2> seen)
     {
         for (var i = 0; i < cells.Count; i++)
         {
-            foreach (var n in BubbleSpawner.GetAround((int)cells[i].X, (int)cells[i].Y))
+            foreach (var n in GameBoard.GetNeighbours((int)cells[i].X, (int)cells[i].Y))
             {
-                if (!seen.Contains(n) && At(spawner, n) is { isRemove: false })
+                if (!seen.Contains(n) && At(spawner, n) is { IsRemoved: false })
                 {
                     seen.Add(n);
                     cells.Add(n);
@@ -364,14 +364,14 @@ public partial class RemoveController : Behaviour
     }
 
     /// <summary>Keeps the floating clusters that hold a hanging point, unless a fall check is pending.</summary>
-    public List<Vector2> checkFallBubbleGuadian(List<Vector2> loose)
+    public List<Vector2> ExceptHanging(List<Vector2> loose)
     {
-        if (isFallBubbleCheck)
+        if (FallCheckPending)
         {
             return loose;
         }
 
-        var spawner = BubbleSpawner.Instance!;
+        var spawner = GameBoard.Instance!;
         var anchors = new List<Vector2>();
         var seen = new HashSet<Vector2>();
         foreach (var cell in loose)
@@ -389,35 +389,35 @@ public partial class RemoveController : Behaviour
         }
 
         Grow(spawner, anchors, seen);
-        return loose.FindAll(c => !seen.Contains(c) && At(spawner, c) is { isRemove: false });
+        return loose.FindAll(c => !seen.Contains(c) && At(spawner, c) is { IsRemoved: false });
     }
 
     /// <summary>Marks the unsupported bubbles to fall; those that pop instead of falling pop now.</summary>
-    public void checkFall(bool fallBubble)
+    public void MarkLoose(bool fallBubble)
     {
-        var spawner = BubbleSpawner.Instance!;
-        foreach (var cell in checkFallBubbleGuadian(checkFallBubble()))
+        var spawner = GameBoard.Instance!;
+        foreach (var cell in ExceptHanging(FindLoose()))
         {
             if (At(spawner, cell) is { } b && BubbleTable.Down(b.Key) == 1)
             {
-                b.RemoveBubble(false, 0f, false, true);
+                b.Remove(false, 0f, false, true);
             }
         }
 
-        foreach (var cell in checkFallBubbleGuadian(checkFallBubble()))
+        foreach (var cell in ExceptHanging(FindLoose()))
         {
-            At(spawner, cell)!.isFall = true;
+            At(spawner, cell)!.IsFalling = true;
         }
 
-        isFallBubble = fallBubble;
+        DropPending = fallBubble;
     }
 
     /// <summary>Drops the unsupported bubbles, refreshes the ready colours and lets the camera follow the board.</summary>
-    public void FallBubble(bool opendoor)
+    public void DropLoose(bool opendoor)
     {
-        var spawner = BubbleSpawner.Instance!;
-        var dropping = new List<BubbleObj>();
-        foreach (var cell in checkFallBubbleGuadian(checkFallBubble()))
+        var spawner = GameBoard.Instance!;
+        var dropping = new List<Bubble>();
+        foreach (var cell in ExceptHanging(FindLoose()))
         {
             dropping.Add(At(spawner, cell)!);
         }
@@ -426,11 +426,11 @@ public partial class RemoveController : Behaviour
         {
             if (BubbleTable.Down(b.Key) == 1)
             {
-                b.RemoveBubble(false, 0f, false, true);
+                b.Remove(false, 0f, false, true);
             }
             else
             {
-                b.FallBubble(false);
+                b.StartFalling(false);
             }
         }
 
@@ -439,13 +439,13 @@ public partial class RemoveController : Behaviour
             GameSound.Play(GameSound.Drop);
         }
 
-        checkFall(false);
-        spawner.ChangeRandom(opendoor);
-        MapMoveSpawner.Instance?.MoveMap(false);
+        MarkLoose(false);
+        spawner.RefreshAfterTurn(opendoor);
+        BoardCamera.Instance?.MoveToLowestRow(false);
     }
 
     /// <summary>The spiders' turn after the camera settles; spiders arrive with the overlays.</summary>
-    public void Playzhizhu()
+    public void RunSpiderTurn()
     {
         SpiderTurn?.Invoke();
     }

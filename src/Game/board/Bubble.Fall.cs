@@ -11,7 +11,7 @@ using VELQ.TORVIK;
 namespace BubbleBloom.Game.Board;
 
 /// <summary>A bubble as a falling body: unsupported bubbles and the bonus balls of a win.</summary>
-public partial class BubbleObj
+public partial class Bubble
 {
     /// <summary>Physics layer of falling bubbles; they collide with the buckets and walls, not with each other.</summary>
     public const int FallLayer = 9;
@@ -23,16 +23,16 @@ public partial class BubbleObj
     /// A bonus ball until its burst: buckets bounce it rather than swallow it, so every ball pays its bonus
     /// even when it drops into a bucket before it bursts.
     /// </summary>
-    public bool isBonusBall { get; private set; }
+    public bool IsBonusBall { get; private set; }
 
     /// <summary>The sideways speed a bonus ball was thrown with.</summary>
     public float ThrowSideways { get; private set; }
 
     /// <summary>Drops the bubble out of the board as a spinning physics body with a small random sideways nudge.</summary>
-    public void FallBubble(bool bisFlyLevel)
+    public void StartFalling(bool bisFlyLevel)
     {
-        var spawner = BubbleSpawner.Instance!;
-        isFall = true;
+        var spawner = GameBoard.Instance!;
+        IsFalling = true;
         Transform.KillTweens();
         ClearCell(spawner);
         var at = Transform.Position;
@@ -52,16 +52,16 @@ public partial class BubbleObj
     public static float Spin(float sideways, float x) => sideways != 0f ? -sideways * 120f : (x < 0f ? 90f : -90f);
 
     /// <summary>A bonus ball of the win: thrown up and sideways from the launcher, bursting for its bonus.</summary>
-    public void GameOverShootBubble(int index, int count)
+    public void ThrowAsBonusBall(int index, int count)
     {
-        var spawner = BubbleSpawner.Instance!;
-        isFall = true;
+        var spawner = GameBoard.Instance!;
+        IsFalling = true;
         Transform.KillTweens();
         var at = Transform.Position;
         Transform.SetParent(spawner.FallParent!.Transform, true);
         Transform.Position = at;
-        isBonusBall = true;
-        if (GetComponent<ReadyBubble>() is { } launcher)
+        IsBonusBall = true;
+        if (GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = false;
         }
@@ -84,16 +84,16 @@ public partial class BubbleObj
         ThrowSideways = h;
         body.Velocity += new Vector2(h, 12f);
         body.AngularVelocity = Spin(h, at.X);
-        StartCoroutine(IEDesc(GameRandom.Range(20, 90) / 100f));
+        StartCoroutine(BurstAfter(GameRandom.Range(20, 90) / 100f));
     }
 
-    private Rigidbody2D MakeBody(BubbleSpawner spawner)
+    private Rigidbody2D MakeBody(GameBoard spawner)
     {
         GameObject.Layer = FallLayer;
         var collider = GetComponent<CircleCollider2D>() ?? GameObject.AddComponent<CircleCollider2D>();
         collider.Radius = 0.3f;
         collider.IsTrigger = false;
-        collider.Material = spawner.fallPhysicsMaterial2D;
+        collider.Material = spawner.FallMaterial;
         collider.Enabled = true;
         var body = GetComponent<Rigidbody2D>() ?? GameObject.AddComponent<Rigidbody2D>();
         body.BodyType = RigidbodyType2D.Dynamic;
@@ -101,7 +101,7 @@ public partial class BubbleObj
         body.Mass = 0.5f;
         body.LinearDrag = 0.3f;
         body.FreezeRotation = false;
-        if (GetComponent<BubbleFall>() is { } catcher)
+        if (GetComponent<BucketCatch>() is { } catcher)
         {
             catcher.Enabled = true;
         }
@@ -119,19 +119,19 @@ public partial class BubbleObj
     }
 
     /// <summary>The bonus ball's burst: its bonus is paid, it bursts and is gone.</summary>
-    public IEnumerator IEDesc(float delay)
+    public IEnumerator BurstAfter(float delay)
     {
         yield return new WaitForSeconds(delay);
         var level = LevelManager.Instance;
-        TORVIKScoreManager.instance?.AddScore(level.ijiesuanScore);
-        BoardEffects.ScoreLabel(Transform.Position, level.ijiesuanScore);
-        level.ijiesuanScore += 1000;
-        if (level.ijiesuanScore > 9998)
+        TORVIKScoreManager.instance?.AddScore(level.BonusBallScore);
+        BoardEffects.ScoreLabel(Transform.Position, level.BonusBallScore);
+        level.BonusBallScore += 1000;
+        if (level.BonusBallScore > 9998)
         {
-            level.ijiesuanScore = 9999;
+            level.BonusBallScore = 9999;
         }
 
-        BoardEffects.PopBurst(Transform.Position, mType);
+        BoardEffects.PopBurst(Transform.Position, Kind);
         yield return new WaitForSeconds(0.03f);
         if (Renderer is { } renderer)
         {
@@ -144,7 +144,7 @@ public partial class BubbleObj
 
     protected override void LateUpdate()
     {
-        if (isFall && !isRemove && !isBonusBall && Camera.Main is { } camera
+        if (IsFalling && !IsRemoved && !IsBonusBall && Camera.Main is { } camera
             && Transform.Position.Y < camera.Transform.Position.Y - camera.OrthographicSize - OffScreenMargin)
         {
             GameObject.Destroy(GameObject);

@@ -11,67 +11,67 @@ using VELQ.TORVIK;
 namespace BubbleBloom.Game.Board;
 
 /// <summary>The ready-bubble queue: dealing colours, filling, advancing, swapping and the landing bump.</summary>
-public partial class BubbleSpawner
+public partial class GameBoard
 {
-    public GameObject? ready_1;
+    public GameObject? LoadedBubble;
 
-    public GameObject? ready_2;
+    public GameObject? NextBubble;
 
-    public GameObject? ready_3;
+    public GameObject? ThirdBubble;
 
     /// <summary>Queue length: 2, or 3 while the three-bubble skill runs.</summary>
-    public int iReadyNum { get; set; } = 2;
+    public int QueueLength { get; set; } = 2;
 
     /// <summary>Key of the last bubble dealt by the colour rule, and how often in a row it came.</summary>
-    public string readykey { get; set; } = "";
+    public string LastDealtKey { get; set; } = "";
 
-    public int readyindex { get; set; }
+    public int LastDealtRepeats { get; set; }
 
-    public List<BubbleShow> gameBubbleShow { get; private set; } = new();
+    public List<BubbleShow> BoardColours { get; private set; } = new();
 
-    public List<string> gameBubbleShow1 { get; } = new();
+    public List<string> VisibleKeys { get; } = new();
 
     private readonly HashSet<int> boardTypes = new();
 
     /// <summary>Deals the next ready colour: in proportion to the visible bubbles, never the same twice while another colour is on the board.</summary>
-    public string GetBubbleRandomKey1()
+    public string DealColour()
     {
-        var chance = LevelManager.Instance.gemSpawnChance;
-        GetBubbleShow1();
-        GetBubbleShow();
-        if (gameBubbleShow1.Count == 0)
+        var chance = LevelManager.Instance.SpawnChances;
+        CollectVisibleKeys();
+        CollectBoardColours();
+        if (VisibleKeys.Count == 0)
         {
-            return chance[GameRandom.Range(0, chance.Count)].key;
+            return chance[GameRandom.Range(0, chance.Count)].Key;
         }
 
-        var k = gameBubbleShow1[GameRandom.Range(0, gameBubbleShow1.Count)];
+        var k = VisibleKeys[GameRandom.Range(0, VisibleKeys.Count)];
         if (k.Length == 0)
         {
-            k = chance[0].key;
+            k = chance[0].Key;
         }
 
-        if (k != readykey)
+        if (k != LastDealtKey)
         {
-            readyindex = 1;
+            LastDealtRepeats = 1;
         }
         else
         {
-            readyindex += 1;
-            if (readyindex >= 2 && gameBubbleShow.Count >= 2)
+            LastDealtRepeats += 1;
+            if (LastDealtRepeats >= 2 && BoardColours.Count >= 2)
             {
-                k = WeightedPickExcept(readykey);
+                k = WeightedPickExcept(LastDealtKey);
             }
         }
 
-        readykey = k;
+        LastDealtKey = k;
         return k;
     }
 
-    public string GetBubbleRandomKey() => GetBubbleRandomKey1();
+    public string DealNextColour() => DealColour();
 
     private string WeightedPickExcept(string except)
     {
-        var others = gameBubbleShow.FindAll(s => s.key != except);
+        var others = BoardColours.FindAll(s => s.key != except);
         if (others.Count == 0)
         {
             return except;
@@ -103,22 +103,22 @@ public partial class BubbleSpawner
     }
 
     /// <summary>One spawn-chance key per visible bubble that matches one, lowest rows first.</summary>
-    public void GetBubbleShow1()
+    public void CollectVisibleKeys()
     {
-        gameBubbleShow1.Clear();
-        var chance = LevelManager.Instance.gemSpawnChance;
-        var limit = (MapMoveSpawner.Instance?.lowrow ?? 0) - 11;
-        for (var row = rows - 1; row >= 0; row--)
+        VisibleKeys.Clear();
+        var chance = LevelManager.Instance.SpawnChances;
+        var limit = (BoardCamera.Instance?.LowestRow ?? 0) - 11;
+        for (var row = RowCount - 1; row >= 0; row--)
         {
             if (row < limit)
             {
                 return;
             }
 
-            for (var col = 0; col < cols; col++)
+            for (var col = 0; col < ColumnCount; col++)
             {
-                var bubble = BubbleArray[row, col]?.GetComponent<BubbleObj>();
-                if (bubble is null || bubble.isFall)
+                var bubble = Bubbles[row, col]?.GetComponent<Bubble>();
+                if (bubble is null || bubble.IsFalling)
                 {
                     continue;
                 }
@@ -126,9 +126,9 @@ public partial class BubbleSpawner
                 var key = bubble.Key;
                 foreach (var entry in chance)
                 {
-                    if (key == entry.key || key == entry.key + "J" || key == entry.key + "1")
+                    if (key == entry.Key || key == entry.Key + "J" || key == entry.Key + "1")
                     {
-                        gameBubbleShow1.Add(entry.key);
+                        VisibleKeys.Add(entry.Key);
                         break;
                     }
                 }
@@ -137,36 +137,36 @@ public partial class BubbleSpawner
     }
 
     /// <summary>The spawn-chance entries whose colour class is anywhere on the board.</summary>
-    public void GetBubbleShow()
+    public void CollectBoardColours()
     {
-        gameBubbleShow.Clear();
+        BoardColours.Clear();
         boardTypes.Clear();
-        foreach (var cell in BubbleArray)
+        foreach (var cell in Bubbles)
         {
-            if (cell?.GetComponent<BubbleObj>() is { } bubble)
+            if (cell?.GetComponent<Bubble>() is { } bubble)
             {
                 boardTypes.Add(BubbleTable.Type(bubble.Key));
             }
         }
 
-        foreach (var entry in LevelManager.Instance.gemSpawnChance)
+        foreach (var entry in LevelManager.Instance.SpawnChances)
         {
-            if (boardTypes.Contains(BubbleTable.Type(entry.key)) && !gameBubbleShow.Exists(s => s.key == entry.key))
+            if (boardTypes.Contains(BubbleTable.Type(entry.Key)) && !BoardColours.Exists(s => s.key == entry.Key))
             {
-                gameBubbleShow.Add(new BubbleShow(entry.key, true, entry.value));
+                BoardColours.Add(new BubbleShow(entry.Key, true, entry.Weight));
             }
         }
     }
 
-    public void GetBubbleRandomKeyStep1() => GetBubbleShow();
+    public void RefreshBoardColours() => CollectBoardColours();
 
     /// <summary>Weighted colour for a board bubble that changes colour; never the colour it already has while another exists.</summary>
-    public string GetBubbleRandomKeyStep2(string key)
+    public string PickChangedColour(string key)
     {
-        var pick = WeightedPick(gameBubbleShow, null);
-        if (pick + "1" == key && gameBubbleShow.Count >= 2)
+        var pick = WeightedPick(BoardColours, null);
+        if (pick + "1" == key && BoardColours.Count >= 2)
         {
-            pick = WeightedPick(gameBubbleShow, pick);
+            pick = WeightedPick(BoardColours, pick);
         }
 
         return pick + "1";
@@ -199,68 +199,68 @@ public partial class BubbleSpawner
             }
         }
 
-        return LevelManager.Instance.gemSpawnChance[0].key;
+        return LevelManager.Instance.SpawnChances[0].Key;
     }
 
     /// <summary>Fills the queue (<paramref name="bcut"/> false) or trims it to the shots left.</summary>
-    public void initReadyBubble(bool isusekey, bool bcut)
+    public void FillQueue(bool isusekey, bool bcut)
     {
         _ = isusekey;
         var level = LevelManager.Instance;
         if (bcut)
         {
-            TrimQueue(level.iBubbleCount);
+            TrimQueue(level.ShotsLeft);
             return;
         }
 
-        isReadyMove = false;
-        level.R1 = level.R2 = 0;
-        if (iReadyNum < 3)
+        IsQueueMoving = false;
+        level.QueueSetting1 = level.QueueSetting2 = 0;
+        if (QueueLength < 3)
         {
-            if (!ready_1.IsAlive())
+            if (!LoadedBubble.IsAlive())
             {
-                ready_1 = MakeReady(Anchor("ready1"), 1f, true);
+                LoadedBubble = MakeReady(Anchor("ready1"), 1f, true);
             }
 
-            if (!ready_2.IsAlive())
+            if (!NextBubble.IsAlive())
             {
                 var body = TORVIKGameManager.instance?._bodyCanon?.Transform.Position ?? Anchor("ready2");
-                ready_2 = MakeReady(body, 0.8f, false);
+                NextBubble = MakeReady(body, 0.8f, false);
             }
 
             return;
         }
 
-        if (!ready_1.IsAlive() && level.iBubbleCount >= 1)
+        if (!LoadedBubble.IsAlive() && level.ShotsLeft >= 1)
         {
-            ready_1 = MakeReady(Anchor("ready1"), 1f, true);
+            LoadedBubble = MakeReady(Anchor("ready1"), 1f, true);
         }
 
-        if (!ready_2.IsAlive() && level.iBubbleCount >= 2)
+        if (!NextBubble.IsAlive() && level.ShotsLeft >= 2)
         {
-            ready_2 = MakeReady(Anchor("ready2"), 0.8f, false);
+            NextBubble = MakeReady(Anchor("ready2"), 0.8f, false);
         }
 
-        if (!ready_3.IsAlive() && level.iBubbleCount >= 3)
+        if (!ThirdBubble.IsAlive() && level.ShotsLeft >= 3)
         {
-            ready_3 = MakeReady(Anchor("ready3"), 0.6f, false);
+            ThirdBubble = MakeReady(Anchor("ready3"), 0.6f, false);
         }
     }
 
     private void TrimQueue(int left)
     {
-        if (iReadyNum < 3)
+        if (QueueLength < 3)
         {
             if (left == 1)
             {
                 Log.Info("trim queue: 1 shot left");
-                DestroyReady(ref ready_2);
+                DestroyReady(ref NextBubble);
             }
             else if (left <= 0)
             {
                 Log.Info("trim queue: no shots left");
-                DestroyReady(ref ready_2);
-                DestroyReady(ref ready_1);
+                DestroyReady(ref NextBubble);
+                DestroyReady(ref LoadedBubble);
             }
 
             return;
@@ -269,15 +269,15 @@ public partial class BubbleSpawner
         if (left <= 2)
         {
             Log.Info($"trim queue: {left} shots left");
-            DestroyReady(ref ready_3);
+            DestroyReady(ref ThirdBubble);
             if (left <= 1)
             {
-                DestroyReady(ref ready_2);
+                DestroyReady(ref NextBubble);
             }
 
             if (left <= 0)
             {
-                DestroyReady(ref ready_1);
+                DestroyReady(ref LoadedBubble);
             }
         }
     }
@@ -296,10 +296,10 @@ public partial class BubbleSpawner
 
     private GameObject MakeReady(Vector3 at, float scale, bool loaded)
     {
-        var ball = createReadyBall(at);
+        var ball = CreateQueueBubble(at);
         ball.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        ball.GetComponent<BubbleObj>()!.InitData(new BUBBLEDATA(GetBubbleRandomKey1(), -1, -1, 1, 0), true, false);
-        if (ball.GetComponent<ReadyBubble>() is { } launcher)
+        ball.GetComponent<Bubble>()!.InitData(new BUBBLEDATA(DealColour(), -1, -1, 1, 0), true, false);
+        if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = loaded;
             if (loaded)
@@ -311,9 +311,9 @@ public partial class BubbleSpawner
         return ball;
     }
 
-    private static void Load(GameObject ball, bool loaded, float scale, float time)
+    private static void SetSlotState(GameObject ball, bool loaded, float scale, float time)
     {
-        if (ball.GetComponent<ReadyBubble>() is { } launcher)
+        if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = loaded;
         }
@@ -322,7 +322,7 @@ public partial class BubbleSpawner
     }
 
     /// <summary>Advances the queue after a shot: the waiting bubble moves into the launcher and a new one is dealt.</summary>
-    public void createReadyBubble()
+    public void AdvanceQueue()
     {
         var manager = TORVIKGameManager.instance;
         if (manager is not null)
@@ -330,26 +330,26 @@ public partial class BubbleSpawner
             manager.delayTimeClick = true;
         }
 
-        isReadyMove = true;
+        IsQueueMoving = true;
         var level = LevelManager.Instance;
-        var next = ready_2;
-        ready_1 = next;
-        ready_2 = null;
-        if (iReadyNum >= 3)
+        var next = NextBubble;
+        LoadedBubble = next;
+        NextBubble = null;
+        if (QueueLength >= 3)
         {
-            ready_2 = ready_3;
-            ready_3 = null;
-            if (ready_2.IsAlive())
+            NextBubble = ThirdBubble;
+            ThirdBubble = null;
+            if (NextBubble.IsAlive())
             {
-                Load(ready_2!, false, 0.8f, movetime);
-                ready_2!.Transform.TweenMove(Anchor("ready2"), movetime);
+                SetSlotState(NextBubble!, false, 0.8f, QueueMoveTime);
+                NextBubble!.Transform.TweenMove(Anchor("ready2"), QueueMoveTime);
             }
         }
 
         if (!next.IsAlive())
         {
-            ready_1 = null;
-            isReadyMove = false;
+            LoadedBubble = null;
+            IsQueueMoving = false;
             if (manager is not null)
             {
                 manager.delayTimeClick = false;
@@ -358,33 +358,33 @@ public partial class BubbleSpawner
             return;
         }
 
-        Load(next!, true, 1f, movetime);
+        SetSlotState(next!, true, 1f, QueueMoveTime);
         var target = Anchor("ready1");
-        next!.Transform.TweenMove(target with { Z = target.Z - 20f }, movetime).OnComplete(() =>
+        next!.Transform.TweenMove(target with { Z = target.Z - 20f }, QueueMoveTime).OnComplete(() =>
         {
             if (manager.IsAlive())
             {
                 manager!.delayTimeClick = false;
             }
 
-            isReadyMove = false;
-            next.GetComponent<ReadyBubble>()?.Ready();
-            if (iReadyNum >= 3)
+            IsQueueMoving = false;
+            next.GetComponent<BubbleLauncher>()?.Ready();
+            if (QueueLength >= 3)
             {
-                if (level.iBubbleCount >= 3 && !ready_3.IsAlive())
+                if (level.ShotsLeft >= 3 && !ThirdBubble.IsAlive())
                 {
-                    ready_3 = MakeReady(Anchor("ready3"), 0.6f, false);
+                    ThirdBubble = MakeReady(Anchor("ready3"), 0.6f, false);
                 }
             }
-            else if (level.iBubbleCount >= 2 && !ready_2.IsAlive())
+            else if (level.ShotsLeft >= 2 && !NextBubble.IsAlive())
             {
-                ready_2 = MakeReady(Anchor("ready2"), 0.8f, false);
+                NextBubble = MakeReady(Anchor("ready2"), 0.8f, false);
             }
         });
     }
 
     /// <summary>Swaps the first two ready bubbles, or rotates three; a bubble carrying a skill stays put.</summary>
-    public void ChangeBubble()
+    public void SwapQueue()
     {
         var manager = TORVIKGameManager.instance;
         if (manager is not null)
@@ -392,13 +392,13 @@ public partial class BubbleSpawner
             manager.BubbleIsMoving = true;
         }
 
-        var first = ready_1?.GetComponent<BubbleObj>();
-        if (first is not null && (first.skillhuo || first.skillmu || first.skilldian || first.skillbing))
+        var first = LoadedBubble?.GetComponent<Bubble>();
+        if (first is not null && (first.FireSkill || first.WoodSkill || first.LightningSkill || first.IceSkill))
         {
             return;
         }
 
-        if (!ready_1.IsAlive() || !ready_2.IsAlive())
+        if (!LoadedBubble.IsAlive() || !NextBubble.IsAlive())
         {
             if (manager is not null)
             {
@@ -408,35 +408,35 @@ public partial class BubbleSpawner
             return;
         }
 
-        isReadyMove = true;
-        var one = ready_1!;
-        var two = ready_2!;
+        IsQueueMoving = true;
+        var one = LoadedBubble!;
+        var two = NextBubble!;
         var p1 = one.Transform.Position;
         var p2 = two.Transform.Position;
-        if (iReadyNum >= 3 && LevelManager.Instance.iBubbleCount >= 3 && ready_3.IsAlive())
+        if (QueueLength >= 3 && LevelManager.Instance.ShotsLeft >= 3 && ThirdBubble.IsAlive())
         {
-            var three = ready_3!;
+            var three = ThirdBubble!;
             var p3 = three.Transform.Position;
-            ready_1 = two;
-            ready_2 = three;
-            ready_3 = one;
-            Load(two, true, 1f, movetime);
-            Load(three, false, 0.8f, movetime);
-            Load(one, false, 0.6f, movetime);
-            two.Transform.TweenMove(p1, movetime);
-            three.Transform.TweenMove(p2, movetime);
-            one.Transform.TweenMove(p3, movetime).OnComplete(() => isReadyMove = false);
+            LoadedBubble = two;
+            NextBubble = three;
+            ThirdBubble = one;
+            SetSlotState(two, true, 1f, QueueMoveTime);
+            SetSlotState(three, false, 0.8f, QueueMoveTime);
+            SetSlotState(one, false, 0.6f, QueueMoveTime);
+            two.Transform.TweenMove(p1, QueueMoveTime);
+            three.Transform.TweenMove(p2, QueueMoveTime);
+            one.Transform.TweenMove(p3, QueueMoveTime).OnComplete(() => IsQueueMoving = false);
             return;
         }
 
-        ready_1 = two;
-        ready_2 = one;
-        Load(two, true, 1f, movetime);
-        Load(one, false, 0.8f, movetime);
-        two.Transform.TweenMove(p1, movetime);
-        one.Transform.TweenMove(p2, movetime).OnComplete(() =>
+        LoadedBubble = two;
+        NextBubble = one;
+        SetSlotState(two, true, 1f, QueueMoveTime);
+        SetSlotState(one, false, 0.8f, QueueMoveTime);
+        two.Transform.TweenMove(p1, QueueMoveTime);
+        one.Transform.TweenMove(p2, QueueMoveTime).OnComplete(() =>
         {
-            isReadyMove = false;
+            IsQueueMoving = false;
             if (manager.IsAlive())
             {
                 manager!.BubbleIsMoving = false;
@@ -445,87 +445,87 @@ public partial class BubbleSpawner
     }
 
     /// <summary>End-of-turn refresh: colour-changing kinds change, and a ready bubble whose colour left the board is re-dealt.</summary>
-    public void ChangeRandom(bool opendoor)
+    public void RefreshAfterTurn(bool opendoor)
     {
         _ = opendoor;
-        GetBubbleShow();
-        foreach (var cell in BubbleArray)
+        CollectBoardColours();
+        foreach (var cell in Bubbles)
         {
-            if (cell?.GetComponent<BubbleObj>() is { } bubble && bubble.Key.Length > 0)
+            if (cell?.GetComponent<Bubble>() is { } bubble && bubble.Key.Length > 0)
             {
                 BubbleReactions.EndOfTurn(bubble);
             }
         }
 
-        GetBubbleShow();
-        ReadyBubbleChange(ready_1);
-        ReadyBubbleChange(ready_2);
-        ReadyBubbleChange(ready_3);
+        CollectBoardColours();
+        RedealIfColourGone(LoadedBubble);
+        RedealIfColourGone(NextBubble);
+        RedealIfColourGone(ThirdBubble);
     }
 
-    private void ReadyBubbleChange(GameObject? ready)
+    private void RedealIfColourGone(GameObject? ready)
     {
-        if (ready?.GetComponent<BubbleObj>() is not { } bubble || gameBubbleShow.Count == 0)
+        if (ready?.GetComponent<Bubble>() is not { } bubble || BoardColours.Count == 0)
         {
             return;
         }
 
         var attributes = bubble.Attributes;
-        if (attributes is (>= 10 and <= 15) or 20 || gameBubbleShow.Exists(s => s.key == bubble.Key))
+        if (attributes is (>= 10 and <= 15) or 20 || BoardColours.Exists(s => s.key == bubble.Key))
         {
             return;
         }
 
-        bubble.InitData(bubble.mBubbleData with { key = GetBubbleRandomKey1() }, true, false);
+        bubble.InitData(bubble.Cell with { key = DealColour() }, true, false);
     }
 
-    public void SetBubbleCheck()
+    public void ClearChecked()
     {
-        foreach (var cell in BubbleArray)
+        foreach (var cell in Bubbles)
         {
-            if (cell?.GetComponent<BubbleObj>() is { } bubble)
+            if (cell?.GetComponent<Bubble>() is { } bubble)
             {
-                bubble.isCheck = false;
+                bubble.IsChecked = false;
             }
         }
     }
 
     /// <summary>Landing: hands the shot to the match, then the shot settles and its neighbours are bumped.</summary>
-    public IEnumerator HitAnim(GameObject obj, BUBBLEDATA data, Vector3 endpos, string key)
+    public IEnumerator ResolveLanding(GameObject obj, BUBBLEDATA data, Vector3 endpos, string key)
     {
-        RemoveController.Instance?.CheckRemove(obj, key);
-        if (!obj.IsAlive() || obj.GetComponent<BubbleObj>() is not { } bubble || bubble.isFall || key.Length > 0)
+        MatchResolver.Instance?.Resolve(obj, key);
+        if (!obj.IsAlive() || obj.GetComponent<Bubble>() is not { } bubble || bubble.IsFalling || key.Length > 0)
         {
             yield break;
         }
 
-        var centre = GetSquare(data.row, data.col).Transform.Position;
+        var centre = GetMarker(data.row, data.col).Transform.Position;
         var settle = Tweens.Sequence(obj);
         settle.Append(obj.Transform.TweenMove(endpos, 0.05f));
         settle.Append(obj.Transform.TweenMove(centre with { Z = -11f }, 0.15f));
         settle.Append(obj.Transform.TweenMove(centre with { Z = -10f }, 0.01f));
-        foreach (var n in GetAround(data.row, data.col))
+        foreach (var n in GetNeighbours(data.row, data.col))
         {
-            if (BubbleArray[(int)n.X, (int)n.Y] is { } neighbour)
+            if (Bubbles[(int)n.X, (int)n.Y] is { } neighbour)
             {
-                PlayHitAnim(obj, neighbour, 1.6f, 0.1f, 0.35f);
+                BumpNeighbour(obj, neighbour, 1.6f, 0.1f, 0.35f);
             }
         }
 
         var ring2 = new List<Vector2>();
-        GetAnimList(ring2, GetAround(data.row, data.col), data.row, data.col);
+        GetSecondRing(ring2, GetNeighbours(data.row, data.col), data.row, data.col);
         foreach (var n in ring2)
         {
-            PlayHitAnim(obj, BubbleArray[(int)n.X, (int)n.Y]!, 0.8f, 0.12f, 0.3f);
+            BumpNeighbour(obj, Bubbles[(int)n.X, (int)n.Y]!, 0.8f, 0.12f, 0.3f);
         }
 
         yield return new WaitForSeconds(0.2f);
     }
 
     /// <summary>Pushes <paramref name="obj2"/> straight away from the landed bubble and lets it spring back to its cell.</summary>
-    public void PlayHitAnim(GameObject obj1, GameObject obj2, float elasticity, float time1, float time2)
+    public void BumpNeighbour(GameObject obj1, GameObject obj2, float elasticity, float time1, float time2)
     {
-        if (obj2.GetComponent<BubbleObj>() is not { } other || other.isFall || other.isRemove)
+        if (obj2.GetComponent<Bubble>() is not { } other || other.IsFalling || other.IsRemoved)
         {
             return;
         }
@@ -533,7 +533,7 @@ public partial class BubbleSpawner
         var a = obj1.Transform.Position;
         var b = obj2.Transform.Position;
         var theta = MathF.Atan2(a.Y - b.Y, a.X - b.X);
-        var c = GetSquare(other.Row, other.Col).Transform.Position with { Z = b.Z };
+        var c = GetMarker(other.Row, other.Col).Transform.Position with { Z = b.Z };
         var pushed = c - (0.15f * elasticity * new Vector3(MathF.Cos(theta), MathF.Sin(theta), 0f));
         var bump = Tweens.Sequence(obj2);
         bump.Append(obj2.Transform.TweenMove(pushed, time1));
@@ -541,20 +541,20 @@ public partial class BubbleSpawner
     }
 
     /// <summary>The occupied neighbours of the occupied ring-1 cells, outside ring 1 and the landing cell, each once.</summary>
-    public void GetAnimList(List<Vector2> into, List<Vector2> ring1, int row, int col)
+    public void GetSecondRing(List<Vector2> into, List<Vector2> ring1, int row, int col)
     {
         into.Clear();
         var landing = new Vector2(row, col);
         foreach (var r1 in ring1)
         {
-            if (BubbleArray[(int)r1.X, (int)r1.Y] is null)
+            if (Bubbles[(int)r1.X, (int)r1.Y] is null)
             {
                 continue;
             }
 
-            foreach (var n in GetAround((int)r1.X, (int)r1.Y))
+            foreach (var n in GetNeighbours((int)r1.X, (int)r1.Y))
             {
-                if (n != landing && !ring1.Contains(n) && !into.Contains(n) && BubbleArray[(int)n.X, (int)n.Y] is not null)
+                if (n != landing && !ring1.Contains(n) && !into.Contains(n) && Bubbles[(int)n.X, (int)n.Y] is not null)
                 {
                     into.Add(n);
                 }
@@ -563,22 +563,22 @@ public partial class BubbleSpawner
     }
 
     /// <summary>Waits until the removal animations are over.</summary>
-    public IEnumerator checkMove()
+    public IEnumerator WaitForRemovals()
     {
-        while (isCheckMove)
+        while (RemovalsPlaying)
         {
             yield return new WaitForSeconds(0.1f);
-            var had = RemoveParent is { } remove && remove.Transform.ChildCount > 0;
+            var had = RemovingParent is { } remove && remove.Transform.ChildCount > 0;
             yield return new WaitForSeconds(0.08f);
             if (!had)
             {
-                isCheckMove = false;
+                RemovalsPlaying = false;
             }
         }
     }
 
     /// <summary>Destroys a queue bubble once it is gone or after four more short waits.</summary>
-    public IEnumerator DesyReady(GameObject obj)
+    public IEnumerator DestroyQueueBubbleLater(GameObject obj)
     {
         yield return new WaitForSeconds(0.2f);
         var waits = 0;

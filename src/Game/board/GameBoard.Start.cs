@@ -12,57 +12,57 @@ using VELQ.TORVIK;
 namespace BubbleBloom.Game.Board;
 
 /// <summary>The board's start: load the level, build the markers, place the layout, settle the camera, bring the launcher in.</summary>
-public partial class BubbleSpawner
+public partial class GameBoard
 {
     private static readonly bool StaticsRegistered = RegisterPlayStatics();
 
     /// <summary>False while the board is enabled; true once a normal level has finished starting or the board is disabled.</summary>
-    public static bool IsWait { get; set; }
+    public static bool WaitingForPlayer { get; set; }
 
     /// <summary>Throw index of the next bonus ball.</summary>
-    public static int iiOverShootBubbleCountIndex { get; set; } = -5;
+    public static int BonusThrowIndex { get; set; } = -5;
 
     public int Combo { get; set; }
 
-    public int NoKill { get; set; }
+    public int NoPopStreak { get; set; }
 
-    public bool isCheckMove { get; set; }
+    public bool RemovalsPlaying { get; set; }
 
-    public bool initEnd { get; private set; }
+    public bool FirstFrameDone { get; private set; }
 
-    public bool initMoveLevelUp { get; private set; }
+    public bool CameraPlaced { get; private set; }
 
-    public bool initReady { get; private set; }
+    public bool StartFinished { get; private set; }
 
-    public bool isReadyMove { get; set; }
+    public bool IsQueueMoving { get; set; }
 
     /// <summary>The launcher is still sliding in; input is refused.</summary>
-    public bool gameMove { get; set; }
+    public bool IsLauncherSliding { get; set; }
 
     /// <summary>Duration of the queue's moves.</summary>
-    public float movetime { get; set; } = 0.2f;
+    public float QueueMoveTime { get; set; } = 0.2f;
 
     /// <summary>The long aim guide is shown.</summary>
-    public bool useyanchangxian { get; set; }
+    public bool UseLongGuide { get; set; }
 
-    public int skillBingCount { get; set; }
+    public int IceShotCount { get; set; }
 
-    public BubbleObj?[] skillBingsquares { get; } = new BubbleObj?[3];
+    public Bubble?[] StoredIceShots { get; } = new Bubble?[3];
 
     /// <summary>The launcher assembly that slides in at start.</summary>
-    public GameObject? moveObj { get; set; }
+    public GameObject? LauncherAssembly { get; set; }
 
-    public GameObject? BallParent { get; private set; }
+    public GameObject? BubbleParent { get; private set; }
 
-    public GameObject? BallFlyParent { get; private set; }
+    public GameObject? CreatureParent { get; private set; }
 
-    public GameObject? BoxParent { get; private set; }
+    public GameObject? MarkerParent { get; private set; }
 
     public GameObject? FallParent { get; private set; }
 
-    public GameObject? RemoveParent { get; private set; }
+    public GameObject? RemovingParent { get; private set; }
 
-    public GameObject? ReadyBubbleParent { get; private set; }
+    public GameObject? QueueParent { get; private set; }
 
     /// <summary>Where pop bursts and floating labels are made.</summary>
     public GameObject? EffectParent { get; set; }
@@ -71,7 +71,7 @@ public partial class BubbleSpawner
     public string BubbleTemplatePath { get; set; } = "Game/Bubble";
 
     /// <summary>The flying creature of a fly level.</summary>
-    public GameObject? BubbleFlyObj { get; private set; }
+    public GameObject? Creature { get; private set; }
 
     /// <summary>True when the level file loaded; a level that failed to load leaves an empty board and says so in the log.</summary>
     public bool LevelLoaded { get; private set; }
@@ -80,8 +80,8 @@ public partial class BubbleSpawner
     {
         StaticState.Register(() =>
         {
-            IsWait = false;
-            iiOverShootBubbleCountIndex = -5;
+            WaitingForPlayer = false;
+            BonusThrowIndex = -5;
         });
         return true;
     }
@@ -89,92 +89,92 @@ public partial class BubbleSpawner
     protected override void OnEnable()
     {
         _ = StaticsRegistered;
-        IsWait = false;
+        WaitingForPlayer = false;
     }
 
     protected override void OnDisable()
     {
-        IsWait = true;
+        WaitingForPlayer = true;
     }
 
     protected override void Start()
     {
         Combo = 0;
-        NoKill = 0;
-        initEnd = initReady = initMoveLevelUp = false;
-        isReadyMove = isCheckMove = false;
-        gameMove = true;
+        NoPopStreak = 0;
+        FirstFrameDone = StartFinished = CameraPlaced = false;
+        IsQueueMoving = RemovalsPlaying = false;
+        IsLauncherSliding = true;
         Instance = this;
         var level = LevelManager.Instance;
-        useyanchangxian = level.iNowSelectLevelIndex < 13;
-        iReadyNum = 2;
-        gameBubbleShow = new List<BubbleShow>();
-        LevelLoaded = LevelManager.bWwwDataFlag ? level.bLoadOver : level.LoadLevelData(-1, false, null);
+        UseLongGuide = level.LevelId < 13;
+        QueueLength = 2;
+        BoardColours = new List<BubbleShow>();
+        LevelLoaded = LevelManager.DownloadLevels ? level.LevelReady : level.LoadLevel(-1, false, null);
         level.StartPlay();
 
         // The level is loaded here, after the result component started: it takes its goal count again.
-        PassLevel.action?.InitMubiao();
-        BallParent = FindContainer("-Ball");
-        BallFlyParent = FindContainer("-BallFly");
-        BoxParent = FindContainer("-Box");
+        LevelGoal.Instance?.ReadGoal();
+        BubbleParent = FindContainer("-Ball");
+        CreatureParent = FindContainer("-BallFly");
+        MarkerParent = FindContainer("-Box");
         FallParent = FindContainer("-Fall");
-        RemoveParent = FindContainer("-Remove");
-        ReadyBubbleParent = FindContainer("-ReadyBubble");
-        skillBingCount = 0;
-        Array.Clear(skillBingsquares);
-        createBox();
+        RemovingParent = FindContainer("-Remove");
+        QueueParent = FindContainer("-ReadyBubble");
+        IceShotCount = 0;
+        Array.Clear(StoredIceShots);
+        CreateMarkers();
         if (LevelLoaded)
         {
-            createBubble();
+            PlaceLayout();
         }
 
-        StartCoroutine(GameInitEnd());
+        StartCoroutine(MarkFirstFrameDone());
     }
 
     private GameObject FindContainer(string name) =>
         Transform.Find(name)?.GameObject ?? GameObject.Find(name) ?? GameObject.CreateChild(name);
 
     /// <summary>Places the layout with this game's colour rotation, then the flying creature.</summary>
-    public void createBubble()
+    public void PlaceLayout()
     {
         var level = LevelManager.Instance;
-        randomindex = GameRandom.Range(0, 5);
-        RotateSpawnChance(level.gemSpawnChance);
-        foreach (var record in level.LTbubble)
+        ColourRotation = GameRandom.Range(0, 5);
+        RotateSpawnChance(level.SpawnChances);
+        foreach (var record in level.BubbleCells)
         {
-            SpawnerInitData(record, level.bBossHuang);
+            PlaceLayoutCell(record, level.IsBossPlay);
         }
 
-        foreach (var record in level.Lqzsub)
+        foreach (var record in level.CreatureCells)
         {
-            SpawnerInitDataFly(record);
+            PlaceCreature(record);
         }
     }
 
     /// <summary>Places one layout record on its cell.</summary>
-    public void SpawnerInitData(BUBBLEDATA record, bool bBoss)
+    public void PlaceLayoutCell(BUBBLEDATA record, bool bBoss)
     {
-        var marker = GetSquare(record.row, record.col);
-        var ball = createBall(marker.Transform.Position);
-        BubbleArray[record.row, record.col] = ball;
-        var key = GetPlacedKey(record.key, LevelManager.Instance.gemSpawnChance);
-        ball.GetComponent<BubbleObj>()!.InitData(record with { key = key }, false, bBoss);
+        var marker = GetMarker(record.row, record.col);
+        var ball = CreateBoardBubble(marker.Transform.Position);
+        Bubbles[record.row, record.col] = ball;
+        var key = GetPlacedKey(record.key, LevelManager.Instance.SpawnChances);
+        ball.GetComponent<Bubble>()!.InitData(record with { key = key }, false, bBoss);
     }
 
     /// <summary>Places the flying creature; it is always "QZ".</summary>
-    public void SpawnerInitDataFly(BUBBLEDATA record)
+    public void PlaceCreature(BUBBLEDATA record)
     {
-        var marker = GetSquare(record.row, record.col);
-        var ball = createBallFly(marker.Transform.Position);
-        BubbleFlyObj = ball;
-        ball.GetComponent<BubbleObj>()!.InitDataFly(record with { key = "QZ" });
+        var marker = GetMarker(record.row, record.col);
+        var ball = CreateCreatureObject(marker.Transform.Position);
+        Creature = ball;
+        ball.GetComponent<Bubble>()!.InitCreature(record with { key = "QZ" });
     }
 
-    public GameObject createBall(Vector3 position) => CreateBubbleUnder(BallParent!, position);
+    public GameObject CreateBoardBubble(Vector3 position) => CreateBubbleUnder(BubbleParent!, position);
 
-    public GameObject createBallFly(Vector3 position) => CreateBubbleUnder(BallFlyParent!, position);
+    public GameObject CreateCreatureObject(Vector3 position) => CreateBubbleUnder(CreatureParent!, position);
 
-    public GameObject createReadyBall(Vector3 position) => CreateBubbleUnder(ReadyBubbleParent!, position);
+    public GameObject CreateQueueBubble(Vector3 position) => CreateBubbleUnder(QueueParent!, position);
 
     private GameObject CreateBubbleUnder(GameObject parent, Vector3 position)
     {
@@ -185,28 +185,28 @@ public partial class BubbleSpawner
         return ball;
     }
 
-    private IEnumerator GameInitEnd()
+    private IEnumerator MarkFirstFrameDone()
     {
         yield return null;
-        initEnd = true;
+        FirstFrameDone = true;
     }
 
     protected override void Update()
     {
-        if (!initEnd || initReady)
+        if (!FirstFrameDone || StartFinished)
         {
             return;
         }
 
-        var scroller = MapMoveSpawner.Instance;
-        if (!initMoveLevelUp && scroller.IsAlive())
+        var scroller = BoardCamera.Instance;
+        if (!CameraPlaced && scroller.IsAlive())
         {
-            initMoveLevelUp = true;
-            scroller!.MoveLevelUp();
-            scroller.quickMove();
+            CameraPlaced = true;
+            scroller!.Refocus();
+            scroller.QuickMove();
         }
 
-        if (scroller is null || scroller.isMoveEnd)
+        if (scroller is null || scroller.IsSettled)
         {
             FinishStart();
         }
@@ -214,29 +214,29 @@ public partial class BubbleSpawner
 
     private void FinishStart()
     {
-        initReady = true;
-        if (!LevelLoaded || LevelManager.Instance.gemSpawnChance.Count == 0)
+        StartFinished = true;
+        if (!LevelLoaded || LevelManager.Instance.SpawnChances.Count == 0)
         {
             // A rejected level: the board stays empty and nothing is dealt; the loader has said why.
             Log.Error("board start: no level to play");
-            gameMove = false;
+            IsLauncherSliding = false;
             return;
         }
 
-        StartCoroutine(ShowGo());
-        initReadyBubble(false, false);
+        StartCoroutine(ShowStartBanner());
+        FillQueue(false, false);
         SlideLauncherIn();
-        if (LevelManager.Instance.bflylevel && RemoveController.Instance is { bMoveNextBubble: true } remover)
+        if (LevelManager.Instance.IsFlyLevel && MatchResolver.Instance is { ClimbNotStarted: true } remover)
         {
-            RemoveController.bwhileturestart = true;
-            remover.MoveNextBubble();
+            MatchResolver.ClimbRunning = true;
+            remover.StartClimb();
         }
 
-        IsWait = true;
+        WaitingForPlayer = true;
     }
 
     /// <summary>The start banner: the level begins when it closes.</summary>
-    private IEnumerator ShowGo()
+    private IEnumerator ShowStartBanner()
     {
         Log.Info("Go");
         if (TORVIKGameManager.instance?.POPUPGO is { } banner)
@@ -249,9 +249,9 @@ public partial class BubbleSpawner
             yield return new WaitForSeconds(GoBannerSeconds);
         }
 
-        if (PassLevel.action is { } pass)
+        if (LevelGoal.Instance is { } pass)
         {
-            pass.bGameStart = true;
+            pass.PlayStarted = true;
         }
     }
 
@@ -260,9 +260,9 @@ public partial class BubbleSpawner
 
     private void SlideLauncherIn()
     {
-        if (moveObj is null)
+        if (LauncherAssembly is null)
         {
-            gameMove = false;
+            IsLauncherSliding = false;
             return;
         }
 
@@ -270,6 +270,6 @@ public partial class BubbleSpawner
         var aspect = (float)Screen.Width / Screen.Height;
         var canon = TORVIKGameManager.instance?.DistanceCanon ?? 0f;
         var y = 2f * size * aspect >= 7.2f ? canon - 0.4f : (6.4f - size) - 0.4f + canon;
-        moveObj.Transform.TweenLocalMove(new Vector3(0f, y, 0f), 0.3f).OnComplete(() => gameMove = false);
+        LauncherAssembly.Transform.TweenLocalMove(new Vector3(0f, y, 0f), 0.3f).OnComplete(() => IsLauncherSliding = false);
     }
 }

@@ -4,7 +4,7 @@ using BubbleBloom.Engine.Scenes;
 namespace BubbleBloom.Game.Board;
 
 /// <summary>Catches a falling bubble in a bucket: a collision with layers 12 to 16 removes it as a caught faller.</summary>
-public sealed class BubbleFall : Behaviour, ICollisionEnter2D
+public sealed class BucketCatch : Behaviour, ICollisionEnter2D
 {
     public const int FirstBucketLayer = 12;
 
@@ -13,7 +13,7 @@ public sealed class BubbleFall : Behaviour, ICollisionEnter2D
     /// <summary>Told of every catch with the bucket's object and the bubble's position; the bucket behaviour lives with the buckets.</summary>
     public static event Action<GameObject, System.Numerics.Vector3>? Caught;
 
-    static BubbleFall()
+    static BucketCatch()
     {
         Engine.Core.StaticState.Register(() => Caught = null);
     }
@@ -21,12 +21,12 @@ public sealed class BubbleFall : Behaviour, ICollisionEnter2D
     public void OnCollisionEnter2D(Collision2D collision)
     {
         var layer = collision.GameObject.Layer;
-        if (!Enabled || layer < FirstBucketLayer || layer > LastBucketLayer || GetComponent<BubbleObj>() is not { } bubble || bubble.isBonusBall)
+        if (!Enabled || layer < FirstBucketLayer || layer > LastBucketLayer || GetComponent<Bubble>() is not { } bubble || bubble.IsBonusBall)
         {
             return;
         }
 
         Caught?.Invoke(collision.GameObject, Transform.Position);
-        bubble.RemoveBubble(true, 0f, false, true);
+        bubble.Remove(true, 0f, false, true);
     }
 }
