@@ -110,7 +110,7 @@ public class GameplayBenchmark
             h.Step();
             h.RunUntil(GameplayReport.IsIdle, 3000);
             shots++;
-            if (TORVIKGameManager.instance!.POPUPWatchAds is { IsShown: true } offer)
+            if (PlayController.Instance!.VideoOfferPopup is { IsShown: true } offer)
             {
                 // The video offer at five shots left: the player declines it and plays on.
                 offer.OnClose();
@@ -118,11 +118,11 @@ public class GameplayBenchmark
             }
         }
 
-        h.RunUntil(() => TORVIKGameManager.instance!.Result != TORVIKGameManager.Playing, 1200);
+        h.RunUntil(() => PlayController.Instance!.Result != PlayController.Playing, 1200);
         if (!reported)
         {
             reported = true;
-            Console.WriteLine($"// 30-shot level: {shots} shots, {(h.Frame - startFrame) * Harness.FrameTime:F1} s simulated, result {TORVIKGameManager.instance!.Result}");
+            Console.WriteLine($"// 30-shot level: {shots} shots, {(h.Frame - startFrame) * Harness.FrameTime:F1} s simulated, result {PlayController.Instance!.Result}");
         }
 
         return h.Frame;

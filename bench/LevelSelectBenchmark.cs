@@ -35,7 +35,7 @@ public class LevelSelectBenchmark
         Directory.CreateDirectory(folder);
         harness = new Harness(1, GameScenes.Register);
         UseContent();
-        TORVIKJsonController.Folder = folder;
+        LevelRecordFiles.Folder = folder;
         AnalyticsLog.Folder = folder;
         DataManager.Instance.LocalStaticLoadData();
         harness.LoadScene(LevelSelectScene.SceneName);
@@ -64,7 +64,7 @@ public class LevelSelectBenchmark
     {
         harness!.LoadScene(LevelSelectScene.SceneName);
         harness.Step();
-        return TORVIKSceneSelectLevelController.instance!.roll!.buttons.Count(b => b.GameObject.ActiveSelf);
+        return LevelSelectController.Instance!.Scroll!.Buttons.Count(b => b.GameObject.ActiveSelf);
     }
 
     /// <summary>
@@ -75,14 +75,14 @@ public class LevelSelectBenchmark
     public int FlingThroughAThousandLevels()
     {
         var h = harness!;
-        var roll = TORVIKSceneSelectLevelController.instance!.roll!;
+        var roll = LevelSelectController.Instance!.Scroll!;
         roll.ScrollTo(0);
-        TORVIKLevelManager.Forget();
-        var target = TORVIKRollSelectLevelController.LevelPosition(FlingLevels).Y;
-        roll.scroll!.Velocity = new Vector2(0f, -1.7f * target);
+        LevelRecords.Forget();
+        var target = LevelScroll.LevelPosition(FlingLevels).Y;
+        roll.ScrollView!.Velocity = new Vector2(0f, -1.7f * target);
         lastFling.Clear();
         var clock = new Stopwatch();
-        while (roll.scroll.Velocity != Vector2.Zero && lastFling.Count < 3600)
+        while (roll.ScrollView.Velocity != Vector2.Zero && lastFling.Count < 3600)
         {
             clock.Restart();
             h.Step();

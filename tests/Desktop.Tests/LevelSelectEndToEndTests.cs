@@ -115,7 +115,7 @@ public class LevelSelectEndToEndTests
     private static int LivesOnDisk(string dataDir)
     {
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")))!;
-        return (int)prefs["int"]![VELQ.TORVIK.TORVIKConfig.KEY_LIFE]!;
+        return (int)prefs["int"]![VELQ.TORVIK.LevelSelectConfig.LivesKey]!;
     }
 
     private static (bool, bool, int) Flags(JsonNode r) => ((bool)r["unlocked"]!, (bool)r["completed"]!, (int)r["stars"]!);

@@ -117,15 +117,15 @@ public class AimGuide : Behaviour
     protected override void Update()
     {
         var spawner = GameBoard.Instance;
-        var manager = TORVIKGameManager.instance;
+        var manager = PlayController.Instance;
         if (spawner is null || manager is null || BoardGates.Test(BoardGates.ScreenOpen) || CreaturePath.IsFlying || CreaturePath.HasPath
             || !LevelManager.Instance.CanShoot() || BoardGates.Test(BoardGates.PanelBlocks))
         {
             return;
         }
 
-        if (InputState.PointerHeld && Time.Elapsed - LastRecomputeTime > RecomputeInterval && !manager.isTouchButtonSetting && !manager.delayTimeClick
-            && !manager.BubbleIsMoving && !manager.winFallBubble && !BoardGates.Test(BoardGates.LayerPopupOpen))
+        if (InputState.PointerHeld && Time.Elapsed - LastRecomputeTime > RecomputeInterval && !manager.IsHeaderPress && !manager.QueueMoving
+            && !manager.BubbleIsMoving && !manager.WinFallRunning && !BoardGates.Test(BoardGates.LayerPopupOpen))
         {
             LastRecomputeTime = Time.Elapsed;
             if (spawner.RemovingParent!.Transform.ChildCount > 0 || BoardCamera.Instance is { IsSettled: false } || !spawner.StartFinished)
@@ -137,7 +137,7 @@ public class AimGuide : Behaviour
             return;
         }
 
-        if (InputState.PointerReleased && !manager.delayTimeClick && !manager.BubbleIsMoving)
+        if (InputState.PointerReleased && !manager.QueueMoving && !manager.BubbleIsMoving)
         {
             HideDots();
             CandidateObjects.Clear();

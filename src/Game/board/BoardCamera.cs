@@ -188,7 +188,7 @@ public class BoardCamera : Behaviour
 
     public void EndMove()
     {
-        if (TORVIKGameManager.instance is { } manager)
+        if (PlayController.Instance is { } manager)
         {
             manager.BubbleIsMoving = false;
         }

@@ -101,7 +101,7 @@ public static class BoardEffects
     private static Vector3 DollCounter()
     {
         var camera = Camera.Main;
-        if (camera is not null && TORVIKGameManager.instance?.header.birdHolder?.GetComponent<RectTransform>() is { } counter)
+        if (camera is not null && PlayController.Instance?.Header.DollTarget?.GetComponent<RectTransform>() is { } counter)
         {
             var w = camera.ScreenToWorldPoint(counter.ScreenCenter);
             return new Vector3(w.X, w.Y, 0f);

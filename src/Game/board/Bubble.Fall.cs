@@ -123,7 +123,7 @@ public partial class Bubble
     {
         yield return new WaitForSeconds(delay);
         var level = LevelManager.Instance;
-        TORVIKScoreManager.instance?.AddScore(level.BonusBallScore);
+        ScoreKeeper.Instance?.AddScore(level.BonusBallScore);
         BoardEffects.ScoreLabel(Transform.Position, level.BonusBallScore);
         level.BonusBallScore += 1000;
         if (level.BonusBallScore > 9998)

@@ -199,7 +199,7 @@ public partial class Bubble : Behaviour
         }
         else
         {
-            if (Key == "GJ" && TORVIKGameManager.instance is { } manager)
+            if (Key == "GJ" && PlayController.Instance is { } manager)
             {
                 manager.FlyDoll(this, Transform.Position, true);
             }
@@ -241,7 +241,7 @@ public partial class Bubble : Behaviour
         AddScore(p);
         if (attributes is 100 or 101)
         {
-            TORVIKGameManager.instance?.FlyDoll(this, Transform.Position, false);
+            PlayController.Instance?.FlyDoll(this, Transform.Position, false);
         }
 
         if (attributes == 8)
@@ -277,7 +277,7 @@ public partial class Bubble : Behaviour
             return;
         }
 
-        TORVIKScoreManager.instance?.AddScore(p);
+        ScoreKeeper.Instance?.AddScore(p);
         BoardEffects.ScoreLabel(Transform.Position, p);
     }
 }

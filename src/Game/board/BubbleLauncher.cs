@@ -90,7 +90,7 @@ public class BubbleLauncher : Behaviour
     protected override void Update()
     {
         var spawner = GameBoard.Instance;
-        var manager = TORVIKGameManager.instance;
+        var manager = PlayController.Instance;
         if (spawner is null || manager is null)
         {
             return;
@@ -119,7 +119,7 @@ public class BubbleLauncher : Behaviour
             Direction = Aim(Transform.Position, pointer, out _);
         }
 
-        if (!IsFlying && LevelManager.Instance.CanShoot() && InputState.PointerReleased && !manager.isTouchButtonSetting
+        if (!IsFlying && LevelManager.Instance.CanShoot() && InputState.PointerReleased && !manager.IsHeaderPress
             && !BoardGates.Test(BoardGates.LayerPopupOpen) && !manager.BubbleIsMoving)
         {
             if (!TryFire(spawner, manager, pointer))
@@ -135,7 +135,7 @@ public class BubbleLauncher : Behaviour
     }
 
     /// <summary>The release test past its gate; false ends the frame (also after a shot unless the tutorial watches).</summary>
-    private bool TryFire(GameBoard spawner, TORVIKGameManager manager, Vector2 pointer)
+    private bool TryFire(GameBoard spawner, PlayController manager, Vector2 pointer)
     {
         GameSound.Play(GameSound.Shoot);
         if (spawner.RemovingParent!.Transform.ChildCount > 0 || spawner.IsQueueMoving || BoardCamera.Instance is { IsSettled: false })
@@ -508,10 +508,10 @@ public class BubbleLauncher : Behaviour
             return false;
         }
 
-        if (LevelManager.Instance.ShotsLeft < 1 && TORVIKGameManager.instance is { canWin: false } manager)
+        if (LevelManager.Instance.ShotsLeft < 1 && PlayController.Instance is { CanWin: false } manager)
         {
             // Also without the watch-video offer: running out of shots always ends the level.
-            manager.ShowResultGame();
+            manager.DecideResult();
         }
 
         return true;
@@ -521,7 +521,7 @@ public class BubbleLauncher : Behaviour
     public bool JoinBoard()
     {
         var spawner = GameBoard.Instance!;
-        if (TORVIKGameManager.instance is { } manager)
+        if (PlayController.Instance is { } manager)
         {
             manager.BubbleIsMoving = false;
         }

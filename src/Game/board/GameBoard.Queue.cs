@@ -224,7 +224,7 @@ public partial class GameBoard
 
             if (!NextBubble.IsAlive())
             {
-                var body = TORVIKGameManager.instance?._bodyCanon?.Transform.Position ?? Anchor("ready2");
+                var body = PlayController.Instance?.LauncherBody?.Transform.Position ?? Anchor("ready2");
                 NextBubble = MakeReady(body, 0.8f, false);
             }
 
@@ -324,10 +324,10 @@ public partial class GameBoard
     /// <summary>Advances the queue after a shot: the waiting bubble moves into the launcher and a new one is dealt.</summary>
     public void AdvanceQueue()
     {
-        var manager = TORVIKGameManager.instance;
+        var manager = PlayController.Instance;
         if (manager is not null)
         {
-            manager.delayTimeClick = true;
+            manager.QueueMoving = true;
         }
 
         IsQueueMoving = true;
@@ -352,7 +352,7 @@ public partial class GameBoard
             IsQueueMoving = false;
             if (manager is not null)
             {
-                manager.delayTimeClick = false;
+                manager.QueueMoving = false;
             }
 
             return;
@@ -364,7 +364,7 @@ public partial class GameBoard
         {
             if (manager.IsAlive())
             {
-                manager!.delayTimeClick = false;
+                manager!.QueueMoving = false;
             }
 
             IsQueueMoving = false;
@@ -386,7 +386,7 @@ public partial class GameBoard
     /// <summary>Swaps the first two ready bubbles, or rotates three; a bubble carrying a skill stays put.</summary>
     public void SwapQueue()
     {
-        var manager = TORVIKGameManager.instance;
+        var manager = PlayController.Instance;
         if (manager is not null)
         {
             manager.BubbleIsMoving = true;

@@ -239,7 +239,7 @@ public partial class GameBoard
     private IEnumerator ShowStartBanner()
     {
         Log.Info("Go");
-        if (TORVIKGameManager.instance?.POPUPGO is { } banner)
+        if (PlayController.Instance?.StartBanner is { } banner)
         {
             // The HUD's banner holds the board while it shows.
             yield return new WaitUntil(() => !banner.IsAlive() || !banner.IsShown);
@@ -268,7 +268,7 @@ public partial class GameBoard
 
         var size = Camera.Main?.OrthographicSize ?? Camera.DefaultOrthographicSize;
         var aspect = (float)Screen.Width / Screen.Height;
-        var canon = TORVIKGameManager.instance?.DistanceCanon ?? 0f;
+        var canon = PlayController.Instance?.LauncherHeight ?? 0f;
         var y = 2f * size * aspect >= 7.2f ? canon - 0.4f : (6.4f - size) - 0.4f + canon;
         LauncherAssembly.Transform.TweenLocalMove(new Vector3(0f, y, 0f), 0.3f).OnComplete(() => IsLauncherSliding = false);
     }

@@ -27,15 +27,15 @@ public partial class GameBoard
     /// <summary>Starts the win sequence; the clearing runs on the persistent object when there is one.</summary>
     public void StartWinSequence()
     {
-        var manager = TORVIKGameManager.instance;
-        if (manager is null || manager.winFallBubble)
+        var manager = PlayController.Instance;
+        if (manager is null || manager.WinFallRunning)
         {
             return;
         }
 
         // A won level takes no more shots, whichever event won it.
         LevelGoal.IsWon = true;
-        manager.winFallBubble = true;
+        manager.WinFallRunning = true;
         var host = GameObject.Find("InitGame")?.GetComponent<Behaviour>() ?? this;
         host.StartCoroutine(WinSequence());
     }
@@ -117,9 +117,9 @@ public partial class GameBoard
             if (level.ShotsLeft <= 0)
             {
                 StartResultCheck();
-                if (TORVIKGameManager.instance is { } manager)
+                if (PlayController.Instance is { } manager)
                 {
-                    manager.canWin = true;
+                    manager.CanWin = true;
                 }
 
                 yield break;

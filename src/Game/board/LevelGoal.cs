@@ -41,7 +41,7 @@ public class LevelGoal : Behaviour
     public int SettleWaits { get; private set; }
 
     /// <summary>The result check's verdict for the report: "playing" until a result is requested.</summary>
-    public string ResultText => TORVIKGameManager.instance?.Result ?? "playing";
+    public string ResultText => PlayController.Instance?.Result ?? "playing";
 
     protected override void Awake()
     {
@@ -167,7 +167,7 @@ public class LevelGoal : Behaviour
 
     public void ShowResult()
     {
-        TORVIKGameManager.instance?.ShowResultGame();
+        PlayController.Instance?.DecideResult();
         var level = LevelManager.Instance;
         if (level.IsBossPlay && level.BossRewardPending)
         {

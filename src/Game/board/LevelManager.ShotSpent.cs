@@ -32,9 +32,9 @@ public partial class LevelManager
             hud.ShowTipBubbleObj();
         }
 
-        if (ShotsLeft == VideoOfferShots && TORVIKGameManager.instance is { _isAlreadyWatchAds: false, POPUPWatchAds: { } offer } manager)
+        if (ShotsLeft == VideoOfferShots && PlayController.Instance is { VideoOfferShown: false, VideoOfferPopup: { } offer } manager)
         {
-            manager._isAlreadyWatchAds = true;
+            manager.VideoOfferShown = true;
             offer.Show();
         }
     }

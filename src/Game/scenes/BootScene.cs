@@ -33,6 +33,6 @@ public static class BootScene
         var text = line.AddComponent<Text>();
         text.FontSize = 30f;
         text.Color = Color.White;
-        new GameObject("AssetBundle").AddComponent<TORVIKAssetBundle>().Message = text;
+        new GameObject("AssetBundle").AddComponent<ScenePackageLoader>().Message = text;
     }
 }

@@ -28,9 +28,9 @@ public static class GameScene
         Sprite(cameraObj.CreateChild("Background", new Vector3(0f, 0f, 40f)), art, ArtPaths.Background, -100);
 
         var game = new GameObject("GameManager");
-        var manager = game.AddComponent<TORVIKGameManager>();
-        manager.DistanceCanon = GameSceneConfig.DistanceCanon;
-        game.AddComponent<TORVIKScoreManager>();
+        var manager = game.AddComponent<PlayController>();
+        manager.LauncherHeight = GameSceneConfig.DistanceCanon;
+        game.AddComponent<ScoreKeeper>();
         game.AddComponent<LevelGoal>();
         game.AddComponent<MatchResolver>();
         var scroller = game.AddComponent<BoardCamera>();
@@ -74,10 +74,10 @@ public static class GameScene
         var header = cameraObj.CreateChild("_line", new Vector3(0f, GameSceneConfig.HeaderLineY, -GameSceneConfig.CameraZ));
         BuildBuckets(cameraObj);
 
-        manager._bodyCanon = body;
-        manager._topCanon = top;
-        manager._ready1_parent = rest;
-        manager._line = header;
+        manager.LauncherBody = body;
+        manager.LauncherBarrel = top;
+        manager.FrontBubbleRest = rest;
+        manager.HeaderLine = header;
 
         var spawner = board.AddComponent<GameBoard>();
         spawner.LayoutOffsetY = GameSceneConfig.DistanceYBubble;

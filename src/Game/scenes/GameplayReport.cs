@@ -35,9 +35,9 @@ public static class GameplayReport
         Play("score", () => LevelManager.Instance.Score);
         Play("stars", () => LevelManager.Instance.Stars);
         Play("combo", () => GameBoard.Instance?.Combo ?? 0);
-        Play("dolls", () => TORVIKScoreManager.instance?.iNowDoll ?? 0);
+        Play("dolls", () => ScoreKeeper.Instance?.DollsCollected ?? 0);
         Play("dollsNeeded", () => LevelManager.Instance.GoalCount);
-        Play("result", () => TORVIKGameManager.instance?.Result ?? TORVIKGameManager.Playing);
+        Play("result", () => PlayController.Instance?.Result ?? PlayController.Playing);
         Play("falling", () => GameBoard.Instance?.FallParent?.Transform.ChildCount ?? 0);
         Play("removing", () => GameBoard.Instance?.RemovingParent?.Transform.ChildCount ?? 0);
     }
@@ -76,12 +76,12 @@ public static class GameplayReport
             return false;
         }
 
-        if (BoardCamera.Instance is { IsSettled: false } || TORVIKGameManager.instance is { BubbleIsMoving: true })
+        if (BoardCamera.Instance is { IsSettled: false } || PlayController.Instance is { BubbleIsMoving: true })
         {
             return false;
         }
 
-        if (TORVIKGameManager.instance is { Result: TORVIKGameManager.Playing } manager && (manager.winFallBubble || manager.doOnceCheckWin))
+        if (PlayController.Instance is { Result: PlayController.Playing } manager && (manager.WinFallRunning || manager.ResultChecked))
         {
             return false;
         }

@@ -35,7 +35,7 @@ public static class InitScene
             var host = new GameObject(InitGame.ObjectName);
             host.AddComponent<InitGame>();
             host.AddComponent<MusicController>();
-            host.AddComponent<TORVIKSoundManager>();
+            host.AddComponent<LevelSelectAudio>();
             host.AddComponent<InitAndroid>();
             host.AddComponent<GamePush>();
             host.AddComponent<Screens.Startup.LaunchMilestones>();

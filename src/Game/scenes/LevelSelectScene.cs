@@ -15,7 +15,7 @@ namespace BubbleBloom.Game.Scenes;
 /// </summary>
 public static class LevelSelectScene
 {
-    public const string SceneName = TORVIKConfig.KEY_SCENE_LEVEL_SELECT;
+    public const string SceneName = LevelSelectConfig.LevelSelectSceneName;
 
     /// <summary>Pooled level buttons: enough to cover the tallest view with a margin.</summary>
     public const int ButtonPool = 24;
@@ -31,7 +31,7 @@ public static class LevelSelectScene
     {
         runtime.RegisterScene(SceneName, Build);
         LevelSelectSceneReport.Register();
-        runtime.SceneUnloading += _ => TORVIKDataManager.Instance.ClearPanelList();
+        runtime.SceneUnloading += _ => LevelSelectState.Instance.ClearPopups();
         runtime.SceneLoaded += name =>
         {
             if (name == GameScene.SceneName)
@@ -57,19 +57,19 @@ public static class LevelSelectScene
         canvas.AddComponent<RectTransform>();
         var roll = BuildScroll(canvas);
 
-        var scene = root.AddComponent<TORVIKSceneSelectLevelController>();
-        scene.roll = roll;
+        var scene = root.AddComponent<LevelSelectController>();
+        scene.Scroll = roll;
         var panels = new GameObject("Popups");
-        scene.panelLife = TORVIKPLLifeController.Build(panels.Transform);
-        scene.panelSetting = TORVIKPopupSetting.Build(panels.Transform, logPresses: true);
-        scene.panelRating = TORVIKRatingManager.Build(panels.Transform);
-        scene.panelQuit = TORVIKPanelQuit.Build(panels.Transform);
-        scene.panelLeaderboard = TORVIKPanelLeaderboard.Build(panels.Transform);
-        scene.panelNotice = TORVIKPopupNotification.Build(panels.Transform);
+        scene.LivesPopup = LivesPanel.Build(panels.Transform);
+        scene.SettingsPopup = SettingsPanel.Build(panels.Transform, logPresses: true);
+        scene.RatingPopup = RatingPanel.Build(panels.Transform);
+        scene.QuitPopup = QuitPanel.Build(panels.Transform);
+        scene.LeaderboardPopup = LeaderboardPanel.Build(panels.Transform);
+        scene.NoticePopup = NoticePanel.Build(panels.Transform);
         BuildTopBar(scene);
     }
 
-    private static TORVIKRollSelectLevelController BuildScroll(GameObject canvas)
+    private static LevelScroll BuildScroll(GameObject canvas)
     {
         var view = canvas.CreateChild("Scroll");
         view.AddComponent<RectTransform>().Stretch();
@@ -79,7 +79,7 @@ public static class LevelSelectScene
         contentRect.AnchorMin = Vector2.Zero;
         contentRect.AnchorMax = new Vector2(1f, 0f);
         contentRect.Pivot = new Vector2(0.5f, 0f);
-        contentRect.SizeDelta = new Vector2(0f, TORVIKRollSelectLevelController.ContentHeight);
+        contentRect.SizeDelta = new Vector2(0f, LevelScroll.ContentHeight);
         contentRect.AnchoredPosition = Vector2.Zero;
 
         var scroll = view.AddComponent<ScrollRect>();
@@ -88,32 +88,32 @@ public static class LevelSelectScene
         scroll.MovementType = ScrollMovement.Clamped;
         scroll.DecelerationRate = 0.2f;
 
-        var roll = view.AddComponent<TORVIKRollSelectLevelController>();
-        roll.scroll = scroll;
-        roll.content = contentRect;
-        for (var t = 0; t < TORVIKRollSelectLevelController.TilePoolSize; t++)
+        var roll = view.AddComponent<LevelScroll>();
+        roll.ScrollView = scroll;
+        roll.Content = contentRect;
+        for (var t = 0; t < LevelScroll.TilePoolSize; t++)
         {
             var tile = content.CreateChild("Tile" + t);
             var rt = tile.AddComponent<RectTransform>();
             rt.AnchorMin = Vector2.Zero;
             rt.AnchorMax = new Vector2(1f, 0f);
             rt.Pivot = new Vector2(0.5f, 0f);
-            rt.SizeDelta = new Vector2(0f, TORVIKArt.TileHeight);
+            rt.SizeDelta = new Vector2(0f, LevelSelectArt.TileHeight);
             var image = tile.AddComponent<Image>();
             image.RaycastTarget = false;
-            roll.tiles.Add(image);
+            roll.Tiles.Add(image);
             tile.SetActive(false);
         }
 
         for (var b = 0; b < ButtonPool; b++)
         {
-            roll.buttons.Add(BuildLevelButton(content, b));
+            roll.Buttons.Add(BuildLevelButton(content, b));
         }
 
         return roll;
     }
 
-    private static TORVIKPLevel BuildLevelButton(GameObject content, int slot)
+    private static LevelButton BuildLevelButton(GameObject content, int slot)
     {
         var art = ArtRegistry.Current;
         var obj = content.CreateChild("Pooled" + slot);
@@ -121,17 +121,17 @@ public static class LevelSelectScene
         rt.AnchorMin = new Vector2(0.5f, 0f);
         rt.AnchorMax = new Vector2(0.5f, 0f);
         rt.SizeDelta = ButtonSize;
-        var level = obj.AddComponent<TORVIKPLevel>();
+        var level = obj.AddComponent<LevelButton>();
 
         var ring = obj.CreateChild("Current");
         ring.AddComponent<RectTransform>().SizeDelta = ButtonSize * 1.7f;
-        level.imgCurrent = Picture(ring, art, ArtPaths.Sparkle);
-        level.imgCurrent.RaycastTarget = false;
+        level.CurrentRing = Picture(ring, art, ArtPaths.Sparkle);
+        level.CurrentRing.RaycastTarget = false;
 
-        level.imgOpen = Picture(obj, art, BubblePictures.PathFor(BubblePictures.Basic + (slot % BubblePictures.ColourCount)));
-        level.openSprite = level.imgOpen.Sprite;
-        level.lockedSprite = TORVIKArt.LockedButton();
-        obj.AddComponent<Button>().OnClick.AddListener(level.OnButtonStartGame);
+        level.FaceImage = Picture(obj, art, BubblePictures.PathFor(BubblePictures.Basic + (slot % BubblePictures.ColourCount)));
+        level.OpenFace = level.FaceImage.Sprite;
+        level.LockedFace = LevelSelectArt.LockedButton();
+        obj.AddComponent<Button>().OnClick.AddListener(level.StartLevel);
 
         var number = obj.CreateChild("Number");
         number.AddComponent<RectTransform>().Stretch(14f, 22f, 14f, 22f);
@@ -141,14 +141,14 @@ public static class LevelSelectScene
         text.BestFit = true;
         text.Wrap = false;
         text.OutlineWidth = 4f;
-        level.txtLevel = text;
+        level.NumberText = text;
 
         var padlock = obj.CreateChild("Lock");
         var lockRect = padlock.AddComponent<RectTransform>();
         lockRect.SizeDelta = new Vector2(58f, 58f);
         lockRect.AnchoredPosition = new Vector2(44f, -40f);
-        level.imgLock = Picture(padlock, art, ArtPaths.Lock);
-        level.imgLock.RaycastTarget = false;
+        level.LockImage = Picture(padlock, art, ArtPaths.Lock);
+        level.LockImage.RaycastTarget = false;
 
         for (var k = 0; k < 3; k++)
         {
@@ -156,15 +156,15 @@ public static class LevelSelectScene
             var starRect = star.AddComponent<RectTransform>();
             starRect.SizeDelta = new Vector2(46f, 46f);
             starRect.AnchoredPosition = new Vector2((k - 1) * 42f, k == 1 ? -78f : -68f);
-            level.imgStars[k] = Picture(star, art, ArtPaths.StarEmpty);
-            level.imgStars[k]!.RaycastTarget = false;
+            level.StarImages[k] = Picture(star, art, ArtPaths.StarEmpty);
+            level.StarImages[k]!.RaycastTarget = false;
         }
 
         obj.SetActive(false);
         return level;
     }
 
-    private static void BuildTopBar(TORVIKSceneSelectLevelController scene)
+    private static void BuildTopBar(LevelSelectController scene)
     {
         var art = ArtRegistry.Current;
         var bar = new GameObject("TopBar");
@@ -190,19 +190,19 @@ public static class LevelSelectScene
         heartRect.SizeDelta = new Vector2(82f, 82f);
         heartRect.AnchoredPosition = new Vector2(-78f, 0f);
         Picture(heart, art, ArtPaths.Heart).RaycastTarget = false;
-        var controller = life.AddComponent<TORVIKLifeController>();
-        controller.txtLive = Label(life, "Count", 40f, new Vector2(120f, 50f), new Vector2(38f, 18f));
-        controller.txtTime = Label(life, "Time", 28f, new Vector2(120f, 36f), new Vector2(38f, -26f));
-        controller.livesPanel = scene.panelLife;
+        var controller = life.AddComponent<LivesCounter>();
+        controller.CountText = Label(life, "Count", 40f, new Vector2(120f, 50f), new Vector2(38f, 18f));
+        controller.TimeText = Label(life, "Time", 28f, new Vector2(120f, 36f), new Vector2(38f, -26f));
+        controller.LivesPopup = scene.LivesPopup;
         var hand = life.CreateChild("Hint");
         var handRect = hand.AddComponent<RectTransform>();
         handRect.SizeDelta = new Vector2(70f, 70f);
         handRect.AnchoredPosition = new Vector2(40f, -80f);
         Picture(hand, art, ArtPaths.Sparkle).RaycastTarget = false;
-        controller.handHint = hand;
+        controller.OutOfLivesHint = hand;
 
         IconButton(strip, "Settings", art, ArtPaths.SettingSound, new Vector2(-70f, 0f), scene.OpenSettings);
-        IconButton(strip, "Menu", art, ArtPaths.ButtonBlue, new Vector2(-170f, 0f), scene.ToggleMenu).GetComponent<Image>()!.Sprite = TORVIKArt.MenuIcon();
+        IconButton(strip, "Menu", art, ArtPaths.ButtonBlue, new Vector2(-170f, 0f), scene.ToggleMenu).GetComponent<Image>()!.Sprite = LevelSelectArt.MenuIcon();
 
         var menu = bar.CreateChild("SideMenu");
         var menuRect = menu.AddComponent<RectTransform>();
@@ -213,7 +213,7 @@ public static class LevelSelectScene
         menu.AddComponent<Image>().Color = Color.FromHex("#4A2F7A").WithAlpha(0.82f);
         IconButton(menu, "Rating", art, ArtPaths.Star, new Vector2(0f, -60f), scene.OpenRating, anchorTop: true);
         IconButton(menu, "Leaderboard", art, ArtPaths.Diamond, new Vector2(0f, -170f), scene.OpenLeaderboard, anchorTop: true);
-        scene.menu = menu;
+        scene.Menu = menu;
     }
 
     private static GameObject IconButton(GameObject parent, string name, ArtRegistry art, string path, Vector2 position, Action onClick, bool anchorTop = false)

@@ -38,24 +38,24 @@ public static class LevelSelectSceneReport
 
         // A tap that changes the scene leaves no board behind until the new scene is up: that is not idle.
         Automation.RegisterIdle(() => !SceneManager.Instance.IsLoading);
-        Automation.RegisterSection("lives", () => TORVIKDataManager.Instance.Live);
+        Automation.RegisterSection("lives", () => LevelSelectState.Instance.Lives);
         Automation.RegisterSection("nextLifeSeconds", () => NextLifeSeconds());
-        Automation.RegisterSection("currentLevel", () => TORVIKDataManager.Instance.LevelReached + 1);
+        Automation.RegisterSection("currentLevel", () => LevelSelectState.Instance.LevelReached + 1);
         Automation.RegisterSection("records", Records);
-        Automation.RegisterSection("popups", () => TORVIKDataManager.Instance.stackPopup.Select(p => p.Name).ToList());
+        Automation.RegisterSection("popups", () => LevelSelectState.Instance.OpenPopups.Select(p => p.Name).ToList());
         Automation.RegisterSection("sponsorCard", () => TORVIKAdsController.Instance?.IsCardShown ?? false);
     }
 
     /// <summary>The records written to the data folder, by level.</summary>
     public static List<Entry> Records() =>
-        TORVIKLevelManager.LoadExisting()
-            .Select(r => new Entry(r.Index + 1, r.UnlockStatus, r.CompleteStatus, r.Star))
+        LevelRecords.LoadExisting()
+            .Select(r => new Entry(r.Index + 1, r.Unlocked, r.Completed, r.Stars))
             .OrderBy(e => e.level)
             .ToList();
 
     private static long? NextLifeSeconds()
     {
-        var data = TORVIKDataManager.Instance;
-        return data.Live >= TORVIKConfig.MaxLives ? null : Math.Max(0L, TORVIKConfig.SecondsPerLife - data.TimeRecruitDurationInSeconds);
+        var data = LevelSelectState.Instance;
+        return data.Lives >= LevelSelectConfig.MaxLives ? null : Math.Max(0L, LevelSelectConfig.SecondsPerLife - data.RefillElapsedSeconds);
     }
 }

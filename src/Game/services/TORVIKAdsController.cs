@@ -110,7 +110,7 @@ public sealed class TORVIKAdsController : Behaviour
 
     public void ShowBanner(bool top)
     {
-        if (TORVIKDataManager.Instance.isRemoveAds || IsBannerShown || banner is null)
+        if (LevelSelectState.Instance.SponsorsRemoved || IsBannerShown || banner is null)
         {
             return;
         }
@@ -123,7 +123,7 @@ public sealed class TORVIKAdsController : Behaviour
         rt.AnchoredPosition = Vector2.Zero;
         if (banner.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } text)
         {
-            text.Value = TORVIKText.Get("TV_SponsorBanner");
+            text.Value = Texts.Get("TV_SponsorBanner");
         }
 
         banner.SetActive(true);
@@ -136,7 +136,7 @@ public sealed class TORVIKAdsController : Behaviour
     public void ShowInterstitial()
     {
         Time.TimeScale = 0f;
-        if (TORVIKDataManager.Instance.isRemoveAds || !SponsorService.IsReady || IsCardShown)
+        if (LevelSelectState.Instance.SponsorsRemoved || !SponsorService.IsReady || IsCardShown)
         {
             Time.TimeScale = 1f;
             EventInterestialAds?.Invoke();
@@ -193,7 +193,7 @@ public sealed class TORVIKAdsController : Behaviour
         {
             var left = SponsorService.InterstitialLockSeconds - shownFor;
             cardClose!.Interactable = left <= 0f;
-            cardCountdown!.Value = left > 0f ? TORVIKText.Get("TV_SponsorWait", (int)MathF.Ceiling(left)) : string.Empty;
+            cardCountdown!.Value = left > 0f ? Texts.Get("TV_SponsorWait", (int)MathF.Ceiling(left)) : string.Empty;
             return;
         }
 
@@ -203,7 +203,7 @@ public sealed class TORVIKAdsController : Behaviour
             rewardEarned = true;
         }
 
-        cardCountdown!.Value = rewardEarned ? TORVIKText.Get("TV_SponsorDone") : TORVIKText.Get("TV_SponsorReward", (int)MathF.Ceiling(rewardLeft));
+        cardCountdown!.Value = rewardEarned ? Texts.Get("TV_SponsorDone") : Texts.Get("TV_SponsorReward", (int)MathF.Ceiling(rewardLeft));
         if (rewardEarned && shownFor >= SponsorService.RewardSeconds + 0.6f)
         {
             CloseCard();
@@ -229,12 +229,12 @@ public sealed class TORVIKAdsController : Behaviour
         rewardEarned = false;
         if (card!.Transform.Find("Panel/Title")?.GameObject.GetComponent<Text>() is { } title)
         {
-            title.Value = TORVIKText.Get("TV_Sponsor");
+            title.Value = Texts.Get("TV_Sponsor");
         }
 
         if (card.Transform.Find("Panel/Tip")?.GameObject.GetComponent<Text>() is { } tip)
         {
-            tip.Value = TORVIKText.Get("TV_SponsorTip");
+            tip.Value = Texts.Get("TV_SponsorTip");
         }
 
         cardClose!.Interactable = kind == CardKind.Rewarded;

@@ -15,9 +15,9 @@ public class FlyLevelTests
         Assert.True(play.Level.IsFlyLevel);
         play.Harness.RunUntil(() => Creature(play).Row == 0, 1200, "creature at the top");
         Assert.True(LevelGoal.IsWon);
-        play.Harness.RunUntil(() => play.Manager.Result != TORVIKGameManager.Playing, 1800, "result");
-        Assert.Equal(TORVIKGameManager.Won, play.Manager.Result);
-        Assert.True(play.Manager.canWin);
+        play.Harness.RunUntil(() => play.Manager.Result != PlayController.Playing, 1800, "result");
+        Assert.Equal(PlayController.Won, play.Manager.Result);
+        Assert.True(play.Manager.CanWin);
     }
 
     [Fact]

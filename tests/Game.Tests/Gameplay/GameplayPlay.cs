@@ -30,7 +30,7 @@ internal sealed class GameplayPlay : IDisposable
 
     public GameBoard Spawner => GameBoard.Instance!;
 
-    public TORVIKGameManager Manager => TORVIKGameManager.instance!;
+    public PlayController Manager => PlayController.Instance!;
 
     public LevelManager Level => LevelManager.Instance;
 

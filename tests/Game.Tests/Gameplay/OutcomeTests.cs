@@ -27,7 +27,7 @@ public class OutcomeTests
     {
         Load(play, play.At(0, 4)!.Key);
         play.Release(play.AtAngle(90f));
-        play.Harness.RunUntil(() => play.Manager.Result != TORVIKGameManager.Playing, 1200, "result");
+        play.Harness.RunUntil(() => play.Manager.Result != PlayController.Playing, 1200, "result");
     }
 
     [Fact]
@@ -35,8 +35,8 @@ public class OutcomeTests
     {
         using var play = DollLevel(8);
         WinWithOneShot(play);
-        Assert.Equal(TORVIKGameManager.Won, play.Manager.Result);
-        Assert.True(play.Manager.canWin);
+        Assert.Equal(PlayController.Won, play.Manager.Result);
+        Assert.True(play.Manager.CanWin);
         var throws = Throws(play);
         Assert.Equal(9, throws.Count);
         Assert.All(throws, h => Assert.Contains(h, new[] { -5f, -3f, -1f, 1f, 3f, 5f }));
@@ -99,9 +99,9 @@ public class OutcomeTests
             play.Shoot(play.AtAngle(90f - (k * 5f)));
         }
 
-        Assert.False(play.Manager._isAlreadyWatchAds);
-        play.Harness.RunUntil(() => play.Manager.Result != TORVIKGameManager.Playing, 400, "result");
-        Assert.Equal(TORVIKGameManager.Lost, play.Manager.Result);
+        Assert.False(play.Manager.VideoOfferShown);
+        play.Harness.RunUntil(() => play.Manager.Result != PlayController.Playing, 400, "result");
+        Assert.Equal(PlayController.Lost, play.Manager.Result);
         Assert.Equal(0, Report("shotsLeft"));
     }
 
@@ -125,7 +125,7 @@ public class OutcomeTests
     [InlineData(401, 1f, 3)]
     public void The_star_bar_fills_to_48_80_and_100_percent(int score, float fill, int stars)
     {
-        var (f, n) = TORVIKScoreManager.StarsFor(score, 100, 250, 400);
+        var (f, n) = ScoreKeeper.StarsFor(score, 100, 250, 400);
         Assert.Equal(fill, f, 3);
         Assert.Equal(stars, n);
     }

@@ -45,12 +45,12 @@ public class PolishHudTests
             {
                 Assert.False(TipShown(), $"tip at {play.Level.ShotsLeft} shots");
                 passedFive |= play.Level.ShotsLeft < GameUI.LowShots;
-                return play.Manager.Result != TORVIKGameManager.Playing;
+                return play.Manager.Result != PlayController.Playing;
             },
             1800,
             "result");
         Assert.True(passedFive);
-        Assert.Equal(TORVIKGameManager.Won, play.Manager.Result);
+        Assert.Equal(PlayController.Won, play.Manager.Result);
     }
 
     [Fact]
@@ -63,11 +63,11 @@ public class PolishHudTests
         Assert.Equal(0f, Shown());
 
         // Half-way from the first star to the second: 48 % + 16 %.
-        TORVIKScoreManager.instance!.AddScore(150);
+        ScoreKeeper.Instance!.AddScore(150);
         play.Harness.Step();
         Assert.Equal(0.64f, Shown(), 3);
 
-        TORVIKScoreManager.instance.AddScore(1000);
+        ScoreKeeper.Instance.AddScore(1000);
         play.Harness.Step();
         Assert.Equal(1f, Shown(), 3);
     }
@@ -82,19 +82,19 @@ public class PolishHudTests
         var manager = play.Manager;
         GameUI.action!.PauseBtn();
         play.Harness.StepSeconds(0.5f);
-        Assert.True(manager.POPUPPaused!.IsShown);
+        Assert.True(manager.PausePopup!.IsShown);
 
         // Play closes the pop-up; Restart swaps it for the restart one, whose Back button is lower still.
-        play.Harness.Click(manager.POPUPPaused.Detail.Button(button).GetComponent<RectTransform>()!.ScreenCenter);
+        play.Harness.Click(manager.PausePopup.Widgets.Button(button).GetComponent<RectTransform>()!.ScreenCenter);
         play.Harness.StepSeconds(0.5f);
         if (button == "btnRestart")
         {
-            Assert.True(manager.POPUPRestart!.IsShown);
-            play.Harness.Click(manager.POPUPRestart.Detail.Button("btnBack").GetComponent<RectTransform>()!.ScreenCenter);
+            Assert.True(manager.RestartPopup!.IsShown);
+            play.Harness.Click(manager.RestartPopup.Widgets.Button("btnBack").GetComponent<RectTransform>()!.ScreenCenter);
             play.Harness.StepSeconds(0.5f);
         }
 
-        Assert.Empty(TORVIKDataManager.Instance.stackPopup);
+        Assert.Empty(LevelSelectState.Instance.OpenPopups);
         Assert.Equal(10, play.Level.ShotsLeft);
         Assert.False(manager.BubbleIsMoving);
 

@@ -28,25 +28,25 @@ public class WatchOfferTests
     public void The_offer_opens_once_at_five_shots_left_and_declining_it_plays_on()
     {
         using var play = Play(7);
-        var offer = play.Manager.POPUPWatchAds!;
+        var offer = play.Manager.VideoOfferPopup!;
         ShootPlain(play, 80f);
         Assert.False(offer.IsShown);
 
         ShootPlain(play, 100f);
         Assert.Equal(5, play.Level.ShotsLeft);
         Assert.True(offer.IsShown);
-        Assert.True(play.Manager._isAlreadyWatchAds);
+        Assert.True(play.Manager.VideoOfferShown);
 
         offer.OnClose();
         play.Harness.StepSeconds(0.4f);
         Assert.False(offer.IsShown);
-        Assert.Equal(TORVIKGameManager.Playing, play.Manager.Result);
+        Assert.Equal(PlayController.Playing, play.Manager.Result);
 
         // The board takes shots again, and the offer does not come back in this play.
         ShootPlain(play, 70f);
         Assert.Equal(4, play.Level.ShotsLeft);
         Assert.False(offer.IsShown);
-        Assert.Equal(TORVIKGameManager.Playing, play.Manager.Result);
+        Assert.Equal(PlayController.Playing, play.Manager.Result);
     }
 
     [Theory]
@@ -56,7 +56,7 @@ public class WatchOfferTests
     {
         using var play = Play(6);
         ShootPlain(play, 80f);
-        var offer = play.Manager.POPUPWatchAds!;
+        var offer = play.Manager.VideoOfferPopup!;
         Assert.True(offer.IsShown);
 
         offer.OnWatch();
@@ -77,7 +77,7 @@ public class WatchOfferTests
         Assert.Equal(1f, Time.TimeScale);
         Assert.False(offer.IsShown);
         Assert.Equal(shotsAfter, play.Level.ShotsLeft);
-        Assert.Equal(TORVIKText.Get(notice), play.Manager.POPUPNotification!.Message);
-        Assert.Equal(TORVIKGameManager.Playing, play.Manager.Result);
+        Assert.Equal(Texts.Get(notice), play.Manager.NoticePopup!.Message);
+        Assert.Equal(PlayController.Playing, play.Manager.Result);
     }
 }

@@ -24,7 +24,7 @@ public class AdsAndAnalyticsTests
     public void An_interstitial_that_cannot_show_runs_the_follow_up_at_once_with_time_running(bool removeAds, bool notReady)
     {
         using var f = new LevelSelectFixture();
-        f.Data.isRemoveAds = removeAds;
+        f.Data.SponsorsRemoved = removeAds;
         SponsorService.ForceNotReady = notReady;
         var scaleSeen = -1f;
         TORVIKAdsController.EventInterestialAds += () => scaleSeen = Time.TimeScale;

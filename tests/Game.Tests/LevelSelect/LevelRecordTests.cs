@@ -10,13 +10,13 @@ public class LevelRecordTests
     public void Winning_saves_the_best_stars_and_unlocks_the_next_level_in_files()
     {
         using var f = new LevelSelectFixture();
-        TORVIKLevelManager.SaveLevel(3, 2);
-        TORVIKLevelManager.SaveLevel(3, 1);
-        TORVIKLevelManager.Forget();
-        var won = TORVIKJsonController.LoadData(2)!;
-        Assert.Equal((2, 2, true, true), (won.Index, won.Star, won.UnlockStatus, won.CompleteStatus));
-        var next = TORVIKJsonController.LoadData(3)!;
-        Assert.Equal((3, 0, true, false), (next.Index, next.Star, next.UnlockStatus, next.CompleteStatus));
+        LevelRecords.SaveWin(3, 2);
+        LevelRecords.SaveWin(3, 1);
+        LevelRecords.Forget();
+        var won = LevelRecordFiles.Load(2)!;
+        Assert.Equal((2, 2, true, true), (won.Index, won.Stars, won.Unlocked, won.Completed));
+        var next = LevelRecordFiles.Load(3)!;
+        Assert.Equal((3, 0, true, false), (next.Index, next.Stars, next.Unlocked, next.Completed));
         Assert.Contains("\"UnlockStatus\":true", File.ReadAllText(f.RecordPath(3)));
         Assert.Equal(3, f.Data.LevelReached);
     }
@@ -25,29 +25,29 @@ public class LevelRecordTests
     public void The_last_level_has_no_next_record()
     {
         using var f = new LevelSelectFixture();
-        TORVIKLevelManager.SaveLevel(TORVIKConfig.numberBtn, 3);
-        Assert.True(File.Exists(f.RecordPath(TORVIKConfig.numberBtn - 1)));
-        Assert.False(File.Exists(f.RecordPath(TORVIKConfig.numberBtn)));
+        LevelRecords.SaveWin(LevelSelectConfig.LevelCount, 3);
+        Assert.True(File.Exists(f.RecordPath(LevelSelectConfig.LevelCount - 1)));
+        Assert.False(File.Exists(f.RecordPath(LevelSelectConfig.LevelCount)));
     }
 
     [Fact]
     public void A_star_reached_in_play_does_not_count_as_a_win_of_a_level_not_yet_won()
     {
         using var f = new LevelSelectFixture();
-        TORVIKLevelManager.SaveLevel_2(5, 1);
-        Assert.Null(TORVIKJsonController.LoadData(4));
-        TORVIKLevelManager.SaveLevel(5, 1);
-        TORVIKLevelManager.SaveLevel_2(5, 3);
-        Assert.Equal(3, TORVIKJsonController.LoadData(4)!.Star);
+        LevelRecords.SaveStarsDuringPlay(5, 1);
+        Assert.Null(LevelRecordFiles.Load(4));
+        LevelRecords.SaveWin(5, 1);
+        LevelRecords.SaveStarsDuringPlay(5, 3);
+        Assert.Equal(3, LevelRecordFiles.Load(4)!.Stars);
     }
 
     [Fact]
     public void A_fresh_folder_unlocks_only_the_first_level()
     {
         using var f = new LevelSelectFixture();
-        TORVIKRollSelectLevelController.ApplyStartRules();
-        Assert.True(TORVIKLevelManager.GetOrCreate(0).UnlockStatus);
-        Assert.False(TORVIKLevelManager.GetOrCreate(1).UnlockStatus);
+        LevelScroll.ApplyStartRules();
+        Assert.True(LevelRecords.GetOrCreate(0).Unlocked);
+        Assert.False(LevelRecords.GetOrCreate(1).Unlocked);
         Assert.Equal(0, f.Data.LevelReached);
     }
 
@@ -55,11 +55,11 @@ public class LevelRecordTests
     public void Start_rules_raise_the_level_reached_and_open_the_level_after_the_highest_won()
     {
         using var f = new LevelSelectFixture();
-        TORVIKJsonController.SaveData(0, new TORVIKcLevel { Index = 0, Star = 3, UnlockStatus = true, CompleteStatus = true });
-        TORVIKJsonController.SaveData(6, new TORVIKcLevel { Index = 6, Star = 1, UnlockStatus = true, CompleteStatus = true });
-        TORVIKJsonController.SaveData(7, new TORVIKcLevel { Index = 7 });
-        TORVIKRollSelectLevelController.ApplyStartRules();
-        Assert.True(TORVIKJsonController.LoadData(7)!.UnlockStatus);
+        LevelRecordFiles.Save(0, new LevelRecord { Index = 0, Stars = 3, Unlocked = true, Completed = true });
+        LevelRecordFiles.Save(6, new LevelRecord { Index = 6, Stars = 1, Unlocked = true, Completed = true });
+        LevelRecordFiles.Save(7, new LevelRecord { Index = 7 });
+        LevelScroll.ApplyStartRules();
+        Assert.True(LevelRecordFiles.Load(7)!.Unlocked);
         Assert.Equal(7, f.Data.LevelReached);
     }
 
@@ -68,8 +68,8 @@ public class LevelRecordTests
     {
         using var f = new LevelSelectFixture();
         File.WriteAllText(f.RecordPath(0), "{\"Index\":0,\"Star\":");
-        var record = TORVIKLevelManager.GetOrCreate(0);
-        Assert.True(record.UnlockStatus);
+        var record = LevelRecords.GetOrCreate(0);
+        Assert.True(record.Unlocked);
         var aside = Directory.GetFiles(f.Folder, "LevelSelect_0.damaged-*.txt");
         Assert.Single(aside);
         Assert.Equal("{\"Index\":0,\"Star\":", File.ReadAllText(aside[0]));
@@ -83,7 +83,7 @@ public class LevelRecordTests
     {
         using var f = new LevelSelectFixture();
         File.WriteAllText(f.RecordPath(2), text);
-        Assert.Null(TORVIKJsonController.LoadData(2));
+        Assert.Null(LevelRecordFiles.Load(2));
         Assert.Single(Directory.GetFiles(f.Folder, "LevelSelect_2.damaged-*.txt"));
     }
 
@@ -91,9 +91,9 @@ public class LevelRecordTests
     public void A_record_write_replaces_the_file_whole_and_leaves_no_temporary()
     {
         using var f = new LevelSelectFixture();
-        TORVIKJsonController.SaveData(1, new TORVIKcLevel { Index = 1, Star = 1, UnlockStatus = true });
-        TORVIKJsonController.SaveData(1, new TORVIKcLevel { Index = 1, Star = 2, UnlockStatus = true });
-        Assert.Equal(2, TORVIKJsonController.LoadData(1)!.Star);
+        LevelRecordFiles.Save(1, new LevelRecord { Index = 1, Stars = 1, Unlocked = true });
+        LevelRecordFiles.Save(1, new LevelRecord { Index = 1, Stars = 2, Unlocked = true });
+        Assert.Equal(2, LevelRecordFiles.Load(1)!.Stars);
         Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp"));
     }
 }

@@ -13,7 +13,7 @@ internal sealed class LevelSelectFixture : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "bb-levelselect-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Harness = new Harness(1, GameScenes.Register);
-        TORVIKJsonController.Folder = Folder;
+        LevelRecordFiles.Folder = Folder;
         AnalyticsLog.Folder = Folder;
     }
 
@@ -21,9 +21,9 @@ internal sealed class LevelSelectFixture : IDisposable
 
     public Harness Harness { get; }
 
-    public TORVIKDataManager Data => TORVIKDataManager.Instance;
+    public LevelSelectState Data => LevelSelectState.Instance;
 
-    public string RecordPath(int index) => Path.Combine(Folder, TORVIKJsonController.FileName(index));
+    public string RecordPath(int index) => Path.Combine(Folder, LevelRecordFiles.FileName(index));
 
     public void Dispose()
     {

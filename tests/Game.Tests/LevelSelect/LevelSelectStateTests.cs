@@ -14,38 +14,38 @@ public class LevelSelectStateTests
     public void Lives_are_stored_clamped_and_the_refill_runs_only_below_five(int set, int stored, bool refilling)
     {
         using var f = new LevelSelectFixture();
-        f.Data.Live = 4;
-        f.Data.Live = set;
-        Assert.Equal(stored, f.Data.Live);
-        Assert.Equal(stored, PreferenceStore.GetInt(TORVIKConfig.KEY_LIFE, -1));
-        Assert.Equal(refilling, f.Data.timeRecruitTicks != 0);
-        Assert.Equal(refilling, f.Data.notifyAllLife);
+        f.Data.Lives = 4;
+        f.Data.Lives = set;
+        Assert.Equal(stored, f.Data.Lives);
+        Assert.Equal(stored, PreferenceStore.GetInt(LevelSelectConfig.LivesKey, -1));
+        Assert.Equal(refilling, f.Data.RefillStartTicks != 0);
+        Assert.Equal(refilling, f.Data.RemindWhenLivesFull);
     }
 
     [Fact]
     public void A_life_comes_back_per_900_seconds_and_the_clock_keeps_the_remainder()
     {
         using var f = new LevelSelectFixture();
-        f.Data.Live = 1;
+        f.Data.Lives = 1;
         WallClock.Advance(TimeSpan.FromSeconds((2 * 900) + 100));
-        f.Data.UpdateLiveCountRealtime();
-        Assert.Equal(3, f.Data.Live);
-        Assert.Equal(100, f.Data.TimeRecruitDurationInSeconds);
+        f.Data.RefillLives();
+        Assert.Equal(3, f.Data.Lives);
+        Assert.Equal(100, f.Data.RefillElapsedSeconds);
         WallClock.Advance(TimeSpan.FromHours(5));
-        f.Data.UpdateLiveCountRealtime();
-        Assert.Equal(5, f.Data.Live);
-        Assert.Equal(0, f.Data.timeRecruitTicks);
+        f.Data.RefillLives();
+        Assert.Equal(5, f.Data.Lives);
+        Assert.Equal(0, f.Data.RefillStartTicks);
     }
 
     [Fact]
     public void A_clock_set_back_gives_no_elapsed_time_and_no_lives()
     {
         using var f = new LevelSelectFixture();
-        f.Data.Live = 2;
+        f.Data.Lives = 2;
         WallClock.Advance(TimeSpan.FromDays(-3));
-        Assert.Equal(0, f.Data.TimeRecruitDurationInSeconds);
-        f.Data.UpdateLiveCountRealtime();
-        Assert.Equal(2, f.Data.Live);
+        Assert.Equal(0, f.Data.RefillElapsedSeconds);
+        f.Data.RefillLives();
+        Assert.Equal(2, f.Data.Lives);
     }
 
     [Fact]
@@ -54,38 +54,38 @@ public class LevelSelectStateTests
         using var f = new LevelSelectFixture();
         var folder = Path.Combine(f.Folder, "prefs");
         PreferenceStore.UseFolder(folder);
-        f.Data.Live = 2;
-        var started = f.Data.timeRecruitTicks;
+        f.Data.Lives = 2;
+        var started = f.Data.RefillStartTicks;
         WallClock.Advance(TimeSpan.FromSeconds(30));
-        f.Data.Live = 1;
+        f.Data.Lives = 1;
         PreferenceStore.Save();
         StaticState.ResetAll();
         PreferenceStore.UseFolder(folder);
-        Assert.Equal(1, TORVIKDataManager.Instance.Live);
-        Assert.Equal(started, TORVIKDataManager.Instance.timeRecruitTicks);
+        Assert.Equal(1, LevelSelectState.Instance.Lives);
+        Assert.Equal(started, LevelSelectState.Instance.RefillStartTicks);
     }
 
     [Fact]
     public void The_stack_hands_out_drawing_orders_and_clearing_returns_to_300()
     {
         using var f = new LevelSelectFixture();
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_LEVEL_SELECT);
+        f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
         f.Harness.Step(2);
-        var scene = TORVIKSceneSelectLevelController.instance!;
+        var scene = LevelSelectController.Instance!;
         scene.OpenSettings();
         scene.Notify("hello");
-        Assert.Equal(302, f.Data.sortingOrderPanelLayer);
-        Assert.Same(scene.panelNotice, f.Data.GetStackPanelOpenLast());
-        Assert.Equal(301, scene.panelNotice!.GetComponent<BubbleBloom.Engine.UI.Canvas>()!.SortingOrder);
-        Assert.Same(scene.panelNotice, f.Data.GetAndRemoveStackPanel());
-        f.Data.ClearPanelList();
-        Assert.Null(f.Data.GetAndRemoveStackPanel());
-        Assert.Equal(300, f.Data.sortingOrderPanelLayer);
+        Assert.Equal(302, f.Data.NextSortingOrder);
+        Assert.Same(scene.NoticePopup, f.Data.GetTopPopup());
+        Assert.Equal(301, scene.NoticePopup!.GetComponent<BubbleBloom.Engine.UI.Canvas>()!.SortingOrder);
+        Assert.Same(scene.NoticePopup, f.Data.PopTopPopup());
+        f.Data.ClearPopups();
+        Assert.Null(f.Data.PopTopPopup());
+        Assert.Equal(300, f.Data.NextSortingOrder);
     }
 
     [Theory]
     [InlineData(4, "GameScene")]
     [InlineData(7, "LevelSelectScene")]
     [InlineData(3, "")]
-    public void Scene_names_by_type(int type, string name) => Assert.Equal(name, TORVIKDataManager.GetSceneName(type));
+    public void Scene_names_by_type(int type, string name) => Assert.Equal(name, LevelSelectState.GetSceneName(type));
 }

@@ -24,21 +24,21 @@ public class PolishSceneTests
         using var f = new LevelSelectFixture();
         DataManager.Instance.LocalStaticLoadData();
         ResourceLoader.Override(LevelManager.LevelResource(1), LevelJson.Make([("A", 0, 4), ("B", 0, 0)], ballNumber: 10));
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_LEVEL_SELECT);
+        f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
         f.Harness.Step(3);
         var ads = TORVIKAdsController.Instance!;
         Assert.True(ads.IsBannerShown);
 
         // Straight into a level with the banner still up, as the login's first level does: it goes.
         LevelManager.Instance.LevelId = 1;
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_GAME);
+        f.Harness.LoadScene(LevelSelectConfig.GameSceneName);
         f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true }, 600, "level ready");
         Assert.False(ads.IsBannerShown);
         var inPlay = Report();
         Assert.Equal((1, 25, "playing"), ((int)inPlay["level"]!, (int)inPlay["shotsLeft"]!, (string)inPlay["result"]!));
 
         // Back on the map the level's numbers still sit in their singletons; the report must not show them.
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_LEVEL_SELECT);
+        f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
         f.Harness.Step(3);
         Assert.True(ads.IsBannerShown);
         Assert.All(Report(), s => Assert.True(s.Value is null, s.Key + " outside a level"));
@@ -48,16 +48,16 @@ public class PolishSceneTests
     public void The_settings_switches_name_their_state_and_follow_a_press()
     {
         using var f = new LevelSelectFixture();
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_LEVEL_SELECT);
+        f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
         f.Harness.Step(3);
-        var panel = TORVIKSceneSelectLevelController.instance!.panelSetting!;
+        var panel = LevelSelectController.Instance!.SettingsPopup!;
         panel.Show();
         f.Harness.StepSeconds(0.5f);
-        string Label(string button) => panel.Detail.Button(button).GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
+        string Label(string button) => panel.Widgets.Button(button).GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
         Assert.Equal(("Music: On", "Sound: On"), (Label("btnMusic"), Label("btnSound")));
 
-        f.Harness.Click(panel.Detail.Button("btnSound").GetComponent<RectTransform>()!.ScreenCenter);
+        f.Harness.Click(panel.Widgets.Button("btnSound").GetComponent<RectTransform>()!.ScreenCenter);
         Assert.Equal(("Music: On", "Sound: Off"), (Label("btnMusic"), Label("btnSound")));
-        Assert.False(f.Data.sound);
+        Assert.False(f.Data.SoundOn);
     }
 }

@@ -29,76 +29,76 @@ public class ResultFlowTests
         // Level 1 ends with points; level 2 scores none, and its loss must not show level 1's.
         LevelManager.Instance.Score = 4321;
         f.Harness.PressKey(Key.L);
-        var manager = TORVIKGameManager.instance!;
-        f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
+        var manager = PlayController.Instance!;
+        f.Harness.RunUntil(() => manager.WinPopup!.IsShown, 300, "win pop-up");
         f.Harness.PressKey(Key.Escape);
-        Assert.True(manager.POPUPWin!.IsShown);
-        Assert.False(manager.POPUPPaused!.IsShown);
-        Assert.True(TORVIKJsonController.LoadData(0)!.CompleteStatus);
+        Assert.True(manager.WinPopup!.IsShown);
+        Assert.False(manager.PausePopup!.IsShown);
+        Assert.True(LevelRecordFiles.Load(0)!.Completed);
 
-        Tap(f, manager.POPUPWin.Detail.Button("btnNext").GameObject);
+        Tap(f, manager.WinPopup.Widgets.Button("btnNext").GameObject);
         CloseSponsorCard(f);
         f.Harness.RunUntil(() => LevelManager.Instance.LevelId == 2, 60, "next level chosen");
-        f.Harness.RunUntil(() => TORVIKGameManager.instance is { } m && m != manager && GameBoard.Instance is { StartFinished: true }, 900, "level 2 ready in " + f.Harness.Runtime.ActiveSceneName);
+        f.Harness.RunUntil(() => PlayController.Instance is { } m && m != manager && GameBoard.Instance is { StartFinished: true }, 900, "level 2 ready in " + f.Harness.Runtime.ActiveSceneName);
         Assert.Equal(2, LevelManager.Instance.LevelId);
-        Assert.Equal(300, f.Data.sortingOrderPanelLayer);
+        Assert.Equal(300, f.Data.NextSortingOrder);
 
-        manager = TORVIKGameManager.instance!;
+        manager = PlayController.Instance!;
         f.Harness.RunUntil(() => GameBoard.WaitingForPlayer && !manager.BubbleIsMoving, 600, "waiting for the shot");
         f.Harness.StepSeconds(2.2f);
         LevelManager.Instance.ShotsLeft = 0;
-        manager.ShowResultGame();
-        f.Harness.RunUntil(() => manager.POPUPLoss!.IsShown, 600, "loss pop-up");
-        Assert.Equal(4, f.Data.Live);
-        var lossScore = manager.POPUPLoss!.Detail.background.Transform.Find("Score")!.GameObject.GetComponent<Text>()!;
-        Assert.Equal(TORVIKText.Get("Score") + " 0", lossScore.Value);
+        manager.DecideResult();
+        f.Harness.RunUntil(() => manager.LossPopup!.IsShown, 600, "loss pop-up");
+        Assert.Equal(4, f.Data.Lives);
+        var lossScore = manager.LossPopup!.Widgets.Background.Transform.Find("Score")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(Texts.Get("Score") + " 0", lossScore.Value);
         f.Harness.StepSeconds(0.3f);
-        Tap(f, manager.POPUPLoss!.Detail.Button("btnExit").GameObject);
+        Tap(f, manager.LossPopup!.Widgets.Button("btnExit").GameObject);
         CloseSponsorCard(f);
-        f.Harness.RunUntil(() => TORVIKSceneSelectLevelController.instance is not null, 300, "back on the level select");
+        f.Harness.RunUntil(() => LevelSelectController.Instance is not null, 300, "back on the level select");
         f.Harness.Step(2);
 
-        Assert.Equal(300, f.Data.sortingOrderPanelLayer);
-        Assert.Equal(4, f.Data.Live);
-        TORVIKLevelManager.Forget();
-        var one = TORVIKJsonController.LoadData(0)!;
-        var two = TORVIKJsonController.LoadData(1)!;
-        Assert.True(one.CompleteStatus);
-        Assert.True(two.UnlockStatus);
-        Assert.False(two.CompleteStatus);
+        Assert.Equal(300, f.Data.NextSortingOrder);
+        Assert.Equal(4, f.Data.Lives);
+        LevelRecords.Forget();
+        var one = LevelRecordFiles.Load(0)!;
+        var two = LevelRecordFiles.Load(1)!;
+        Assert.True(one.Completed);
+        Assert.True(two.Unlocked);
+        Assert.False(two.Completed);
     }
 
     [Fact]
     public void With_no_lives_the_lives_panel_opens_at_scene_start_and_on_any_level_press()
     {
         using var f = new LevelSelectFixture();
-        f.Data.Live = 0;
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_LEVEL_SELECT);
+        f.Data.Lives = 0;
+        f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
         f.Harness.Step(3);
-        var scene = TORVIKSceneSelectLevelController.instance!;
-        Assert.True(scene.panelLife!.IsShown);
-        scene.panelLife.OnClose();
+        var scene = LevelSelectController.Instance!;
+        Assert.True(scene.LivesPopup!.IsShown);
+        scene.LivesPopup.OnClose();
         f.Harness.StepSeconds(0.4f);
-        Assert.False(scene.panelLife.IsShown);
+        Assert.False(scene.LivesPopup.IsShown);
         TapLevel(f, 0);
-        Assert.True(scene.panelLife.IsShown);
-        Assert.Equal(TORVIKConfig.KEY_SCENE_LEVEL_SELECT, f.Harness.Runtime.ActiveSceneName);
+        Assert.True(scene.LivesPopup.IsShown);
+        Assert.Equal(LevelSelectConfig.LevelSelectSceneName, f.Harness.Runtime.ActiveSceneName);
     }
 
     [Fact]
     public void Winning_the_last_level_returns_to_the_level_select()
     {
-        using var f = Start(level: TORVIKConfig.numberBtn);
-        LevelManager.Instance.LevelId = TORVIKConfig.numberBtn;
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_GAME);
+        using var f = Start(level: LevelSelectConfig.LevelCount);
+        LevelManager.Instance.LevelId = LevelSelectConfig.LevelCount;
+        f.Harness.LoadScene(LevelSelectConfig.GameSceneName);
         f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true }, 600, "level ready");
         f.Harness.PressKey(Key.L);
-        var manager = TORVIKGameManager.instance!;
-        f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
-        manager.POPUPWin!.OnNext();
+        var manager = PlayController.Instance!;
+        f.Harness.RunUntil(() => manager.WinPopup!.IsShown, 300, "win pop-up");
+        manager.WinPopup!.OnNext();
         CloseSponsorCard(f);
-        f.Harness.RunUntil(() => TORVIKSceneSelectLevelController.instance is not null, 300, "back on the level select");
-        Assert.True(TORVIKJsonController.LoadData(TORVIKConfig.numberBtn - 1)!.CompleteStatus);
+        f.Harness.RunUntil(() => LevelSelectController.Instance is not null, 300, "back on the level select");
+        Assert.True(LevelRecordFiles.Load(LevelSelectConfig.LevelCount - 1)!.Completed);
     }
 
     [Fact]
@@ -108,8 +108,8 @@ public class ResultFlowTests
         TapLevel(f, 0);
         f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameUI.action is not null, 600, "level ready");
         f.Harness.PressKey(Key.L);
-        var manager = TORVIKGameManager.instance!;
-        f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
+        var manager = PlayController.Instance!;
+        f.Harness.RunUntil(() => manager.WinPopup!.IsShown, 300, "win pop-up");
         var stars = LevelManager.Instance.Stars;
         Assert.True(stars < 3);
 
@@ -118,43 +118,43 @@ public class ResultFlowTests
         LevelManager.Instance.Stars = 3;
         f.Harness.StepSeconds(1.2f);
 
-        var score = manager.POPUPWin!.Detail.background.Transform.Find("Score")!.GameObject.GetComponent<Text>()!;
-        Assert.Equal(TORVIKText.Get("Score") + " 123,456", score.Value);
-        Assert.True(manager.POPUPWin!.IsStarShown(2));
-        TORVIKLevelManager.Forget();
-        Assert.Equal(3, TORVIKJsonController.LoadData(0)!.Star);
+        var score = manager.WinPopup!.Widgets.Background.Transform.Find("Score")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(Texts.Get("Score") + " 123,456", score.Value);
+        Assert.True(manager.WinPopup!.IsStarShown(2));
+        LevelRecords.Forget();
+        Assert.Equal(3, LevelRecordFiles.Load(0)!.Stars);
     }
 
     [Fact]
     public void Menu_from_pause_costs_a_life_but_never_below_zero_and_play_again_without_lives_only_notifies()
     {
         using var f = Start();
-        f.Data.isRemoveAds = true;
-        f.Data.Live = 1;
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_GAME);
+        f.Data.SponsorsRemoved = true;
+        f.Data.Lives = 1;
+        f.Harness.LoadScene(LevelSelectConfig.GameSceneName);
         f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 600, "level ready");
         f.Harness.StepSeconds(2.2f);
-        var manager = TORVIKGameManager.instance!;
+        var manager = PlayController.Instance!;
         f.Harness.PressKey(Key.Escape);
-        Assert.True(manager.POPUPPaused!.IsShown);
+        Assert.True(manager.PausePopup!.IsShown);
         f.Harness.StepSeconds(0.3f);
         f.Harness.PressKey(Key.Escape);
         f.Harness.StepSeconds(0.3f);
-        Assert.False(manager.POPUPPaused.IsShown);
+        Assert.False(manager.PausePopup.IsShown);
 
         f.Harness.PressKey(Key.L);
-        f.Harness.RunUntil(() => manager.POPUPWin!.IsShown, 300, "win pop-up");
-        f.Data.Live = 0;
-        manager.POPUPWin!.Detail.root.SetActive(false);
-        f.Data.ClearPanelList();
-        manager.POPUPLoss!.Show();
-        Assert.Equal(0, f.Data.Live);
-        manager.POPUPLoss.OnPlayAgain();
-        Assert.True(manager.POPUPNotification!.IsShown);
-        Assert.Equal(TORVIKText.Get("TV_NoLives"), manager.POPUPNotification.Message);
-        manager.POPUPPaused.OnMenu();
-        f.Harness.RunUntil(() => TORVIKSceneSelectLevelController.instance is not null, 600, "back on the level select");
-        Assert.Equal(0, f.Data.Live);
+        f.Harness.RunUntil(() => manager.WinPopup!.IsShown, 300, "win pop-up");
+        f.Data.Lives = 0;
+        manager.WinPopup!.Widgets.Root.SetActive(false);
+        f.Data.ClearPopups();
+        manager.LossPopup!.Show();
+        Assert.Equal(0, f.Data.Lives);
+        manager.LossPopup.OnPlayAgain();
+        Assert.True(manager.NoticePopup!.IsShown);
+        Assert.Equal(Texts.Get("TV_NoLives"), manager.NoticePopup.Message);
+        manager.PausePopup.OnMenu();
+        f.Harness.RunUntil(() => LevelSelectController.Instance is not null, 600, "back on the level select");
+        Assert.Equal(0, f.Data.Lives);
     }
 
     [Fact]
@@ -162,14 +162,14 @@ public class ResultFlowTests
     {
         using var f = new LevelSelectFixture();
         ResourceLoader.Override(LevelManager.LevelResource(1), "{ not a level");
-        f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_LEVEL_SELECT);
+        f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
         f.Harness.Step(3);
         TapLevel(f, 0);
-        var scene = TORVIKSceneSelectLevelController.instance!;
-        Assert.Equal(TORVIKConfig.KEY_SCENE_LEVEL_SELECT, f.Harness.Runtime.ActiveSceneName);
-        Assert.True(scene.panelNotice!.IsShown);
-        Assert.Equal(TORVIKText.Get("TV_LevelBroken", 1), scene.panelNotice.Message);
-        Assert.Equal(5, f.Data.Live);
+        var scene = LevelSelectController.Instance!;
+        Assert.Equal(LevelSelectConfig.LevelSelectSceneName, f.Harness.Runtime.ActiveSceneName);
+        Assert.True(scene.NoticePopup!.IsShown);
+        Assert.Equal(Texts.Get("TV_LevelBroken", 1), scene.NoticePopup.Message);
+        Assert.Equal(5, f.Data.Lives);
     }
 
     private static LevelSelectFixture Start(int level = 1)
@@ -181,7 +181,7 @@ public class ResultFlowTests
         ResourceLoader.Override(LevelManager.LevelResource(level), EasyLevel);
         if (level == 1)
         {
-            f.Harness.LoadScene(TORVIKConfig.KEY_SCENE_LEVEL_SELECT);
+            f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
             f.Harness.Step(3);
         }
 
@@ -190,8 +190,8 @@ public class ResultFlowTests
 
     private static void TapLevel(LevelSelectFixture f, int index)
     {
-        var roll = TORVIKSceneSelectLevelController.instance!.roll!;
-        var button = roll.buttons.Single(b => b.GameObject.ActiveSelf && b.Index == index);
+        var roll = LevelSelectController.Instance!.Scroll!;
+        var button = roll.Buttons.Single(b => b.GameObject.ActiveSelf && b.Index == index);
         Tap(f, button.GameObject);
     }
 

@@ -38,7 +38,7 @@ public sealed class SaveCompatibilityTests : IDisposable
         }
 
         PreferenceStore.UseFolder(folder);
-        TORVIKJsonController.Folder = folder;
+        LevelRecordFiles.Folder = folder;
         var user = UserManager.Instance;
         user.LoadNowPassLevelNumber();
 
@@ -57,26 +57,26 @@ public sealed class SaveCompatibilityTests : IDisposable
         Assert.Equal("German", DataManager.GetUserDataS("DB_Language"));
         Assert.Equal(1, DataManager.GetUserDataI("DB_iNowMapID"));
 
-        var layer = TORVIKDataManager.Instance;
-        Assert.Equal(3, layer.Live);
-        Assert.False(layer.music);
-        Assert.True(layer.sound);
-        Assert.True(layer.notifyAllLife);
-        Assert.Equal(7, layer.ratingTimeOpen);
+        var layer = LevelSelectState.Instance;
+        Assert.Equal(3, layer.Lives);
+        Assert.False(layer.MusicOn);
+        Assert.True(layer.SoundOn);
+        Assert.True(layer.RemindWhenLivesFull);
+        Assert.Equal(7, layer.RatingVisits);
         Assert.Equal("Bea", IOManager.Instance._PLAYER!._NAME);
 
-        var won = TORVIKJsonController.LoadData(0)!;
-        Assert.Equal((0, 2, true, true), (won.Index, won.Star, won.UnlockStatus, won.CompleteStatus));
-        Assert.Equal(["M1", "M4"], won.ListMarbleValid);
-        var next = TORVIKJsonController.LoadData(1)!;
-        Assert.Equal((1, 0, true, false), (next.Index, next.Star, next.UnlockStatus, next.CompleteStatus));
+        var won = LevelRecordFiles.Load(0)!;
+        Assert.Equal((0, 2, true, true), (won.Index, won.Stars, won.Unlocked, won.Completed));
+        Assert.Equal(["M1", "M4"], won.ValidMarbles);
+        var next = LevelRecordFiles.Load(1)!;
+        Assert.Equal((1, 0, true, false), (next.Index, next.Stars, next.Unlocked, next.Completed));
     }
 
     [Fact]
     public void TheSameProgressWrittenTodayGivesTheSameBytes()
     {
         PreferenceStore.UseFolder(folder);
-        TORVIKJsonController.Folder = folder;
+        LevelRecordFiles.Folder = folder;
         var user = UserManager.Instance;
         user.SetLevelStarAndScore(1, 3, 1500);
         user.SetLevelStarAndScore(2, 2, 1100);
@@ -91,20 +91,20 @@ public sealed class SaveCompatibilityTests : IDisposable
         DataManager.SaveUserDate("DB_Language", "German");
         user.SetNowMapID(1);
 
-        var layer = TORVIKDataManager.Instance;
-        layer.Live = 3;
-        layer.music = false;
-        layer.sound = true;
-        layer.notifyAllLife = true;
-        layer.ratingTimeOpen = 7;
+        var layer = LevelSelectState.Instance;
+        layer.Lives = 3;
+        layer.MusicOn = false;
+        layer.SoundOn = true;
+        layer.RemindWhenLivesFull = true;
+        layer.RatingVisits = 7;
         IOManager.Instance.Set("KEY_PLAYER_NAME", "Bea", true);
 
-        var record = TORVIKJsonController.CreateNewData(0);
-        record.Star = 2;
-        record.CompleteStatus = true;
-        record.ListMarbleValid = ["M1", "M4"];
-        Assert.True(TORVIKJsonController.SaveData(0, record));
-        Assert.True(TORVIKJsonController.SaveData(1, new TORVIKcLevel { Index = 1, UnlockStatus = true }));
+        var record = LevelRecordFiles.NewRecord(0);
+        record.Stars = 2;
+        record.Completed = true;
+        record.ValidMarbles = ["M1", "M4"];
+        Assert.True(LevelRecordFiles.Save(0, record));
+        Assert.True(LevelRecordFiles.Save(1, new LevelRecord { Index = 1, Unlocked = true }));
         PreferenceStore.Save();
 
         foreach (var name in FixtureFiles)

@@ -20,7 +20,7 @@ public sealed class StartupTests : IDisposable
     private Harness Boot(Action? before = null)
     {
         var harness = new Harness(setup: GameScenes.Register);
-        TORVIKAssetBundle.PackageFolder = folder;
+        ScenePackageLoader.PackageFolder = folder;
         before?.Invoke();
         harness.LoadScene(BootScene.SceneName);
         return harness;
@@ -42,10 +42,10 @@ public sealed class StartupTests : IDisposable
         Log.LineWritten += Keep;
         harness.Step();
         Log.LineWritten -= Keep;
-        Assert.Null(TORVIKAssetBundle.Error);
+        Assert.Null(ScenePackageLoader.Error);
         Assert.Equal(InitScene.SceneName, harness.Runtime.ActiveSceneName);
-        Assert.Equal("GameScene", TORVIKAssetBundle.ScenePlay);
-        Assert.Equal("LevelSelectScene", TORVIKAssetBundle.SceneLevelSelect);
+        Assert.Equal("GameScene", ScenePackageLoader.GameSceneName);
+        Assert.Equal("LevelSelectScene", ScenePackageLoader.LevelSelectSceneName);
         Assert.Contains(lines, l => l.Contains("[ASSETBUNDLE] DeCrypt File Name : ", StringComparison.Ordinal));
 
         void Keep(string line, bool error) => lines.Add(line);
@@ -84,9 +84,9 @@ public sealed class StartupTests : IDisposable
         using var harness = Boot();
         harness.Step(3);
         Assert.Equal(BootScene.SceneName, harness.Runtime.ActiveSceneName);
-        Assert.Contains(path, TORVIKAssetBundle.Error, StringComparison.Ordinal);
+        Assert.Contains(path, ScenePackageLoader.Error, StringComparison.Ordinal);
         var shown = harness.Runtime.Find("Canvas")!.Transform.Find("Message")!.GameObject.GetComponent<Text>()!;
-        Assert.Equal(TORVIKAssetBundle.Error, shown.Value);
+        Assert.Equal(ScenePackageLoader.Error, shown.Value);
     }
 
     [Fact]

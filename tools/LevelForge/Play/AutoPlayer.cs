@@ -59,15 +59,15 @@ public static class AutoPlayer
         var shots = 0;
         var swaps = 0;
         var misfires = 0;
-        var manager = TORVIKGameManager.instance!;
+        var manager = PlayController.Instance!;
         // A challenge level passed moves on inside its run instead of showing a result.
         bool Passed() => LevelManager.IsChallengeLevel(level) && LevelGoal.IsWon;
-        while (manager.Result == TORVIKGameManager.Playing && !Passed() && harness.Frame < FrameCap)
+        while (manager.Result == PlayController.Playing && !Passed() && harness.Frame < FrameCap)
         {
             if (!LevelManager.Instance.CanShoot())
             {
                 // Won and clearing, or out of shots: let the game decide.
-                harness.RunUntil(() => manager.Result != TORVIKGameManager.Playing || harness.Frame >= FrameCap, FrameCap);
+                harness.RunUntil(() => manager.Result != PlayController.Playing || harness.Frame >= FrameCap, FrameCap);
                 break;
             }
 
@@ -82,7 +82,7 @@ public static class AutoPlayer
                 return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "lost: the launcher takes no more shots");
             }
 
-            var view = new BoardView(spawner, LevelManager.Instance.GoalCount - (TORVIKScoreManager.instance?.iNowDoll ?? 0));
+            var view = new BoardView(spawner, LevelManager.Instance.GoalCount - (ScoreKeeper.Instance?.DollsCollected ?? 0));
             // Where each aim lands does not depend on the colour, so one sweep serves both bubbles.
             var sweep = Sweep(spawner);
             var first = Best(spawner.LoadedBubble, view, sweep);
@@ -107,8 +107,8 @@ public static class AutoPlayer
             }
         }
 
-        var won = manager.Result == TORVIKGameManager.Won || Passed();
-        return new PlayResult(won, shots, LevelManager.Instance.Score, LevelManager.Instance.Stars, swaps, Passed() ? TORVIKGameManager.Won : manager.Result);
+        var won = manager.Result == PlayController.Won || Passed();
+        return new PlayResult(won, shots, LevelManager.Instance.Score, LevelManager.Instance.Stars, swaps, Passed() ? PlayController.Won : manager.Result);
     }
 
     /// <summary>The aims of the sweep in order, with the cell each lands in (null when the aim is not allowed).</summary>
@@ -239,7 +239,7 @@ public static class AutoPlayer
     /// </summary>
     private static Vector3? Origin(Vector3 bubble, Vector2 screen)
     {
-        if (TORVIKGameManager.instance?._bodyCanon?.Transform is not { } body || Camera.Main is not { } camera)
+        if (PlayController.Instance?.LauncherBody?.Transform is not { } body || Camera.Main is not { } camera)
         {
             return bubble;
         }
@@ -322,13 +322,13 @@ public static class AutoPlayer
         harness.Step();
     }
 
-    private static bool Settle(Harness harness, TORVIKGameManager manager, Func<bool> passed)
+    private static bool Settle(Harness harness, PlayController manager, Func<bool> passed)
     {
         var launcher = Launcher(manager);
         for (var i = 0; i < SettleCap; i++)
         {
             var still = launcher == (launcher = Launcher(manager));
-            if (manager.Result != TORVIKGameManager.Playing || passed() || (still && (GameplayReport.IsIdle() || (i >= FallGrace && CanShoot(manager)))))
+            if (manager.Result != PlayController.Playing || passed() || (still && (GameplayReport.IsIdle() || (i >= FallGrace && CanShoot(manager)))))
             {
                 return true;
             }
@@ -340,19 +340,19 @@ public static class AutoPlayer
     }
 
     /// <summary>The launcher body's turn and the loaded bubble's place: the sweep predicts from them, so they must have stopped moving.</summary>
-    private static (float, Vector3) Launcher(TORVIKGameManager manager) =>
-        (manager._bodyCanon?.Transform.Rotation ?? 0f, GameBoard.Instance?.LoadedBubble?.Transform.Position ?? default);
+    private static (float, Vector3) Launcher(PlayController manager) =>
+        (manager.LauncherBody?.Transform.Rotation ?? 0f, GameBoard.Instance?.LoadedBubble?.Transform.Position ?? default);
 
     /// <summary>
     /// The launcher's own gates: a player may fire while bubbles are still falling, so after a grace period
     /// the player does too instead of waiting for the last faller to leave.
     /// </summary>
-    private static bool CanShoot(TORVIKGameManager manager) =>
+    private static bool CanShoot(PlayController manager) =>
         GameBoard.Instance is { StartFinished: true, IsLauncherSliding: false, IsQueueMoving: false } spawner
         && spawner.RemovingParent?.Transform.ChildCount == 0
         && MatchResolver.Instance is not ({ DropPending: true } or { FallCheckPending: true })
         && BoardCamera.Instance is not { IsSettled: false }
-        && !manager.BubbleIsMoving && !manager.winFallBubble
+        && !manager.BubbleIsMoving && !manager.WinFallRunning
         && spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is { IsFlying: false };
 
     private sealed record Choice(double Score, (int Row, int Col) Cell, List<Vector2> Aims)
@@ -375,11 +375,11 @@ public static class AutoPlayer
             left += cell?.GetComponent<Bubble>() is { Attributes: 100 or 101 } ? 1 : 0;
         }
 
-        return left + (TORVIKScoreManager.instance?.iNowDoll ?? 0) < LevelManager.Instance.GoalCount;
+        return left + (ScoreKeeper.Instance?.DollsCollected ?? 0) < LevelManager.Instance.GoalCount;
     }
 
-    private static string Stuck(GameBoard spawner, TORVIKGameManager manager) =>
+    private static string Stuck(GameBoard spawner, PlayController manager) =>
         $"ready {spawner.StartFinished} gameMove {spawner.IsLauncherSliding} readyMove {spawner.IsQueueMoving} removing {spawner.RemovingParent?.Transform.ChildCount} "
         + $"falling {spawner.FallParent?.Transform.ChildCount} fallCheck {MatchResolver.Instance?.DropPending}/{MatchResolver.Instance?.FallCheckPending} "
-        + $"camera {BoardCamera.Instance?.IsSettled} moving {manager.BubbleIsMoving} win {manager.winFallBubble} shot {spawner.LoadedBubble?.GetComponent<BubbleLauncher>()?.IsFlying}";
+        + $"camera {BoardCamera.Instance?.IsSettled} moving {manager.BubbleIsMoving} win {manager.WinFallRunning} shot {spawner.LoadedBubble?.GetComponent<BubbleLauncher>()?.IsFlying}";
 }

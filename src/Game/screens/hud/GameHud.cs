@@ -28,7 +28,7 @@ public static class GameHud
 
     public static void Build()
     {
-        var manager = TORVIKGameManager.instance;
+        var manager = PlayController.Instance;
         var art = ArtRegistry.Current;
         var hud = new GameObject("HUD");
         hud.AddComponent<Canvas>().SortingOrder = CanvasOrder;
@@ -40,58 +40,58 @@ public static class GameHud
         ui.TopBg = top;
         var boss = TopAnchored(hud, "TopBgBoss", new Vector2(0f, TopBarHeight));
         boss.AddComponent<Image>().Color = Color.FromHex("#6A1F3A").WithAlpha(0.9f);
-        var bossTrack = TORVIKUi.Child(boss, "BossHpTrack", new Vector2(360f, 30f), Vector2.Zero);
+        var bossTrack = UiBuilder.Child(boss, "BossHpTrack", new Vector2(360f, 30f), Vector2.Zero);
         ui.LevelGameBossHp = LeftFill(bossTrack, "LevelGameBossHp", Color.FromHex("#FF4D5E"));
         ui.TopBgBoss = boss;
 
-        var label = TORVIKUi.Label(top, "txtLevelCount", string.Empty, 34f, new Vector2(120f, 46f), new Vector2(-292f, 0f), Color.White, Color.FromHex("#2B1B4A"));
-        var bar = TORVIKUi.Child(top, "ScoreImgBG", new Vector2(StarBarWidth, 30f), new Vector2(-60f, 0f));
+        var label = UiBuilder.Label(top, "txtLevelCount", string.Empty, 34f, new Vector2(120f, 46f), new Vector2(-292f, 0f), Color.White, Color.FromHex("#2B1B4A"));
+        var bar = UiBuilder.Child(top, "ScoreImgBG", new Vector2(StarBarWidth, 30f), new Vector2(-60f, 0f));
         bar.AddComponent<Image>().Color = Color.FromHex("#2B1B4A");
-        var track = TORVIKUi.Child(bar, "ScoreTrack", new Vector2(StarBarWidth - 8f, 22f), Vector2.Zero);
+        var track = UiBuilder.Child(bar, "ScoreTrack", new Vector2(StarBarWidth - 8f, 22f), Vector2.Zero);
         ui.ScoreImg = LeftFill(track, "ScoreImg", Color.FromHex("#FFD84D"));
         ui.ScoreImgBG = bar;
         for (var k = 0; k < 3; k++)
         {
             var x = (GameUI.StarMarks[k] - 0.5f) * StarBarWidth;
-            var back = TORVIKUi.Child(bar, "Mark" + (k + 1), new Vector2(36f, 36f), new Vector2(x, 0f));
-            TORVIKUi.Picture(back, ArtPaths.StarEmpty);
-            var star = TORVIKUi.Child(back, "Star" + (k + 1), new Vector2(36f, 36f), Vector2.Zero);
-            ui.Stars[k] = TORVIKUi.Picture(star, ArtPaths.Star);
+            var back = UiBuilder.Child(bar, "Mark" + (k + 1), new Vector2(36f, 36f), new Vector2(x, 0f));
+            UiBuilder.Picture(back, ArtPaths.StarEmpty);
+            var star = UiBuilder.Child(back, "Star" + (k + 1), new Vector2(36f, 36f), Vector2.Zero);
+            ui.Stars[k] = UiBuilder.Picture(star, ArtPaths.Star);
         }
 
         // Left of the first star mark, which sits near the middle of the bar.
-        ui.ScoreText = TORVIKUi.Label(bar, "Score", "0", 24f, new Vector2(110f, 28f), new Vector2(-82f, 0f), Color.White, Color.FromHex("#2B1B4A"));
-        var dolls = TORVIKUi.Child(top, "Dolls", new Vector2(120f, 56f), new Vector2(165f, 0f));
-        var dollIcon = TORVIKUi.Child(dolls, "Icon", new Vector2(44f, 44f), new Vector2(-34f, 0f));
+        ui.ScoreText = UiBuilder.Label(bar, "Score", "0", 24f, new Vector2(110f, 28f), new Vector2(-82f, 0f), Color.White, Color.FromHex("#2B1B4A"));
+        var dolls = UiBuilder.Child(top, "Dolls", new Vector2(120f, 56f), new Vector2(165f, 0f));
+        var dollIcon = UiBuilder.Child(dolls, "Icon", new Vector2(44f, 44f), new Vector2(-34f, 0f));
         dollIcon.AddComponent<Image>().PreserveAspect = true;
         if (art.TryGetBubble(BubblePictures.Doll, out var doll))
         {
             dollIcon.GetComponent<Image>()!.Sprite = doll;
         }
 
-        var dollText = TORVIKUi.Label(dolls, "txtCountBird", "0/0", 28f, new Vector2(76f, 40f), new Vector2(26f, 0f), Color.White, Color.FromHex("#2B1B4A"));
+        var dollText = UiBuilder.Label(dolls, "txtCountBird", "0/0", 28f, new Vector2(76f, 40f), new Vector2(26f, 0f), Color.White, Color.FromHex("#2B1B4A"));
 
-        var pause = TORVIKUi.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(52f, 52f), new Vector2(318f, 0f), ui.PauseBtn);
-        var settings = TORVIKUi.Child(top, "btnSetting", new Vector2(50f, 50f), new Vector2(258f, 0f));
-        TORVIKUi.Picture(settings, ArtPaths.SettingSound);
+        var pause = UiBuilder.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(52f, 52f), new Vector2(318f, 0f), ui.PauseBtn);
+        var settings = UiBuilder.Child(top, "btnSetting", new Vector2(50f, 50f), new Vector2(258f, 0f));
+        UiBuilder.Picture(settings, ArtPaths.SettingSound);
         var settingsButton = settings.AddComponent<Button>();
         settingsButton.OnClick.AddListener(ui.OpenSettings);
 
-        var badge = TORVIKUi.Child(hud, "BubbleCount", new Vector2(0f, 0f), new Vector2(104f, 104f), ShotBadgeCentre);
-        TORVIKUi.Picture(badge, ArtPaths.LauncherBase);
-        ui.BubbleCountText = TORVIKUi.Label(badge, "BubbleCountText", "0", 44f, new Vector2(80f, 60f), Vector2.Zero, Color.White, Color.FromHex("#7A4A10"));
+        var badge = UiBuilder.Child(hud, "BubbleCount", new Vector2(0f, 0f), new Vector2(104f, 104f), ShotBadgeCentre);
+        UiBuilder.Picture(badge, ArtPaths.LauncherBase);
+        ui.BubbleCountText = UiBuilder.Label(badge, "BubbleCountText", "0", 44f, new Vector2(80f, 60f), Vector2.Zero, Color.White, Color.FromHex("#7A4A10"));
         ui.BubbleCountObj = badge;
 
         for (var k = 0; k < 3; k++)
         {
-            var skill = TORVIKUi.Child(hud, "Skill" + (k + 1), new Vector2(1f, 0f), new Vector2(76f, 76f), new Vector2(-60f, 330f + (k * 92f)));
-            TORVIKUi.Picture(skill, ArtPaths.SkillIcon(k + 1));
+            var skill = UiBuilder.Child(hud, "Skill" + (k + 1), new Vector2(1f, 0f), new Vector2(76f, 76f), new Vector2(-60f, 330f + (k * 92f)));
+            UiBuilder.Picture(skill, ArtPaths.SkillIcon(k + 1));
             ui.LSelectSkillObj[k] = skill;
         }
 
-        ui.ComboViewObj = TORVIKUi.Label(hud, "ComboViewObj", string.Empty, 64f, new Vector2(520f, 100f), new Vector2(0f, 80f), Color.FromHex("#FFD84D"), Color.FromHex("#B8326A"));
+        ui.ComboViewObj = UiBuilder.Label(hud, "ComboViewObj", string.Empty, 64f, new Vector2(520f, 100f), new Vector2(0f, 80f), Color.FromHex("#FFD84D"), Color.FromHex("#B8326A"));
         ui.ComboViewObj.GameObject.SetActive(false);
-        ui.TipBubbleObj = TORVIKUi.Label(hud, "TipBubbleObj", string.Empty, 36f, new Vector2(520f, 70f), new Vector2(0f, -330f), Color.White, Color.FromHex("#B8326A"));
+        ui.TipBubbleObj = UiBuilder.Label(hud, "TipBubbleObj", string.Empty, 36f, new Vector2(520f, 70f), new Vector2(0f, -330f), Color.White, Color.FromHex("#B8326A"));
         ui.TipBubbleObj.GameObject.SetActive(false);
 
         if (manager is null)
@@ -99,23 +99,23 @@ public static class GameHud
             return;
         }
 
-        manager.header.txtLevelCount = label;
-        manager.header.txtCountBird = dollText;
-        manager.header.birdHolder = dolls;
-        manager.header.btnBack = pause;
-        manager.header.btnSetting = settingsButton;
+        manager.Header.LevelText = label;
+        manager.Header.DollCountText = dollText;
+        manager.Header.DollTarget = dolls;
+        manager.Header.PauseButton = pause;
+        manager.Header.SettingsButton = settingsButton;
         var holder = new GameObject("PopupHolder");
-        manager.popUpParent = holder.Transform;
+        manager.PopupParent = holder.Transform;
         var rest = holder.Transform;
-        manager.POPUPWin = TORVIKPopupWin.Build(rest);
-        manager.POPUPLoss = TORVIKPopupLoss.Build(rest);
-        manager.POPUPPaused = TORVIKPopupPaused.Build(rest);
-        manager.POPUPRestart = TORVIKPopupRestart.Build(rest);
-        manager.POPUPSetting = TORVIKPopupSetting.Build(rest, logPresses: false);
-        manager.POPUPWatchAds = TORVIKPopupWatchAds.Build(rest);
-        manager.POPUPWatchAds.onShotsAdded = ui.OnShotsAdded;
-        manager.POPUPNotification = TORVIKPopupNotification.Build(rest);
-        manager.POPUPGO = TORVIKPopupGo.Build(rest);
+        manager.WinPopup = WinPanel.Build(rest);
+        manager.LossPopup = LossPanel.Build(rest);
+        manager.PausePopup = PausePanel.Build(rest);
+        manager.RestartPopup = RestartPanel.Build(rest);
+        manager.SettingsPopup = SettingsPanel.Build(rest, logPresses: false);
+        manager.VideoOfferPopup = VideoOfferPanel.Build(rest);
+        manager.VideoOfferPopup.OnShotsAdded = ui.OnShotsAdded;
+        manager.NoticePopup = NoticePanel.Build(rest);
+        manager.StartBanner = LevelStartPanel.Build(rest);
     }
 
     /// <summary>

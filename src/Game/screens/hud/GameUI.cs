@@ -118,16 +118,16 @@ public sealed class GameUI : Behaviour
     protected override void Awake()
     {
         action = this;
-        TORVIKGameManager.ResultDecided += OnResult;
+        PlayController.ResultDecided += OnResult;
         subscribed = true;
-        BoardGates.LayerPopupOpen = () => TORVIKDataManager.Instance.GetPanelIsOpen() || pressOverPopup;
+        BoardGates.LayerPopupOpen = () => LevelSelectState.Instance.IsAnyPopupOpen() || pressOverPopup;
     }
 
     protected override void OnDestroy()
     {
         if (subscribed)
         {
-            TORVIKGameManager.ResultDecided -= OnResult;
+            PlayController.ResultDecided -= OnResult;
             subscribed = false;
         }
 
@@ -140,7 +140,7 @@ public sealed class GameUI : Behaviour
     protected override void Start()
     {
         var level = LevelManager.Instance;
-        TORVIKDataManager.Instance.ClearPanelList();
+        LevelSelectState.Instance.ClearPopups();
         CheckBossLevel();
         InitStarData();
         level.ShotsFired = 0;
@@ -149,17 +149,17 @@ public sealed class GameUI : Behaviour
         level.Score = 0;
         buyBuyBuShu = buyBuShuCount = 0;
         isZhiJieBoFang = false;
-        var manager = TORVIKGameManager.instance;
+        var manager = PlayController.Instance;
         if (manager is not null)
         {
-            manager.header.txtLevelCount!.Value = TORVIKText.Get("TV_Lv", level.LevelId);
+            manager.Header.LevelText!.Value = Texts.Get("TV_Lv", level.LevelId);
         }
 
         LoadBubbleCount(true);
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
         TORVIKAdsController.Instance?.HideBanner();
-        manager?.POPUPGO?.Play(level.LevelId);
+        manager?.StartBanner?.Play(level.LevelId);
     }
 
     protected override void Update()
@@ -178,16 +178,16 @@ public sealed class GameUI : Behaviour
         Refresh();
         if (InputState.BackPressed)
         {
-            TORVIKGameManager.instance?.OnBackKey();
+            PlayController.Instance?.OnBackKey();
         }
 
-        if (InputState.GetKeyDown(Key.L) && !winKeyUsed && TORVIKGameManager.instance is { Result: TORVIKGameManager.Playing } manager)
+        if (InputState.GetKeyDown(Key.L) && !winKeyUsed && PlayController.Instance is { Result: PlayController.Playing } manager)
         {
             // The tester's key: once per level, the level counts as won.
             winKeyUsed = true;
             LevelGoal.IsWon = true;
-            manager.canWin = true;
-            manager.ShowResultGame();
+            manager.CanWin = true;
+            manager.DecideResult();
         }
     }
 
@@ -200,7 +200,7 @@ public sealed class GameUI : Behaviour
             LoadBubbleCount(false);
         }
 
-        var score = TORVIKScoreManager.instance?.scoreInGamePlay ?? level.Score;
+        var score = ScoreKeeper.Instance?.Score ?? level.Score;
         if (score != shownScore)
         {
             shownScore = score;
@@ -208,8 +208,8 @@ public sealed class GameUI : Behaviour
             UpdateProgressBar();
         }
 
-        var dolls = TORVIKScoreManager.instance?.iNowDoll ?? 0;
-        if (dolls != shownDolls && TORVIKGameManager.instance?.header.txtCountBird is { } counter)
+        var dolls = ScoreKeeper.Instance?.DollsCollected ?? 0;
+        if (dolls != shownDolls && PlayController.Instance?.Header.DollCountText is { } counter)
         {
             shownDolls = dolls;
             counter.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dolls, level.GoalCount);
@@ -298,7 +298,7 @@ public sealed class GameUI : Behaviour
     }
 
     /// <summary>The level is won or lost: shots no longer matter to the player.</summary>
-    public static bool IsDecided() => LevelGoal.IsWon || TORVIKGameManager.instance is { Result: not TORVIKGameManager.Playing };
+    public static bool IsDecided() => LevelGoal.IsWon || PlayController.Instance is { Result: not PlayController.Playing };
 
     public void ShowBubbleCountText()
     {
@@ -324,7 +324,7 @@ public sealed class GameUI : Behaviour
         }
 
         var level = LevelManager.Instance;
-        var (fill, stars) = TORVIKScoreManager.StarsFor(iSkillCountText, (int)iStar1, (int)iStar2, (int)iStar3);
+        var (fill, stars) = ScoreKeeper.StarsFor(iSkillCountText, (int)iStar1, (int)iStar2, (int)iStar3);
         ShowFill(ScoreImg, fill);
 
         if (stars > level.Stars)
@@ -344,16 +344,16 @@ public sealed class GameUI : Behaviour
                 continue;
             }
 
-            TORVIKLevelManager.SaveLevel_2(level.LevelId, k + 1);
+            LevelRecords.SaveStarsDuringPlay(level.LevelId, k + 1);
             if (k + 1 > iNowStar)
             {
                 iNowStar = k + 1;
                 FlyStar(k);
             }
 
-            if (TORVIKGameManager.instance?.POPUPWin is { IsShown: true } win && !win.IsStarShown(k))
+            if (PlayController.Instance?.WinPopup is { IsShown: true } win && !win.IsStarShown(k))
             {
-                win.AppearEffectStar(k, 1f, 0.5f + (0.25f * k), true);
+                win.GrowStar(k, 1f, 0.5f + (0.25f * k), true);
             }
         }
 
@@ -372,7 +372,7 @@ public sealed class GameUI : Behaviour
             iLastCombo = iCombo;
             if (ComboViewObj is not null)
             {
-                ComboViewObj.Value = TORVIKText.Get("TV_Combo", iCombo);
+                ComboViewObj.Value = Texts.Get("TV_Combo", iCombo);
                 ComboViewObj.GameObject.SetActive(true);
                 var t = ComboViewObj.Transform;
                 Tweens.Kill(ComboViewObj.GameObject);
@@ -423,7 +423,7 @@ public sealed class GameUI : Behaviour
         if (bBubbleBuyTipText)
         {
             bBubbleBuyTipText = false;
-            TipBubbleObj.Value = TORVIKText.Get("TV_LowShots");
+            TipBubbleObj.Value = Texts.Get("TV_LowShots");
         }
 
         var obj = TipBubbleObj.GameObject;
@@ -447,29 +447,29 @@ public sealed class GameUI : Behaviour
     }
 
     /// <summary>Whether a pop-up or a sponsor card is open over the board.</summary>
-    public static bool CheckOpenUI() => TORVIKDataManager.Instance.GetPanelIsOpen() || TORVIKAdsController.Instance is { IsCardShown: true };
+    public static bool CheckOpenUI() => LevelSelectState.Instance.IsAnyPopupOpen() || TORVIKAdsController.Instance is { IsCardShown: true };
 
     /// <summary>The pause button: only while the board waits for a shot and nothing else is open.</summary>
     public void PauseBtn()
     {
-        var manager = TORVIKGameManager.instance;
-        if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || CheckOpenUI() || LevelGoal.IsWon || manager.Result != TORVIKGameManager.Playing)
+        var manager = PlayController.Instance;
+        if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || CheckOpenUI() || LevelGoal.IsWon || manager.Result != PlayController.Playing)
         {
             return;
         }
 
-        TORVIKSound.Button();
+        SoundEffects.Button();
         LevelManager.RestartRequested = true;
         isZhiJieBoFang = false;
-        manager.POPUPPaused?.Show();
+        manager.PausePopup?.Show();
     }
 
     public void OpenSettings()
     {
         if (!CheckOpenUI())
         {
-            TORVIKSound.Button();
-            TORVIKGameManager.instance?.POPUPSetting?.Show();
+            SoundEffects.Button();
+            PlayController.Instance?.SettingsPopup?.Show();
         }
     }
 
@@ -480,7 +480,7 @@ public sealed class GameUI : Behaviour
         GameBoard.Instance?.FillQueue(true, false);
     }
 
-    private void OnResult(bool won) => TORVIKGameManager.instance?.OpenResult(won);
+    private void OnResult(bool won) => PlayController.Instance?.OpenResult(won);
 
     private void FlyStar(int k)
     {
@@ -493,14 +493,14 @@ public sealed class GameUI : Behaviour
         obj.SetActive(true);
         obj.Transform.LocalScale = new Vector3(2.2f);
         obj.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
-        TORVIKSound.Play(k switch { 0 => Audio.SoundNames.Star, 1 => Audio.SoundNames.Star2, _ => Audio.SoundNames.Star3 });
+        SoundEffects.Play(k switch { 0 => Audio.SoundNames.Star, 1 => Audio.SoundNames.Star2, _ => Audio.SoundNames.Star3 });
     }
 
     private void LeaveBrokenLevel(string error)
     {
         LeftBrokenLevel = true;
         Log.Error($"Level {LevelManager.Instance.LevelId} could not be played: {error}");
-        TORVIKSceneSelectLevelController.PendingNotice = TORVIKText.Get("TV_LevelBroken", LevelManager.Instance.LevelId);
-        TORVIKGameManager.LeaveTo(EnumSceneType.LevelSelectScene);
+        LevelSelectController.PendingNotice = Texts.Get("TV_LevelBroken", LevelManager.Instance.LevelId);
+        PlayController.LeaveTo(EnumSceneType.LevelSelectScene);
     }
 }

@@ -85,7 +85,7 @@ public sealed class LoginScene : Behaviour
             }
 
             DataManager.SaveUserDate("DB_FirstLoginMap", 1);
-            return (EnumSceneType.LevelSelectScene, TORVIKAssetBundle.SceneLevelSelect);
+            return (EnumSceneType.LevelSelectScene, ScenePackageLoader.LevelSelectSceneName);
         }
 
         LevelManager.Instance.LevelId = 1;
@@ -93,7 +93,7 @@ public sealed class LoginScene : Behaviour
         LevelManager.Instance.LevelReady = false;
         DataManager.SaveUserDate("DB_FirstLoginGame", 1);
         DataManager.SaveUserDate("DB_ThisLoginEnterGame", 0);
-        return (EnumSceneType.GameScene, TORVIKAssetBundle.ScenePlay);
+        return (EnumSceneType.GameScene, ScenePackageLoader.GameSceneName);
     }
 
     /// <summary>The sign-in screen opens by itself on the first login of a day.</summary>

@@ -1,0 +1,19 @@
+using VELQ.CORE;
+
+namespace VELQ.TORVIK;
+
+/// <summary>The game's own leaderboard on this machine: the highest level number submitted.</summary>
+public static class LocalLeaderboard
+{
+    public const string BestKey = "TORVIK_LEADERBOARD_BEST";
+
+    public static int Best => IOManager.Instance.GetInt(BestKey, 0);
+
+    public static void Submit(int level)
+    {
+        if (level > Best)
+        {
+            IOManager.Instance.Set(BestKey, level, true);
+        }
+    }
+}
