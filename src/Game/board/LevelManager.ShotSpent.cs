@@ -14,12 +14,12 @@ public partial class LevelManager
 
     partial void OnShotSpent()
     {
-        if (GameUI.action is not { } hud)
+        if (HudController.Instance is not { } hud)
         {
             return;
         }
 
-        hud.LoadBubbleCount(false);
+        hud.ShowShotCount(false);
         if (LevelGoal.IsWon)
         {
             return;
@@ -29,7 +29,7 @@ public partial class LevelManager
         if (ShotsLeft == BuyTipShots && BuyShotsTipPending)
         {
             BuyShotsTipPending = false;
-            hud.ShowTipBubbleObj();
+            hud.ShowLowShotsTip();
         }
 
         if (ShotsLeft == VideoOfferShots && PlayController.Instance is { VideoOfferShown: false, VideoOfferPopup: { } offer } manager)

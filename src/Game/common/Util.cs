@@ -22,5 +22,5 @@ public static class Util
     public static bool CheckOnline() => true;
 
     /// <summary>True while a full screen is on show.</summary>
-    public static bool GetNowOpenUI() => BubbleBloom.Game.Screens.UIManager.Instance.GetNowOpenUI();
+    public static bool GetNowOpenUI() => BubbleBloom.Game.Screens.ScreenManager.Instance.IsAnyScreenOpen();
 }

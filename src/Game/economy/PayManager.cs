@@ -19,7 +19,7 @@ public partial class PayManager
     public static void AddSkill(int type, int count)
     {
         var t = type.ToString(CultureInfo.InvariantCulture);
-        if (InitGame.bChinaVersion && count is DayGrant or TwoHourGrant)
+        if (GameStartup.IsChinaBuild && count is DayGrant or TwoHourGrant)
         {
             var expiry = Util.GetNowTime() + (count == DayGrant ? 86400 : 7200);
             var key = PlayerKeys.SkillCountTime + t;
@@ -35,13 +35,13 @@ public partial class PayManager
     public static int GetSkillCount(int type)
     {
         var permanent = DataManager.GetUserDataI(PlayerKeys.SkillCount + type.ToString(CultureInfo.InvariantCulture));
-        return InitGame.bChinaVersion ? permanent + GetSkillTimeCount(type) : permanent;
+        return GameStartup.IsChinaBuild ? permanent + GetSkillTimeCount(type) : permanent;
     }
 
     /// <summary>Live timed props of the type (more than a minute left); 0 outside the China build.</summary>
     public static int GetSkillTimeCount(int type)
     {
-        if (!InitGame.bChinaVersion)
+        if (!GameStartup.IsChinaBuild)
         {
             return 0;
         }
@@ -66,7 +66,7 @@ public partial class PayManager
 
         DataManager.PutUserData(PlayerKeys.UseDaoju + t, DataManager.GetUserDataI(PlayerKeys.UseDaoju + t) + 1);
 
-        if (InitGame.bChinaVersion && RemoveLiveTimed(type))
+        if (GameStartup.IsChinaBuild && RemoveLiveTimed(type))
         {
             TestScript.Instance.Save();
             return;
@@ -89,9 +89,9 @@ public partial class PayManager
     {
         var rows = new List<BackPackSKILL>();
         var now = Util.GetNowTime();
-        var nameColumn = InitGame.bEnios ? "nameen" : "name";
-        var remarkColumn = InitGame.bEnios ? "remarken" : "remark";
-        if (InitGame.bChinaVersion)
+        var nameColumn = GameStartup.IsEnglishBuild ? "nameen" : "name";
+        var remarkColumn = GameStartup.IsEnglishBuild ? "remarken" : "remark";
+        if (GameStartup.IsChinaBuild)
         {
             for (var type = 1; type <= 6; type++)
             {

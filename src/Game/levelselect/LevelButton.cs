@@ -132,6 +132,6 @@ public sealed class LevelButton : LevelButtonBase
         TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_LEVEL", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Log.Info("Press button level " + number);
         TORVIKAdsController.Instance?.HideBanner();
-        SceneManager.Instance.ChangeScene(EnumSceneType.GameScene);
+        SceneManager.Instance.ChangeScene(SceneType.GameScene);
     }
 }

@@ -132,7 +132,7 @@ public static class LevelRecords
     }
 
     /// <summary>As <see cref="SaveWin(int,int)"/>, then on to the next level in the given scene.</summary>
-    public static void SaveWin(int level, int stars, EnumSceneType scene)
+    public static void SaveWin(int level, int stars, SceneType scene)
     {
         SaveWin(level, stars);
         LevelManager.Instance.LevelId += 1;

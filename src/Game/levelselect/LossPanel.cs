@@ -49,13 +49,13 @@ public sealed class LossPanel : PopupPanel
             return;
         }
 
-        PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(EnumSceneType.GameScene));
+        PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(SceneType.GameScene));
     }
 
     public override void OnClose()
     {
         SoundEffects.Button();
-        PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(EnumSceneType.LevelSelectScene));
+        PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(SceneType.LevelSelectScene));
     }
 
     protected override void OnShade()

@@ -31,7 +31,7 @@ public sealed class PausePanel : PopupPanel
         PlayController.RunAfterInterstitial(() =>
         {
             LevelSelectState.Instance.Lives -= 1;
-            PlayController.LeaveTo(EnumSceneType.LevelSelectScene);
+            PlayController.LeaveTo(SceneType.LevelSelectScene);
         });
     }
 

@@ -106,7 +106,7 @@ public partial class PlayController
     }
 
     /// <summary>Empties the pop-up stack and loads a scene (4 the game scene, 7 the level select).</summary>
-    public static void LeaveTo(EnumSceneType scene)
+    public static void LeaveTo(SceneType scene)
     {
         LevelSelectState.Instance.ClearPopups();
         SceneManager.Instance.ChangeScene(scene);

@@ -34,7 +34,7 @@ public sealed class RestartPanel : PopupPanel
         PlayController.RunAfterInterstitial(() =>
         {
             LevelSelectState.Instance.Lives -= 1;
-            PlayController.LeaveTo(EnumSceneType.GameScene);
+            PlayController.LeaveTo(SceneType.GameScene);
         });
     }
 }

@@ -31,7 +31,7 @@ public static class Texts
             return key;
         }
 
-        var text = row.TryGetValue(BaseUIAnimation.Language, out var local) && local.Length > 0 ? local
+        var text = row.TryGetValue(ScreenHelper.LanguageColumn, out var local) && local.Length > 0 ? local
             : row.TryGetValue("English", out var english) ? english : key;
         text = text.Replace("<BR>", "\n", StringComparison.Ordinal);
         return levelId.Length > 0 ? text.Replace("LEVELID", levelId, StringComparison.Ordinal) : text;

@@ -134,18 +134,18 @@ public sealed class WinPanel : PopupPanel
             if (level.LevelId >= LevelSelectConfig.LevelCount)
             {
                 LevelRecords.SaveWin(level.LevelId, level.Stars);
-                PlayController.LeaveTo(EnumSceneType.LevelSelectScene);
+                PlayController.LeaveTo(SceneType.LevelSelectScene);
                 return;
             }
 
-            LevelRecords.SaveWin(level.LevelId, level.Stars, EnumSceneType.GameScene);
+            LevelRecords.SaveWin(level.LevelId, level.Stars, SceneType.GameScene);
         });
     }
 
     public override void OnClose()
     {
         SoundEffects.Button();
-        PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(EnumSceneType.LevelSelectScene));
+        PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(SceneType.LevelSelectScene));
     }
 
     /// <summary>The result must be answered with a button.</summary>

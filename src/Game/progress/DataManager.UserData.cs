@@ -12,7 +12,7 @@ public partial class DataManager
     public const int iLoveUse = 1;
 
     /// <summary>The scene being shown, as the scene switch last set it.</summary>
-    public static EnumSceneType ChangeSceneType { get; set; }
+    public static SceneType ChangeSceneType { get; set; }
 
     /// <summary>Which sale the sale screen shows ("Pay2", "SaleAdUILoginReward", "Bubble_LB4", …).</summary>
     public static string sale_adKey { get; set; } = string.Empty;
@@ -109,7 +109,7 @@ public partial class DataManager
 
     private static void ResetScreenFlags()
     {
-        ChangeSceneType = EnumSceneType.None;
+        ChangeSceneType = SceneType.None;
         sale_adKey = string.Empty;
         bUiIsOpen = false;
         bGrilMoveing = false;

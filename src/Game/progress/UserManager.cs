@@ -304,11 +304,11 @@ public sealed class UserManager : Singleton<UserManager>
 
     /// <summary>
     /// Seconds left in the flower event's current window, 0 when it is closed: closed for the whole game by
-    /// <see cref="Screens.InitGame.bCloseHua"/>, and below level 30.
+    /// <see cref="Screens.GameStartup.FlowerEventClosed"/>, and below level 30.
     /// </summary>
     public long bOpenHua()
     {
-        if (Screens.InitGame.bCloseHua || iNowPassLevelID < FlowerFromLevel)
+        if (Screens.GameStartup.FlowerEventClosed || iNowPassLevelID < FlowerFromLevel)
         {
             return 0;
         }

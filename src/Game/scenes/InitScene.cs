@@ -30,10 +30,10 @@ public static class InitScene
 
     private static void Build(SceneRuntime runtime)
     {
-        if (runtime.Find(InitGame.ObjectName) is null)
+        if (runtime.Find(GameStartup.ObjectName) is null)
         {
-            var host = new GameObject(InitGame.ObjectName);
-            host.AddComponent<InitGame>();
+            var host = new GameObject(GameStartup.ObjectName);
+            host.AddComponent<GameStartup>();
             host.AddComponent<MusicController>();
             host.AddComponent<LevelSelectAudio>();
             host.AddComponent<InitAndroid>();
@@ -54,7 +54,7 @@ public static class InitScene
         canvas.AddComponent<RectTransform>();
         var login = canvas.CreateChild("LoginScene");
         login.AddComponent<RectTransform>().Stretch();
-        var screen = login.AddComponent<LoginScene>();
+        var screen = login.AddComponent<LoginScreen>();
 
         var title = Label(login, "Title", "Bubble Bloom", 96f, TitleCentre, new Vector2(680f, 140f), TitleColour);
         title.OutlineColor = TitleOutline;
@@ -71,14 +71,14 @@ public static class InitScene
         fillImage.Type = ImageType.Filled;
         fillImage.FillMethod = FillMethod.Horizontal;
         fillImage.FillAmount = 0f;
-        screen.loadingimg = fillImage;
+        screen.BarFill = fillImage;
 
-        screen.loadingText = Label(login, "loadingText", "Loading", 40f, BarCentre + new Vector2(0f, 70f), new Vector2(400f, 60f), Color.White);
-        screen.loadingNum = Label(login, "loadingNum", "0%", 30f, BarCentre, new Vector2(200f, 44f), Color.White);
+        screen.LoadingText = Label(login, "loadingText", "Loading", 40f, BarCentre + new Vector2(0f, 70f), new Vector2(400f, 60f), Color.White);
+        screen.PercentText = Label(login, "loadingNum", "0%", 30f, BarCentre, new Vector2(200f, 44f), Color.White);
         var start = Place(login, "StartBtn", StartCentre, StartSize);
-        PanelChrome.Dress(start, ButtonColour.Green).OnClick.AddListener(screen.PlayGame);
-        screen.StartBtn = start;
-        screen.errorText = Label(login, "errorText", string.Empty, 28f, new Vector2(360f, 520f), new Vector2(660f, 220f), Color.FromHex("#FFB0B0"));
+        PanelChrome.Dress(start, ButtonColour.Green).OnClick.AddListener(screen.PressStart);
+        screen.StartButton = start;
+        screen.ErrorText = Label(login, "errorText", string.Empty, 28f, new Vector2(360f, 520f), new Vector2(660f, 220f), Color.FromHex("#FFB0B0"));
     }
 
     private static GameObject Place(GameObject parent, string name, Vector2 centre, Vector2 size)

@@ -10,8 +10,8 @@ using EngineScreen = BubbleBloom.Engine.Core.Screen;
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>
-/// A pop-up panel on the stack of <see cref="UI"/>: its enter, pause, resume and exit motions. The
-/// panel base of each panel finds its widgets in <see cref="SetAllMemberValue"/>; the panel itself
+/// A pop-up panel on the stack of <see cref="PanelStack"/>: its enter, pause, resume and exit motions. The
+/// panel base of each panel finds its widgets in <see cref="FindWidgets"/>; the panel itself
 /// fills them in <see cref="InitUI"/>. Failures there or in <see cref="OnUpdate"/> are logged, never fatal.
 /// </summary>
 public abstract class BasePanel : Behaviour
@@ -20,15 +20,15 @@ public abstract class BasePanel : Behaviour
     public const float EnterDelay = 0.1f;
 
     protected CanvasGroup? canvasGroup;
-    protected UIPanelType uiType;
+    protected PanelType panelType;
 
     private Coroutine? entering;
 
-    public virtual UIType GetUIType() => UIType.POP;
+    public virtual PanelMotion GetMotion() => PanelMotion.Slide;
 
-    public virtual UIPanelType GetUIPanelType() => uiType;
+    public virtual PanelType GetPanelType() => panelType;
 
-    public virtual void OnEnterBase(UIPanelType type)
+    public virtual void Enter(PanelType type)
     {
         canvasGroup ??= GetComponent<CanvasGroup>();
         if (canvasGroup is not null)
@@ -38,10 +38,10 @@ public abstract class BasePanel : Behaviour
         }
 
         GameObject.SetActive(false);
-        uiType = type;
-        if (GetUIType() != UIType.POP)
+        panelType = type;
+        if (GetMotion() != PanelMotion.Slide)
         {
-            if (GetUIType() != UIType.DOWN)
+            if (GetMotion() != PanelMotion.InPlace)
             {
                 Transform.LocalPosition = Vector3.Zero;
             }
@@ -53,11 +53,11 @@ public abstract class BasePanel : Behaviour
         var p = Transform.LocalPosition;
         Transform.LocalPosition = new Vector3(p.X, EngineScreen.Height, p.Z);
         GameObject.SetActive(true);
-        entering = StartCoroutine(OnEnter());
+        entering = StartCoroutine(SlideIn());
     }
 
     /// <summary>Another panel opened on top: slide away and fade out.</summary>
-    public virtual void OnPauseBase()
+    public virtual void Pause()
     {
         if (canvasGroup is not null)
         {
@@ -80,7 +80,7 @@ public abstract class BasePanel : Behaviour
     }
 
     /// <summary>The panel above closed: come back.</summary>
-    public virtual void OnResumeBase()
+    public virtual void Resume()
     {
         if (canvasGroup is not null)
         {
@@ -89,9 +89,9 @@ public abstract class BasePanel : Behaviour
         }
 
         StopMotion();
-        if (GetUIType() != UIType.POP)
+        if (GetMotion() != PanelMotion.Slide)
         {
-            if (GetUIType() != UIType.DOWN)
+            if (GetMotion() != PanelMotion.InPlace)
             {
                 Transform.LocalPosition = Vector3.Zero;
             }
@@ -118,23 +118,23 @@ public abstract class BasePanel : Behaviour
     {
     }
 
-    public void OnExitBase(bool isShowExit, bool closeMsk)
+    public void Exit(bool isShowExit, bool closeMsk)
     {
         StopMotion();
-        if (isShowExit && GetUIType() == UIType.POP)
+        if (isShowExit && GetMotion() == PanelMotion.Slide)
         {
-            Transform.TweenLocalMoveY(-EngineScreen.Height, SlideTime).SetEase(Ease.InSine).OnComplete(() => OnExitBase1(closeMsk));
+            Transform.TweenLocalMoveY(-EngineScreen.Height, SlideTime).SetEase(Ease.InSine).OnComplete(() => FinishExit(closeMsk));
             return;
         }
 
-        OnExitBase1(closeMsk);
+        FinishExit(closeMsk);
     }
 
-    public void OnExitBase1(bool closeMsk)
+    public void FinishExit(bool closeMsk)
     {
         // A panel may have opened while this one slid out; its dimmer stays.
-        var mask = UI.Instance.MaskTransform;
-        if (closeMsk && mask.IsAlive() && UI.Instance.GetPanelCount() == 0)
+        var mask = PanelStack.Instance.MaskTransform;
+        if (closeMsk && mask.IsAlive() && PanelStack.Instance.GetPanelCount() == 0)
         {
             mask!.GameObject.SetActive(false);
         }
@@ -149,7 +149,7 @@ public abstract class BasePanel : Behaviour
     }
 
     /// <summary>Finds the panel's widgets by their child paths (the panel base of each panel).</summary>
-    protected virtual void SetAllMemberValue()
+    protected virtual void FindWidgets()
     {
     }
 
@@ -170,7 +170,7 @@ public abstract class BasePanel : Behaviour
     {
         try
         {
-            SetAllMemberValue();
+            FindWidgets();
             InitUI();
         }
         catch (Exception e)
@@ -199,7 +199,7 @@ public abstract class BasePanel : Behaviour
         Transform.KillTweens();
     }
 
-    private IEnumerator OnEnter()
+    private IEnumerator SlideIn()
     {
         GameObject.SetActive(true);
         yield return new WaitForSeconds(EnterDelay);

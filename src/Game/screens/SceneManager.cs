@@ -16,43 +16,43 @@ public sealed class SceneManager : Singleton<SceneManager>
     /// <summary>Level numbers from here on belong to the flower game.</summary>
     public const int FlowerLevelBase = 80000;
 
-    private readonly Dictionary<EnumSceneType, SceneInfoData> dicSceneInfos = new();
+    private readonly Dictionary<SceneType, SceneEntry> scenes = new();
 
     private SceneLoadOperation? loading;
 
     /// <summary>True while a requested scene is still loading behind the cover.</summary>
     public bool IsLoading => loading is { IsDone: false };
 
-    public void InitSceneInfo()
+    public void RegisterScenes()
     {
-        if (dicSceneInfos.Count > 0)
+        if (scenes.Count > 0)
         {
             return;
         }
 
-        RegisterScene(EnumSceneType.LoginScene, "LoginScene", null, null);
-        RegisterScene(EnumSceneType.MapScene, "MapScene", null, null);
-        RegisterScene(EnumSceneType.GameScene, "GameScene", null, null);
-        RegisterScene(EnumSceneType.InitGame, "InitGame", null, null);
-        RegisterScene(EnumSceneType.LevelSelectScene, "LevelSelectScene", null, null);
+        RegisterScene(SceneType.LoginScene, "LoginScene", null, null);
+        RegisterScene(SceneType.MapScene, "MapScene", null, null);
+        RegisterScene(SceneType.GameScene, "GameScene", null, null);
+        RegisterScene(SceneType.InitGame, "InitGame", null, null);
+        RegisterScene(SceneType.LevelSelectScene, "LevelSelectScene", null, null);
     }
 
-    public void RegisterScene(EnumSceneType sceneType, string sceneName, Type? scriptType, object[]? sceneParams) =>
-        dicSceneInfos.TryAdd(sceneType, new SceneInfoData(sceneName, scriptType, sceneParams));
+    public void RegisterScene(SceneType sceneType, string sceneName, Type? scriptType, object[]? sceneParams) =>
+        scenes.TryAdd(sceneType, new SceneEntry(sceneName, scriptType, sceneParams));
 
-    public string? GetSceneName(EnumSceneType sceneType) => dicSceneInfos.TryGetValue(sceneType, out var info) ? info.SceneName : null;
+    public string? GetSceneName(SceneType sceneType) => scenes.TryGetValue(sceneType, out var info) ? info.SceneName : null;
 
-    public bool GetGameScene() => DataManager.ChangeSceneType == EnumSceneType.GameScene;
+    public bool IsInGameScene() => DataManager.ChangeSceneType == SceneType.GameScene;
 
-    public void ChangeScene(EnumSceneType sceneType)
+    public void ChangeScene(SceneType sceneType)
     {
         var levels = LevelManager.Instance;
-        if (sceneType is EnumSceneType.LevelSelectScene or EnumSceneType.MapScene && levels.LevelId >= FlowerLevelBase)
+        if (sceneType is SceneType.LevelSelectScene or SceneType.MapScene && levels.LevelId >= FlowerLevelBase)
         {
             levels.LevelId = Math.Max(1, UserManager.Instance.iNowPassLevelID);
-            if (sceneType == EnumSceneType.MapScene && DataManager.ChangeSceneType == EnumSceneType.GameScene)
+            if (sceneType == SceneType.MapScene && DataManager.ChangeSceneType == SceneType.GameScene)
             {
-                sceneType = EnumSceneType.HuaScene;
+                sceneType = SceneType.FlowerScene;
             }
         }
 
@@ -74,11 +74,11 @@ public sealed class SceneManager : Singleton<SceneManager>
 
         DataManager.ChangeSceneType = sceneType;
         DataManager.bPayState = false;
-        var cover = LoadingSceneUI.Ensure();
-        cover?.ShowLoadingSceneUI();
-        UIManager.Instance.CloseUIAll();
+        var cover = LoadingCover.Ensure();
+        cover?.Show();
+        ScreenManager.Instance.CloseAllScreens();
         DataManager.bUiIsOpen = false;
-        UI.Instance.ClearUI();
+        PanelStack.Instance.Clear();
         loading = runtime.LoadSceneAsync(name);
         loading.AllowSceneActivation = cover is null;
         CoroutineController.Instance.StartCoroutine(FollowLoad(loading, cover));
@@ -88,33 +88,33 @@ public sealed class SceneManager : Singleton<SceneManager>
     /// Runs the cover's bar while the scene loads and lifts the cover once it is in. The swap waits
     /// until the cover is fully up and has been seen, so the old scene never tears down in view.
     /// </summary>
-    private static IEnumerator FollowLoad(SceneLoadOperation op, LoadingSceneUI? cover)
+    private static IEnumerator FollowLoad(SceneLoadOperation op, LoadingCover? cover)
     {
         var shown = 0f;
         while (!op.IsDone)
         {
             cover?.SetProgress(op.Progress / 0.9f);
             shown += Time.UnscaledDeltaTime;
-            op.AllowSceneActivation |= shown >= LoadingSceneUI.MinShowTime;
+            op.AllowSceneActivation |= shown >= LoadingCover.MinShowTime;
             yield return null;
         }
 
         cover?.SetProgress(1f);
-        cover?.HideLoadingSceneUI();
+        cover?.Hide();
     }
 
     /// <summary>
     /// The level-select layer names only the game and level-select scenes. The map flow's request goes
     /// to the map once it is built and to the level select until then; the flower scene only once built.
     /// </summary>
-    private static string? SceneNameFor(EnumSceneType type, SceneRuntime runtime)
+    private static string? SceneNameFor(SceneType type, SceneRuntime runtime)
     {
         var name = type switch
         {
-            EnumSceneType.GameScene => "GameScene",
-            EnumSceneType.LevelSelectScene => "LevelSelectScene",
-            EnumSceneType.MapScene => runtime.HasScene("MapScene") ? "MapScene" : "LevelSelectScene",
-            EnumSceneType.HuaScene => "HuaScene",
+            SceneType.GameScene => "GameScene",
+            SceneType.LevelSelectScene => "LevelSelectScene",
+            SceneType.MapScene => runtime.HasScene("MapScene") ? "MapScene" : "LevelSelectScene",
+            SceneType.FlowerScene => "HuaScene",
             _ => null,
         };
         return name is not null && runtime.HasScene(name) ? name : null;

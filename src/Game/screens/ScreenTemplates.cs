@@ -7,8 +7,8 @@ public static class ScreenTemplates
 {
     public static void Register(SceneRuntime runtime)
     {
-        yuyanPanelTemplate.Register(runtime);
-        LanguageUITemplate.Register(runtime);
-        LoadingSceneUITemplate.Register(runtime);
+        LanguagePanelTemplate.Register(runtime);
+        LanguageScreenTemplate.Register(runtime);
+        LoadingCoverTemplate.Register(runtime);
     }
 }

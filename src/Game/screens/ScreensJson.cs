@@ -2,5 +2,5 @@ using System.Text.Json.Serialization;
 
 namespace BubbleBloom.Game.Screens;
 
-[JsonSerializable(typeof(UIPanelTypeJson))]
+[JsonSerializable(typeof(PanelPathList))]
 internal sealed partial class ScreensJson : JsonSerializerContext;

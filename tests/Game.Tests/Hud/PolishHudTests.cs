@@ -21,7 +21,7 @@ public class PolishHudTests
     private static void Load(GameplayPlay play, string key) =>
         play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
 
-    private static bool TipShown() => GameUI.action!.TipBubbleObj!.GameObject.ActiveSelf;
+    private static bool TipShown() => HudController.Instance!.LowShotsTip!.GameObject.ActiveSelf;
 
     [Fact]
     public void The_low_shots_tip_shows_when_play_reaches_five_shots_left()
@@ -44,7 +44,7 @@ public class PolishHudTests
             () =>
             {
                 Assert.False(TipShown(), $"tip at {play.Level.ShotsLeft} shots");
-                passedFive |= play.Level.ShotsLeft < GameUI.LowShots;
+                passedFive |= play.Level.ShotsLeft < HudController.LowShots;
                 return play.Manager.Result != PlayController.Playing;
             },
             1800,
@@ -57,7 +57,7 @@ public class PolishHudTests
     public void The_star_bar_fill_grows_with_the_score_from_empty_to_full()
     {
         using var play = Play(10);
-        var fill = GameUI.action!.ScoreImg!.GetComponent<RectTransform>()!;
+        var fill = HudController.Instance!.StarBarFill!.GetComponent<RectTransform>()!;
         var track = fill.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
         float Shown() => fill.Rect.Width / track.Rect.Width;
         Assert.Equal(0f, Shown());
@@ -80,7 +80,7 @@ public class PolishHudTests
         using var play = Play(10);
         play.Harness.StepSeconds(2.2f);
         var manager = play.Manager;
-        GameUI.action!.PauseBtn();
+        HudController.Instance!.PressPause();
         play.Harness.StepSeconds(0.5f);
         Assert.True(manager.PausePopup!.IsShown);
 

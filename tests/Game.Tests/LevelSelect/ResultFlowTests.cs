@@ -23,7 +23,7 @@ public class ResultFlowTests
     {
         using var f = Start();
         TapLevel(f, 0);
-        f.Harness.RunUntil(() => GameUI.action is not null && GameBoard.Instance is { StartFinished: true }, 600, "level 1 ready");
+        f.Harness.RunUntil(() => HudController.Instance is not null && GameBoard.Instance is { StartFinished: true }, 600, "level 1 ready");
         Assert.Equal(1, LevelManager.Instance.LevelId);
 
         // Level 1 ends with points; level 2 scores none, and its loss must not show level 1's.
@@ -106,7 +106,7 @@ public class ResultFlowTests
     {
         using var f = Start();
         TapLevel(f, 0);
-        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameUI.action is not null, 600, "level ready");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && HudController.Instance is not null, 600, "level ready");
         f.Harness.PressKey(Key.L);
         var manager = PlayController.Instance!;
         f.Harness.RunUntil(() => manager.WinPopup!.IsShown, 300, "win pop-up");

@@ -11,15 +11,15 @@ namespace BubbleBloom.Game.Tests.Progress;
 public sealed class LanguageHelperTests : IDisposable
 {
     private readonly Harness harness;
-    private readonly BaseUIAnimation helper;
+    private readonly ScreenHelper helper;
 
     public LanguageHelperTests()
     {
-        harness = new Harness(setup: runtime => runtime.RegisterScene("Probe", _ => new GameObject("Helper").AddComponent<BaseUIAnimation>()));
+        harness = new Harness(setup: runtime => runtime.RegisterScene("Probe", _ => new GameObject("Helper").AddComponent<ScreenHelper>()));
         Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
         Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
         harness.LoadScene("Probe");
-        helper = BaseUIAnimation.action!;
+        helper = ScreenHelper.Instance!;
     }
 
     public void Dispose() => harness.Dispose();
@@ -29,31 +29,31 @@ public sealed class LanguageHelperTests : IDisposable
     {
         foreach (var column in new[] { "French", "German", "Spanish" })
         {
-            Assert.True(BaseUIAnimation.IsOffered(column), column);
+            Assert.True(ScreenHelper.IsOffered(column), column);
         }
 
-        Assert.False(BaseUIAnimation.IsOffered("Japanese"));
+        Assert.False(ScreenHelper.IsOffered("Japanese"));
     }
 
     [Fact]
     public void TextsFillLineBreaksAndTheLevelNumber()
     {
         var text = new GameObject("t").AddComponent<Text>();
-        BaseUIAnimation.SetLanguageFont("Level", text, "12");
+        ScreenHelper.SetText("Level", text, "12");
         Assert.Equal("Level 12", text.Value);
 
-        BaseUIAnimation.SetLanguageFont("TableLoadError", text, "", false, true);
+        ScreenHelper.SetText("TableLoadError", text, "", false, true);
         Assert.Equal("The game data could not be loaded:\n", text.Value);
 
-        BaseUIAnimation.LanguageTp = LanguageType.Simplified_German;
-        helper.LoadLanguage(BaseUIAnimation.FontOf(LanguageType.Simplified_German));
-        BaseUIAnimation.SetLanguageFont("Target", text, "4");
+        ScreenHelper.CurrentLanguage = LanguageType.German;
+        helper.LoadLanguage(ScreenHelper.FontOf(LanguageType.German));
+        ScreenHelper.SetText("Target", text, "4");
         Assert.Equal("Befreie 4 Puppen", text.Value);
         Assert.Equal("German", DataManager.GetUserDataS("DB_Language"));
-        Assert.Equal("Sprache", BaseUIAnimation.GetLanguage("SetUILanguage"));
-        Assert.Equal(string.Empty, BaseUIAnimation.GetLanguage(string.Empty));
+        Assert.Equal("Sprache", ScreenHelper.GetText("SetUILanguage"));
+        Assert.Equal(string.Empty, ScreenHelper.GetText(string.Empty));
 
-        BaseUIAnimation.SetLanguageFont("SetUILanguage", text, "", true);
+        ScreenHelper.SetText("SetUILanguage", text, "", true);
         Assert.Equal(52f, text.FontSize);
         Assert.Equal(4f, text.OutlineWidth);
     }
@@ -61,21 +61,21 @@ public sealed class LanguageHelperTests : IDisposable
     [Fact]
     public void ThaiKeepsTheColumnAndAnUnwrittenLanguageFallsBackToEnglishOnce()
     {
-        BaseUIAnimation.LanguageTp = LanguageType.Simplified_French;
-        helper.LoadLanguage(BaseUIAnimation.FontOf(LanguageType.Simplified_French));
-        BaseUIAnimation.LanguageTp = LanguageType.Simplified_Thai;
-        helper.LoadLanguage(BaseUIAnimation.FontOf(LanguageType.Simplified_Thai));
-        Assert.Equal("French", BaseUIAnimation.Language);
-        Assert.Equal("Font/taiyu SDF", helper.MyTMP_FontAsset);
+        ScreenHelper.CurrentLanguage = LanguageType.French;
+        helper.LoadLanguage(ScreenHelper.FontOf(LanguageType.French));
+        ScreenHelper.CurrentLanguage = LanguageType.Thai;
+        helper.LoadLanguage(ScreenHelper.FontOf(LanguageType.Thai));
+        Assert.Equal("French", ScreenHelper.LanguageColumn);
+        Assert.Equal("Font/taiyu SDF", helper.FontName);
 
         var lines = new List<string>();
         void Keep(string line, bool error) => lines.Add(line);
         Log.LineWritten += Keep;
-        BaseUIAnimation.LanguageTp = LanguageType.Simplified_Russian;
-        helper.LoadLanguage(BaseUIAnimation.FontOf(LanguageType.Simplified_Russian));
+        ScreenHelper.CurrentLanguage = LanguageType.Russian;
+        helper.LoadLanguage(ScreenHelper.FontOf(LanguageType.Russian));
         Log.LineWritten -= Keep;
-        Assert.Equal("English", BaseUIAnimation.Language);
-        Assert.Equal(LanguageType.English, BaseUIAnimation.LanguageTp);
+        Assert.Equal("English", ScreenHelper.LanguageColumn);
+        Assert.Equal(LanguageType.English, ScreenHelper.CurrentLanguage);
         Assert.Single(lines, l => l.Contains("Russian", StringComparison.Ordinal));
     }
 
@@ -86,9 +86,9 @@ public sealed class LanguageHelperTests : IDisposable
         var acted = 0;
         void Press()
         {
-            if (BaseUIAnimation.bClickButton)
+            if (ScreenHelper.ButtonsEnabled)
             {
-                BaseUIAnimation.ClickButton(button);
+                ScreenHelper.ClickButton(button);
                 acted++;
             }
         }
@@ -112,16 +112,16 @@ public sealed class LanguageHelperTests : IDisposable
         var yes = 0;
         for (var i = 0; i < 400; i++)
         {
-            if (BaseUIAnimation.BuyLiveSale(false))
+            if (ScreenHelper.ShouldOfferLives(false))
             {
                 yes++;
-                Assert.False(BaseUIAnimation.BuyLiveSale(false));
+                Assert.False(ScreenHelper.ShouldOfferLives(false));
                 WallClock.Advance(TimeSpan.FromDays(3));
             }
         }
 
         Assert.InRange(yes, 150, 250);
-        Assert.True(BaseUIAnimation.BuyLiveSale(true) is false);
+        Assert.True(ScreenHelper.ShouldOfferLives(true) is false);
     }
 
     [Theory]
@@ -134,7 +134,7 @@ public sealed class LanguageHelperTests : IDisposable
         DataManager.SaveUserDate("DB_LoveCount", lives);
         for (var i = 0; i < 50; i++)
         {
-            Assert.Equal(offered, BaseUIAnimation.BuyLiveSale(false));
+            Assert.Equal(offered, ScreenHelper.ShouldOfferLives(false));
         }
     }
 
@@ -143,13 +143,13 @@ public sealed class LanguageHelperTests : IDisposable
     {
         var screen = new GameObject("Screen");
         screen.AddComponent<RectTransform>();
-        helper.ShowProp(4, 100, screen);
+        helper.ShowRewards(4, 100, screen);
         harness.StepSeconds(0.2f);
         var icon = screen.Transform.Find("Award4")!;
         Assert.Equal("+1", icon.Find("Count")!.GameObject.GetComponent<Text>()!.Value);
         Assert.NotNull(screen.Transform.Find("RewardMask"));
 
-        helper.ShowProp([1, 2, 3], [5, 20, 2], screen);
+        helper.ShowRewards([1, 2, 3], [5, 20, 2], screen);
         harness.StepSeconds(0.6f);
         Assert.NotNull(screen.Transform.Find("Award2"));
         Assert.Null(screen.Transform.Find("Award3"));

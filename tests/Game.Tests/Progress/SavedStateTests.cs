@@ -178,7 +178,7 @@ public sealed class SavedStateTests : IDisposable
         WallClock.Advance(TimeSpan.FromSeconds(7200 - 60));
         Assert.Equal(1, PayManager.GetSkillTimeCount(2));
 
-        InitGame.bChinaVersion = false;
+        GameStartup.IsChinaBuild = false;
         PayManager.AddSkill(2, 100);
         Assert.Equal(0, PayManager.GetSkillTimeCount(2));
         Assert.Equal(103, PayManager.GetSkillCount(2));

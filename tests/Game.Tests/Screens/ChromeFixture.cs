@@ -21,7 +21,7 @@ internal static class ChromeFixture
         ScreenFixture.UseRepoContent();
         Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
         Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
-        new GameObject("Helper").AddComponent<BaseUIAnimation>();
+        new GameObject("Helper").AddComponent<ScreenHelper>();
         harness.LoadScene("Probe");
         return harness;
     }

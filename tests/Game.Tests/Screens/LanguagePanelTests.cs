@@ -24,9 +24,9 @@ public sealed class LanguagePanelTests : IDisposable
                 mask.AddComponent<RectTransform>().Stretch();
                 mask.AddComponent<Image>().Color = new BubbleBloom.Engine.Rendering.Color(0f, 0f, 0f, 0.6f);
                 mask.SetActive(false);
-                new GameObject("Helper").AddComponent<BaseUIAnimation>();
+                new GameObject("Helper").AddComponent<ScreenHelper>();
             });
-            yuyanPanelTemplate.Register(runtime);
+            LanguagePanelTemplate.Register(runtime);
         });
         ScreenFixture.UseRepoContent();
         Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
@@ -39,11 +39,11 @@ public sealed class LanguagePanelTests : IDisposable
     [Fact]
     public void ThePanelOffersOnlyCompleteDrawableLanguagesAndAPressSwitchesAtOnce()
     {
-        UI.Instance.OpenPanel(UIPanelType.yuyanPanel);
+        PanelStack.Instance.OpenPanel(PanelType.yuyanPanel);
         harness.StepSeconds(0.5f);
-        var panel = yuyanPanel.panel!;
-        Assert.Equal("Choose a language", panel.detail.bg_Title_Text!.Value);
-        var shown = panel.detail.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.Column).ToList();
+        var panel = LanguagePanel.Instance!;
+        Assert.Equal("Choose a language", panel.Widgets.Title!.Value);
+        var shown = panel.Widgets.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.Column).ToList();
         Assert.Contains("English", shown);
         Assert.Contains("French", shown);
         Assert.Contains("German", shown);
@@ -51,18 +51,18 @@ public sealed class LanguagePanelTests : IDisposable
         Assert.DoesNotContain("Korean", shown);
 
         // Languages left out leave no hole: the shown rows sit one step apart and the frame fits them.
-        var rows = panel.detail.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.GetComponent<RectTransform>()!.AnchoredPosition.Y).ToList();
-        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.Equal(yuyanPanelTemplate.RowStep, pair.First - pair.Second, 3));
+        var rows = panel.Widgets.Buttons.Where(b => b.GameObject.ActiveSelf).Select(b => b.GetComponent<RectTransform>()!.AnchoredPosition.Y).ToList();
+        Assert.All(rows.Zip(rows.Skip(1)), pair => Assert.Equal(LanguagePanelTemplate.RowStep, pair.First - pair.Second, 3));
         var frame = panel.Transform.Find("bg")!.GameObject.GetComponent<RectTransform>()!.SizeDelta.Y;
-        Assert.Equal(yuyanPanelTemplate.FrameExtra + (rows.Count * yuyanPanelTemplate.RowStep), frame, 3);
+        Assert.Equal(LanguagePanelTemplate.FrameExtra + (rows.Count * LanguagePanelTemplate.RowStep), frame, 3);
 
         Shoot("yuyanPanel-English.png");
-        var french = panel.detail.Buttons.Single(b => b.Column == "French");
+        var french = panel.Widgets.Buttons.Single(b => b.Column == "French");
         harness.Click(french.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
 
-        Assert.Equal("French", BaseUIAnimation.Language);
+        Assert.Equal("French", ScreenHelper.LanguageColumn);
         Assert.Equal("French", DataManager.GetUserDataS("DB_Language"));
-        Assert.Equal("Choisis une langue", panel.detail.bg_Title_Text.Value);
+        Assert.Equal("Choisis une langue", panel.Widgets.Title.Value);
         Assert.True(french.GameObject.Transform.Find("InUse")!.GameObject.ActiveSelf);
         harness.StepSeconds(1f);
         Shoot("yuyanPanel-French.png");

@@ -14,37 +14,37 @@ public sealed class LanguageScreenTests : IDisposable
     public LanguageScreenTests()
     {
         harness = ChromeFixture.Start();
-        InitGame.bEnios = false;
+        GameStartup.IsEnglishBuild = false;
     }
 
     public void Dispose() => harness.Dispose();
 
     [Theory]
-    [InlineData("Simplified_Chinese", 0, LanguageType.Simplified_Chinese)]
+    [InlineData("Simplified_Chinese", 0, LanguageType.ChineseSimplified)]
     [InlineData("English", 1, LanguageType.English)]
-    [InlineData("French", 2, LanguageType.Simplified_French)]
-    [InlineData("Korean", 3, LanguageType.Simplified_Korean)]
-    [InlineData("German", 4, LanguageType.Simplified_German)]
-    [InlineData("Japanese", 5, LanguageType.Simplified_Japanese)]
-    [InlineData("Spanish", 6, LanguageType.Simplified_Spanish)]
-    [InlineData("Thai", 9, LanguageType.Simplified_Thai)]
-    [InlineData("Traditional_Chinese", 10, LanguageType.Traditional_Chinese)]
-    [InlineData("Klingon", 0, LanguageType.Simplified_Chinese)]
+    [InlineData("French", 2, LanguageType.French)]
+    [InlineData("Korean", 3, LanguageType.Korean)]
+    [InlineData("German", 4, LanguageType.German)]
+    [InlineData("Japanese", 5, LanguageType.Japanese)]
+    [InlineData("Spanish", 6, LanguageType.Spanish)]
+    [InlineData("Thai", 9, LanguageType.Thai)]
+    [InlineData("Traditional_Chinese", 10, LanguageType.ChineseTraditional)]
+    [InlineData("Klingon", 0, LanguageType.ChineseSimplified)]
     public void SavedNamesMarkTheirButtonAndEachButtonPicksItsLanguage(string saved, int index, LanguageType type)
     {
-        Assert.Equal(index, LanguageSelectUI.IndexOf(saved));
-        Assert.Equal(type, LanguageSelectUI.TypeOf(index));
-        InitGame.bEnios = true;
-        Assert.Equal(LanguageType.English, LanguageSelectUI.TypeOf(index));
+        Assert.Equal(index, LanguageScreenButton.IndexOf(saved));
+        Assert.Equal(type, LanguageScreenButton.TypeOf(index));
+        GameStartup.IsEnglishBuild = true;
+        Assert.Equal(LanguageType.English, LanguageScreenButton.TypeOf(index));
     }
 
     [Fact]
     public void TheScreenOpensOverAnotherShowsOfferedLanguagesPackedAndAChoiceAppliesAndReloadsTheMap()
     {
         DataManager.bUiIsOpen = true;
-        UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
+        ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
         harness.StepSeconds(0.5f);
-        var screen = LanguageUI.action!;
+        var screen = LanguageScreen.Instance!;
         Assert.Equal("Language", screen.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!.Value);
         var shown = screen.Buttons.Select(b => b.Column).ToList();
         Assert.Contains("French", shown);
@@ -62,7 +62,7 @@ public sealed class LanguageScreenTests : IDisposable
 
         var french = screen.Buttons.Single(b => b.Column == "French");
         harness.Click(ChromeFixture.Center(french.GameObject));
-        Assert.Equal("French", BaseUIAnimation.Language);
+        Assert.Equal("French", ScreenHelper.LanguageColumn);
         Assert.Equal("French", DataManager.GetUserDataS(PlayerKeys.Language));
         Assert.Equal("Langue", screen.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!.Value);
         Assert.True(french.Transform.Find("UseBg")!.GameObject.ActiveSelf);
@@ -74,19 +74,19 @@ public sealed class LanguageScreenTests : IDisposable
     [Fact]
     public void TheEnglishOnlyBuildOffersOnlyEnglish()
     {
-        InitGame.bEnios = true;
-        UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
+        GameStartup.IsEnglishBuild = true;
+        ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
         harness.StepSeconds(0.5f);
-        Assert.Equal(["English"], LanguageUI.action!.Buttons.Select(b => b.Column));
+        Assert.Equal(["English"], LanguageScreen.Instance!.Buttons.Select(b => b.Column));
     }
 
     [Fact]
     public void APressBesideThePanelClosesTheScreenAPressOnTheFrameDoesNot()
     {
-        UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
+        ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
         harness.StepSeconds(0.5f);
         Assert.True(Util.GetNowOpenUI());
-        var frame = LanguageUI.action!.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        var frame = LanguageScreen.Instance!.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         harness.Click(new System.Numerics.Vector2(frame.X + (frame.Width / 2f), frame.Y + 30f));
         harness.StepSeconds(1f);
         Assert.True(Util.GetNowOpenUI());
@@ -95,6 +95,6 @@ public sealed class LanguageScreenTests : IDisposable
         harness.StepSeconds(1f);
         Assert.False(Util.GetNowOpenUI());
         Assert.False(DataManager.bUiIsOpen);
-        Assert.Null(LanguageUI.action);
+        Assert.Null(LanguageScreen.Instance);
     }
 }

@@ -16,14 +16,14 @@ public sealed class LoadingScreenTests : IDisposable
     [Fact]
     public void ASceneChangeCoversTheLoadRunsTheBarAndLiftsTheCoverOnceTheSceneIsIn()
     {
-        UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
+        ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
         harness.StepSeconds(0.5f);
 
-        SceneManager.Instance.ChangeScene(EnumSceneType.LevelSelectScene);
-        var cover = LoadingSceneUI.action!;
+        SceneManager.Instance.ChangeScene(SceneType.LevelSelectScene);
+        var cover = LoadingCover.Instance!;
         Assert.True(cover.IsShown);
         Assert.Equal("Probe", harness.Runtime.ActiveSceneName);
-        Assert.Empty(UIManager.Instance.OpenUIs);
+        Assert.Empty(ScreenManager.Instance.OpenScreens);
 
         var seen = new List<float>();
         harness.RunUntil(() =>
@@ -35,37 +35,37 @@ public sealed class LoadingScreenTests : IDisposable
         Assert.Equal(seen.OrderBy(p => p), seen);
         Assert.True(cover.IsShown);
 
-        harness.StepSeconds(LoadingSceneUI.FadeTime + 0.1f);
+        harness.StepSeconds(LoadingCover.FadeTime + 0.1f);
         Assert.False(cover.IsShown);
         Assert.Equal(1f, cover.Progress);
         Assert.False(SceneManager.Instance.IsLoading);
-        Assert.Same(cover, LoadingSceneUI.action);
+        Assert.Same(cover, LoadingCover.Instance);
     }
 
     [Fact]
     public void ASecondRequestWhileLoadingAndARequestForASceneNotBuiltBothStayPut()
     {
-        SceneManager.Instance.ChangeScene(EnumSceneType.LevelSelectScene);
-        SceneManager.Instance.ChangeScene(EnumSceneType.GameScene);
-        Assert.Equal(EnumSceneType.LevelSelectScene, DataManager.ChangeSceneType);
+        SceneManager.Instance.ChangeScene(SceneType.LevelSelectScene);
+        SceneManager.Instance.ChangeScene(SceneType.GameScene);
+        Assert.Equal(SceneType.LevelSelectScene, DataManager.ChangeSceneType);
         harness.RunUntil(() => !SceneManager.Instance.IsLoading, 60);
-        harness.StepSeconds(LoadingSceneUI.FadeTime + 0.1f);
+        harness.StepSeconds(LoadingCover.FadeTime + 0.1f);
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
 
         // No game scene is registered here: the request is logged and nothing is torn down.
-        SceneManager.Instance.ChangeScene(EnumSceneType.GameScene);
+        SceneManager.Instance.ChangeScene(SceneType.GameScene);
         Assert.False(SceneManager.Instance.IsLoading);
-        Assert.False(LoadingSceneUI.action!.IsShown);
-        Assert.Equal(EnumSceneType.LevelSelectScene, DataManager.ChangeSceneType);
+        Assert.False(LoadingCover.Instance!.IsShown);
+        Assert.Equal(SceneType.LevelSelectScene, DataManager.ChangeSceneType);
     }
 
     [Fact]
     public void ASecondCoverRemovesItself()
     {
-        var first = LoadingSceneUI.Ensure()!;
-        harness.Runtime.Instantiate(LoadingSceneUITemplate.Path);
+        var first = LoadingCover.Ensure()!;
+        harness.Runtime.Instantiate(LoadingCoverTemplate.Path);
         harness.Step();
-        Assert.Same(first, LoadingSceneUI.action);
-        Assert.Single(harness.Runtime.FindAll<LoadingSceneUI>());
+        Assert.Same(first, LoadingCover.Instance);
+        Assert.Single(harness.Runtime.FindAll<LoadingCover>());
     }
 }

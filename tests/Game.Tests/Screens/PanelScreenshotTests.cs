@@ -17,47 +17,47 @@ public sealed class PanelScreenshotTests : IDisposable
     public PanelScreenshotTests()
     {
         harness = ChromeFixture.Start();
-        InitGame.bEnios = false;
+        GameStartup.IsEnglishBuild = false;
     }
 
     public void Dispose() => harness.Dispose();
 
     [Theory]
     [InlineData(LanguageType.English, "English")]
-    [InlineData(LanguageType.Simplified_French, "French")]
+    [InlineData(LanguageType.French, "French")]
     public void PanelsAndTheLanguageScreenAreDrawnWithThePaintedChrome(LanguageType type, string column)
     {
-        BaseUIAnimation.LanguageTp = type;
-        BaseUIAnimation.action!.LoadLanguage(BaseUIAnimation.FontOf(type));
-        Assert.Equal(column, BaseUIAnimation.Language);
+        ScreenHelper.CurrentLanguage = type;
+        ScreenHelper.Instance!.LoadLanguage(ScreenHelper.FontOf(type));
+        Assert.Equal(column, ScreenHelper.LanguageColumn);
 
-        UI.Instance.OpenPanel(UIPanelType.yuyanPanel);
+        PanelStack.Instance.OpenPanel(PanelType.yuyanPanel);
         harness.StepSeconds(0.6f);
-        var panel = yuyanPanel.panel!;
+        var panel = LanguagePanel.Instance!;
         AssertPainted(ChromeFixture.Shoot(harness, $"yuyanPanel-{column}.png"), panel.Transform.Find("bg")!.GameObject);
 
         var canvas = harness.Runtime.Find("Canvas")!;
-        BaseUIAnimation.action.ShowProp(1, 5, 2, 1000, 3, 50, canvas);
+        ScreenHelper.Instance.ShowRewards(1, 5, 2, 1000, 3, 50, canvas);
         harness.StepSeconds(1.5f);
         AssertPainted(ChromeFixture.Shoot(harness, $"reward-{column}.png"), canvas.Transform.Find("Award3")!.GameObject);
         harness.StepSeconds(3f);
-        BaseUIAnimation.action.ShowProp([4, 8, 13, 10, 14], [3, 2, 1, 2, 5], canvas);
+        ScreenHelper.Instance.ShowRewards([4, 8, 13, 10, 14], [3, 2, 1, 2, 5], canvas);
         harness.StepSeconds(2.6f);
         AssertPainted(ChromeFixture.Shoot(harness, $"reward5-{column}.png"), canvas.Transform.Find("Award13")!.GameObject);
         harness.StepSeconds(3f);
-        UI.Instance.ClosePanel(false, false);
+        PanelStack.Instance.ClosePanel(false, false);
         harness.Step();
 
-        UIManager.Instance.OpenUI(EnumUIType.LanguageUI, null);
+        ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
         harness.StepSeconds(0.6f);
-        AssertPainted(ChromeFixture.Shoot(harness, $"LanguageUI-{column}.png"), LanguageUI.action!.Transform.Find("Panel")!.GameObject);
+        AssertPainted(ChromeFixture.Shoot(harness, $"LanguageUI-{column}.png"), LanguageScreen.Instance!.Transform.Find("Panel")!.GameObject);
 
-        SceneManager.Instance.ChangeScene(EnumSceneType.LevelSelectScene);
-        harness.StepSeconds(LoadingSceneUI.FadeTime + 0.05f);
+        SceneManager.Instance.ChangeScene(SceneType.LevelSelectScene);
+        harness.StepSeconds(LoadingCover.FadeTime + 0.05f);
         Assert.Equal("Probe", harness.Runtime.ActiveSceneName);
-        var cover = LoadingSceneUI.action!;
+        var cover = LoadingCover.Instance!;
         cover.SetProgress(0.6f);
-        AssertPainted(ChromeFixture.Shoot(harness, $"LoadingSceneUI-{column}.png"), cover.LoginObj!.Transform.Find("Panel")!.GameObject);
+        AssertPainted(ChromeFixture.Shoot(harness, $"LoadingSceneUI-{column}.png"), cover.Cover!.Transform.Find("Panel")!.GameObject);
     }
 
     /// <summary>The object's box shows painted chrome: many colours, not one flat fill.</summary>

@@ -18,19 +18,19 @@ public sealed class PanelStackTests : IDisposable
             ScreenFixture.BuildCanvasScene(runtime);
             ScreenFixture.RegisterProbes(
                 runtime,
-                ("UIPanel/PlayPanel", UIType.POP),
-                ("UIPanel/TipWinPanel", UIType.POP),
-                ("UIPanel/WinPanel", UIType.POP),
-                ("UIPanel/PayMaskPanel", UIType.STATIC),
-                ("UIPanel/SignReward7UIPanel", UIType.DOWN),
-                ("UIPanel/GuideMinUIPanel", UIType.POP),
-                ("UIPanel/GuideMaxUIPanel", UIType.POP));
+                ("UIPanel/PlayPanel", PanelMotion.Slide),
+                ("UIPanel/TipWinPanel", PanelMotion.Slide),
+                ("UIPanel/WinPanel", PanelMotion.Slide),
+                ("UIPanel/PayMaskPanel", PanelMotion.Centred),
+                ("UIPanel/SignReward7UIPanel", PanelMotion.InPlace),
+                ("UIPanel/GuideMinUIPanel", PanelMotion.Slide),
+                ("UIPanel/GuideMaxUIPanel", PanelMotion.Slide));
         });
         ScreenFixture.UseRepoContent();
         harness.LoadScene("Probe");
     }
 
-    private static UI Ui => UI.Instance;
+    private static PanelStack Ui => PanelStack.Instance;
 
     private static bool MaskShown => Ui.MaskTransform!.GameObject.ActiveSelf;
 
@@ -39,10 +39,10 @@ public sealed class PanelStackTests : IDisposable
     [Fact]
     public void TheAssetNamesATemplateForEveryPanelTypeThatHasAPanel()
     {
-        var none = new[] { UIPanelType.NONE, UIPanelType.SaleAd2UI, UIPanelType.GooglePlay2Panel, UIPanelType.GooglePlay3Panel };
-        Assert.Equal(49, Enum.GetValues<UIPanelType>().Length);
-        Assert.Equal(UIPanelType.GuideMaxPanel, (UIPanelType)48);
-        foreach (var type in Enum.GetValues<UIPanelType>().Except(none))
+        var none = new[] { PanelType.NONE, PanelType.SaleAd2UI, PanelType.GooglePlay2Panel, PanelType.GooglePlay3Panel };
+        Assert.Equal(49, Enum.GetValues<PanelType>().Length);
+        Assert.Equal(PanelType.GuideMaxPanel, (PanelType)48);
+        foreach (var type in Enum.GetValues<PanelType>().Except(none))
         {
             Ui.OpenPanel(type);
         }
@@ -54,19 +54,19 @@ public sealed class PanelStackTests : IDisposable
     [Fact]
     public void OpeningPausesTheOneBelowAndClosingResumesIt()
     {
-        Ui.OpenPanel(UIPanelType.Play);
+        Ui.OpenPanel(PanelType.Play);
         harness.StepSeconds(0.5f);
-        var play = (ProbePanel)Ui.GetPanel(UIPanelType.Play)!;
+        var play = (ProbePanel)Ui.GetPanel(PanelType.Play)!;
         Assert.Equal(0f, play.Transform.LocalPosition.Y, 3);
         Assert.True(MaskShown);
         Assert.Contains("init", play.Calls);
 
-        Ui.OpenPanel(UIPanelType.TipWin);
+        Ui.OpenPanel(PanelType.TipWin);
         harness.StepSeconds(0.5f);
         Assert.Equal(-Screen.Height, play.Transform.LocalPosition.Y, 3);
         Assert.Equal(0f, play.Alpha);
         Assert.False(play.Blocks);
-        Assert.Equal(UIPanelType.TipWin, Ui.GetTopPanelType());
+        Assert.Equal(PanelType.TipWin, Ui.GetTopPanelType());
         Assert.Equal(2, Ui.GetPanelCount());
 
         Ui.ClosePanel(true, false);
@@ -82,23 +82,23 @@ public sealed class PanelStackTests : IDisposable
     [Fact]
     public void OpeningTheTopTypeAgainOnlyShowsTheMask()
     {
-        Ui.OpenPanel(UIPanelType.Play);
+        Ui.OpenPanel(PanelType.Play);
         harness.Step();
-        var play = Ui.GetPanel(UIPanelType.Play);
+        var play = Ui.GetPanel(PanelType.Play);
         Ui.MaskTransform!.GameObject.SetActive(false);
 
-        Ui.OpenPanel(UIPanelType.Play);
+        Ui.OpenPanel(PanelType.Play);
 
         Assert.True(MaskShown);
         Assert.Equal(1, Ui.GetPanelCount());
-        Assert.Same(play, Ui.GetPanel(UIPanelType.Play));
+        Assert.Same(play, Ui.GetPanel(PanelType.Play));
         Assert.Single(harness.Runtime.FindAll<ProbePanel>());
     }
 
     [Theory]
-    [InlineData(UIPanelType.GuideMinPanel)]
-    [InlineData(UIPanelType.GuideMaxPanel)]
-    public void GuidePanelsKeepTheMaskHidden(UIPanelType guide)
+    [InlineData(PanelType.GuideMinPanel)]
+    [InlineData(PanelType.GuideMaxPanel)]
+    public void GuidePanelsKeepTheMaskHidden(PanelType guide)
     {
         Ui.OpenPanel(guide);
         harness.Step();
@@ -109,28 +109,28 @@ public sealed class PanelStackTests : IDisposable
     [Fact]
     public void ClosingTheLastPanelHidesTheMaskUnlessATypeIsQueued()
     {
-        Ui.OpenPanel(UIPanelType.Play, [UIPanelType.WinPanel]);
+        Ui.OpenPanel(PanelType.Play, [PanelType.WinPanel]);
         harness.Step();
         Ui.ClosePanel(false, false);
         harness.Step();
         Assert.True(MaskShown);
-        Assert.Equal(UIPanelType.WinPanel, Ui.GetTopPanelType());
-        Assert.Empty(Ui.GetListUIType());
+        Assert.Equal(PanelType.WinPanel, Ui.GetTopPanelType());
+        Assert.Empty(Ui.GetQueue());
 
         Ui.ClosePanel(true, false);
         harness.StepSeconds(0.5f);
         Assert.False(MaskShown);
         Assert.Equal(0, Ui.GetPanelCount());
-        Assert.Equal(UIPanelType.NONE, Ui.GetTopPanelType());
+        Assert.Equal(PanelType.NONE, Ui.GetTopPanelType());
     }
 
     [Fact]
     public void APanelOpenedWhileTheLastOneSlidesOutKeepsItsMask()
     {
-        Ui.OpenPanel(UIPanelType.Play);
+        Ui.OpenPanel(PanelType.Play);
         harness.Step();
         Ui.ClosePanel(true, false);
-        Ui.OpenPanel(UIPanelType.TipWin);
+        Ui.OpenPanel(PanelType.TipWin);
         harness.StepSeconds(0.5f);
         Assert.True(MaskShown);
     }
@@ -138,26 +138,26 @@ public sealed class PanelStackTests : IDisposable
     [Fact]
     public void ClosingWithClearAllLeavesTheLowerPanelPaused()
     {
-        Ui.OpenPanel(UIPanelType.Play);
-        Ui.OpenPanel(UIPanelType.TipWin);
+        Ui.OpenPanel(PanelType.Play);
+        Ui.OpenPanel(PanelType.TipWin);
         harness.StepSeconds(0.5f);
 
         Ui.ClosePanel(true, true);
         harness.StepSeconds(0.5f);
 
-        var play = (ProbePanel)Ui.GetPanel(UIPanelType.Play)!;
+        var play = (ProbePanel)Ui.GetPanel(PanelType.Play)!;
         Assert.Equal(-Screen.Height, play.Transform.LocalPosition.Y, 3);
         Assert.Equal(0f, play.Alpha);
         Assert.DoesNotContain("resume", play.Calls);
-        Assert.Equal(UIPanelType.Play, Ui.GetTopPanelType());
+        Assert.Equal(PanelType.Play, Ui.GetTopPanelType());
     }
 
     [Fact]
     public void StaticAndDownPanelsDoNotSlide()
     {
-        Ui.OpenPanel(UIPanelType.PayMaskPanel);
+        Ui.OpenPanel(PanelType.PayMaskPanel);
         harness.Step();
-        Assert.Equal(0f, Ui.GetPanel(UIPanelType.PayMaskPanel)!.Transform.LocalPosition.Y);
+        Assert.Equal(0f, Ui.GetPanel(PanelType.PayMaskPanel)!.Transform.LocalPosition.Y);
 
         Ui.ClosePanel(true, false);
         harness.Step();
@@ -168,8 +168,8 @@ public sealed class PanelStackTests : IDisposable
     [Fact]
     public void FailingHooksAreLoggedAndThePanelStays()
     {
-        Ui.OpenPanel(UIPanelType.Play);
-        var play = (ProbePanel)Ui.GetPanel(UIPanelType.Play)!;
+        Ui.OpenPanel(PanelType.Play);
+        var play = (ProbePanel)Ui.GetPanel(PanelType.Play)!;
         play.FailInit = true;
         harness.Step();
         play.FailUpdate = true;
@@ -189,7 +189,7 @@ public sealed class PanelStackTests : IDisposable
         AnalyticsLog.Folder = folder;
         try
         {
-            Ui.OpenPanel(UIPanelType.Play);
+            Ui.OpenPanel(PanelType.Play);
             var line = Assert.Single(File.ReadAllLines(Path.Combine(folder, AnalyticsLog.FileName)));
             Assert.Contains("\"topic\":\"panelandbtn\"", line, StringComparison.Ordinal);
             Assert.Contains("\"text\":\"pname,Play|bname,\"", line, StringComparison.Ordinal);
@@ -203,13 +203,13 @@ public sealed class PanelStackTests : IDisposable
     [Fact]
     public void ASceneChangeFindsTheNewCanvasAndClearForgetsTheStack()
     {
-        Ui.OpenPanel(UIPanelType.Play, [UIPanelType.WinPanel]);
+        Ui.OpenPanel(PanelType.Play, [PanelType.WinPanel]);
         harness.Step();
         var oldCanvas = Ui.CanvasTransform;
         harness.LoadScene("Probe");
-        Ui.ClearUI();
+        Ui.Clear();
         Assert.Equal(0, Ui.GetPanelCount());
-        Assert.Empty(Ui.GetListUIType());
+        Assert.Empty(Ui.GetQueue());
         Assert.NotSame(oldCanvas, Ui.CanvasTransform);
         Assert.False(MaskShown);
     }

@@ -5,7 +5,7 @@ namespace BubbleBloom.Game.Tests.Screens;
 /// <summary>A panel that records its hooks; it can be told to fail in InitUI or OnUpdate.</summary>
 internal sealed class ProbePanel : BasePanel
 {
-    public UIType Motion { get; set; } = UIType.POP;
+    public PanelMotion Motion { get; set; } = PanelMotion.Slide;
 
     public List<string> Calls { get; } = new();
 
@@ -17,7 +17,7 @@ internal sealed class ProbePanel : BasePanel
 
     public bool Blocks => canvasGroup?.BlocksRaycasts ?? false;
 
-    public override UIType GetUIType() => Motion;
+    public override PanelMotion GetMotion() => Motion;
 
     public override void OnResume() => Calls.Add("resume");
 

@@ -3,17 +3,17 @@ using BubbleBloom.Game.Screens;
 namespace BubbleBloom.Game.Tests.Screens;
 
 /// <summary>A full screen of any type that records its states and can load data.</summary>
-internal sealed class ProbeScreen : BaseUI
+internal sealed class ProbeScreen : BaseScreen
 {
-    public EnumUIType Type { get; set; }
+    public ScreenType Type { get; set; }
 
-    public List<EnumObjectState> States { get; } = new();
+    public List<ScreenState> States { get; } = new();
 
     public object[]? Params { get; private set; }
 
-    public override EnumUIType GetUIType() => Type;
+    public override ScreenType GetScreenType() => Type;
 
-    public void LoadData() => StartCoroutine(AsyncOnLoadData());
+    public void LoadData() => StartCoroutine(LoadDataNextFrame());
 
     protected override void OnAwake()
     {
@@ -21,9 +21,9 @@ internal sealed class ProbeScreen : BaseUI
         base.OnAwake();
     }
 
-    protected override void SetUI(object[]? uiParams)
+    protected override void SetUp(object[]? uiParams)
     {
         Params = uiParams;
-        base.SetUI(uiParams);
+        base.SetUp(uiParams);
     }
 }

@@ -17,12 +17,12 @@ public sealed class RewardPanelTests : IDisposable
     [Fact]
     public void EveryItemIdTheDispatcherGrantsHasItsOwnPictureAndUnknownIdsHaveNone()
     {
-        var pictures = Enumerable.Range(1, 17).Select(id => BaseUIAnimation.GetAwardImgIcon(id)).ToList();
+        var pictures = Enumerable.Range(1, 17).Select(id => ScreenHelper.GetRewardIcon(id)).ToList();
         Assert.All(pictures, Assert.NotNull);
         // The three unlimited-lives grants share one picture; every other item looks different.
         Assert.Equal(15, pictures.Select(p => Fingerprint(p!)).Distinct().Count());
-        Assert.Null(BaseUIAnimation.GetAwardImgIcon(0));
-        Assert.Null(BaseUIAnimation.GetAwardImgIcon(18));
+        Assert.Null(ScreenHelper.GetRewardIcon(0));
+        Assert.Null(ScreenHelper.GetRewardIcon(18));
     }
 
     private static string Fingerprint(Sprite sprite)
@@ -44,12 +44,12 @@ public sealed class RewardPanelTests : IDisposable
     public void ThePopUpShowsEachIconWithItsCountOverThePaintedDimmerAndClearsAway()
     {
         var canvas = harness.Runtime.Find("Canvas")!;
-        BaseUIAnimation.action!.ShowProp(2, 500, 13, 3, 10, 2, canvas);
+        ScreenHelper.Instance!.ShowRewards(2, 500, 13, 3, 10, 2, canvas);
         harness.StepSeconds(1.2f);
         foreach (var (id, count) in new[] { (2, "+500"), (13, "+3"), (10, "+2") })
         {
             var icon = canvas.Transform.Find("Award" + id)!.GameObject;
-            Assert.Same(BaseUIAnimation.GetAwardImgIcon(id), icon.GetComponent<Image>()!.Sprite);
+            Assert.Same(ScreenHelper.GetRewardIcon(id), icon.GetComponent<Image>()!.Sprite);
             Assert.Equal(count, icon.Transform.Find("Count")!.GameObject.GetComponent<Text>()!.Value);
         }
 

@@ -38,7 +38,7 @@ internal static class ScreenFixture
     }
 
     /// <summary>Registers a probe panel under the template path of each type.</summary>
-    public static void RegisterProbes(SceneRuntime runtime, params (string Path, UIType Motion)[] panels)
+    public static void RegisterProbes(SceneRuntime runtime, params (string Path, PanelMotion Motion)[] panels)
     {
         foreach (var (path, motion) in panels)
         {

@@ -9,10 +9,10 @@ namespace BubbleBloom.Game.Tests.Screens;
 [Collection("runtime")]
 public sealed class ScreenManagerTests : IDisposable
 {
-    private static readonly EnumUIType[] Built =
+    private static readonly ScreenType[] Built =
     [
-        EnumUIType.PlayUI, EnumUIType.LanguageUI, EnumUIType.ShopUI, EnumUIType.BuyLivesChinaUI,
-        EnumUIType.WinUI, EnumUIType.RateUsUI, EnumUIType.LoadingSceneUI, EnumUIType.TipWinUI,
+        ScreenType.PlayUI, ScreenType.LanguageUI, ScreenType.ShopUI, ScreenType.BuyLivesChinaUI,
+        ScreenType.WinUI, ScreenType.RateUsUI, ScreenType.LoadingSceneUI, ScreenType.TipWinUI,
     ];
 
     private readonly Harness harness;
@@ -26,7 +26,7 @@ public sealed class ScreenManagerTests : IDisposable
             ScreenFixture.BuildCanvasScene(runtime, "GameScene");
             foreach (var type in Built)
             {
-                runtime.RegisterTemplate(UIPathDefines.GetPrefabsPathByType(type), _ =>
+                runtime.RegisterTemplate(ScreenPaths.PathOf(type), _ =>
                 {
                     var root = new GameObject(type.ToString());
                     root.CreateChild("Panel");
@@ -40,85 +40,85 @@ public sealed class ScreenManagerTests : IDisposable
         harness.LoadScene("Probe");
     }
 
-    private static UIManager Screens => UIManager.Instance;
+    private static ScreenManager Screens => ScreenManager.Instance;
 
     public void Dispose() => harness.Dispose();
 
     [Fact]
     public void ScreenTypesAndTheirTemplatePaths()
     {
-        Assert.Equal(82, Enum.GetValues<EnumUIType>().Length);
-        Assert.Equal(EnumUIType.EnSendLives, (EnumUIType)80);
-        Assert.Equal("UIPrefab/WinUI", UIPathDefines.GetPrefabsPathByType((EnumUIType)46));
-        Assert.Equal("UIPrefab/BuyGoldSonByDiamonds/BuyGoldUIByDiamonds", UIPathDefines.GetPrefabsPathByType((EnumUIType)44));
-        Assert.Equal("UIPrefab/TestUIOne", UIPathDefines.GetPrefabsPathByType(EnumUIType.TestOne));
-        Assert.Equal(string.Empty, UIPathDefines.GetPrefabsPathByType(EnumUIType.None));
-        Assert.Equal(string.Empty, UIPathDefines.GetPrefabsPathByType((EnumUIType)81));
+        Assert.Equal(82, Enum.GetValues<ScreenType>().Length);
+        Assert.Equal(ScreenType.EnSendLives, (ScreenType)80);
+        Assert.Equal("UIPrefab/WinUI", ScreenPaths.PathOf((ScreenType)46));
+        Assert.Equal("UIPrefab/BuyGoldSonByDiamonds/BuyGoldUIByDiamonds", ScreenPaths.PathOf((ScreenType)44));
+        Assert.Equal("UIPrefab/TestUIOne", ScreenPaths.PathOf(ScreenType.TestOne));
+        Assert.Equal(string.Empty, ScreenPaths.PathOf(ScreenType.None));
+        Assert.Equal(string.Empty, ScreenPaths.PathOf((ScreenType)81));
     }
 
     [Fact]
     public void AScreenOpensWithItsParametersSlidesInAndBecomesReady()
     {
-        Screens.OpenUI(EnumUIType.PlayUI, ["level", 12]);
+        Screens.OpenScreen(ScreenType.PlayUI, ["level", 12]);
         harness.Step(2);
-        var play = Screen(EnumUIType.PlayUI);
+        var play = Screen(ScreenType.PlayUI);
         Assert.Equal(["level", 12], play.Params!);
-        Assert.Equal(EnumObjectState.Loading, play.State);
+        Assert.Equal(ScreenState.Loading, play.State);
         Assert.True(play.Transform.Find("mask")!.GameObject.ActiveSelf);
         Assert.True(play.Transform.Find("Panel")!.LocalPosition.Y > 1000f);
 
         play.LoadData();
         harness.StepSeconds(0.5f);
-        Assert.Equal(EnumObjectState.Ready, play.State);
+        Assert.Equal(ScreenState.Ready, play.State);
         Assert.Equal(0f, play.Transform.Find("Panel")!.LocalPosition.Y, 3);
         Assert.True(DataManager.bUiIsOpen);
-        Assert.True(Screens.GetNowOpenUI());
+        Assert.True(Screens.IsAnyScreenOpen());
     }
 
     [Fact]
     public void WithAScreenOpenOnlyTheAllowedTypesOpenOverIt()
     {
-        Screens.OpenUI(EnumUIType.PlayUI, null);
+        Screens.OpenScreen(ScreenType.PlayUI, null);
         harness.Step();
-        Screens.OpenUI(EnumUIType.ShopUI, null);
-        Screens.OpenUI(EnumUIType.LanguageUI, null);
+        Screens.OpenScreen(ScreenType.ShopUI, null);
+        Screens.OpenScreen(ScreenType.LanguageUI, null);
         harness.Step();
         Assert.Equal(
-            new[] { EnumUIType.LanguageUI, EnumUIType.PlayUI }.Order(),
-            Screens.OpenUIs.Keys.Order());
+            new[] { ScreenType.LanguageUI, ScreenType.PlayUI }.Order(),
+            Screens.OpenScreens.Keys.Order());
     }
 
     [Fact]
     public void ARememberedScreenComesBackOnceWhenTheFrontOneCloses()
     {
-        Screens.OpenUI([EnumUIType.BuyLivesChinaUI, EnumUIType.PlayUI]);
+        Screens.OpenScreen([ScreenType.BuyLivesChinaUI, ScreenType.PlayUI]);
         harness.Step();
-        Assert.Equal([EnumUIType.BuyLivesChinaUI], Screens.OpenUIs.Keys);
-        Assert.Equal(EnumUIType.PlayUI, UIManager.oldUI[0]);
+        Assert.Equal([ScreenType.BuyLivesChinaUI], Screens.OpenScreens.Keys);
+        Assert.Equal(ScreenType.PlayUI, ScreenManager.ReopenSlots[0]);
 
-        Screens.CloseUI(EnumUIType.BuyLivesChinaUI, false);
+        Screens.CloseScreen(ScreenType.BuyLivesChinaUI, false);
         harness.Step();
-        Assert.Equal([EnumUIType.PlayUI], Screens.OpenUIs.Keys);
-        Assert.Equal(EnumUIType.None, UIManager.oldUI[0]);
+        Assert.Equal([ScreenType.PlayUI], Screens.OpenScreens.Keys);
+        Assert.Equal(ScreenType.None, ScreenManager.ReopenSlots[0]);
 
-        Screens.CloseUI(EnumUIType.PlayUI, false);
+        Screens.CloseScreen(ScreenType.PlayUI, false);
         harness.Step();
-        Assert.Empty(Screens.OpenUIs);
+        Assert.Empty(Screens.OpenScreens);
         Assert.False(DataManager.bUiIsOpen);
     }
 
     [Fact]
     public void ClosingAllKeepsTheLoadingCoverOnScreenButForgetsIt()
     {
-        Screens.OpenUI([EnumUIType.LoadingSceneUI]);
-        Screens.OpenUI(EnumUIType.PlayUI, null);
+        Screens.OpenScreen([ScreenType.LoadingSceneUI]);
+        Screens.OpenScreen(ScreenType.PlayUI, null);
         harness.Step();
-        var cover = Screen(EnumUIType.LoadingSceneUI);
+        var cover = Screen(ScreenType.LoadingSceneUI);
 
-        Screens.CloseUIAll();
+        Screens.CloseAllScreens();
         harness.Step();
 
-        Assert.Empty(Screens.OpenUIs);
+        Assert.Empty(Screens.OpenScreens);
         Assert.True(cover.IsAlive());
         Assert.Null(harness.Runtime.Find("PlayUI"));
     }
@@ -130,80 +130,80 @@ public sealed class ScreenManagerTests : IDisposable
         LevelManager.Instance.LevelId = 20;
         LevelManager.Instance.Stars = 3;
 
-        Screens.OpenUI(EnumUIType.WinUI, null);
+        Screens.OpenScreen(ScreenType.WinUI, null);
         harness.Step();
-        var rate = Screen(EnumUIType.RateUsUI);
-        Assert.False(Screens.OpenUIs.ContainsKey(EnumUIType.WinUI));
+        var rate = Screen(ScreenType.RateUsUI);
+        Assert.False(Screens.OpenScreens.ContainsKey(ScreenType.WinUI));
 
-        rate.CloseUI(false, false, false);
+        rate.Close(false, false, false);
         harness.StepSeconds(1.2f);
-        Assert.Empty(Screens.OpenUIs);
+        Assert.Empty(Screens.OpenScreens);
         harness.StepSeconds(0.5f);
-        Assert.True(Screens.OpenUIs.ContainsKey(EnumUIType.WinUI));
+        Assert.True(Screens.OpenScreens.ContainsKey(ScreenType.WinUI));
     }
 
     [Theory]
-    [InlineData(true, 3, 20, EnumUIType.WinUI)]
-    [InlineData(false, 2, 20, EnumUIType.WinUI)]
-    [InlineData(false, 3, 7, EnumUIType.RateUsUI)]
-    [InlineData(false, 3, 21, EnumUIType.WinUI)]
-    public void TheRatingRedirectNeedsEveryCondition(bool chinaIos, int stars, int level, EnumUIType opened)
+    [InlineData(true, 3, 20, ScreenType.WinUI)]
+    [InlineData(false, 2, 20, ScreenType.WinUI)]
+    [InlineData(false, 3, 7, ScreenType.RateUsUI)]
+    [InlineData(false, 3, 21, ScreenType.WinUI)]
+    public void TheRatingRedirectNeedsEveryCondition(bool chinaIos, int stars, int level, ScreenType opened)
     {
         DataManager.bChinaIos = chinaIos;
         LevelManager.Instance.LevelId = level;
         LevelManager.Instance.Stars = stars;
-        Screens.OpenUI(EnumUIType.WinUI, null);
+        Screens.OpenScreen(ScreenType.WinUI, null);
         harness.Step();
-        Assert.Equal([opened], Screens.OpenUIs.Keys);
+        Assert.Equal([opened], Screens.OpenScreens.Keys);
     }
 
     [Fact]
     public void ClosingAScreenRunsItsCloseRoutineBeforeItIsGone()
     {
-        Screens.OpenUI(EnumUIType.TipWinUI, null);
+        Screens.OpenScreen(ScreenType.TipWinUI, null);
         harness.Step();
-        var tip = Screen(EnumUIType.TipWinUI);
-        tip.CloseUI(false, false, false);
+        var tip = Screen(ScreenType.TipWinUI);
+        tip.Close(false, false, false);
         Assert.False(tip.Transform.Find("mask")!.GameObject.ActiveSelf);
         harness.StepSeconds(0.4f);
         Assert.True(tip.IsAlive());
         harness.StepSeconds(0.2f);
         Assert.False(tip.IsAlive());
-        Assert.Contains(EnumObjectState.Closing, tip.States);
+        Assert.Contains(ScreenState.Closing, tip.States);
         Assert.False(DataManager.bUiIsOpen);
     }
 
     [Fact]
     public void ASceneChangeResetsTheFlowerLevelClosesScreensAndLoadsByType()
     {
-        SceneManager.Instance.InitSceneInfo();
-        Assert.Equal("MapScene", SceneManager.Instance.GetSceneName(EnumSceneType.MapScene));
-        Assert.Null(SceneManager.Instance.GetSceneName(EnumSceneType.HuaScene));
-        Screens.OpenUI(EnumUIType.PlayUI, null);
+        SceneManager.Instance.RegisterScenes();
+        Assert.Equal("MapScene", SceneManager.Instance.GetSceneName(SceneType.MapScene));
+        Assert.Null(SceneManager.Instance.GetSceneName(SceneType.FlowerScene));
+        Screens.OpenScreen(ScreenType.PlayUI, null);
         harness.Step();
         LevelManager.Instance.LevelId = 80004;
 
-        SceneManager.Instance.ChangeScene(EnumSceneType.LevelSelectScene);
+        SceneManager.Instance.ChangeScene(SceneType.LevelSelectScene);
         harness.RunUntil(() => !SceneManager.Instance.IsLoading);
 
         Assert.Equal(1, LevelManager.Instance.LevelId);
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
-        Assert.Equal(EnumSceneType.LevelSelectScene, DataManager.ChangeSceneType);
-        Assert.Empty(Screens.OpenUIs);
+        Assert.Equal(SceneType.LevelSelectScene, DataManager.ChangeSceneType);
+        Assert.Empty(Screens.OpenScreens);
         Assert.False(DataManager.bUiIsOpen);
 
-        SceneManager.Instance.ChangeScene(EnumSceneType.GameScene);
+        SceneManager.Instance.ChangeScene(SceneType.GameScene);
         harness.RunUntil(() => !SceneManager.Instance.IsLoading);
-        Assert.True(SceneManager.Instance.GetGameScene());
+        Assert.True(SceneManager.Instance.IsInGameScene());
 
-        SceneManager.Instance.ChangeScene(EnumSceneType.MapScene);
+        SceneManager.Instance.ChangeScene(SceneType.MapScene);
         harness.RunUntil(() => !SceneManager.Instance.IsLoading);
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
 
-        SceneManager.Instance.ChangeScene(EnumSceneType.HuaScene);
+        SceneManager.Instance.ChangeScene(SceneType.FlowerScene);
         harness.Step();
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
-        Assert.Equal(EnumSceneType.MapScene, DataManager.ChangeSceneType);
+        Assert.Equal(SceneType.MapScene, DataManager.ChangeSceneType);
     }
 
     [Fact]
@@ -216,5 +216,5 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.True(host.IsAlive());
     }
 
-    private ProbeScreen Screen(EnumUIType type) => Screens.OpenUIs[type].GetComponent<ProbeScreen>()!;
+    private ProbeScreen Screen(ScreenType type) => Screens.OpenScreens[type].GetComponent<ProbeScreen>()!;
 }

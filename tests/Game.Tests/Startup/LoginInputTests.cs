@@ -23,12 +23,12 @@ public sealed class LoginInputTests
             {
                 var canvas = new GameObject("Canvas");
                 canvas.CreateChild("Mask").SetActive(false);
-                canvas.CreateChild("LoginScene").AddComponent<LoginScene>();
+                canvas.CreateChild("LoginScene").AddComponent<LoginScreen>();
             });
-            ScreenFixture.RegisterProbes(runtime, ("UIPanel/cdkeyUIPanel", UIType.POP));
+            ScreenFixture.RegisterProbes(runtime, ("UIPanel/cdkeyUIPanel", PanelMotion.Slide));
             if (withQuitPanel)
             {
-                ScreenFixture.RegisterProbes(runtime, ("UIPanel/ExitUIPanel", UIType.POP));
+                ScreenFixture.RegisterProbes(runtime, ("UIPanel/ExitUIPanel", PanelMotion.Slide));
             }
         });
         ScreenFixture.UseRepoContent();
@@ -49,12 +49,12 @@ public sealed class LoginInputTests
             harness.Click(Anywhere);
         }
 
-        Assert.Equal(UIPanelType.NONE, UI.Instance.GetTopPanelType());
-        Assert.Equal(limit, LoginScene.ICdkey);
+        Assert.Equal(PanelType.NONE, PanelStack.Instance.GetTopPanelType());
+        Assert.Equal(limit, LoginScreen.GiftCodeTapCount);
         harness.Click(Anywhere);
-        Assert.Equal(UIPanelType.cdkeyUI, UI.Instance.GetTopPanelType());
-        Assert.Equal(0, LoginScene.ICdkey);
-        Assert.Equal((1 + limit + 1) % 4, LoginScene.action!.iTestCount);
+        Assert.Equal(PanelType.cdkeyUI, PanelStack.Instance.GetTopPanelType());
+        Assert.Equal(0, LoginScreen.GiftCodeTapCount);
+        Assert.Equal((1 + limit + 1) % 4, LoginScreen.Instance!.PressCycle);
     }
 
     [Fact]
@@ -62,14 +62,14 @@ public sealed class LoginInputTests
     {
         using var harness = Login(withQuitPanel: true);
         harness.PressKey(Key.U);
-        Assert.Equal(UIPanelType.ExitUI, UI.Instance.GetTopPanelType());
-        Assert.False(LoginScene.action!.bu);
-        UI.Instance.ClosePanel(false, true);
+        Assert.Equal(PanelType.ExitUI, PanelStack.Instance.GetTopPanelType());
+        Assert.False(LoginScreen.Instance!.QuitKeyArmed);
+        PanelStack.Instance.ClosePanel(false, true);
         harness.StepSeconds(1f);
         harness.PressKey(Key.U);
-        Assert.NotEqual(UIPanelType.ExitUI, UI.Instance.GetTopPanelType());
+        Assert.NotEqual(PanelType.ExitUI, PanelStack.Instance.GetTopPanelType());
         harness.PressKey(Key.Escape);
-        Assert.Equal(UIPanelType.ExitUI, UI.Instance.GetTopPanelType());
+        Assert.Equal(PanelType.ExitUI, PanelStack.Instance.GetTopPanelType());
         Assert.False(DesktopShell.QuitRequested);
     }
 

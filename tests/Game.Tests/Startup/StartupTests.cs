@@ -100,11 +100,11 @@ public sealed class StartupTests : IDisposable
     }
 
     private static void RunStartup(Harness harness) =>
-        harness.RunUntil(() => InitGame.bStartFlag, 600, "start-up finished");
+        harness.RunUntil(() => GameStartup.StartupDone, 600, "start-up finished");
 
     [Theory]
     [InlineData(SystemLanguage.Italian, "English", LanguageType.English)]
-    [InlineData(SystemLanguage.French, "French", LanguageType.Simplified_French)]
+    [InlineData(SystemLanguage.French, "French", LanguageType.French)]
     [InlineData(SystemLanguage.Unknown, "English", LanguageType.English)]
     public void First_start_takes_the_system_language_and_saves_what_the_font_step_makes_of_it(SystemLanguage system, string saved, LanguageType type)
     {
@@ -112,7 +112,7 @@ public sealed class StartupTests : IDisposable
         using var harness = Boot(() => DeviceLanguage.Read = () => system);
         RunStartup(harness);
         Assert.Equal(saved, DataManager.GetUserDataS(PlayerKeys.Language));
-        Assert.Equal(type, BaseUIAnimation.LanguageTp);
+        Assert.Equal(type, ScreenHelper.CurrentLanguage);
         Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLanguage"));
     }
 
@@ -122,24 +122,24 @@ public sealed class StartupTests : IDisposable
         using var harness = new Harness();
         harness.Runtime.MakeCurrent();
         DeviceLanguage.Read = () => SystemLanguage.Italian;
-        InitGame.CheckLanguage();
-        Assert.Equal(("it", LanguageType.English), (BaseUIAnimation.Language, BaseUIAnimation.LanguageTp));
+        GameStartup.AdoptSystemLanguage();
+        Assert.Equal(("it", LanguageType.English), (ScreenHelper.LanguageColumn, ScreenHelper.CurrentLanguage));
 
         // Later starts do not ask the system again.
         DeviceLanguage.Read = () => SystemLanguage.ChineseTraditional;
-        InitGame.CheckLanguage();
-        Assert.Equal("it", BaseUIAnimation.Language);
+        GameStartup.AdoptSystemLanguage();
+        Assert.Equal("it", ScreenHelper.LanguageColumn);
 
         Engine.Storage.PreferenceStore.DeleteKey(DataManager.SDBNO + "DB_FirstLanguage");
-        InitGame.CheckLanguage();
-        Assert.Equal(("Traditional_Chinese", LanguageType.Traditional_Chinese), (BaseUIAnimation.Language, BaseUIAnimation.LanguageTp));
+        GameStartup.AdoptSystemLanguage();
+        Assert.Equal(("Traditional_Chinese", LanguageType.ChineseTraditional), (ScreenHelper.LanguageColumn, ScreenHelper.CurrentLanguage));
 
         ResourceLoader.Override("Data/Language", "texts\nkey|English|Traditional_Chinese|\nHello|Hello|Hallo|\n");
         ResourceLoader.Override("Data/LanguageLogin", "texts\nkey|English|Traditional_Chinese|\nStart|Start|Starten|\n");
         Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
         Assert.True(DataManager.Instance.LocalStaticLoadData());
-        var ui = new Engine.Scenes.GameObject("ui").AddComponent<BaseUIAnimation>();
-        ui.LoadLanguage(InitGame.getLanguage((int)BaseUIAnimation.LanguageTp));
+        var ui = new Engine.Scenes.GameObject("ui").AddComponent<ScreenHelper>();
+        ui.LoadLanguage(GameStartup.FontFor((int)ScreenHelper.CurrentLanguage));
         Assert.Equal("Traditional_Chinese", DataManager.GetUserDataS(PlayerKeys.Language));
     }
 
@@ -161,8 +161,8 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(5, DataManager.GetUserDataI(PlayerKeys.LoveCount));
         Assert.Equal((int)WallClock.UnixSeconds, DataManager.GetUserDataI("DB_InitFistLoginGameDay"));
         Assert.Equal("2026-12-22", DataManager.GetUserDataS("DB_FistLoginSignRewardDay"));
-        Assert.Equal("20261222", InitGame.Action!.netTime);
-        Assert.Equal(0, InitGame.Action.resultTime);
+        Assert.Equal("20261222", GameStartup.Instance!.Today);
+        Assert.Equal(0, GameStartup.Instance.DayFromTimePage);
     }
 
     [Fact]
@@ -174,9 +174,9 @@ public sealed class StartupTests : IDisposable
             var seen = new List<int>();
             harness.RunUntil(() =>
             {
-                if (LoginScene.action is { } login)
+                if (LoginScreen.Instance is { } login)
                 {
-                    seen.Add(login.displayProgress);
+                    seen.Add(login.ShownPercent);
                 }
 
                 return harness.Runtime.ActiveSceneName == "GameScene";
@@ -199,15 +199,15 @@ public sealed class StartupTests : IDisposable
     {
         ScenePackage.WriteAll(folder, BootSettings.Current);
         using var harness = Boot();
-        harness.RunUntil(() => LoginScene.action is not null, 10, "the login screen");
-        var login = LoginScene.action!;
-        login.PlayGame();
+        harness.RunUntil(() => LoginScreen.Instance is not null, 10, "the login screen");
+        var login = LoginScreen.Instance!;
+        login.PressStart();
         harness.Step();
         Assert.Equal(0, DataManager.GetUserDataI("DB_InitFistLoginAd1"));
 
         RunStartup(harness);
-        Assert.Null(login.operation);
-        login.PlayGame();
+        Assert.Null(login.SceneLoad);
+        login.PressStart();
         harness.RunUntil(() => harness.Runtime.ActiveSceneName == "GameScene", 5, "the game scene at once");
         Assert.Equal(1, DataManager.GetUserDataI("DB_InitFistLoginAd1"));
         Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
@@ -237,10 +237,10 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(requests, web.Urls.Count(u => u == address));
         Assert.Equal(answer is null ? 0 : 30, DataManager.GetUserDataI("DB_Level12"));
         Assert.Equal(answer is null ? 0 : 40, DataManager.GetUserDataI("DB_Level13"));
-        Assert.Equal(BootSettings.Current.AnalyticsKeys.Enios, DataManager.umengKey);
+        Assert.Equal(BootSettings.Current.AnalyticsKeys.EnglishStore, DataManager.umengKey);
         Assert.Matches("^[0-9a-f]{24}$", DataManager.umengKey);
 
-        var keys = new AnalyticsKeys { Default = "d", ChinaIos = "c", Enios = "e", GooglePay = "g" };
+        var keys = new AnalyticsKeys { Default = "d", ChinaStore = "c", EnglishStore = "e", InternationalStore = "g" };
         Assert.Equal(["d", "c", "e", "g", "g"], new[]
         {
             keys.Select(false, false, false), keys.Select(true, false, false), keys.Select(true, true, false),
@@ -261,9 +261,9 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(0, users.bOpenHua());
         users.iNowPassLevelID = 30;
         Assert.Equal(leftAtNoon, users.bOpenHua());
-        InitGame.bCloseHua = true;
+        GameStartup.FlowerEventClosed = true;
         Assert.Equal(0, users.bOpenHua());
-        InitGame.bCloseHua = false;
+        GameStartup.FlowerEventClosed = false;
         WallClock.Advance(TimeSpan.FromDays(1));
         Assert.Equal(0, users.bOpenHua());
     }

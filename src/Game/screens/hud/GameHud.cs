@@ -24,7 +24,7 @@ public static class GameHud
 
     public static readonly Vector2 ShotBadgeCentre = new(205f, 190f);
 
-    public static readonly Color Bar = Color.FromHex("#4A2F7A");
+    public static readonly Color BarColour = Color.FromHex("#4A2F7A");
 
     public static void Build()
     {
@@ -33,26 +33,26 @@ public static class GameHud
         var hud = new GameObject("HUD");
         hud.AddComponent<Canvas>().SortingOrder = CanvasOrder;
         hud.AddComponent<RectTransform>();
-        var ui = hud.AddComponent<GameUI>();
+        var ui = hud.AddComponent<HudController>();
 
         var top = TopAnchored(hud, "TopBg", new Vector2(0f, TopBarHeight));
-        top.AddComponent<Image>().Color = Bar.WithAlpha(0.88f);
-        ui.TopBg = top;
+        top.AddComponent<Image>().Color = BarColour.WithAlpha(0.88f);
+        ui.TopBar = top;
         var boss = TopAnchored(hud, "TopBgBoss", new Vector2(0f, TopBarHeight));
         boss.AddComponent<Image>().Color = Color.FromHex("#6A1F3A").WithAlpha(0.9f);
         var bossTrack = UiBuilder.Child(boss, "BossHpTrack", new Vector2(360f, 30f), Vector2.Zero);
-        ui.LevelGameBossHp = LeftFill(bossTrack, "LevelGameBossHp", Color.FromHex("#FF4D5E"));
-        ui.TopBgBoss = boss;
+        ui.BossHpFill = LeftFill(bossTrack, "LevelGameBossHp", Color.FromHex("#FF4D5E"));
+        ui.BossTopBar = boss;
 
         var label = UiBuilder.Label(top, "txtLevelCount", string.Empty, 34f, new Vector2(120f, 46f), new Vector2(-292f, 0f), Color.White, Color.FromHex("#2B1B4A"));
         var bar = UiBuilder.Child(top, "ScoreImgBG", new Vector2(StarBarWidth, 30f), new Vector2(-60f, 0f));
         bar.AddComponent<Image>().Color = Color.FromHex("#2B1B4A");
         var track = UiBuilder.Child(bar, "ScoreTrack", new Vector2(StarBarWidth - 8f, 22f), Vector2.Zero);
-        ui.ScoreImg = LeftFill(track, "ScoreImg", Color.FromHex("#FFD84D"));
-        ui.ScoreImgBG = bar;
+        ui.StarBarFill = LeftFill(track, "ScoreImg", Color.FromHex("#FFD84D"));
+        ui.StarBar = bar;
         for (var k = 0; k < 3; k++)
         {
-            var x = (GameUI.StarMarks[k] - 0.5f) * StarBarWidth;
+            var x = (HudController.StarMarks[k] - 0.5f) * StarBarWidth;
             var back = UiBuilder.Child(bar, "Mark" + (k + 1), new Vector2(36f, 36f), new Vector2(x, 0f));
             UiBuilder.Picture(back, ArtPaths.StarEmpty);
             var star = UiBuilder.Child(back, "Star" + (k + 1), new Vector2(36f, 36f), Vector2.Zero);
@@ -71,7 +71,7 @@ public static class GameHud
 
         var dollText = UiBuilder.Label(dolls, "txtCountBird", "0/0", 28f, new Vector2(76f, 40f), new Vector2(26f, 0f), Color.White, Color.FromHex("#2B1B4A"));
 
-        var pause = UiBuilder.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(52f, 52f), new Vector2(318f, 0f), ui.PauseBtn);
+        var pause = UiBuilder.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(52f, 52f), new Vector2(318f, 0f), ui.PressPause);
         var settings = UiBuilder.Child(top, "btnSetting", new Vector2(50f, 50f), new Vector2(258f, 0f));
         UiBuilder.Picture(settings, ArtPaths.SettingSound);
         var settingsButton = settings.AddComponent<Button>();
@@ -79,8 +79,8 @@ public static class GameHud
 
         var badge = UiBuilder.Child(hud, "BubbleCount", new Vector2(0f, 0f), new Vector2(104f, 104f), ShotBadgeCentre);
         UiBuilder.Picture(badge, ArtPaths.LauncherBase);
-        ui.BubbleCountText = UiBuilder.Label(badge, "BubbleCountText", "0", 44f, new Vector2(80f, 60f), Vector2.Zero, Color.White, Color.FromHex("#7A4A10"));
-        ui.BubbleCountObj = badge;
+        ui.ShotCountText = UiBuilder.Label(badge, "BubbleCountText", "0", 44f, new Vector2(80f, 60f), Vector2.Zero, Color.White, Color.FromHex("#7A4A10"));
+        ui.ShotCounter = badge;
 
         for (var k = 0; k < 3; k++)
         {
@@ -89,10 +89,10 @@ public static class GameHud
             ui.LSelectSkillObj[k] = skill;
         }
 
-        ui.ComboViewObj = UiBuilder.Label(hud, "ComboViewObj", string.Empty, 64f, new Vector2(520f, 100f), new Vector2(0f, 80f), Color.FromHex("#FFD84D"), Color.FromHex("#B8326A"));
-        ui.ComboViewObj.GameObject.SetActive(false);
-        ui.TipBubbleObj = UiBuilder.Label(hud, "TipBubbleObj", string.Empty, 36f, new Vector2(520f, 70f), new Vector2(0f, -330f), Color.White, Color.FromHex("#B8326A"));
-        ui.TipBubbleObj.GameObject.SetActive(false);
+        ui.ComboText = UiBuilder.Label(hud, "ComboViewObj", string.Empty, 64f, new Vector2(520f, 100f), new Vector2(0f, 80f), Color.FromHex("#FFD84D"), Color.FromHex("#B8326A"));
+        ui.ComboText.GameObject.SetActive(false);
+        ui.LowShotsTip = UiBuilder.Label(hud, "TipBubbleObj", string.Empty, 36f, new Vector2(520f, 70f), new Vector2(0f, -330f), Color.White, Color.FromHex("#B8326A"));
+        ui.LowShotsTip.GameObject.SetActive(false);
 
         if (manager is null)
         {
@@ -119,7 +119,7 @@ public static class GameHud
     }
 
     /// <summary>
-    /// A plain-colour bar growing from the left of its track: <see cref="GameUI.ShowFill"/> moves its right
+    /// A plain-colour bar growing from the left of its track: <see cref="HudController.ShowFill"/> moves its right
     /// anchor, so the bar's own rect is always the filled part; it starts empty.
     /// </summary>
     private static Image LeftFill(GameObject track, string name, Color colour)

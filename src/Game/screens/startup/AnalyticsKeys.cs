@@ -7,13 +7,13 @@ public sealed record AnalyticsKeys
     public string Default { get; init; } = string.Empty;
 
     [JsonPropertyName("ChinaIos")]
-    public string ChinaIos { get; init; } = string.Empty;
+    public string ChinaStore { get; init; } = string.Empty;
 
     [JsonPropertyName("Enios")]
-    public string Enios { get; init; } = string.Empty;
+    public string EnglishStore { get; init; } = string.Empty;
 
     [JsonPropertyName("GooglePay")]
-    public string GooglePay { get; init; } = string.Empty;
+    public string InternationalStore { get; init; } = string.Empty;
 
     /// <summary>The default, replaced in turn by each set build flag: the last set flag wins.</summary>
     public string Select(bool chinaIos, bool enios, bool googlePay)
@@ -21,17 +21,17 @@ public sealed record AnalyticsKeys
         var key = Default;
         if (chinaIos)
         {
-            key = ChinaIos;
+            key = ChinaStore;
         }
 
         if (enios)
         {
-            key = Enios;
+            key = EnglishStore;
         }
 
         if (googlePay)
         {
-            key = GooglePay;
+            key = InternationalStore;
         }
 
         return key;

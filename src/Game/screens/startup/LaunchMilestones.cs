@@ -22,7 +22,7 @@ public sealed class LaunchMilestones : Behaviour
 
     protected override void Update()
     {
-        if (!loginSeen && LoginScene.action is not null)
+        if (!loginSeen && LoginScreen.Instance is not null)
         {
             loginSeen = true;
             Log.Info(LoginLine);
@@ -41,7 +41,7 @@ public sealed class LaunchMilestones : Behaviour
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"{PlayableLine}; working set {process.WorkingSet64 / 1048576.0:0.0} MB, private {process.PrivateMemorySize64 / 1048576.0:0.0} MB"));
             Enabled = false;
         }
-        else if (loginSeen && LoginScene.action is null && LevelGoal.Instance is null && GameObject.Runtime.ActiveSceneName != "GameScene")
+        else if (loginSeen && LoginScreen.Instance is null && LevelGoal.Instance is null && GameObject.Runtime.ActiveSceneName != "GameScene")
         {
             // A returning player goes to the level select: nothing more to time.
             Enabled = false;

@@ -20,7 +20,7 @@ namespace BubbleBloom.Game.Screens;
 /// The shared screen helper: the current language and its texts, the button motions with the click
 /// guard that stops double presses, the reward pop-up and the lives-sale check.
 /// </summary>
-public sealed class BaseUIAnimation : Behaviour
+public sealed class ScreenHelper : Behaviour
 {
     /// <summary>Seconds the click guard stays shut after a press.</summary>
     public const float ClickGuardTime = 0.5f;
@@ -30,51 +30,51 @@ public sealed class BaseUIAnimation : Behaviour
 
     private static readonly Dictionary<string, bool> OfferedCache = new();
 
-    static BaseUIAnimation()
+    static ScreenHelper()
     {
         StaticState.Register(() =>
         {
-            action = null;
-            LanguageTp = LanguageType.English;
-            Language = "English";
-            btnAnimationTime = 0.03f;
-            bClickButton = true;
+            Instance = null;
+            CurrentLanguage = LanguageType.English;
+            LanguageColumn = "English";
+            PressDelay = 0.03f;
+            ButtonsEnabled = true;
             iLoverTime = 0f;
             OfferedCache.Clear();
         });
     }
 
-    public static BaseUIAnimation? action { get; private set; }
+    public static ScreenHelper? Instance { get; private set; }
 
-    public static LanguageType LanguageTp { get; set; }
+    public static LanguageType CurrentLanguage { get; set; }
 
     /// <summary>The column of the current language in the language tables.</summary>
-    public static string Language { get; set; } = "English";
+    public static string LanguageColumn { get; set; } = "English";
 
-    public static float btnAnimationTime { get; set; } = 0.03f;
+    public static float PressDelay { get; set; } = 0.03f;
 
     /// <summary>Buttons act only while this is set; a press shuts it for half a second.</summary>
-    public static bool bClickButton { get; set; } = true;
+    public static bool ButtonsEnabled { get; set; } = true;
 
     public static float iLoverTime { get; set; }
 
     /// <summary>The behaviour that runs the shared delays: the live instance, else the persistent host.</summary>
-    public static Behaviour Host => action.IsAlive() ? action! : CoroutineController.Instance;
+    public static Behaviour Host => Instance.IsAlive() ? Instance! : CoroutineController.Instance;
 
     /// <summary>The font name of the current language (the desktop draws every script with the system font).</summary>
-    public string MyTMP_FontAsset { get; private set; } = string.Empty;
+    public string FontName { get; private set; } = string.Empty;
 
-    public bool bbtnDown { get; set; }
+    public bool IsButtonDown { get; set; }
 
-    public int propNum { get; private set; }
+    public int RewardCount { get; private set; }
 
     /// <summary>The font named for a language type.</summary>
     public static string FontOf(LanguageType type) => "Font/" + type switch
     {
-        LanguageType.English or LanguageType.Simplified_Korean => "MFYueYuan_Noncommercial-Regular SDF",
-        LanguageType.Simplified_Chinese => "English_GROBOLD_SDF",
-        LanguageType.Simplified_Japanese => "hanyu SDF",
-        LanguageType.Simplified_Thai => "taiyu SDF",
+        LanguageType.English or LanguageType.Korean => "MFYueYuan_Noncommercial-Regular SDF",
+        LanguageType.ChineseSimplified => "English_GROBOLD_SDF",
+        LanguageType.Japanese => "hanyu SDF",
+        LanguageType.Thai => "taiyu SDF",
         _ => "fadexipue SDF",
     };
 
@@ -82,15 +82,15 @@ public sealed class BaseUIAnimation : Behaviour
     public static string ColumnOf(LanguageType type, string current) => type switch
     {
         LanguageType.English => "English",
-        LanguageType.Simplified_Chinese => "Simplified_Chinese",
-        LanguageType.Simplified_French => "French",
-        LanguageType.Simplified_German => "German",
-        LanguageType.Simplified_Japanese => "Japanese",
-        LanguageType.Simplified_Korean => "Korean",
-        LanguageType.Simplified_Spanish => "Spanish",
-        LanguageType.Simplified_Portuguese => "Portuguese",
-        LanguageType.Simplified_Russian => "Russian",
-        LanguageType.Traditional_Chinese => "Traditional_Chinese",
+        LanguageType.ChineseSimplified => "Simplified_Chinese",
+        LanguageType.French => "French",
+        LanguageType.German => "German",
+        LanguageType.Japanese => "Japanese",
+        LanguageType.Korean => "Korean",
+        LanguageType.Spanish => "Spanish",
+        LanguageType.Portuguese => "Portuguese",
+        LanguageType.Russian => "Russian",
+        LanguageType.ChineseTraditional => "Traditional_Chinese",
         _ => current,
     };
 
@@ -121,11 +121,11 @@ public sealed class BaseUIAnimation : Behaviour
         return offered;
     }
 
-    /// <summary>Applies <see cref="LanguageTp"/>: its column (English when that column is not offered) and the font; saved.</summary>
+    /// <summary>Applies <see cref="CurrentLanguage"/>: its column (English when that column is not offered) and the font; saved.</summary>
     public void LoadLanguage(string font)
     {
-        MyTMP_FontAsset = font;
-        var column = ColumnOf(LanguageTp, Language);
+        FontName = font;
+        var column = ColumnOf(CurrentLanguage, LanguageColumn);
         if (column == "Chinese")
         {
             column = "Simplified_Chinese";
@@ -135,18 +135,18 @@ public sealed class BaseUIAnimation : Behaviour
         {
             Log.Info($"Language \"{column}\" is not complete or the font cannot draw it; showing English");
             column = "English";
-            LanguageTp = LanguageType.English;
+            CurrentLanguage = LanguageType.English;
         }
 
-        Language = column;
-        DataManager.SaveUserDate(PlayerKeys.Language, Language);
+        LanguageColumn = column;
+        DataManager.SaveUserDate(PlayerKeys.Language, LanguageColumn);
     }
 
     /// <summary>The text of a key in the current language; empty for an empty or unknown key.</summary>
-    public static string GetLanguage(string key) => Lookup(DataManager.Instance.dDataLanguage, key);
+    public static string GetText(string key) => Lookup(DataManager.Instance.dDataLanguage, key);
 
     /// <summary>Puts the text of a key on a text widget: line breaks, commas and the level number filled in.</summary>
-    public static void SetLanguageFont(string key, Text text, string LEVELID = "", bool isMaxFont = false, bool isLoginData = false)
+    public static void SetText(string key, Text text, string LEVELID = "", bool isMaxFont = false, bool isLoginData = false)
     {
         if (key.Length == 0)
         {
@@ -164,7 +164,7 @@ public sealed class BaseUIAnimation : Behaviour
     }
 
     /// <summary>The styled form: the text from the language table and always the key's style row.</summary>
-    public static void SetLanguageFontRich(string key, Text text, string LEVELID)
+    public static void SetStyledText(string key, Text text, string LEVELID)
     {
         if (key.Length == 0)
         {
@@ -178,7 +178,7 @@ public sealed class BaseUIAnimation : Behaviour
     /// <summary>The press motion; the guard opens again half a second later.</summary>
     public static void ClickButton(GameObject obj)
     {
-        bClickButton = false;
+        ButtonsEnabled = false;
         var t = obj.Transform;
         t.KillTweens();
         var seq = Tweens.Sequence(obj);
@@ -191,19 +191,19 @@ public sealed class BaseUIAnimation : Behaviour
         Host.StartCoroutine(OpenGuard());
     }
 
-    public static void SetClickState() => bClickButton = true;
+    public static void EnableButtons() => ButtonsEnabled = true;
 
     /// <summary>Screens opening clear a press left half done.</summary>
     public static void ClearButtonDown()
     {
-        if (action.IsAlive())
+        if (Instance.IsAlive())
         {
-            action!.bbtnDown = false;
+            Instance!.IsButtonDown = false;
         }
     }
 
     /// <summary>The idle pulse of a living button.</summary>
-    public static void ButtonPingpong(GameObject obj)
+    public static void PulseButton(GameObject obj)
     {
         var t = obj.Transform;
         var seq = Tweens.Sequence(obj);
@@ -215,7 +215,7 @@ public sealed class BaseUIAnimation : Behaviour
 
     public void ButtonDown(GameObject obj)
     {
-        bbtnDown = true;
+        IsButtonDown = true;
         var t = obj.Transform;
         t.KillTweens();
         t.LocalScale = Vector3.One;
@@ -231,12 +231,12 @@ public sealed class BaseUIAnimation : Behaviour
 
     public void ButtonUp(GameObject obj)
     {
-        if (!bbtnDown)
+        if (!IsButtonDown)
         {
             return;
         }
 
-        bbtnDown = false;
+        IsButtonDown = false;
         var t = obj.Transform;
         t.KillTweens();
         var seq = Tweens.Sequence(obj);
@@ -251,43 +251,43 @@ public sealed class BaseUIAnimation : Behaviour
     {
         obj.Transform.KillTweens();
         obj.Transform.LocalScale = Vector3.One;
-        ButtonPingpong(obj);
+        PulseButton(obj);
     }
 
     /// <summary>Shows granted items over a screen, one after another, each with its icon and "+count".</summary>
-    public void ShowProp(IReadOnlyList<int> types, IReadOnlyList<int> counts, GameObject obj)
+    public void ShowRewards(IReadOnlyList<int> types, IReadOnlyList<int> counts, GameObject obj)
     {
-        propNum = Math.Min(types.Count, counts.Count);
-        for (var i = 0; i < propNum && i < 5; i++)
+        RewardCount = Math.Min(types.Count, counts.Count);
+        for (var i = 0; i < RewardCount && i < 5; i++)
         {
-            var count = propNum == 1 && types[i] is >= 4 and <= 9 && counts[i] is 100 or 200 ? 1 : counts[i];
-            var slot = RewardSlot(i, Math.Min(propNum, 5));
+            var count = RewardCount == 1 && types[i] is >= 4 and <= 9 && counts[i] is 100 or 200 ? 1 : counts[i];
+            var slot = RewardSlot(i, Math.Min(RewardCount, 5));
             var delay = i == 0 ? 0.1f : 0.5f * i;
-            Host.StartCoroutine(CreatAward(obj, types[i], count, slot, delay, i == 0));
+            Host.StartCoroutine(ShowReward(obj, types[i], count, slot, delay, i == 0));
         }
     }
 
-    public void ShowProp(int type, int num, GameObject obj) => ShowProp([type], [num], obj);
+    public void ShowRewards(int type, int num, GameObject obj) => ShowRewards([type], [num], obj);
 
-    public void ShowProp(int type1, int num1, int type2, int num2, GameObject obj) => ShowProp([type1, type2], [num1, num2], obj);
+    public void ShowRewards(int type1, int num1, int type2, int num2, GameObject obj) => ShowRewards([type1, type2], [num1, num2], obj);
 
-    public void ShowProp(int type1, int num1, int type2, int num2, int type3, int num3, GameObject obj) =>
-        ShowProp([type1, type2, type3], [num1, num2, num3], obj);
+    public void ShowRewards(int type1, int num1, int type2, int num2, int type3, int num3, GameObject obj) =>
+        ShowRewards([type1, type2, type3], [num1, num2, num3], obj);
 
-    public void ShowProp(int type1, int num1, int type2, int num2, int type3, int num3, int type4, int num4, GameObject obj) =>
-        ShowProp([type1, type2, type3, type4], [num1, num2, num3, num4], obj);
+    public void ShowRewards(int type1, int num1, int type2, int num2, int type3, int num3, int type4, int num4, GameObject obj) =>
+        ShowRewards([type1, type2, type3, type4], [num1, num2, num3, num4], obj);
 
     /// <summary>The picture of an item id.</summary>
-    public static Sprite? GetAwardImgIcon(int index) =>
+    public static Sprite? GetRewardIcon(int index) =>
         ArtRegistry.Current.TryGet(ArtPaths.RewardIcon(index), out var sprite) ? sprite : null;
 
     /// <summary>
     /// Whether a lives offer should replace the level-start panel: no recent offer, lives short of a
     /// level start, level 20 reached, and a draw that depends on how low the lives are.
     /// </summary>
-    public static bool BuyLiveSale(bool btype)
+    public static bool ShouldOfferLives(bool btype)
     {
-        if (BuyLiveSaleTime())
+        if (IsLivesOfferRecent())
         {
             return false;
         }
@@ -309,14 +309,14 @@ public sealed class BaseUIAnimation : Behaviour
         var yes = p <= 20 ? !btype && r >= 51 : r >= 31;
         if (yes)
         {
-            SetShowTime(false);
+            MarkLivesOfferShown(false);
         }
 
         return yes;
     }
 
     /// <summary>True while an offer is recent: the short one under 3 minutes, the long one under 3 days.</summary>
-    public static bool BuyLiveSaleTime()
+    public static bool IsLivesOfferRecent()
     {
         var now = Util.GetNowTime();
         var t1 = DataManager.GetUserDataI(PlayerKeys.SetShowLoveTime1);
@@ -324,23 +324,23 @@ public sealed class BaseUIAnimation : Behaviour
         return (t1 > 0 && now - t1 < 180) || (t2 > 0 && now - t2 < 259200);
     }
 
-    public static void SetShowTime(bool flag) =>
+    public static void MarkLivesOfferShown(bool flag) =>
         DataManager.SaveUserDate(flag ? PlayerKeys.SetShowLoveTime1 : PlayerKeys.SetShowLoveTime2, (int)Util.GetNowTime());
 
     protected override void Awake()
     {
-        if (!action.IsAlive())
+        if (!Instance.IsAlive())
         {
-            action = this;
+            Instance = this;
             GameObject.DontDestroyOnLoad(GameObject);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            action = null;
+            Instance = null;
         }
     }
 
@@ -352,7 +352,7 @@ public sealed class BaseUIAnimation : Behaviour
             return string.Empty;
         }
 
-        if (row.TryGetValue(Language, out var text) && text.Length > 0)
+        if (row.TryGetValue(LanguageColumn, out var text) && text.Length > 0)
         {
             return text;
         }
@@ -432,10 +432,10 @@ public sealed class BaseUIAnimation : Behaviour
     private static IEnumerator OpenGuard()
     {
         yield return new WaitForSeconds(ClickGuardTime);
-        bClickButton = true;
+        ButtonsEnabled = true;
     }
 
-    private IEnumerator CreatAward(GameObject obj, int type, int count, Vector2 pos, float delay, bool addMask)
+    private IEnumerator ShowReward(GameObject obj, int type, int count, Vector2 pos, float delay, bool addMask)
     {
         yield return new WaitForSeconds(delay);
         if (!obj.IsAlive())
@@ -449,8 +449,8 @@ public sealed class BaseUIAnimation : Behaviour
             mask.AddComponent<RectTransform>().Stretch();
             var dim = mask.AddComponent<Image>();
             dim.Sprite = ArtRegistry.Current.Get(ArtPaths.Mask);
-            dim.TweenFade(0f, 1.5f).SetDelay(1f + (0.5f * propNum));
-            Destroy(mask, 2.6f + (0.5f * propNum));
+            dim.TweenFade(0f, 1.5f).SetDelay(1f + (0.5f * RewardCount));
+            Destroy(mask, 2.6f + (0.5f * RewardCount));
         }
 
         var light = obj.CreateChild("AwardLight" + type.ToString(CultureInfo.InvariantCulture));
@@ -461,15 +461,15 @@ public sealed class BaseUIAnimation : Behaviour
         glow.Sprite = ArtRegistry.Current.Get(ArtPaths.Sparkle);
         glow.RaycastTarget = false;
         light.Transform.TweenRotate(180f, 2f);
-        glow.TweenFade(0f, 0.6f).SetDelay(1.4f + (0.5f * propNum));
-        Destroy(light, 2.6f + (0.5f * propNum));
+        glow.TweenFade(0f, 0.6f).SetDelay(1.4f + (0.5f * RewardCount));
+        Destroy(light, 2.6f + (0.5f * RewardCount));
 
         var icon = obj.CreateChild("Award" + type.ToString(CultureInfo.InvariantCulture));
         var rect = icon.AddComponent<RectTransform>();
         rect.SizeDelta = new Vector2(140f, 140f);
         rect.AnchoredPosition = pos;
         var image = icon.AddComponent<Image>();
-        image.Sprite = GetAwardImgIcon(type);
+        image.Sprite = GetRewardIcon(type);
         image.PreserveAspect = true;
         var label = icon.CreateChild("Count");
         var labelRect = label.AddComponent<RectTransform>();
@@ -483,7 +483,7 @@ public sealed class BaseUIAnimation : Behaviour
         seq.Append(icon.Transform.TweenScale(1.5f, 0.3f));
         seq.Append(icon.Transform.TweenScale(0.8f, 0.3f));
         seq.Append(icon.Transform.TweenScale(1f, 0.3f));
-        Destroy(icon, 2.6f + (0.5f * propNum));
+        Destroy(icon, 2.6f + (0.5f * RewardCount));
     }
 
     private static void Destroy(GameObject obj, float delay) => GameObject.Destroy(obj, delay);

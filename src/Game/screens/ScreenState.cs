@@ -1,7 +1,7 @@
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>The life of a full screen.</summary>
-public enum EnumObjectState
+public enum ScreenState
 {
     None = 0,
     Initial = 1,

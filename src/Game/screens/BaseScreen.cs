@@ -11,17 +11,17 @@ namespace BubbleBloom.Game.Screens;
 /// A full screen of the screen manager. It slides its "Panel" in on its first frame, updates while
 /// Ready, and on close slides out and hands over to the follow-up rules of the close routine.
 /// </summary>
-public abstract class BaseUI : Behaviour
+public abstract class BaseScreen : Behaviour
 {
     public const float OpenFromY = 1500f;
 
-    private EnumObjectState state = EnumObjectState.None;
+    private ScreenState state = ScreenState.None;
     private Transform? cachedTransform;
     private GameObject? cachedRoot;
 
-    public event StateChangedEvent? StateChanged;
+    public event StateChangedHandler? StateChanged;
 
-    public EnumObjectState State
+    public ScreenState State
     {
         get => state;
         protected set
@@ -41,67 +41,67 @@ public abstract class BaseUI : Behaviour
 
     public GameObject CachedGameObject => cachedRoot.IsAlive() ? cachedRoot! : cachedRoot = GameObject;
 
-    public abstract EnumUIType GetUIType();
+    public abstract ScreenType GetScreenType();
 
-    public void SetUIWhenOpening(object[]? uiParams) => SetUI(uiParams);
+    public void SetUpOnOpen(object[]? uiParams) => SetUp(uiParams);
 
     /// <summary>Closes the screen, destroys it, then lets the subclass let go of what it holds.</summary>
     public void Release()
     {
-        State = EnumObjectState.Closing;
+        State = ScreenState.Closing;
         GameObject.Destroy(CachedGameObject);
         OnRelease();
     }
 
     /// <summary>The close request of the screen's own buttons: the close motion, then the follow-up rules.</summary>
-    public void CloseUI(bool bDouble, bool bOpenOther, bool bChangeScenes)
+    public void Close(bool bDouble, bool bOpenOther, bool bChangeScenes)
     {
-        var type = GetUIType();
+        var type = GetScreenType();
         DataManager.bBuyLi1 = false;
         DataManager.bBuyLi2 = false;
-        if (type is EnumUIType.GuideMinUI or EnumUIType.GuideMaxUI)
+        if (type is ScreenType.GuideMinUI or ScreenType.GuideMaxUI)
         {
             DataManager.bopenMaxGuide = false;
         }
 
-        if (type == EnumUIType.SignReward7UI)
+        if (type == ScreenType.SignReward7UI)
         {
-            BaseUIAnimation.Host.StartCoroutine(ClearAfterASecond(() => DataManager.bOpenReward7 = false));
-            UIManager.Instance.CloseUI(type, false);
+            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.bOpenReward7 = false));
+            ScreenManager.Instance.CloseScreen(type, false);
             if (DataManager.Openplay1)
             {
                 DataManager.Openplay1 = false;
-                UIManager.Instance.OpenUI(EnumUIType.PlayUI, null);
+                ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
             }
 
             return;
         }
 
-        if (type == EnumUIType.ChinaShopUI)
+        if (type == ScreenType.ChinaShopUI)
         {
-            BaseUIAnimation.Host.StartCoroutine(ClearAfterASecond(() => DataManager.bOpenReward7 = false));
-            UIManager.Instance.CloseUI(type, false);
+            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.bOpenReward7 = false));
+            ScreenManager.Instance.CloseScreen(type, false);
             if (DataManager.bAutoPlayGame)
             {
-                UIManager.Instance.OpenUI(EnumUIType.PlayUI, null);
+                ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
             }
             else if (DataManager.bopenBuySkillUI1)
             {
                 DataManager.bopenBuySkillUI1 = false;
-                UI.Instance.OpenPanel(UIPanelType.BuySkillUI);
+                PanelStack.Instance.OpenPanel(PanelType.BuySkillUI);
             }
 
             if (DataManager.bBuyLiveSale)
             {
                 DataManager.bBuyLiveSale = false;
-                UIManager.OpenHandOver();
+                ScreenManager.OpenSaleHandOver();
             }
 
             return;
         }
 
         PlayCloseMotion();
-        BaseUIAnimation.Host.StartCoroutine(UIManager.IEEnd(type, bDouble, bOpenOther, bChangeScenes));
+        ScreenHelper.Host.StartCoroutine(ScreenManager.FinishClose(type, bDouble, bOpenOther, bChangeScenes));
         var mask = Transform.Find("mask");
         if (Name.Contains("Guide", StringComparison.Ordinal) || Name.Contains("Read", StringComparison.Ordinal) || Name.Contains("Win", StringComparison.Ordinal))
         {
@@ -115,8 +115,8 @@ public abstract class BaseUI : Behaviour
 
     protected virtual void OnAwake()
     {
-        State = EnumObjectState.Loading;
-        OnPlayOpenUIAudio();
+        State = ScreenState.Loading;
+        PlayOpenSound();
     }
 
     protected virtual void OnStart()
@@ -127,42 +127,42 @@ public abstract class BaseUI : Behaviour
     {
     }
 
-    protected virtual void OnRelease() => OnPlayCloseUIAudio();
+    protected virtual void OnRelease() => PlayCloseSound();
 
-    protected virtual void OnPlayOpenUIAudio()
+    protected virtual void PlayOpenSound()
     {
     }
 
-    protected virtual void OnPlayCloseUIAudio()
+    protected virtual void PlayCloseSound()
     {
     }
 
-    protected virtual void SetUI(object[]? uiParams) => State = EnumObjectState.Loading;
+    protected virtual void SetUp(object[]? uiParams) => State = ScreenState.Loading;
 
     protected virtual void OnLoadData()
     {
     }
 
     /// <summary>For screens that load data: one step later, loads it and becomes Ready.</summary>
-    protected IEnumerator AsyncOnLoadData()
+    protected IEnumerator LoadDataNextFrame()
     {
         yield return null;
-        if (State == EnumObjectState.Loading)
+        if (State == ScreenState.Loading)
         {
             OnLoadData();
-            State = EnumObjectState.Ready;
+            State = ScreenState.Ready;
         }
     }
 
     protected override void Awake()
     {
-        State = EnumObjectState.Initial;
+        State = ScreenState.Initial;
         OnAwake();
     }
 
     protected override void Start()
     {
-        if (GetUIType() is not (EnumUIType.SignReward7UI or EnumUIType.ChinaShopUI))
+        if (GetScreenType() is not (ScreenType.SignReward7UI or ScreenType.ChinaShopUI))
         {
             PlayOpenMotion();
         }
@@ -172,7 +172,7 @@ public abstract class BaseUI : Behaviour
 
     protected override void Update()
     {
-        if (State == EnumObjectState.Ready)
+        if (State == ScreenState.Ready)
         {
             OnUpdate(Time.DeltaTime);
         }

@@ -1,14 +1,14 @@
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>How a panel moves when it enters, pauses, resumes and leaves.</summary>
-public enum UIType
+public enum PanelMotion
 {
     /// <summary>Slides vertically.</summary>
-    POP = 0,
+    Slide = 0,
 
     /// <summary>Placed at the origin, no slide.</summary>
-    STATIC = 1,
+    Centred = 1,
 
     /// <summary>Keeps its own position, no slide.</summary>
-    DOWN = 2,
+    InPlace = 2,
 }

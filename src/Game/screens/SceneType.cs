@@ -1,7 +1,7 @@
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>The game's scenes as the scene switch knows them.</summary>
-public enum EnumSceneType
+public enum SceneType
 {
     None = 0,
     InitGame = 1,
@@ -9,6 +9,6 @@ public enum EnumSceneType
     MapScene = 3,
     GameScene = 4,
     LevelEditor = 5,
-    HuaScene = 6,
+    FlowerScene = 6,
     LevelSelectScene = 7,
 }

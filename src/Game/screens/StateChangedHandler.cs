@@ -1,4 +1,4 @@
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>A screen's state changed from <paramref name="oldState"/> to <paramref name="newState"/>.</summary>
-public delegate void StateChangedEvent(object sender, EnumObjectState newState, EnumObjectState oldState);
+public delegate void StateChangedHandler(object sender, ScreenState newState, ScreenState oldState);

@@ -5,7 +5,7 @@ using BubbleBloom.Game.Progress;
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>One language button of the settings language screen; its index picks the language.</summary>
-public sealed class LanguageSelectUI : Behaviour
+public sealed class LanguageScreenButton : Behaviour
 {
     /// <summary>
     /// The table column of each button index. Traditional Chinese has its own button (10): without it a
@@ -16,41 +16,41 @@ public sealed class LanguageSelectUI : Behaviour
 
     private static readonly LanguageType[] Types =
     [
-        LanguageType.Simplified_Chinese, LanguageType.English, LanguageType.Simplified_French, LanguageType.Simplified_Korean,
-        LanguageType.Simplified_German, LanguageType.Simplified_Japanese, LanguageType.Simplified_Spanish,
-        LanguageType.Simplified_Portuguese, LanguageType.Simplified_Russian, LanguageType.Simplified_Thai, LanguageType.Traditional_Chinese,
+        LanguageType.ChineseSimplified, LanguageType.English, LanguageType.French, LanguageType.Korean,
+        LanguageType.German, LanguageType.Japanese, LanguageType.Spanish,
+        LanguageType.Portuguese, LanguageType.Russian, LanguageType.Thai, LanguageType.ChineseTraditional,
     ];
 
     public static int ButtonCount => Columns.Length;
 
-    public int index { get; private set; }
+    public int Index { get; private set; }
 
-    public string Column => Columns[index];
+    public string Column => Columns[Index];
 
     /// <summary>The button of a saved language column; an unknown one marks the first.</summary>
     public static int IndexOf(string column) => Math.Max(0, Array.IndexOf(Columns, column));
 
     /// <summary>The language a button index chooses; the English-only build always chooses English.</summary>
-    public static LanguageType TypeOf(int index) => InitGame.bEnios ? LanguageType.English : Types[index];
+    public static LanguageType TypeOf(int index) => GameStartup.IsEnglishBuild ? LanguageType.English : Types[index];
 
     /// <summary>Whether the button can be offered: its language is complete and drawable, and the build lets it be chosen.</summary>
-    public static bool Offers(int index) => TypeOf(index) == Types[index] && BaseUIAnimation.IsOffered(Columns[index]);
+    public static bool Offers(int index) => TypeOf(index) == Types[index] && ScreenHelper.IsOffered(Columns[index]);
 
-    public void SetType(int i)
+    public void SetIndex(int i)
     {
-        index = i;
+        Index = i;
         if (Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
         {
-            label.Value = BaseUIAnimation.GetLanguage(BaseUIAnimation.LanguageNamePrefix + Column);
+            label.Value = ScreenHelper.GetText(ScreenHelper.LanguageNamePrefix + Column);
         }
 
-        SetUse();
+        MarkChosen();
     }
 
     /// <summary>Marks the button of the saved language.</summary>
-    public void SetUse()
+    public void MarkChosen()
     {
-        var chosen = IndexOf(BaseUIAnimation.Language) == index;
+        var chosen = IndexOf(ScreenHelper.LanguageColumn) == Index;
         Transform.Find("UseBg")?.GameObject.SetActive(chosen);
         if (GetComponent<Button>() is { } button)
         {
@@ -59,23 +59,23 @@ public sealed class LanguageSelectUI : Behaviour
     }
 
     /// <summary>Applies the chosen language at once and then reloads the map so every text follows.</summary>
-    public void ClickSelectLanguage()
+    public void Choose()
     {
-        if (!BaseUIAnimation.bClickButton)
+        if (!ScreenHelper.ButtonsEnabled)
         {
             return;
         }
 
-        BaseUIAnimation.ClickButton(GameObject);
-        BaseUIAnimation.LanguageTp = TypeOf(index);
-        if (BaseUIAnimation.action is { } helper && helper.IsAlive())
+        ScreenHelper.ClickButton(GameObject);
+        ScreenHelper.CurrentLanguage = TypeOf(Index);
+        if (ScreenHelper.Instance is { } helper && helper.IsAlive())
         {
-            helper.LoadLanguage(BaseUIAnimation.FontOf(BaseUIAnimation.LanguageTp));
+            helper.LoadLanguage(ScreenHelper.FontOf(ScreenHelper.CurrentLanguage));
         }
 
         // The style rows are one table for every language; choosing only has to say they are ready.
         DataManager.bIELoadLanguageStyle = true;
-        LanguageUI.action?.ResLanguage();
-        BaseUIAnimation.Host.StartCoroutine(LanguageUI.IEChangeMap());
+        LanguageScreen.Instance?.RefreshTexts();
+        ScreenHelper.Host.StartCoroutine(LanguageScreen.ReloadMapWhenReady());
     }
 }

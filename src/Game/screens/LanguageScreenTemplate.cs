@@ -6,9 +6,9 @@ using BubbleBloom.Game.Art;
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>Builds the settings language screen and its button template, and lays the buttons out in two columns.</summary>
-public static class LanguageUITemplate
+public static class LanguageScreenTemplate
 {
-    public const string SelectPath = UIPathDefines.DefaultFolder + "LanguageSelectUI";
+    public const string ButtonPath = ScreenPaths.DefaultFolder + "LanguageSelectUI";
 
     public const float Width = 640f;
     public const float ColumnOffset = 140f;
@@ -19,12 +19,12 @@ public static class LanguageUITemplate
 
     private static readonly Vector2 ButtonSize = new(260f, 92f);
 
-    public static string Path => UIPathDefines.GetPrefabsPathByType(EnumUIType.LanguageUI);
+    public static string Path => ScreenPaths.PathOf(ScreenType.LanguageUI);
 
     public static void Register(SceneRuntime runtime)
     {
         runtime.RegisterTemplate(Path, _ => Build());
-        runtime.RegisterTemplate(SelectPath, _ => BuildSelect());
+        runtime.RegisterTemplate(ButtonPath, _ => BuildButton());
     }
 
     /// <summary>Two buttons a row, filled left to right, with the frame fitted around the rows; a lone last button sits in the middle.</summary>
@@ -45,7 +45,7 @@ public static class LanguageUITemplate
     {
         var root = new GameObject("LanguageUI");
         root.AddComponent<RectTransform>().Stretch();
-        root.AddComponent<LanguageUI>();
+        root.AddComponent<LanguageScreen>();
         var mask = PanelChrome.DimMask(root, "mask");
         mask.GameObject.AddComponent<Button>();
         var panel = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(Width, FrameExtra + (3 * RowStep)));
@@ -55,7 +55,7 @@ public static class LanguageUITemplate
         return root;
     }
 
-    private static GameObject BuildSelect()
+    private static GameObject BuildButton()
     {
         var obj = new GameObject("LanguageUISelect");
         obj.AddComponent<RectTransform>().SizeDelta = ButtonSize;
@@ -64,7 +64,7 @@ public static class LanguageUITemplate
         use.Sprite = PanelChrome.Sprite(ArtPaths.Star);
         use.PreserveAspect = true;
         use.GameObject.SetActive(false);
-        obj.AddComponent<LanguageSelectUI>();
+        obj.AddComponent<LanguageScreenButton>();
         return obj;
     }
 }

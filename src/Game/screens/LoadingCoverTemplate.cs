@@ -7,7 +7,7 @@ using BubbleBloom.Game.Art;
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>Builds the loading cover: its own canvas above every other, the painted backdrop, a card with the text and the bar.</summary>
-public static class LoadingSceneUITemplate
+public static class LoadingCoverTemplate
 {
     /// <summary>Above the scene canvases and the reward pop-up.</summary>
     public const int SortingOrder = 2000;
@@ -17,7 +17,7 @@ public static class LoadingSceneUITemplate
     /// <summary>The narrowest fill that still shows both rounded ends.</summary>
     public const float MinFillWidth = 44f;
 
-    public static string Path => UIPathDefines.GetPrefabsPathByType(EnumUIType.LoadingSceneUI);
+    public static string Path => ScreenPaths.PathOf(ScreenType.LoadingSceneUI);
 
     public static void Register(SceneRuntime runtime) => runtime.RegisterTemplate(Path, _ => Build());
 
@@ -54,7 +54,7 @@ public static class LoadingSceneUITemplate
         var fill = fillObj.AddComponent<Image>();
         fill.Sprite = PanelChrome.Sprite(ArtPaths.BarFill);
         fill.Type = ImageType.Sliced;
-        root.AddComponent<LoadingSceneUI>();
+        root.AddComponent<LoadingCover>();
         return root;
     }
 }

@@ -6,23 +6,23 @@ namespace BubbleBloom.Game.Screens;
 /// <summary>
 /// A component kept for the whole run on the persistent object "InitGame", created there on first use.
 /// </summary>
-public abstract class DDOLSingleton<T> : Behaviour
-    where T : DDOLSingleton<T>, new()
+public abstract class PersistentSingleton<T> : Behaviour
+    where T : PersistentSingleton<T>, new()
 {
     public const string HostName = "InitGame";
 
-    private static T? _Instance;
+    private static T? instance;
 
-    static DDOLSingleton()
+    static PersistentSingleton()
     {
-        StaticState.Register(() => _Instance = null);
+        StaticState.Register(() => instance = null);
     }
 
     public static T Instance
     {
         get
         {
-            if (!_Instance.IsAlive())
+            if (!instance.IsAlive())
             {
                 var host = SceneRuntime.Current.Find(HostName);
                 if (host is null)
@@ -31,20 +31,20 @@ public abstract class DDOLSingleton<T> : Behaviour
                     GameObject.DontDestroyOnLoad(host);
                 }
 
-                _Instance = host.GetComponent<T>() ?? host.AddComponent<T>();
+                instance = host.GetComponent<T>() ?? host.AddComponent<T>();
             }
 
-            return _Instance!;
+            return instance!;
         }
     }
 
-    public static bool HasInstance => _Instance.IsAlive();
+    public static bool HasInstance => instance.IsAlive();
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_Instance, this))
+        if (ReferenceEquals(instance, this))
         {
-            _Instance = null;
+            instance = null;
         }
     }
 }

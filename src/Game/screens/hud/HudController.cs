@@ -18,7 +18,7 @@ namespace BubbleBloom.Game.Screens.Hud;
 /// marks, the doll counter, combo bursts, the boss bar, the start banner, and pause and back-key
 /// handling. It reads the board's state each frame and never changes the board itself.
 /// </summary>
-public sealed class GameUI : Behaviour
+public sealed class HudController : Behaviour
 {
     /// <summary>Bar fill at which each star is reached.</summary>
     public static readonly float[] StarMarks = [0.48f, 0.8f, 1f];
@@ -27,23 +27,23 @@ public sealed class GameUI : Behaviour
 
     public const int ComboShown = 5;
 
-    static GameUI()
+    static HudController()
     {
-        StaticState.Register(() => action = null);
+        StaticState.Register(() => Instance = null);
     }
 
-    public static GameUI? action { get; private set; }
+    public static HudController? Instance { get; private set; }
 
-    public int iSkillCountText { get; private set; }
+    public int Score { get; private set; }
 
-    public float iStar1 { get; private set; }
+    public float OneStarScore { get; private set; }
 
-    public float iStar2 { get; private set; }
+    public float TwoStarScore { get; private set; }
 
-    public float iStar3 { get; private set; }
+    public float ThreeStarScore { get; private set; }
 
     /// <summary>Stars already flown into the bar.</summary>
-    public int iNowStar { get; private set; }
+    public int StarsShown { get; private set; }
 
     public bool bMaxLine { get; set; }
 
@@ -56,15 +56,15 @@ public sealed class GameUI : Behaviour
     /// <summary>A prop animation runs.</summary>
     public bool bUseSkill { get; set; }
 
-    public int iBossHp { get; private set; } = 100;
+    public int BossHp { get; private set; } = 100;
 
     public int iNoComboCount { get; private set; }
 
     public int iLastCombo { get; private set; }
 
-    public bool bLoadBubbleCont { get; private set; }
+    public bool ShotsLow { get; private set; }
 
-    public bool bBubbleBuyTipText { get; private set; } = true;
+    public bool TipTextPending { get; private set; } = true;
 
     public float devWidth { get; set; } = 7.2f;
 
@@ -76,27 +76,27 @@ public sealed class GameUI : Behaviour
 
     public bool isZhiJieBoFang { get; private set; }
 
-    public Image? ScoreImg { get; set; }
+    public Image? StarBarFill { get; set; }
 
-    public GameObject? ScoreImgBG { get; set; }
+    public GameObject? StarBar { get; set; }
 
     public Image?[] Stars { get; } = new Image?[3];
 
-    public Text? BubbleCountText { get; set; }
+    public Text? ShotCountText { get; set; }
 
-    public GameObject? BubbleCountObj { get; set; }
+    public GameObject? ShotCounter { get; set; }
 
     public Text? ScoreText { get; set; }
 
-    public Text? ComboViewObj { get; set; }
+    public Text? ComboText { get; set; }
 
-    public GameObject? TopBg { get; set; }
+    public GameObject? TopBar { get; set; }
 
-    public GameObject? TopBgBoss { get; set; }
+    public GameObject? BossTopBar { get; set; }
 
-    public Image? LevelGameBossHp { get; set; }
+    public Image? BossHpFill { get; set; }
 
-    public Text? TipBubbleObj { get; set; }
+    public Text? LowShotsTip { get; set; }
 
     /// <summary>The three skill buttons; entry k shows skill type k + 1 (their use is the skills' own).</summary>
     public GameObject?[] LSelectSkillObj { get; } = new GameObject?[3];
@@ -117,7 +117,7 @@ public sealed class GameUI : Behaviour
 
     protected override void Awake()
     {
-        action = this;
+        Instance = this;
         PlayController.ResultDecided += OnResult;
         subscribed = true;
         BoardGates.LayerPopupOpen = () => LevelSelectState.Instance.IsAnyPopupOpen() || pressOverPopup;
@@ -131,9 +131,9 @@ public sealed class GameUI : Behaviour
             subscribed = false;
         }
 
-        if (ReferenceEquals(action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            action = null;
+            Instance = null;
         }
     }
 
@@ -141,8 +141,8 @@ public sealed class GameUI : Behaviour
     {
         var level = LevelManager.Instance;
         LevelSelectState.Instance.ClearPopups();
-        CheckBossLevel();
-        InitStarData();
+        SetUpTopBar();
+        ResetStars();
         level.ShotsFired = 0;
 
         // A new play scores from nothing: the pop-ups and reports must not show the last level's score.
@@ -155,7 +155,7 @@ public sealed class GameUI : Behaviour
             manager.Header.LevelText!.Value = Texts.Get("TV_Lv", level.LevelId);
         }
 
-        LoadBubbleCount(true);
+        ShowShotCount(true);
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
         TORVIKAdsController.Instance?.HideBanner();
@@ -172,7 +172,7 @@ public sealed class GameUI : Behaviour
 
         if (InputState.PointerPressed)
         {
-            pressOverPopup = CheckOpenUI();
+            pressOverPopup = IsPopupOpen();
         }
 
         Refresh();
@@ -197,15 +197,15 @@ public sealed class GameUI : Behaviour
         var level = LevelManager.Instance;
         if (level.ShotsLeft != shownShots)
         {
-            LoadBubbleCount(false);
+            ShowShotCount(false);
         }
 
         var score = ScoreKeeper.Instance?.Score ?? level.Score;
         if (score != shownScore)
         {
             shownScore = score;
-            iSkillCountText = score;
-            UpdateProgressBar();
+            Score = score;
+            UpdateStarBar();
         }
 
         var dolls = ScoreKeeper.Instance?.DollsCollected ?? 0;
@@ -219,39 +219,39 @@ public sealed class GameUI : Behaviour
         if (combo != lastCombo)
         {
             lastCombo = combo;
-            BubbleCombo(combo);
+            ShowCombo(combo);
         }
     }
 
     /// <summary>Top bar: boss levels show the boss bar; the very first boss starts at 10 %.</summary>
-    public void CheckBossLevel()
+    public void SetUpTopBar()
     {
         var boss = LevelManager.Instance.LevelId >= LevelManager.BossBaseID;
-        TopBg?.SetActive(!boss);
-        TopBgBoss?.SetActive(boss);
+        TopBar?.SetActive(!boss);
+        BossTopBar?.SetActive(boss);
         if (boss)
         {
-            iBossHp = Progress.DataManager.GetUserDataI("DB_FirstInHuangchong1") == 0 ? 10 : 100;
-            if (iBossHp == 10)
+            BossHp = Progress.DataManager.GetUserDataI("DB_FirstInHuangchong1") == 0 ? 10 : 100;
+            if (BossHp == 10)
             {
                 Progress.DataManager.SaveUserDate("DB_FirstInHuangchong1", 1);
             }
 
-            ShowFill(LevelGameBossHp, iBossHp / 100f);
+            ShowFill(BossHpFill, BossHp / 100f);
         }
     }
 
-    public void InitStarData()
+    public void ResetStars()
     {
         var level = LevelManager.Instance;
-        iStar1 = level.Star1Score;
-        iStar2 = level.Star2Score;
-        iStar3 = level.Star3Score;
-        iNowStar = 0;
-        iSkillCountText = 0;
+        OneStarScore = level.Star1Score;
+        TwoStarScore = level.Star2Score;
+        ThreeStarScore = level.Star3Score;
+        StarsShown = 0;
+        Score = 0;
         var challenge = level.LevelId is > 10000 and < 20000;
-        ScoreImgBG?.SetActive(!challenge);
-        ShowFill(ScoreImg, 0f);
+        StarBar?.SetActive(!challenge);
+        ShowFill(StarBarFill, 0f);
 
         foreach (var star in Stars)
         {
@@ -260,7 +260,7 @@ public sealed class GameUI : Behaviour
     }
 
     /// <summary>Shows the shots left; at 5 or fewer the counter turns to its low state; after a win with none left it hides.</summary>
-    public void LoadBubbleCount(bool binit)
+    public void ShowShotCount(bool binit)
     {
         var level = LevelManager.Instance;
         if (level.ShotsLeft < 0)
@@ -269,23 +269,23 @@ public sealed class GameUI : Behaviour
         }
 
         var count = level.ShotsLeft;
-        var wasLow = bLoadBubbleCont;
+        var wasLow = ShotsLow;
         shownShots = count;
-        if (BubbleCountText is not null)
+        if (ShotCountText is not null)
         {
-            BubbleCountText.Value = count.ToString(CultureInfo.InvariantCulture);
-            BubbleCountText.Color = count <= LowShots ? Color.FromHex("#FF4D5E") : Color.White;
+            ShotCountText.Value = count.ToString(CultureInfo.InvariantCulture);
+            ShotCountText.Color = count <= LowShots ? Color.FromHex("#FF4D5E") : Color.White;
         }
 
-        bLoadBubbleCont = count <= LowShots;
+        ShotsLow = count <= LowShots;
 
         // Once the level is decided the queue empties into the bonus balls: no shot is low any more.
-        if (bLoadBubbleCont && !wasLow && !binit && !IsDecided())
+        if (ShotsLow && !wasLow && !binit && !IsDecided())
         {
-            ShowTipBubbleObj();
+            ShowLowShotsTip();
         }
 
-        if (IsDecided() && TipBubbleObj is { } tip)
+        if (IsDecided() && LowShotsTip is { } tip)
         {
             Tweens.Kill(tip.GameObject);
             tip.GameObject.SetActive(false);
@@ -293,39 +293,39 @@ public sealed class GameUI : Behaviour
 
         if (LevelGoal.IsWon && count == 0)
         {
-            BubbleCountObj?.SetActive(false);
+            ShotCounter?.SetActive(false);
         }
     }
 
     /// <summary>The level is won or lost: shots no longer matter to the player.</summary>
     public static bool IsDecided() => LevelGoal.IsWon || PlayController.Instance is { Result: not PlayController.Playing };
 
-    public void ShowBubbleCountText()
+    public void ShowShotCounter()
     {
-        BubbleCountObj?.SetActive(true);
-        LoadBubbleCount(false);
+        ShotCounter?.SetActive(true);
+        ShowShotCount(false);
     }
 
-    public void AddSkillCountText(int valueAdding) => iSkillCountText += valueAdding;
+    public void AddToScore(int valueAdding) => Score += valueAdding;
 
     public void AddScore(int iScore)
     {
-        AddSkillCountText(iScore);
-        LevelManager.Instance.Score = iSkillCountText;
-        UpdateProgressBar();
+        AddToScore(iScore);
+        LevelManager.Instance.Score = Score;
+        UpdateStarBar();
     }
 
     /// <summary>The bar's fill for the score; each star mark passed is stored and its star flies in once.</summary>
-    public void UpdateProgressBar()
+    public void UpdateStarBar()
     {
-        if (ScoreImgBG is { ActiveSelf: false })
+        if (StarBar is { ActiveSelf: false })
         {
             return;
         }
 
         var level = LevelManager.Instance;
-        var (fill, stars) = ScoreKeeper.StarsFor(iSkillCountText, (int)iStar1, (int)iStar2, (int)iStar3);
-        ShowFill(ScoreImg, fill);
+        var (fill, stars) = ScoreKeeper.StarsFor(Score, (int)OneStarScore, (int)TwoStarScore, (int)ThreeStarScore);
+        ShowFill(StarBarFill, fill);
 
         if (stars > level.Stars)
         {
@@ -334,7 +334,7 @@ public sealed class GameUI : Behaviour
 
         if (ScoreText is not null)
         {
-            ScoreText.Value = iSkillCountText.ToString("N0", CultureInfo.InvariantCulture);
+            ScoreText.Value = Score.ToString("N0", CultureInfo.InvariantCulture);
         }
 
         for (var k = 0; k < 3; k++)
@@ -345,9 +345,9 @@ public sealed class GameUI : Behaviour
             }
 
             LevelRecords.SaveStarsDuringPlay(level.LevelId, k + 1);
-            if (k + 1 > iNowStar)
+            if (k + 1 > StarsShown)
             {
-                iNowStar = k + 1;
+                StarsShown = k + 1;
                 FlyStar(k);
             }
 
@@ -364,24 +364,24 @@ public sealed class GameUI : Behaviour
     }
 
     /// <summary>After each shot's match check: 5 or more in a row shows the combo burst.</summary>
-    public void BubbleCombo(int iCombo)
+    public void ShowCombo(int iCombo)
     {
         if (iCombo >= ComboShown)
         {
             iNoComboCount = 0;
             iLastCombo = iCombo;
-            if (ComboViewObj is not null)
+            if (ComboText is not null)
             {
-                ComboViewObj.Value = Texts.Get("TV_Combo", iCombo);
-                ComboViewObj.GameObject.SetActive(true);
-                var t = ComboViewObj.Transform;
-                Tweens.Kill(ComboViewObj.GameObject);
+                ComboText.Value = Texts.Get("TV_Combo", iCombo);
+                ComboText.GameObject.SetActive(true);
+                var t = ComboText.Transform;
+                Tweens.Kill(ComboText.GameObject);
                 t.LocalScale = new Vector3(0.3f);
-                Tweens.Sequence(ComboViewObj.GameObject)
+                Tweens.Sequence(ComboText.GameObject)
                     .Append(t.TweenScale(1.2f, 0.2f).SetEase(Ease.OutBack))
                     .Append(t.TweenScale(1f, 0.1f))
                     .AppendInterval(0.7f)
-                    .AppendCallback(() => ComboViewObj.GameObject.SetActive(false));
+                    .AppendCallback(() => ComboText.GameObject.SetActive(false));
             }
 
             return;
@@ -396,16 +396,16 @@ public sealed class GameUI : Behaviour
             iNoComboCount = 0;
         }
 
-        ComboViewObj?.GameObject.SetActive(false);
+        ComboText?.GameObject.SetActive(false);
     }
 
     /// <summary>A boss hit; at 0 the level is won.</summary>
-    public void CutHp(int iHp)
+    public void HitBoss(int iHp)
     {
-        iBossHp -= iHp;
-        ShowFill(LevelGameBossHp, Math.Max(0, iBossHp) / 100f);
+        BossHp -= iHp;
+        ShowFill(BossHpFill, Math.Max(0, BossHp) / 100f);
 
-        if (iBossHp <= 0)
+        if (BossHp <= 0)
         {
             LevelGoal.IsWon = true;
             LevelGoal.Instance?.GoalReached();
@@ -413,20 +413,20 @@ public sealed class GameUI : Behaviour
     }
 
     /// <summary>Shots are running low: the tip pops up for a moment.</summary>
-    public void ShowTipBubbleObj()
+    public void ShowLowShotsTip()
     {
-        if (TipBubbleObj is null)
+        if (LowShotsTip is null)
         {
             return;
         }
 
-        if (bBubbleBuyTipText)
+        if (TipTextPending)
         {
-            bBubbleBuyTipText = false;
-            TipBubbleObj.Value = Texts.Get("TV_LowShots");
+            TipTextPending = false;
+            LowShotsTip.Value = Texts.Get("TV_LowShots");
         }
 
-        var obj = TipBubbleObj.GameObject;
+        var obj = LowShotsTip.GameObject;
         obj.SetActive(true);
         Tweens.Kill(obj);
         obj.Transform.LocalScale = Vector3.Zero;
@@ -447,13 +447,13 @@ public sealed class GameUI : Behaviour
     }
 
     /// <summary>Whether a pop-up or a sponsor card is open over the board.</summary>
-    public static bool CheckOpenUI() => LevelSelectState.Instance.IsAnyPopupOpen() || TORVIKAdsController.Instance is { IsCardShown: true };
+    public static bool IsPopupOpen() => LevelSelectState.Instance.IsAnyPopupOpen() || TORVIKAdsController.Instance is { IsCardShown: true };
 
     /// <summary>The pause button: only while the board waits for a shot and nothing else is open.</summary>
-    public void PauseBtn()
+    public void PressPause()
     {
         var manager = PlayController.Instance;
-        if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || CheckOpenUI() || LevelGoal.IsWon || manager.Result != PlayController.Playing)
+        if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || IsPopupOpen() || LevelGoal.IsWon || manager.Result != PlayController.Playing)
         {
             return;
         }
@@ -466,7 +466,7 @@ public sealed class GameUI : Behaviour
 
     public void OpenSettings()
     {
-        if (!CheckOpenUI())
+        if (!IsPopupOpen())
         {
             SoundEffects.Button();
             PlayController.Instance?.SettingsPopup?.Show();
@@ -476,7 +476,7 @@ public sealed class GameUI : Behaviour
     /// <summary>The video's ten shots: counter and ready bubbles again.</summary>
     public void OnShotsAdded()
     {
-        ShowBubbleCountText();
+        ShowShotCounter();
         GameBoard.Instance?.FillQueue(true, false);
     }
 
@@ -501,6 +501,6 @@ public sealed class GameUI : Behaviour
         LeftBrokenLevel = true;
         Log.Error($"Level {LevelManager.Instance.LevelId} could not be played: {error}");
         LevelSelectController.PendingNotice = Texts.Get("TV_LevelBroken", LevelManager.Instance.LevelId);
-        PlayController.LeaveTo(EnumSceneType.LevelSelectScene);
+        PlayController.LeaveTo(SceneType.LevelSelectScene);
     }
 }

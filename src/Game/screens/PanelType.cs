@@ -1,7 +1,7 @@
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>The pop-up panels of the panel stack; the values are stored in the panel path asset by name.</summary>
-public enum UIPanelType
+public enum PanelType
 {
     NONE = 0,
     Play = 1,

@@ -6,7 +6,7 @@ using BubbleBloom.Game.Art;
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>Builds the language panel's object tree under its template path, and packs its rows.</summary>
-public static class yuyanPanelTemplate
+public static class LanguagePanelTemplate
 {
     public const string Path = "UIPanel/yuyanPanel";
 
@@ -43,7 +43,7 @@ public static class yuyanPanelTemplate
         var root = new GameObject("yuyanPanel");
         root.AddComponent<RectTransform>().Stretch();
         root.AddComponent<CanvasGroup>();
-        root.AddComponent<yuyanPanel>();
+        root.AddComponent<LanguagePanel>();
 
         var bg = PanelChrome.Frame(root, "bg", Vector2.Zero, new Vector2(Width, FrameExtra + (Order.Length * RowStep)));
         PanelChrome.Title(bg, "Title", 560f);
@@ -53,7 +53,7 @@ public static class yuyanPanelTemplate
         foreach (var index in Order)
         {
             var button = PanelChrome.Button(list, "Language" + index, Vector2.Zero, ButtonSize, ButtonColour.Blue);
-            button.GameObject.AddComponent<languageLoad>().index = index;
+            button.GameObject.AddComponent<LanguageLoader>().Index = index;
             var inUse = PanelChrome.Child(button.GameObject, "InUse", new Vector2(180f, 4f), new Vector2(56f, 56f)).AddComponent<Image>();
             inUse.Sprite = PanelChrome.Sprite(ArtPaths.Star);
             inUse.PreserveAspect = true;

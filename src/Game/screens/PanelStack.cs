@@ -11,29 +11,29 @@ namespace BubbleBloom.Game.Screens;
 /// The pop-up panel stack. One live panel per type; opening one pauses the panel below, closing it
 /// resumes the one below or opens the first queued type. The canvas's "Mask" dims behind the stack.
 /// </summary>
-public sealed class UI
+public sealed class PanelStack
 {
     public const string PanelPathAsset = "UIPanelType";
 
-    private static UI? _instance;
+    private static PanelStack? instance;
 
-    private readonly List<UIPanelType> listType = new();
-    private readonly Dictionary<UIPanelType, string> panelPathDict = new();
-    private Dictionary<UIPanelType, BasePanel>? panelDict;
-    private Stack<BasePanel>? panelStack;
+    private readonly List<PanelType> queue = new();
+    private readonly Dictionary<PanelType, string> panelPaths = new();
+    private Dictionary<PanelType, BasePanel>? livePanels;
+    private Stack<BasePanel>? stack;
     private Transform? canvasTransform;
     private Transform? maskTransform;
 
-    static UI()
+    static PanelStack()
     {
         StaticState.Register(() =>
         {
-            _instance = null;
+            instance = null;
             Opening = null;
         });
     }
 
-    private UI()
+    private PanelStack()
     {
         ParsePanelPaths();
     }
@@ -41,7 +41,7 @@ public sealed class UI
     /// <summary>Raised first thing when a panel opens, so the map can fold its side menus away.</summary>
     public static event Action? Opening;
 
-    public static UI Instance => _instance ??= new UI();
+    public static PanelStack Instance => instance ??= new PanelStack();
 
     /// <summary>The scene's "Canvas", looked up again once the cached one is gone (a scene change).</summary>
     public Transform? CanvasTransform
@@ -71,36 +71,36 @@ public sealed class UI
         }
     }
 
-    public void OpenPanel(UIPanelType panelType, IEnumerable<UIPanelType>? list = null)
+    public void OpenPanel(PanelType panelType, IEnumerable<PanelType>? list = null)
     {
         Opening?.Invoke();
-        panelStack ??= new Stack<BasePanel>();
+        stack ??= new Stack<BasePanel>();
         var mask = MaskTransform;
         if (mask.IsAlive())
         {
-            mask!.GameObject.SetActive(panelType is not (UIPanelType.GuideMinPanel or UIPanelType.GuideMaxPanel));
+            mask!.GameObject.SetActive(panelType is not (PanelType.GuideMinPanel or PanelType.GuideMaxPanel));
         }
 
-        if (panelStack.Count > 0)
+        if (stack.Count > 0)
         {
-            var top = panelStack.Peek();
-            if (top.GetUIPanelType() == panelType)
+            var top = stack.Peek();
+            if (top.GetPanelType() == panelType)
             {
                 return;
             }
 
-            top.OnPauseBase();
+            top.Pause();
         }
 
         var panel = GetPanel(panelType);
         if (panel is null)
         {
             // Nothing opened: put the one below back and leave the dimmer as the stack needs it.
-            if (panelStack.Count > 0)
+            if (stack.Count > 0)
             {
-                panelStack.Peek().OnResumeBase();
+                stack.Peek().Resume();
             }
-            else if (mask.IsAlive() && listType.Count == 0)
+            else if (mask.IsAlive() && queue.Count == 0)
             {
                 mask!.GameObject.SetActive(false);
             }
@@ -108,59 +108,59 @@ public sealed class UI
             return;
         }
 
-        panel.OnEnterBase(panelType);
+        panel.Enter(panelType);
         if (list is not null)
         {
-            listType.AddRange(list);
+            queue.AddRange(list);
         }
 
-        panelStack.Push(panel);
+        stack.Push(panel);
         AnalyticsLog.OpenAndClickBtn(panelType.ToString(), string.Empty);
     }
 
     public void ClosePanel(bool isShowExit, bool clearAllUI)
     {
-        panelStack ??= new Stack<BasePanel>();
-        if (panelStack.Count == 0)
+        stack ??= new Stack<BasePanel>();
+        if (stack.Count == 0)
         {
             return;
         }
 
-        var panel = panelStack.Pop();
-        var closeMsk = panelStack.Count == 0 && listType.Count == 0;
-        panel.OnExitBase(isShowExit, closeMsk);
+        var panel = stack.Pop();
+        var closeMsk = stack.Count == 0 && queue.Count == 0;
+        panel.Exit(isShowExit, closeMsk);
         if (clearAllUI)
         {
             return;
         }
 
-        if (panelStack.Count == 0 && listType.Count > 0)
+        if (stack.Count == 0 && queue.Count > 0)
         {
-            var next = listType[0];
+            var next = queue[0];
             OpenPanel(next);
-            listType.Remove(next);
+            queue.Remove(next);
         }
-        else if (panelStack.Count > 0)
+        else if (stack.Count > 0)
         {
-            panelStack.Peek().OnResumeBase();
+            stack.Peek().Resume();
         }
     }
 
     /// <summary>The live panel of a type, building a fresh one from its template when there is none.</summary>
-    public BasePanel? GetPanel(UIPanelType type)
+    public BasePanel? GetPanel(PanelType type)
     {
-        panelDict ??= new Dictionary<UIPanelType, BasePanel>();
-        if (panelDict.TryGetValue(type, out var live))
+        livePanels ??= new Dictionary<PanelType, BasePanel>();
+        if (livePanels.TryGetValue(type, out var live))
         {
             if (live.IsAlive())
             {
                 return live;
             }
 
-            panelDict.Remove(type);
+            livePanels.Remove(type);
         }
 
-        if (!panelPathDict.TryGetValue(type, out var path))
+        if (!panelPaths.TryGetValue(type, out var path))
         {
             Log.Error($"UI error : the panel asset \"{PanelPathAsset}\" lists no template for {type}");
             return null;
@@ -187,21 +187,21 @@ public sealed class UI
             return null;
         }
 
-        panelDict[type] = panel;
+        livePanels[type] = panel;
         return panel;
     }
 
-    public int GetPanelCount() => panelStack?.Count ?? 0;
+    public int GetPanelCount() => stack?.Count ?? 0;
 
-    public UIPanelType GetTopPanelType() => panelStack is { Count: > 0 } ? panelStack.Peek().GetUIPanelType() : UIPanelType.NONE;
+    public PanelType GetTopPanelType() => stack is { Count: > 0 } ? stack.Peek().GetPanelType() : PanelType.NONE;
 
-    public List<UIPanelType> GetListUIType() => listType;
+    public List<PanelType> GetQueue() => queue;
 
     /// <summary>Forgets the stack and the queue without closing anything (a new scene has started).</summary>
-    public void ClearUI()
+    public void Clear()
     {
-        panelStack?.Clear();
-        listType.Clear();
+        stack?.Clear();
+        queue.Clear();
     }
 
     private void ParsePanelPaths()
@@ -212,10 +212,10 @@ public sealed class UI
             return;
         }
 
-        UIPanelTypeJson? json;
+        PanelPathList? json;
         try
         {
-            json = JsonSerializer.Deserialize(text, ScreensJson.Default.UIPanelTypeJson);
+            json = JsonSerializer.Deserialize(text, ScreensJson.Default.PanelPathList);
         }
         catch (JsonException e)
         {
@@ -223,7 +223,7 @@ public sealed class UI
             return;
         }
 
-        foreach (var info in json?.infoList ?? [])
+        foreach (var info in json?.Entries ?? [])
         {
             try
             {
@@ -235,9 +235,9 @@ public sealed class UI
                 continue;
             }
 
-            if (!panelPathDict.TryAdd(info.panelType, info.path))
+            if (!panelPaths.TryAdd(info.PanelType, info.Path))
             {
-                Log.Error($"The panel asset \"{PanelPathAsset}\" lists {info.panelType} twice; keeping \"{panelPathDict[info.panelType]}\"");
+                Log.Error($"The panel asset \"{PanelPathAsset}\" lists {info.PanelType} twice; keeping \"{panelPaths[info.PanelType]}\"");
             }
         }
     }

@@ -17,75 +17,75 @@ namespace BubbleBloom.Game.Screens;
 /// The login screen: an animated "Loading" label and a bar that counts to 100 while the next scene
 /// loads. A first-time player goes straight into level 1; everyone else to the level-select scene.
 /// </summary>
-public sealed class LoginScene : Behaviour
+public sealed class LoginScreen : Behaviour
 {
     // Percent per frame: one a frame would hold a new player on this screen for 1.7 s of counting alone.
     private const int CountStep = 4;
 
     /// <summary>Presses on this screen beyond which the gift-code panel opens.</summary>
-    public const int CdkeyTaps = 150;
+    public const int GiftCodeTaps = 150;
 
     /// <summary>The same with the remote configuration that shortens it.</summary>
-    public const int CdkeyTapsShort = 10;
+    public const int GiftCodeTapsShort = 10;
 
-    static LoginScene()
+    static LoginScreen()
     {
         StaticState.Register(() =>
         {
-            action = null;
-            ICdkey = 0;
+            Instance = null;
+            GiftCodeTapCount = 0;
         });
     }
 
-    public static LoginScene? action { get; private set; }
+    public static LoginScreen? Instance { get; private set; }
 
     /// <summary>Presses counted towards the gift-code panel.</summary>
-    public static int ICdkey { get; private set; }
+    public static int GiftCodeTapCount { get; private set; }
 
-    public Text? loadingText { get; set; }
+    public Text? LoadingText { get; set; }
 
-    public Image? loadingimg { get; set; }
+    public Image? BarFill { get; set; }
 
     public Image? _imgFill { get; set; }
 
-    public Text? loadingNum { get; set; }
+    public Text? PercentText { get; set; }
 
     /// <summary>Shows why start-up stopped, when it does.</summary>
-    public Text? errorText { get; set; }
+    public Text? ErrorText { get; set; }
 
-    public GameObject? StartBtn { get; set; }
+    public GameObject? StartButton { get; set; }
 
-    public bool InitOver { get; private set; }
+    public bool IsReady { get; private set; }
 
-    public SceneLoadOperation? operation { get; private set; }
+    public SceneLoadOperation? SceneLoad { get; private set; }
 
-    public int displayProgress { get; private set; }
+    public int ShownPercent { get; private set; }
 
-    public int toProgress { get; private set; }
+    public int TargetPercent { get; private set; }
 
-    public bool isLoadingEnd { get; private set; }
+    public bool LoadingEnded { get; private set; }
 
-    public int iTestCount { get; private set; }
+    public int PressCycle { get; private set; }
 
     /// <summary>The key U opens the quit panel once.</summary>
-    public bool bu { get; private set; } = true;
+    public bool QuitKeyArmed { get; private set; } = true;
 
     /// <summary>The player is on the way out, by the loading routine or the start button.</summary>
-    public bool isLeaving { get; private set; }
+    public bool IsLeaving { get; private set; }
 
     /// <summary>Sends the player on: level 1 on the very first start, the level-select scene after.</summary>
-    public static (EnumSceneType Type, string Name) ChooseTarget()
+    public static (SceneType Type, string Name) ChooseTarget()
     {
         if (DataManager.GetUserDataI("DB_FirstLoginGame") != 0)
         {
             DataManager.bLoginGame = true;
-            if (InitGame.bChinaVersion)
+            if (GameStartup.IsChinaBuild)
             {
-                OneDayOneSigninUI();
+                MarkFirstLoginOfDay();
             }
 
             DataManager.SaveUserDate("DB_FirstLoginMap", 1);
-            return (EnumSceneType.LevelSelectScene, ScenePackageLoader.LevelSelectSceneName);
+            return (SceneType.LevelSelectScene, ScenePackageLoader.LevelSelectSceneName);
         }
 
         LevelManager.Instance.LevelId = 1;
@@ -93,11 +93,11 @@ public sealed class LoginScene : Behaviour
         LevelManager.Instance.LevelReady = false;
         DataManager.SaveUserDate("DB_FirstLoginGame", 1);
         DataManager.SaveUserDate("DB_ThisLoginEnterGame", 0);
-        return (EnumSceneType.GameScene, ScenePackageLoader.GameSceneName);
+        return (SceneType.GameScene, ScenePackageLoader.GameSceneName);
     }
 
     /// <summary>The sign-in screen opens by itself on the first login of a day.</summary>
-    public static void OneDayOneSigninUI()
+    public static void MarkFirstLoginOfDay()
     {
         var key = "DB_ToDayFirstLogin" + Common.Util.GetNowTime_Day();
         if (DataManager.GetUserDataI(key) == 0)
@@ -109,14 +109,14 @@ public sealed class LoginScene : Behaviour
     }
 
     /// <summary>The start button: once start-up is done, takes the player on without waiting for the bar.</summary>
-    public void PlayGame()
+    public void PressStart()
     {
-        if (!InitGame.Action.IsAlive() || !InitGame.bStartFlag || !BaseUIAnimation.bClickButton || StartBtn is null)
+        if (!GameStartup.Instance.IsAlive() || !GameStartup.StartupDone || !ScreenHelper.ButtonsEnabled || StartButton is null)
         {
             return;
         }
 
-        BaseUIAnimation.ClickButton(StartBtn);
+        ScreenHelper.ClickButton(StartButton);
         if (DataManager.GetUserDataI("DB_InitFistLoginAd1") == 0)
         {
             DataManager.SaveUserDate("DB_InitFistLoginAd1", 1);
@@ -126,16 +126,16 @@ public sealed class LoginScene : Behaviour
     }
 
     /// <summary>Leaves for the target of this start at once; a load already under way is let through instead.</summary>
-    public void GoGame()
+    public void LeaveNow()
     {
-        if (operation is not null)
+        if (SceneLoad is not null)
         {
-            operation.AllowSceneActivation = true;
+            SceneLoad.AllowSceneActivation = true;
             return;
         }
 
-        isLeaving = true;
-        isLoadingEnd = true;
+        IsLeaving = true;
+        LoadingEnded = true;
         DataManager.SaveUserDate("DB_FirstLoginMap", 0);
         var (type, name) = ChooseTarget();
         DataManager.ChangeSceneType = type;
@@ -145,9 +145,9 @@ public sealed class LoginScene : Behaviour
 
     public void SetLoadingPercentage(int p)
     {
-        if (loadingimg is not null)
+        if (BarFill is not null)
         {
-            loadingimg.FillAmount = p / 100f;
+            BarFill.FillAmount = p / 100f;
         }
 
         if (_imgFill is not null)
@@ -155,36 +155,36 @@ public sealed class LoginScene : Behaviour
             _imgFill.FillAmount = p / 100f;
         }
 
-        if (loadingNum is not null)
+        if (PercentText is not null)
         {
-            loadingNum.Value = p.ToString(CultureInfo.InvariantCulture) + "%";
+            PercentText.Value = p.ToString(CultureInfo.InvariantCulture) + "%";
         }
     }
 
-    protected override void Awake() => action = this;
+    protected override void Awake() => Instance = this;
 
     protected override void Start()
     {
-        InitOver = true;
+        IsReady = true;
         try
         {
-            StartCoroutine(LoadingLabel());
+            StartCoroutine(AnimateLoadingLabel());
             var saved = DataManager.GetUserDataS(PlayerKeys.Language);
             if (saved.Length > 0)
             {
-                InitGame.SetLang(saved);
+                GameStartup.SetLanguage(saved);
             }
 
-            InitGame.CheckLanguage("DB_FirstLanguage2");
+            GameStartup.AdoptSystemLanguage("DB_FirstLanguage2");
             InitAndroid.GAEvent("StartUIGame");
             DataManager.Instance.LocalStaticLoadDataForLogin();
-            iTestCount = 1;
-            if (StartBtn?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+            PressCycle = 1;
+            if (StartButton?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
             {
-                BaseUIAnimation.SetLanguageFont("Play", label, isLoginData: true);
+                ScreenHelper.SetText("Play", label, isLoginData: true);
             }
 
-            StartCoroutine(LoadScene());
+            StartCoroutine(LoadNextScene());
         }
         catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException)
         {
@@ -197,11 +197,11 @@ public sealed class LoginScene : Behaviour
     {
         if (InputState.PointerPressed)
         {
-            ICdkey++;
-            if (ICdkey > (DataManager.bInitVantaConfig2 ? CdkeyTapsShort : CdkeyTaps))
+            GiftCodeTapCount++;
+            if (GiftCodeTapCount > (DataManager.bInitVantaConfig2 ? GiftCodeTapsShort : GiftCodeTaps))
             {
-                ICdkey = 0;
-                UI.Instance.OpenPanel(UIPanelType.cdkeyUI);
+                GiftCodeTapCount = 0;
+                PanelStack.Instance.OpenPanel(PanelType.cdkeyUI);
             }
         }
 
@@ -209,22 +209,22 @@ public sealed class LoginScene : Behaviour
         {
             OpenQuit();
         }
-        else if (bu && InputState.GetKeyDown(Key.U))
+        else if (QuitKeyArmed && InputState.GetKeyDown(Key.U))
         {
-            bu = false;
+            QuitKeyArmed = false;
             OpenQuit();
         }
         else if (InputState.PointerPressed)
         {
-            iTestCount = (iTestCount + 1) % 4;
+            PressCycle = (PressCycle + 1) % 4;
         }
     }
 
     // The quit panel when this build has one; otherwise the key quits, as a window's close would.
     private static void OpenQuit()
     {
-        UI.Instance.OpenPanel(UIPanelType.ExitUI);
-        if (UI.Instance.GetTopPanelType() != UIPanelType.ExitUI)
+        PanelStack.Instance.OpenPanel(PanelType.ExitUI);
+        if (PanelStack.Instance.GetTopPanelType() != PanelType.ExitUI)
         {
             DesktopShell.Quit();
         }
@@ -232,58 +232,58 @@ public sealed class LoginScene : Behaviour
 
     private IEnumerator AfterPress()
     {
-        yield return new WaitForSeconds(BaseUIAnimation.btnAnimationTime);
+        yield return new WaitForSeconds(ScreenHelper.PressDelay);
         if (!LevelManager.DownloadLevels)
         {
-            GoGame();
+            LeaveNow();
             yield break;
         }
 
-        isLeaving = true;
+        IsLeaving = true;
         yield return new WaitForSeconds(2f);
         InitAndroid.GAEvent("clickStartUIGame");
-        SceneManager.Instance.ChangeScene(EnumSceneType.MapScene);
+        SceneManager.Instance.ChangeScene(SceneType.MapScene);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            action = null;
+            Instance = null;
         }
     }
 
-    private IEnumerator LoadingLabel()
+    private IEnumerator AnimateLoadingLabel()
     {
         string[] frames = ["Loading", "Loading .", "Loading . .", "Loading . . ."];
-        for (var i = 0; !isLoadingEnd; i = (i + 1) % frames.Length)
+        for (var i = 0; !LoadingEnded; i = (i + 1) % frames.Length)
         {
-            if (loadingText is not null)
+            if (LoadingText is not null)
             {
-                loadingText.Value = frames[i];
+                LoadingText.Value = frames[i];
             }
 
             yield return new WaitForSeconds(0.5f);
         }
     }
 
-    private IEnumerator LoadScene()
+    private IEnumerator LoadNextScene()
     {
         yield return new WaitForSeconds(1f);
 
         // The tables must be in before any scene is built from them.
-        while (!InitGame.bStartFlag)
+        while (!GameStartup.StartupDone)
         {
-            if (InitGame.Action is { message.Length: > 0 } init)
+            if (GameStartup.Instance is { StartupError.Length: > 0 } init)
             {
-                Stop(init.message);
+                Stop(init.StartupError);
                 yield break;
             }
 
             yield return null;
         }
 
-        if (isLeaving)
+        if (IsLeaving)
         {
             yield break;
         }
@@ -297,40 +297,40 @@ public sealed class LoginScene : Behaviour
         }
 
         DataManager.ChangeSceneType = type;
-        operation = GameObject.Runtime.LoadSceneAsync(name);
-        operation.AllowSceneActivation = false;
-        while (operation.Progress < 0.9f)
+        SceneLoad = GameObject.Runtime.LoadSceneAsync(name);
+        SceneLoad.AllowSceneActivation = false;
+        while (SceneLoad.Progress < 0.9f)
         {
-            toProgress = (int)(operation.Progress * 100f);
-            yield return CountTo(toProgress);
+            TargetPercent = (int)(SceneLoad.Progress * 100f);
+            yield return CountTo(TargetPercent);
             yield return new WaitForSeconds(0.1f);
         }
 
-        toProgress = 100;
-        yield return CountTo(toProgress);
-        isLoadingEnd = true;
+        TargetPercent = 100;
+        yield return CountTo(TargetPercent);
+        LoadingEnded = true;
         Log.Info($"Login: going to {name}");
-        operation.AllowSceneActivation = true;
+        SceneLoad.AllowSceneActivation = true;
     }
 
     // The display never jumps or goes back: a few percent a frame up to the target.
     private IEnumerator CountTo(int target)
     {
-        while (displayProgress < target)
+        while (ShownPercent < target)
         {
-            displayProgress = Math.Min(target, displayProgress + CountStep);
-            SetLoadingPercentage(displayProgress);
+            ShownPercent = Math.Min(target, ShownPercent + CountStep);
+            SetLoadingPercentage(ShownPercent);
             yield return null;
         }
     }
 
     private void Stop(string text)
     {
-        isLoadingEnd = true;
+        LoadingEnded = true;
         Log.Error(text);
-        if (errorText is not null)
+        if (ErrorText is not null)
         {
-            errorText.Value = text;
+            ErrorText.Value = text;
         }
     }
 }

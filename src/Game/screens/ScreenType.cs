@@ -1,7 +1,7 @@
 namespace BubbleBloom.Game.Screens;
 
-/// <summary>The full screens of the screen manager; each value's template path is in <see cref="UIPathDefines"/>.</summary>
-public enum EnumUIType
+/// <summary>The full screens of the screen manager; each value's template path is in <see cref="ScreenPaths"/>.</summary>
+public enum ScreenType
 {
     None = -1,
     TestOne = 0,

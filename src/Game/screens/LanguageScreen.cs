@@ -12,23 +12,23 @@ namespace BubbleBloom.Game.Screens;
 /// The settings language screen: a button per offered language, the saved one marked. A choice
 /// applies at once and reloads the map; a press beside the panel closes the screen.
 /// </summary>
-public sealed class LanguageUI : BaseUI
+public sealed class LanguageScreen : BaseScreen
 {
-    private readonly List<LanguageSelectUI> buttons = new();
+    private readonly List<LanguageScreenButton> buttons = new();
 
-    static LanguageUI()
+    static LanguageScreen()
     {
-        StaticState.Register(() => action = null);
+        StaticState.Register(() => Instance = null);
     }
 
-    public static LanguageUI? action { get; private set; }
+    public static LanguageScreen? Instance { get; private set; }
 
-    public IReadOnlyList<LanguageSelectUI> Buttons => buttons;
+    public IReadOnlyList<LanguageScreenButton> Buttons => buttons;
 
-    public override EnumUIType GetUIType() => EnumUIType.LanguageUI;
+    public override ScreenType GetScreenType() => ScreenType.LanguageUI;
 
     /// <summary>After a choice: a second for the press to show, then the map once the styles are ready.</summary>
-    public static IEnumerator IEChangeMap()
+    public static IEnumerator ReloadMapWhenReady()
     {
         yield return new WaitForSeconds(1f);
         while (!DataManager.bIELoadLanguageStyle)
@@ -36,68 +36,68 @@ public sealed class LanguageUI : BaseUI
             yield return new WaitForSeconds(0.1f);
         }
 
-        SceneManager.Instance.ChangeScene(EnumSceneType.MapScene);
+        SceneManager.Instance.ChangeScene(SceneType.MapScene);
     }
 
     /// <summary>Shows the current language's texts and marks the saved language.</summary>
-    public void ResLanguage()
+    public void RefreshTexts()
     {
         if (Transform.Find("Panel/Title")?.GameObject.GetComponent<Text>() is { } title)
         {
-            BaseUIAnimation.SetLanguageFontRich("SetUILanguage", title, string.Empty);
+            ScreenHelper.SetStyledText("SetUILanguage", title, string.Empty);
         }
 
         foreach (var button in buttons)
         {
-            button.SetType(button.index);
+            button.SetIndex(button.Index);
         }
     }
 
     protected override void OnStart()
     {
-        action = this;
+        Instance = this;
         var list = Transform.Find("Panel/List")!.GameObject;
-        for (var i = 0; i < LanguageSelectUI.ButtonCount; i++)
+        for (var i = 0; i < LanguageScreenButton.ButtonCount; i++)
         {
-            if (!LanguageSelectUI.Offers(i))
+            if (!LanguageScreenButton.Offers(i))
             {
                 continue;
             }
 
-            var obj = SceneRuntime.Current.Instantiate(LanguageUITemplate.SelectPath, list.Transform)!;
-            var select = obj.GetComponent<LanguageSelectUI>()!;
-            select.SetType(i);
-            obj.GetComponent<Button>()!.OnClick.AddListener(select.ClickSelectLanguage);
+            var obj = SceneRuntime.Current.Instantiate(LanguageScreenTemplate.ButtonPath, list.Transform)!;
+            var select = obj.GetComponent<LanguageScreenButton>()!;
+            select.SetIndex(i);
+            obj.GetComponent<Button>()!.OnClick.AddListener(select.Choose);
             buttons.Add(select);
         }
 
-        LanguageUITemplate.Arrange(Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!, buttons.Select(b => b.GetComponent<RectTransform>()!).ToList());
+        LanguageScreenTemplate.Arrange(Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!, buttons.Select(b => b.GetComponent<RectTransform>()!).ToList());
         Transform.Find("Panel/Close")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => PressBeside(Transform.Find("Panel/Close")!.GameObject));
         Transform.Find("mask")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => PressBeside(null));
-        ResLanguage();
+        RefreshTexts();
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            action = null;
+            Instance = null;
         }
     }
 
     /// <summary>A press on the dimmer or the close button closes the screen once the press has shown.</summary>
     private void PressBeside(GameObject? pressed)
     {
-        if (!BaseUIAnimation.bClickButton || State == EnumObjectState.Closing)
+        if (!ScreenHelper.ButtonsEnabled || State == ScreenState.Closing)
         {
             return;
         }
 
         if (pressed is not null)
         {
-            BaseUIAnimation.ClickButton(pressed);
+            ScreenHelper.ClickButton(pressed);
         }
 
-        Engine.Tweening.Tweens.DelayedCall(GameObject, BaseUIAnimation.btnAnimationTime, () => CloseUI(false, false, false));
+        Engine.Tweening.Tweens.DelayedCall(GameObject, ScreenHelper.PressDelay, () => Close(false, false, false));
     }
 }

@@ -17,59 +17,59 @@ namespace BubbleBloom.Game.Screens;
 /// The start-up component on the persistent "InitGame" object: the day, the tables, the language and
 /// the saved state, in order, once every persistent service says it is ready.
 /// </summary>
-public partial class InitGame : Behaviour
+public partial class GameStartup : Behaviour
 {
     public const string ObjectName = "InitGame";
 
     // Eight hours between refreshes of the daily prop list.
-    private const long DaojuListRefresh = 28800;
+    private const long DailyPropListRefresh = 28800;
     private const long NewTaskDelay = 864000;
     private const int RepairedScore = 88888;
 
-    public static InitGame? Action { get; private set; }
+    public static GameStartup? Instance { get; private set; }
 
-    public static bool bStartFlag { get; private set; }
+    public static bool StartupDone { get; private set; }
 
     public static bool IsBackground { get; set; }
 
-    /// <summary>Never filled on the desktop: the day comes from <see cref="netTime"/>.</summary>
+    /// <summary>Never filled on the desktop: the day comes from <see cref="Today"/>.</summary>
     public static string sNetTime { get; set; } = string.Empty;
 
     /// <summary>"yyyyMMdd" of the day used for day-scoped keys; "0" until known.</summary>
-    public string netTime { get; private set; } = "0";
+    public string Today { get; private set; } = "0";
 
-    /// <summary>1 when <see cref="netTime"/> came from the time page, 0 when it is the device's date.</summary>
-    public int resultTime { get; private set; }
+    /// <summary>1 when <see cref="Today"/> came from the time page, 0 when it is the device's date.</summary>
+    public int DayFromTimePage { get; private set; }
 
-    public string message { get; private set; } = string.Empty;
+    public string StartupError { get; private set; } = string.Empty;
 
     private static void ResetStartup()
     {
-        Action = null;
-        bStartFlag = false;
+        Instance = null;
+        StartupDone = false;
         IsBackground = false;
         sNetTime = string.Empty;
         DataManager.ResetStartup();
     }
 
     /// <summary>The font of a language type.</summary>
-    public static string getLanguage(int type) => BaseUIAnimation.FontOf((LanguageType)type);
+    public static string FontFor(int type) => ScreenHelper.FontOf((LanguageType)type);
 
-    public static void SetLang(string name)
+    public static void SetLanguage(string name)
     {
-        BaseUIAnimation.Language = name;
-        BaseUIAnimation.LanguageTp = name switch
+        ScreenHelper.LanguageColumn = name;
+        ScreenHelper.CurrentLanguage = name switch
         {
-            "Simplified_Chinese" => LanguageType.Simplified_Chinese,
-            "French" => LanguageType.Simplified_French,
-            "German" => LanguageType.Simplified_German,
-            "Japanese" => LanguageType.Simplified_Japanese,
-            "Korean" => LanguageType.Simplified_Korean,
-            "Spanish" => LanguageType.Simplified_Spanish,
-            "Portuguese" => LanguageType.Simplified_Portuguese,
-            "Russian" => LanguageType.Simplified_Russian,
-            "Thai" => LanguageType.Simplified_Thai,
-            "Traditional_Chinese" => LanguageType.Traditional_Chinese,
+            "Simplified_Chinese" => LanguageType.ChineseSimplified,
+            "French" => LanguageType.French,
+            "German" => LanguageType.German,
+            "Japanese" => LanguageType.Japanese,
+            "Korean" => LanguageType.Korean,
+            "Spanish" => LanguageType.Spanish,
+            "Portuguese" => LanguageType.Portuguese,
+            "Russian" => LanguageType.Russian,
+            "Thai" => LanguageType.Thai,
+            "Traditional_Chinese" => LanguageType.ChineseTraditional,
             _ => LanguageType.English,
         };
     }
@@ -98,7 +98,7 @@ public partial class InitGame : Behaviour
     };
 
     /// <summary>On the first start only, the language follows the system's; <paramref name="flagKey"/> marks it done.</summary>
-    public static void CheckLanguage(string flagKey = "DB_FirstLanguage")
+    public static void AdoptSystemLanguage(string flagKey = "DB_FirstLanguage")
     {
         if (DataManager.GetUserDataI(flagKey) == 1)
         {
@@ -108,11 +108,11 @@ public partial class InitGame : Behaviour
         DataManager.SaveUserDate(flagKey, 1);
         if (LanguageNameOf(DeviceLanguage.Read()) is { } name)
         {
-            SetLang(name);
+            SetLanguage(name);
         }
     }
 
-    public static void OpenSkill()
+    public static void UnlockSkills()
     {
         for (var i = 0; i <= 6; i++)
         {
@@ -129,7 +129,7 @@ public partial class InitGame : Behaviour
 
         DataManager.SaveUserDate("DB_HideSettingBtnUI", 0);
         DataManager.SaveUserDate("DB_FacebookLogin", 0);
-        if (bChinaVersion)
+        if (IsChinaBuild)
         {
             var now = (int)Util.GetNowTime();
             if (DataManager.GetUserDataI("DB_24hRewardTime") <= 0)
@@ -148,13 +148,13 @@ public partial class InitGame : Behaviour
             DataManager.SaveUserDate("DB_NewTask1UIObjState", now - first >= NewTaskDelay ? 1 : 0);
         }
 
-        SetGameAward();
+        GrantNewPlayerGift();
         UserManager.Instance.PassLevelAward(DataManager.GetUserDataI(PlayerKeys.NowPassLevelID));
         TestScript.Instance.InitData();
     }
 
     /// <summary>The one-time new-player gift: the China build marks it given, others add five diamonds.</summary>
-    public static void SetGameAward()
+    public static void GrantNewPlayerGift()
     {
         if (DataManager.GetUserDataI("DB_NewUser50") != 0)
         {
@@ -162,15 +162,15 @@ public partial class InitGame : Behaviour
         }
 
         DataManager.SaveUserDate("DB_NewUser50", 1);
-        if (!bChinaVersion)
+        if (!IsChinaBuild)
         {
             DataManager.SaveUserDate(PlayerKeys.Gold, DataManager.GetUserDataI(PlayerKeys.Gold) + 5);
         }
     }
 
-    public static void NextScene()
+    public static void MarkReadyForGame()
     {
-        if (bChinaVersion)
+        if (IsChinaBuild)
         {
             DataManager.bLogo = false;
         }
@@ -179,30 +179,30 @@ public partial class InitGame : Behaviour
     }
 
     /// <summary>Fetches the day again (on resume, and for the sign-in and task screens).</summary>
-    public void GetTimeNetTime() => StartCoroutine(GetTimewww());
+    public void RefreshDay() => StartCoroutine(FetchDay());
 
     protected override void Awake()
     {
-        if (Action.IsAlive() && !ReferenceEquals(Action, this))
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
             GameObject.Destroy(GameObject);
             return;
         }
 
-        Action = this;
+        Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
     protected override void Start()
     {
-        if (!ReferenceEquals(Action, this))
+        if (!ReferenceEquals(Instance, this))
         {
             return;
         }
 
         DataManager.iDareCount = DataManager.GetUserDataI("DB_DareCount" + Util.GetNowTime_Day());
-        StartCoroutine(GetTimewww());
-        init_Game();
+        StartCoroutine(FetchDay());
+        BeginStartup();
         if (DataManager.GetUserDataS("DB_MACCODE").Length == 0)
         {
             DataManager.SaveUserDate("DB_MACCODE", UserManager.Instance.initUserID());
@@ -213,9 +213,9 @@ public partial class InitGame : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            Action = null;
+            Instance = null;
         }
     }
 
@@ -233,10 +233,10 @@ public partial class InitGame : Behaviour
         }
     }
 
-    private static void InitFistLoginGameDay()
+    private static void RecordFirstLoginDay()
     {
         var now = (int)Util.GetNowTime();
-        if (now - DataManager.GetUserDataI("DB_RDaojuList_Time") > DaojuListRefresh)
+        if (now - DataManager.GetUserDataI("DB_RDaojuList_Time") > DailyPropListRefresh)
         {
             DataManager.SaveUserDate("DB_RDaojuList_Time", now);
             DataManager.SaveUserDate("DB_RDaojuList", string.Empty);
@@ -266,20 +266,20 @@ public partial class InitGame : Behaviour
         }
     }
 
-    private void init_Game()
+    private void BeginStartup()
     {
         var saved = DataManager.GetUserDataS(PlayerKeys.Language);
         if (saved.Length > 0)
         {
-            SetLang(saved);
+            SetLanguage(saved);
         }
 
-        StartCoroutine(IEInit());
-        netTime = Util.GetNowTime_Day();
+        StartCoroutine(RunStartup());
+        Today = Util.GetNowTime_Day();
     }
 
     // The day from the time page when one is set, else (and on any failure) the device's date.
-    private IEnumerator GetTimewww()
+    private IEnumerator FetchDay()
     {
         yield return new WaitForSeconds(0.1f);
         var page = BootSettings.Current.TimePage;
@@ -294,9 +294,9 @@ public partial class InitGame : Behaviour
         var answer = request.IsCompletedSuccessfully ? request.Result : null;
         if (answer is { Length: >= 12 } && long.TryParse(answer.AsSpan(2, 10), NumberStyles.None, CultureInfo.InvariantCulture, out var seconds))
         {
-            netTime = DateTimeOffset.FromUnixTimeSeconds(seconds).ToOffset(WallClock.Now.Offset).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-            resultTime = 1;
-            DataManager.iDareCount = DataManager.GetUserDataI("DB_DareCount" + netTime);
+            Today = DateTimeOffset.FromUnixTimeSeconds(seconds).ToOffset(WallClock.Now.Offset).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+            DayFromTimePage = 1;
+            DataManager.iDareCount = DataManager.GetUserDataI("DB_DareCount" + Today);
             yield break;
         }
 
@@ -304,10 +304,10 @@ public partial class InitGame : Behaviour
     }
 
     /// <summary>Per-level shot counts sent by the host: "id,count" items separated by "|".</summary>
-    public static void SetLevelBubble(string text) => LevelManager.SetShotOverrides(text);
+    public static void SetLevelShotCounts(string text) => LevelManager.SetShotOverrides(text);
 
     // Shot counts from the maker's server, only when its address is set; the game runs on its own files otherwise.
-    private static IEnumerator wwwGetBubble()
+    private static IEnumerator FetchShotCounts()
     {
         var address = BootSettings.Current.ShotCountsAddress;
         if (address.Length == 0)
@@ -319,28 +319,28 @@ public partial class InitGame : Behaviour
         yield return new WaitUntil(() => request.IsCompleted);
         if (request.IsCompletedSuccessfully && request.Result is { Length: > 0 } answer)
         {
-            SetLevelBubble(answer);
+            SetLevelShotCounts(answer);
         }
     }
 
     private void UseDeviceDay()
     {
-        netTime = Util.GetNowTime_Day();
-        resultTime = 0;
+        Today = Util.GetNowTime_Day();
+        DayFromTimePage = 0;
     }
 
-    private IEnumerator IEInit()
+    private IEnumerator RunStartup()
     {
         DataManager.iLoveMaxAll = 5;
         LevelManager.Instance.LifeRefillSeconds = 1800;
-        SetLang("Simplified_Chinese");
-        CheckLanguage();
+        SetLanguage("Simplified_Chinese");
+        AdoptSystemLanguage();
         yield return new WaitForSeconds(0.0001f);
 
         if (!DataManager.Instance.LocalStaticLoadData())
         {
-            message = DataManager.Instance.LoadError?.Message ?? "The game's tables could not be loaded";
-            Log.Error("Start-up stopped: " + message);
+            StartupError = DataManager.Instance.LoadError?.Message ?? "The game's tables could not be loaded";
+            Log.Error("Start-up stopped: " + StartupError);
             yield break;
         }
 
@@ -352,7 +352,7 @@ public partial class InitGame : Behaviour
             yield return new WaitForSeconds(3f);
         }
 
-        while (!CheckInit())
+        while (!ServicesReady())
         {
             yield return new WaitForSeconds(0.001f);
         }
@@ -363,32 +363,32 @@ public partial class InitGame : Behaviour
         }
 
         yield return new WaitForSeconds(0.001f);
-        if (bChinaVersion)
+        if (IsChinaBuild)
         {
-            OpenSkill();
-            InitFistLoginGameDay();
-            SceneManager.Instance.InitSceneInfo();
+            UnlockSkills();
+            RecordFirstLoginDay();
+            SceneManager.Instance.RegisterScenes();
             InitData();
             UserLevelManager.Instance.LoginGame();
         }
 
-        DataManager.umengKey = BootSettings.Current.AnalyticsKeys.Select(DataManager.bChinaIos, bEnios, DataManager.bGooglePay);
+        DataManager.umengKey = BootSettings.Current.AnalyticsKeys.Select(DataManager.bChinaIos, IsEnglishBuild, DataManager.bGooglePay);
         AnalyticsLog.Write("appkey", DataManager.umengKey);
-        if (bChinaVersion)
+        if (IsChinaBuild)
         {
-            StartCoroutine(wwwGetBubble());
+            StartCoroutine(FetchShotCounts());
         }
 
-        var ui = GameObject.GetComponent<BaseUIAnimation>() ?? GameObject.AddComponent<BaseUIAnimation>();
-        ui.LoadLanguage(getLanguage((int)BaseUIAnimation.LanguageTp));
-        NextScene();
-        bStartFlag = true;
-        Log.Info($"Start-up done: language {BaseUIAnimation.Language}, day {netTime}");
+        var ui = GameObject.GetComponent<ScreenHelper>() ?? GameObject.AddComponent<ScreenHelper>();
+        ui.LoadLanguage(FontFor((int)ScreenHelper.CurrentLanguage));
+        MarkReadyForGame();
+        StartupDone = true;
+        Log.Info($"Start-up done: language {ScreenHelper.LanguageColumn}, day {Today}");
     }
 
-    private static bool CheckInit() =>
+    private static bool ServicesReady() =>
         MusicController.action is { InitOver: true }
         && InitAndroid.action is { InitOver: true }
         && GamePush.action is { InitOver: true }
-        && LoginScene.action is { InitOver: true };
+        && LoginScreen.Instance is { IsReady: true };
 }

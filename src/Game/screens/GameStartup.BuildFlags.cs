@@ -3,34 +3,34 @@ using BubbleBloom.Engine.Core;
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>The build flags of the start-up object; fixed for this build, settable so tests can try the other side.</summary>
-public partial class InitGame
+public partial class GameStartup
 {
-    static InitGame()
+    static GameStartup()
     {
         StaticState.Register(ResetBuildFlags);
         StaticState.Register(ResetStartup);
     }
 
-    public static bool bChinaVersion { get; set; } = true;
+    public static bool IsChinaBuild { get; set; } = true;
 
-    public static bool bEnios { get; set; } = true;
+    public static bool IsEnglishBuild { get; set; } = true;
 
-    public static bool bCloseLBForEnIos { get; set; } = true;
+    public static bool HideGiftPacks { get; set; } = true;
 
     public static bool bVip7 { get; set; }
 
-    public static bool bHideSign7Task { get; set; }
+    public static bool HideSevenDaySignIn { get; set; }
 
     /// <summary>Keeps the flower event closed whatever its windows say.</summary>
-    public static bool bCloseHua { get; set; }
+    public static bool FlowerEventClosed { get; set; }
 
     private static void ResetBuildFlags()
     {
-        bChinaVersion = true;
-        bEnios = true;
-        bCloseLBForEnIos = true;
+        IsChinaBuild = true;
+        IsEnglishBuild = true;
+        HideGiftPacks = true;
         bVip7 = false;
-        bHideSign7Task = false;
-        bCloseHua = false;
+        HideSevenDaySignIn = false;
+        FlowerEventClosed = false;
     }
 }

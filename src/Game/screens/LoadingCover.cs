@@ -11,7 +11,7 @@ namespace BubbleBloom.Game.Screens;
 /// The cover drawn over everything while a scene loads. One lives for the whole run; a second copy
 /// removes itself. It fades in and out on unscaled time so a paused game still gets its cover.
 /// </summary>
-public sealed class LoadingSceneUI : BaseUI
+public sealed class LoadingCover : BaseScreen
 {
     public const float FadeTime = 0.15f;
 
@@ -21,69 +21,69 @@ public sealed class LoadingSceneUI : BaseUI
     private CanvasGroup? group;
     private Image? bar;
 
-    static LoadingSceneUI()
+    static LoadingCover()
     {
-        StaticState.Register(() => action = null);
+        StaticState.Register(() => Instance = null);
     }
 
-    public static LoadingSceneUI? action { get; private set; }
+    public static LoadingCover? Instance { get; private set; }
 
     /// <summary>The cover object under the canvas; hidden while no scene loads.</summary>
-    public GameObject? LoginObj { get; private set; }
+    public GameObject? Cover { get; private set; }
 
-    public bool IsShown => LoginObj.IsAlive() && LoginObj!.ActiveSelf;
+    public bool IsShown => Cover.IsAlive() && Cover!.ActiveSelf;
 
     /// <summary>How far the bar shows the load, 0 to 1.</summary>
     public float Progress { get; private set; }
 
     /// <summary>The live cover, made from its template on first need; none while the template is not registered.</summary>
-    public static LoadingSceneUI? Ensure()
+    public static LoadingCover? Ensure()
     {
-        if (action.IsAlive())
+        if (Instance.IsAlive())
         {
-            return action;
+            return Instance;
         }
 
         var runtime = SceneRuntime.Current;
-        return runtime.HasTemplate(LoadingSceneUITemplate.Path)
-            ? runtime.Instantiate(LoadingSceneUITemplate.Path)?.GetComponent<LoadingSceneUI>()
+        return runtime.HasTemplate(LoadingCoverTemplate.Path)
+            ? runtime.Instantiate(LoadingCoverTemplate.Path)?.GetComponent<LoadingCover>()
             : null;
     }
 
-    public override EnumUIType GetUIType() => EnumUIType.LoadingSceneUI;
+    public override ScreenType GetScreenType() => ScreenType.LoadingSceneUI;
 
-    public void ShowLoadingSceneUI()
+    public void Show()
     {
-        if (!LoginObj.IsAlive())
+        if (!Cover.IsAlive())
         {
             return;
         }
 
         MusicController.action?.LoadingOFF();
         SetProgress(0f);
-        LoginObj!.SetActive(true);
+        Cover!.SetActive(true);
         if (group is not null)
         {
             group.BlocksRaycasts = true;
-            LoginObj.Transform.KillTweens();
+            Cover.Transform.KillTweens();
             group.TweenFade(1f, FadeTime).SetUnscaled();
         }
 
-        if (LoginObj.Transform.Find("Panel/Text")?.GameObject.GetComponent<Text>() is { } text)
+        if (Cover.Transform.Find("Panel/Text")?.GameObject.GetComponent<Text>() is { } text)
         {
-            BaseUIAnimation.SetLanguageFont("Loading", text);
+            ScreenHelper.SetText("Loading", text);
         }
     }
 
-    public void HideLoadingSceneUI()
+    public void Hide()
     {
-        if (!LoginObj.IsAlive() || group is null)
+        if (!Cover.IsAlive() || group is null)
         {
             return;
         }
 
         group.BlocksRaycasts = false;
-        group.TweenFade(0f, FadeTime).SetUnscaled().OnComplete(() => LoginObj?.SetActive(false));
+        group.TweenFade(0f, FadeTime).SetUnscaled().OnComplete(() => Cover?.SetActive(false));
     }
 
     /// <summary>How far the next scene has loaded, 0 to 1.</summary>
@@ -97,37 +97,37 @@ public sealed class LoadingSceneUI : BaseUI
 
         // The bar grows in width rather than being cut, so its right end stays round.
         var rect = bar.GetComponent<RectTransform>()!;
-        rect.SizeDelta = new Vector2(LoadingSceneUITemplate.MinFillWidth + ((LoadingSceneUITemplate.BarWidth - LoadingSceneUITemplate.MinFillWidth) * Progress), rect.SizeDelta.Y);
+        rect.SizeDelta = new Vector2(LoadingCoverTemplate.MinFillWidth + ((LoadingCoverTemplate.BarWidth - LoadingCoverTemplate.MinFillWidth) * Progress), rect.SizeDelta.Y);
         bar.GameObject.SetActive(Progress > 0f);
     }
 
     protected override void OnAwake()
     {
         base.OnAwake();
-        if (action.IsAlive() && !ReferenceEquals(action, this))
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
             GameObject.Destroy(GameObject);
             return;
         }
 
-        action = this;
+        Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
-        LoginObj = Transform.Find("Cover")?.GameObject;
-        group = LoginObj?.GetComponent<CanvasGroup>();
-        bar = LoginObj?.Transform.Find("Panel/Bar/Fill")?.GameObject.GetComponent<Image>();
+        Cover = Transform.Find("Cover")?.GameObject;
+        group = Cover?.GetComponent<CanvasGroup>();
+        bar = Cover?.Transform.Find("Panel/Bar/Fill")?.GameObject.GetComponent<Image>();
         if (group is not null)
         {
             group.Alpha = 0f;
         }
 
-        LoginObj?.SetActive(false);
+        Cover?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            action = null;
+            Instance = null;
         }
     }
 }

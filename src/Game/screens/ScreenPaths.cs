@@ -1,0 +1,52 @@
+using BubbleBloom.Engine.Core;
+
+namespace BubbleBloom.Game.Screens;
+
+/// <summary>Template paths of the full screens: the screen folder followed by the screen's name, with a few exceptions.</summary>
+public static class ScreenPaths
+{
+    public const string DefaultFolder = "UIPrefab/";
+
+    private static readonly Dictionary<ScreenType, string> Exceptions = new()
+    {
+        [ScreenType.TestOne] = "TestUIOne",
+        [ScreenType.TestTwo] = "TestUITwo",
+        [ScreenType.LoadingbyIn] = "LoadingUIByIn",
+        [ScreenType.LoadingbyOut] = "LoadingUIByOut",
+        [ScreenType.HuaZhanbu] = "HuaZhanbuUI",
+        [ScreenType.GGqiandaoUI] = "GGqiandao",
+        [ScreenType.BuyGoldUIByDiamonds] = "BuyGoldSonByDiamonds/BuyGoldUIByDiamonds",
+        [ScreenType.SigninUI] = "Signin/SigninUI",
+        [ScreenType.ShopUI] = "Shop/ShopUI",
+        [ScreenType.NovicepacksUI] = "Novicepacks/NovicepacksUI",
+        [ScreenType.FirstPacksUI] = "FirstPacks/FirstPacks",
+        [ScreenType.BuyDiamondUI] = "BuyDiamondUI/BuyDiamondUI",
+        [ScreenType.EnSuperSale] = "SuperSale/SuperSale",
+        [ScreenType.EnBuyLives] = "BuyLives/BuyLives",
+        [ScreenType.EnConnectFacebook] = "ConnectFacebook/ConnectFacebook",
+        [ScreenType.EnFirstInvite] = "FirstInvite/FirstInvite",
+        [ScreenType.EnSendLives] = "SendLives/SendLives",
+    };
+
+    static ScreenPaths()
+    {
+        StaticState.Register(() => Folder = DefaultFolder);
+    }
+
+    /// <summary>The folder of the screen templates (a setting).</summary>
+    public static string Folder { get; set; } = DefaultFolder;
+
+    /// <summary>The template path of a screen; empty outside 0–80.</summary>
+    public static string PathOf(ScreenType type)
+    {
+        if (type < ScreenType.TestOne || type > ScreenType.EnSendLives)
+        {
+            return string.Empty;
+        }
+
+        return Folder + (Exceptions.TryGetValue(type, out var path) ? path : type.ToString());
+    }
+
+    /// <summary>Screens are found through the component already on their template, never by a script type.</summary>
+    public static Type? ScriptTypeOf(ScreenType type) => null;
+}
