@@ -62,7 +62,7 @@ public class GameplayBenchmark
     {
         var h = new Harness(seed, GameScenes.Register);
         UseContent();
-        DataManager.Instance.LocalStaticLoadData();
+        DataManager.Instance.LoadTables();
         ResourceLoader.Override(LevelManager.LevelResource(1), level);
         LevelManager.Instance.LevelId = 1;
         h.LoadScene(GameScene.SceneName);

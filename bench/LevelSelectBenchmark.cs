@@ -37,7 +37,7 @@ public class LevelSelectBenchmark
         UseContent();
         LevelRecordFiles.Folder = folder;
         AnalyticsLog.Folder = folder;
-        DataManager.Instance.LocalStaticLoadData();
+        DataManager.Instance.LoadTables();
         harness.LoadScene(LevelSelectScene.SceneName);
         harness.Step(3);
     }

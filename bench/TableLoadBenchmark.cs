@@ -23,7 +23,7 @@ public class TableLoadBenchmark
     {
         harness = new Harness();
         ResourceLoader.ContentRoot = ContentFolder();
-        if (!DataManager.Instance.LocalStaticLoadData())
+        if (!DataManager.Instance.LoadTables())
         {
             throw new InvalidOperationException(DataManager.Instance.LoadError?.Message);
         }
@@ -39,7 +39,7 @@ public class TableLoadBenchmark
     public void Cleanup() => harness.Dispose();
 
     [Benchmark]
-    public bool LoadAllTables() => DataManager.Instance.LocalStaticLoadData();
+    public bool LoadAllTables() => DataManager.Instance.LoadTables();
 
     [Benchmark]
     public int ReadFullBoardLevel()

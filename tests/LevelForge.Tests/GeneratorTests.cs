@@ -26,7 +26,7 @@ public class GeneratorTests
     public void EveryShippedLevelPassesTheLoaderAndNeverNeedsMoreDollsThanItHolds()
     {
         using var harness = new Harness();
-        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
+        Assert.True(DataManager.Instance.LoadTables(), DataManager.Instance.LoadError?.Message);
         var shapes = new HashSet<ShapeKind>();
         foreach (var level in Curriculum.AllLevels())
         {
@@ -35,7 +35,7 @@ public class GeneratorTests
             Assert.True(LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out var data, out var error), error);
             Assert.InRange(data!.GoalCount, draft.Plan.Fly || draft.Plan.Boss ? 0 : 1, draft.DollsPlaced);
             Assert.Equal(draft.Plan.Fly, data.CreatureCells.Count == 1);
-            Assert.Equal(draft.Plan.Boss, data.BubbleCells.Count(c => c.key == "HBoss") == 1);
+            Assert.Equal(draft.Plan.Boss, data.BubbleCells.Count(c => c.Key == "HBoss") == 1);
             shapes.Add(draft.Plan.Shape);
         }
 

@@ -21,13 +21,13 @@ public class ShippedLevelQualityTests
     public void NoShippedLevelHasOneColourGroupOverTheShareOfItsCells()
     {
         using var harness = new Harness();
-        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
+        Assert.True(DataManager.Instance.LoadTables(), DataManager.Instance.LoadError?.Message);
         var faults = new List<string>();
         foreach (var level in MapAndChallenges().Concat(ForgeOptions.Sample(300)))
         {
             var text = LevelStore.LoadText(level) ?? throw new InvalidOperationException($"level {level} is not shipped");
             Assert.True(LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out var data, out var error), error);
-            var colours = data!.BubbleCells.Select(b => BubbleTable.Type(b.key)).Where(IsColour).Distinct().Count();
+            var colours = data!.BubbleCells.Select(b => BubbleTable.Type(b.Key)).Where(IsColour).Distinct().Count();
             var (largest, cells) = LargestGroup(data.BubbleCells);
             if (colours >= 3 && largest > cells * LevelGenerator.MaxGroupShare)
             {
@@ -51,9 +51,9 @@ public class ShippedLevelQualityTests
     private static bool IsColour(int type) => type is >= 1 and <= 5;
 
     /// <summary>The largest group of touching cells that match in the game (same colour type), and the cell count.</summary>
-    private static (int Largest, int Cells) LargestGroup(IReadOnlyList<Game.Common.BUBBLEDATA> bubbles)
+    private static (int Largest, int Cells) LargestGroup(IReadOnlyList<Game.Common.LayoutCell> bubbles)
     {
-        var type = bubbles.ToDictionary(b => (b.row, b.col), b => BubbleTable.Type(b.key));
+        var type = bubbles.ToDictionary(b => (b.Row, b.Column), b => BubbleTable.Type(b.Key));
         var seen = new HashSet<(int, int)>();
         var largest = 0;
         foreach (var (start, colour) in type)

@@ -22,7 +22,7 @@ internal static class Program
 
         Harness.ResetStatics(1);
         ResourceLoader.ContentRoot = options.ContentRoot;
-        if (!DataManager.Instance.LocalStaticLoadData())
+        if (!DataManager.Instance.LoadTables())
         {
             Console.Error.WriteLine($"tables under {options.ContentRoot} could not be loaded: {DataManager.Instance.LoadError?.Message}");
             return 1;

@@ -5,7 +5,7 @@ namespace BubbleBloom.Engine.Scenes;
 /// <summary>A named node of the scene: a transform, components, an active flag, a tag and a layer.</summary>
 public sealed class GameObject
 {
-    internal readonly List<Component> components = new();
+    internal readonly List<Component> ComponentList = new();
     private bool activeSelf = true;
 
     public GameObject(string name = "GameObject", Transform? parent = null)
@@ -18,7 +18,7 @@ public sealed class GameObject
         Name = name;
         Runtime = runtime;
         Transform = new Transform(this);
-        components.Add(Transform);
+        ComponentList.Add(Transform);
         runtime.Register(this);
         if (parent is not null)
         {
@@ -64,7 +64,7 @@ public sealed class GameObject
         }
     }
 
-    public IReadOnlyList<Component> Components => components;
+    public IReadOnlyList<Component> Components => ComponentList;
 
     public void SetActive(bool value)
     {
@@ -100,14 +100,14 @@ public sealed class GameObject
     internal void AttachComponent(Component component)
     {
         component.Bind(this);
-        components.Add(component);
+        ComponentList.Add(component);
         Runtime.OnComponentAdded(component);
     }
 
     public T? GetComponent<T>()
         where T : class
     {
-        foreach (var c in components)
+        foreach (var c in ComponentList)
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -125,7 +125,7 @@ public sealed class GameObject
     public IEnumerable<T> GetComponents<T>()
         where T : class
     {
-        foreach (var c in components.ToArray())
+        foreach (var c in ComponentList.ToArray())
         {
             if (c is T t && !c.IsDestroyed)
             {
@@ -162,7 +162,7 @@ public sealed class GameObject
             return;
         }
 
-        foreach (var c in obj.components)
+        foreach (var c in obj.ComponentList)
         {
             if (c is T t && !c.IsDestroyed)
             {

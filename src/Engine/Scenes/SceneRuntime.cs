@@ -269,7 +269,7 @@ public sealed class SceneRuntime
                 Routines.StopAllOf(obj);
             }
 
-            foreach (var c in obj.components.ToArray())
+            foreach (var c in obj.ComponentList.ToArray())
             {
                 if (c.IsDestroyed)
                 {
@@ -323,7 +323,7 @@ public sealed class SceneRuntime
                 continue;
             }
 
-            foreach (var c in obj.components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c is T t && !c.IsDestroyed)
                 {
@@ -345,7 +345,7 @@ public sealed class SceneRuntime
                 continue;
             }
 
-            foreach (var c in obj.components)
+            foreach (var c in obj.ComponentList)
             {
                 if (c is T t && !c.IsDestroyed)
                 {
@@ -438,7 +438,7 @@ public sealed class SceneRuntime
         map[source.Transform] = copy.Transform;
 
         var clones = new List<Component>();
-        foreach (var c in source.components)
+        foreach (var c in source.ComponentList)
         {
             if (c is Transform || c.IsDestroyed)
             {
@@ -461,7 +461,7 @@ public sealed class SceneRuntime
 
         foreach (var cc in clones)
         {
-            copy.components.Add(cc);
+            copy.ComponentList.Add(cc);
         }
 
         foreach (var cc in clones)
@@ -591,7 +591,7 @@ public sealed class SceneRuntime
                 Sleep(c);
                 c.IsDestroyed = true;
                 c.CallOnDestroy();
-                c.GameObject.components.Remove(c);
+                c.GameObject.ComponentList.Remove(c);
             }
 
             var objs = destroyQueue.ToArray();
@@ -612,7 +612,7 @@ public sealed class SceneRuntime
         CollectSubtree(obj, subtree);
         foreach (var o in subtree)
         {
-            foreach (var c in o.components)
+            foreach (var c in o.ComponentList)
             {
                 Sleep(c);
             }
@@ -621,7 +621,7 @@ public sealed class SceneRuntime
         foreach (var o in subtree)
         {
             Routines.StopAllOf(o);
-            foreach (var c in o.components.ToArray())
+            foreach (var c in o.ComponentList.ToArray())
             {
                 if (c.IsDestroyed)
                 {

@@ -31,135 +31,135 @@ public sealed class MusicController : Behaviour
     {
         StaticState.Register(() =>
         {
-            action = null;
+            Instance = null;
             MusicSwitch = true;
-            LevelNowMusicIndex = 0;
+            LevelTrack = 0;
             ErrorReportAddress = null;
         });
     }
 
-    public static MusicController? action { get; private set; }
+    public static MusicController? Instance { get; private set; }
 
     public static bool MusicSwitch { get; private set; } = true;
 
-    public static int LevelNowMusicIndex { get; set; }
+    public static int LevelTrack { get; set; }
 
-    /// <summary>Where <see cref="UpdateErrorLog"/> sends error texts; nothing is sent while it is empty.</summary>
+    /// <summary>Where <see cref="ReportError"/> sends error texts; nothing is sent while it is empty.</summary>
     public static string? ErrorReportAddress { get; set; }
 
-    public MusicChannel audiosource { get; } = new(MusicLibrary.Audible);
+    public MusicChannel Channel { get; } = new(MusicLibrary.Audible);
 
-    public Dictionary<string, AudioClip> dClips { get; private set; } = new();
+    public Dictionary<string, AudioClip> LoadedClips { get; private set; } = new();
 
-    public bool InitOver { get; private set; }
+    public bool IsReady { get; private set; }
 
-    public bool bCombo { get; private set; }
+    public bool IsComboPlaying { get; private set; }
 
-    public bool bPlay { get; private set; }
+    public bool IsLevelPlaying { get; private set; }
 
     /// <summary>The tracks in index order (0 menu … 4 challenge combo); null while one is still being composed.</summary>
     public IReadOnlyList<AudioClip?> MusicClips =>
         Enum.GetValues<MusicTrack>().Select(t => MusicLibrary.Audible((int)t)).ToArray();
 
-    public static void Init_Music()
+    public static void ApplySwitch()
     {
         if (MusicSwitch)
         {
-            MusicON();
+            TurnOn();
         }
         else
         {
-            MusicOFF();
+            TurnOff();
         }
     }
 
-    public static void MusicON() => Switch(true);
+    public static void TurnOn() => Switch(true);
 
-    public static void MusicOFF() => Switch(false);
+    public static void TurnOff() => Switch(false);
 
-    public void BG_menu()
+    public void PlayMenu()
     {
         if (MusicSwitch)
         {
-            audiosource.Mute = false;
+            Channel.Mute = false;
         }
 
-        bPlay = false;
-        audiosource.Play((int)MusicTrack.Menu, MenuVolume, true);
+        IsLevelPlaying = false;
+        Channel.Play((int)MusicTrack.Menu, MenuVolume, true);
     }
 
-    public void BG_play()
+    public void PlayLevel()
     {
-        if (bPlay)
+        if (IsLevelPlaying)
         {
             return;
         }
 
-        bCombo = false;
-        bPlay = true;
+        IsComboPlaying = false;
+        IsLevelPlaying = true;
         var level = LevelManager.Instance.LevelId;
         var track = level is >= ChallengeFirst and <= ChallengeLast ? MusicTrack.ChallengeLevel : MusicTrack.Level;
-        audiosource.Play((int)track, LevelVolume, true);
+        Channel.Play((int)track, LevelVolume, true);
     }
 
-    public void BG_Combo()
+    public void PlayCombo()
     {
-        if (bCombo)
+        if (IsComboPlaying)
         {
             return;
         }
 
-        bCombo = true;
-        bPlay = false;
+        IsComboPlaying = true;
+        IsLevelPlaying = false;
         var level = LevelManager.Instance.LevelId;
         var track = level is > ChallengeFirst and <= ChallengeLast ? MusicTrack.ChallengeCombo : MusicTrack.Combo;
-        audiosource.Play((int)track, ComboVolume, true);
+        Channel.Play((int)track, ComboVolume, true);
     }
 
     /// <summary>Results screens: the current track carries on, quieter.</summary>
-    public void BG_Over()
+    public void PlayResults()
     {
-        bCombo = true;
-        bPlay = false;
-        audiosource.SetVolume(OverVolume);
+        IsComboPlaying = true;
+        IsLevelPlaying = false;
+        Channel.SetVolume(OverVolume);
     }
 
-    public void ReturnLevelMusic()
+    public void ResumeLevelTrack()
     {
-        if (LevelNowMusicIndex >= 0 && LevelNowMusicIndex < MusicLibrary.TrackCount)
+        if (LevelTrack >= 0 && LevelTrack < MusicLibrary.TrackCount)
         {
-            audiosource.Play(LevelNowMusicIndex, audiosource.Volume, true);
+            Channel.Play(LevelTrack, Channel.Volume, true);
         }
     }
 
     /// <summary>A video advert is about to play over the music.</summary>
-    public void PlayAdCloseMp3()
+    public void MuteForSponsorBreak()
     {
         if (MusicSwitch)
         {
-            audiosource.Mute = true;
+            Channel.Mute = true;
         }
     }
 
-    public void AdReturnOpenMp3()
+    public void UnmuteAfterSponsorBreak()
     {
         if (MusicSwitch)
         {
-            audiosource.Mute = false;
+            Channel.Mute = false;
         }
     }
 
     /// <summary>The loading screen is silent whatever the switch says.</summary>
-    public void LoadingOFF() => audiosource.Mute = true;
+    public void MuteForLoading() => Channel.Mute = true;
 
     /// <summary>Loads "Audio/" + the name (without ".mp3") and keeps it under the name, one frame later; a track still being composed waits.</summary>
-    public void LoadAudioByMp3(string name) => StartCoroutine(LoadAudio(dClips, name));
+    public void LoadClip(string name) => StartCoroutine(LoadAudio(LoadedClips, name));
 
     /// <summary>Logs an error; when a report address is set, sends the error text there and nothing else.</summary>
-    public static void UpdateErrorLog(string text)
+    public static void ReportError(string text)
     {
         Log.Error(text);
-        if (DataManager.bChinaIos || string.IsNullOrEmpty(ErrorReportAddress))
+        if (DataManager.IsChinaPhoneBuild || string.IsNullOrEmpty(ErrorReportAddress))
         {
             return;
         }
@@ -169,52 +169,52 @@ public sealed class MusicController : Behaviour
 
     protected override void Awake()
     {
-        if (action.IsAlive() && !ReferenceEquals(action, this))
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
             GameObject.Destroy(GameObject);
             return;
         }
 
-        action = this;
+        Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
     protected override void Start()
     {
-        if (!ReferenceEquals(action, this))
+        if (!ReferenceEquals(Instance, this))
         {
             return;
         }
 
-        if (DataManager.GetUserDataI(MusicSwitchKey, 1) == 0)
+        if (DataManager.GetUserInt(MusicSwitchKey, 1) == 0)
         {
             MusicSwitch = false;
         }
 
-        dClips = new Dictionary<string, AudioClip>();
-        Init_Music();
-        BG_menu();
-        InitOver = true;
+        LoadedClips = new Dictionary<string, AudioClip>();
+        ApplySwitch();
+        PlayMenu();
+        IsReady = true;
     }
 
-    protected override void Update() => audiosource.Sync();
+    protected override void Update() => Channel.Sync();
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(action, this))
+        if (ReferenceEquals(Instance, this))
         {
-            audiosource.Stop();
-            action = null;
+            Channel.Stop();
+            Instance = null;
         }
     }
 
     private static void Switch(bool on)
     {
-        DataManager.SaveUserDate(MusicSwitchKey, on ? 1 : 0);
+        DataManager.SaveUserData(MusicSwitchKey, on ? 1 : 0);
         MusicSwitch = on;
-        if (action.IsAlive())
+        if (Instance.IsAlive())
         {
-            action!.audiosource.Mute = !on;
+            Instance!.Channel.Mute = !on;
         }
     }
 

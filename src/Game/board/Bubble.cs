@@ -19,7 +19,7 @@ public partial class Bubble : Behaviour
     /// <summary>Seconds the pop burst stays on screen.</summary>
     public const float PopEffectTime = 0.6f;
 
-    public BUBBLEDATA Cell;
+    public LayoutCell Cell;
 
     public int Kind;
 
@@ -82,13 +82,13 @@ public partial class Bubble : Behaviour
 
     public bool RemovedByWinClearance;
 
-    public string Key => Cell.key;
+    public string Key => Cell.Key;
 
-    public int Row => Cell.row;
+    public int Row => Cell.Row;
 
-    public int Col => Cell.col;
+    public int Col => Cell.Column;
 
-    public int Attributes => BubbleTable.Attributes(Cell.key);
+    public int Attributes => BubbleTable.Attributes(Cell.Key);
 
     public SpriteRenderer? Renderer => GetComponent<SpriteRenderer>();
 
@@ -100,7 +100,7 @@ public partial class Bubble : Behaviour
     /// <summary>A plain ice shot: the ice flag without a three- or four-element combination.</summary>
     public bool IsIceShot => IceSkill && ElementCount < 3;
 
-    public void InitData(BUBBLEDATA data, bool isReadyBubble, bool bBossHuang)
+    public void InitData(LayoutCell data, bool isReadyBubble, bool bBossHuang)
     {
         RemovalWave = 0;
         MarkedForRemoval = IsRemoved = IsFalling = IsChecked = false;
@@ -114,16 +114,16 @@ public partial class Bubble : Behaviour
         PlacedOnBossLevel = bBossHuang;
         PlacedOnBoard = !isReadyBubble;
         Cell = data;
-        Kind = BubbleTable.Type(data.key);
-        var attributes = BubbleTable.Attributes(data.key);
+        Kind = BubbleTable.Type(data.Key);
+        var attributes = BubbleTable.Attributes(data.Key);
         ArrowSkill = attributes == 14;
         ElfSkill = attributes == 15;
         BombSkill = attributes == 20;
-        ShowPicture(data.i == 0);
+        ShowPicture(data.Hidden == 0);
     }
 
     /// <summary>The flying creature: its own figure stands in for the bubble picture.</summary>
-    public void InitCreature(BUBBLEDATA data)
+    public void InitCreature(LayoutCell data)
     {
         InitData(data, false, false);
         ShowPicture(false);
@@ -131,8 +131,8 @@ public partial class Bubble : Behaviour
 
     public void PlaceAt(int row, int col)
     {
-        Cell.row = row;
-        Cell.col = col;
+        Cell.Row = row;
+        Cell.Column = col;
         GameBoard.Instance!.Bubbles[row, col] = GameObject;
     }
 
@@ -163,7 +163,7 @@ public partial class Bubble : Behaviour
         }
 
         renderer.Enabled = visible;
-        if (visible && ArtRegistry.Current.TryGetBubble(BubbleTable.Picture(Cell.key), out var sprite))
+        if (visible && ArtRegistry.Current.TryGetBubble(BubbleTable.Picture(Cell.Key), out var sprite))
         {
             renderer.Sprite = sprite;
         }

@@ -533,7 +533,7 @@ public class BubbleLauncher : Behaviour
         IsFlying = false;
         Enabled = false;
         self.PlaceAt(LandingRow, LandingCol);
-        spawner.StartCoroutine(spawner.ResolveLanding(GameObject, self.Cell with { row = LandingRow, col = LandingCol }, e, ""));
+        spawner.StartCoroutine(spawner.ResolveLanding(GameObject, self.Cell with { Row = LandingRow, Column = LandingCol }, e, ""));
         if (!(self.IsIceShot && spawner.IceShotCount is >= 1 and <= 3))
         {
             spawner.AdvanceQueue();

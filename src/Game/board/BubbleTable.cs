@@ -8,7 +8,7 @@ public static class BubbleTable
 {
     public static int Get(string key, string column)
     {
-        if (!DataManager.Instance.dBubble.TryGetValue(key, out var row) || !row.TryGetValue(column, out var cell))
+        if (!DataManager.Instance.Bubbles.TryGetValue(key, out var row) || !row.TryGetValue(column, out var cell))
         {
             return 0;
         }
@@ -24,5 +24,5 @@ public static class BubbleTable
 
     public static int Down(string key) => Get(key, "down");
 
-    public static bool Has(string key) => DataManager.Instance.dBubble.ContainsKey(key);
+    public static bool Has(string key) => DataManager.Instance.Bubbles.ContainsKey(key);
 }

@@ -107,8 +107,8 @@ public static partial class CreaturePath
         {
             if (creature.GetComponent<Bubble>() is { } b)
             {
-                b.Cell.row = tx;
-                b.Cell.col = ty;
+                b.Cell.Row = tx;
+                b.Cell.Column = ty;
             }
 
             if (BoardCamera.Instance is { } scroller)

@@ -27,7 +27,7 @@ public partial class GameBoard
 
     public int LastDealtRepeats { get; set; }
 
-    public List<BubbleShow> BoardColours { get; private set; } = new();
+    public List<QueueCandidate> BoardColours { get; private set; } = new();
 
     public List<string> VisibleKeys { get; } = new();
 
@@ -71,7 +71,7 @@ public partial class GameBoard
 
     private string WeightedPickExcept(string except)
     {
-        var others = BoardColours.FindAll(s => s.key != except);
+        var others = BoardColours.FindAll(s => s.Key != except);
         if (others.Count == 0)
         {
             return except;
@@ -79,27 +79,27 @@ public partial class GameBoard
 
         if (others.Count == 1)
         {
-            return others[0].key;
+            return others[0].Key;
         }
 
         var sum = 0;
         foreach (var s in others)
         {
-            sum += s.P;
+            sum += s.Weight;
         }
 
         var r = GameRandom.Range(0, sum);
         var running = 0;
         foreach (var s in others)
         {
-            running += s.P;
+            running += s.Weight;
             if (running > r)
             {
-                return s.key.Length == 0 ? others[0].key : s.key;
+                return s.Key.Length == 0 ? others[0].Key : s.Key;
             }
         }
 
-        return others[0].key;
+        return others[0].Key;
     }
 
     /// <summary>One spawn-chance key per visible bubble that matches one, lowest rows first.</summary>
@@ -151,9 +151,9 @@ public partial class GameBoard
 
         foreach (var entry in LevelManager.Instance.SpawnChances)
         {
-            if (boardTypes.Contains(BubbleTable.Type(entry.Key)) && !BoardColours.Exists(s => s.key == entry.Key))
+            if (boardTypes.Contains(BubbleTable.Type(entry.Key)) && !BoardColours.Exists(s => s.Key == entry.Key))
             {
-                BoardColours.Add(new BubbleShow(entry.Key, true, entry.Weight));
+                BoardColours.Add(new QueueCandidate(entry.Key, true, entry.Weight));
             }
         }
     }
@@ -172,14 +172,14 @@ public partial class GameBoard
         return pick + "1";
     }
 
-    private static string WeightedPick(List<BubbleShow> list, string? except)
+    private static string WeightedPick(List<QueueCandidate> list, string? except)
     {
         var sum = 0;
         foreach (var s in list)
         {
-            if (s.key != except)
+            if (s.Key != except)
             {
-                sum += s.P;
+                sum += s.Weight;
             }
         }
 
@@ -187,15 +187,15 @@ public partial class GameBoard
         var running = -1;
         foreach (var s in list)
         {
-            if (s.key == except)
+            if (s.Key == except)
             {
                 continue;
             }
 
-            running += s.P;
+            running += s.Weight;
             if (running >= r)
             {
-                return s.key;
+                return s.Key;
             }
         }
 
@@ -298,7 +298,7 @@ public partial class GameBoard
     {
         var ball = CreateQueueBubble(at);
         ball.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        ball.GetComponent<Bubble>()!.InitData(new BUBBLEDATA(DealColour(), -1, -1, 1, 0), true, false);
+        ball.GetComponent<Bubble>()!.InitData(new LayoutCell(DealColour(), -1, -1, 1, 0), true, false);
         if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = loaded;
@@ -471,12 +471,12 @@ public partial class GameBoard
         }
 
         var attributes = bubble.Attributes;
-        if (attributes is (>= 10 and <= 15) or 20 || BoardColours.Exists(s => s.key == bubble.Key))
+        if (attributes is (>= 10 and <= 15) or 20 || BoardColours.Exists(s => s.Key == bubble.Key))
         {
             return;
         }
 
-        bubble.InitData(bubble.Cell with { key = DealColour() }, true, false);
+        bubble.InitData(bubble.Cell with { Key = DealColour() }, true, false);
     }
 
     public void ClearChecked()
@@ -491,7 +491,7 @@ public partial class GameBoard
     }
 
     /// <summary>Landing: hands the shot to the match, then the shot settles and its neighbours are bumped.</summary>
-    public IEnumerator ResolveLanding(GameObject obj, BUBBLEDATA data, Vector3 endpos, string key)
+    public IEnumerator ResolveLanding(GameObject obj, LayoutCell data, Vector3 endpos, string key)
     {
         MatchResolver.Instance?.Resolve(obj, key);
         if (!obj.IsAlive() || obj.GetComponent<Bubble>() is not { } bubble || bubble.IsFalling || key.Length > 0)
@@ -499,12 +499,12 @@ public partial class GameBoard
             yield break;
         }
 
-        var centre = GetMarker(data.row, data.col).Transform.Position;
+        var centre = GetMarker(data.Row, data.Column).Transform.Position;
         var settle = Tweens.Sequence(obj);
         settle.Append(obj.Transform.TweenMove(endpos, 0.05f));
         settle.Append(obj.Transform.TweenMove(centre with { Z = -11f }, 0.15f));
         settle.Append(obj.Transform.TweenMove(centre with { Z = -10f }, 0.01f));
-        foreach (var n in GetNeighbours(data.row, data.col))
+        foreach (var n in GetNeighbours(data.Row, data.Column))
         {
             if (Bubbles[(int)n.X, (int)n.Y] is { } neighbour)
             {
@@ -513,7 +513,7 @@ public partial class GameBoard
         }
 
         var ring2 = new List<Vector2>();
-        GetSecondRing(ring2, GetNeighbours(data.row, data.col), data.row, data.col);
+        GetSecondRing(ring2, GetNeighbours(data.Row, data.Column), data.Row, data.Column);
         foreach (var n in ring2)
         {
             BumpNeighbour(obj, Bubbles[(int)n.X, (int)n.Y]!, 0.8f, 0.12f, 0.3f);

@@ -108,7 +108,7 @@ public partial class GameBoard
         var level = LevelManager.Instance;
         UseLongGuide = level.LevelId < 13;
         QueueLength = 2;
-        BoardColours = new List<BubbleShow>();
+        BoardColours = new List<QueueCandidate>();
         LevelLoaded = LevelManager.DownloadLevels ? level.LevelReady : level.LoadLevel(-1, false, null);
         level.StartPlay();
 
@@ -152,22 +152,22 @@ public partial class GameBoard
     }
 
     /// <summary>Places one layout record on its cell.</summary>
-    public void PlaceLayoutCell(BUBBLEDATA record, bool bBoss)
+    public void PlaceLayoutCell(LayoutCell record, bool bBoss)
     {
-        var marker = GetMarker(record.row, record.col);
+        var marker = GetMarker(record.Row, record.Column);
         var ball = CreateBoardBubble(marker.Transform.Position);
-        Bubbles[record.row, record.col] = ball;
-        var key = GetPlacedKey(record.key, LevelManager.Instance.SpawnChances);
-        ball.GetComponent<Bubble>()!.InitData(record with { key = key }, false, bBoss);
+        Bubbles[record.Row, record.Column] = ball;
+        var key = GetPlacedKey(record.Key, LevelManager.Instance.SpawnChances);
+        ball.GetComponent<Bubble>()!.InitData(record with { Key = key }, false, bBoss);
     }
 
     /// <summary>Places the flying creature; it is always "QZ".</summary>
-    public void PlaceCreature(BUBBLEDATA record)
+    public void PlaceCreature(LayoutCell record)
     {
-        var marker = GetMarker(record.row, record.col);
+        var marker = GetMarker(record.Row, record.Column);
         var ball = CreateCreatureObject(marker.Transform.Position);
         Creature = ball;
-        ball.GetComponent<Bubble>()!.InitCreature(record with { key = "QZ" });
+        ball.GetComponent<Bubble>()!.InitCreature(record with { Key = "QZ" });
     }
 
     public GameObject CreateBoardBubble(Vector3 position) => CreateBubbleUnder(BubbleParent!, position);

@@ -161,7 +161,7 @@ public partial class GameBoard
         var chance = level.SpawnChances;
         var ball = CreateQueueBubble(Anchor("ready2"));
         var b = ball.GetComponent<Bubble>()!;
-        b.InitData(new BUBBLEDATA(chance[GameRandom.Range(0, chance.Count)].Key, -1, -1, 1, 0), true, false);
+        b.InitData(new LayoutCell(chance[GameRandom.Range(0, chance.Count)].Key, -1, -1, 1, 0), true, false);
         if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = false;

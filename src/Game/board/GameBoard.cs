@@ -246,7 +246,7 @@ public partial class GameBoard : Behaviour
     /// </summary>
     public string GetPlacedKey(string key, List<LevelManager.SpawnChance> spawnChance)
     {
-        var row = DataManager.Instance.dBubble[key];
+        var row = DataManager.Instance.Bubbles[key];
         var img = TableCell.ToInt(row["img"]);
         var type = TableCell.ToInt(row["type"]);
         var attributes = TableCell.ToInt(row["attributes"]);
@@ -287,7 +287,7 @@ public partial class GameBoard : Behaviour
     /// <summary>Rotates every colour entry of the spawn-chance list, so dealt and placed colours agree.</summary>
     public void RotateSpawnChance(List<LevelManager.SpawnChance> spawnChance)
     {
-        var bubbles = DataManager.Instance.dBubble;
+        var bubbles = DataManager.Instance.Bubbles;
         for (var k = 0; k < spawnChance.Count; k++)
         {
             var entry = spawnChance[k];

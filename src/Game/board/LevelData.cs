@@ -40,11 +40,11 @@ public sealed class LevelData
 
     public required List<LevelManager.SpawnChance> SpawnChances { get; init; }
 
-    public required List<BUBBLEDATA> BubbleCells { get; init; }
+    public required List<LayoutCell> BubbleCells { get; init; }
 
-    public required List<BUBBLEDATA> OverlayCells { get; init; }
+    public required List<LayoutCell> OverlayCells { get; init; }
 
-    public required List<BUBBLEDATA> CreatureCells { get; init; }
+    public required List<LayoutCell> CreatureCells { get; init; }
 
-    public required List<BUBBLEDATA> BottomCells { get; init; }
+    public required List<LayoutCell> BottomCells { get; init; }
 }

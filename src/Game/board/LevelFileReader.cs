@@ -101,7 +101,7 @@ public static class LevelFileReader
             LevelType = Int(levelType, "Type", "LevelType"),
             GoalCount = number,
             SpawnChances = ReadChances(root),
-            BubbleCells = ReadCells(root, "bubble", true, static k => DataManager.Instance.dBubble.ContainsKey(k), "has no \"Bubble\" row"),
+            BubbleCells = ReadCells(root, "bubble", true, static k => DataManager.Instance.Bubbles.ContainsKey(k), "has no \"Bubble\" row"),
             OverlayCells = ReadCells(root, "sub", false, OverlayKeys.Contains, "is not an overlay key"),
             CreatureCells = ReadCells(root, "qzsub", false, static _ => true, string.Empty),
             BottomCells = ReadCells(root, "down", false, BottomKeys.Contains, "is not a bottom key"),
@@ -124,7 +124,7 @@ public static class LevelFileReader
             }
 
             var key = Text(entry, "Key", where);
-            if (!DataManager.Instance.dBubble.ContainsKey(key))
+            if (!DataManager.Instance.Bubbles.ContainsKey(key))
             {
                 throw new InvalidLevelException($"{where} key \"{key}\" has no \"Bubble\" row");
             }
@@ -153,7 +153,7 @@ public static class LevelFileReader
         return result;
     }
 
-    private static List<BUBBLEDATA> ReadCells(JsonElement root, string member, bool required, Func<string, bool> knownKey, string unknownKey)
+    private static List<LayoutCell> ReadCells(JsonElement root, string member, bool required, Func<string, bool> knownKey, string unknownKey)
     {
         if (!root.TryGetProperty(member, out var list))
         {
@@ -162,7 +162,7 @@ public static class LevelFileReader
                 throw new InvalidLevelException($"member \"{member}\" is missing");
             }
 
-            return new List<BUBBLEDATA>();
+            return new List<LayoutCell>();
         }
 
         if (list.ValueKind != JsonValueKind.Array)
@@ -170,7 +170,7 @@ public static class LevelFileReader
             throw new InvalidLevelException($"\"{member}\" must be an array, not {Describe(list.ValueKind)}");
         }
 
-        var result = new List<BUBBLEDATA>(list.GetArrayLength());
+        var result = new List<LayoutCell>(list.GetArrayLength());
         var index = 0;
         foreach (var cell in list.EnumerateArray())
         {
@@ -198,7 +198,7 @@ public static class LevelFileReader
                 throw new InvalidLevelException($"{where} cell ({row}, {col}) does not exist: odd rows have 10 cells");
             }
 
-            result.Add(new BUBBLEDATA(key, row, col, IntOrDigits(cell, "s", where), IntOrDigits(cell, "i", where)));
+            result.Add(new LayoutCell(key, row, col, IntOrDigits(cell, "s", where), IntOrDigits(cell, "i", where)));
             index++;
         }
 

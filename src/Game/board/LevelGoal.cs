@@ -72,13 +72,13 @@ public class LevelGoal : Behaviour
     /// <summary>A won play adds its removals, catches and goal to the lifetime totals and the task counters.</summary>
     public void SaveTotals()
     {
-        DataManager.SaveUserDate("DB_iKillBubbleCount", DataManager.GetUserDataI("DB_iKillBubbleCount") + PopCount);
-        DataManager.SaveUserDate("DB_iDownGangCount", DataManager.GetUserDataI("DB_iDownGangCount") + CatchCount);
+        DataManager.SaveUserData("DB_iKillBubbleCount", DataManager.GetUserInt("DB_iKillBubbleCount") + PopCount);
+        DataManager.SaveUserData("DB_iDownGangCount", DataManager.GetUserInt("DB_iDownGangCount") + CatchCount);
         var user = UserManager.Instance;
-        user.SetPassTask("KillBubble", PopCount);
-        user.SetPassTask1("KillBubble", PopCount);
-        user.SetPassTask("CollectBubble", CatchCount);
-        user.SetPassTask1("jingling", GoalCount);
+        user.RecordDailyTask("KillBubble", PopCount);
+        user.RecordLifetimeTask("KillBubble", PopCount);
+        user.RecordDailyTask("CollectBubble", CatchCount);
+        user.RecordLifetimeTask("jingling", GoalCount);
     }
 
     /// <summary>
@@ -149,8 +149,8 @@ public class LevelGoal : Behaviour
         if (id is 13 or 17 or 27)
         {
             var key = "DB_iMaxGuide_" + id;
-            var seen = DataManager.GetUserDataI(key);
-            DataManager.SaveUserDate(key, 1);
+            var seen = DataManager.GetUserInt(key);
+            DataManager.SaveUserData(key, 1);
             if (seen == 0 && SkillTipHook is { } openTip)
             {
                 // The result is asked for when the tip closes.
@@ -172,9 +172,9 @@ public class LevelGoal : Behaviour
         if (level.IsBossPlay && level.BossRewardPending)
         {
             level.BossRewardPending = false;
-            if (DataManager.GetUserDataI("HuangchongbossFirst") == 0)
+            if (DataManager.GetUserInt("HuangchongbossFirst") == 0)
             {
-                DataManager.SaveUserDate("HuangchongbossFirst", 1);
+                DataManager.SaveUserData("HuangchongbossFirst", 1);
             }
         }
     }
@@ -182,7 +182,7 @@ public class LevelGoal : Behaviour
     private static void NextChallenge(LevelManager level)
     {
         level.ChallengeIndex += 1;
-        DataManager.iDareBushu = level.ShotsLeft;
+        DataManager.CarriedChallengeShots = level.ShotsLeft;
         if (level.ChallengeIndex >= 4 || level.ChallengeIndex >= level.ChallengeLevels.Count)
         {
             Log.Info("challenge run complete");

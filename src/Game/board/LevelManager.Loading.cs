@@ -42,7 +42,7 @@ public partial class LevelManager
         if (chooseBoss)
         {
             var r = GameRandom.Range(1, BossCount + 1);
-            if (DataManager.GetUserDataI("DB_FirstInHuangchong") == 0)
+            if (DataManager.GetUserInt("DB_FirstInHuangchong") == 0)
             {
                 firstBoss = true;
                 r = 1;
@@ -59,7 +59,7 @@ public partial class LevelManager
             return false;
         }
 
-        DataManager.bRateUsUIOpen = false;
+        DataManager.RatingAsked = false;
         BossPhaseChanges = 0;
         LevelReady = false;
         IsBossPlay = false;
@@ -68,18 +68,18 @@ public partial class LevelManager
         {
             if (firstBoss)
             {
-                DataManager.SaveUserDate("DB_FirstInHuangchong", 1);
+                DataManager.SaveUserData("DB_FirstInHuangchong", 1);
             }
 
             LevelId = id;
-            BossBubbleCells = new List<BUBBLEDATA>();
+            BossBubbleCells = new List<LayoutCell>();
             OnBossLevelChosen();
         }
 
         OnLoadStarting();
         IsBossPlay = IsBossLevel(id);
         ResetPlay();
-        DataManager.bLevel3OpenPlay = false;
+        DataManager.PlayAfterMapReward = false;
         if (download)
         {
             StartDownload(id);
@@ -151,7 +151,7 @@ public partial class LevelManager
         LossHelpSkill2 = false;
         LossHelpSkill3 = false;
         var level = LevelId;
-        var n = DataManager.GetUserDataI("UserLevelGamelose" + level);
+        var n = DataManager.GetUserInt("UserLevelGamelose" + level);
         if (n <= 0)
         {
             return;
@@ -277,16 +277,16 @@ public partial class LevelManager
         ShotsLeft = data.BallNumber + 15;
         if (ChallengeIndex == 0)
         {
-            DataManager.iDareBushu = ShotsLeft;
+            DataManager.CarriedChallengeShots = ShotsLeft;
         }
 
         if (IsChallengeLevel(id) && ChallengeIndex != 0)
         {
-            ShotsLeft = DataManager.iDareBushu;
+            ShotsLeft = DataManager.CarriedChallengeShots;
         }
 
         LoadCount += 1;
-        var saved = DataManager.GetUserDataI("DB_Level" + id);
+        var saved = DataManager.GetUserInt("DB_Level" + id);
         if (saved >= 1)
         {
             ShotsLeft = saved;
@@ -318,16 +318,16 @@ public partial class LevelManager
         GoalCount = data.GoalCount;
         StaleRestartFlag = false;
         SpawnChances = new List<SpawnChance>(data.SpawnChances);
-        BubbleCells = new List<BUBBLEDATA>(data.BubbleCells);
+        BubbleCells = new List<LayoutCell>(data.BubbleCells);
         if (IsBossPlay)
         {
-            BossBubbleCells = new List<BUBBLEDATA>(data.BubbleCells);
+            BossBubbleCells = new List<LayoutCell>(data.BubbleCells);
         }
 
-        OverlayCells = new List<BUBBLEDATA>(data.OverlayCells);
-        CreatureCells = new List<BUBBLEDATA>(data.CreatureCells);
+        OverlayCells = new List<LayoutCell>(data.OverlayCells);
+        CreatureCells = new List<LayoutCell>(data.CreatureCells);
         IsFlyLevel = CreatureCells.Count > 0;
-        BottomCells = new List<BUBBLEDATA>(data.BottomCells);
+        BottomCells = new List<LayoutCell>(data.BottomCells);
 
         OnLevelLoaded();
         LevelReady = true;
@@ -337,7 +337,7 @@ public partial class LevelManager
         RestartRequested = false;
         LastPlayWon = false;
         LastPlayLost = false;
-        DataManager.bFirstLose = true;
+        DataManager.FirstLossPending = true;
         BuyShotsTipPending = true;
         ApplyLossHelp();
     }
@@ -389,7 +389,7 @@ public partial class LevelManager
 
     private void GrantFreeSkill(int k)
     {
-        DataManager.SaveUserDate("DB_Skill_SelectNew_" + k, 1);
+        DataManager.SaveUserData("DB_Skill_SelectNew_" + k, 1);
         switch (k)
         {
             case 0:

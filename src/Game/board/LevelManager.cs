@@ -64,15 +64,15 @@ public partial class LevelManager : Singleton<LevelManager>
 
     public List<SpawnChance> SpawnChances { get; private set; } = new();
 
-    public List<BUBBLEDATA> BubbleCells { get; private set; } = new();
+    public List<LayoutCell> BubbleCells { get; private set; } = new();
 
-    public List<BUBBLEDATA> OverlayCells { get; private set; } = new();
+    public List<LayoutCell> OverlayCells { get; private set; } = new();
 
-    public List<BUBBLEDATA> CreatureCells { get; private set; } = new();
+    public List<LayoutCell> CreatureCells { get; private set; } = new();
 
-    public List<BUBBLEDATA> BottomCells { get; private set; } = new();
+    public List<LayoutCell> BottomCells { get; private set; } = new();
 
-    public List<BUBBLEDATA> BossBubbleCells { get; private set; } = new();
+    public List<LayoutCell> BossBubbleCells { get; private set; } = new();
 
     public bool IsFlyLevel { get; set; }
 
@@ -219,7 +219,7 @@ public partial class LevelManager : Singleton<LevelManager>
                 continue;
             }
 
-            Progress.DataManager.SaveUserDate("DB_Level" + id, count);
+            Progress.DataManager.SaveUserData("DB_Level" + id, count);
         }
     }
 

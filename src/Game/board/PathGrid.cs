@@ -159,7 +159,7 @@ public class PathGrid : Behaviour
     /// Lift of the waypoints: the local y of the HUD's board anchor, less 0.65 on notched screens.
     /// Until the HUD places its anchor the path lies on the markers themselves.
     /// </summary>
-    private static float HudAnchorLift() => DataManager.bLiuhai ? -0.65f : 0f;
+    private static float HudAnchorLift() => DataManager.HasNotch ? -0.65f : 0f;
 
     private static bool IsWall(GameObject?[,]? board, int x, int y)
     {

@@ -9,21 +9,21 @@ namespace BubbleBloom.Game.Common;
 public abstract class Singleton<T>
     where T : Singleton<T>, new()
 {
-    private static T? _Instance;
+    private static T? instance;
 
     static Singleton()
     {
-        StaticState.Register(() => _Instance = null);
+        StaticState.Register(() => instance = null);
     }
 
     protected Singleton()
     {
-        if (_Instance is not null)
+        if (instance is not null)
         {
             throw new SingletonException("This " + typeof(T).FullName + " Singleton Instance is not null !!!");
         }
 
-        _Instance = (T)this;
+        instance = (T)this;
         Init();
     }
 
@@ -31,12 +31,12 @@ public abstract class Singleton<T>
     {
         get
         {
-            if (_Instance is null)
+            if (instance is null)
             {
                 _ = new T();
             }
 
-            return _Instance!;
+            return instance!;
         }
     }
 

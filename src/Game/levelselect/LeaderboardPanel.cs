@@ -18,14 +18,14 @@ public sealed class LeaderboardPanel : PopupPanel
     public override void OnEnter()
     {
         base.OnEnter();
-        TORVIKFireBaseController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsLeaderboardPopup);
+        AnalyticsController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsLeaderboardPopup);
         ShowBest();
     }
 
     public void OnSubmit()
     {
         SoundEffects.Button();
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsLeaderboardPopup, "BTN_SUBMIT");
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsLeaderboardPopup, "BTN_SUBMIT");
         LocalLeaderboard.Submit(LevelSelectState.Instance.LevelReached + 1);
         ShowBest();
     }

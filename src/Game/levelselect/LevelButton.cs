@@ -129,9 +129,9 @@ public sealed class LevelButton : LevelButtonBase
             return;
         }
 
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_LEVEL", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_LEVEL", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Log.Info("Press button level " + number);
-        TORVIKAdsController.Instance?.HideBanner();
+        SponsorController.Instance?.HideBanner();
         SceneManager.Instance.ChangeScene(SceneType.GameScene);
     }
 }

@@ -60,8 +60,8 @@ public sealed class LevelSelectController : Behaviour
     protected override void Start()
     {
         ReturnMenuButton?.SetActive(false);
-        TORVIKFireBaseController.Instance.LogEventOpenScene(LevelSelectConfig.AnalyticsScene);
-        TORVIKAdsController.Instance?.ShowBanner(top: false);
+        AnalyticsController.Instance.LogEventOpenScene(LevelSelectConfig.AnalyticsScene);
+        SponsorController.Instance?.ShowBanner(top: false);
         RatingPanel.CountVisit();
         if (Menu is not null)
         {
@@ -129,7 +129,7 @@ public sealed class LevelSelectController : Behaviour
 
     public void OpenLives()
     {
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_LIFE");
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_LIFE");
         LivesPopup?.Show();
     }
 
@@ -137,7 +137,7 @@ public sealed class LevelSelectController : Behaviour
 
     public void OpenRating()
     {
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_RATING");
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_RATING");
         menuOpen = false;
         RatingPopup?.Show();
     }
@@ -145,7 +145,7 @@ public sealed class LevelSelectController : Behaviour
     public void ToggleMenu()
     {
         SoundEffects.Button();
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_MENU");
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_MENU");
         menuOpen = !menuOpen;
         Menu?.SetActive(true);
     }
@@ -153,7 +153,7 @@ public sealed class LevelSelectController : Behaviour
     /// <summary>The leaderboard is the game's own and always reachable on this machine.</summary>
     public void OpenLeaderboard()
     {
-        TORVIKFireBaseController.Instance.LogEventPlayGameServices(LevelSelectConfig.AnalyticsScene, true);
+        AnalyticsController.Instance.LogEventLeaderboard(LevelSelectConfig.AnalyticsScene, true);
         menuOpen = false;
         LeaderboardPopup?.Show();
     }

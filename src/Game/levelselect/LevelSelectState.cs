@@ -104,94 +104,94 @@ public sealed class LevelSelectState
 
     public bool MusicOn
     {
-        get => IOManager.Instance.GetBool(LevelSelectConfig.MusicKey, true);
+        get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.MusicKey, true);
         set
         {
             if (value != MusicOn)
             {
-                IOManager.Instance.Set(LevelSelectConfig.MusicKey, value, true);
+                LevelSelectStore.Instance.Set(LevelSelectConfig.MusicKey, value, true);
             }
         }
     }
 
     public bool SoundOn
     {
-        get => IOManager.Instance.GetBool(LevelSelectConfig.SoundKey, true);
+        get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.SoundKey, true);
         set
         {
             if (value != SoundOn)
             {
-                IOManager.Instance.Set(LevelSelectConfig.SoundKey, value, true);
+                LevelSelectStore.Instance.Set(LevelSelectConfig.SoundKey, value, true);
             }
         }
     }
 
     public bool RemindWhenLivesFull
     {
-        get => IOManager.Instance.GetBool(LevelSelectConfig.LivesFullReminderKey, false);
-        set => IOManager.Instance.Set(LevelSelectConfig.LivesFullReminderKey, value, true);
+        get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.LivesFullReminderKey, false);
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.LivesFullReminderKey, value, true);
     }
 
     public int DailyReminderId
     {
-        get => IOManager.Instance.GetInt(LevelSelectConfig.DailyReminderIdKey, -1);
-        set => IOManager.Instance.Set(LevelSelectConfig.DailyReminderIdKey, value, true);
+        get => LevelSelectStore.Instance.GetInt(LevelSelectConfig.DailyReminderIdKey, -1);
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.DailyReminderIdKey, value, true);
     }
 
     public int LivesFullReminderId
     {
-        get => IOManager.Instance.GetInt(LevelSelectConfig.LivesFullReminderIdKey, -1);
-        set => IOManager.Instance.Set(LevelSelectConfig.LivesFullReminderIdKey, value, true);
+        get => LevelSelectStore.Instance.GetInt(LevelSelectConfig.LivesFullReminderIdKey, -1);
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.LivesFullReminderIdKey, value, true);
     }
 
     public bool SponsorsRemoved
     {
-        get => IOManager.Instance.GetBool(LevelSelectConfig.SponsorsRemovedKey, false);
-        set => IOManager.Instance.Set(LevelSelectConfig.SponsorsRemovedKey, value, true);
+        get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.SponsorsRemovedKey, false);
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.SponsorsRemovedKey, value, true);
     }
 
     public int RatingVisits
     {
-        get => IOManager.Instance.GetInt(LevelSelectConfig.RatingVisitsKey, 0);
-        set => IOManager.Instance.Set(LevelSelectConfig.RatingVisitsKey, value, true);
+        get => LevelSelectStore.Instance.GetInt(LevelSelectConfig.RatingVisitsKey, 0);
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.RatingVisitsKey, value, true);
     }
 
     public bool HasRated
     {
-        get => IOManager.Instance.GetBool(LevelSelectConfig.RatedKey, false);
-        set => IOManager.Instance.Set(LevelSelectConfig.RatedKey, value, true);
+        get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.RatedKey, false);
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.RatedKey, value, true);
     }
 
     public long RatingClockStartTicks
     {
-        get => ReadTicks(IOManager.Instance.GetString(LevelSelectConfig.RatingClockStartKey, "0"));
-        set => IOManager.Instance.Set(LevelSelectConfig.RatingClockStartKey, value.ToString(CultureInfo.InvariantCulture), true);
+        get => ReadTicks(LevelSelectStore.Instance.GetString(LevelSelectConfig.RatingClockStartKey, "0"));
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.RatingClockStartKey, value.ToString(CultureInfo.InvariantCulture), true);
     }
 
     public int AchievementProgress
     {
-        get => IOManager.Instance.GetInt(LevelSelectConfig.AchievementKey, 0);
-        set => IOManager.Instance.Set(LevelSelectConfig.AchievementKey, value, true);
+        get => LevelSelectStore.Instance.GetInt(LevelSelectConfig.AchievementKey, 0);
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.AchievementKey, value, true);
     }
 
     /// <summary>Highest level index reached; only ever raised.</summary>
     public int LevelReached
     {
-        get => IOManager.Instance.GetInt(LevelSelectConfig.LevelReachedKey, 0);
+        get => LevelSelectStore.Instance.GetInt(LevelSelectConfig.LevelReachedKey, 0);
         set
         {
             if (value > LevelReached)
             {
-                IOManager.Instance.Set(LevelSelectConfig.LevelReachedKey, value, true);
+                LevelSelectStore.Instance.Set(LevelSelectConfig.LevelReachedKey, value, true);
             }
         }
     }
 
     /// <summary>Which set of 4,200 records the scroll shows.</summary>
-    public int LevelSetIndex => IOManager.Instance.GetInt(LevelSelectConfig.LevelSetKey, 0);
+    public int LevelSetIndex => LevelSelectStore.Instance.GetInt(LevelSelectConfig.LevelSetKey, 0);
 
     /// <summary>The page "rate the game" and the leaderboard open.</summary>
-    public string HomePage => IOManager.Instance.GetString(LevelSelectConfig.HomePageKey, LevelSelectConfig.DefaultHomePage);
+    public string HomePage => LevelSelectStore.Instance.GetString(LevelSelectConfig.HomePageKey, LevelSelectConfig.DefaultHomePage);
 
     /// <summary>Adds the lives that came back while away and moves the refill clock on by whole periods.</summary>
     public void RefillLives()

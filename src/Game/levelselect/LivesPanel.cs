@@ -22,7 +22,7 @@ public sealed class LivesPanel : PopupPanel
     public override void OnEnter()
     {
         base.OnEnter();
-        TORVIKFireBaseController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsLivesPopup);
+        AnalyticsController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsLivesPopup);
         var full = LevelSelectState.Instance.Lives >= LevelSelectConfig.MaxLives;
         Widgets.Body.Value = Texts.Get(full ? "TV_LivesFull" : "TV_LivesVideo");
         Widgets.Button("btnVideo").GameObject.SetActive(!full);
@@ -31,18 +31,18 @@ public sealed class LivesPanel : PopupPanel
     public void OnWatch()
     {
         SoundEffects.Button();
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsLivesPopup, "BTN_LIFE_ADS");
-        var ads = TORVIKAdsController.Instance;
-        if (ads is null || !ads.IsRewardVideoAvailable())
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsLivesPopup, "BTN_LIFE_ADS");
+        var ads = SponsorController.Instance;
+        if (ads is null || !ads.IsRewardedCardAvailable())
         {
             Widgets.Body.Value = Texts.Get("TV_AdsNotReady");
             return;
         }
 
         waitingForReward = true;
-        TORVIKAdsController.EventRewardComplete += OnReward;
-        TORVIKAdsController.EventFailureReward += OnFailure;
-        ads.ShowRewardBasedVideo();
+        SponsorController.RewardedCardEnded += OnReward;
+        SponsorController.RewardedCardUnavailable += OnFailure;
+        ads.ShowRewardedCard();
     }
 
     protected override void OnDestroy() => Unsubscribe();
@@ -70,8 +70,8 @@ public sealed class LivesPanel : PopupPanel
         if (waitingForReward)
         {
             waitingForReward = false;
-            TORVIKAdsController.EventRewardComplete -= OnReward;
-            TORVIKAdsController.EventFailureReward -= OnFailure;
+            SponsorController.RewardedCardEnded -= OnReward;
+            SponsorController.RewardedCardUnavailable -= OnFailure;
         }
     }
 }

@@ -7,13 +7,13 @@ public static class LocalLeaderboard
 {
     public const string BestKey = "TORVIK_LEADERBOARD_BEST";
 
-    public static int Best => IOManager.Instance.GetInt(BestKey, 0);
+    public static int Best => LevelSelectStore.Instance.GetInt(BestKey, 0);
 
     public static void Submit(int level)
     {
         if (level > Best)
         {
-            IOManager.Instance.Set(BestKey, level, true);
+            LevelSelectStore.Instance.Set(BestKey, level, true);
         }
     }
 }

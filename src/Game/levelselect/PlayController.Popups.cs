@@ -59,7 +59,7 @@ public partial class PlayController
     /// <summary>The back key: ignored under the result pop-ups; pauses with nothing open; else closes the top pop-up.</summary>
     public void OnBackKey()
     {
-        if (WinPopup is { IsShown: true } || LossPopup is { IsShown: true } || TORVIKAdsController.Instance is { IsCardShown: true })
+        if (WinPopup is { IsShown: true } || LossPopup is { IsShown: true } || SponsorController.Instance is { IsCardShown: true })
         {
             return;
         }
@@ -87,7 +87,7 @@ public partial class PlayController
     /// </summary>
     public static void RunAfterInterstitial(Action followUp)
     {
-        var ads = TORVIKAdsController.Instance;
+        var ads = SponsorController.Instance;
         if (LevelSelectState.Instance.SponsorsRemoved || ads is null)
         {
             followUp();
@@ -98,10 +98,10 @@ public partial class PlayController
         Action? once = null;
         once = () =>
         {
-            TORVIKAdsController.EventInterestialAds -= once;
+            SponsorController.InterstitialEnded -= once;
             followUp();
         };
-        TORVIKAdsController.EventInterestialAds += once;
+        SponsorController.InterstitialEnded += once;
         ads.ShowInterstitial();
     }
 

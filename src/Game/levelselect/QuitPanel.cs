@@ -20,12 +20,12 @@ public sealed class QuitPanel : PopupPanel
     {
         base.OnEnter();
         Widgets.Body.Value = Texts.Get("TV_QuitAsk");
-        TORVIKFireBaseController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsQuitPopup);
+        AnalyticsController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsQuitPopup);
     }
 
     public void OnQuit()
     {
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsQuitPopup, "BTN_QUIT");
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsQuitPopup, "BTN_QUIT");
         LevelRecords.FlushPending();
         DesktopShell.Quit();
     }

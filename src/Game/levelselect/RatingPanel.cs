@@ -58,12 +58,12 @@ public sealed class RatingPanel : PopupPanel
     {
         base.OnEnter();
         Widgets.Body.Value = Texts.Get("TV_RateAsk");
-        TORVIKFireBaseController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsRatingPopup);
+        AnalyticsController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsRatingPopup);
     }
 
     public void OnRate()
     {
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsRatingPopup, "BTN_RATING");
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsRatingPopup, "BTN_RATING");
         var data = LevelSelectState.Instance;
         data.HasRated = true;
         DesktopShell.OpenPage(data.HomePage);
@@ -73,7 +73,7 @@ public sealed class RatingPanel : PopupPanel
     /// <summary>Dismissed without rating: the prompt starts counting again from now.</summary>
     public override void OnClose()
     {
-        TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsRatingPopup, "BTN_BACK");
+        AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsRatingPopup, "BTN_BACK");
         var data = LevelSelectState.Instance;
         if (!data.HasRated)
         {

@@ -29,7 +29,7 @@ public sealed class SettingsPanel : PopupPanel
         Refresh();
         if (LogPresses)
         {
-            TORVIKFireBaseController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsSettingsPopup);
+            AnalyticsController.Instance.LogEventOpenPopup(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsSettingsPopup);
         }
     }
 
@@ -55,7 +55,7 @@ public sealed class SettingsPanel : PopupPanel
     {
         if (LogPresses)
         {
-            TORVIKFireBaseController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsSettingsPopup, button);
+            AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsSettingsPopup, button);
         }
     }
 

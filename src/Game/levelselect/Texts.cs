@@ -24,7 +24,7 @@ public static class Texts
 
     public static string Get(string key, string levelId = "")
     {
-        var table = DataManager.Instance.dDataLanguage.Count > 0 ? DataManager.Instance.dDataLanguage : LoadOwnTable();
+        var table = DataManager.Instance.Texts.Count > 0 ? DataManager.Instance.Texts : LoadOwnTable();
         if (!table.TryGetValue(key, out var row))
         {
             Log.Error($"Text \"{key}\" is missing from the language table");
@@ -43,7 +43,7 @@ public static class Texts
         {
             try
             {
-                ownTable = DataManager.LoadData("Data/", "Language", false, null);
+                ownTable = DataManager.LoadTable("Data/", "Language", false, null);
             }
             catch (TableLoadException e)
             {

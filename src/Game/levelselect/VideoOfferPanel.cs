@@ -44,16 +44,16 @@ public sealed class VideoOfferPanel : PopupPanel
     public void OnWatch()
     {
         SoundEffects.Button();
-        var ads = TORVIKAdsController.Instance;
+        var ads = SponsorController.Instance;
         if (waitingForVideo || ads is null)
         {
             return;
         }
 
         waitingForVideo = true;
-        TORVIKAdsController.EventRewardComplete += OnReward;
-        TORVIKAdsController.EventFailureReward += OnFailure;
-        ads.ShowRewardBasedVideo();
+        SponsorController.RewardedCardEnded += OnReward;
+        SponsorController.RewardedCardUnavailable += OnFailure;
+        ads.ShowRewardedCard();
     }
 
     protected override void OnShade()
@@ -91,8 +91,8 @@ public sealed class VideoOfferPanel : PopupPanel
         if (waitingForVideo)
         {
             waitingForVideo = false;
-            TORVIKAdsController.EventRewardComplete -= OnReward;
-            TORVIKAdsController.EventFailureReward -= OnFailure;
+            SponsorController.RewardedCardEnded -= OnReward;
+            SponsorController.RewardedCardUnavailable -= OnFailure;
         }
     }
 }

@@ -6,77 +6,77 @@ public partial class DataManager
     /// <summary>Channel name reported with purchases.</summary>
     public const string ChannelId = "App Store";
 
-    public const string PAGE_SWITCHIN = "switchin";
-    public const string PAGE_PAY = "pay";
-    public const string PAGE_SPLASH = "splash";
-    public const string PAGE_HOME = "home";
-    public const string PAGE_MAIN = "main";
-    public const string PAGE_PAUSE = "pause";
-    public const string PAGE_EXIT = "exit";
-    public const string PAGE_SUCCESS = "success";
-    public const string PAGE_FAILED = "failed";
-    public const string PAGE_GIFT = "gift";
+    public const string PageSwitchIn = "switchin";
+    public const string PagePay = "pay";
+    public const string PageSplash = "splash";
+    public const string PageHome = "home";
+    public const string PageMain = "main";
+    public const string PagePause = "pause";
+    public const string PageExit = "exit";
+    public const string PageSuccess = "success";
+    public const string PageFailed = "failed";
+    public const string PageGift = "gift";
 
     /// <summary>Maximum lives.</summary>
-    public static int iLoveMaxAll { get; set; }
+    public static int MaxLives { get; set; }
 
     /// <summary>Store build: picks the wheel tables.</summary>
-    public static bool bGooglePay { get; set; }
+    public static bool IsStoreBuild { get; set; }
 
-    public static bool bChinaIos { get; set; }
+    public static bool IsChinaPhoneBuild { get; set; }
 
-    public static int EBuyLiveSale { get; set; }
+    public static int ScreenAfterLivesSale { get; set; }
 
-    public static int NextOpenUI { get; set; }
+    public static int ScreenAfterReward { get; set; }
 
-    public static int OpenPlayForLive { get; set; }
+    public static int ScreenAfterBuyLives { get; set; }
 
     /// <summary>The prop being bought.</summary>
-    public static string BuyDaojuID { get; set; } = "";
+    public static string PropBeingBought { get; set; } = "";
 
     /// <summary>Shots carried from one challenge level to the next.</summary>
-    public static int iDareBushu { get; set; }
+    public static int CarriedChallengeShots { get; set; }
 
-    public static bool bRateUsUIOpen { get; set; }
+    public static bool RatingAsked { get; set; }
 
-    public static bool bLevel3OpenPlay { get; set; }
+    public static bool PlayAfterMapReward { get; set; }
 
-    public static bool bFirstLose { get; set; }
+    public static bool FirstLossPending { get; set; }
 
-    public static bool bisTestPack { get; set; }
+    public static bool IsTestBuild { get; set; }
 
-    public static bool bInitVantaConfig1 { get; set; }
+    public static bool RemoteConfigLoaded { get; set; }
 
     /// <summary>The screen has a notch.</summary>
-    public static bool bLiuhai { get; set; }
+    public static bool HasNotch { get; set; }
 
-    public static bool bAutoOpenSigninUI { get; set; }
+    public static bool AutoOpenSignIn { get; set; }
 
-    public static bool bNewTaskOpenPlay { get; set; }
+    public static bool PlayAfterNewTasks { get; set; }
 
-    public static int iLevelRewardID { get; set; }
+    public static int LevelRewardId { get; set; }
 
-    public static int iFirstLoginGameLoadCloud { get; set; }
+    public static int FirstCloudLoad { get; set; }
 
     private static void ResetSettings()
     {
-        iLoveMaxAll = 5;
-        bGooglePay = true;
-        bChinaIos = true;
-        EBuyLiveSale = -1;
-        NextOpenUI = -1;
-        OpenPlayForLive = -1;
-        BuyDaojuID = "";
-        iDareBushu = 0;
-        bRateUsUIOpen = false;
-        bLevel3OpenPlay = false;
-        bFirstLose = false;
-        bisTestPack = false;
-        bInitVantaConfig1 = false;
-        bLiuhai = false;
-        bAutoOpenSigninUI = false;
-        bNewTaskOpenPlay = false;
-        iLevelRewardID = 0;
-        iFirstLoginGameLoadCloud = 0;
+        MaxLives = 5;
+        IsStoreBuild = true;
+        IsChinaPhoneBuild = true;
+        ScreenAfterLivesSale = -1;
+        ScreenAfterReward = -1;
+        ScreenAfterBuyLives = -1;
+        PropBeingBought = "";
+        CarriedChallengeShots = 0;
+        RatingAsked = false;
+        PlayAfterMapReward = false;
+        FirstLossPending = false;
+        IsTestBuild = false;
+        RemoteConfigLoaded = false;
+        HasNotch = false;
+        AutoOpenSignIn = false;
+        PlayAfterNewTasks = false;
+        LevelRewardId = 0;
+        FirstCloudLoad = 0;
     }
 }

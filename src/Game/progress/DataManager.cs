@@ -26,102 +26,102 @@ public partial class DataManager : Singleton<DataManager>
         ResetSettings();
     }
 
-    public Table dLoginDataLanguage { get; private set; } = new();
+    public Table LoginTexts { get; private set; } = new();
 
-    public Table dDataLanguage { get; private set; } = new();
+    public Table Texts { get; private set; } = new();
 
-    public Table dDataLanguageStyle { get; private set; } = new();
+    public Table TextStyles { get; private set; } = new();
 
-    public Table dDataHua1 { get; private set; } = new();
+    public Table FlowerTable1 { get; private set; } = new();
 
-    public Table dDataHua2 { get; private set; } = new();
+    public Table FlowerTable2 { get; private set; } = new();
 
-    public Table dDataHua3 { get; private set; } = new();
+    public Table FlowerTable3 { get; private set; } = new();
 
-    public Table dDataHua4 { get; private set; } = new();
+    public Table FlowerTable4 { get; private set; } = new();
 
-    public Table dDataHua5 { get; private set; } = new();
+    public Table FlowerTable5 { get; private set; } = new();
 
-    public Table dDataHua6 { get; private set; } = new();
+    public Table FlowerTable6 { get; private set; } = new();
 
-    public Table dDatavideoReward { get; private set; } = new();
+    public Table VideoRewardTable { get; private set; } = new();
 
-    public Table dDataPayGold { get; private set; } = new();
+    public Table GoldPackTable { get; private set; } = new();
 
-    public Table dBubble { get; private set; } = new();
+    public Table Bubbles { get; private set; } = new();
 
-    public Table dDataLevelTypeAndRemark { get; private set; } = new();
+    public Table LevelTypeRemarks { get; private set; } = new();
 
-    public Table dDataUserLevel { get; private set; } = new();
+    public Table DifficultyTable { get; private set; } = new();
 
-    public Table dDataMapBtnConfig { get; private set; } = new();
+    public Table MapButtonTable { get; private set; } = new();
 
-    public Table dDataMapBtnConfig_min { get; private set; } = new();
+    public Table MapButtonTableSmall { get; private set; } = new();
 
-    public Table dDataplayvideo { get; private set; } = new();
+    public Table PlayVideoTable { get; private set; } = new();
 
-    public Table dDataSignin { get; private set; } = new();
+    public Table MonthlySignInTable { get; private set; } = new();
 
-    public Table dDataSigninCount { get; private set; } = new();
+    public Table SignInCountTable { get; private set; } = new();
 
-    public Table dDatashoplb { get; private set; } = new();
+    public Table ShopGiftPackTable { get; private set; } = new();
 
-    public Table dDataBuyDaojuList { get; private set; } = new();
+    public Table PropShopTable { get; private set; } = new();
 
-    public Table dDataSigninGG { get; private set; } = new();
+    public Table StoreSignInTable { get; private set; } = new();
 
-    public Table dDataBuyDaojuRemark { get; private set; } = new();
+    public Table PropDescriptionTable { get; private set; } = new();
 
-    public Table dDatazhuanpan { get; private set; } = new();
+    public Table WheelTable { get; private set; } = new();
 
-    public Table dDatazhuanpanMoney { get; private set; } = new();
+    public Table WheelPriceTable { get; private set; } = new();
 
-    public Table dDataLotteryNameTest { get; private set; } = new();
+    public Table LotteryNameTable { get; private set; } = new();
 
-    public Table dDataMapReward { get; private set; } = new();
+    public Table MapRewardTable { get; private set; } = new();
 
-    public Table dDataTaskList { get; private set; } = new();
+    public Table DailyTaskTable { get; private set; } = new();
 
-    public Table dDataTaskList1 { get; private set; } = new();
+    public Table LifetimeTaskTable { get; private set; } = new();
 
-    public Table dDataNewTaskList { get; private set; } = new();
+    public Table NewTaskTable { get; private set; } = new();
 
-    public Table dDataChinaPay { get; private set; } = new();
+    public Table ChinaBuildPriceTable { get; private set; } = new();
 
-    public Table dDataSkillPriceChina { get; private set; } = new();
+    public Table ChinaBuildPropPriceTable { get; private set; } = new();
 
-    public Table dDataSkillPrice { get; private set; } = new();
+    public Table PropPriceTable { get; private set; } = new();
 
-    public Table dDataLevelReward { get; private set; } = new();
+    public Table LevelRewardTable { get; private set; } = new();
 
-    public Table dDataMapicon { get; private set; } = new();
+    public Table MapIconTable { get; private set; } = new();
 
-    public Table dDataChinaBuyLive { get; private set; } = new();
+    public Table ChinaBuildLivesPriceTable { get; private set; } = new();
 
-    public Table dDataSystemConfig { get; private set; } = new();
+    public Table SystemConfigTable { get; private set; } = new();
 
-    public Table dDataSignmap31Reward { get; private set; } = new();
+    public Table SignIn31RewardTable { get; private set; } = new();
 
-    public Table dDataSignmap31 { get; private set; } = new();
+    public Table SignIn31Table { get; private set; } = new();
 
-    public Table dDataSignmap7 { get; private set; } = new();
+    public Table SignIn7Table { get; private set; } = new();
 
     /// <summary>Levels on each map: 10, 10, 15, 15, then 25.</summary>
-    public int[] LMapBtnCount { get; } = new int[MapCount];
+    public int[] LevelsPerMap { get; } = new int[MapCount];
 
     /// <summary>Levels on the maps before map i + 1.</summary>
-    public int[] LMapStarBtnID { get; } = new int[MapCount];
+    public int[] LevelsBeforeMap { get; } = new int[MapCount];
 
-    public int[] LMapEndBtnID { get; } = new int[MapCount];
+    public int[] MapEndLevels { get; } = new int[MapCount];
 
     /// <summary>Level (1–600) → 1-based map.</summary>
-    public Dictionary<int, int> dDataLevel_Map { get; } = new();
+    public Dictionary<int, int> MapByLevel { get; } = new();
 
     /// <summary>Bubble keys that have a row.</summary>
-    public Hashtable htDataCache { get; } = new();
+    public Hashtable BubbleKeys { get; } = new();
 
     /// <summary>Levels that have a map icon row.</summary>
-    public Hashtable LevelRewardDataCache { get; } = new();
+    public Hashtable MapIconLevels { get; } = new();
 
     /// <summary>
     /// Why the last table load failed, or null. Start-up shows it to the player; the tables loaded before
@@ -138,7 +138,7 @@ public partial class DataManager : Singleton<DataManager>
     /// </summary>
     public bool EnsureTablesLoaded(string who)
     {
-        if (TablesLoaded || LocalStaticLoadData())
+        if (TablesLoaded || LoadTables())
         {
             return true;
         }
@@ -149,17 +149,17 @@ public partial class DataManager : Singleton<DataManager>
 
     /// <summary>The 1-based map that holds a level of the level map (1–600).</summary>
     public static int MapOfLevel(int level) =>
-        Instance.dDataLevel_Map.TryGetValue(level, out var map) ? map : (level < 1 ? 1 : MapCount);
+        Instance.MapByLevel.TryGetValue(level, out var map) ? map : (level < 1 ? 1 : MapCount);
 
     /// <summary>Levels on a 1-based map.</summary>
     public static int MapSize(int map) => MapButtonCount(map - 1);
 
     /// <summary>The login screen's texts, needed before the main tables exist.</summary>
-    public bool LocalStaticLoadDataForLogin()
+    public bool LoadLoginTexts()
     {
         try
         {
-            dLoginDataLanguage = LoadData("Data/", "LanguageLogin", false, null);
+            LoginTexts = LoadTable("Data/", "LanguageLogin", false, null);
             return true;
         }
         catch (TableLoadException e)
@@ -174,15 +174,15 @@ public partial class DataManager : Singleton<DataManager>
     /// swapped in only when all of them loaded; on the first broken one nothing changes and
     /// <see cref="LoadError"/> says what is wrong.
     /// </summary>
-    public bool LocalStaticLoadData()
+    public bool LoadTables()
     {
-        InitMapAndBtnData();
+        BuildMapLayout();
         var loaded = new Table[TableNames.Count];
         try
         {
             for (var k = 0; k < loaded.Length; k++)
             {
-                loaded[k] = LoadData("Data/", TableNames[k], false, null);
+                loaded[k] = LoadTable("Data/", TableNames[k], false, null);
             }
         }
         catch (TableLoadException e)
@@ -192,7 +192,7 @@ public partial class DataManager : Singleton<DataManager>
         }
 
         Apply(loaded);
-        initKeyCache();
+        BuildKeyCaches();
         LoadError = null;
         TablesLoaded = true;
         return true;
@@ -204,8 +204,8 @@ public partial class DataManager : Singleton<DataManager>
         "Language", "LanguageStyle_Simplified_Chinese", "hua1", "hua2", "hua3", "hua4", "hua5", "hua6",
         "videoReward", "PayGold", "Bubble", "levelTypeAndRemark", "UserLevelManager", "MapBtnConfig",
         "MapBtnConfig_min", "playvideo", "Signin_" + WallClock.LocalNow.Month, "Signin", "shoplb",
-        "BuyDaojuList", "signinGG", "BuyDaojuRemark", bGooglePay ? "zhuanpanGG" : "zhuanpan",
-        bGooglePay ? "zhuanpanMoneyGG" : "zhuanpanMoney", "LotteryNameTest", "MapReward", "TaskList",
+        "BuyDaojuList", "signinGG", "BuyDaojuRemark", IsStoreBuild ? "zhuanpanGG" : "zhuanpan",
+        IsStoreBuild ? "zhuanpanMoneyGG" : "zhuanpanMoney", "LotteryNameTest", "MapReward", "TaskList",
         "TaskList1", "NewTaskList", "ChinaPay", "SkillPriceChina", "SkillPrice", "LevelReward", "Mapicon",
         "ChinaBuyLive", "SystemConfig", "Signmap31Reward", "Signmap31", "Signmap7",
     ];
@@ -215,7 +215,7 @@ public partial class DataManager : Singleton<DataManager>
     /// Throws <see cref="TableLoadException"/> on a missing asset, a missing header, a duplicate row key or a row
     /// with more fields than the header.
     /// </summary>
-    public static Table LoadData(string path, string name, bool useText, string? text)
+    public static Table LoadTable(string path, string name, bool useText, string? text)
     {
         Log.Info(path + "sName=" + name);
         var source = useText ? text : ResourceLoader.LoadText("Data/" + name);
@@ -257,52 +257,52 @@ public partial class DataManager : Singleton<DataManager>
     }
 
     /// <summary>Map sizes and their first and last levels, then the level → map dictionary.</summary>
-    public void InitMapAndBtnData()
+    public void BuildMapLayout()
     {
         var sum = 0;
         for (var i = 0; i < MapCount; i++)
         {
-            LMapBtnCount[i] = MapButtonCount(i);
-            LMapStarBtnID[i] = sum;
-            LMapEndBtnID[i] = sum;
-            sum += LMapBtnCount[i];
+            LevelsPerMap[i] = MapButtonCount(i);
+            LevelsBeforeMap[i] = sum;
+            MapEndLevels[i] = sum;
+            sum += LevelsPerMap[i];
         }
 
-        InitLevel_Map();
+        BuildMapByLevel();
         OnMapDataBuilt();
     }
 
-    public void InitLevel_Map()
+    public void BuildMapByLevel()
     {
-        dDataLevel_Map.Clear();
+        MapByLevel.Clear();
         var level = 1;
         for (var map = 1; map <= MapCount; map++)
         {
             for (var k = 0; k < MapButtonCount(map - 1); k++)
             {
-                dDataLevel_Map[level++] = map;
+                MapByLevel[level++] = map;
             }
         }
     }
 
     /// <summary>Marks which bubble keys and map-icon levels have rows.</summary>
-    public void initKeyCache()
+    public void BuildKeyCaches()
     {
-        htDataCache.Clear();
-        foreach (var key in dBubble.Keys)
+        BubbleKeys.Clear();
+        foreach (var key in Bubbles.Keys)
         {
             if (key.Length > 0)
             {
-                htDataCache[key] = 0;
+                BubbleKeys[key] = 0;
             }
         }
 
-        LevelRewardDataCache.Clear();
-        foreach (var key in dDataMapicon.Keys)
+        MapIconLevels.Clear();
+        foreach (var key in MapIconTable.Keys)
         {
             if (key.Length > 0)
             {
-                LevelRewardDataCache[key] = 0;
+                MapIconLevels[key] = 0;
             }
         }
     }
@@ -327,44 +327,44 @@ public partial class DataManager : Singleton<DataManager>
     private void Apply(Table[] t)
     {
         var k = 0;
-        dDataLanguage = t[k++];
-        dDataLanguageStyle = t[k++];
-        dDataHua1 = t[k++];
-        dDataHua2 = t[k++];
-        dDataHua3 = t[k++];
-        dDataHua4 = t[k++];
-        dDataHua5 = t[k++];
-        dDataHua6 = t[k++];
-        dDatavideoReward = t[k++];
-        dDataPayGold = t[k++];
-        dBubble = t[k++];
-        dDataLevelTypeAndRemark = t[k++];
-        dDataUserLevel = t[k++];
-        dDataMapBtnConfig = t[k++];
-        dDataMapBtnConfig_min = t[k++];
-        dDataplayvideo = t[k++];
-        dDataSignin = t[k++];
-        dDataSigninCount = t[k++];
-        dDatashoplb = t[k++];
-        dDataBuyDaojuList = t[k++];
-        dDataSigninGG = t[k++];
-        dDataBuyDaojuRemark = t[k++];
-        dDatazhuanpan = t[k++];
-        dDatazhuanpanMoney = t[k++];
-        dDataLotteryNameTest = t[k++];
-        dDataMapReward = t[k++];
-        dDataTaskList = t[k++];
-        dDataTaskList1 = t[k++];
-        dDataNewTaskList = t[k++];
-        dDataChinaPay = t[k++];
-        dDataSkillPriceChina = t[k++];
-        dDataSkillPrice = t[k++];
-        dDataLevelReward = t[k++];
-        dDataMapicon = t[k++];
-        dDataChinaBuyLive = t[k++];
-        dDataSystemConfig = t[k++];
-        dDataSignmap31Reward = t[k++];
-        dDataSignmap31 = t[k++];
-        dDataSignmap7 = t[k];
+        Texts = t[k++];
+        TextStyles = t[k++];
+        FlowerTable1 = t[k++];
+        FlowerTable2 = t[k++];
+        FlowerTable3 = t[k++];
+        FlowerTable4 = t[k++];
+        FlowerTable5 = t[k++];
+        FlowerTable6 = t[k++];
+        VideoRewardTable = t[k++];
+        GoldPackTable = t[k++];
+        Bubbles = t[k++];
+        LevelTypeRemarks = t[k++];
+        DifficultyTable = t[k++];
+        MapButtonTable = t[k++];
+        MapButtonTableSmall = t[k++];
+        PlayVideoTable = t[k++];
+        MonthlySignInTable = t[k++];
+        SignInCountTable = t[k++];
+        ShopGiftPackTable = t[k++];
+        PropShopTable = t[k++];
+        StoreSignInTable = t[k++];
+        PropDescriptionTable = t[k++];
+        WheelTable = t[k++];
+        WheelPriceTable = t[k++];
+        LotteryNameTable = t[k++];
+        MapRewardTable = t[k++];
+        DailyTaskTable = t[k++];
+        LifetimeTaskTable = t[k++];
+        NewTaskTable = t[k++];
+        ChinaBuildPriceTable = t[k++];
+        ChinaBuildPropPriceTable = t[k++];
+        PropPriceTable = t[k++];
+        LevelRewardTable = t[k++];
+        MapIconTable = t[k++];
+        ChinaBuildLivesPriceTable = t[k++];
+        SystemConfigTable = t[k++];
+        SignIn31RewardTable = t[k++];
+        SignIn31Table = t[k++];
+        SignIn7Table = t[k];
     }
 }

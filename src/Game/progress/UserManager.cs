@@ -13,97 +13,97 @@ namespace BubbleBloom.Game.Progress;
 /// </summary>
 public sealed class UserManager : Singleton<UserManager>
 {
-    public const int iMapCount = 26;
+    public const int MapCount = 26;
 
     /// <summary>The flower event opens from this reached level on.</summary>
     public const int FlowerFromLevel = 30;
 
     /// <summary>The alphabet of user ids: digits, then lower-case, then upper-case letters.</summary>
-    public static readonly string constant = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
+    public static readonly string UserIdAlphabet = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
 
     private const int MaxLevel = 600;
 
-    public int iNowPassLevelID { get; set; }
+    public int HighestPassedLevel { get; set; }
 
-    public int iNowMapID { get; set; }
+    public int CurrentMap { get; set; }
 
     /// <summary>New levels passed in a row during this run; a replayed win resets it.</summary>
-    public int iPassLevelCount { get; set; }
+    public int NewLevelStreak { get; set; }
 
-    public string sUserID { get; private set; } = string.Empty;
+    public string UserId { get; private set; } = string.Empty;
 
-    public void LoadNowPassLevelNumber()
+    public void LoadProgress()
     {
-        iNowPassLevelID = DataManager.GetUserDataI(PlayerKeys.NowPassLevelID);
-        iNowMapID = DataManager.GetUserDataI(PlayerKeys.NowMapID);
+        HighestPassedLevel = DataManager.GetUserInt(PlayerKeys.HighestPassedLevel);
+        CurrentMap = DataManager.GetUserInt(PlayerKeys.CurrentMap);
     }
 
-    public void SetNowPassLevelNumber(int level, int stars, int score) => SetLevelStarAndScore(level, stars, score);
+    public void SetNowPassLevelNumber(int level, int stars, int score) => RecordLevelWin(level, stars, score);
 
     /// <summary>Records a won level. Stars change only together with a better score.</summary>
-    public void SetLevelStarAndScore(int level, int stars, int score)
+    public void RecordLevelWin(int level, int stars, int score)
     {
         if (stars > 2)
         {
-            AddTask("PassStar3", 1);
+            AddDailyTask("PassStar3", 1);
         }
 
-        AddTask("starCount" + stars.ToString(CultureInfo.InvariantCulture), 1);
+        AddDailyTask("starCount" + stars.ToString(CultureInfo.InvariantCulture), 1);
         if (level > MaxLevel)
         {
-            iPassLevelCount += 1;
-            AddTask("PassLevelCount", iPassLevelCount);
-            TestScript.Instance.Save();
+            NewLevelStreak += 1;
+            AddDailyTask("PassLevelCount", NewLevelStreak);
+            PlayerStore.Instance.Save();
             return;
         }
 
         var lv = level.ToString(CultureInfo.InvariantCulture);
-        if (DataManager.GetUserDataI(PlayerKeys.LevelScore + lv) < score)
+        if (DataManager.GetUserInt(PlayerKeys.LevelScore + lv) < score)
         {
-            DataManager.PutUserData(PlayerKeys.LevelStar + lv, stars);
+            DataManager.PutUserData(PlayerKeys.LevelStars + lv, stars);
             DataManager.PutUserData(PlayerKeys.LevelScore + lv, score);
         }
 
-        if (level > iNowPassLevelID)
+        if (level > HighestPassedLevel)
         {
-            iPassLevelCount += 1;
-            AddTask("PassLevelCount", iPassLevelCount);
+            NewLevelStreak += 1;
+            AddDailyTask("PassLevelCount", NewLevelStreak);
             if (level != MaxLevel)
             {
                 LevelManager.NewLevelOpened = true;
             }
 
-            iNowPassLevelID = level;
+            HighestPassedLevel = level;
             if (level is 1 or 2)
             {
-                DataManager.iFirstLoginGameLoadCloud = 1;
-                DataManager.PutUserData(PlayerKeys.FirstLoginGameLoadCloud, 1);
+                DataManager.FirstCloudLoad = 1;
+                DataManager.PutUserData(PlayerKeys.FirstCloudLoad, 1);
             }
 
-            DataManager.PutUserData(PlayerKeys.NowPassLevelID, level);
-            for (var i = 0; i < iMapCount; i++)
+            DataManager.PutUserData(PlayerKeys.HighestPassedLevel, level);
+            for (var i = 0; i < MapCount; i++)
             {
                 if (MapEndLevel(i) == level)
                 {
-                    GoNextMap();
+                    AdvanceMap();
                 }
             }
         }
         else
         {
-            iPassLevelCount = 0;
+            NewLevelStreak = 0;
         }
 
-        TestScript.Instance.Save();
+        PlayerStore.Instance.Save();
     }
 
     public int GetLevelStar(int level) =>
-        level > iNowPassLevelID ? 0 : DataManager.GetUserDataI(PlayerKeys.LevelStar + level.ToString(CultureInfo.InvariantCulture));
+        level > HighestPassedLevel ? 0 : DataManager.GetUserInt(PlayerKeys.LevelStars + level.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>Sum of the stored stars of the map's levels; maps outside 0–25 hold no levels.</summary>
     public int GetMapStar(int map)
     {
-        if (map >= iMapCount)
+        if (map >= MapCount)
         {
             return 0;
         }
@@ -124,7 +124,7 @@ public sealed class UserManager : Singleton<UserManager>
         var sum = 0;
         for (var level = first; level <= last; level++)
         {
-            sum += DataManager.GetUserDataI(PlayerKeys.LevelStar + level.ToString(CultureInfo.InvariantCulture));
+            sum += DataManager.GetUserInt(PlayerKeys.LevelStars + level.ToString(CultureInfo.InvariantCulture));
         }
 
         return sum;
@@ -133,37 +133,37 @@ public sealed class UserManager : Singleton<UserManager>
     /// <summary>The 1-based map that holds the level.</summary>
     public int GetMapForLevelID(int level) => DataManager.MapOfLevel(Math.Min(level, MaxLevel));
 
-    public bool UpdateScore(int level)
+    public bool HasRecordedResult(int level)
     {
         var lv = level.ToString(CultureInfo.InvariantCulture);
-        return DataManager.GetUserDataI(PlayerKeys.LevelScore + lv) > 100 && DataManager.GetUserDataI(PlayerKeys.LevelStar + lv) > 0;
+        return DataManager.GetUserInt(PlayerKeys.LevelScore + lv) > 100 && DataManager.GetUserInt(PlayerKeys.LevelStars + lv) > 0;
     }
 
-    public void GoNextMap()
+    public void AdvanceMap()
     {
-        if (iNowMapID <= iMapCount && DataManager.GetUserDataI(PlayerKeys.NowPassLevelID) != MaxLevel)
+        if (CurrentMap <= MapCount && DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) != MaxLevel)
         {
-            SetNowMapID(iNowMapID + 1);
+            SetCurrentMap(CurrentMap + 1);
             LevelManager.GoToNextMap = true;
         }
     }
 
-    public void SetNowMapID(int map)
+    public void SetCurrentMap(int map)
     {
-        if (map >= iMapCount)
+        if (map >= MapCount)
         {
             return;
         }
 
-        iNowMapID = map;
-        DataManager.SaveUserDate(PlayerKeys.NowMapID, map);
+        CurrentMap = map;
+        DataManager.SaveUserData(PlayerKeys.CurrentMap, map);
     }
 
     /// <summary>Seconds of unlimited lives left; an ended period is cleared.</summary>
-    public int getLoveInfinite()
+    public int UnlimitedLivesSecondsLeft()
     {
-        var end = DataManager.GetUserDataI(PlayerKeys.LoveInfinite);
-        var left = (long)end - Util.GetNowTime();
+        var end = DataManager.GetUserInt(PlayerKeys.UnlimitedLivesEnd);
+        var left = (long)end - Util.NowSeconds();
         if (end > 0 && left > 0)
         {
             return (int)left;
@@ -171,14 +171,14 @@ public sealed class UserManager : Singleton<UserManager>
 
         if (end != 0)
         {
-            DataManager.SaveUserDate(PlayerKeys.LoveInfinite, 0);
+            DataManager.SaveUserData(PlayerKeys.UnlimitedLivesEnd, 0);
         }
 
         return 0;
     }
 
     /// <summary>Half an hour for less than one hour, else whole hours; a running period is extended.</summary>
-    public void AddLoveInfinite(float hours)
+    public void AddUnlimitedLives(float hours)
     {
         if (hours < 0.5f)
         {
@@ -186,42 +186,42 @@ public sealed class UserManager : Singleton<UserManager>
         }
 
         var duration = hours < 1.0f ? 1800 : (int)hours * 3600;
-        var now = (int)Util.GetNowTime();
-        var left = getLoveInfinite();
+        var now = (int)Util.NowSeconds();
+        var left = UnlimitedLivesSecondsLeft();
         var start = left > 0 ? now + left : now;
-        DataManager.SaveUserDate(PlayerKeys.LoveInfinite, start + duration);
+        DataManager.SaveUserData(PlayerKeys.UnlimitedLivesEnd, start + duration);
     }
 
-    public void SetPassTask(string type, int n)
+    public void RecordDailyTask(string type, int n)
     {
-        AddTask(type, n);
-        TestScript.Instance.Save();
+        AddDailyTask(type, n);
+        PlayerStore.Instance.Save();
     }
 
-    public int GetTaskCount(string type) => DataManager.GetUserDataI(DailyTaskKey(type));
+    public int GetDailyTaskCount(string type) => DataManager.GetUserInt(DailyTaskKey(type));
 
-    public void SetPassTask1(string type, int n)
+    public void RecordLifetimeTask(string type, int n)
     {
         AddLifetimeTask(type, n);
-        TestScript.Instance.Save();
+        PlayerStore.Instance.Save();
     }
 
-    public int GetTaskCount1(string type) => DataManager.GetUserDataI(PlayerKeys.TaskCount1 + type);
+    public int GetLifetimeTaskCount(string type) => DataManager.GetUserInt(PlayerKeys.LifetimeTaskCount + type);
 
     /// <summary>Drops at most one expired timed prop per type (called when the map opens).</summary>
-    public void ClearBackSkill()
+    public void DropExpiredTimedProps()
     {
         for (var type = 1; type <= 6; type++)
         {
-            var key = PlayerKeys.SkillCountTime + type.ToString(CultureInfo.InvariantCulture);
-            var list = DataManager.GetUserDataS(key);
+            var key = PlayerKeys.TimedPropExpiries + type.ToString(CultureInfo.InvariantCulture);
+            var list = DataManager.GetUserString(key);
             if (list.Length == 0)
             {
                 continue;
             }
 
             var pieces = TimedStock.Parse(list, key);
-            var now = Util.GetNowTime();
+            var now = Util.NowSeconds();
             var expired = pieces.FindIndex(p => p.Text.Length >= 4 && p.Expiry - now < 1);
             if (expired < 0)
             {
@@ -232,24 +232,24 @@ public sealed class UserManager : Singleton<UserManager>
             DataManager.PutUserData(key, TimedStock.Join(pieces));
         }
 
-        TestScript.Instance.Save();
+        PlayerStore.Instance.Save();
     }
 
     /// <summary>Props owned in total: live timed entries plus permanent counts (negative taken as 0).</summary>
-    public int iSKillCount()
+    public int TotalPropCount()
     {
         var total = 0;
         for (var type = 1; type <= 6; type++)
         {
-            total += PayManager.GetSkillTimeCount(type);
-            total += Math.Max(0, DataManager.GetUserDataI(PlayerKeys.SkillCount + type.ToString(CultureInfo.InvariantCulture)));
+            total += PropInventory.GetTimedPropCount(type);
+            total += Math.Max(0, DataManager.GetUserInt(PlayerKeys.PropCount + type.ToString(CultureInfo.InvariantCulture)));
         }
 
         return total;
     }
 
     /// <summary>Which sale pack to offer: 4 below p1, 5–7 below p2, else 2, 3 or 8.</summary>
-    public int GetLb(int p1, int p2)
+    public int PickSalePack(int p1, int p2)
     {
         var r = GameRandom.Range(1, 101);
         if (r < p1)
@@ -267,54 +267,54 @@ public sealed class UserManager : Singleton<UserManager>
     }
 
     /// <summary>Rotates the first gift-pack button to a pack the player is not already shown.</summary>
-    public int NextLb1() => NextLb(PlayerKeys.NextLb1, rejectThree: false);
+    public int NextGiftPack1() => NextGiftPack(PlayerKeys.NextGiftPack1, rejectThree: false);
 
-    public int NextLb2() => NextLb(PlayerKeys.NextLb2, rejectThree: true);
+    public int NextGiftPack2() => NextGiftPack(PlayerKeys.NextGiftPack2, rejectThree: true);
 
-    public string initUserID()
+    public string EnsureUserId()
     {
-        if (sUserID.Length == 0)
+        if (UserId.Length == 0)
         {
-            sUserID = DataManager.GetUserDataS(PlayerKeys.RandomUserID);
+            UserId = DataManager.GetUserString(PlayerKeys.UserId);
         }
 
-        if (sUserID.Length == 0)
+        if (UserId.Length == 0)
         {
-            sUserID = GenerateRandomNumber(32);
-            DataManager.SaveUserDate(PlayerKeys.RandomUserID, sUserID);
+            UserId = GenerateRandomId(32);
+            DataManager.SaveUserData(PlayerKeys.UserId, UserId);
         }
 
-        return sUserID;
+        return UserId;
     }
 
-    public string GenerateRandomNumber(int length)
+    public string GenerateRandomId(int length)
     {
         var sb = new StringBuilder(length);
         for (var i = 0; i < length; i++)
         {
-            sb.Append(constant[GameRandom.Range(0, constant.Length)]);
+            sb.Append(UserIdAlphabet[GameRandom.Range(0, UserIdAlphabet.Length)]);
         }
 
         return sb.ToString();
     }
 
-    public void AddHuaBi(int n) => DataManager.SaveUserDate(PlayerKeys.HuaBiCount, GetHuaBi() + n);
+    public void AddFlowerCoins(int n) => DataManager.SaveUserData(PlayerKeys.FlowerCoins, GetFlowerCoins() + n);
 
-    public int GetHuaBi() => DataManager.GetUserDataI(PlayerKeys.HuaBiCount);
+    public int GetFlowerCoins() => DataManager.GetUserInt(PlayerKeys.FlowerCoins);
 
     /// <summary>
     /// Seconds left in the flower event's current window, 0 when it is closed: closed for the whole game by
     /// <see cref="Screens.GameStartup.FlowerEventClosed"/>, and below level 30.
     /// </summary>
-    public long bOpenHua()
+    public long FlowerEventSecondsLeft()
     {
-        if (Screens.GameStartup.FlowerEventClosed || iNowPassLevelID < FlowerFromLevel)
+        if (Screens.GameStartup.FlowerEventClosed || HighestPassedLevel < FlowerFromLevel)
         {
             return 0;
         }
 
-        var now = Util.GetNowTime();
-        foreach (var row in DataManager.Instance.dDataHua5.Values)
+        var now = Util.NowSeconds();
+        foreach (var row in DataManager.Instance.FlowerTable5.Values)
         {
             if (row.TryGetValue("start", out var start) && row.TryGetValue("end", out var end)
                 && EventTime(start) is { } from && EventTime(end) is { } to && from <= now && now <= to)
@@ -327,11 +327,11 @@ public sealed class UserManager : Singleton<UserManager>
     }
 
     /// <summary>Login and level-award reports went to the maker's service; this build has none.</summary>
-    public void EnterLog()
+    public void ReportLogin()
     {
     }
 
-    public void PassLevelAward(int level)
+    public void ReportLevelAward(int level)
     {
     }
 
@@ -355,12 +355,12 @@ public sealed class UserManager : Singleton<UserManager>
 
     private static int MapSize(int map) => DataManager.MapSize(map + 1);
 
-    private static string DailyTaskKey(string type) => PlayerKeys.TaskCount + type + Util.GetNowTime_Day();
+    private static string DailyTaskKey(string type) => PlayerKeys.DailyTaskCount + type + Util.Today();
 
-    private static void AddTask(string type, int n)
+    private static void AddDailyTask(string type, int n)
     {
         var key = DailyTaskKey(type);
-        var stored = DataManager.GetUserDataI(key);
+        var stored = DataManager.GetUserInt(key);
         if (type == "PassLevelCount")
         {
             // The day's best streak, not a running total.
@@ -376,13 +376,13 @@ public sealed class UserManager : Singleton<UserManager>
     }
 
     internal static void AddLifetimeTask(string type, int n) =>
-        DataManager.PutUserData(PlayerKeys.TaskCount1 + type, DataManager.GetUserDataI(PlayerKeys.TaskCount1 + type) + n);
+        DataManager.PutUserData(PlayerKeys.LifetimeTaskCount + type, DataManager.GetUserInt(PlayerKeys.LifetimeTaskCount + type) + n);
 
-    private static int NextLb(string key, bool rejectThree)
+    private static int NextGiftPack(string key, bool rejectThree)
     {
-        var lb1 = DataManager.GetUserDataI(PlayerKeys.NextLb1);
-        var lb2 = DataManager.GetUserDataI(PlayerKeys.NextLb2);
-        var firstPay = DataManager.GetUserDataI(PlayerKeys.FirstPay) == 1;
+        var lb1 = DataManager.GetUserInt(PlayerKeys.NextGiftPack1);
+        var lb2 = DataManager.GetUserInt(PlayerKeys.NextGiftPack2);
+        var firstPay = DataManager.GetUserInt(PlayerKeys.FirstPay) == 1;
         int id;
         do
         {
@@ -390,7 +390,7 @@ public sealed class UserManager : Singleton<UserManager>
         }
         while (id == lb1 || id == lb2 || (id == 9 && firstPay) || (rejectThree && id == 3));
 
-        DataManager.SaveUserDate(key, id);
+        DataManager.SaveUserData(key, id);
         return id;
     }
 }

@@ -29,12 +29,12 @@ public static class GameScene
 
         var game = new GameObject("GameManager");
         var manager = game.AddComponent<PlayController>();
-        manager.LauncherHeight = GameSceneConfig.DistanceCanon;
+        manager.LauncherHeight = GameSceneConfig.LauncherHeight;
         game.AddComponent<ScoreKeeper>();
         game.AddComponent<LevelGoal>();
         game.AddComponent<MatchResolver>();
         var scroller = game.AddComponent<BoardCamera>();
-        scroller.ResultPause = GameSceneConfig.delayTime;
+        scroller.ResultPause = GameSceneConfig.CameraSettleDelay;
 
         var board = new GameObject("Board");
         foreach (var name in new[] { "-Ball", "-BallFly", "-Box", "-Fall", "-Remove" })
@@ -47,7 +47,7 @@ public static class GameScene
         board.CreateChild("Grid").AddComponent<PathGrid>();
         BuildWalls(board);
 
-        var launcher = cameraObj.CreateChild("moveObj", new Vector3(0f, GameSceneConfig.DistanceCanon - 0.4f - GameSceneConfig.LauncherStartDrop, -GameSceneConfig.CameraZ));
+        var launcher = cameraObj.CreateChild("moveObj", new Vector3(0f, GameSceneConfig.LauncherHeight - 0.4f - GameSceneConfig.LauncherStartDrop, -GameSceneConfig.CameraZ));
         var body = launcher.CreateChild("_bodyCanon");
         Sprite(body, art, ArtPaths.LauncherBody, 5);
         var top = body.CreateChild("_topCanon");
@@ -80,9 +80,9 @@ public static class GameScene
         manager.HeaderLine = header;
 
         var spawner = board.AddComponent<GameBoard>();
-        spawner.LayoutOffsetY = GameSceneConfig.DistanceYBubble;
-        spawner.WallMargin = GameSceneConfig.offsetStep;
-        spawner.QueueMoveTime = GameSceneConfig.movetime;
+        spawner.LayoutOffsetY = GameSceneConfig.LayoutOffsetY;
+        spawner.WallMargin = GameSceneConfig.WallMargin;
+        spawner.QueueMoveTime = GameSceneConfig.QueueMoveTime;
         spawner.LauncherAssembly = launcher;
         spawner.EffectParent = effects;
         spawner.BubbleTemplatePath = BubbleTemplate;

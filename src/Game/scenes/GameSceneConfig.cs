@@ -4,22 +4,22 @@ namespace BubbleBloom.Game.Scenes;
 public static class GameSceneConfig
 {
     /// <summary>Vertical offset of the whole layout: row 0 sits at 6.08 plus this.</summary>
-    public const float DistanceYBubble = 0f;
+    public const float LayoutOffsetY = 0f;
 
     /// <summary>Height of the launcher under the camera centre, before the slide's 0.4 lift.</summary>
-    public const float DistanceCanon = -4.3f;
+    public const float LauncherHeight = -4.3f;
 
     /// <summary>Half the visible height in world units.</summary>
     public const float CameraSize = 6.4f;
 
     /// <summary>Closest approach of a bubble centre to a side wall.</summary>
-    public const float offsetStep = 0.32f;
+    public const float WallMargin = 0.32f;
 
     /// <summary>Duration of the queue's moves.</summary>
-    public const float movetime = 0.2f;
+    public const float QueueMoveTime = 0.2f;
 
     /// <summary>Extra pause before the camera settles after showing a shot's result.</summary>
-    public const float delayTime = 0.2f;
+    public const float CameraSettleDelay = 0.2f;
 
     /// <summary>The camera looks from this depth.</summary>
     public const float CameraZ = -10f;

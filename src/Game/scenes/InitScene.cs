@@ -36,8 +36,8 @@ public static class InitScene
             host.AddComponent<GameStartup>();
             host.AddComponent<MusicController>();
             host.AddComponent<LevelSelectAudio>();
-            host.AddComponent<InitAndroid>();
-            host.AddComponent<GamePush>();
+            host.AddComponent<HostBridge>();
+            host.AddComponent<Reminders>();
             host.AddComponent<Screens.Startup.LaunchMilestones>();
         }
 

@@ -22,10 +22,10 @@ public static class LevelSelectSceneReport
 
     /// <summary>One level record as a report shows it; level is the 1-based number on the button.</summary>
     public sealed record Entry(
-        [property: JsonPropertyName("level")] int level,
-        [property: JsonPropertyName("unlocked")] bool unlocked,
-        [property: JsonPropertyName("completed")] bool completed,
-        [property: JsonPropertyName("stars")] int stars);
+        [property: JsonPropertyName("level")] int Level,
+        [property: JsonPropertyName("unlocked")] bool Unlocked,
+        [property: JsonPropertyName("completed")] bool Completed,
+        [property: JsonPropertyName("stars")] int Stars);
 
     public static void Register()
     {
@@ -43,14 +43,14 @@ public static class LevelSelectSceneReport
         Automation.RegisterSection("currentLevel", () => LevelSelectState.Instance.LevelReached + 1);
         Automation.RegisterSection("records", Records);
         Automation.RegisterSection("popups", () => LevelSelectState.Instance.OpenPopups.Select(p => p.Name).ToList());
-        Automation.RegisterSection("sponsorCard", () => TORVIKAdsController.Instance?.IsCardShown ?? false);
+        Automation.RegisterSection("sponsorCard", () => SponsorController.Instance?.IsCardShown ?? false);
     }
 
     /// <summary>The records written to the data folder, by level.</summary>
     public static List<Entry> Records() =>
         LevelRecords.LoadExisting()
             .Select(r => new Entry(r.Index + 1, r.Unlocked, r.Completed, r.Stars))
-            .OrderBy(e => e.level)
+            .OrderBy(e => e.Level)
             .ToList();
 
     private static long? NextLifeSeconds()

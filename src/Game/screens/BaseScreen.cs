@@ -57,20 +57,20 @@ public abstract class BaseScreen : Behaviour
     public void Close(bool bDouble, bool bOpenOther, bool bChangeScenes)
     {
         var type = GetScreenType();
-        DataManager.bBuyLi1 = false;
-        DataManager.bBuyLi2 = false;
+        DataManager.GiftPurchase1 = false;
+        DataManager.GiftPurchase2 = false;
         if (type is ScreenType.GuideMinUI or ScreenType.GuideMaxUI)
         {
-            DataManager.bopenMaxGuide = false;
+            DataManager.LargeGuideOpen = false;
         }
 
         if (type == ScreenType.SignReward7UI)
         {
-            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.bOpenReward7 = false));
+            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.SevenDayRewardOpen = false));
             ScreenManager.Instance.CloseScreen(type, false);
-            if (DataManager.Openplay1)
+            if (DataManager.PlayAfterSevenDaySignIn)
             {
-                DataManager.Openplay1 = false;
+                DataManager.PlayAfterSevenDaySignIn = false;
                 ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
             }
 
@@ -79,21 +79,21 @@ public abstract class BaseScreen : Behaviour
 
         if (type == ScreenType.ChinaShopUI)
         {
-            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.bOpenReward7 = false));
+            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.SevenDayRewardOpen = false));
             ScreenManager.Instance.CloseScreen(type, false);
-            if (DataManager.bAutoPlayGame)
+            if (DataManager.PlayAfterShop)
             {
                 ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
             }
-            else if (DataManager.bopenBuySkillUI1)
+            else if (DataManager.PropShopAfterShop)
             {
-                DataManager.bopenBuySkillUI1 = false;
+                DataManager.PropShopAfterShop = false;
                 PanelStack.Instance.OpenPanel(PanelType.BuySkillUI);
             }
 
-            if (DataManager.bBuyLiveSale)
+            if (DataManager.LivesSalePending)
             {
-                DataManager.bBuyLiveSale = false;
+                DataManager.LivesSalePending = false;
                 ScreenManager.OpenSaleHandOver();
             }
 

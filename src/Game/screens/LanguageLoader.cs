@@ -35,7 +35,7 @@ public sealed class LanguageLoader : Component
             helper!.LoadLanguage(ScreenHelper.FontOf(type));
         }
 
-        DataManager.bIELoadLanguageStyle = true;
+        DataManager.LanguageStylesLoaded = true;
         LanguagePanel.Instance?.RefreshTexts();
     }
 }

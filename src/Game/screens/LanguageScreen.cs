@@ -31,7 +31,7 @@ public sealed class LanguageScreen : BaseScreen
     public static IEnumerator ReloadMapWhenReady()
     {
         yield return new WaitForSeconds(1f);
-        while (!DataManager.bIELoadLanguageStyle)
+        while (!DataManager.LanguageStylesLoaded)
         {
             yield return new WaitForSeconds(0.1f);
         }

@@ -74,7 +74,7 @@ public sealed class LanguageScreenButton : Behaviour
         }
 
         // The style rows are one table for every language; choosing only has to say they are ready.
-        DataManager.bIELoadLanguageStyle = true;
+        DataManager.LanguageStylesLoaded = true;
         LanguageScreen.Instance?.RefreshTexts();
         ScreenHelper.Host.StartCoroutine(LanguageScreen.ReloadMapWhenReady());
     }

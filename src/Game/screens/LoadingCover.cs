@@ -59,7 +59,7 @@ public sealed class LoadingCover : BaseScreen
             return;
         }
 
-        MusicController.action?.LoadingOFF();
+        MusicController.Instance?.MuteForLoading();
         SetProgress(0f);
         Cover!.SetActive(true);
         if (group is not null)

@@ -115,7 +115,7 @@ public sealed class PanelStack
         }
 
         stack.Push(panel);
-        AnalyticsLog.OpenAndClickBtn(panelType.ToString(), string.Empty);
+        AnalyticsLog.LogPanelOrButton(panelType.ToString(), string.Empty);
     }
 
     public void ClosePanel(bool isShowExit, bool clearAllUI)

@@ -42,15 +42,15 @@ public sealed class SceneManager : Singleton<SceneManager>
 
     public string? GetSceneName(SceneType sceneType) => scenes.TryGetValue(sceneType, out var info) ? info.SceneName : null;
 
-    public bool IsInGameScene() => DataManager.ChangeSceneType == SceneType.GameScene;
+    public bool IsInGameScene() => DataManager.CurrentSceneType == SceneType.GameScene;
 
     public void ChangeScene(SceneType sceneType)
     {
         var levels = LevelManager.Instance;
         if (sceneType is SceneType.LevelSelectScene or SceneType.MapScene && levels.LevelId >= FlowerLevelBase)
         {
-            levels.LevelId = Math.Max(1, UserManager.Instance.iNowPassLevelID);
-            if (sceneType == SceneType.MapScene && DataManager.ChangeSceneType == SceneType.GameScene)
+            levels.LevelId = Math.Max(1, UserManager.Instance.HighestPassedLevel);
+            if (sceneType == SceneType.MapScene && DataManager.CurrentSceneType == SceneType.GameScene)
             {
                 sceneType = SceneType.FlowerScene;
             }
@@ -72,12 +72,12 @@ public sealed class SceneManager : Singleton<SceneManager>
             return;
         }
 
-        DataManager.ChangeSceneType = sceneType;
-        DataManager.bPayState = false;
+        DataManager.CurrentSceneType = sceneType;
+        DataManager.PurchaseInProgress = false;
         var cover = LoadingCover.Ensure();
         cover?.Show();
         ScreenManager.Instance.CloseAllScreens();
-        DataManager.bUiIsOpen = false;
+        DataManager.IsScreenOpen = false;
         PanelStack.Instance.Clear();
         loading = runtime.LoadSceneAsync(name);
         loading.AllowSceneActivation = cover is null;

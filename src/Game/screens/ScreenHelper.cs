@@ -110,7 +110,7 @@ public sealed class ScreenHelper : Behaviour
             return known;
         }
 
-        var tables = new[] { DataManager.Instance.dDataLanguage, DataManager.Instance.dLoginDataLanguage };
+        var tables = new[] { DataManager.Instance.Texts, DataManager.Instance.LoginTexts };
         // Language names are written in their own script and shown only for offered languages.
         var rows = tables.SelectMany(t => t.Where(kv => kv.Key.Length > 0)).ToList();
         var offered = tables.All(t => t.Count > 0)
@@ -139,11 +139,11 @@ public sealed class ScreenHelper : Behaviour
         }
 
         LanguageColumn = column;
-        DataManager.SaveUserDate(PlayerKeys.Language, LanguageColumn);
+        DataManager.SaveUserData(PlayerKeys.Language, LanguageColumn);
     }
 
     /// <summary>The text of a key in the current language; empty for an empty or unknown key.</summary>
-    public static string GetText(string key) => Lookup(DataManager.Instance.dDataLanguage, key);
+    public static string GetText(string key) => Lookup(DataManager.Instance.Texts, key);
 
     /// <summary>Puts the text of a key on a text widget: line breaks, commas and the level number filled in.</summary>
     public static void SetText(string key, Text text, string LEVELID = "", bool isMaxFont = false, bool isLoginData = false)
@@ -153,7 +153,7 @@ public sealed class ScreenHelper : Behaviour
             return;
         }
 
-        text.Value = Fill(Lookup(isLoginData ? DataManager.Instance.dLoginDataLanguage : DataManager.Instance.dDataLanguage, key), LEVELID);
+        text.Value = Fill(Lookup(isLoginData ? DataManager.Instance.LoginTexts : DataManager.Instance.Texts, key), LEVELID);
         if (isMaxFont)
         {
             text.Alignment = HorizontalAlignment.Center;
@@ -171,7 +171,7 @@ public sealed class ScreenHelper : Behaviour
             return;
         }
 
-        text.Value = Fill(Lookup(DataManager.Instance.dDataLanguage, key), LEVELID);
+        text.Value = Fill(Lookup(DataManager.Instance.Texts, key), LEVELID);
         ApplyStyle(key, text);
     }
 
@@ -292,14 +292,14 @@ public sealed class ScreenHelper : Behaviour
             return false;
         }
 
-        var lives = DataManager.GetUserDataI(PlayerKeys.LoveCount);
-        var max = DataManager.iLoveMaxAll;
-        if (UserManager.Instance.getLoveInfinite() > 0 || lives >= max)
+        var lives = DataManager.GetUserInt(PlayerKeys.Lives);
+        var max = DataManager.MaxLives;
+        if (UserManager.Instance.UnlimitedLivesSecondsLeft() > 0 || lives >= max)
         {
             return false;
         }
 
-        if (DataManager.GetUserDataI(PlayerKeys.NowPassLevelID) < 20 || lives >= DataManager.iLoveUse)
+        if (DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) < 20 || lives >= DataManager.LivesPerLevel)
         {
             return false;
         }
@@ -318,14 +318,14 @@ public sealed class ScreenHelper : Behaviour
     /// <summary>True while an offer is recent: the short one under 3 minutes, the long one under 3 days.</summary>
     public static bool IsLivesOfferRecent()
     {
-        var now = Util.GetNowTime();
-        var t1 = DataManager.GetUserDataI(PlayerKeys.SetShowLoveTime1);
-        var t2 = DataManager.GetUserDataI(PlayerKeys.SetShowLoveTime2);
+        var now = Util.NowSeconds();
+        var t1 = DataManager.GetUserInt(PlayerKeys.LivesOfferShortTime);
+        var t2 = DataManager.GetUserInt(PlayerKeys.LivesOfferLongTime);
         return (t1 > 0 && now - t1 < 180) || (t2 > 0 && now - t2 < 259200);
     }
 
     public static void MarkLivesOfferShown(bool flag) =>
-        DataManager.SaveUserDate(flag ? PlayerKeys.SetShowLoveTime1 : PlayerKeys.SetShowLoveTime2, (int)Util.GetNowTime());
+        DataManager.SaveUserData(flag ? PlayerKeys.LivesOfferShortTime : PlayerKeys.LivesOfferLongTime, (int)Util.NowSeconds());
 
     protected override void Awake()
     {
@@ -373,7 +373,7 @@ public sealed class ScreenHelper : Behaviour
 
     private static void ApplyStyle(string key, Text text)
     {
-        if (!DataManager.Instance.dDataLanguageStyle.TryGetValue(key, out var style))
+        if (!DataManager.Instance.TextStyles.TryGetValue(key, out var style))
         {
             return;
         }

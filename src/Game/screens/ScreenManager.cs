@@ -52,34 +52,34 @@ public sealed class ScreenManager : Singleton<ScreenManager>
             if (LevelManager.Instance.BossRewardPending)
             {
                 LevelManager.Instance.BossRewardPending = false;
-                if (DataManager.GetUserDataI(PlayerKeys.HuangchongbossFirst) == 0)
+                if (DataManager.GetUserInt(PlayerKeys.FlowerBossRewarded) == 0)
                 {
-                    DataManager.SaveUserDate(PlayerKeys.HuangchongbossFirst, 1);
+                    DataManager.SaveUserData(PlayerKeys.FlowerBossRewarded, 1);
                 }
             }
 
             return;
         }
 
-        if (DataManager.bGrilMoveing)
+        if (DataManager.IsGirlMoving)
         {
             return;
         }
 
-        if (uiType == ScreenType.WinUI && DataManager.bGooglePay && !DataManager.bChinaIos && AsksForRating())
+        if (uiType == ScreenType.WinUI && DataManager.IsStoreBuild && !DataManager.IsChinaPhoneBuild && AsksForRating())
         {
             // Asked once: the win that follows the rating screen must not be turned into it again.
             uiType = ScreenType.RateUsUI;
-            DataManager.bRateUsUIOpen = true;
+            DataManager.RatingAsked = true;
         }
 
         ScreenHelper.ClearButtonDown();
-        if (DataManager.bUiIsOpen && !AllowedOverOthers.Contains(uiType))
+        if (DataManager.IsScreenOpen && !AllowedOverOthers.Contains(uiType))
         {
             return;
         }
 
-        DataManager.bUiIsOpen = true;
+        DataManager.IsScreenOpen = true;
         QueueAndLoad([uiType], uiObjParams);
     }
 
@@ -108,7 +108,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     {
         if (uiType != ScreenType.GuideMinUI && !bDouble)
         {
-            DataManager.bUiIsOpen = false;
+            DataManager.IsScreenOpen = false;
         }
 
         if (openScreens.TryGetValue(uiType, out var root))
@@ -170,10 +170,10 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     /// <summary>The screen that replaces a closed one when a lives sale interrupted it.</summary>
     internal static void OpenSaleHandOver()
     {
-        var next = (ScreenType)DataManager.EBuyLiveSale;
+        var next = (ScreenType)DataManager.ScreenAfterLivesSale;
         if (next != ScreenType.None)
         {
-            DataManager.EBuyLiveSale = (int)ScreenType.None;
+            DataManager.ScreenAfterLivesSale = (int)ScreenType.None;
             Instance.OpenScreen(next, null);
         }
     }
@@ -184,9 +184,9 @@ public sealed class ScreenManager : Singleton<ScreenManager>
         yield return new WaitForSeconds(type is ScreenType.PlayUI or ScreenType.LoseUI or ScreenType.WinUI ? 0.8f : 0.5f);
         var ui = Instance;
         ui.CloseScreen(type, bDouble);
-        if (DataManager.bBuyLiveSale)
+        if (DataManager.LivesSalePending)
         {
-            DataManager.bBuyLiveSale = false;
+            DataManager.LivesSalePending = false;
             OpenSaleHandOver();
             yield break;
         }
@@ -200,11 +200,11 @@ public sealed class ScreenManager : Singleton<ScreenManager>
 
         if (inGame && type == ScreenType.BuyLivesChinaUI)
         {
-            SceneManager.Instance.ChangeScene(DataManager.bexitGameScene ? SceneType.MapScene : SceneType.GameScene);
+            SceneManager.Instance.ChangeScene(DataManager.MapAfterBuyLives ? SceneType.MapScene : SceneType.GameScene);
             yield break;
         }
 
-        if (inGame && type == ScreenType.PlayUI && DataManager.bplayExitMap)
+        if (inGame && type == ScreenType.PlayUI && DataManager.MapAfterPlay)
         {
             SceneManager.Instance.ChangeScene(SceneType.MapScene);
         }
@@ -239,8 +239,8 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     private static bool AsksForRating()
     {
         var level = LevelManager.Instance.LevelId;
-        return !DataManager.bRateUsUIOpen
-            && DataManager.GetUserDataI(PlayerKeys.GoogleScore) == 0
+        return !DataManager.RatingAsked
+            && DataManager.GetUserInt(PlayerKeys.RatingGiven) == 0
             && LevelManager.Instance.Stars == 3
             && (level == 7 || (level > 0 && level % 20 == 0));
     }
@@ -251,67 +251,67 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     private static void HandOver(ScreenType type)
     {
         var ui = Instance;
-        if (type == ScreenType.ChinaShopUI && DataManager.bAutoPlayGame)
+        if (type == ScreenType.ChinaShopUI && DataManager.PlayAfterShop)
         {
             ui.OpenScreen(ScreenType.PlayUI, null);
         }
-        else if (type == ScreenType.BuySkillUI && DataManager.bChinaShopUIopen1)
+        else if (type == ScreenType.BuySkillUI && DataManager.ShopAfterPropShop)
         {
-            DataManager.bChinaShopUIopen1 = false;
-            DataManager.bopenBuySkillUI1 = true;
+            DataManager.ShopAfterPropShop = false;
+            DataManager.PropShopAfterShop = true;
             ui.OpenScreen(ScreenType.ChinaShopUI, null);
         }
-        else if (type == ScreenType.PlayUI && DataManager.bopenBuySkillUI)
+        else if (type == ScreenType.PlayUI && DataManager.PropShopAfterPlay)
         {
-            DataManager.bopenBuySkillUI = false;
+            DataManager.PropShopAfterPlay = false;
             PanelStack.Instance.OpenPanel(PanelType.BuySkillUI);
         }
-        else if (type == ScreenType.BuySkillUI && DataManager.bOpenplay1)
+        else if (type == ScreenType.BuySkillUI && DataManager.PlayAfterPropShop)
         {
-            DataManager.bOpenplay1 = false;
+            DataManager.PlayAfterPropShop = false;
             ui.OpenScreen(ScreenType.PlayUI, null);
         }
-        else if (type == ScreenType.NewTaskUI && DataManager.bNewTaskOpenPlay)
+        else if (type == ScreenType.NewTaskUI && DataManager.PlayAfterNewTasks)
         {
-            LevelManager.Instance.LevelId = DataManager.GetUserDataI(PlayerKeys.NowPassLevelID) + 1;
+            LevelManager.Instance.LevelId = DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) + 1;
             ui.OpenScreen(ScreenType.PlayUI, null);
         }
-        else if (type == ScreenType.MapRewardUI && DataManager.bLevel3OpenPlay)
+        else if (type == ScreenType.MapRewardUI && DataManager.PlayAfterMapReward)
         {
             ui.OpenScreen(ScreenType.PlayUI, null);
         }
-        else if (type == ScreenType.SignRewardUI && (!DataManager.bSigninUICloseOpen || GameStartup.HideGiftPacks))
+        else if (type == ScreenType.SignRewardUI && (!DataManager.SaleAfterSignIn || GameStartup.HideGiftPacks))
         {
-            if (DataManager.GetUserDataI(PlayerKeys.Sign7State) == 0 && !GameStartup.IsEnglishBuild && Util.CheckOnline()
-                && DataManager.GetUserDataI(PlayerKeys.SignOK7 + Util.GetNowTime_Day()) == 0 && !GameStartup.HideSevenDaySignIn)
+            if (DataManager.GetUserInt(PlayerKeys.SevenDaySignInState) == 0 && !GameStartup.IsEnglishBuild && Util.IsOnline()
+                && DataManager.GetUserInt(PlayerKeys.SevenDaySignedIn + Util.Today()) == 0 && !GameStartup.HideSevenDaySignIn)
             {
                 PanelStack.Instance.OpenPanel(PanelType.SignReward7UI);
             }
         }
-        else if (type == ScreenType.SignRewardUI && DataManager.bSigninUICloseOpen)
+        else if (type == ScreenType.SignRewardUI && DataManager.SaleAfterSignIn)
         {
-            DataManager.bSigninUICloseOpen = false;
+            DataManager.SaleAfterSignIn = false;
             PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
         }
-        else if (type == ScreenType.PlayUI && DataManager.bCloseSaleOpenPlayUI && !GameStartup.HideGiftPacks)
+        else if (type == ScreenType.PlayUI && DataManager.SaleThenPlay && !GameStartup.HideGiftPacks)
         {
             PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
         }
-        else if (type == ScreenType.SaleAdUI && DataManager.bCloseSaleOpenPlayUI)
+        else if (type == ScreenType.SaleAdUI && DataManager.SaleThenPlay)
         {
-            if (DataManager.sale_adKey == "Pay2" && DataManager.bSaleAdPay2)
+            if (DataManager.SaleKey == "Pay2" && DataManager.ShopAfterSale)
             {
                 ui.OpenScreen(ScreenType.ChinaShopUI, null);
             }
             else
             {
-                DataManager.bCloseSaleOpenPlayUI = false;
+                DataManager.SaleThenPlay = false;
                 ui.OpenScreen(ScreenType.PlayUI, null);
             }
         }
-        else if (DataManager.bClosePlayUIOpenSale && !GameStartup.HideGiftPacks)
+        else if (DataManager.SaleAfterClose && !GameStartup.HideGiftPacks)
         {
-            DataManager.bClosePlayUIOpenSale = false;
+            DataManager.SaleAfterClose = false;
             PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
         }
     }
@@ -328,22 +328,22 @@ public sealed class ScreenManager : Singleton<ScreenManager>
             case ScreenType.QuitUI when inGame && LevelManager.RestartRequested:
                 ui.OpenScreen(ScreenType.PlayUI, null);
                 break;
-            case ScreenType.RewardBtnUI when DataManager.NextOpenUI != (int)ScreenType.None:
-                var next = (ScreenType)DataManager.NextOpenUI;
-                DataManager.NextOpenUI = (int)ScreenType.None;
+            case ScreenType.RewardBtnUI when DataManager.ScreenAfterReward != (int)ScreenType.None:
+                var next = (ScreenType)DataManager.ScreenAfterReward;
+                DataManager.ScreenAfterReward = (int)ScreenType.None;
                 ui.OpenScreen(next, null);
                 break;
-            case ScreenType.cdkeyUI when DataManager.bcdkeyReward:
-                DataManager.bcdkeyReward = false;
+            case ScreenType.cdkeyUI when DataManager.GiftCodeRewardPending:
+                DataManager.GiftCodeRewardPending = false;
                 ui.OpenScreen(ScreenType.cdKeyRewardUI, null);
                 break;
-            case ScreenType.SaleAdUI when DataManager.sale_adKey == "SaleAdUILoginReward":
+            case ScreenType.SaleAdUI when DataManager.SaleKey == "SaleAdUILoginReward":
                 ui.OpenScreen(ScreenType.PlayUI, null);
                 break;
-            case ScreenType.SaleAdUI when GameStartup.IsChinaBuild && DataManager.sale_adKey == "Bubble_LB4" && !DataManager.bBuyLB:
+            case ScreenType.SaleAdUI when GameStartup.IsChinaBuild && DataManager.SaleKey == "Bubble_LB4" && !DataManager.GiftPackBought:
                 PanelStack.Instance.OpenPanel(PanelType.BuyLivesChinaUI);
                 break;
-            case ScreenType.BuyLivesChinaUI when GameStartup.IsChinaBuild && DataManager.OpenPlayForLive == (int)ScreenType.PlayUI
+            case ScreenType.BuyLivesChinaUI when GameStartup.IsChinaBuild && DataManager.ScreenAfterBuyLives == (int)ScreenType.PlayUI
                 && !ui.openScreens.ContainsKey(ScreenType.ChinaShopUI):
                 ui.OpenScreen(ScreenType.PlayUI, null);
                 break;
@@ -372,7 +372,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
 
         if (pendingScreens.Count > 0)
         {
-            DataManager.bUiIsOpen = true;
+            DataManager.IsScreenOpen = true;
             CoroutineController.Instance.StartCoroutine(LoadPending());
         }
     }

@@ -37,7 +37,7 @@ public static class AnalyticsLog
     public static void Write(string topic, string text) => Append(new Entry(WallClock.UnixSeconds, topic, text, null, null));
 
     /// <summary>A panel opening or a button press: "pname," + panel + "|" + "bname," + button.</summary>
-    public static void OpenAndClickBtn(string panel, string button) => Write("panelandbtn", "pname," + panel + "|" + "bname," + button);
+    public static void LogPanelOrButton(string panel, string button) => Write("panelandbtn", "pname," + panel + "|" + "bname," + button);
 
     /// <summary>A named event with one integer parameter.</summary>
     public static void Event(string name, int value = 0) => Append(new Entry(WallClock.UnixSeconds, "event", name, value, null));
@@ -70,9 +70,9 @@ public static class AnalyticsLog
     }
 
     internal sealed record Entry(
-        [property: JsonPropertyName("time")] long time,
-        [property: JsonPropertyName("topic")] string topic,
-        [property: JsonPropertyName("text")] string text,
-        [property: JsonPropertyName("value")] int? value,
-        [property: JsonPropertyName("param")] string? param);
+        [property: JsonPropertyName("time")] long Time,
+        [property: JsonPropertyName("topic")] string Topic,
+        [property: JsonPropertyName("text")] string Text,
+        [property: JsonPropertyName("value")] int? Value,
+        [property: JsonPropertyName("param")] string? Parameter);
 }

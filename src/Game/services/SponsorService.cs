@@ -9,7 +9,7 @@ namespace BubbleBloom.Game.Services;
 /// </summary>
 public static class SponsorService
 {
-    public const string KEY_NOT_READY = "SPONSOR_NOT_READY";
+    public const string NotReadyKey = "SPONSOR_NOT_READY";
 
     /// <summary>Seconds before an interstitial card may be closed.</summary>
     public const float InterstitialLockSeconds = 2f;
@@ -25,5 +25,5 @@ public static class SponsorService
     /// <summary>Tests and scripts may override the setting for the run.</summary>
     public static bool? ForceNotReady { get; set; }
 
-    public static bool IsReady => !(ForceNotReady ?? PreferenceStore.GetInt(KEY_NOT_READY, 0) == 1);
+    public static bool IsReady => !(ForceNotReady ?? PreferenceStore.GetInt(NotReadyKey, 0) == 1);
 }

@@ -18,7 +18,7 @@ public sealed class MusicControllerTests
         harness.Runtime.RegisterScene("Music", _ => new GameObject("Music").AddComponent<MusicController>());
         harness.LoadScene("Music");
         harness.Step();
-        return MusicController.action!;
+        return MusicController.Instance!;
     }
 
     [Theory]
@@ -35,17 +35,17 @@ public sealed class MusicControllerTests
         var music = StartController(harness);
         LevelManager.Instance.LevelId = level;
 
-        music.BG_play();
-        Assert.Equal((int)play, music.audiosource.Track);
-        Assert.Equal(MusicController.LevelVolume, music.audiosource.Volume);
+        music.PlayLevel();
+        Assert.Equal((int)play, music.Channel.Track);
+        Assert.Equal(MusicController.LevelVolume, music.Channel.Volume);
 
-        music.BG_Combo();
-        Assert.Equal((int)combo, music.audiosource.Track);
-        Assert.Equal(MusicController.ComboVolume, music.audiosource.Volume);
+        music.PlayCombo();
+        Assert.Equal((int)combo, music.Channel.Track);
+        Assert.Equal(MusicController.ComboVolume, music.Channel.Volume);
 
-        music.BG_Over();
-        Assert.Equal((int)combo, music.audiosource.Track);
-        Assert.Equal(MusicController.OverVolume, music.audiosource.Volume);
+        music.PlayResults();
+        Assert.Equal((int)combo, music.Channel.Track);
+        Assert.Equal(MusicController.OverVolume, music.Channel.Volume);
     }
 
     [Fact]
@@ -53,27 +53,27 @@ public sealed class MusicControllerTests
     {
         using var harness = new Harness();
         var music = StartController(harness);
-        Assert.Equal((int)MusicTrack.Menu, music.audiosource.Track);
-        Assert.False(music.audiosource.Mute);
+        Assert.Equal((int)MusicTrack.Menu, music.Channel.Track);
+        Assert.False(music.Channel.Mute);
 
-        MusicController.MusicOFF();
-        Assert.Equal(0, DataManager.GetUserDataI(MusicController.MusicSwitchKey, 1));
-        music.BG_play();
-        Assert.Equal((int)MusicTrack.Level, music.audiosource.Track);
-        music.BG_Combo();
-        Assert.Equal((int)MusicTrack.Combo, music.audiosource.Track);
-        music.BG_menu();
-        Assert.Equal((int)MusicTrack.Menu, music.audiosource.Track);
-        Assert.True(music.audiosource.Mute);
-        Assert.Equal(0f, music.audiosource.HeardVolume);
+        MusicController.TurnOff();
+        Assert.Equal(0, DataManager.GetUserInt(MusicController.MusicSwitchKey, 1));
+        music.PlayLevel();
+        Assert.Equal((int)MusicTrack.Level, music.Channel.Track);
+        music.PlayCombo();
+        Assert.Equal((int)MusicTrack.Combo, music.Channel.Track);
+        music.PlayMenu();
+        Assert.Equal((int)MusicTrack.Menu, music.Channel.Track);
+        Assert.True(music.Channel.Mute);
+        Assert.Equal(0f, music.Channel.HeardVolume);
 
         // Adverts do not unmute what the switch muted.
-        music.AdReturnOpenMp3();
-        Assert.True(music.audiosource.Mute);
+        music.UnmuteAfterSponsorBreak();
+        Assert.True(music.Channel.Mute);
 
-        MusicController.MusicON();
-        Assert.False(music.audiosource.Mute);
-        Assert.Equal(MusicController.MenuVolume, music.audiosource.HeardVolume);
+        MusicController.TurnOn();
+        Assert.False(music.Channel.Mute);
+        Assert.Equal(MusicController.MenuVolume, music.Channel.HeardVolume);
     }
 
     [Fact]
@@ -81,20 +81,20 @@ public sealed class MusicControllerTests
     {
         using (var fresh = new Harness())
         {
-            Assert.False(StartController(fresh).audiosource.Mute);
+            Assert.False(StartController(fresh).Channel.Mute);
         }
 
         using var harness = new Harness();
-        DataManager.SaveUserDate(MusicController.MusicSwitchKey, 0);
+        DataManager.SaveUserData(MusicController.MusicSwitchKey, 0);
         var music = StartController(harness);
         Assert.False(MusicController.MusicSwitch);
-        Assert.True(music.audiosource.Mute);
-        Assert.True(music.InitOver);
+        Assert.True(music.Channel.Mute);
+        Assert.True(music.IsReady);
 
         harness.Runtime.RegisterScene("Again", _ => new GameObject("Music").AddComponent<MusicController>());
         harness.LoadScene("Again");
         harness.Step();
-        Assert.Same(music, MusicController.action);
+        Assert.Same(music, MusicController.Instance);
         Assert.Single(harness.Runtime.FindAll<MusicController>());
     }
 
@@ -103,14 +103,14 @@ public sealed class MusicControllerTests
     {
         using var harness = new Harness();
         var music = StartController(harness);
-        music.LoadingOFF();
-        Assert.True(music.audiosource.Mute);
+        music.MuteForLoading();
+        Assert.True(music.Channel.Mute);
 
-        music.AdReturnOpenMp3();
-        music.BG_play();
-        music.audiosource.SetVolume(0.05f);
-        music.BG_play();
-        Assert.Equal(0.05f, music.audiosource.Volume);
+        music.UnmuteAfterSponsorBreak();
+        music.PlayLevel();
+        music.Channel.SetVolume(0.05f);
+        music.PlayLevel();
+        Assert.Equal(0.05f, music.Channel.Volume);
     }
 
     [Fact]
@@ -154,12 +154,12 @@ public sealed class MusicControllerTests
         LevelManager.WebRequest = web;
         try
         {
-            DataManager.bChinaIos = false;
-            MusicController.UpdateErrorLog("boom");
+            DataManager.IsChinaPhoneBuild = false;
+            MusicController.ReportError("boom");
             Assert.Empty(web.Urls);
 
             MusicController.ErrorReportAddress = "http://127.0.0.1:9/report?e=";
-            MusicController.UpdateErrorLog("bad thing");
+            MusicController.ReportError("bad thing");
             Assert.Equal("http://127.0.0.1:9/report?e=bad%20thing", Assert.Single(web.Urls));
             Assert.Contains(Log.TakeErrors(), l => l.Contains("bad thing", StringComparison.Ordinal));
         }

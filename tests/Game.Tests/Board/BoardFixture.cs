@@ -8,7 +8,7 @@ namespace BubbleBloom.Game.Tests.Board;
 internal static class BoardFixture
 {
     public static void LoadTables() =>
-        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
+        Assert.True(DataManager.Instance.LoadTables(), DataManager.Instance.LoadError?.Message);
 
     /// <summary>A small valid level: three colours, two rows, one doll.</summary>
     public static JsonObject Level(int ballNumber = 5) => new()

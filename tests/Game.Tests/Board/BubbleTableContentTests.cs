@@ -76,7 +76,7 @@ public class BubbleTableContentTests
         using var harness = new Harness();
         BoardFixture.LoadTables();
         string[] named = ["F", "G", "H", "I", "J", "K", "L", "M", "N", "O", "BBB", "BB", "JZ", "JL", "GJ", "RS", "GR", "QZ", "HBoss", "@"];
-        var table = DataManager.Instance.dBubble;
+        var table = DataManager.Instance.Bubbles;
         foreach (var key in named)
         {
             foreach (var column in new[] { "type", "img", "attributes", "down", "shape", "belf" })
@@ -113,5 +113,5 @@ public class BubbleTableContentTests
         }
     }
 
-    private static int Col(string key, string column) => TableCell.ToInt(DataManager.Instance.dBubble[key][column]);
+    private static int Col(string key, string column) => TableCell.ToInt(DataManager.Instance.Bubbles[key][column]);
 }

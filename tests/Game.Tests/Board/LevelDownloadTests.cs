@@ -56,7 +56,7 @@ public sealed class LevelDownloadTests : IDisposable
         var fake = new FakeWeb();
         var lm = StartDownloadMode(harness);
         LevelManager.WebRequest = fake;
-        Game.Progress.DataManager.SaveUserDate("DB_FirstInHuangchong", 1);
+        Game.Progress.DataManager.SaveUserData("DB_FirstInHuangchong", 1);
         lm.LevelId = LevelManager.BossBaseID;
 
         Assert.True(lm.LoadLevel());

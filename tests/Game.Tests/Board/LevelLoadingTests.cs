@@ -32,10 +32,10 @@ public class LevelLoadingTests
         Assert.Equal((1, 2, 3, 4), (lm.QueueSetting1, lm.QueueSetting2, lm.QueueSetting3, lm.QueueSetting4));
         Assert.Equal((1, 1), (lm.LevelType, lm.GoalCount));
         Assert.Equal([new LevelManager.SpawnChance("A", 100), new("B", 100), new("C", 50)], lm.SpawnChances);
-        Assert.Equal(new BUBBLEDATA("CJ", 0, 2, 1, 0), lm.BubbleCells[2]);
+        Assert.Equal(new LayoutCell("CJ", 0, 2, 1, 0), lm.BubbleCells[2]);
         Assert.Equal(5, lm.BubbleCells.Count);
-        Assert.Equal([new BUBBLEDATA("S", 1, 0, 1, 0)], lm.OverlayCells);
-        Assert.Equal([new BUBBLEDATA("MF1", 0, 1, 1, 0)], lm.BottomCells);
+        Assert.Equal([new LayoutCell("S", 1, 0, 1, 0)], lm.OverlayCells);
+        Assert.Equal([new LayoutCell("MF1", 0, 1, 1, 0)], lm.BottomCells);
         Assert.True(lm.IsFlyLevel);
         Assert.False(lm.IsBossPlay);
         Assert.Empty(lm.BossBubbleCells);
@@ -43,7 +43,7 @@ public class LevelLoadingTests
         Assert.Equal(1000, lm.BonusBallScore);
         Assert.True(lm.BuyShotsTipPending);
         Assert.False(LevelManager.RestartRequested);
-        Assert.True(DataManager.bFirstLose);
+        Assert.True(DataManager.FirstLossPending);
         Assert.Equal(1, lm.LoadCount);
         Assert.Equal(7, lm.LevelJson!.Value.GetProperty("BallNumber").GetInt32());
     }
@@ -61,7 +61,7 @@ public class LevelLoadingTests
 
         Assert.True(LevelManager.Instance.LoadLevel(3), LevelManager.Instance.LoadError);
 
-        Assert.Equal([new BUBBLEDATA("A", 3, 4, 1, 0)], LevelManager.Instance.BubbleCells);
+        Assert.Equal([new LayoutCell("A", 3, 4, 1, 0)], LevelManager.Instance.BubbleCells);
         Assert.Equal([new LevelManager.SpawnChance("A", 60)], LevelManager.Instance.SpawnChances);
     }
 
@@ -91,7 +91,7 @@ public class LevelLoadingTests
     {
         using var harness = new Harness();
         LevelManager.SetShotOverrides("5,30|x|7,abc|12,8|13,4,5|");
-        Assert.Equal((30, 8, 0, 0), (DataManager.GetUserDataI("DB_Level5"), DataManager.GetUserDataI("DB_Level12"), DataManager.GetUserDataI("DB_Level7"), DataManager.GetUserDataI("DB_Level13")));
+        Assert.Equal((30, 8, 0, 0), (DataManager.GetUserInt("DB_Level5"), DataManager.GetUserInt("DB_Level12"), DataManager.GetUserInt("DB_Level7"), DataManager.GetUserInt("DB_Level13")));
         Assert.Equal(2, Log.TakeErrors().Count(e => e.Contains("SetLevelBubble", StringComparison.Ordinal)));
     }
 
@@ -106,21 +106,21 @@ public class LevelLoadingTests
 
         Assert.True(lm.LoadLevel(10001));
         Assert.Equal(20, lm.ShotsLeft);
-        Assert.Equal(20, DataManager.iDareBushu);
+        Assert.Equal(20, DataManager.CarriedChallengeShots);
 
         lm.ChallengeIndex = 1;
-        DataManager.iDareBushu = 7;
+        DataManager.CarriedChallengeShots = 7;
         Assert.True(lm.LoadLevel(10002));
         Assert.Equal(7, lm.ShotsLeft);
 
-        DataManager.SaveUserDate("DB_Level10002", 12);
+        DataManager.SaveUserData("DB_Level10002", 12);
         Assert.True(lm.LoadLevel(10002));
         Assert.Equal(12, lm.ShotsLeft);
 
         // A map level in the middle of a challenge run neither carries nor stores.
         BoardFixture.Serve(8, BoardFixture.Level(ballNumber: 1));
         Assert.True(lm.LoadLevel(8));
-        Assert.Equal((16, 7), (lm.ShotsLeft, DataManager.iDareBushu));
+        Assert.Equal((16, 7), (lm.ShotsLeft, DataManager.CarriedChallengeShots));
     }
 
     [Theory]
@@ -167,8 +167,8 @@ public class LevelLoadingTests
         Assert.Equal(80001, lm.LevelId);
         Assert.True(lm.IsBossPlay);
         Assert.Equal(lm.BubbleCells, lm.BossBubbleCells);
-        Assert.Contains(lm.BubbleCells, c => c.key == "HBoss");
-        Assert.Equal(1, DataManager.GetUserDataI("DB_FirstInHuangchong"));
+        Assert.Contains(lm.BubbleCells, c => c.Key == "HBoss");
+        Assert.Equal(1, DataManager.GetUserInt("DB_FirstInHuangchong"));
 
         var seen = new HashSet<int>();
         for (var play = 0; play < 60; play++)
@@ -205,7 +205,7 @@ public class LevelLoadingTests
         var json = BoardFixture.Level(ballNumber: 10);
         json["Gang"] = new JsonObject { ["Gang1"] = rods[0], ["Gang2"] = rods[1], ["Gang3"] = 0, ["Gang4"] = rods[2], ["Gang5"] = rods[3] };
         BoardFixture.Serve(level, json);
-        DataManager.SaveUserDate("UserLevelGamelose" + level, losses);
+        DataManager.SaveUserData("UserLevelGamelose" + level, losses);
         var lm = LevelManager.Instance;
         lm.LevelId = level;
 
@@ -213,7 +213,7 @@ public class LevelLoadingTests
 
         Assert.Equal(25 + extra, lm.ShotsLeft);
         Assert.Equal(free, new[] { lm.LossHelpSkill0, lm.LossHelpSkill1, lm.LossHelpSkill2 });
-        Assert.Equal(free.Select(f => f ? 1 : 0), Enumerable.Range(0, 3).Select(k => DataManager.GetUserDataI("DB_Skill_SelectNew_" + k)));
+        Assert.Equal(free.Select(f => f ? 1 : 0), Enumerable.Range(0, 3).Select(k => DataManager.GetUserInt("DB_Skill_SelectNew_" + k)));
         Assert.False(lm.LossHelpSkill3);
         var granted = new[] { 1, 2, 4, 5 }.Count(lm.IsRodOffered) - rods.Sum();
         Assert.Equal(level is >= 51 and <= 150 && losses >= 3 && rods.Sum() < 4 ? 1 : 0, granted);
@@ -230,7 +230,7 @@ public class LevelLoadingTests
             var json = BoardFixture.Level();
             json["Gang"] = new JsonObject { ["Gang1"] = 1, ["Gang2"] = 0, ["Gang3"] = 0, ["Gang4"] = 1, ["Gang5"] = 0 };
             BoardFixture.Serve(99, json);
-            DataManager.SaveUserDate("UserLevelGamelose99", 3);
+            DataManager.SaveUserData("UserLevelGamelose99", 3);
             LevelManager.Instance.LevelId = 99;
             Assert.True(LevelManager.Instance.LoadLevel());
             granted.UnionWith(new[] { 2, 5 }.Where(LevelManager.Instance.IsRodOffered));

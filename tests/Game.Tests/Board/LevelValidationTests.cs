@@ -83,7 +83,7 @@ public class LevelValidationTests
 
         Assert.False(lm.LoadLevel());
         Assert.Equal(LevelManager.BossBaseID, lm.LevelId);
-        Assert.Equal(0, Game.Progress.DataManager.GetUserDataI("DB_FirstInHuangchong"));
+        Assert.Equal(0, Game.Progress.DataManager.GetUserInt("DB_FirstInHuangchong"));
         Assert.False(lm.IsBossPlay);
     }
 
@@ -108,7 +108,7 @@ public class LevelValidationTests
                 loaded++;
                 Assert.Null(lm.LoadError);
                 Assert.True(lm.ShotsLeft >= 3);
-                Assert.All(lm.BubbleCells, c => Assert.True(GameBoard.IsValidCell(c.row, c.col)));
+                Assert.All(lm.BubbleCells, c => Assert.True(GameBoard.IsValidCell(c.Row, c.Column)));
                 Assert.NotEmpty(lm.SpawnChances);
                 Assert.True(lm.LoadLevel(Good));
             }

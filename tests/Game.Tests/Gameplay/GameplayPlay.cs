@@ -17,7 +17,7 @@ internal sealed class GameplayPlay : IDisposable
     public GameplayPlay(string levelJson, int seed = 1, int level = 1, bool start = true)
     {
         Harness = new Harness(seed, GameScenes.Register);
-        DataManager.Instance.LocalStaticLoadData();
+        DataManager.Instance.LoadTables();
         ResourceLoader.Override(LevelManager.LevelResource(level), levelJson);
         LevelManager.Instance.LevelId = level;
         if (start)

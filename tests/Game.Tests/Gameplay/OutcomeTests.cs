@@ -19,7 +19,7 @@ public class OutcomeTests
     }
 
     private static void Load(GameplayPlay play, string key) =>
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BUBBLEDATA(key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell(key, -1, -1, 1, 0), true, false);
 
     private static object? Report(string key) => Automation.GetSections().Last(s => s.Key == key).Value();
 
@@ -50,8 +50,8 @@ public class OutcomeTests
         Assert.Equal(1, Report("dolls"));
 
         // The win adds the play's five removals and its one-doll goal to the totals and task counters, once.
-        Assert.Equal(5, DataManager.GetUserDataI("DB_iKillBubbleCount"));
-        Assert.Equal((5, 5, 1), (UserManager.Instance.GetTaskCount("KillBubble"), UserManager.Instance.GetTaskCount1("KillBubble"), UserManager.Instance.GetTaskCount1("jingling")));
+        Assert.Equal(5, DataManager.GetUserInt("DB_iKillBubbleCount"));
+        Assert.Equal((5, 5, 1), (UserManager.Instance.GetDailyTaskCount("KillBubble"), UserManager.Instance.GetLifetimeTaskCount("KillBubble"), UserManager.Instance.GetLifetimeTaskCount("jingling")));
     }
 
     /// <summary>Steps until every bonus ball has burst, collecting their sideways throw speeds.</summary>

@@ -103,7 +103,7 @@ public class QueueAimCameraTests
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0), ("B", 0, 1)], dolls: 1));
         play.Level.ShotsLeft = 2;
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new Common.BUBBLEDATA("C", -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new Common.LayoutCell("C", -1, -1, 1, 0), true, false);
         play.Shoot(play.AtAngle(90f));
         Assert.Equal(1, play.Level.ShotsLeft);
         Assert.NotNull(play.Spawner.LoadedBubble);

@@ -20,7 +20,7 @@ public class WatchOfferTests
 
     private static void ShootPlain(GameplayPlay play, float degrees)
     {
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BUBBLEDATA("C", -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell("C", -1, -1, 1, 0), true, false);
         play.Shoot(play.AtAngle(degrees));
     }
 
@@ -60,7 +60,7 @@ public class WatchOfferTests
         Assert.True(offer.IsShown);
 
         offer.OnWatch();
-        var ads = TORVIKAdsController.Instance!;
+        var ads = SponsorController.Instance!;
         Assert.True(ads.IsCardShown);
         Assert.Equal(0f, Time.TimeScale);
         if (watchToEnd)

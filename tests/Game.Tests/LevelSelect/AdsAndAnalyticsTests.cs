@@ -11,7 +11,7 @@ public class AdsAndAnalyticsTests
     public void Pressing_a_settings_switch_logs_scene_panel_and_button_with_press_1()
     {
         using var f = new LevelSelectFixture();
-        TORVIKFireBaseController.Instance.LogActionPressButton("LEVEL_SELECT", "PU_SET", "BTN_ON_MUSIC");
+        AnalyticsController.Instance.LogActionPressButton("LEVEL_SELECT", "PU_SET", "BTN_ON_MUSIC");
         var line = File.ReadAllLines(Path.Combine(f.Folder, AnalyticsLog.FileName)).Single();
         Assert.Contains("\"text\":\"LEVEL_SELECT_PU_SET_BTN_ON_MUSIC\"", line);
         Assert.Contains("\"param\":\"PRESS\"", line);
@@ -27,19 +27,19 @@ public class AdsAndAnalyticsTests
         f.Data.SponsorsRemoved = removeAds;
         SponsorService.ForceNotReady = notReady;
         var scaleSeen = -1f;
-        TORVIKAdsController.EventInterestialAds += () => scaleSeen = Time.TimeScale;
-        TORVIKAdsController.Instance!.ShowInterstitial();
+        SponsorController.InterstitialEnded += () => scaleSeen = Time.TimeScale;
+        SponsorController.Instance!.ShowInterstitial();
         Assert.Equal(1f, scaleSeen);
-        Assert.False(TORVIKAdsController.Instance.IsCardShown);
+        Assert.False(SponsorController.Instance.IsCardShown);
     }
 
     [Fact]
     public void An_interstitial_freezes_the_game_closes_after_2_s_only_and_restores_time_before_the_follow_up()
     {
         using var f = new LevelSelectFixture();
-        var ads = TORVIKAdsController.Instance!;
+        var ads = SponsorController.Instance!;
         var scaleSeen = -1f;
-        TORVIKAdsController.EventInterestialAds += () => scaleSeen = Time.TimeScale;
+        SponsorController.InterstitialEnded += () => scaleSeen = Time.TimeScale;
         ads.ShowInterstitial();
         Assert.Equal(0f, Time.TimeScale);
         f.Harness.StepSeconds(1f);
@@ -57,15 +57,15 @@ public class AdsAndAnalyticsTests
     public void A_rewarded_card_reports_completion_only_when_watched_to_the_end(float watched, bool complete)
     {
         using var f = new LevelSelectFixture();
-        var ads = TORVIKAdsController.Instance!;
+        var ads = SponsorController.Instance!;
         bool? result = null;
         var scaleSeen = -1f;
-        TORVIKAdsController.EventRewardComplete += ok =>
+        SponsorController.RewardedCardEnded += ok =>
         {
             result = ok;
             scaleSeen = Time.TimeScale;
         };
-        ads.ShowRewardBasedVideo();
+        ads.ShowRewardedCard();
         f.Harness.StepSeconds(watched);
         if (ads.IsCardShown)
         {
@@ -82,8 +82,8 @@ public class AdsAndAnalyticsTests
         using var f = new LevelSelectFixture();
         SponsorService.ForceNotReady = true;
         var failed = false;
-        TORVIKAdsController.EventFailureReward += () => failed = Time.TimeScale == 1f;
-        TORVIKAdsController.Instance!.ShowRewardBasedVideo();
+        SponsorController.RewardedCardUnavailable += () => failed = Time.TimeScale == 1f;
+        SponsorController.Instance!.ShowRewardedCard();
         Assert.True(failed);
     }
 }

@@ -22,11 +22,11 @@ public class PolishSceneTests
     public void The_banner_shows_on_the_level_select_only_and_the_play_sections_only_in_a_level()
     {
         using var f = new LevelSelectFixture();
-        DataManager.Instance.LocalStaticLoadData();
+        DataManager.Instance.LoadTables();
         ResourceLoader.Override(LevelManager.LevelResource(1), LevelJson.Make([("A", 0, 4), ("B", 0, 0)], ballNumber: 10));
         f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
         f.Harness.Step(3);
-        var ads = TORVIKAdsController.Instance!;
+        var ads = SponsorController.Instance!;
         Assert.True(ads.IsBannerShown);
 
         // Straight into a level with the banner still up, as the login's first level does: it goes.

@@ -175,7 +175,7 @@ public class ResultFlowTests
     private static LevelSelectFixture Start(int level = 1)
     {
         var f = new LevelSelectFixture();
-        DataManager.Instance.LocalStaticLoadData();
+        DataManager.Instance.LoadTables();
         ResourceLoader.Override(LevelManager.LevelResource(1), EasyLevel);
         ResourceLoader.Override(LevelManager.LevelResource(2), OneShotLevel);
         ResourceLoader.Override(LevelManager.LevelResource(level), EasyLevel);
@@ -199,7 +199,7 @@ public class ResultFlowTests
 
     private static void CloseSponsorCard(LevelSelectFixture f)
     {
-        var ads = TORVIKAdsController.Instance!;
+        var ads = SponsorController.Instance!;
         Assert.True(ads.IsCardShown);
         f.Harness.StepSeconds(2.1f);
         var close = ads.GameObject.Transform.Find("Card/Panel/Close")!.GameObject;

@@ -16,8 +16,8 @@ public sealed class LanguageHelperTests : IDisposable
     public LanguageHelperTests()
     {
         harness = new Harness(setup: runtime => runtime.RegisterScene("Probe", _ => new GameObject("Helper").AddComponent<ScreenHelper>()));
-        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
-        Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
+        Assert.True(DataManager.Instance.LoadTables(), DataManager.Instance.LoadError?.Message);
+        Assert.True(DataManager.Instance.LoadLoginTexts());
         harness.LoadScene("Probe");
         helper = ScreenHelper.Instance!;
     }
@@ -49,7 +49,7 @@ public sealed class LanguageHelperTests : IDisposable
         helper.LoadLanguage(ScreenHelper.FontOf(LanguageType.German));
         ScreenHelper.SetText("Target", text, "4");
         Assert.Equal("Befreie 4 Puppen", text.Value);
-        Assert.Equal("German", DataManager.GetUserDataS("DB_Language"));
+        Assert.Equal("German", DataManager.GetUserString("DB_Language"));
         Assert.Equal("Sprache", ScreenHelper.GetText("SetUILanguage"));
         Assert.Equal(string.Empty, ScreenHelper.GetText(string.Empty));
 
@@ -107,8 +107,8 @@ public sealed class LanguageHelperTests : IDisposable
     [Fact]
     public void TheLivesOfferComesAboutHalfTheTimeThenRestsForThreeDays()
     {
-        DataManager.SaveUserDate("DB_iNowPassLevelID", 25);
-        DataManager.SaveUserDate("DB_LoveCount", 0);
+        DataManager.SaveUserData("DB_iNowPassLevelID", 25);
+        DataManager.SaveUserData("DB_LoveCount", 0);
         var yes = 0;
         for (var i = 0; i < 400; i++)
         {
@@ -130,8 +130,8 @@ public sealed class LanguageHelperTests : IDisposable
     [InlineData(25, 1, false)]
     public void TheLivesOfferNeedsLevelTwentyAndTooFewLives(int passed, int lives, bool offered)
     {
-        DataManager.SaveUserDate("DB_iNowPassLevelID", passed);
-        DataManager.SaveUserDate("DB_LoveCount", lives);
+        DataManager.SaveUserData("DB_iNowPassLevelID", passed);
+        DataManager.SaveUserData("DB_LoveCount", lives);
         for (var i = 0; i < 50; i++)
         {
             Assert.Equal(offered, ScreenHelper.ShouldOfferLives(false));

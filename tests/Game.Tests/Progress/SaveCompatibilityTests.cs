@@ -40,22 +40,22 @@ public sealed class SaveCompatibilityTests : IDisposable
         PreferenceStore.UseFolder(folder);
         LevelRecordFiles.Folder = folder;
         var user = UserManager.Instance;
-        user.LoadNowPassLevelNumber();
+        user.LoadProgress();
 
-        Assert.Equal(2, user.iNowPassLevelID);
+        Assert.Equal(2, user.HighestPassedLevel);
         Assert.Equal(3, user.GetLevelStar(1));
         Assert.Equal(2, user.GetLevelStar(2));
-        Assert.Equal(1100, DataManager.GetUserDataI("DB_LevelScore_2"));
-        Assert.Equal(40, user.GetTaskCount("KillBubble"));
-        Assert.Equal(1, user.GetTaskCount1("HBoss"));
-        Assert.Equal(12, user.GetHuaBi());
-        Assert.Equal("b3Zq9Xc2", DataManager.GetUserDataS("sRandomUserID"));
-        Assert.Equal(4, DataManager.GetUserDataI("DB_Skill_Count_3"));
-        Assert.Equal(25, DataManager.GetUserDataI("DB_GOLD"));
-        Assert.Equal(300, DataManager.GetUserDataI("DB_GB"));
-        Assert.Equal(4, DataManager.GetUserDataI("DB_LoveCount"));
-        Assert.Equal("German", DataManager.GetUserDataS("DB_Language"));
-        Assert.Equal(1, DataManager.GetUserDataI("DB_iNowMapID"));
+        Assert.Equal(1100, DataManager.GetUserInt("DB_LevelScore_2"));
+        Assert.Equal(40, user.GetDailyTaskCount("KillBubble"));
+        Assert.Equal(1, user.GetLifetimeTaskCount("HBoss"));
+        Assert.Equal(12, user.GetFlowerCoins());
+        Assert.Equal("b3Zq9Xc2", DataManager.GetUserString("sRandomUserID"));
+        Assert.Equal(4, DataManager.GetUserInt("DB_Skill_Count_3"));
+        Assert.Equal(25, DataManager.GetUserInt("DB_GOLD"));
+        Assert.Equal(300, DataManager.GetUserInt("DB_GB"));
+        Assert.Equal(4, DataManager.GetUserInt("DB_LoveCount"));
+        Assert.Equal("German", DataManager.GetUserString("DB_Language"));
+        Assert.Equal(1, DataManager.GetUserInt("DB_iNowMapID"));
 
         var layer = LevelSelectState.Instance;
         Assert.Equal(3, layer.Lives);
@@ -63,7 +63,7 @@ public sealed class SaveCompatibilityTests : IDisposable
         Assert.True(layer.SoundOn);
         Assert.True(layer.RemindWhenLivesFull);
         Assert.Equal(7, layer.RatingVisits);
-        Assert.Equal("Bea", IOManager.Instance._PLAYER!._NAME);
+        Assert.Equal("Bea", LevelSelectStore.Instance.Player!.Name);
 
         var won = LevelRecordFiles.Load(0)!;
         Assert.Equal((0, 2, true, true), (won.Index, won.Stars, won.Unlocked, won.Completed));
@@ -78,18 +78,18 @@ public sealed class SaveCompatibilityTests : IDisposable
         PreferenceStore.UseFolder(folder);
         LevelRecordFiles.Folder = folder;
         var user = UserManager.Instance;
-        user.SetLevelStarAndScore(1, 3, 1500);
-        user.SetLevelStarAndScore(2, 2, 1100);
-        user.SetPassTask("KillBubble", 40);
-        user.SetPassTask1("HBoss", 1);
-        user.AddHuaBi(12);
-        DataManager.SaveUserDate("sRandomUserID", "b3Zq9Xc2");
-        PayManager.AddSkill(3, 4);
-        DataManager.SaveUserDate("DB_GOLD", 25);
-        DataManager.SaveUserDate("DB_GB", 300);
-        DataManager.SaveUserDate("DB_LoveCount", 4);
-        DataManager.SaveUserDate("DB_Language", "German");
-        user.SetNowMapID(1);
+        user.RecordLevelWin(1, 3, 1500);
+        user.RecordLevelWin(2, 2, 1100);
+        user.RecordDailyTask("KillBubble", 40);
+        user.RecordLifetimeTask("HBoss", 1);
+        user.AddFlowerCoins(12);
+        DataManager.SaveUserData("sRandomUserID", "b3Zq9Xc2");
+        PropInventory.AddProps(3, 4);
+        DataManager.SaveUserData("DB_GOLD", 25);
+        DataManager.SaveUserData("DB_GB", 300);
+        DataManager.SaveUserData("DB_LoveCount", 4);
+        DataManager.SaveUserData("DB_Language", "German");
+        user.SetCurrentMap(1);
 
         var layer = LevelSelectState.Instance;
         layer.Lives = 3;
@@ -97,7 +97,7 @@ public sealed class SaveCompatibilityTests : IDisposable
         layer.SoundOn = true;
         layer.RemindWhenLivesFull = true;
         layer.RatingVisits = 7;
-        IOManager.Instance.Set("KEY_PLAYER_NAME", "Bea", true);
+        LevelSelectStore.Instance.Set("KEY_PLAYER_NAME", "Bea", true);
 
         var record = LevelRecordFiles.NewRecord(0);
         record.Stars = 2;

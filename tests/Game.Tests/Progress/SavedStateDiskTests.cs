@@ -23,41 +23,41 @@ public sealed class SavedStateDiskTests : IDisposable
     {
         PreferenceStore.UseFolder(folder);
         var user = UserManager.Instance;
-        user.SetLevelStarAndScore(1, 3, 1500);
-        user.SetLevelStarAndScore(2, 2, 1100);
-        user.SetPassTask("KillBubble", 40);
-        user.SetPassTask1("HBoss", 1);
-        user.AddLoveInfinite(1.5f);
-        user.AddHuaBi(12);
-        var id = user.initUserID();
-        PayManager.AddSkill(3, 4);
-        PayManager.AddSkill(2, 100);
-        PayManager.DeleteSkill(3);
-        UserLevelManager.Instance.LoginGame();
-        UserLevelManager.Instance.UseAdded();
-        user.SetNowMapID(1);
-        DataManager.SaveUserDate("DB_GOLD", 25);
+        user.RecordLevelWin(1, 3, 1500);
+        user.RecordLevelWin(2, 2, 1100);
+        user.RecordDailyTask("KillBubble", 40);
+        user.RecordLifetimeTask("HBoss", 1);
+        user.AddUnlimitedLives(1.5f);
+        user.AddFlowerCoins(12);
+        var id = user.EnsureUserId();
+        PropInventory.AddProps(3, 4);
+        PropInventory.AddProps(2, 100);
+        PropInventory.UseProp(3);
+        AdaptiveDifficulty.Instance.RecordStart();
+        AdaptiveDifficulty.Instance.UseAdded();
+        user.SetCurrentMap(1);
+        DataManager.SaveUserData("DB_GOLD", 25);
 
         // A new process: drop everything in memory and read the folder afresh.
         PreferenceStore.UseMemory();
         PreferenceStore.UseFolder(folder);
 
-        Assert.Equal(2, DataManager.GetUserDataI("DB_iNowPassLevelID"));
-        Assert.Equal(3, DataManager.GetUserDataI("DB_LevelStar_1"));
-        Assert.Equal(1100, DataManager.GetUserDataI("DB_LevelScore_2"));
-        Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGameLoadCloud"));
-        Assert.Equal(40, user.GetTaskCount("KillBubble"));
-        Assert.Equal(1, user.GetTaskCount1("HBoss"));
-        Assert.Equal(3600, user.getLoveInfinite());
-        Assert.Equal(12, user.GetHuaBi());
-        Assert.Equal(id, DataManager.GetUserDataS("sRandomUserID"));
-        Assert.Equal(3, DataManager.GetUserDataI("DB_Skill_Count_3"));
-        Assert.Equal(1, PayManager.GetSkillTimeCount(2));
-        Assert.Equal(1, DataManager.GetUserDataI("DB_UseDaoju3"));
-        Assert.Equal((int)WallClock.UnixSeconds, DataManager.GetUserDataI("LoginGameTime"));
-        Assert.Equal(1, DataManager.GetUserDataI("UseAdded"));
-        Assert.Equal(1, DataManager.GetUserDataI("DB_iNowMapID"));
-        Assert.Equal(25, DataManager.GetUserDataI("DB_GOLD"));
+        Assert.Equal(2, DataManager.GetUserInt("DB_iNowPassLevelID"));
+        Assert.Equal(3, DataManager.GetUserInt("DB_LevelStar_1"));
+        Assert.Equal(1100, DataManager.GetUserInt("DB_LevelScore_2"));
+        Assert.Equal(1, DataManager.GetUserInt("DB_FirstLoginGameLoadCloud"));
+        Assert.Equal(40, user.GetDailyTaskCount("KillBubble"));
+        Assert.Equal(1, user.GetLifetimeTaskCount("HBoss"));
+        Assert.Equal(3600, user.UnlimitedLivesSecondsLeft());
+        Assert.Equal(12, user.GetFlowerCoins());
+        Assert.Equal(id, DataManager.GetUserString("sRandomUserID"));
+        Assert.Equal(3, DataManager.GetUserInt("DB_Skill_Count_3"));
+        Assert.Equal(1, PropInventory.GetTimedPropCount(2));
+        Assert.Equal(1, DataManager.GetUserInt("DB_UseDaoju3"));
+        Assert.Equal((int)WallClock.UnixSeconds, DataManager.GetUserInt("LoginGameTime"));
+        Assert.Equal(1, DataManager.GetUserInt("UseAdded"));
+        Assert.Equal(1, DataManager.GetUserInt("DB_iNowMapID"));
+        Assert.Equal(25, DataManager.GetUserInt("DB_GOLD"));
     }
 
     [Fact]
@@ -68,16 +68,16 @@ public sealed class SavedStateDiskTests : IDisposable
         File.WriteAllText(file, "{ \"format\": 1, \"int\": { \"168DB_iNowPassLevelID\": 37 ");
 
         PreferenceStore.UseFolder(folder);
-        UserManager.Instance.LoadNowPassLevelNumber();
+        UserManager.Instance.LoadProgress();
 
-        Assert.Equal(0, UserManager.Instance.iNowPassLevelID);
+        Assert.Equal(0, UserManager.Instance.HighestPassedLevel);
         var aside = Assert.Single(Directory.GetFiles(folder, "prefs.damaged-*.json"));
         Assert.Contains("168DB_iNowPassLevelID\": 37", File.ReadAllText(aside), StringComparison.Ordinal);
 
-        UserManager.Instance.SetLevelStarAndScore(1, 1, 300);
+        UserManager.Instance.RecordLevelWin(1, 1, 300);
         PreferenceStore.UseMemory();
         PreferenceStore.UseFolder(folder);
-        Assert.Equal(1, DataManager.GetUserDataI("DB_iNowPassLevelID"));
+        Assert.Equal(1, DataManager.GetUserInt("DB_iNowPassLevelID"));
         Assert.Single(Directory.GetFiles(folder, "prefs.damaged-*.json"));
     }
 }

@@ -7,9 +7,9 @@ namespace BubbleBloom.Game.Tests.Progress;
 /// <summary>Small helpers for the saved-state tests: stored values by name and a tiny table set.</summary>
 internal static class SavedStateFixture
 {
-    public static int I(string name) => DataManager.GetUserDataI(name);
+    public static int I(string name) => DataManager.GetUserInt(name);
 
-    public static string S(string name) => DataManager.GetUserDataS(name);
+    public static string S(string name) => DataManager.GetUserString(name);
 
     public static string Level(string name, int level) => name + level.ToString(CultureInfo.InvariantCulture);
 
@@ -25,6 +25,6 @@ internal static class SavedStateFixture
         ResourceLoader.Override(
             "Data/UserLevelManager",
             string.Create(CultureInfo.InvariantCulture, $"tuning,\nID,S,Z,SL,end\n1,{s},{z},{sl},end"));
-        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
+        Assert.True(DataManager.Instance.LoadTables(), DataManager.Instance.LoadError?.Message);
     }
 }

@@ -20,35 +20,35 @@ public sealed class ScramblerTests : IDisposable
     [InlineData("k", "", "")]
     public void NamesScrambleToHexPairsWithLeadingZeros(string key, string name, string expected)
     {
-        Assert.Equal(expected, IOManager.Instance.EncryptKey(key, name));
-        Assert.Equal(expected, Encrypt.EncryptName(key, name));
+        Assert.Equal(expected, LevelSelectStore.Instance.ScrambleName(key, name));
+        Assert.Equal(expected, Scrambler.EncryptName(key, name));
     }
 
     [Fact]
     public void NamesOfOneLengthShareAKeyWhileTheBuildIdIsEmpty()
     {
-        var io = IOManager.Instance;
-        Assert.Equal(io.EncryptKey("5", "MUSIC"), io.ParseKey("MUSIC"));
-        Assert.Equal(io.EncryptKey("5", "SOUND"), io.ParseKey("SOUND"));
-        Assert.Equal(io.EncryptKey("4", "LIFE"), io.ParseKey("LIFE"));
+        var io = LevelSelectStore.Instance;
+        Assert.Equal(io.ScrambleName("5", "MUSIC"), io.StoredKey("MUSIC"));
+        Assert.Equal(io.ScrambleName("5", "SOUND"), io.StoredKey("SOUND"));
+        Assert.Equal(io.ScrambleName("4", "LIFE"), io.StoredKey("LIFE"));
     }
 
     [Fact]
     public void AReadCachesItsDefaultAndNothingIsStoredUntilSaveAll()
     {
-        var io = IOManager.Instance;
-        var stored = io.ParseKey("TIMES_PLAY_RATING");
+        var io = LevelSelectStore.Instance;
+        var stored = io.StoredKey("TIMES_PLAY_RATING");
         Assert.Equal(3, io.GetInt("TIMES_PLAY_RATING", 3));
         Assert.False(PreferenceStore.HasKey(stored));
 
         io.Set("MUSIC", false, false);
         io.Set("KEY_PLAYER_NAME", "Ann", false);
-        Assert.False(PreferenceStore.HasKey(io.ParseKey("MUSIC")));
+        Assert.False(PreferenceStore.HasKey(io.StoredKey("MUSIC")));
 
         io.SaveAll();
         Assert.Equal(3, PreferenceStore.GetInt(stored));
-        Assert.Equal(0, PreferenceStore.GetInt(io.ParseKey("MUSIC"), 9));
-        Assert.Equal("Ann", PreferenceStore.GetString(io.ParseKey("KEY_PLAYER_NAME")));
+        Assert.Equal(0, PreferenceStore.GetInt(io.StoredKey("MUSIC"), 9));
+        Assert.Equal("Ann", PreferenceStore.GetString(io.StoredKey("KEY_PLAYER_NAME")));
         Assert.False(PreferenceStore.HasKey("MUSIC"));
     }
 
@@ -56,14 +56,14 @@ public sealed class ScramblerTests : IDisposable
     public void TheRecordsReadTheirKeysAtStart()
     {
         // Stored keys are the names scrambled with their length, so the store can be filled first.
-        PreferenceStore.SetString(Encrypt.EncryptName("15", "KEY_PLAYER_NAME"), "Bea");
-        PreferenceStore.SetInt(Encrypt.EncryptName("26", "KEY_ROBOT_03_AVARTAR_INDEX"), 4);
-        var io = IOManager.Instance;
-        Assert.Equal("Bea", io._PLAYER!._NAME);
-        Assert.Equal("KEY_ROBOT_03_NAME_INDEX", io._ROBOT03!._KEY_NAME);
-        Assert.Equal(4, io._ROBOT03._AVATAR_INDEX);
-        Assert.Equal(8, io._ROBOT08!._index);
-        Assert.Equal(-1, io._ROBOT08._NAME_INDEX);
+        PreferenceStore.SetString(Scrambler.EncryptName("15", "KEY_PLAYER_NAME"), "Bea");
+        PreferenceStore.SetInt(Scrambler.EncryptName("26", "KEY_ROBOT_03_AVARTAR_INDEX"), 4);
+        var io = LevelSelectStore.Instance;
+        Assert.Equal("Bea", io.Player!.Name);
+        Assert.Equal("KEY_ROBOT_03_NAME_INDEX", io.Opponent3!.NameKey);
+        Assert.Equal(4, io.Opponent3.AvatarIndex);
+        Assert.Equal(8, io.Opponent8!.Index);
+        Assert.Equal(-1, io.Opponent8.ChosenNameIndex);
     }
 
     [Theory]
@@ -73,7 +73,7 @@ public sealed class ScramblerTests : IDisposable
     [InlineData(300)]
     public void DescramblingTwiceGivesTheFileBack(int length)
     {
-        Encrypt.Initialize("bloomkey", string.Empty);
+        Scrambler.Initialize("bloomkey", string.Empty);
         var input = new byte[length];
         for (var i = 0; i < length; i++)
         {
@@ -84,7 +84,7 @@ public sealed class ScramblerTests : IDisposable
         try
         {
             File.WriteAllBytes(file, input);
-            var once = Encrypt.DecryptFile(file);
+            var once = Scrambler.DescrambleFile(file);
             var key = Encoding.Unicode.GetBytes("bloomkey");
             for (var i = 0; i < Math.Min(length, key.Length); i++)
             {
@@ -101,7 +101,7 @@ public sealed class ScramblerTests : IDisposable
             }
 
             File.WriteAllBytes(file, once);
-            Assert.Equal(input, Encrypt.DecryptFile(file));
+            Assert.Equal(input, Scrambler.DescrambleFile(file));
         }
         finally
         {
@@ -116,7 +116,7 @@ public sealed class ScramblerTests : IDisposable
         File.WriteAllBytes(file, [1, 2, 3]);
         try
         {
-            var e = Assert.Throws<InvalidOperationException>(() => Encrypt.DecryptFile(file));
+            var e = Assert.Throws<InvalidOperationException>(() => Scrambler.DescrambleFile(file));
             Assert.Contains(file, e.Message, StringComparison.Ordinal);
         }
         finally
@@ -124,8 +124,8 @@ public sealed class ScramblerTests : IDisposable
             File.Delete(file);
         }
 
-        Encrypt.Initialize("k", "m");
-        Assert.Equal(Encoding.Unicode.GetBytes("m"), Encrypt.KeyDecryptMiniFile);
-        Assert.Throws<FileNotFoundException>(() => Encrypt.DecryptFile(file));
+        Scrambler.Initialize("k", "m");
+        Assert.Equal(Encoding.Unicode.GetBytes("m"), Scrambler.ShortFileKey);
+        Assert.Throws<FileNotFoundException>(() => Scrambler.DescrambleFile(file));
     }
 }

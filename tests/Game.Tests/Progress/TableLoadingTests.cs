@@ -13,7 +13,7 @@ public class TableLoadingTests
     [Fact]
     public void RowsMapHeaderColumnsToFieldsAndDropTheLastField()
     {
-        var table = DataManager.LoadData("Data/", "Sample", true, "free text, even with commas,\r\nid,a,b,\r\n7,x,y,\r\n8,x\r\n9,,z,ignored\r\n");
+        var table = DataManager.LoadTable("Data/", "Sample", true, "free text, even with commas,\r\nid,a,b,\r\n7,x,y,\r\n8,x\r\n9,,z,ignored\r\n");
 
         Assert.Equal(new Dictionary<string, string> { ["a"] = "x", ["b"] = "y" }, table["7"]);
         Assert.Empty(table["8"]);
@@ -27,7 +27,7 @@ public class TableLoadingTests
     [InlineData("LanguageLogin")]
     public void LanguageTablesSplitAtBarsSoCommasStayInTheText(string name)
     {
-        var table = DataManager.LoadData("Data/", name, true, "texts|\nid|en|de|\nhello|Hello, friend|Hallo, Freund|\n");
+        var table = DataManager.LoadTable("Data/", name, true, "texts|\nid|en|de|\nhello|Hello, friend|Hallo, Freund|\n");
         Assert.Equal("Hello, friend", table["hello"]["en"]);
         Assert.Equal("Hallo, Freund", table["hello"]["de"]);
     }
@@ -44,7 +44,7 @@ public class TableLoadingTests
     [MemberData(nameof(Faults))]
     public void BrokenTablesNameTheTableTheLineAndTheProblem(string text, int line, string problem)
     {
-        var e = Assert.Throws<TableLoadException>(() => DataManager.LoadData("Data/", "Shop", true, text));
+        var e = Assert.Throws<TableLoadException>(() => DataManager.LoadTable("Data/", "Shop", true, text));
         Assert.Equal(("Shop", line), (e.Table, e.Line));
         Assert.Contains(problem, e.Problem);
         Assert.Contains("Table \"Shop\"", e.Message);
@@ -56,21 +56,21 @@ public class TableLoadingTests
         using var harness = new Harness();
         var data = DataManager.Instance;
 
-        Assert.True(data.LocalStaticLoadDataForLogin(), data.LoadError?.Message);
-        Assert.True(data.LocalStaticLoadData(), data.LoadError?.Message);
+        Assert.True(data.LoadLoginTexts(), data.LoadError?.Message);
+        Assert.True(data.LoadTables(), data.LoadError?.Message);
 
         Assert.True(data.TablesLoaded);
         Assert.Null(data.LoadError);
-        Assert.Equal("Tap to start", data.dLoginDataLanguage["LoginStart"]["English"]);
-        Assert.Contains("LEVELID", data.dDataLanguage["Level"]["English"]);
-        Assert.Equal([10, 10, 15, 15, 25], data.LMapBtnCount.Take(5));
-        Assert.Equal(600, data.LMapBtnCount.Sum());
-        Assert.Equal([0, 10, 20, 35, 50, 75, 100], data.LMapStarBtnID.Take(7));
-        Assert.Equal(data.LMapStarBtnID, data.LMapEndBtnID);
-        Assert.Equal((1, 1, 2, 3, 5, 26), (data.dDataLevel_Map[1], data.dDataLevel_Map[10], data.dDataLevel_Map[11], data.dDataLevel_Map[21], data.dDataLevel_Map[51], data.dDataLevel_Map[600]));
-        Assert.Equal(600, data.dDataLevel_Map.Count);
-        Assert.Equal(data.dBubble.Keys.Where(k => k.Length > 0).Order(), data.htDataCache.Keys.Cast<string>().Order());
-        Assert.True(data.LevelRewardDataCache.ContainsKey("600"));
+        Assert.Equal("Tap to start", data.LoginTexts["LoginStart"]["English"]);
+        Assert.Contains("LEVELID", data.Texts["Level"]["English"]);
+        Assert.Equal([10, 10, 15, 15, 25], data.LevelsPerMap.Take(5));
+        Assert.Equal(600, data.LevelsPerMap.Sum());
+        Assert.Equal([0, 10, 20, 35, 50, 75, 100], data.LevelsBeforeMap.Take(7));
+        Assert.Equal(data.LevelsBeforeMap, data.MapEndLevels);
+        Assert.Equal((1, 1, 2, 3, 5, 26), (data.MapByLevel[1], data.MapByLevel[10], data.MapByLevel[11], data.MapByLevel[21], data.MapByLevel[51], data.MapByLevel[600]));
+        Assert.Equal(600, data.MapByLevel.Count);
+        Assert.Equal(data.Bubbles.Keys.Where(k => k.Length > 0).Order(), data.BubbleKeys.Keys.Cast<string>().Order());
+        Assert.True(data.MapIconLevels.ContainsKey("600"));
     }
 
     [Theory]
@@ -82,11 +82,11 @@ public class TableLoadingTests
         using var harness = new Harness();
         WallClock.Set(new DateTimeOffset(2026, month, 15, 9, 0, 0, TimeSpan.Zero));
         Assert.Contains("Signin_" + month, DataManager.TableNames);
-        Assert.True(DataManager.Instance.LocalStaticLoadData());
+        Assert.True(DataManager.Instance.LoadTables());
 
-        var days = DataManager.Instance.dDataSignin.Keys.Where(k => k.Length > 0).ToList();
+        var days = DataManager.Instance.MonthlySignInTable.Keys.Where(k => k.Length > 0).ToList();
         Assert.Equal(lastDay, days[^1]);
-        Assert.Equal(DataManager.LoadData("Data/", "Signin_" + month, false, null)["1"], DataManager.Instance.dDataSignin["1"]);
+        Assert.Equal(DataManager.LoadTable("Data/", "Signin_" + month, false, null)["1"], DataManager.Instance.MonthlySignInTable["1"]);
     }
 
     [Theory]
@@ -95,8 +95,8 @@ public class TableLoadingTests
     public void TheStoreFlagPicksTheWheelTables(bool googlePay, string wheel, string price)
     {
         using var harness = new Harness();
-        Assert.True(DataManager.bGooglePay);
-        DataManager.bGooglePay = googlePay;
+        Assert.True(DataManager.IsStoreBuild);
+        DataManager.IsStoreBuild = googlePay;
         var names = DataManager.TableNames;
         Assert.Equal((wheel, price), (names[22], names[23]));
         Assert.Equal(39, names.Count);
@@ -107,19 +107,19 @@ public class TableLoadingTests
     {
         using var harness = new Harness();
         var data = DataManager.Instance;
-        Assert.True(data.LocalStaticLoadData());
-        var bubbles = data.dBubble;
-        var language = data.dDataLanguage;
+        Assert.True(data.LoadTables());
+        var bubbles = data.Bubbles;
+        var language = data.Texts;
         ResourceLoader.Override("Data/Bubble", "kinds,\nkey,type,img,\nZZ,1,1,\n");
         ResourceLoader.Override("Data/TaskList", "tasks,\nid,Type,\n1,a,\n1,b,\n");
 
-        Assert.False(data.LocalStaticLoadData());
+        Assert.False(data.LoadTables());
 
         Assert.Equal(("TaskList", 4), (data.LoadError!.Table, data.LoadError.Line));
         Assert.Contains("Table load failed: Table \"TaskList\" line 4: duplicate row key \"1\"", Log.TakeErrors());
-        Assert.Same(bubbles, data.dBubble);
-        Assert.Same(language, data.dDataLanguage);
-        Assert.False(data.htDataCache.ContainsKey("ZZ"));
+        Assert.Same(bubbles, data.Bubbles);
+        Assert.Same(language, data.Texts);
+        Assert.False(data.BubbleKeys.ContainsKey("ZZ"));
     }
 
     [Fact]
@@ -129,10 +129,10 @@ public class TableLoadingTests
         ResourceLoader.ContentRoot = Path.Combine(Path.GetTempPath(), "no-such-content-" + Environment.ProcessId);
         try
         {
-            Assert.False(DataManager.Instance.LocalStaticLoadData());
+            Assert.False(DataManager.Instance.LoadTables());
             Assert.Equal("Table \"Language\": the file is missing", DataManager.Instance.LoadError!.Message);
             Assert.False(DataManager.Instance.TablesLoaded);
-            Assert.False(DataManager.Instance.LocalStaticLoadDataForLogin());
+            Assert.False(DataManager.Instance.LoadLoginTexts());
             Assert.Equal("LanguageLogin", DataManager.Instance.LoadError!.Table);
         }
         finally
@@ -155,7 +155,7 @@ public class TableLoadingTests
     {
         using var harness = new Harness();
         WallClock.Set(new DateTimeOffset(2028, 3, 1, 8, 30, 0, TimeSpan.Zero));
-        Assert.Equal(("20280301", "20280229"), (Util.GetNowTime_Day(), Util.GetLast_Day()));
-        Assert.Equal(new DateTimeOffset(2028, 3, 1, 8, 30, 0, TimeSpan.Zero).ToUnixTimeSeconds(), Util.GetNowTime());
+        Assert.Equal(("20280301", "20280229"), (Util.Today(), Util.Yesterday()));
+        Assert.Equal(new DateTimeOffset(2028, 3, 1, 8, 30, 0, TimeSpan.Zero).ToUnixTimeSeconds(), Util.NowSeconds());
     }
 }

@@ -19,8 +19,8 @@ internal static class ChromeFixture
             ScreenTemplates.Register(runtime);
         });
         ScreenFixture.UseRepoContent();
-        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
-        Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
+        Assert.True(DataManager.Instance.LoadTables(), DataManager.Instance.LoadError?.Message);
+        Assert.True(DataManager.Instance.LoadLoginTexts());
         new GameObject("Helper").AddComponent<ScreenHelper>();
         harness.LoadScene("Probe");
         return harness;

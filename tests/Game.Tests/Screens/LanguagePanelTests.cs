@@ -29,8 +29,8 @@ public sealed class LanguagePanelTests : IDisposable
             LanguagePanelTemplate.Register(runtime);
         });
         ScreenFixture.UseRepoContent();
-        Assert.True(DataManager.Instance.LocalStaticLoadData(), DataManager.Instance.LoadError?.Message);
-        Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
+        Assert.True(DataManager.Instance.LoadTables(), DataManager.Instance.LoadError?.Message);
+        Assert.True(DataManager.Instance.LoadLoginTexts());
         harness.LoadScene("Probe");
     }
 
@@ -61,7 +61,7 @@ public sealed class LanguagePanelTests : IDisposable
         harness.Click(french.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
 
         Assert.Equal("French", ScreenHelper.LanguageColumn);
-        Assert.Equal("French", DataManager.GetUserDataS("DB_Language"));
+        Assert.Equal("French", DataManager.GetUserString("DB_Language"));
         Assert.Equal("Choisis une langue", panel.Widgets.Title.Value);
         Assert.True(french.GameObject.Transform.Find("InUse")!.GameObject.ActiveSelf);
         harness.StepSeconds(1f);

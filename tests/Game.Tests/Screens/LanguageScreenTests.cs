@@ -41,7 +41,7 @@ public sealed class LanguageScreenTests : IDisposable
     [Fact]
     public void TheScreenOpensOverAnotherShowsOfferedLanguagesPackedAndAChoiceAppliesAndReloadsTheMap()
     {
-        DataManager.bUiIsOpen = true;
+        DataManager.IsScreenOpen = true;
         ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
         harness.StepSeconds(0.5f);
         var screen = LanguageScreen.Instance!;
@@ -63,12 +63,12 @@ public sealed class LanguageScreenTests : IDisposable
         var french = screen.Buttons.Single(b => b.Column == "French");
         harness.Click(ChromeFixture.Center(french.GameObject));
         Assert.Equal("French", ScreenHelper.LanguageColumn);
-        Assert.Equal("French", DataManager.GetUserDataS(PlayerKeys.Language));
+        Assert.Equal("French", DataManager.GetUserString(PlayerKeys.Language));
         Assert.Equal("Langue", screen.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!.Value);
         Assert.True(french.Transform.Find("UseBg")!.GameObject.ActiveSelf);
 
         harness.RunUntil(() => harness.Runtime.ActiveSceneName == "LevelSelectScene", 180, "the map after a language choice");
-        Assert.False(Util.GetNowOpenUI());
+        Assert.False(Util.IsScreenOpen());
     }
 
     [Fact]
@@ -85,16 +85,16 @@ public sealed class LanguageScreenTests : IDisposable
     {
         ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
         harness.StepSeconds(0.5f);
-        Assert.True(Util.GetNowOpenUI());
+        Assert.True(Util.IsScreenOpen());
         var frame = LanguageScreen.Instance!.Transform.Find("Panel")!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
         harness.Click(new System.Numerics.Vector2(frame.X + (frame.Width / 2f), frame.Y + 30f));
         harness.StepSeconds(1f);
-        Assert.True(Util.GetNowOpenUI());
+        Assert.True(Util.IsScreenOpen());
 
         harness.Click(new System.Numerics.Vector2(frame.X + (frame.Width / 2f), frame.Y - 60f));
         harness.StepSeconds(1f);
-        Assert.False(Util.GetNowOpenUI());
-        Assert.False(DataManager.bUiIsOpen);
+        Assert.False(Util.IsScreenOpen());
+        Assert.False(DataManager.IsScreenOpen);
         Assert.Null(LanguageScreen.Instance);
     }
 }

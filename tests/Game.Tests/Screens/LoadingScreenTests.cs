@@ -47,7 +47,7 @@ public sealed class LoadingScreenTests : IDisposable
     {
         SceneManager.Instance.ChangeScene(SceneType.LevelSelectScene);
         SceneManager.Instance.ChangeScene(SceneType.GameScene);
-        Assert.Equal(SceneType.LevelSelectScene, DataManager.ChangeSceneType);
+        Assert.Equal(SceneType.LevelSelectScene, DataManager.CurrentSceneType);
         harness.RunUntil(() => !SceneManager.Instance.IsLoading, 60);
         harness.StepSeconds(LoadingCover.FadeTime + 0.1f);
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
@@ -56,7 +56,7 @@ public sealed class LoadingScreenTests : IDisposable
         SceneManager.Instance.ChangeScene(SceneType.GameScene);
         Assert.False(SceneManager.Instance.IsLoading);
         Assert.False(LoadingCover.Instance!.IsShown);
-        Assert.Equal(SceneType.LevelSelectScene, DataManager.ChangeSceneType);
+        Assert.Equal(SceneType.LevelSelectScene, DataManager.CurrentSceneType);
     }
 
     [Fact]

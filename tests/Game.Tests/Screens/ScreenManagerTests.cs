@@ -71,7 +71,7 @@ public sealed class ScreenManagerTests : IDisposable
         harness.StepSeconds(0.5f);
         Assert.Equal(ScreenState.Ready, play.State);
         Assert.Equal(0f, play.Transform.Find("Panel")!.LocalPosition.Y, 3);
-        Assert.True(DataManager.bUiIsOpen);
+        Assert.True(DataManager.IsScreenOpen);
         Assert.True(Screens.IsAnyScreenOpen());
     }
 
@@ -104,7 +104,7 @@ public sealed class ScreenManagerTests : IDisposable
         Screens.CloseScreen(ScreenType.PlayUI, false);
         harness.Step();
         Assert.Empty(Screens.OpenScreens);
-        Assert.False(DataManager.bUiIsOpen);
+        Assert.False(DataManager.IsScreenOpen);
     }
 
     [Fact]
@@ -126,7 +126,7 @@ public sealed class ScreenManagerTests : IDisposable
     [Fact]
     public void AThreeStarWinOfLevelTwentyAsksForARatingThenShowsTheWin()
     {
-        DataManager.bChinaIos = false;
+        DataManager.IsChinaPhoneBuild = false;
         LevelManager.Instance.LevelId = 20;
         LevelManager.Instance.Stars = 3;
 
@@ -149,7 +149,7 @@ public sealed class ScreenManagerTests : IDisposable
     [InlineData(false, 3, 21, ScreenType.WinUI)]
     public void TheRatingRedirectNeedsEveryCondition(bool chinaIos, int stars, int level, ScreenType opened)
     {
-        DataManager.bChinaIos = chinaIos;
+        DataManager.IsChinaPhoneBuild = chinaIos;
         LevelManager.Instance.LevelId = level;
         LevelManager.Instance.Stars = stars;
         Screens.OpenScreen(ScreenType.WinUI, null);
@@ -170,7 +170,7 @@ public sealed class ScreenManagerTests : IDisposable
         harness.StepSeconds(0.2f);
         Assert.False(tip.IsAlive());
         Assert.Contains(ScreenState.Closing, tip.States);
-        Assert.False(DataManager.bUiIsOpen);
+        Assert.False(DataManager.IsScreenOpen);
     }
 
     [Fact]
@@ -188,9 +188,9 @@ public sealed class ScreenManagerTests : IDisposable
 
         Assert.Equal(1, LevelManager.Instance.LevelId);
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
-        Assert.Equal(SceneType.LevelSelectScene, DataManager.ChangeSceneType);
+        Assert.Equal(SceneType.LevelSelectScene, DataManager.CurrentSceneType);
         Assert.Empty(Screens.OpenScreens);
-        Assert.False(DataManager.bUiIsOpen);
+        Assert.False(DataManager.IsScreenOpen);
 
         SceneManager.Instance.ChangeScene(SceneType.GameScene);
         harness.RunUntil(() => !SceneManager.Instance.IsLoading);
@@ -203,7 +203,7 @@ public sealed class ScreenManagerTests : IDisposable
         SceneManager.Instance.ChangeScene(SceneType.FlowerScene);
         harness.Step();
         Assert.Equal("LevelSelectScene", harness.Runtime.ActiveSceneName);
-        Assert.Equal(SceneType.MapScene, DataManager.ChangeSceneType);
+        Assert.Equal(SceneType.MapScene, DataManager.CurrentSceneType);
     }
 
     [Fact]

@@ -43,7 +43,7 @@ public sealed class LoginInputTests
     public void The_press_after_the_limit_opens_the_gift_code_panel_and_starts_the_count_again(bool shortConfig, int limit)
     {
         using var harness = Login(withQuitPanel: true);
-        DataManager.bInitVantaConfig2 = shortConfig;
+        DataManager.ShortGiftCodeTaps = shortConfig;
         for (var i = 0; i < limit; i++)
         {
             harness.Click(Anywhere);

@@ -111,9 +111,9 @@ public sealed class StartupTests : IDisposable
         ScenePackage.WriteAll(folder, BootSettings.Current);
         using var harness = Boot(() => DeviceLanguage.Read = () => system);
         RunStartup(harness);
-        Assert.Equal(saved, DataManager.GetUserDataS(PlayerKeys.Language));
+        Assert.Equal(saved, DataManager.GetUserString(PlayerKeys.Language));
         Assert.Equal(type, ScreenHelper.CurrentLanguage);
-        Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLanguage"));
+        Assert.Equal(1, DataManager.GetUserInt("DB_FirstLanguage"));
     }
 
     [Fact]
@@ -130,17 +130,17 @@ public sealed class StartupTests : IDisposable
         GameStartup.AdoptSystemLanguage();
         Assert.Equal("it", ScreenHelper.LanguageColumn);
 
-        Engine.Storage.PreferenceStore.DeleteKey(DataManager.SDBNO + "DB_FirstLanguage");
+        Engine.Storage.PreferenceStore.DeleteKey(DataManager.PlayerKeyPrefix + "DB_FirstLanguage");
         GameStartup.AdoptSystemLanguage();
         Assert.Equal(("Traditional_Chinese", LanguageType.ChineseTraditional), (ScreenHelper.LanguageColumn, ScreenHelper.CurrentLanguage));
 
         ResourceLoader.Override("Data/Language", "texts\nkey|English|Traditional_Chinese|\nHello|Hello|Hallo|\n");
         ResourceLoader.Override("Data/LanguageLogin", "texts\nkey|English|Traditional_Chinese|\nStart|Start|Starten|\n");
-        Assert.True(DataManager.Instance.LocalStaticLoadDataForLogin());
-        Assert.True(DataManager.Instance.LocalStaticLoadData());
+        Assert.True(DataManager.Instance.LoadLoginTexts());
+        Assert.True(DataManager.Instance.LoadTables());
         var ui = new Engine.Scenes.GameObject("ui").AddComponent<ScreenHelper>();
         ui.LoadLanguage(GameStartup.FontFor((int)ScreenHelper.CurrentLanguage));
-        Assert.Equal("Traditional_Chinese", DataManager.GetUserDataS(PlayerKeys.Language));
+        Assert.Equal("Traditional_Chinese", DataManager.GetUserString(PlayerKeys.Language));
     }
 
     [Fact]
@@ -149,18 +149,18 @@ public sealed class StartupTests : IDisposable
         ScenePackage.WriteAll(folder, BootSettings.Current);
         using var harness = Boot(() =>
         {
-            DataManager.SaveUserDate(PlayerKeys.NowPassLevelID, 4);
-            DataManager.SaveUserDate(PlayerKeys.LevelStar + "2", 2);
-            DataManager.SaveUserDate(PlayerKeys.LevelScore + "2", 1234);
-            DataManager.SaveUserDate(PlayerKeys.Gold, -7);
+            DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, 4);
+            DataManager.SaveUserData(PlayerKeys.LevelStars + "2", 2);
+            DataManager.SaveUserData(PlayerKeys.LevelScore + "2", 1234);
+            DataManager.SaveUserData(PlayerKeys.Gold, -7);
         });
         RunStartup(harness);
-        Assert.Equal([3, 2, 3, 0], Enumerable.Range(1, 4).Select(i => DataManager.GetUserDataI(PlayerKeys.LevelStar + i)));
-        Assert.Equal([88888, 1234, 88888, 0], Enumerable.Range(1, 4).Select(i => DataManager.GetUserDataI(PlayerKeys.LevelScore + i)));
-        Assert.Equal(0, DataManager.GetUserDataI(PlayerKeys.Gold));
-        Assert.Equal(5, DataManager.GetUserDataI(PlayerKeys.LoveCount));
-        Assert.Equal((int)WallClock.UnixSeconds, DataManager.GetUserDataI("DB_InitFistLoginGameDay"));
-        Assert.Equal("2026-12-22", DataManager.GetUserDataS("DB_FistLoginSignRewardDay"));
+        Assert.Equal([3, 2, 3, 0], Enumerable.Range(1, 4).Select(i => DataManager.GetUserInt(PlayerKeys.LevelStars + i)));
+        Assert.Equal([88888, 1234, 88888, 0], Enumerable.Range(1, 4).Select(i => DataManager.GetUserInt(PlayerKeys.LevelScore + i)));
+        Assert.Equal(0, DataManager.GetUserInt(PlayerKeys.Gold));
+        Assert.Equal(5, DataManager.GetUserInt(PlayerKeys.Lives));
+        Assert.Equal((int)WallClock.UnixSeconds, DataManager.GetUserInt("DB_InitFistLoginGameDay"));
+        Assert.Equal("2026-12-22", DataManager.GetUserString("DB_FistLoginSignRewardDay"));
         Assert.Equal("20261222", GameStartup.Instance!.Today);
         Assert.Equal(0, GameStartup.Instance.DayFromTimePage);
     }
@@ -184,7 +184,7 @@ public sealed class StartupTests : IDisposable
             Assert.Equal(1, Game.Board.LevelManager.Instance.LevelId);
             Assert.Equal(100, seen.Max());
             Assert.Equal(seen.Order(), seen);
-            Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
+            Assert.Equal(1, DataManager.GetUserInt("DB_FirstLoginGame"));
         }
 
         using var broken = Boot(() => ResourceLoader.Override("Data/Bubble", "only a description line"));
@@ -203,20 +203,20 @@ public sealed class StartupTests : IDisposable
         var login = LoginScreen.Instance!;
         login.PressStart();
         harness.Step();
-        Assert.Equal(0, DataManager.GetUserDataI("DB_InitFistLoginAd1"));
+        Assert.Equal(0, DataManager.GetUserInt("DB_InitFistLoginAd1"));
 
         RunStartup(harness);
         Assert.Null(login.SceneLoad);
         login.PressStart();
         harness.RunUntil(() => harness.Runtime.ActiveSceneName == "GameScene", 5, "the game scene at once");
-        Assert.Equal(1, DataManager.GetUserDataI("DB_InitFistLoginAd1"));
-        Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
+        Assert.Equal(1, DataManager.GetUserInt("DB_InitFistLoginAd1"));
+        Assert.Equal(1, DataManager.GetUserInt("DB_FirstLoginGame"));
         Assert.Equal(1, Game.Board.LevelManager.Instance.LevelId);
 
         // The loading routine does not send the player on a second time.
         harness.StepSeconds(3f);
         Assert.Equal("GameScene", harness.Runtime.ActiveSceneName);
-        Assert.Equal(1, DataManager.GetUserDataI("DB_FirstLoginGame"));
+        Assert.Equal(1, DataManager.GetUserInt("DB_FirstLoginGame"));
     }
 
     [Theory]
@@ -230,15 +230,15 @@ public sealed class StartupTests : IDisposable
         {
             BootSettings.Current = BootSettings.Current with { ShotCountsAddress = address };
             Game.Board.LevelManager.WebRequest = web;
-            DataManager.bGooglePay = false;
+            DataManager.IsStoreBuild = false;
         });
         RunStartup(harness);
         harness.Step(5);
         Assert.Equal(requests, web.Urls.Count(u => u == address));
-        Assert.Equal(answer is null ? 0 : 30, DataManager.GetUserDataI("DB_Level12"));
-        Assert.Equal(answer is null ? 0 : 40, DataManager.GetUserDataI("DB_Level13"));
-        Assert.Equal(BootSettings.Current.AnalyticsKeys.EnglishStore, DataManager.umengKey);
-        Assert.Matches("^[0-9a-f]{24}$", DataManager.umengKey);
+        Assert.Equal(answer is null ? 0 : 30, DataManager.GetUserInt("DB_Level12"));
+        Assert.Equal(answer is null ? 0 : 40, DataManager.GetUserInt("DB_Level13"));
+        Assert.Equal(BootSettings.Current.AnalyticsKeys.EnglishStore, DataManager.AnalyticsKey);
+        Assert.Matches("^[0-9a-f]{24}$", DataManager.AnalyticsKey);
 
         var keys = new AnalyticsKeys { Default = "d", ChinaStore = "c", EnglishStore = "e", InternationalStore = "g" };
         Assert.Equal(["d", "c", "e", "g", "g"], new[]
@@ -253,18 +253,18 @@ public sealed class StartupTests : IDisposable
     {
         using var harness = new Harness();
         ResourceLoader.Override("Data/hua5", "windows\nid,start,end,\n1,2026-12-01 00:00:00,2026-12-23 00:00:00,\n");
-        Assert.True(DataManager.Instance.LocalStaticLoadData());
+        Assert.True(DataManager.Instance.LoadTables());
         var users = UserManager.Instance;
         const long leftAtNoon = 12 * 3600;
 
-        users.iNowPassLevelID = 29;
-        Assert.Equal(0, users.bOpenHua());
-        users.iNowPassLevelID = 30;
-        Assert.Equal(leftAtNoon, users.bOpenHua());
+        users.HighestPassedLevel = 29;
+        Assert.Equal(0, users.FlowerEventSecondsLeft());
+        users.HighestPassedLevel = 30;
+        Assert.Equal(leftAtNoon, users.FlowerEventSecondsLeft());
         GameStartup.FlowerEventClosed = true;
-        Assert.Equal(0, users.bOpenHua());
+        Assert.Equal(0, users.FlowerEventSecondsLeft());
         GameStartup.FlowerEventClosed = false;
         WallClock.Advance(TimeSpan.FromDays(1));
-        Assert.Equal(0, users.bOpenHua());
+        Assert.Equal(0, users.FlowerEventSecondsLeft());
     }
 }

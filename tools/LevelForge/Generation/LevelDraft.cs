@@ -13,7 +13,7 @@ public sealed class LevelDraft
 
     public int Star3 { get; set; }
 
-    public required int[] Gang { get; init; }
+    public required int[] Rods { get; init; }
 
     public int Type { get; init; }
 
@@ -23,7 +23,7 @@ public sealed class LevelDraft
 
     public required List<ForgeCell> Bubble { get; init; }
 
-    public required List<ForgeCell> Qzsub { get; init; }
+    public required List<ForgeCell> CreatureCells { get; init; }
 
     public required List<ForgeCell> Down { get; init; }
 

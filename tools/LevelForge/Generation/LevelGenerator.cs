@@ -61,12 +61,12 @@ public static class LevelGenerator
         var draft = new LevelDraft
         {
             Plan = plan,
-            Gang = Rods(plan, random),
+            Rods = Rods(plan, random),
             Type = plan.Boss ? 3 : plan.Fly ? 2 : 1,
             Number = 0,
             Colours = Letters[..plan.Colours].Select(ch => ch.ToString()).ToList(),
             Bubble = bubble,
-            Qzsub = qzsub,
+            CreatureCells = qzsub,
             Down = down,
         };
         var placed = draft.DollsPlaced;

@@ -18,7 +18,7 @@ public static class LevelWriter
         sb.Append(",\"Gang\":{");
         for (var i = 0; i < 5; i++)
         {
-            sb.Append(i == 0 ? string.Empty : ",").Append("\"Gang").Append(N(i + 1)).Append("\":").Append(N(d.Gang[i]));
+            sb.Append(i == 0 ? string.Empty : ",").Append("\"Gang").Append(N(i + 1)).Append("\":").Append(N(d.Rods[i]));
         }
 
         sb.Append("},\"LevelType\":{\"Type\":").Append(N(d.Type)).Append(",\"Number\":").Append(N(d.Number)).Append('}');
@@ -31,7 +31,7 @@ public static class LevelWriter
         sb.Append(']');
         Cells(sb, "bubble", d.Bubble);
         Cells(sb, "sub", []);
-        Cells(sb, "qzsub", d.Qzsub);
+        Cells(sb, "qzsub", d.CreatureCells);
         Cells(sb, "down", d.Down);
         sb.Append("}\n");
         return sb.ToString();

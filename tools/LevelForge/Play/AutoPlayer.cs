@@ -45,7 +45,7 @@ public static class AutoPlayer
     public static PlayResult Play(string levelText, int level, int seed)
     {
         using var harness = new Harness(seed, GameScenes.Register);
-        if (!DataManager.Instance.LocalStaticLoadData())
+        if (!DataManager.Instance.LoadTables())
         {
             throw new InvalidOperationException("tables could not be loaded: " + DataManager.Instance.LoadError?.Message);
         }

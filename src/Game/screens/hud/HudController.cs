@@ -158,7 +158,7 @@ public sealed class HudController : Behaviour
         ShowShotCount(true);
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
-        TORVIKAdsController.Instance?.HideBanner();
+        SponsorController.Instance?.HideBanner();
         manager?.StartBanner?.Play(level.LevelId);
     }
 
@@ -231,10 +231,10 @@ public sealed class HudController : Behaviour
         BossTopBar?.SetActive(boss);
         if (boss)
         {
-            BossHp = Progress.DataManager.GetUserDataI("DB_FirstInHuangchong1") == 0 ? 10 : 100;
+            BossHp = Progress.DataManager.GetUserInt("DB_FirstInHuangchong1") == 0 ? 10 : 100;
             if (BossHp == 10)
             {
-                Progress.DataManager.SaveUserDate("DB_FirstInHuangchong1", 1);
+                Progress.DataManager.SaveUserData("DB_FirstInHuangchong1", 1);
             }
 
             ShowFill(BossHpFill, BossHp / 100f);
@@ -447,7 +447,7 @@ public sealed class HudController : Behaviour
     }
 
     /// <summary>Whether a pop-up or a sponsor card is open over the board.</summary>
-    public static bool IsPopupOpen() => LevelSelectState.Instance.IsAnyPopupOpen() || TORVIKAdsController.Instance is { IsCardShown: true };
+    public static bool IsPopupOpen() => LevelSelectState.Instance.IsAnyPopupOpen() || SponsorController.Instance is { IsCardShown: true };
 
     /// <summary>The pause button: only while the board waits for a shot and nothing else is open.</summary>
     public void PressPause()

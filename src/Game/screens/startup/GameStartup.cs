@@ -100,12 +100,12 @@ public partial class GameStartup : Behaviour
     /// <summary>On the first start only, the language follows the system's; <paramref name="flagKey"/> marks it done.</summary>
     public static void AdoptSystemLanguage(string flagKey = "DB_FirstLanguage")
     {
-        if (DataManager.GetUserDataI(flagKey) == 1)
+        if (DataManager.GetUserInt(flagKey) == 1)
         {
             return;
         }
 
-        DataManager.SaveUserDate(flagKey, 1);
+        DataManager.SaveUserData(flagKey, 1);
         if (LanguageNameOf(DeviceLanguage.Read()) is { } name)
         {
             SetLanguage(name);
@@ -116,55 +116,55 @@ public partial class GameStartup : Behaviour
     {
         for (var i = 0; i <= 6; i++)
         {
-            DataManager.SaveUserDate(PlayerKeys.SkillOpen + i.ToString(CultureInfo.InvariantCulture), 1);
+            DataManager.SaveUserData(PlayerKeys.PropUnlocked + i.ToString(CultureInfo.InvariantCulture), 1);
         }
     }
 
     public static void InitData()
     {
-        if (DataManager.GetUserDataI(PlayerKeys.LoveCount, -1) == -1)
+        if (DataManager.GetUserInt(PlayerKeys.Lives, -1) == -1)
         {
-            DataManager.SaveUserDate(PlayerKeys.LoveCount, DataManager.iLoveMaxAll);
+            DataManager.SaveUserData(PlayerKeys.Lives, DataManager.MaxLives);
         }
 
-        DataManager.SaveUserDate("DB_HideSettingBtnUI", 0);
-        DataManager.SaveUserDate("DB_FacebookLogin", 0);
+        DataManager.SaveUserData("DB_HideSettingBtnUI", 0);
+        DataManager.SaveUserData("DB_FacebookLogin", 0);
         if (IsChinaBuild)
         {
-            var now = (int)Util.GetNowTime();
-            if (DataManager.GetUserDataI("DB_24hRewardTime") <= 0)
+            var now = (int)Util.NowSeconds();
+            if (DataManager.GetUserInt("DB_24hRewardTime") <= 0)
             {
-                DataManager.SaveUserDate("DB_24hRewardTime", now);
+                DataManager.SaveUserData("DB_24hRewardTime", now);
             }
 
             RepairStars();
-            if (DataManager.GetUserDataI("DB_newUser1218") == 0)
+            if (DataManager.GetUserInt("DB_newUser1218") == 0)
             {
-                DataManager.SaveUserDate("DB_newUser1218", 1);
+                DataManager.SaveUserData("DB_newUser1218", 1);
             }
 
-            DataManager.SaveUserDate(PlayerKeys.Sign7State, DataManager.GetUserDataI("DB_Sign7") >= 8 ? 1 : 0);
-            var first = DataManager.GetUserDataI("DB_InitFistLoginGameDay");
-            DataManager.SaveUserDate("DB_NewTask1UIObjState", now - first >= NewTaskDelay ? 1 : 0);
+            DataManager.SaveUserData(PlayerKeys.SevenDaySignInState, DataManager.GetUserInt("DB_Sign7") >= 8 ? 1 : 0);
+            var first = DataManager.GetUserInt("DB_InitFistLoginGameDay");
+            DataManager.SaveUserData("DB_NewTask1UIObjState", now - first >= NewTaskDelay ? 1 : 0);
         }
 
         GrantNewPlayerGift();
-        UserManager.Instance.PassLevelAward(DataManager.GetUserDataI(PlayerKeys.NowPassLevelID));
-        TestScript.Instance.InitData();
+        UserManager.Instance.ReportLevelAward(DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
+        PlayerStore.Instance.InitData();
     }
 
     /// <summary>The one-time new-player gift: the China build marks it given, others add five diamonds.</summary>
     public static void GrantNewPlayerGift()
     {
-        if (DataManager.GetUserDataI("DB_NewUser50") != 0)
+        if (DataManager.GetUserInt("DB_NewUser50") != 0)
         {
             return;
         }
 
-        DataManager.SaveUserDate("DB_NewUser50", 1);
+        DataManager.SaveUserData("DB_NewUser50", 1);
         if (!IsChinaBuild)
         {
-            DataManager.SaveUserDate(PlayerKeys.Gold, DataManager.GetUserDataI(PlayerKeys.Gold) + 5);
+            DataManager.SaveUserData(PlayerKeys.Gold, DataManager.GetUserInt(PlayerKeys.Gold) + 5);
         }
     }
 
@@ -172,10 +172,10 @@ public partial class GameStartup : Behaviour
     {
         if (IsChinaBuild)
         {
-            DataManager.bLogo = false;
+            DataManager.LogoShowing = false;
         }
 
-        DataManager.bInGameOk = true;
+        DataManager.StartupFinished = true;
     }
 
     /// <summary>Fetches the day again (on resume, and for the sign-in and task screens).</summary>
@@ -200,15 +200,15 @@ public partial class GameStartup : Behaviour
             return;
         }
 
-        DataManager.iDareCount = DataManager.GetUserDataI("DB_DareCount" + Util.GetNowTime_Day());
+        DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Util.Today());
         StartCoroutine(FetchDay());
         BeginStartup();
-        if (DataManager.GetUserDataS("DB_MACCODE").Length == 0)
+        if (DataManager.GetUserString("DB_MACCODE").Length == 0)
         {
-            DataManager.SaveUserDate("DB_MACCODE", UserManager.Instance.initUserID());
+            DataManager.SaveUserData("DB_MACCODE", UserManager.Instance.EnsureUserId());
         }
 
-        DataManager.MACCODE = DataManager.GetUserDataS("DB_MACCODE");
+        DataManager.InstallId = DataManager.GetUserString("DB_MACCODE");
     }
 
     protected override void OnDestroy()
@@ -221,61 +221,61 @@ public partial class GameStartup : Behaviour
 
     private static void RepairStars()
     {
-        var reached = DataManager.GetUserDataI(PlayerKeys.NowPassLevelID);
+        var reached = DataManager.GetUserInt(PlayerKeys.HighestPassedLevel);
         for (var i = 1; i < reached; i++)
         {
             var n = i.ToString(CultureInfo.InvariantCulture);
-            if (DataManager.GetUserDataI(PlayerKeys.LevelStar + n) == 0)
+            if (DataManager.GetUserInt(PlayerKeys.LevelStars + n) == 0)
             {
-                DataManager.SaveUserDate(PlayerKeys.LevelStar + n, 3);
-                DataManager.SaveUserDate(PlayerKeys.LevelScore + n, RepairedScore);
+                DataManager.SaveUserData(PlayerKeys.LevelStars + n, 3);
+                DataManager.SaveUserData(PlayerKeys.LevelScore + n, RepairedScore);
             }
         }
     }
 
     private static void RecordFirstLoginDay()
     {
-        var now = (int)Util.GetNowTime();
-        if (now - DataManager.GetUserDataI("DB_RDaojuList_Time") > DailyPropListRefresh)
+        var now = (int)Util.NowSeconds();
+        if (now - DataManager.GetUserInt("DB_RDaojuList_Time") > DailyPropListRefresh)
         {
-            DataManager.SaveUserDate("DB_RDaojuList_Time", now);
-            DataManager.SaveUserDate("DB_RDaojuList", string.Empty);
+            DataManager.SaveUserData("DB_RDaojuList_Time", now);
+            DataManager.SaveUserData("DB_RDaojuList", string.Empty);
         }
 
         foreach (var key in new[] { "DB_InitFistLoginGameDay", "DB_InitFistLoginGameDayOppoAd" })
         {
-            if (DataManager.GetUserDataI(key) == 0)
+            if (DataManager.GetUserInt(key) == 0)
             {
-                DataManager.SaveUserDate(key, now);
+                DataManager.SaveUserData(key, now);
             }
         }
 
-        if (DataManager.GetUserDataS("DB_InitFistLoginGameDayT").Length == 0)
+        if (DataManager.GetUserString("DB_InitFistLoginGameDayT").Length == 0)
         {
-            DataManager.SaveUserDate("DB_InitFistLoginGameDayT", Util.GetNowTime_Day());
+            DataManager.SaveUserData("DB_InitFistLoginGameDayT", Util.Today());
         }
 
-        if (DataManager.GetUserDataS("DB_FistLoginSignRewardDay").Length == 0)
+        if (DataManager.GetUserString("DB_FistLoginSignRewardDay").Length == 0)
         {
-            DataManager.SaveUserDate("DB_FistLoginSignRewardDay", WallClock.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+            DataManager.SaveUserData("DB_FistLoginSignRewardDay", WallClock.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         }
 
-        if (DataManager.GetUserDataI("DB_Sign7") == 0)
+        if (DataManager.GetUserInt("DB_Sign7") == 0)
         {
-            DataManager.SaveUserDate("DB_Sign7", 1);
+            DataManager.SaveUserData("DB_Sign7", 1);
         }
     }
 
     private void BeginStartup()
     {
-        var saved = DataManager.GetUserDataS(PlayerKeys.Language);
+        var saved = DataManager.GetUserString(PlayerKeys.Language);
         if (saved.Length > 0)
         {
             SetLanguage(saved);
         }
 
         StartCoroutine(RunStartup());
-        Today = Util.GetNowTime_Day();
+        Today = Util.Today();
     }
 
     // The day from the time page when one is set, else (and on any failure) the device's date.
@@ -296,7 +296,7 @@ public partial class GameStartup : Behaviour
         {
             Today = DateTimeOffset.FromUnixTimeSeconds(seconds).ToOffset(WallClock.Now.Offset).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
             DayFromTimePage = 1;
-            DataManager.iDareCount = DataManager.GetUserDataI("DB_DareCount" + Today);
+            DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Today);
             yield break;
         }
 
@@ -325,26 +325,26 @@ public partial class GameStartup : Behaviour
 
     private void UseDeviceDay()
     {
-        Today = Util.GetNowTime_Day();
+        Today = Util.Today();
         DayFromTimePage = 0;
     }
 
     private IEnumerator RunStartup()
     {
-        DataManager.iLoveMaxAll = 5;
+        DataManager.MaxLives = 5;
         LevelManager.Instance.LifeRefillSeconds = 1800;
         SetLanguage("Simplified_Chinese");
         AdoptSystemLanguage();
         yield return new WaitForSeconds(0.0001f);
 
-        if (!DataManager.Instance.LocalStaticLoadData())
+        if (!DataManager.Instance.LoadTables())
         {
             StartupError = DataManager.Instance.LoadError?.Message ?? "The game's tables could not be loaded";
             Log.Error("Start-up stopped: " + StartupError);
             yield break;
         }
 
-        var flower = UserManager.Instance.bOpenHua();
+        var flower = UserManager.Instance.FlowerEventSecondsLeft();
         Log.Info(flower > 0 ? $"Flower event open for {flower} s more" : "Flower event closed");
         yield return new WaitForSeconds(0.0001f);
         if (LevelManager.DownloadLevels)
@@ -357,9 +357,9 @@ public partial class GameStartup : Behaviour
             yield return new WaitForSeconds(0.001f);
         }
 
-        if (DataManager.GetUserDataI(PlayerKeys.Gold) < 0)
+        if (DataManager.GetUserInt(PlayerKeys.Gold) < 0)
         {
-            DataManager.SaveUserDate(PlayerKeys.Gold, 0);
+            DataManager.SaveUserData(PlayerKeys.Gold, 0);
         }
 
         yield return new WaitForSeconds(0.001f);
@@ -369,11 +369,11 @@ public partial class GameStartup : Behaviour
             RecordFirstLoginDay();
             SceneManager.Instance.RegisterScenes();
             InitData();
-            UserLevelManager.Instance.LoginGame();
+            AdaptiveDifficulty.Instance.RecordStart();
         }
 
-        DataManager.umengKey = BootSettings.Current.AnalyticsKeys.Select(DataManager.bChinaIos, IsEnglishBuild, DataManager.bGooglePay);
-        AnalyticsLog.Write("appkey", DataManager.umengKey);
+        DataManager.AnalyticsKey = BootSettings.Current.AnalyticsKeys.Select(DataManager.IsChinaPhoneBuild, IsEnglishBuild, DataManager.IsStoreBuild);
+        AnalyticsLog.Write("appkey", DataManager.AnalyticsKey);
         if (IsChinaBuild)
         {
             StartCoroutine(FetchShotCounts());
@@ -387,8 +387,8 @@ public partial class GameStartup : Behaviour
     }
 
     private static bool ServicesReady() =>
-        MusicController.action is { InitOver: true }
-        && InitAndroid.action is { InitOver: true }
-        && GamePush.action is { InitOver: true }
+        MusicController.Instance is { IsReady: true }
+        && HostBridge.Instance is { IsReady: true }
+        && Reminders.Instance is { IsReady: true }
         && LoginScreen.Instance is { IsReady: true };
 }

@@ -76,36 +76,36 @@ public sealed class LoginScreen : Behaviour
     /// <summary>Sends the player on: level 1 on the very first start, the level-select scene after.</summary>
     public static (SceneType Type, string Name) ChooseTarget()
     {
-        if (DataManager.GetUserDataI("DB_FirstLoginGame") != 0)
+        if (DataManager.GetUserInt("DB_FirstLoginGame") != 0)
         {
-            DataManager.bLoginGame = true;
+            DataManager.CameThroughLogin = true;
             if (GameStartup.IsChinaBuild)
             {
                 MarkFirstLoginOfDay();
             }
 
-            DataManager.SaveUserDate("DB_FirstLoginMap", 1);
+            DataManager.SaveUserData("DB_FirstLoginMap", 1);
             return (SceneType.LevelSelectScene, ScenePackageLoader.LevelSelectSceneName);
         }
 
         LevelManager.Instance.LevelId = 1;
-        UserManager.Instance.EnterLog();
+        UserManager.Instance.ReportLogin();
         LevelManager.Instance.LevelReady = false;
-        DataManager.SaveUserDate("DB_FirstLoginGame", 1);
-        DataManager.SaveUserDate("DB_ThisLoginEnterGame", 0);
+        DataManager.SaveUserData("DB_FirstLoginGame", 1);
+        DataManager.SaveUserData("DB_ThisLoginEnterGame", 0);
         return (SceneType.GameScene, ScenePackageLoader.GameSceneName);
     }
 
     /// <summary>The sign-in screen opens by itself on the first login of a day.</summary>
     public static void MarkFirstLoginOfDay()
     {
-        var key = "DB_ToDayFirstLogin" + Common.Util.GetNowTime_Day();
-        if (DataManager.GetUserDataI(key) == 0)
+        var key = "DB_ToDayFirstLogin" + Common.Util.Today();
+        if (DataManager.GetUserInt(key) == 0)
         {
-            DataManager.SaveUserDate("ToDayAutoSingnin", 1);
+            DataManager.SaveUserData("ToDayAutoSingnin", 1);
         }
 
-        DataManager.SaveUserDate(key, 1);
+        DataManager.SaveUserData(key, 1);
     }
 
     /// <summary>The start button: once start-up is done, takes the player on without waiting for the bar.</summary>
@@ -117,9 +117,9 @@ public sealed class LoginScreen : Behaviour
         }
 
         ScreenHelper.ClickButton(StartButton);
-        if (DataManager.GetUserDataI("DB_InitFistLoginAd1") == 0)
+        if (DataManager.GetUserInt("DB_InitFistLoginAd1") == 0)
         {
-            DataManager.SaveUserDate("DB_InitFistLoginAd1", 1);
+            DataManager.SaveUserData("DB_InitFistLoginAd1", 1);
         }
 
         StartCoroutine(AfterPress());
@@ -136,9 +136,9 @@ public sealed class LoginScreen : Behaviour
 
         IsLeaving = true;
         LoadingEnded = true;
-        DataManager.SaveUserDate("DB_FirstLoginMap", 0);
+        DataManager.SaveUserData("DB_FirstLoginMap", 0);
         var (type, name) = ChooseTarget();
-        DataManager.ChangeSceneType = type;
+        DataManager.CurrentSceneType = type;
         Log.Info($"Login: going to {name}");
         GameObject.Runtime.LoadScene(name);
     }
@@ -169,15 +169,15 @@ public sealed class LoginScreen : Behaviour
         try
         {
             StartCoroutine(AnimateLoadingLabel());
-            var saved = DataManager.GetUserDataS(PlayerKeys.Language);
+            var saved = DataManager.GetUserString(PlayerKeys.Language);
             if (saved.Length > 0)
             {
                 GameStartup.SetLanguage(saved);
             }
 
             GameStartup.AdoptSystemLanguage("DB_FirstLanguage2");
-            InitAndroid.GAEvent("StartUIGame");
-            DataManager.Instance.LocalStaticLoadDataForLogin();
+            HostBridge.TrackEvent("StartUIGame");
+            DataManager.Instance.LoadLoginTexts();
             PressCycle = 1;
             if (StartButton?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
             {
@@ -198,7 +198,7 @@ public sealed class LoginScreen : Behaviour
         if (InputState.PointerPressed)
         {
             GiftCodeTapCount++;
-            if (GiftCodeTapCount > (DataManager.bInitVantaConfig2 ? GiftCodeTapsShort : GiftCodeTaps))
+            if (GiftCodeTapCount > (DataManager.ShortGiftCodeTaps ? GiftCodeTapsShort : GiftCodeTaps))
             {
                 GiftCodeTapCount = 0;
                 PanelStack.Instance.OpenPanel(PanelType.cdkeyUI);
@@ -241,7 +241,7 @@ public sealed class LoginScreen : Behaviour
 
         IsLeaving = true;
         yield return new WaitForSeconds(2f);
-        InitAndroid.GAEvent("clickStartUIGame");
+        HostBridge.TrackEvent("clickStartUIGame");
         SceneManager.Instance.ChangeScene(SceneType.MapScene);
     }
 
@@ -288,7 +288,7 @@ public sealed class LoginScreen : Behaviour
             yield break;
         }
 
-        DataManager.iFirstLoginGameLoadCloud = DataManager.GetUserDataI(PlayerKeys.FirstLoginGameLoadCloud);
+        DataManager.FirstCloudLoad = DataManager.GetUserInt(PlayerKeys.FirstCloudLoad);
         var (type, name) = ChooseTarget();
         if (!GameObject.Runtime.HasScene(name))
         {
@@ -296,7 +296,7 @@ public sealed class LoginScreen : Behaviour
             yield break;
         }
 
-        DataManager.ChangeSceneType = type;
+        DataManager.CurrentSceneType = type;
         SceneLoad = GameObject.Runtime.LoadSceneAsync(name);
         SceneLoad.AllowSceneActivation = false;
         while (SceneLoad.Progress < 0.9f)

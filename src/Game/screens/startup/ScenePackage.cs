@@ -32,7 +32,7 @@ public static class ScenePackage
         _ => [],
     };
 
-    public static string FileName(string nameKey, string name) => Encrypt.EncryptName(nameKey, name) + Extension;
+    public static string FileName(string nameKey, string name) => Scrambler.EncryptName(nameKey, name) + Extension;
 
     /// <summary>Writes the four packages into <paramref name="folder"/>; returns their paths.</summary>
     public static IReadOnlyList<string> WriteAll(string folder, BootSettings settings)
@@ -49,7 +49,7 @@ public static class ScenePackage
                 ["scenes"] = new JsonArray(ScenePathsOf(name).Select(p => (JsonNode?)p).ToArray()),
             };
             var bytes = Encoding.UTF8.GetBytes(record.ToJsonString());
-            Encrypt.Scramble(bytes, key);
+            Scrambler.Scramble(bytes, key);
             var path = Path.Combine(folder, FileName(settings.JoinedNameKey, name));
             File.WriteAllBytes(path, bytes);
             written.Add(path);
@@ -67,7 +67,7 @@ public static class ScenePackage
         byte[] bytes;
         try
         {
-            bytes = Encrypt.DecryptFile(path);
+            bytes = Scrambler.DescrambleFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -48,7 +48,7 @@ public sealed class ScenePackageLoader : Behaviour
         try
         {
             var settings = BootSettings.Current;
-            Encrypt.Initialize(settings.JoinedPackageKey, string.Empty);
+            Scrambler.Initialize(settings.JoinedPackageKey, string.Empty);
             var nameKey = settings.JoinedNameKey;
             var first = true;
             foreach (var name in ScenePackage.Names)

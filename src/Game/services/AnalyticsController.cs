@@ -5,20 +5,20 @@ using BubbleBloom.Engine.Logging;
 namespace BubbleBloom.Game.Services;
 
 /// <summary>Named events of the level-select layer, written to the local analytics log and sent nowhere.</summary>
-public sealed class TORVIKFireBaseController
+public sealed class AnalyticsController
 {
     public const string ServiceName = "local analytics log";
 
-    private static TORVIKFireBaseController? instance;
+    private static AnalyticsController? instance;
 
     private readonly StringBuilder name = new();
 
-    static TORVIKFireBaseController()
+    static AnalyticsController()
     {
         StaticState.Register(() => instance = null);
     }
 
-    public static TORVIKFireBaseController Instance => instance ??= new TORVIKFireBaseController();
+    public static AnalyticsController Instance => instance ??= new AnalyticsController();
 
     public void Initialize() => Log.Info("[FIRE_BASE] => [INITS] => :" + ServiceName);
 
@@ -30,15 +30,15 @@ public sealed class TORVIKFireBaseController
 
     public void LogActionPressButton(string scene, string button) => Send("PRESS", 1, scene, button);
 
-    public void LogEventPlayGameServices(string scene, bool flag) => Send("GG", 1, scene, flag ? "True" : "False");
+    public void LogEventLeaderboard(string scene, bool flag) => Send("GG", 1, scene, flag ? "True" : "False");
 
-    public void LogActionWatchAds(string action, string status)
+    public void LogActionSponsorBreak(string action, string status)
     {
         Log.Info($"Sponsor break {action}: {status}");
         Send("success", 1, action, action);
     }
 
-    public void LogEventTotalParams(string action, int total) => Send("success", total, action);
+    public void LogEventTotal(string action, int total) => Send("success", total, action);
 
     private void Send(string parameter, int value, params string[] parts)
     {

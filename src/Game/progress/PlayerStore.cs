@@ -7,7 +7,7 @@ namespace BubbleBloom.Game.Progress;
 /// The game's typed window on the preference store. Callers pass the full key (prefix + name);
 /// values go through unchanged. <see cref="Save"/> makes everything written so far durable.
 /// </summary>
-public sealed class TestScript : Singleton<TestScript>
+public sealed class PlayerStore : Singleton<PlayerStore>
 {
     public int GetInt(string key, int defaultValue) => PreferenceStore.GetInt(key, defaultValue);
 

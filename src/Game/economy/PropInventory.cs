@@ -10,93 +10,93 @@ namespace BubbleBloom.Game.Economy;
 /// The prop inventory: permanent stock per prop type and, in the China build, timed stock that
 /// expires. Spending and crediting of currencies live beside this in the purchase side of the class.
 /// </summary>
-public partial class PayManager
+public partial class PropInventory
 {
     // Grant sizes that stand for timed props in the China build: 100 lasts a day, 200 two hours.
     private const int DayGrant = 100;
     private const int TwoHourGrant = 200;
 
-    public static void AddSkill(int type, int count)
+    public static void AddProps(int type, int count)
     {
         var t = type.ToString(CultureInfo.InvariantCulture);
         if (GameStartup.IsChinaBuild && count is DayGrant or TwoHourGrant)
         {
-            var expiry = Util.GetNowTime() + (count == DayGrant ? 86400 : 7200);
-            var key = PlayerKeys.SkillCountTime + t;
-            var list = DataManager.GetUserDataS(key);
+            var expiry = Util.NowSeconds() + (count == DayGrant ? 86400 : 7200);
+            var key = PlayerKeys.TimedPropExpiries + t;
+            var list = DataManager.GetUserString(key);
             var entry = expiry.ToString(CultureInfo.InvariantCulture);
-            DataManager.SaveUserDate(key, list.Length == 0 ? entry : list + "," + entry);
+            DataManager.SaveUserData(key, list.Length == 0 ? entry : list + "," + entry);
             return;
         }
 
-        DataManager.SaveUserDate(PlayerKeys.SkillCount + t, DataManager.GetUserDataI(PlayerKeys.SkillCount + t) + count);
+        DataManager.SaveUserData(PlayerKeys.PropCount + t, DataManager.GetUserInt(PlayerKeys.PropCount + t) + count);
     }
 
-    public static int GetSkillCount(int type)
+    public static int GetPropCount(int type)
     {
-        var permanent = DataManager.GetUserDataI(PlayerKeys.SkillCount + type.ToString(CultureInfo.InvariantCulture));
-        return GameStartup.IsChinaBuild ? permanent + GetSkillTimeCount(type) : permanent;
+        var permanent = DataManager.GetUserInt(PlayerKeys.PropCount + type.ToString(CultureInfo.InvariantCulture));
+        return GameStartup.IsChinaBuild ? permanent + GetTimedPropCount(type) : permanent;
     }
 
     /// <summary>Live timed props of the type (more than a minute left); 0 outside the China build.</summary>
-    public static int GetSkillTimeCount(int type)
+    public static int GetTimedPropCount(int type)
     {
         if (!GameStartup.IsChinaBuild)
         {
             return 0;
         }
 
-        var key = PlayerKeys.SkillCountTime + type.ToString(CultureInfo.InvariantCulture);
-        var now = Util.GetNowTime();
-        return TimedStock.Parse(DataManager.GetUserDataS(key), key).Count(p => TimedStock.IsLive(p, now));
+        var key = PlayerKeys.TimedPropExpiries + type.ToString(CultureInfo.InvariantCulture);
+        var now = Util.NowSeconds();
+        return TimedStock.Parse(DataManager.GetUserString(key), key).Count(p => TimedStock.IsLive(p, now));
     }
 
     /// <summary>Uses one prop: a live timed one first, else one from the permanent stock (never below 0).</summary>
-    public static void DeleteSkill(int type)
+    public static void UseProp(int type)
     {
         var t = type.ToString(CultureInfo.InvariantCulture);
         var family = type < 4 ? "gbdj" : "zsdj";
         UserManager.AddLifetimeTask("Use_" + family, 1);
-        var firstUse = (type < 4 ? PlayerKeys.FirstUseGbdj : PlayerKeys.FirstUseZsdj) + t;
-        if (DataManager.GetUserDataI(firstUse) == 0)
+        var firstUse = (type < 4 ? PlayerKeys.FirstUseCoinProp : PlayerKeys.FirstUseDiamondProp) + t;
+        if (DataManager.GetUserInt(firstUse) == 0)
         {
             DataManager.PutUserData(firstUse, 1);
             AnalyticsLog.Event("FirstUse_" + family + t);
         }
 
-        DataManager.PutUserData(PlayerKeys.UseDaoju + t, DataManager.GetUserDataI(PlayerKeys.UseDaoju + t) + 1);
+        DataManager.PutUserData(PlayerKeys.PropUses + t, DataManager.GetUserInt(PlayerKeys.PropUses + t) + 1);
 
-        if (GameStartup.IsChinaBuild && RemoveLiveTimed(type))
+        if (GameStartup.IsChinaBuild && RemoveLiveTimedProp(type))
         {
-            TestScript.Instance.Save();
+            PlayerStore.Instance.Save();
             return;
         }
 
-        var count = DataManager.GetUserDataI(PlayerKeys.SkillCount + t);
+        var count = DataManager.GetUserInt(PlayerKeys.PropCount + t);
         if (count - 1 >= 0)
         {
-            DataManager.PutUserData(PlayerKeys.SkillCount + t, count - 1);
+            DataManager.PutUserData(PlayerKeys.PropCount + t, count - 1);
         }
 
-        TestScript.Instance.Save();
+        PlayerStore.Instance.Save();
     }
 
     /// <summary>
     /// The rows of the inventory screen: each live timed prop of types 1–6, then each type with
     /// permanent stock. <paramref name="remarkText"/> reads (row, column) of the prop-description table.
     /// </summary>
-    public static List<BackPackSKILL> GetBackPackList(Func<string, string, string> remarkText)
+    public static List<InventoryRow> GetInventoryRows(Func<string, string, string> remarkText)
     {
-        var rows = new List<BackPackSKILL>();
-        var now = Util.GetNowTime();
+        var rows = new List<InventoryRow>();
+        var now = Util.NowSeconds();
         var nameColumn = GameStartup.IsEnglishBuild ? "nameen" : "name";
         var remarkColumn = GameStartup.IsEnglishBuild ? "remarken" : "remark";
         if (GameStartup.IsChinaBuild)
         {
             for (var type = 1; type <= 6; type++)
             {
-                var key = PlayerKeys.SkillCountTime + type.ToString(CultureInfo.InvariantCulture);
-                foreach (var piece in TimedStock.Parse(DataManager.GetUserDataS(key), key))
+                var key = PlayerKeys.TimedPropExpiries + type.ToString(CultureInfo.InvariantCulture);
+                foreach (var piece in TimedStock.Parse(DataManager.GetUserString(key), key))
                 {
                     if (TimedStock.IsLive(piece, now))
                     {
@@ -108,7 +108,7 @@ public partial class PayManager
 
         for (var type = 1; type <= 6; type++)
         {
-            var count = DataManager.GetUserDataI(PlayerKeys.SkillCount + type.ToString(CultureInfo.InvariantCulture));
+            var count = DataManager.GetUserInt(PlayerKeys.PropCount + type.ToString(CultureInfo.InvariantCulture));
             if (count > 0)
             {
                 rows.Add(Row(type, false, count, 0));
@@ -117,17 +117,17 @@ public partial class PayManager
 
         return rows;
 
-        BackPackSKILL Row(int type, bool timed, int count, int secondsLeft)
+        InventoryRow Row(int type, bool timed, int count, int secondsLeft)
         {
             var id = (type + 3).ToString(CultureInfo.InvariantCulture);
-            return new BackPackSKILL
+            return new InventoryRow
             {
-                skillID = type + 3,
-                btime = timed,
-                iCount = count,
-                iTime = secondsLeft,
-                remarkTitle = remarkText(id, nameColumn),
-                remark = remarkText(id, remarkColumn),
+                PropId = type + 3,
+                IsTimed = timed,
+                Count = count,
+                SecondsLeft = secondsLeft,
+                Title = remarkText(id, nameColumn),
+                Description = remarkText(id, remarkColumn),
             };
         }
     }
@@ -136,11 +136,11 @@ public partial class PayManager
     /// Takes out exactly one live entry. Two props granted in the same second share their text, so
     /// removing by text would take both.
     /// </summary>
-    private static bool RemoveLiveTimed(int type)
+    private static bool RemoveLiveTimedProp(int type)
     {
-        var key = PlayerKeys.SkillCountTime + type.ToString(CultureInfo.InvariantCulture);
-        var pieces = TimedStock.Parse(DataManager.GetUserDataS(key), key);
-        var now = Util.GetNowTime();
+        var key = PlayerKeys.TimedPropExpiries + type.ToString(CultureInfo.InvariantCulture);
+        var pieces = TimedStock.Parse(DataManager.GetUserString(key), key);
+        var now = Util.NowSeconds();
         var live = pieces.FindIndex(p => TimedStock.IsLive(p, now));
         if (live < 0)
         {

@@ -16,14 +16,14 @@ namespace BubbleBloom.Game.Services;
 /// 5 s and reports whether it was watched to the end. The game is frozen (time scale 0) while a card
 /// shows, and every path puts the time scale back to 1 before it notifies.
 /// </summary>
-public sealed class TORVIKAdsController : Behaviour
+public sealed class SponsorController : Behaviour
 {
     public const string ObjectName = "TORVIKAdsController";
 
     public const int CardOrder = 2000;
 
     private static readonly object Gate = new();
-    private static TORVIKAdsController? instance;
+    private static SponsorController? instance;
 
     private GameObject? banner;
     private GameObject? card;
@@ -33,15 +33,15 @@ public sealed class TORVIKAdsController : Behaviour
     private float shownFor;
     private bool rewardEarned;
 
-    static TORVIKAdsController()
+    static SponsorController()
     {
         StaticState.Register(() =>
         {
             instance = null;
-            applicationIsQuitting = false;
-            EventInterestialAds = null;
-            EventRewardComplete = null;
-            EventFailureReward = null;
+            IsQuitting = false;
+            InterstitialEnded = null;
+            RewardedCardEnded = null;
+            RewardedCardUnavailable = null;
         });
     }
 
@@ -53,22 +53,22 @@ public sealed class TORVIKAdsController : Behaviour
     }
 
     /// <summary>The follow-up after an interstitial.</summary>
-    public static event Action? EventInterestialAds;
+    public static event Action? InterstitialEnded;
 
     /// <summary>A rewarded card ended: true when it was watched to the end.</summary>
-    public static event Action<bool>? EventRewardComplete;
+    public static event Action<bool>? RewardedCardEnded;
 
     /// <summary>No rewarded card could be shown.</summary>
-    public static event Action? EventFailureReward;
+    public static event Action? RewardedCardUnavailable;
 
-    public static bool applicationIsQuitting { get; private set; }
+    public static bool IsQuitting { get; private set; }
 
     /// <summary>The one controller of the run, made on first use; nothing while the game shuts down.</summary>
-    public static TORVIKAdsController? Instance
+    public static SponsorController? Instance
     {
         get
         {
-            if (applicationIsQuitting)
+            if (IsQuitting)
             {
                 return null;
             }
@@ -79,7 +79,7 @@ public sealed class TORVIKAdsController : Behaviour
                 {
                     var obj = new GameObject(ObjectName);
                     GameObject.DontDestroyOnLoad(obj);
-                    instance = obj.AddComponent<TORVIKAdsController>();
+                    instance = obj.AddComponent<SponsorController>();
                     instance.Build();
                 }
 
@@ -95,13 +95,13 @@ public sealed class TORVIKAdsController : Behaviour
     /// <summary>Whether the card on show is the rewarded one (for reports and tests).</summary>
     public bool IsRewardedCardShown => showing == CardKind.Rewarded;
 
-    protected override void OnEnable() => applicationIsQuitting = false;
+    protected override void OnEnable() => IsQuitting = false;
 
     protected override void Start() => Log.Info($"Sponsor service ready: {SponsorService.IsReady}");
 
     protected override void OnDestroy()
     {
-        applicationIsQuitting = true;
+        IsQuitting = true;
         if (ReferenceEquals(instance, this))
         {
             instance = null;
@@ -131,7 +131,7 @@ public sealed class TORVIKAdsController : Behaviour
 
     public void HideBanner() => banner?.SetActive(false);
 
-    public bool IsRewardVideoAvailable() => SponsorService.IsReady;
+    public bool IsRewardedCardAvailable() => SponsorService.IsReady;
 
     public void ShowInterstitial()
     {
@@ -139,20 +139,20 @@ public sealed class TORVIKAdsController : Behaviour
         if (LevelSelectState.Instance.SponsorsRemoved || !SponsorService.IsReady || IsCardShown)
         {
             Time.TimeScale = 1f;
-            EventInterestialAds?.Invoke();
+            InterstitialEnded?.Invoke();
             return;
         }
 
         OpenCard(CardKind.Interstitial);
     }
 
-    public void ShowRewardBasedVideo()
+    public void ShowRewardedCard()
     {
         Time.TimeScale = 0f;
         if (!SponsorService.IsReady || IsCardShown)
         {
             Time.TimeScale = 1f;
-            EventFailureReward?.Invoke();
+            RewardedCardUnavailable?.Invoke();
             return;
         }
 
@@ -177,7 +177,7 @@ public sealed class TORVIKAdsController : Behaviour
         }
         else if (kind == CardKind.Rewarded)
         {
-            CompleteMethod(rewardEarned);
+            RewardedClosed(rewardEarned);
         }
     }
 
@@ -212,14 +212,14 @@ public sealed class TORVIKAdsController : Behaviour
 
     private static void InterstitialClosed()
     {
-        TORVIKFireBaseController.Instance.LogActionWatchAds("INTERSTITIAL", "closed");
-        EventInterestialAds?.Invoke();
+        AnalyticsController.Instance.LogActionSponsorBreak("INTERSTITIAL", "closed");
+        InterstitialEnded?.Invoke();
     }
 
-    private static void CompleteMethod(bool completed)
+    private static void RewardedClosed(bool completed)
     {
-        TORVIKFireBaseController.Instance.LogActionWatchAds("REWARDED", completed ? "complete" : "closed early");
-        EventRewardComplete?.Invoke(completed);
+        AnalyticsController.Instance.LogActionSponsorBreak("REWARDED", completed ? "complete" : "closed early");
+        RewardedCardEnded?.Invoke(completed);
     }
 
     private void OpenCard(CardKind kind)

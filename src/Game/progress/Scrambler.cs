@@ -8,40 +8,40 @@ namespace VELQ.UTILS;
 /// The scrambler of the level-select layer's bundle files and their names. The same XOR pass
 /// scrambles and descrambles, so applying it twice gives the input back.
 /// </summary>
-public static class Encrypt
+public static class Scrambler
 {
-    static Encrypt()
+    static Scrambler()
     {
         StaticState.Register(() =>
         {
-            KeyDecryptFile = [];
-            KeyDecryptMiniFile = [];
+            FileKey = [];
+            ShortFileKey = [];
         });
     }
 
-    public static byte[] KeyDecryptFile { get; private set; } = [];
+    public static byte[] FileKey { get; private set; } = [];
 
     /// <summary>The short-file key; kept with the large one though no operation reads it.</summary>
-    public static byte[] KeyDecryptMiniFile { get; private set; } = [];
+    public static byte[] ShortFileKey { get; private set; } = [];
 
     public static void Initialize(string keyLarge, string keyFast)
     {
-        KeyDecryptFile = Encoding.Unicode.GetBytes(keyLarge);
-        KeyDecryptMiniFile = Encoding.Unicode.GetBytes(keyFast);
+        FileKey = Encoding.Unicode.GetBytes(keyLarge);
+        ShortFileKey = Encoding.Unicode.GetBytes(keyFast);
     }
 
     /// <summary>Reads a whole file and runs the scrambler over it; a missing file fails with the file error.</summary>
-    public static byte[] DecryptFile(string path)
+    public static byte[] DescrambleFile(string path)
     {
         var bytes = File.ReadAllBytes(path);
-        if (KeyDecryptFile.Length == 0)
+        if (FileKey.Length == 0)
         {
             // Without a key the sparse pass would divide by zero; handing back the raw bytes as if
             // they were descrambled would hide the mistake, so say what is wrong.
             throw new InvalidOperationException($"Cannot descramble \"{path}\": Encrypt.Initialize has not been given a key");
         }
 
-        Scramble(bytes, KeyDecryptFile);
+        Scramble(bytes, FileKey);
         return bytes;
     }
 
