@@ -6,9 +6,9 @@ using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Bench;
 

@@ -3,10 +3,10 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Resources;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Services;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Bench;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Nodes;
+using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Desktop.Tests;
 
@@ -115,7 +116,7 @@ public class LevelSelectEndToEndTests
     private static int LivesOnDisk(string dataDir)
     {
         var prefs = JsonNode.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")))!;
-        return (int)prefs["int"]![VELQ.TORVIK.LevelSelectConfig.LivesKey]!;
+        return (int)prefs["int"]![LevelSelectConfig.LivesKey]!;
     }
 
     private static (bool, bool, int) Flags(JsonNode r) => ((bool)r["unlocked"]!, (bool)r["completed"]!, (int)r["stars"]!);

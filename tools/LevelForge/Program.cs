@@ -2,7 +2,6 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Progress;
-using BubbleBloom.LevelForge.Generation;
 using BubbleBloom.LevelForge.Storage;
 using BubbleBloom.LevelForge.Verification;
 

@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using BubbleBloom.Desktop.Scripting;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
-using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;

@@ -1,6 +1,5 @@
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
-using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Storage;
 
 namespace BubbleBloom.Engine.Tests.Storage;

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Rendering;
-using BubbleBloom.Engine.Text;
 using BubbleBloom.Engine.Tests.UI;
+using BubbleBloom.Engine.Text;
 
 namespace BubbleBloom.Engine.Tests.Text;
 

@@ -1,5 +1,5 @@
 using BubbleBloom.Game.Board;
-using VELQ.TORVIK;
+using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Game.Tests.Gameplay;
 

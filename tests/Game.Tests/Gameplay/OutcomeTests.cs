@@ -1,8 +1,8 @@
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.Gameplay;
 

@@ -1,9 +1,9 @@
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Screens.Hud;
 using BubbleBloom.Game.Tests.Gameplay;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.Hud;
 

@@ -1,9 +1,9 @@
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Services;
 using BubbleBloom.Game.Tests.Gameplay;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.Hud;
 

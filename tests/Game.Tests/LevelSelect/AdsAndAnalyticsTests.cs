@@ -1,6 +1,5 @@
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Game.Services;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
 

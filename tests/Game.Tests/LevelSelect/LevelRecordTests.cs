@@ -1,5 +1,5 @@
 using BubbleBloom.Engine.Logging;
-using VELQ.TORVIK;
+using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
 

@@ -1,7 +1,7 @@
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Services;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
 

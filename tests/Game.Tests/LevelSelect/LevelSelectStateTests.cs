@@ -1,6 +1,6 @@
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Storage;
-using VELQ.TORVIK;
+using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
 

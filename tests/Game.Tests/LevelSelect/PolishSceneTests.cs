@@ -1,12 +1,11 @@
 using BubbleBloom.Engine.Platform;
-using BubbleBloom.Engine.UI;
 using BubbleBloom.Engine.Resources;
+using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
-using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Services;
 using BubbleBloom.Game.Tests.Gameplay;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
 

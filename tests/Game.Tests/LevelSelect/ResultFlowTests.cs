@@ -3,11 +3,11 @@ using BubbleBloom.Engine.Resources;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens.Hud;
 using BubbleBloom.Game.Services;
 using BubbleBloom.Game.Tests.Gameplay;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
 

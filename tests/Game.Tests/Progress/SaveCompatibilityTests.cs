@@ -1,9 +1,8 @@
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Storage;
 using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
-using VELQ.CORE;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.Progress;
 

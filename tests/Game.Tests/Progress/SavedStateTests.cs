@@ -3,7 +3,7 @@ using BubbleBloom.Engine.Storage;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Progress;
-using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Startup;
 using static BubbleBloom.Game.Tests.Progress.SavedStateFixture;
 
 namespace BubbleBloom.Game.Tests.Progress;

@@ -1,8 +1,7 @@
 using System.Text;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Storage;
-using VELQ.CORE;
-using VELQ.UTILS;
+using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Tests.Progress;
 

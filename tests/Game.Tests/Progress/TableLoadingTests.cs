@@ -1,7 +1,6 @@
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Resources;
-using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Progress;
 

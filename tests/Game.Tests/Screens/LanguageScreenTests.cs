@@ -3,6 +3,7 @@ using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Startup;
 
 namespace BubbleBloom.Game.Tests.Screens;
 

@@ -2,6 +2,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Startup;
 
 namespace BubbleBloom.Game.Tests.Screens;
 

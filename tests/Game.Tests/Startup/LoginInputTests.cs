@@ -4,6 +4,7 @@ using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Startup;
 using BubbleBloom.Game.Services;
 using BubbleBloom.Game.Tests.Screens;
 

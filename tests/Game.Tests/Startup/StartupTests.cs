@@ -6,7 +6,6 @@ using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Startup;
-using VELQ.TORVIK;
 
 namespace BubbleBloom.Game.Tests.Startup;
 

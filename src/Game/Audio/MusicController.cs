@@ -1,0 +1,244 @@
+using System.Collections;
+using BubbleBloom.Engine.Audio;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Progress;
+
+namespace BubbleBloom.Game.Audio;
+
+/// <summary>
+/// The background music for the whole run: menu, level, combo and results, with the saved on/off
+/// switch. The switch only mutes: tracks still change underneath, so turning music back on picks
+/// up the right one.
+/// </summary>
+public sealed class MusicController : Behaviour
+{
+    public const string MusicSwitchKey = "DB_MusicSwitch";
+
+    public const float MenuVolume = 0.3f;
+    public const float LevelVolume = 0.19f;
+    public const float ComboVolume = 0.2f;
+    public const float OverVolume = 0.15f;
+
+    // Challenge levels take the challenge tracks: the level track from 10000, the combo track from 10001.
+    public const int ChallengeFirst = 10000;
+    public const int ChallengeLast = 19999;
+
+    static MusicController()
+    {
+        StaticState.Register(() =>
+        {
+            Instance = null;
+            MusicSwitch = true;
+            LevelTrack = 0;
+            ErrorReportAddress = null;
+        });
+    }
+
+    public static MusicController? Instance { get; private set; }
+
+    public static bool MusicSwitch { get; private set; } = true;
+
+    public static int LevelTrack { get; set; }
+
+    /// <summary>Where <see cref="ReportError"/> sends error texts; nothing is sent while it is empty.</summary>
+    public static string? ErrorReportAddress { get; set; }
+
+    public MusicChannel Channel { get; } = new(MusicLibrary.Audible);
+
+    public Dictionary<string, AudioClip> LoadedClips { get; private set; } = new();
+
+    public bool IsReady { get; private set; }
+
+    public bool IsComboPlaying { get; private set; }
+
+    public bool IsLevelPlaying { get; private set; }
+
+    /// <summary>The tracks in index order (0 menu … 4 challenge combo); null while one is still being composed.</summary>
+    public IReadOnlyList<AudioClip?> MusicClips =>
+        Enum.GetValues<MusicTrack>().Select(t => MusicLibrary.Audible((int)t)).ToArray();
+
+    public static void ApplySwitch()
+    {
+        if (MusicSwitch)
+        {
+            TurnOn();
+        }
+        else
+        {
+            TurnOff();
+        }
+    }
+
+    public static void TurnOn() => Switch(true);
+
+    public static void TurnOff() => Switch(false);
+
+    public void PlayMenu()
+    {
+        if (MusicSwitch)
+        {
+            Channel.Mute = false;
+        }
+
+        IsLevelPlaying = false;
+        Channel.Play((int)MusicTrack.Menu, MenuVolume, true);
+    }
+
+    public void PlayLevel()
+    {
+        if (IsLevelPlaying)
+        {
+            return;
+        }
+
+        IsComboPlaying = false;
+        IsLevelPlaying = true;
+        var level = LevelManager.Instance.LevelId;
+        var track = level is >= ChallengeFirst and <= ChallengeLast ? MusicTrack.ChallengeLevel : MusicTrack.Level;
+        Channel.Play((int)track, LevelVolume, true);
+    }
+
+    public void PlayCombo()
+    {
+        if (IsComboPlaying)
+        {
+            return;
+        }
+
+        IsComboPlaying = true;
+        IsLevelPlaying = false;
+        var level = LevelManager.Instance.LevelId;
+        var track = level is > ChallengeFirst and <= ChallengeLast ? MusicTrack.ChallengeCombo : MusicTrack.Combo;
+        Channel.Play((int)track, ComboVolume, true);
+    }
+
+    /// <summary>Results screens: the current track carries on, quieter.</summary>
+    public void PlayResults()
+    {
+        IsComboPlaying = true;
+        IsLevelPlaying = false;
+        Channel.SetVolume(OverVolume);
+    }
+
+    public void ResumeLevelTrack()
+    {
+        if (LevelTrack >= 0 && LevelTrack < MusicLibrary.TrackCount)
+        {
+            Channel.Play(LevelTrack, Channel.Volume, true);
+        }
+    }
+
+    /// <summary>A video advert is about to play over the music.</summary>
+    public void MuteForSponsorBreak()
+    {
+        if (MusicSwitch)
+        {
+            Channel.Mute = true;
+        }
+    }
+
+    public void UnmuteAfterSponsorBreak()
+    {
+        if (MusicSwitch)
+        {
+            Channel.Mute = false;
+        }
+    }
+
+    /// <summary>The loading screen is silent whatever the switch says.</summary>
+    public void MuteForLoading() => Channel.Mute = true;
+
+    /// <summary>Loads "Audio/" + the name (without ".mp3") and keeps it under the name, one frame later; a track still being composed waits.</summary>
+    public void LoadClip(string name) => StartCoroutine(LoadAudio(LoadedClips, name));
+
+    /// <summary>Logs an error; when a report address is set, sends the error text there and nothing else.</summary>
+    public static void ReportError(string text)
+    {
+        Log.Error(text);
+        if (DataManager.IsChinaPhoneBuild || string.IsNullOrEmpty(ErrorReportAddress))
+        {
+            return;
+        }
+
+        _ = LevelManager.WebRequest.GetTextAsync(ErrorReportAddress + Uri.EscapeDataString(text), TimeSpan.FromSeconds(10));
+    }
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (!ReferenceEquals(Instance, this))
+        {
+            return;
+        }
+
+        if (DataManager.GetUserInt(MusicSwitchKey, 1) == 0)
+        {
+            MusicSwitch = false;
+        }
+
+        LoadedClips = new Dictionary<string, AudioClip>();
+        ApplySwitch();
+        PlayMenu();
+        IsReady = true;
+    }
+
+    protected override void Update() => Channel.Sync();
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Channel.Stop();
+            Instance = null;
+        }
+    }
+
+    private static void Switch(bool on)
+    {
+        DataManager.SaveUserData(MusicSwitchKey, on ? 1 : 0);
+        MusicSwitch = on;
+        if (Instance.IsAlive())
+        {
+            Instance!.Channel.Mute = !on;
+        }
+    }
+
+    // The game's audio resources are made by the synthesiser: "Audio/" + an effect or track name.
+    private static IEnumerator LoadAudio(Dictionary<string, AudioClip> into, string name)
+    {
+        var bare = name.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
+        var track = MusicLibrary.IndexOf(bare);
+        var found = SoundLibrary.Shared.TryGet(bare, out var clip);
+        yield return null;
+        if (!found && track < 0)
+        {
+            Log.Error($"No audio \"Audio/{bare}\"");
+            yield break;
+        }
+
+        while (!found)
+        {
+            found = MusicLibrary.Shared.TryGet(track, out clip);
+            if (!found)
+            {
+                yield return null;
+            }
+        }
+
+        into[name] = clip!;
+    }
+}

@@ -1,0 +1,14 @@
+using BubbleBloom.Game.LevelSelect;
+
+namespace BubbleBloom.Game.Audio;
+
+/// <summary>Lookups of the level-select layer.</summary>
+public static class SceneMusic
+{
+    /// <summary>Scene name → the music it takes: 1 the gameplay track, 0 the menu track.</summary>
+    public static readonly IReadOnlyDictionary<string, int> TrackKindByScene = new Dictionary<string, int>
+    {
+        [LevelSelectConfig.LevelSelectSceneName] = 0,
+        [LevelSelectConfig.GameSceneName] = 1,
+    };
+}

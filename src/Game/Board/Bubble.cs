@@ -1,0 +1,283 @@
+using System.Collections;
+using System.Numerics;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.LevelSelect;
+
+namespace BubbleBloom.Game.Board;
+
+/// <summary>
+/// One bubble: its cell record and kind, the per-shot flags the match and removal read, and its own
+/// removal, pop, score report and fall.
+/// </summary>
+public partial class Bubble : Behaviour
+{
+    /// <summary>Seconds the pop burst stays on screen.</summary>
+    public const float PopEffectTime = 0.6f;
+
+    public LayoutCell Cell;
+
+    public int Kind;
+
+    public bool MarkedForRemoval;
+
+    public bool IsRemoved;
+
+    public bool IsFalling;
+
+    public bool IsChecked;
+
+    public int RemovalWave;
+
+    public bool ScoresPoints = true;
+
+    /// <summary>Set for the bubbles cleared by a win: they score a flat 100.</summary>
+    public bool ClearedByWin;
+
+    public bool PlacedOnBossLevel;
+
+    public bool PlacedOnBoard;
+
+    public bool FireSkill;
+
+    public bool WoodSkill;
+
+    public bool LightningSkill;
+
+    public bool IceSkill;
+
+    public bool BurstSkill;
+
+    public bool BombSkill;
+
+    public bool ElfSkill;
+
+    public bool ArrowSkill;
+
+    public bool RemovedByTripleSkill;
+
+    public bool RemovedByQuadSkill;
+
+    public bool RemovedByLightning;
+
+    public bool RemovedByWood;
+
+    public bool RemovedByElf;
+
+    public bool RemovedByIce;
+
+    public bool RemovedByFire;
+
+    public bool RemovedByThorn;
+
+    public bool RemovedByBomb;
+
+    public bool RemovedByBurst;
+
+    public bool RemovedByArrow;
+
+    public bool RemovedByWinClearance;
+
+    public string Key => Cell.Key;
+
+    public int Row => Cell.Row;
+
+    public int Col => Cell.Column;
+
+    public int Attributes => BubbleTable.Attributes(Cell.Key);
+
+    public SpriteRenderer? Renderer => GetComponent<SpriteRenderer>();
+
+    /// <summary>How many of the four element flags are set; three or four make a combined skill.</summary>
+    public int ElementCount => (FireSkill ? 1 : 0) + (WoodSkill ? 1 : 0) + (LightningSkill ? 1 : 0) + (IceSkill ? 1 : 0);
+
+    public bool HasSkill => FireSkill || WoodSkill || LightningSkill || IceSkill || BombSkill || BurstSkill;
+
+    /// <summary>A plain ice shot: the ice flag without a three- or four-element combination.</summary>
+    public bool IsIceShot => IceSkill && ElementCount < 3;
+
+    public void InitData(LayoutCell data, bool isReadyBubble, bool bBossHuang)
+    {
+        RemovalWave = 0;
+        MarkedForRemoval = IsRemoved = IsFalling = IsChecked = false;
+        ScoresPoints = true;
+        ClearedByWin = false;
+        FireSkill = WoodSkill = LightningSkill = IceSkill = BurstSkill = BombSkill = false;
+        ElfSkill = ArrowSkill = false;
+        RemovedByTripleSkill = RemovedByQuadSkill = RemovedByLightning = RemovedByWood = RemovedByElf = false;
+        RemovedByIce = RemovedByFire = RemovedByThorn = RemovedByBomb = RemovedByBurst = false;
+        RemovedByArrow = RemovedByWinClearance = false;
+        PlacedOnBossLevel = bBossHuang;
+        PlacedOnBoard = !isReadyBubble;
+        Cell = data;
+        Kind = BubbleTable.Type(data.Key);
+        var attributes = BubbleTable.Attributes(data.Key);
+        ArrowSkill = attributes == 14;
+        ElfSkill = attributes == 15;
+        BombSkill = attributes == 20;
+        ShowPicture(data.Hidden == 0);
+    }
+
+    /// <summary>The flying creature: its own figure stands in for the bubble picture.</summary>
+    public void InitCreature(LayoutCell data)
+    {
+        InitData(data, false, false);
+        ShowPicture(false);
+    }
+
+    public void PlaceAt(int row, int col)
+    {
+        Cell.Row = row;
+        Cell.Column = col;
+        GameBoard.Instance!.Bubbles[row, col] = GameObject;
+    }
+
+    public void SnapToCell()
+    {
+        Transform.KillTweens();
+        if (GameBoard.Instance is { } spawner && GameBoard.IsValidCell(Row, Col))
+        {
+            var c = spawner.GetMarker(Row, Col).Transform.Position;
+            Transform.Position = new Vector3(c.X, c.Y, -10f);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!IsFalling && Transform.LocalRotation != 0f)
+        {
+            Transform.LocalRotation = 0f;
+        }
+    }
+
+    private void ShowPicture(bool visible)
+    {
+        var renderer = Renderer;
+        if (renderer is null)
+        {
+            return;
+        }
+
+        renderer.Enabled = visible;
+        if (visible && ArtRegistry.Current.TryGetBubble(BubbleTable.Picture(Cell.Key), out var sprite))
+        {
+            renderer.Sprite = sprite;
+        }
+    }
+
+    /// <summary>The combo multiplier of plain pops: 1 below 5, 2 up to 9, 3 from 10.</summary>
+    public static int ComboMultiplier(int combo) => combo < 5 ? 1 : combo <= 9 ? 2 : 3;
+
+    /// <summary>Takes the bubble out of the board now; its visible pop is scheduled after <paramref name="delaytime"/>.</summary>
+    public void Remove(bool isFallBubble, float delaytime, bool bskill, bool bboss3Kill)
+    {
+        _ = bskill;
+        if (IsRemoved || Key == "HBoss")
+        {
+            return;
+        }
+
+        var spawner = GameBoard.Instance;
+        if ((Row == -1 && Col == -1) || spawner is null)
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        SnapToCell();
+        IsRemoved = true;
+        Transform.SetParent(spawner.RemovingParent!.Transform, true);
+        if (!isFallBubble)
+        {
+            ClearCell(spawner);
+            DropBody();
+            StartCoroutine(PopAfter(delaytime, bboss3Kill));
+        }
+        else
+        {
+            if (Key == "GJ" && PlayController.Instance is { } manager)
+            {
+                manager.FlyDoll(this, Transform.Position, true);
+            }
+
+            GameObject.Destroy(GameObject);
+        }
+    }
+
+    /// <summary>Clears this bubble's board cell when the cell still points at it.</summary>
+    internal void ClearCell(GameBoard spawner)
+    {
+        if (GameBoard.IsValidCell(Row, Col) && ReferenceEquals(spawner.Bubbles[Row, Col], GameObject))
+        {
+            spawner.Bubbles[Row, Col] = null;
+        }
+    }
+
+    /// <summary>The scheduled pop: waves of a match wait 0.05 s each, then the bubble vanishes and reports its points.</summary>
+    public IEnumerator PopAfter(float time, bool bBoss3Remove)
+    {
+        _ = bBoss3Remove;
+        if (time > 0f)
+        {
+            yield return new WaitForSeconds(time);
+        }
+
+        var removetirm = RemovalWave * 0.05f;
+        LevelGoal.Instance?.CountPop();
+        var m = ComboMultiplier(GameBoard.Instance?.Combo ?? 0);
+        var bySkill = RemovedByLightning || RemovedByWood || RemovedByIce || RemovedByFire || RemovedByTripleSkill || RemovedByQuadSkill;
+        var p = bySkill || Kind == 17 ? 250 * m : 10 * m;
+        var attributes = Attributes;
+        if (removetirm > 0f)
+        {
+            yield return new WaitForSeconds(removetirm);
+        }
+
+        Transform.LocalScale = Vector3.Zero;
+        AddScore(p);
+        if (attributes is 100 or 101)
+        {
+            PlayController.Instance?.FlyDoll(this, Transform.Position, false);
+        }
+
+        if (attributes == 8)
+        {
+            LevelGoal.Instance?.TakeThreeShots(GameObject);
+        }
+
+        var quiet = time > 0f && !(RemovedByLightning || RemovedByWood || RemovedByElf || RemovedByBomb);
+        if (!quiet)
+        {
+            GameSound.Play(GameSound.Pop);
+            BoardEffects.PopBurst(Transform.Position, Kind);
+        }
+
+        GameObject.Destroy(GameObject);
+    }
+
+    /// <summary>Reports points to the score keeper and floats a label; win clearance always scores 100.</summary>
+    public void AddScore(int p)
+    {
+        if (p < 1)
+        {
+            return;
+        }
+
+        if (ClearedByWin)
+        {
+            p = 100;
+        }
+
+        if (!ScoresPoints || LevelManager.Instance.IsBossPlay)
+        {
+            return;
+        }
+
+        ScoreKeeper.Instance?.AddScore(p);
+        BoardEffects.ScoreLabel(Transform.Position, p);
+    }
+}

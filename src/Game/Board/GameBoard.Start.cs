@@ -1,0 +1,275 @@
+using System.Collections;
+using System.Numerics;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.LevelSelect;
+
+namespace BubbleBloom.Game.Board;
+
+/// <summary>The board's start: load the level, build the markers, place the layout, settle the camera, bring the launcher in.</summary>
+public partial class GameBoard
+{
+    private static readonly bool StaticsRegistered = RegisterPlayStatics();
+
+    /// <summary>False while the board is enabled; true once a normal level has finished starting or the board is disabled.</summary>
+    public static bool WaitingForPlayer { get; set; }
+
+    /// <summary>Throw index of the next bonus ball.</summary>
+    public static int BonusThrowIndex { get; set; } = -5;
+
+    public int Combo { get; set; }
+
+    public int NoPopStreak { get; set; }
+
+    public bool RemovalsPlaying { get; set; }
+
+    public bool FirstFrameDone { get; private set; }
+
+    public bool CameraPlaced { get; private set; }
+
+    public bool StartFinished { get; private set; }
+
+    public bool IsQueueMoving { get; set; }
+
+    /// <summary>The launcher is still sliding in; input is refused.</summary>
+    public bool IsLauncherSliding { get; set; }
+
+    /// <summary>Duration of the queue's moves.</summary>
+    public float QueueMoveTime { get; set; } = 0.2f;
+
+    /// <summary>The long aim guide is shown.</summary>
+    public bool UseLongGuide { get; set; }
+
+    public int IceShotCount { get; set; }
+
+    public Bubble?[] StoredIceShots { get; } = new Bubble?[3];
+
+    /// <summary>The launcher assembly that slides in at start.</summary>
+    public GameObject? LauncherAssembly { get; set; }
+
+    public GameObject? BubbleParent { get; private set; }
+
+    public GameObject? CreatureParent { get; private set; }
+
+    public GameObject? MarkerParent { get; private set; }
+
+    public GameObject? FallParent { get; private set; }
+
+    public GameObject? RemovingParent { get; private set; }
+
+    public GameObject? QueueParent { get; private set; }
+
+    /// <summary>Where pop bursts and floating labels are made.</summary>
+    public GameObject? EffectParent { get; set; }
+
+    /// <summary>Path of the registered bubble template.</summary>
+    public string BubbleTemplatePath { get; set; } = "Game/Bubble";
+
+    /// <summary>The flying creature of a fly level.</summary>
+    public GameObject? Creature { get; private set; }
+
+    /// <summary>True when the level file loaded; a level that failed to load leaves an empty board and says so in the log.</summary>
+    public bool LevelLoaded { get; private set; }
+
+    private static bool RegisterPlayStatics()
+    {
+        StaticState.Register(() =>
+        {
+            WaitingForPlayer = false;
+            BonusThrowIndex = -5;
+        });
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        _ = StaticsRegistered;
+        WaitingForPlayer = false;
+    }
+
+    protected override void OnDisable()
+    {
+        WaitingForPlayer = true;
+    }
+
+    protected override void Start()
+    {
+        Combo = 0;
+        NoPopStreak = 0;
+        FirstFrameDone = StartFinished = CameraPlaced = false;
+        IsQueueMoving = RemovalsPlaying = false;
+        IsLauncherSliding = true;
+        Instance = this;
+        var level = LevelManager.Instance;
+        UseLongGuide = level.LevelId < 13;
+        QueueLength = 2;
+        BoardColours = new List<QueueCandidate>();
+        LevelLoaded = LevelManager.DownloadLevels ? level.LevelReady : level.LoadLevel(-1, false, null);
+        level.StartPlay();
+
+        // The level is loaded here, after the result component started: it takes its goal count again.
+        LevelGoal.Instance?.ReadGoal();
+        BubbleParent = FindContainer("-Ball");
+        CreatureParent = FindContainer("-BallFly");
+        MarkerParent = FindContainer("-Box");
+        FallParent = FindContainer("-Fall");
+        RemovingParent = FindContainer("-Remove");
+        QueueParent = FindContainer("-ReadyBubble");
+        IceShotCount = 0;
+        Array.Clear(StoredIceShots);
+        CreateMarkers();
+        if (LevelLoaded)
+        {
+            PlaceLayout();
+        }
+
+        StartCoroutine(MarkFirstFrameDone());
+    }
+
+    private GameObject FindContainer(string name) =>
+        Transform.Find(name)?.GameObject ?? GameObject.Find(name) ?? GameObject.CreateChild(name);
+
+    /// <summary>Places the layout with this game's colour rotation, then the flying creature.</summary>
+    public void PlaceLayout()
+    {
+        var level = LevelManager.Instance;
+        ColourRotation = GameRandom.Range(0, 5);
+        RotateSpawnChance(level.SpawnChances);
+        foreach (var record in level.BubbleCells)
+        {
+            PlaceLayoutCell(record, level.IsBossPlay);
+        }
+
+        foreach (var record in level.CreatureCells)
+        {
+            PlaceCreature(record);
+        }
+    }
+
+    /// <summary>Places one layout record on its cell.</summary>
+    public void PlaceLayoutCell(LayoutCell record, bool bBoss)
+    {
+        var marker = GetMarker(record.Row, record.Column);
+        var ball = CreateBoardBubble(marker.Transform.Position);
+        Bubbles[record.Row, record.Column] = ball;
+        var key = GetPlacedKey(record.Key, LevelManager.Instance.SpawnChances);
+        ball.GetComponent<Bubble>()!.InitData(record with { Key = key }, false, bBoss);
+    }
+
+    /// <summary>Places the flying creature; it is always "QZ".</summary>
+    public void PlaceCreature(LayoutCell record)
+    {
+        var marker = GetMarker(record.Row, record.Column);
+        var ball = CreateCreatureObject(marker.Transform.Position);
+        Creature = ball;
+        ball.GetComponent<Bubble>()!.InitCreature(record with { Key = "QZ" });
+    }
+
+    public GameObject CreateBoardBubble(Vector3 position) => CreateBubbleUnder(BubbleParent!, position);
+
+    public GameObject CreateCreatureObject(Vector3 position) => CreateBubbleUnder(CreatureParent!, position);
+
+    public GameObject CreateQueueBubble(Vector3 position) => CreateBubbleUnder(QueueParent!, position);
+
+    private GameObject CreateBubbleUnder(GameObject parent, Vector3 position)
+    {
+        var ball = GameObject.Runtime.Instantiate(BubbleTemplatePath, parent.Transform)
+            ?? throw new InvalidOperationException($"The bubble template \"{BubbleTemplatePath}\" is not registered");
+        ball.Name += GameObject.Runtime.ObjectCount;
+        ball.Transform.Position = position;
+        return ball;
+    }
+
+    private IEnumerator MarkFirstFrameDone()
+    {
+        yield return null;
+        FirstFrameDone = true;
+    }
+
+    protected override void Update()
+    {
+        if (!FirstFrameDone || StartFinished)
+        {
+            return;
+        }
+
+        var scroller = BoardCamera.Instance;
+        if (!CameraPlaced && scroller.IsAlive())
+        {
+            CameraPlaced = true;
+            scroller!.Refocus();
+            scroller.QuickMove();
+        }
+
+        if (scroller is null || scroller.IsSettled)
+        {
+            FinishStart();
+        }
+    }
+
+    private void FinishStart()
+    {
+        StartFinished = true;
+        if (!LevelLoaded || LevelManager.Instance.SpawnChances.Count == 0)
+        {
+            // A rejected level: the board stays empty and nothing is dealt; the loader has said why.
+            Log.Error("board start: no level to play");
+            IsLauncherSliding = false;
+            return;
+        }
+
+        StartCoroutine(ShowStartBanner());
+        FillQueue(false, false);
+        SlideLauncherIn();
+        if (LevelManager.Instance.IsFlyLevel && MatchResolver.Instance is { ClimbNotStarted: true } remover)
+        {
+            MatchResolver.ClimbRunning = true;
+            remover.StartClimb();
+        }
+
+        WaitingForPlayer = true;
+    }
+
+    /// <summary>The start banner: the level begins when it closes.</summary>
+    private IEnumerator ShowStartBanner()
+    {
+        Log.Info("Go");
+        if (PlayController.Instance?.StartBanner is { } banner)
+        {
+            // The HUD's banner holds the board while it shows.
+            yield return new WaitUntil(() => !banner.IsAlive() || !banner.IsShown);
+        }
+        else
+        {
+            yield return new WaitForSeconds(GoBannerSeconds);
+        }
+
+        if (LevelGoal.Instance is { } pass)
+        {
+            pass.PlayStarted = true;
+        }
+    }
+
+    /// <summary>How long play waits for the start banner when the HUD has none of its own.</summary>
+    public float GoBannerSeconds { get; set; } = 1f;
+
+    private void SlideLauncherIn()
+    {
+        if (LauncherAssembly is null)
+        {
+            IsLauncherSliding = false;
+            return;
+        }
+
+        var size = Camera.Main?.OrthographicSize ?? Camera.DefaultOrthographicSize;
+        var aspect = (float)Screen.Width / Screen.Height;
+        var canon = PlayController.Instance?.LauncherHeight ?? 0f;
+        var y = 2f * size * aspect >= 7.2f ? canon - 0.4f : (6.4f - size) - 0.4f + canon;
+        LauncherAssembly.Transform.TweenLocalMove(new Vector3(0f, y, 0f), 0.3f).OnComplete(() => IsLauncherSliding = false);
+    }
+}

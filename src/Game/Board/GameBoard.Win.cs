@@ -1,0 +1,202 @@
+using System.Collections;
+using System.Numerics;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Physics;
+using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.LevelSelect;
+
+namespace BubbleBloom.Game.Board;
+
+/// <summary>The win sequence: the board clears for 100 a bubble and the unused shots fly out as bonus balls.</summary>
+public partial class GameBoard
+{
+    /// <summary>Surface of falling bubbles.</summary>
+    public PhysicsMaterial2D FallMaterial { get; set; } = new(0.2f, 0.3f);
+
+    public int BonusBallCount { get; private set; }
+
+    /// <summary>The next bonus ball may be made.</summary>
+    public bool CanMakeBonusBall { get; private set; } = true;
+
+    /// <summary>Direction of the throw-index sweep: true upward.</summary>
+    public bool BonusSweepUp { get; private set; } = true;
+
+    /// <summary>Starts the win sequence; the clearing runs on the persistent object when there is one.</summary>
+    public void StartWinSequence()
+    {
+        var manager = PlayController.Instance;
+        if (manager is null || manager.WinFallRunning)
+        {
+            return;
+        }
+
+        // A won level takes no more shots, whichever event won it.
+        LevelGoal.IsWon = true;
+        manager.WinFallRunning = true;
+        var host = GameObject.Find("InitGame")?.GetComponent<Behaviour>() ?? this;
+        host.StartCoroutine(WinSequence());
+    }
+
+    private IEnumerator WinSequence()
+    {
+        yield return new WaitForSeconds(0.1f);
+        if (!this.IsAlive())
+        {
+            yield break;
+        }
+
+        var left = new List<Bubble>();
+        foreach (var child in BubbleParent!.Transform.Children)
+        {
+            if (child.GetComponent<Bubble>() is { IsRemoved: false } b)
+            {
+                left.Add(b);
+            }
+        }
+
+        foreach (var b in left)
+        {
+            b.ClearedByWin = true;
+            b.RemovedByWinClearance = true;
+            b.Remove(false, 0f, false, true);
+        }
+
+        foreach (var child in BubbleParent.Transform.Children.ToArray())
+        {
+            GameObject.Destroy(child.GameObject);
+        }
+
+        if (MatchResolver.Instance is { } remover)
+        {
+            remover.FallCheckPending = true;
+            remover.MarkLoose(true);
+        }
+
+        StartCoroutine(BonusPhase());
+    }
+
+    /// <summary>The bonus phase: the loaded bubbles are thrown, then one ball per shot left.</summary>
+    public IEnumerator BonusPhase()
+    {
+        yield return new WaitForSeconds(0.1f);
+        var level = LevelManager.Instance;
+        BonusBallCount = level.ShotsLeft;
+        BonusThrowIndex = -5;
+        if (level.LevelId > LevelManager.ChallengeBaseID)
+        {
+            StartResultCheck();
+            yield break;
+        }
+
+        var slot1 = Anchor("ready1");
+        foreach (var waiting in new[] { ThirdBubble, NextBubble })
+        {
+            if (waiting.IsAlive())
+            {
+                var ball = waiting!;
+                var start = ball.Transform.Position;
+                ball.Transform.TweenPath([CurveControlPoint(start, slot1, 5f, false), slot1], 0.2f, 20).SetEase(Ease.Linear)
+                    .OnComplete(() => ThrowNext(ball));
+            }
+        }
+
+        NextBubble = ThirdBubble = null;
+        if (LoadedBubble.IsAlive())
+        {
+            ThrowNext(LoadedBubble!);
+        }
+
+        LoadedBubble = null;
+        CanMakeBonusBall = true;
+        level.ShotsLeftAtWin = level.ShotsLeft;
+        while (true)
+        {
+            if (level.ShotsLeft <= 0)
+            {
+                StartResultCheck();
+                if (PlayController.Instance is { } manager)
+                {
+                    manager.CanWin = true;
+                }
+
+                yield break;
+            }
+
+            if (CanMakeBonusBall)
+            {
+                MakeBonusBall();
+            }
+
+            yield return new WaitForSeconds(0.001f);
+        }
+    }
+
+    private void StartResultCheck()
+    {
+        if (LevelGoal.Instance is { } pass)
+        {
+            pass.StartCoroutine(pass.CheckResult());
+        }
+    }
+
+    private void ThrowNext(GameObject ball)
+    {
+        if (ball.GetComponent<Bubble>() is { } b)
+        {
+            b.ThrowAsBonusBall(BonusThrowIndex, BonusBallCount);
+        }
+
+        BonusThrowIndex += 2;
+    }
+
+    /// <summary>Makes one bonus ball from a shot and sends it along a curve into the launch slot, where it is thrown.</summary>
+    public void MakeBonusBall()
+    {
+        CanMakeBonusBall = false;
+        var level = LevelManager.Instance;
+        level.SpendShot();
+        var chance = level.SpawnChances;
+        var ball = CreateQueueBubble(Anchor("ready2"));
+        var b = ball.GetComponent<Bubble>()!;
+        b.InitData(new LayoutCell(chance[GameRandom.Range(0, chance.Count)].Key, -1, -1, 1, 0), true, false);
+        if (ball.GetComponent<BubbleLauncher>() is { } launcher)
+        {
+            launcher.Enabled = false;
+        }
+
+        var grow = Tweens.Sequence(ball);
+        grow.Append(ball.Transform.TweenScale(new Vector3(0.7f, 0.7f, 0f), 0.01f));
+        grow.AppendInterval(0.01f);
+        grow.Append(ball.Transform.TweenScale(new Vector3(1f, 1f, 0f), 0.03f).SetEase(Ease.OutSine));
+        var slot1 = Anchor("ready1");
+        ball.Transform.TweenPath([CurveControlPoint(ball.Transform.Position, slot1, 5f, false), slot1], 0.05f, 20).SetEase(Ease.Linear)
+            .OnComplete(() =>
+            {
+                CanMakeBonusBall = true;
+                if (BonusThrowIndex > 4)
+                {
+                    BonusSweepUp = false;
+                }
+                else if (BonusThrowIndex < -4)
+                {
+                    BonusSweepUp = true;
+                }
+
+                b.ThrowAsBonusBall(BonusThrowIndex, BonusBallCount);
+                BonusThrowIndex += BonusSweepUp ? 2 : -2;
+            });
+    }
+
+    /// <summary>Control point of the curved bonus paths: the midpoint pushed sideways by a fraction 1/r of half the span.</summary>
+    public static Vector3 CurveControlPoint(Vector3 Start, Vector3 End, float r, bool _bOrientation)
+    {
+        var m = (Start + End) / 2f;
+        var d = m - Start;
+        return _bOrientation
+            ? new Vector3(m.X - (d.Y / r), m.Y + (d.X / r), Start.Z)
+            : new Vector3(m.X + (d.Y / r), m.Y - (d.X / r), Start.Z);
+    }
+}

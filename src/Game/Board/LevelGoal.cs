@@ -1,0 +1,194 @@
+using System.Collections;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Progress;
+
+namespace BubbleBloom.Game.Board;
+
+/// <summary>The level's result: goal count, removals counted, the minus-three bubble and the result check after a win.</summary>
+public class LevelGoal : Behaviour
+{
+    static LevelGoal()
+    {
+        StaticState.Register(() =>
+        {
+            Instance = null;
+            IsWon = false;
+        });
+    }
+
+    public static LevelGoal? Instance { get; private set; }
+
+    /// <summary>The level is won; no shot is allowed.</summary>
+    public static bool IsWon { get; set; }
+
+    /// <summary>The start banner has closed and the launcher may fire.</summary>
+    public bool PlayStarted { get; set; }
+
+    public int GoalCount { get; private set; }
+
+    public int PopCount { get; private set; }
+
+    public int CatchCount { get; private set; }
+
+    public int SettleWaits { get; private set; }
+
+    /// <summary>The result check's verdict for the report: "playing" until a result is requested.</summary>
+    public string ResultText => PlayController.Instance?.Result ?? "playing";
+
+    protected override void Awake()
+    {
+        Instance = this;
+        IsWon = false;
+    }
+
+    protected override void Start()
+    {
+        ReadGoal();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    public void ReadGoal()
+    {
+        GoalCount = LevelManager.Instance.GoalCount;
+    }
+
+    public void CountPop() => PopCount += 1;
+
+    /// <summary>A won play adds its removals, catches and goal to the lifetime totals and the task counters.</summary>
+    public void SaveTotals()
+    {
+        DataManager.SaveUserData("DB_iKillBubbleCount", DataManager.GetUserInt("DB_iKillBubbleCount") + PopCount);
+        DataManager.SaveUserData("DB_iDownGangCount", DataManager.GetUserInt("DB_iDownGangCount") + CatchCount);
+        var user = UserManager.Instance;
+        user.RecordDailyTask("KillBubble", PopCount);
+        user.RecordLifetimeTask("KillBubble", PopCount);
+        user.RecordDailyTask("CollectBubble", CatchCount);
+        user.RecordLifetimeTask("jingling", GoalCount);
+    }
+
+    /// <summary>
+    /// The goal of a flying-creature or boss level is reached. Challenge levels clear the board as before;
+    /// every other level now ends with the win sequence too, so it always reaches a result.
+    /// </summary>
+    public void GoalReached()
+    {
+        GameBoard.Instance?.StartWinSequence();
+    }
+
+    /// <summary>A minus-three bubble popped: its sign grows and shrinks and three shots are taken, never below none.</summary>
+    public void TakeThreeShots(GameObject obj)
+    {
+        var level = LevelManager.Instance;
+        level.ShotsLeft = Math.Max(0, level.ShotsLeft - 3);
+        if (GameBoard.Instance?.EffectParent is not { } parent)
+        {
+            return;
+        }
+
+        var sign = parent.CreateChild("minus3");
+        sign.Transform.Position = obj.Transform.Position;
+        var renderer = sign.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = 100;
+        if (ArtRegistry.Current.TryGet(ArtPaths.MinusThree, out var sprite))
+        {
+            renderer.Sprite = sprite;
+        }
+
+        var grow = Tweens.Sequence(sign);
+        grow.Append(sign.Transform.TweenScale(2f, 0.25f).SetEase(Ease.InOutSine));
+        grow.Append(sign.Transform.TweenScale(0.8f, 0.22f));
+        grow.Append(sign.Transform.TweenScale(1f, 0.13f).SetEase(Ease.OutSine));
+        grow.AppendCallback(() => GameObject.Destroy(sign));
+    }
+
+    /// <summary>True when nothing is being removed and nothing is falling.</summary>
+    public bool IsSettled()
+    {
+        var spawner = GameBoard.Instance;
+        return spawner is null
+            || ((spawner.RemovingParent?.Transform.ChildCount ?? 0) == 0 && (spawner.FallParent?.Transform.ChildCount ?? 0) == 0);
+    }
+
+    /// <summary>The result check: waits briefly for the board to settle, then asks for the result.</summary>
+    public IEnumerator CheckResult()
+    {
+        yield return new WaitForSeconds(0.01f);
+        yield return new WaitForSeconds(0.01f);
+        SettleWaits = 0;
+        while (!IsSettled() && SettleWaits < 11)
+        {
+            yield return new WaitForSeconds(0.01f);
+            SettleWaits += 1;
+        }
+
+        var level = LevelManager.Instance;
+        var id = level.LevelId;
+        if (LevelManager.IsChallengeLevel(id))
+        {
+            Log.Info("challenge level passed");
+            yield return new WaitForSeconds(1.5f);
+            NextChallenge(level);
+            yield break;
+        }
+
+        if (id is 13 or 17 or 27)
+        {
+            var key = "DB_iMaxGuide_" + id;
+            var seen = DataManager.GetUserInt(key);
+            DataManager.SaveUserData(key, 1);
+            if (seen == 0 && SkillTipHook is { } openTip)
+            {
+                // The result is asked for when the tip closes.
+                openTip(ShowResult);
+                yield break;
+            }
+        }
+
+        ShowResult();
+    }
+
+    /// <summary>Opens the skill tip and calls the given action when it closes; set by the panel module.</summary>
+    public static Action<Action>? SkillTipHook { get; set; }
+
+    public void ShowResult()
+    {
+        PlayController.Instance?.DecideResult();
+        var level = LevelManager.Instance;
+        if (level.IsBossPlay && level.BossRewardPending)
+        {
+            level.BossRewardPending = false;
+            if (DataManager.GetUserInt("HuangchongbossFirst") == 0)
+            {
+                DataManager.SaveUserData("HuangchongbossFirst", 1);
+            }
+        }
+    }
+
+    private static void NextChallenge(LevelManager level)
+    {
+        level.ChallengeIndex += 1;
+        DataManager.CarriedChallengeShots = level.ShotsLeft;
+        if (level.ChallengeIndex >= 4 || level.ChallengeIndex >= level.ChallengeLevels.Count)
+        {
+            Log.Info("challenge run complete");
+            return;
+        }
+
+        level.LevelId = level.ChallengeLevels[level.ChallengeIndex] + LevelManager.ChallengeBaseID;
+        SceneRuntime.Current.LoadScene(Scenes.GameScene.SceneName);
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
+
+namespace BubbleBloom.Game.LevelSelect;
+
+/// <summary>The lives counter: refills while lives are missing and shows the time to the next life.</summary>
+public sealed class LivesCounter : Behaviour
+{
+    private static readonly Color LowColour = Color.FromHex("#FF4D5E");
+
+    public Text? CountText { get; set; }
+
+    public Text? TimeText { get; set; }
+
+    /// <summary>Points at the lives button when none are left.</summary>
+    public GameObject? OutOfLivesHint { get; set; }
+
+    /// <summary>The out-of-lives panel; the hint hides while it is open.</summary>
+    public PopupPanel? LivesPopup { get; set; }
+
+    public void TakeLife() => LevelSelectState.Instance.Lives -= 1;
+
+    protected override void Update()
+    {
+        var data = LevelSelectState.Instance;
+        if (data.Lives < LevelSelectConfig.MaxLives)
+        {
+            data.RefillLives();
+        }
+
+        var lives = data.Lives;
+        if (CountText is not null)
+        {
+            CountText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", lives, LevelSelectConfig.MaxLives);
+            CountText.Color = lives <= 1 ? LowColour : Color.White;
+        }
+
+        if (TimeText is not null)
+        {
+            TimeText.Enabled = lives < LevelSelectConfig.MaxLives;
+            if (TimeText.Enabled)
+            {
+                var left = Math.Max(0L, LevelSelectConfig.SecondsPerLife - data.RefillElapsedSeconds);
+                TimeText.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", left / 60, left % 60);
+            }
+        }
+
+        OutOfLivesHint?.SetActive(lives == 0 && LivesPopup is not { IsShown: true });
+    }
+}

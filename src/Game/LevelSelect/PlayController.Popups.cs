@@ -1,0 +1,114 @@
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
+
+namespace BubbleBloom.Game.LevelSelect;
+
+/// <summary>The game scene's pop-ups: the result, pause and restart flows and the sponsor break between them.</summary>
+public partial class PlayController
+{
+    public WinPanel? WinPopup { get; set; }
+
+    public LossPanel? LossPopup { get; set; }
+
+    public PausePanel? PausePopup { get; set; }
+
+    public RestartPanel? RestartPopup { get; set; }
+
+    public SettingsPanel? SettingsPopup { get; set; }
+
+    public VideoOfferPanel? VideoOfferPopup { get; set; }
+
+    public NoticePanel? NoticePopup { get; set; }
+
+    public LevelStartPanel? StartBanner { get; set; }
+
+    public PlayHeader Header { get; } = new();
+
+    /// <summary>Where the pop-ups are shown.</summary>
+    public Transform? PopupParent { get; set; }
+
+    /// <summary>The decided result: the win or the loss pop-up.</summary>
+    public void OpenResult(bool won)
+    {
+        // A shot fired at five left may still decide the level while its video offer is up.
+        if (VideoOfferPopup is { IsShown: true } offer)
+        {
+            offer.OnExit();
+        }
+
+        if (won)
+        {
+            WinPopup?.Show();
+        }
+        else
+        {
+            LossPopup?.Show();
+        }
+    }
+
+    /// <summary>Ten more shots from the video offered while the play goes on.</summary>
+    public void ContinueAfterVideo()
+    {
+        LevelManager.Instance.ShotsLeft += 10;
+        Log.Info($"level {LevelManager.Instance.LevelId} goes on with {LevelManager.Instance.ShotsLeft} shots");
+    }
+
+    /// <summary>The back key: ignored under the result pop-ups; pauses with nothing open; else closes the top pop-up.</summary>
+    public void OnBackKey()
+    {
+        if (WinPopup is { IsShown: true } || LossPopup is { IsShown: true } || SponsorController.Instance is { IsCardShown: true })
+        {
+            return;
+        }
+
+        var top = LevelSelectState.Instance.GetTopPopup();
+        if (top is null)
+        {
+            if (Result == Playing)
+            {
+                PausePopup?.Show();
+            }
+
+            return;
+        }
+
+        if (!top.IsAnimating)
+        {
+            top.OnClose();
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="followUp"/> after an interstitial sponsor card, or at once when adverts are
+    /// removed or none is ready. The banner hides first.
+    /// </summary>
+    public static void RunAfterInterstitial(Action followUp)
+    {
+        var ads = SponsorController.Instance;
+        if (LevelSelectState.Instance.SponsorsRemoved || ads is null)
+        {
+            followUp();
+            return;
+        }
+
+        ads.HideBanner();
+        Action? once = null;
+        once = () =>
+        {
+            SponsorController.InterstitialEnded -= once;
+            followUp();
+        };
+        SponsorController.InterstitialEnded += once;
+        ads.ShowInterstitial();
+    }
+
+    /// <summary>Empties the pop-up stack and loads a scene (4 the game scene, 7 the level select).</summary>
+    public static void LeaveTo(SceneType scene)
+    {
+        LevelSelectState.Instance.ClearPopups();
+        SceneManager.Instance.ChangeScene(scene);
+    }
+}

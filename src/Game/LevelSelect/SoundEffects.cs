@@ -1,0 +1,18 @@
+using BubbleBloom.Game.Audio;
+using BubbleBloom.Game.Board;
+
+namespace BubbleBloom.Game.LevelSelect;
+
+/// <summary>The layer's sound effects, heard only while the sound switch is on.</summary>
+public static class SoundEffects
+{
+    public static void Play(string name)
+    {
+        if (LevelSelectState.Instance.SoundOn)
+        {
+            GameSound.Play(name);
+        }
+    }
+
+    public static void Button() => Play(SoundNames.Button);
+}

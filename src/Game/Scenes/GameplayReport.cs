@@ -1,0 +1,129 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Platform;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.LevelSelect;
+
+namespace BubbleBloom.Game.Scenes;
+
+/// <summary>What automation sees of a play: when the board is idle, and the play's state in each report.</summary>
+public static class GameplayReport
+{
+    private static bool registered;
+
+    static GameplayReport()
+    {
+        StaticState.Register(() => registered = false);
+    }
+
+    public static void Register()
+    {
+        if (registered)
+        {
+            return;
+        }
+
+        registered = true;
+        Automation.RegisterIdle(IsIdle);
+        Play("level", () => LevelManager.Instance.LevelId);
+        Play("shotsLeft", () => LevelManager.Instance.ShotsLeft);
+        Play("ready", ReadyKeys);
+        Play("lowrow", () => BoardCamera.Instance?.LowestRow ?? 0);
+        Play("cameraY", () => Camera.Main?.Transform.Position.Y ?? 0f);
+        Play("randomIndex", () => GameBoard.Instance?.ColourRotation ?? 0);
+        Play("board", Board);
+        Play("score", () => LevelManager.Instance.Score);
+        Play("stars", () => LevelManager.Instance.Stars);
+        Play("combo", () => GameBoard.Instance?.Combo ?? 0);
+        Play("dolls", () => ScoreKeeper.Instance?.DollsCollected ?? 0);
+        Play("dollsNeeded", () => LevelManager.Instance.GoalCount);
+        Play("result", () => PlayController.Instance?.Result ?? PlayController.Playing);
+        Play("falling", () => GameBoard.Instance?.FallParent?.Transform.ChildCount ?? 0);
+        Play("removing", () => GameBoard.Instance?.RemovingParent?.Transform.ChildCount ?? 0);
+    }
+
+    /// <summary>
+    /// A section of the play: the level's numbers outlive the scene in their singletons, so without a board
+    /// the section is null rather than the last level's values.
+    /// </summary>
+    private static void Play(string key, Func<object?> produce) =>
+        Automation.RegisterSection(key, () => GameBoard.Instance is null ? null : produce());
+
+    /// <summary>
+    /// True when nothing is in motion: no shot in flight, no removal or fall playing or pending, the camera at
+    /// rest, the queue still, the launcher in place, the start banner closed and no result being decided. Without a board nothing of the play holds the script.
+    /// </summary>
+    public static bool IsIdle()
+    {
+        var spawner = GameBoard.Instance;
+        if (spawner is null)
+        {
+            return true;
+        }
+
+        if (!spawner.StartFinished || spawner.IsLauncherSliding || spawner.IsQueueMoving || LevelGoal.Instance is { PlayStarted: false })
+        {
+            return false;
+        }
+
+        if ((spawner.RemovingParent?.Transform.ChildCount ?? 0) > 0 || (spawner.FallParent?.Transform.ChildCount ?? 0) > 0)
+        {
+            return false;
+        }
+
+        if (MatchResolver.Instance is { DropPending: true } or { FallCheckPending: true })
+        {
+            return false;
+        }
+
+        if (BoardCamera.Instance is { IsSettled: false } || PlayController.Instance is { BubbleIsMoving: true })
+        {
+            return false;
+        }
+
+        if (PlayController.Instance is { Result: PlayController.Playing } manager && (manager.WinFallRunning || manager.ResultChecked))
+        {
+            return false;
+        }
+
+        return spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is not { IsFlying: true };
+    }
+
+    private static List<string> ReadyKeys()
+    {
+        var keys = new List<string>();
+        var spawner = GameBoard.Instance;
+        foreach (var slot in new[] { spawner?.LoadedBubble, spawner?.NextBubble, spawner?.ThirdBubble })
+        {
+            if (slot?.GetComponent<Bubble>() is { } b && !slot.IsDestroyed)
+            {
+                keys.Add(b.Key);
+            }
+        }
+
+        return keys;
+    }
+
+    private static List<Dictionary<string, object>> Board()
+    {
+        var cells = new List<Dictionary<string, object>>();
+        if (GameBoard.Instance is not { } spawner)
+        {
+            return cells;
+        }
+
+        for (var r = 0; r < GameBoard.RowCount; r++)
+        {
+            for (var c = 0; c < GameBoard.ColumnCount; c++)
+            {
+                if (spawner.Bubbles[r, c]?.GetComponent<Bubble>() is { } b)
+                {
+                    var p = b.Transform.Position;
+                    cells.Add(new Dictionary<string, object> { ["row"] = r, ["col"] = c, ["key"] = b.Key, ["x"] = p.X, ["y"] = p.Y });
+                }
+            }
+        }
+
+        return cells;
+    }
+}

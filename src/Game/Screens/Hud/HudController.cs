@@ -1,0 +1,506 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Services;
+
+namespace BubbleBloom.Game.Screens.Hud;
+
+/// <summary>
+/// The heads-up display of a level: level label, shots left, the score's star bar with its three
+/// marks, the doll counter, combo bursts, the boss bar, the start banner, and pause and back-key
+/// handling. It reads the board's state each frame and never changes the board itself.
+/// </summary>
+public sealed class HudController : Behaviour
+{
+    /// <summary>Bar fill at which each star is reached.</summary>
+    public static readonly float[] StarMarks = [0.48f, 0.8f, 1f];
+
+    public const int LowShots = 5;
+
+    public const int ComboShown = 5;
+
+    static HudController()
+    {
+        StaticState.Register(() => Instance = null);
+    }
+
+    public static HudController? Instance { get; private set; }
+
+    public int Score { get; private set; }
+
+    public float OneStarScore { get; private set; }
+
+    public float TwoStarScore { get; private set; }
+
+    public float ThreeStarScore { get; private set; }
+
+    /// <summary>Stars already flown into the bar.</summary>
+    public int StarsShown { get; private set; }
+
+    public bool bMaxLine { get; set; }
+
+    public bool bBubble3 { get; set; }
+
+    public bool bAddBubble { get; set; }
+
+    public bool bGangSkill { get; set; }
+
+    /// <summary>A prop animation runs.</summary>
+    public bool bUseSkill { get; set; }
+
+    public int BossHp { get; private set; } = 100;
+
+    public int iNoComboCount { get; private set; }
+
+    public int iLastCombo { get; private set; }
+
+    public bool ShotsLow { get; private set; }
+
+    public bool TipTextPending { get; private set; } = true;
+
+    public float devWidth { get; set; } = 7.2f;
+
+    public float devHeight { get; set; } = 12.8f;
+
+    public int buyBuyBuShu { get; private set; }
+
+    public int buyBuShuCount { get; private set; }
+
+    public bool isZhiJieBoFang { get; private set; }
+
+    public Image? StarBarFill { get; set; }
+
+    public GameObject? StarBar { get; set; }
+
+    public Image?[] Stars { get; } = new Image?[3];
+
+    public Text? ShotCountText { get; set; }
+
+    public GameObject? ShotCounter { get; set; }
+
+    public Text? ScoreText { get; set; }
+
+    public Text? ComboText { get; set; }
+
+    public GameObject? TopBar { get; set; }
+
+    public GameObject? BossTopBar { get; set; }
+
+    public Image? BossHpFill { get; set; }
+
+    public Text? LowShotsTip { get; set; }
+
+    /// <summary>The three skill buttons; entry k shows skill type k + 1 (their use is the skills' own).</summary>
+    public GameObject?[] LSelectSkillObj { get; } = new GameObject?[3];
+
+    /// <summary>True once the level file was found unplayable and the player was sent back.</summary>
+    public bool LeftBrokenLevel { get; private set; }
+
+    private bool subscribed;
+
+    // The button that closes a pop-up acts on release, so by the release the pop-up is gone: a touch that
+    // began over one must still not become a shot.
+    private bool pressOverPopup;
+    private bool winKeyUsed;
+    private int shownShots = int.MinValue;
+    private int shownScore = int.MinValue;
+    private int shownDolls = int.MinValue;
+    private int lastCombo;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        PlayController.ResultDecided += OnResult;
+        subscribed = true;
+        BoardGates.LayerPopupOpen = () => LevelSelectState.Instance.IsAnyPopupOpen() || pressOverPopup;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed)
+        {
+            PlayController.ResultDecided -= OnResult;
+            subscribed = false;
+        }
+
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        var level = LevelManager.Instance;
+        LevelSelectState.Instance.ClearPopups();
+        SetUpTopBar();
+        ResetStars();
+        level.ShotsFired = 0;
+
+        // A new play scores from nothing: the pop-ups and reports must not show the last level's score.
+        level.Score = 0;
+        buyBuyBuShu = buyBuShuCount = 0;
+        isZhiJieBoFang = false;
+        var manager = PlayController.Instance;
+        if (manager is not null)
+        {
+            manager.Header.LevelText!.Value = Texts.Get("TV_Lv", level.LevelId);
+        }
+
+        ShowShotCount(true);
+
+        // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
+        SponsorController.Instance?.HideBanner();
+        manager?.StartBanner?.Play(level.LevelId);
+    }
+
+    protected override void Update()
+    {
+        if (!LeftBrokenLevel && GameBoard.Instance is { LevelLoaded: false } && LevelManager.Instance.LoadError is { } error)
+        {
+            LeaveBrokenLevel(error);
+            return;
+        }
+
+        if (InputState.PointerPressed)
+        {
+            pressOverPopup = IsPopupOpen();
+        }
+
+        Refresh();
+        if (InputState.BackPressed)
+        {
+            PlayController.Instance?.OnBackKey();
+        }
+
+        if (InputState.GetKeyDown(Key.L) && !winKeyUsed && PlayController.Instance is { Result: PlayController.Playing } manager)
+        {
+            // The tester's key: once per level, the level counts as won.
+            winKeyUsed = true;
+            LevelGoal.IsWon = true;
+            manager.CanWin = true;
+            manager.DecideResult();
+        }
+    }
+
+    /// <summary>Redraws what changed since the last frame: shots, score and stars, dolls, combo.</summary>
+    public void Refresh()
+    {
+        var level = LevelManager.Instance;
+        if (level.ShotsLeft != shownShots)
+        {
+            ShowShotCount(false);
+        }
+
+        var score = ScoreKeeper.Instance?.Score ?? level.Score;
+        if (score != shownScore)
+        {
+            shownScore = score;
+            Score = score;
+            UpdateStarBar();
+        }
+
+        var dolls = ScoreKeeper.Instance?.DollsCollected ?? 0;
+        if (dolls != shownDolls && PlayController.Instance?.Header.DollCountText is { } counter)
+        {
+            shownDolls = dolls;
+            counter.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", dolls, level.GoalCount);
+        }
+
+        var combo = GameBoard.Instance?.Combo ?? 0;
+        if (combo != lastCombo)
+        {
+            lastCombo = combo;
+            ShowCombo(combo);
+        }
+    }
+
+    /// <summary>Top bar: boss levels show the boss bar; the very first boss starts at 10 %.</summary>
+    public void SetUpTopBar()
+    {
+        var boss = LevelManager.Instance.LevelId >= LevelManager.BossBaseID;
+        TopBar?.SetActive(!boss);
+        BossTopBar?.SetActive(boss);
+        if (boss)
+        {
+            BossHp = Progress.DataManager.GetUserInt("DB_FirstInHuangchong1") == 0 ? 10 : 100;
+            if (BossHp == 10)
+            {
+                Progress.DataManager.SaveUserData("DB_FirstInHuangchong1", 1);
+            }
+
+            ShowFill(BossHpFill, BossHp / 100f);
+        }
+    }
+
+    public void ResetStars()
+    {
+        var level = LevelManager.Instance;
+        OneStarScore = level.Star1Score;
+        TwoStarScore = level.Star2Score;
+        ThreeStarScore = level.Star3Score;
+        StarsShown = 0;
+        Score = 0;
+        var challenge = level.LevelId is > 10000 and < 20000;
+        StarBar?.SetActive(!challenge);
+        ShowFill(StarBarFill, 0f);
+
+        foreach (var star in Stars)
+        {
+            star?.GameObject.SetActive(false);
+        }
+    }
+
+    /// <summary>Shows the shots left; at 5 or fewer the counter turns to its low state; after a win with none left it hides.</summary>
+    public void ShowShotCount(bool binit)
+    {
+        var level = LevelManager.Instance;
+        if (level.ShotsLeft < 0)
+        {
+            level.ShotsLeft = 0;
+        }
+
+        var count = level.ShotsLeft;
+        var wasLow = ShotsLow;
+        shownShots = count;
+        if (ShotCountText is not null)
+        {
+            ShotCountText.Value = count.ToString(CultureInfo.InvariantCulture);
+            ShotCountText.Color = count <= LowShots ? Color.FromHex("#FF4D5E") : Color.White;
+        }
+
+        ShotsLow = count <= LowShots;
+
+        // Once the level is decided the queue empties into the bonus balls: no shot is low any more.
+        if (ShotsLow && !wasLow && !binit && !IsDecided())
+        {
+            ShowLowShotsTip();
+        }
+
+        if (IsDecided() && LowShotsTip is { } tip)
+        {
+            Tweens.Kill(tip.GameObject);
+            tip.GameObject.SetActive(false);
+        }
+
+        if (LevelGoal.IsWon && count == 0)
+        {
+            ShotCounter?.SetActive(false);
+        }
+    }
+
+    /// <summary>The level is won or lost: shots no longer matter to the player.</summary>
+    public static bool IsDecided() => LevelGoal.IsWon || PlayController.Instance is { Result: not PlayController.Playing };
+
+    public void ShowShotCounter()
+    {
+        ShotCounter?.SetActive(true);
+        ShowShotCount(false);
+    }
+
+    public void AddToScore(int valueAdding) => Score += valueAdding;
+
+    public void AddScore(int iScore)
+    {
+        AddToScore(iScore);
+        LevelManager.Instance.Score = Score;
+        UpdateStarBar();
+    }
+
+    /// <summary>The bar's fill for the score; each star mark passed is stored and its star flies in once.</summary>
+    public void UpdateStarBar()
+    {
+        if (StarBar is { ActiveSelf: false })
+        {
+            return;
+        }
+
+        var level = LevelManager.Instance;
+        var (fill, stars) = ScoreKeeper.StarsFor(Score, (int)OneStarScore, (int)TwoStarScore, (int)ThreeStarScore);
+        ShowFill(StarBarFill, fill);
+
+        if (stars > level.Stars)
+        {
+            level.Stars = stars;
+        }
+
+        if (ScoreText is not null)
+        {
+            ScoreText.Value = Score.ToString("N0", CultureInfo.InvariantCulture);
+        }
+
+        for (var k = 0; k < 3; k++)
+        {
+            if (fill < StarMarks[k])
+            {
+                continue;
+            }
+
+            LevelRecords.SaveStarsDuringPlay(level.LevelId, k + 1);
+            if (k + 1 > StarsShown)
+            {
+                StarsShown = k + 1;
+                FlyStar(k);
+            }
+
+            if (PlayController.Instance?.WinPopup is { IsShown: true } win && !win.IsStarShown(k))
+            {
+                win.GrowStar(k, 1f, 0.5f + (0.25f * k), true);
+            }
+        }
+
+        if (fill >= 1f)
+        {
+            level.Stars = 3;
+        }
+    }
+
+    /// <summary>After each shot's match check: 5 or more in a row shows the combo burst.</summary>
+    public void ShowCombo(int iCombo)
+    {
+        if (iCombo >= ComboShown)
+        {
+            iNoComboCount = 0;
+            iLastCombo = iCombo;
+            if (ComboText is not null)
+            {
+                ComboText.Value = Texts.Get("TV_Combo", iCombo);
+                ComboText.GameObject.SetActive(true);
+                var t = ComboText.Transform;
+                Tweens.Kill(ComboText.GameObject);
+                t.LocalScale = new Vector3(0.3f);
+                Tweens.Sequence(ComboText.GameObject)
+                    .Append(t.TweenScale(1.2f, 0.2f).SetEase(Ease.OutBack))
+                    .Append(t.TweenScale(1f, 0.1f))
+                    .AppendInterval(0.7f)
+                    .AppendCallback(() => ComboText.GameObject.SetActive(false));
+            }
+
+            return;
+        }
+
+        if (iCombo == 0)
+        {
+            iNoComboCount++;
+        }
+        else
+        {
+            iNoComboCount = 0;
+        }
+
+        ComboText?.GameObject.SetActive(false);
+    }
+
+    /// <summary>A boss hit; at 0 the level is won.</summary>
+    public void HitBoss(int iHp)
+    {
+        BossHp -= iHp;
+        ShowFill(BossHpFill, Math.Max(0, BossHp) / 100f);
+
+        if (BossHp <= 0)
+        {
+            LevelGoal.IsWon = true;
+            LevelGoal.Instance?.GoalReached();
+        }
+    }
+
+    /// <summary>Shots are running low: the tip pops up for a moment.</summary>
+    public void ShowLowShotsTip()
+    {
+        if (LowShotsTip is null)
+        {
+            return;
+        }
+
+        if (TipTextPending)
+        {
+            TipTextPending = false;
+            LowShotsTip.Value = Texts.Get("TV_LowShots");
+        }
+
+        var obj = LowShotsTip.GameObject;
+        obj.SetActive(true);
+        Tweens.Kill(obj);
+        obj.Transform.LocalScale = Vector3.Zero;
+        Tweens.Sequence(obj)
+            .Append(obj.Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack))
+            .AppendInterval(1.6f)
+            .Append(obj.Transform.TweenScale(0f, 0.2f))
+            .AppendCallback(() => obj.SetActive(false));
+    }
+
+    /// <summary>How far a HUD bar is filled, 0 to 1: the bar's right edge at that fraction of its track.</summary>
+    public static void ShowFill(Image? bar, float amount)
+    {
+        if (bar?.GetComponent<RectTransform>() is { } rt)
+        {
+            rt.AnchorMax = new Vector2(Math.Clamp(amount, 0f, 1f), rt.AnchorMax.Y);
+        }
+    }
+
+    /// <summary>Whether a pop-up or a sponsor card is open over the board.</summary>
+    public static bool IsPopupOpen() => LevelSelectState.Instance.IsAnyPopupOpen() || SponsorController.Instance is { IsCardShown: true };
+
+    /// <summary>The pause button: only while the board waits for a shot and nothing else is open.</summary>
+    public void PressPause()
+    {
+        var manager = PlayController.Instance;
+        if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || IsPopupOpen() || LevelGoal.IsWon || manager.Result != PlayController.Playing)
+        {
+            return;
+        }
+
+        SoundEffects.Button();
+        LevelManager.RestartRequested = true;
+        isZhiJieBoFang = false;
+        manager.PausePopup?.Show();
+    }
+
+    public void OpenSettings()
+    {
+        if (!IsPopupOpen())
+        {
+            SoundEffects.Button();
+            PlayController.Instance?.SettingsPopup?.Show();
+        }
+    }
+
+    /// <summary>The video's ten shots: counter and ready bubbles again.</summary>
+    public void OnShotsAdded()
+    {
+        ShowShotCounter();
+        GameBoard.Instance?.FillQueue(true, false);
+    }
+
+    private void OnResult(bool won) => PlayController.Instance?.OpenResult(won);
+
+    private void FlyStar(int k)
+    {
+        if (Stars[k] is not { } star)
+        {
+            return;
+        }
+
+        var obj = star.GameObject;
+        obj.SetActive(true);
+        obj.Transform.LocalScale = new Vector3(2.2f);
+        obj.Transform.TweenScale(1f, 0.5f).SetEase(Ease.OutBack);
+        SoundEffects.Play(k switch { 0 => Audio.SoundNames.Star, 1 => Audio.SoundNames.Star2, _ => Audio.SoundNames.Star3 });
+    }
+
+    private void LeaveBrokenLevel(string error)
+    {
+        LeftBrokenLevel = true;
+        Log.Error($"Level {LevelManager.Instance.LevelId} could not be played: {error}");
+        LevelSelectController.PendingNotice = Texts.Get("TV_LevelBroken", LevelManager.Instance.LevelId);
+        PlayController.LeaveTo(SceneType.LevelSelectScene);
+    }
+}

@@ -1,0 +1,418 @@
+using System.Collections;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens.Startup;
+
+namespace BubbleBloom.Game.Screens;
+
+/// <summary>
+/// The full-screen manager: one screen at a time behind the screen-open flag, loaded from its template,
+/// with a small memory of screens to bring back when the one in front closes.
+/// </summary>
+public sealed class ScreenManager : Singleton<ScreenManager>
+{
+    /// <summary>Screens that may open over another screen or the settings panel.</summary>
+    private static readonly ScreenType[] AllowedOverOthers =
+        [ScreenType.BuyDaojuUI, ScreenType.cdkeyUI, ScreenType.MapRewardUI, ScreenType.LanguageUI, ScreenType.aboutChinaUI];
+
+    private readonly Dictionary<ScreenType, GameObject> openScreens = new();
+    private readonly Stack<PendingScreen> pendingScreens = new();
+
+    static ScreenManager()
+    {
+        StaticState.Register(() =>
+        {
+            Array.Clear(ReopenSlots);
+            MemoryUI = ScreenType.None;
+        });
+    }
+
+    /// <summary>Slots 0–4 remember screens to reopen; a slot is free when it holds 0 or -1.</summary>
+    public static ScreenType[] ReopenSlots { get; } = new ScreenType[10];
+
+    public static ScreenType MemoryUI { get; set; } = ScreenType.None;
+
+    /// <summary>The screen a closing screen hands over to when its close asks to open another.</summary>
+    public ScreenType HandOverScreen { get; set; } = ScreenType.None;
+
+    public IReadOnlyDictionary<ScreenType, GameObject> OpenScreens => openScreens;
+
+    /// <summary>True while any screen is on show (the loading cover excepted).</summary>
+    public bool IsAnyScreenOpen() => openScreens.Keys.Any(t => t != ScreenType.LoadingSceneUI);
+
+    /// <summary>The gated open used almost everywhere: one screen at a time.</summary>
+    public void OpenScreen(ScreenType uiType, object[]? uiObjParams)
+    {
+        if (uiType == ScreenType.WinUI && LevelManager.Instance.IsBossPlay)
+        {
+            // The flower boss shows its reward on the HUD, not on the win screen.
+            if (LevelManager.Instance.BossRewardPending)
+            {
+                LevelManager.Instance.BossRewardPending = false;
+                if (DataManager.GetUserInt(PlayerKeys.FlowerBossRewarded) == 0)
+                {
+                    DataManager.SaveUserData(PlayerKeys.FlowerBossRewarded, 1);
+                }
+            }
+
+            return;
+        }
+
+        if (DataManager.IsGirlMoving)
+        {
+            return;
+        }
+
+        if (uiType == ScreenType.WinUI && DataManager.IsStoreBuild && !DataManager.IsChinaPhoneBuild && AsksForRating())
+        {
+            // Asked once: the win that follows the rating screen must not be turned into it again.
+            uiType = ScreenType.RateUsUI;
+            DataManager.RatingAsked = true;
+        }
+
+        ScreenHelper.ClearButtonDown();
+        if (DataManager.IsScreenOpen && !AllowedOverOthers.Contains(uiType))
+        {
+            return;
+        }
+
+        DataManager.IsScreenOpen = true;
+        QueueAndLoad([uiType], uiObjParams);
+    }
+
+    /// <summary>Opens the first screen and remembers the second to bring back when it closes; no gating.</summary>
+    public void OpenScreen(ScreenType[] uiTypes)
+    {
+        if (uiTypes.Length > 0 && uiTypes[0] == ScreenType.BuyGoldUI && GameStartup.IsChinaBuild)
+        {
+            uiTypes[0] = ScreenType.ChinaShopUI;
+        }
+
+        QueueAndLoad(uiTypes, null);
+    }
+
+    public void OpenScreen(bool isCloseOthers, ScreenType[] uiTypes, object[]? uiParams)
+    {
+        if (isCloseOthers)
+        {
+            CloseAllScreens();
+        }
+
+        QueueAndLoad(uiTypes, uiParams);
+    }
+
+    public void CloseScreen(ScreenType uiType, bool bDouble)
+    {
+        if (uiType != ScreenType.GuideMinUI && !bDouble)
+        {
+            DataManager.IsScreenOpen = false;
+        }
+
+        if (openScreens.TryGetValue(uiType, out var root))
+        {
+            CloseScreen(uiType, root);
+        }
+    }
+
+    public void CloseScreen(ScreenType uiType, GameObject? root)
+    {
+        if (root.IsAlive() && root!.GetComponent<BaseScreen>() is { } ui)
+        {
+            ui.StateChanged += OnScreenStateChanged;
+            ui.Release();
+        }
+        else
+        {
+            if (root.IsAlive())
+            {
+                GameObject.Destroy(root);
+            }
+
+            openScreens.Remove(uiType);
+        }
+
+        for (var slot = 4; slot >= 0; slot--)
+        {
+            if (IsFree(ReopenSlots[slot]))
+            {
+                continue;
+            }
+
+            if (uiType == ScreenType.LoadingbyOut || ReopenSlots[slot] == uiType)
+            {
+                return;
+            }
+
+            var reopen = ReopenSlots[slot];
+            ReopenSlots[slot] = ScreenType.None;
+            OpenScreen(reopen, null);
+            return;
+        }
+    }
+
+    /// <summary>Closes every screen but the loading cover, then forgets them all, the cover included.</summary>
+    public void CloseAllScreens()
+    {
+        foreach (var type in openScreens.Keys.ToList())
+        {
+            if (type != ScreenType.LoadingSceneUI && openScreens.TryGetValue(type, out var root))
+            {
+                CloseScreen(type, root);
+            }
+        }
+
+        openScreens.Clear();
+    }
+
+    /// <summary>The screen that replaces a closed one when a lives sale interrupted it.</summary>
+    internal static void OpenSaleHandOver()
+    {
+        var next = (ScreenType)DataManager.ScreenAfterLivesSale;
+        if (next != ScreenType.None)
+        {
+            DataManager.ScreenAfterLivesSale = (int)ScreenType.None;
+            Instance.OpenScreen(next, null);
+        }
+    }
+
+    /// <summary>What follows a closed screen: waits for its close motion, closes it, then the hand-over rules.</summary>
+    internal static IEnumerator FinishClose(ScreenType type, bool bDouble, bool bOpenOther, bool bChangeScenes)
+    {
+        yield return new WaitForSeconds(type is ScreenType.PlayUI or ScreenType.LoseUI or ScreenType.WinUI ? 0.8f : 0.5f);
+        var ui = Instance;
+        ui.CloseScreen(type, bDouble);
+        if (DataManager.LivesSalePending)
+        {
+            DataManager.LivesSalePending = false;
+            OpenSaleHandOver();
+            yield break;
+        }
+
+        var inGame = SceneManager.Instance.IsInGameScene();
+        if (inGame && type == ScreenType.LoseUI && ui.HandOverScreen == ScreenType.BuyLivesChinaUI)
+        {
+            PanelStack.Instance.OpenPanel(PanelType.BuyLivesChinaUI);
+            yield break;
+        }
+
+        if (inGame && type == ScreenType.BuyLivesChinaUI)
+        {
+            SceneManager.Instance.ChangeScene(DataManager.MapAfterBuyLives ? SceneType.MapScene : SceneType.GameScene);
+            yield break;
+        }
+
+        if (inGame && type == ScreenType.PlayUI && DataManager.MapAfterPlay)
+        {
+            SceneManager.Instance.ChangeScene(SceneType.MapScene);
+        }
+
+        HandOver(type);
+        if (bOpenOther)
+        {
+            if (ui.HandOverScreen == ScreenType.LoseUI)
+            {
+                yield return new WaitForSeconds(0.1f);
+            }
+
+            ui.OpenScreen(ui.HandOverScreen, null);
+            yield break;
+        }
+
+        if (type == ScreenType.RateUsUI)
+        {
+            yield return new WaitForSeconds(1f);
+            ui.OpenScreen(ScreenType.WinUI, null);
+        }
+
+        if (type == ScreenType.BuyLivesUI && inGame)
+        {
+            yield return new WaitForSeconds(0.1f);
+            ui.OpenScreen(ScreenType.PlayUI, null);
+        }
+
+        AfterClose(type, inGame);
+    }
+
+    private static bool AsksForRating()
+    {
+        var level = LevelManager.Instance.LevelId;
+        return !DataManager.RatingAsked
+            && DataManager.GetUserInt(PlayerKeys.RatingGiven) == 0
+            && LevelManager.Instance.Stars == 3
+            && (level == 7 || (level > 0 && level % 20 == 0));
+    }
+
+    private static bool IsFree(ScreenType slot) => slot is 0 or ScreenType.None;
+
+    /// <summary>The first matching hand-over rule of a closed screen.</summary>
+    private static void HandOver(ScreenType type)
+    {
+        var ui = Instance;
+        if (type == ScreenType.ChinaShopUI && DataManager.PlayAfterShop)
+        {
+            ui.OpenScreen(ScreenType.PlayUI, null);
+        }
+        else if (type == ScreenType.BuySkillUI && DataManager.ShopAfterPropShop)
+        {
+            DataManager.ShopAfterPropShop = false;
+            DataManager.PropShopAfterShop = true;
+            ui.OpenScreen(ScreenType.ChinaShopUI, null);
+        }
+        else if (type == ScreenType.PlayUI && DataManager.PropShopAfterPlay)
+        {
+            DataManager.PropShopAfterPlay = false;
+            PanelStack.Instance.OpenPanel(PanelType.BuySkillUI);
+        }
+        else if (type == ScreenType.BuySkillUI && DataManager.PlayAfterPropShop)
+        {
+            DataManager.PlayAfterPropShop = false;
+            ui.OpenScreen(ScreenType.PlayUI, null);
+        }
+        else if (type == ScreenType.NewTaskUI && DataManager.PlayAfterNewTasks)
+        {
+            LevelManager.Instance.LevelId = DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) + 1;
+            ui.OpenScreen(ScreenType.PlayUI, null);
+        }
+        else if (type == ScreenType.MapRewardUI && DataManager.PlayAfterMapReward)
+        {
+            ui.OpenScreen(ScreenType.PlayUI, null);
+        }
+        else if (type == ScreenType.SignRewardUI && (!DataManager.SaleAfterSignIn || GameStartup.HideGiftPacks))
+        {
+            if (DataManager.GetUserInt(PlayerKeys.SevenDaySignInState) == 0 && !GameStartup.IsEnglishBuild && Util.IsOnline()
+                && DataManager.GetUserInt(PlayerKeys.SevenDaySignedIn + Util.Today()) == 0 && !GameStartup.HideSevenDaySignIn)
+            {
+                PanelStack.Instance.OpenPanel(PanelType.SignReward7UI);
+            }
+        }
+        else if (type == ScreenType.SignRewardUI && DataManager.SaleAfterSignIn)
+        {
+            DataManager.SaleAfterSignIn = false;
+            PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
+        }
+        else if (type == ScreenType.PlayUI && DataManager.SaleThenPlay && !GameStartup.HideGiftPacks)
+        {
+            PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
+        }
+        else if (type == ScreenType.SaleAdUI && DataManager.SaleThenPlay)
+        {
+            if (DataManager.SaleKey == "Pay2" && DataManager.ShopAfterSale)
+            {
+                ui.OpenScreen(ScreenType.ChinaShopUI, null);
+            }
+            else
+            {
+                DataManager.SaleThenPlay = false;
+                ui.OpenScreen(ScreenType.PlayUI, null);
+            }
+        }
+        else if (DataManager.SaleAfterClose && !GameStartup.HideGiftPacks)
+        {
+            DataManager.SaleAfterClose = false;
+            PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
+        }
+    }
+
+    /// <summary>Per-screen steps once nothing else took over.</summary>
+    private static void AfterClose(ScreenType type, bool inGame)
+    {
+        var ui = Instance;
+        switch (type)
+        {
+            case ScreenType.FaceBookRankOpenUI or ScreenType.SkillTipUI:
+                ui.OpenScreen(ScreenType.WinUI, null);
+                break;
+            case ScreenType.QuitUI when inGame && LevelManager.RestartRequested:
+                ui.OpenScreen(ScreenType.PlayUI, null);
+                break;
+            case ScreenType.RewardBtnUI when DataManager.ScreenAfterReward != (int)ScreenType.None:
+                var next = (ScreenType)DataManager.ScreenAfterReward;
+                DataManager.ScreenAfterReward = (int)ScreenType.None;
+                ui.OpenScreen(next, null);
+                break;
+            case ScreenType.cdkeyUI when DataManager.GiftCodeRewardPending:
+                DataManager.GiftCodeRewardPending = false;
+                ui.OpenScreen(ScreenType.cdKeyRewardUI, null);
+                break;
+            case ScreenType.SaleAdUI when DataManager.SaleKey == "SaleAdUILoginReward":
+                ui.OpenScreen(ScreenType.PlayUI, null);
+                break;
+            case ScreenType.SaleAdUI when GameStartup.IsChinaBuild && DataManager.SaleKey == "Bubble_LB4" && !DataManager.GiftPackBought:
+                PanelStack.Instance.OpenPanel(PanelType.BuyLivesChinaUI);
+                break;
+            case ScreenType.BuyLivesChinaUI when GameStartup.IsChinaBuild && DataManager.ScreenAfterBuyLives == (int)ScreenType.PlayUI
+                && !ui.openScreens.ContainsKey(ScreenType.ChinaShopUI):
+                ui.OpenScreen(ScreenType.PlayUI, null);
+                break;
+        }
+    }
+
+    private void QueueAndLoad(ScreenType[] uiTypes, object[]? uiParams)
+    {
+        for (var i = 0; i < uiTypes.Length; i++)
+        {
+            if (i == 1)
+            {
+                var free = Array.FindIndex(ReopenSlots, 0, 5, IsFree);
+                if (free >= 0)
+                {
+                    ReopenSlots[free] = uiTypes[i];
+                }
+            }
+
+            // The second type is only remembered; it loads when the first one closes.
+            if (i != 1 && !openScreens.ContainsKey(uiTypes[i]))
+            {
+                pendingScreens.Push(new PendingScreen(uiTypes[i], ScreenPaths.PathOf(uiTypes[i]), uiParams));
+            }
+        }
+
+        if (pendingScreens.Count > 0)
+        {
+            DataManager.IsScreenOpen = true;
+            CoroutineController.Instance.StartCoroutine(LoadPending());
+        }
+    }
+
+    private IEnumerator LoadPending()
+    {
+        while (pendingScreens.Count > 0)
+        {
+            var info = pendingScreens.Pop();
+            if (!SceneRuntime.Current.HasTemplate(info.Path))
+            {
+                continue;
+            }
+
+            var root = SceneRuntime.Current.Instantiate(info.Path, PanelStack.Instance.CanvasTransform);
+            if (root is null)
+            {
+                continue;
+            }
+
+            var ui = root.GetComponent<BaseScreen>();
+            if (ui is null && info.ScriptType is not null)
+            {
+                ui = (BaseScreen)root.AddComponent(info.ScriptType);
+            }
+
+            ui?.SetUpOnOpen(info.Parameters);
+            openScreens[info.ScreenType] = root;
+        }
+
+        yield return null;
+    }
+
+    private void OnScreenStateChanged(object sender, ScreenState newState, ScreenState oldState)
+    {
+        if (newState == ScreenState.Closing && sender is BaseScreen ui)
+        {
+            openScreens.Remove(ui.GetScreenType());
+            ui.StateChanged -= OnScreenStateChanged;
+        }
+    }
+}

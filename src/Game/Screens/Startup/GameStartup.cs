@@ -1,0 +1,393 @@
+using System.Collections;
+using System.Globalization;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Audio;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Services;
+
+namespace BubbleBloom.Game.Screens.Startup;
+
+/// <summary>
+/// The start-up component on the persistent "InitGame" object: the day, the tables, the language and
+/// the saved state, in order, once every persistent service says it is ready.
+/// </summary>
+public partial class GameStartup : Behaviour
+{
+    public const string ObjectName = "InitGame";
+
+    // Eight hours between refreshes of the daily prop list.
+    private const long DailyPropListRefresh = 28800;
+    private const long NewTaskDelay = 864000;
+    private const int RepairedScore = 88888;
+
+    public static GameStartup? Instance { get; private set; }
+
+    public static bool StartupDone { get; private set; }
+
+    public static bool IsBackground { get; set; }
+
+    /// <summary>Never filled on the desktop: the day comes from <see cref="Today"/>.</summary>
+    public static string sNetTime { get; set; } = string.Empty;
+
+    /// <summary>"yyyyMMdd" of the day used for day-scoped keys; "0" until known.</summary>
+    public string Today { get; private set; } = "0";
+
+    /// <summary>1 when <see cref="Today"/> came from the time page, 0 when it is the device's date.</summary>
+    public int DayFromTimePage { get; private set; }
+
+    public string StartupError { get; private set; } = string.Empty;
+
+    private static void ResetStartup()
+    {
+        Instance = null;
+        StartupDone = false;
+        IsBackground = false;
+        sNetTime = string.Empty;
+        DataManager.ResetStartup();
+    }
+
+    /// <summary>The font of a language type.</summary>
+    public static string FontFor(int type) => ScreenHelper.FontOf((LanguageType)type);
+
+    public static void SetLanguage(string name)
+    {
+        ScreenHelper.LanguageColumn = name;
+        ScreenHelper.CurrentLanguage = name switch
+        {
+            "Simplified_Chinese" => LanguageType.ChineseSimplified,
+            "French" => LanguageType.French,
+            "German" => LanguageType.German,
+            "Japanese" => LanguageType.Japanese,
+            "Korean" => LanguageType.Korean,
+            "Spanish" => LanguageType.Spanish,
+            "Portuguese" => LanguageType.Portuguese,
+            "Russian" => LanguageType.Russian,
+            "Thai" => LanguageType.Thai,
+            "Traditional_Chinese" => LanguageType.ChineseTraditional,
+            _ => LanguageType.English,
+        };
+    }
+
+    /// <summary>The game language for a system language; null leaves the language as it is.</summary>
+    public static string? LanguageNameOf(SystemLanguage system) => system switch
+    {
+        SystemLanguage.Chinese or SystemLanguage.ChineseSimplified => "Simplified_Chinese",
+        SystemLanguage.ChineseTraditional => "Traditional_Chinese",
+        SystemLanguage.English or SystemLanguage.Unknown => "English",
+        SystemLanguage.French => "French",
+        SystemLanguage.German => "German",
+        SystemLanguage.Japanese => "Japanese",
+        SystemLanguage.Korean => "Korean",
+        SystemLanguage.Afrikaans => "af", SystemLanguage.Arabic => "ar", SystemLanguage.Basque => "eu",
+        SystemLanguage.Belarusian => "be", SystemLanguage.Bulgarian => "bg", SystemLanguage.Catalan => "ca",
+        SystemLanguage.Czech => "cs", SystemLanguage.Danish => "da", SystemLanguage.Dutch => "nl",
+        SystemLanguage.Estonian => "et", SystemLanguage.Faroese => "fo", SystemLanguage.Finnish => "fu",
+        SystemLanguage.Greek => "el", SystemLanguage.Hebrew => "he", SystemLanguage.Hungarian => "hu",
+        SystemLanguage.Icelandic => "is", SystemLanguage.Indonesian => "id", SystemLanguage.Italian => "it",
+        SystemLanguage.Latvian => "lv", SystemLanguage.Lithuanian => "lt", SystemLanguage.Norwegian => "nn",
+        SystemLanguage.Polish => "pl", SystemLanguage.Romanian => "ro", SystemLanguage.SerboCroatian => "sr",
+        SystemLanguage.Slovak => "sk", SystemLanguage.Slovenian => "sl", SystemLanguage.Swedish => "sv",
+        SystemLanguage.Turkish => "tr", SystemLanguage.Ukrainian => "uk", SystemLanguage.Vietnamese => "vi",
+        _ => null,
+    };
+
+    /// <summary>On the first start only, the language follows the system's; <paramref name="flagKey"/> marks it done.</summary>
+    public static void AdoptSystemLanguage(string flagKey = "DB_FirstLanguage")
+    {
+        if (DataManager.GetUserInt(flagKey) == 1)
+        {
+            return;
+        }
+
+        DataManager.SaveUserData(flagKey, 1);
+        if (LanguageNameOf(DeviceLanguage.Read()) is { } name)
+        {
+            SetLanguage(name);
+        }
+    }
+
+    public static void UnlockSkills()
+    {
+        for (var i = 0; i <= 6; i++)
+        {
+            DataManager.SaveUserData(PlayerKeys.PropUnlocked + i.ToString(CultureInfo.InvariantCulture), 1);
+        }
+    }
+
+    public static void InitData()
+    {
+        if (DataManager.GetUserInt(PlayerKeys.Lives, -1) == -1)
+        {
+            DataManager.SaveUserData(PlayerKeys.Lives, DataManager.MaxLives);
+        }
+
+        DataManager.SaveUserData("DB_HideSettingBtnUI", 0);
+        DataManager.SaveUserData("DB_FacebookLogin", 0);
+        if (IsChinaBuild)
+        {
+            var now = (int)Util.NowSeconds();
+            if (DataManager.GetUserInt("DB_24hRewardTime") <= 0)
+            {
+                DataManager.SaveUserData("DB_24hRewardTime", now);
+            }
+
+            RepairStars();
+            if (DataManager.GetUserInt("DB_newUser1218") == 0)
+            {
+                DataManager.SaveUserData("DB_newUser1218", 1);
+            }
+
+            DataManager.SaveUserData(PlayerKeys.SevenDaySignInState, DataManager.GetUserInt("DB_Sign7") >= 8 ? 1 : 0);
+            var first = DataManager.GetUserInt("DB_InitFistLoginGameDay");
+            DataManager.SaveUserData("DB_NewTask1UIObjState", now - first >= NewTaskDelay ? 1 : 0);
+        }
+
+        GrantNewPlayerGift();
+        UserManager.Instance.ReportLevelAward(DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
+        PlayerStore.Instance.InitData();
+    }
+
+    /// <summary>The one-time new-player gift: the China build marks it given, others add five diamonds.</summary>
+    public static void GrantNewPlayerGift()
+    {
+        if (DataManager.GetUserInt("DB_NewUser50") != 0)
+        {
+            return;
+        }
+
+        DataManager.SaveUserData("DB_NewUser50", 1);
+        if (!IsChinaBuild)
+        {
+            DataManager.SaveUserData(PlayerKeys.Gold, DataManager.GetUserInt(PlayerKeys.Gold) + 5);
+        }
+    }
+
+    public static void MarkReadyForGame()
+    {
+        if (IsChinaBuild)
+        {
+            DataManager.LogoShowing = false;
+        }
+
+        DataManager.StartupFinished = true;
+    }
+
+    /// <summary>Fetches the day again (on resume, and for the sign-in and task screens).</summary>
+    public void RefreshDay() => StartCoroutine(FetchDay());
+
+    protected override void Awake()
+    {
+        if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
+        {
+            GameObject.Destroy(GameObject);
+            return;
+        }
+
+        Instance = this;
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void Start()
+    {
+        if (!ReferenceEquals(Instance, this))
+        {
+            return;
+        }
+
+        DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Util.Today());
+        StartCoroutine(FetchDay());
+        BeginStartup();
+        if (DataManager.GetUserString("DB_MACCODE").Length == 0)
+        {
+            DataManager.SaveUserData("DB_MACCODE", UserManager.Instance.EnsureUserId());
+        }
+
+        DataManager.InstallId = DataManager.GetUserString("DB_MACCODE");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
+    }
+
+    private static void RepairStars()
+    {
+        var reached = DataManager.GetUserInt(PlayerKeys.HighestPassedLevel);
+        for (var i = 1; i < reached; i++)
+        {
+            var n = i.ToString(CultureInfo.InvariantCulture);
+            if (DataManager.GetUserInt(PlayerKeys.LevelStars + n) == 0)
+            {
+                DataManager.SaveUserData(PlayerKeys.LevelStars + n, 3);
+                DataManager.SaveUserData(PlayerKeys.LevelScore + n, RepairedScore);
+            }
+        }
+    }
+
+    private static void RecordFirstLoginDay()
+    {
+        var now = (int)Util.NowSeconds();
+        if (now - DataManager.GetUserInt("DB_RDaojuList_Time") > DailyPropListRefresh)
+        {
+            DataManager.SaveUserData("DB_RDaojuList_Time", now);
+            DataManager.SaveUserData("DB_RDaojuList", string.Empty);
+        }
+
+        foreach (var key in new[] { "DB_InitFistLoginGameDay", "DB_InitFistLoginGameDayOppoAd" })
+        {
+            if (DataManager.GetUserInt(key) == 0)
+            {
+                DataManager.SaveUserData(key, now);
+            }
+        }
+
+        if (DataManager.GetUserString("DB_InitFistLoginGameDayT").Length == 0)
+        {
+            DataManager.SaveUserData("DB_InitFistLoginGameDayT", Util.Today());
+        }
+
+        if (DataManager.GetUserString("DB_FistLoginSignRewardDay").Length == 0)
+        {
+            DataManager.SaveUserData("DB_FistLoginSignRewardDay", WallClock.LocalNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        }
+
+        if (DataManager.GetUserInt("DB_Sign7") == 0)
+        {
+            DataManager.SaveUserData("DB_Sign7", 1);
+        }
+    }
+
+    private void BeginStartup()
+    {
+        var saved = DataManager.GetUserString(PlayerKeys.Language);
+        if (saved.Length > 0)
+        {
+            SetLanguage(saved);
+        }
+
+        StartCoroutine(RunStartup());
+        Today = Util.Today();
+    }
+
+    // The day from the time page when one is set, else (and on any failure) the device's date.
+    private IEnumerator FetchDay()
+    {
+        yield return new WaitForSeconds(0.1f);
+        var page = BootSettings.Current.TimePage;
+        if (page.Length == 0)
+        {
+            UseDeviceDay();
+            yield break;
+        }
+
+        var request = LevelManager.WebRequest.GetTextAsync(page, TimeSpan.FromSeconds(5));
+        yield return new WaitUntil(() => request.IsCompleted);
+        var answer = request.IsCompletedSuccessfully ? request.Result : null;
+        if (answer is { Length: >= 12 } && long.TryParse(answer.AsSpan(2, 10), NumberStyles.None, CultureInfo.InvariantCulture, out var seconds))
+        {
+            Today = DateTimeOffset.FromUnixTimeSeconds(seconds).ToOffset(WallClock.Now.Offset).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+            DayFromTimePage = 1;
+            DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Today);
+            yield break;
+        }
+
+        UseDeviceDay();
+    }
+
+    /// <summary>Per-level shot counts sent by the host: "id,count" items separated by "|".</summary>
+    public static void SetLevelShotCounts(string text) => LevelManager.SetShotOverrides(text);
+
+    // Shot counts from the maker's server, only when its address is set; the game runs on its own files otherwise.
+    private static IEnumerator FetchShotCounts()
+    {
+        var address = BootSettings.Current.ShotCountsAddress;
+        if (address.Length == 0)
+        {
+            yield break;
+        }
+
+        var request = LevelManager.WebRequest.GetTextAsync(address, TimeSpan.FromSeconds(5));
+        yield return new WaitUntil(() => request.IsCompleted);
+        if (request.IsCompletedSuccessfully && request.Result is { Length: > 0 } answer)
+        {
+            SetLevelShotCounts(answer);
+        }
+    }
+
+    private void UseDeviceDay()
+    {
+        Today = Util.Today();
+        DayFromTimePage = 0;
+    }
+
+    private IEnumerator RunStartup()
+    {
+        DataManager.MaxLives = 5;
+        LevelManager.Instance.LifeRefillSeconds = 1800;
+        SetLanguage("Simplified_Chinese");
+        AdoptSystemLanguage();
+        yield return new WaitForSeconds(0.0001f);
+
+        if (!DataManager.Instance.LoadTables())
+        {
+            StartupError = DataManager.Instance.LoadError?.Message ?? "The game's tables could not be loaded";
+            Log.Error("Start-up stopped: " + StartupError);
+            yield break;
+        }
+
+        var flower = UserManager.Instance.FlowerEventSecondsLeft();
+        Log.Info(flower > 0 ? $"Flower event open for {flower} s more" : "Flower event closed");
+        yield return new WaitForSeconds(0.0001f);
+        if (LevelManager.DownloadLevels)
+        {
+            yield return new WaitForSeconds(3f);
+        }
+
+        while (!ServicesReady())
+        {
+            yield return new WaitForSeconds(0.001f);
+        }
+
+        if (DataManager.GetUserInt(PlayerKeys.Gold) < 0)
+        {
+            DataManager.SaveUserData(PlayerKeys.Gold, 0);
+        }
+
+        yield return new WaitForSeconds(0.001f);
+        if (IsChinaBuild)
+        {
+            UnlockSkills();
+            RecordFirstLoginDay();
+            SceneManager.Instance.RegisterScenes();
+            InitData();
+            AdaptiveDifficulty.Instance.RecordStart();
+        }
+
+        DataManager.AnalyticsKey = BootSettings.Current.AnalyticsKeys.Select(DataManager.IsChinaPhoneBuild, IsEnglishBuild, DataManager.IsStoreBuild);
+        AnalyticsLog.Write("appkey", DataManager.AnalyticsKey);
+        if (IsChinaBuild)
+        {
+            StartCoroutine(FetchShotCounts());
+        }
+
+        var ui = GameObject.GetComponent<ScreenHelper>() ?? GameObject.AddComponent<ScreenHelper>();
+        ui.LoadLanguage(FontFor((int)ScreenHelper.CurrentLanguage));
+        MarkReadyForGame();
+        StartupDone = true;
+        Log.Info($"Start-up done: language {ScreenHelper.LanguageColumn}, day {Today}");
+    }
+
+    private static bool ServicesReady() =>
+        MusicController.Instance is { IsReady: true }
+        && HostBridge.Instance is { IsReady: true }
+        && Reminders.Instance is { IsReady: true }
+        && LoginScreen.Instance is { IsReady: true };
+}
