@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // The benchmark times each real frame step; the game under test keeps its own clocks.
 using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
@@ -22,7 +23,7 @@ public class LevelSelectBenchmark
     /// <summary>Levels a fling covers.</summary>
     public const int FlingLevels = 1000;
 
-    private static readonly List<double> lastFling = new();
+    private static readonly List<double> LastFling = new();
     private static int flings;
 
     private Harness? harness;
@@ -51,9 +52,9 @@ public class LevelSelectBenchmark
             Directory.Delete(folder, recursive: true);
         }
 
-        if (lastFling.Count > 0)
+        if (LastFling.Count > 0)
         {
-            var sorted = lastFling.Order().ToArray();
+            var sorted = LastFling.Order().ToArray();
             Console.WriteLine($"// fling {flings} through {FlingLevels} levels: {sorted.Length} frames, median {sorted[sorted.Length / 2]:F3} ms, 99th {sorted[(int)(sorted.Length * 0.99)]:F3} ms, slowest {sorted[^1]:F3} ms");
         }
     }
@@ -80,13 +81,13 @@ public class LevelSelectBenchmark
         LevelRecords.Forget();
         var target = LevelScroll.LevelPosition(FlingLevels).Y;
         roll.ScrollView!.Velocity = new Vector2(0f, -1.7f * target);
-        lastFling.Clear();
+        LastFling.Clear();
         var clock = new Stopwatch();
-        while (roll.ScrollView.Velocity != Vector2.Zero && lastFling.Count < 3600)
+        while (roll.ScrollView.Velocity != Vector2.Zero && LastFling.Count < 3600)
         {
             clock.Restart();
             h.Step();
-            lastFling.Add(clock.Elapsed.TotalMilliseconds);
+            LastFling.Add(clock.Elapsed.TotalMilliseconds);
         }
 
         if (roll.Offset < target)
@@ -95,7 +96,7 @@ public class LevelSelectBenchmark
         }
 
         flings++;
-        return lastFling.Count;
+        return LastFling.Count;
     }
 
     private static void UseContent()

@@ -1,3 +1,4 @@
+#pragma warning disable RS0030 // A maintainer's tool: it reports how long the real run took, which the game's clocks cannot tell.
 using System.Diagnostics;
 using System.Globalization;
 using BubbleBloom.Game.Board;

@@ -20,6 +20,8 @@ public sealed class ScriptRunner
     private int framesWaited;
     private double secondsWaited;
 
+    /// <param name="commands">The parsed script, run in order.</param>
+    /// <param name="host">The game the commands drive.</param>
     /// <param name="outputFolder">Where "screenshot NAME" writes (the script's own folder).</param>
     public ScriptRunner(IReadOnlyList<ScriptCommand> commands, IScriptHost host, string outputFolder)
     {

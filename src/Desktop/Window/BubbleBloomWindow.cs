@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
 using BubbleBloom.Desktop.Scripting;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Game.Services;
@@ -26,7 +27,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
     private readonly GameSession session;
     private readonly GraphicsDeviceManager graphics;
     private readonly ScriptRunner? script;
-    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly FrameClock clock = new();
     private readonly Queue<double> frameStamps = new();
     private DrawListRenderer? renderer;
     private Rectangle viewport;
@@ -112,7 +113,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
             return;
         }
 
-        var now = clock.Elapsed.TotalSeconds;
+        var now = clock.Seconds;
         var delta = (float)Math.Min(now - lastStamp, MaxDelta);
         lastStamp = now;
         ReadInput();
@@ -192,10 +193,10 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
 
     private void StampFrame()
     {
-        var now = clock.Elapsed.TotalSeconds;
+        var now = clock.Seconds;
         if (firstFrameSeconds is null)
         {
-            firstFrameSeconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            firstFrameSeconds = (WallClock.LocalNow - Process.GetCurrentProcess().StartTime).TotalSeconds;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {firstFrameSeconds:0.000} s after launch"));
         }
 
@@ -266,7 +267,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
 
         if (InputState.GetKeyDown(Key.F12))
         {
-            var name = $"screenshot-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
+            var name = $"screenshot-{WallClock.LocalNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
             pendingScreenshot = Path.Combine(session.DataFolderPath, name);
         }
     }

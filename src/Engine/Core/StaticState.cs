@@ -5,33 +5,33 @@ namespace BubbleBloom.Engine.Core;
 /// </summary>
 public static class StaticState
 {
-    private static readonly List<Action> resets = new();
+    private static readonly List<Action> Resets = new();
 
     public static int Count
     {
         get
         {
-            lock (resets)
+            lock (Resets)
             {
-                return resets.Count;
+                return Resets.Count;
             }
         }
     }
 
     public static void Register(Action reset)
     {
-        lock (resets)
+        lock (Resets)
         {
-            resets.Add(reset);
+            Resets.Add(reset);
         }
     }
 
     public static void ResetAll()
     {
         Action[] all;
-        lock (resets)
+        lock (Resets)
         {
-            all = resets.ToArray();
+            all = Resets.ToArray();
         }
 
         foreach (var reset in all)

@@ -191,12 +191,12 @@ public partial class GameBoard
     }
 
     /// <summary>Control point of the curved bonus paths: the midpoint pushed sideways by a fraction 1/r of half the span.</summary>
-    public static Vector3 CurveControlPoint(Vector3 Start, Vector3 End, float r, bool _bOrientation)
+    public static Vector3 CurveControlPoint(Vector3 start, Vector3 end, float r, bool orientation)
     {
-        var m = (Start + End) / 2f;
-        var d = m - Start;
-        return _bOrientation
-            ? new Vector3(m.X - (d.Y / r), m.Y + (d.X / r), Start.Z)
-            : new Vector3(m.X + (d.Y / r), m.Y - (d.X / r), Start.Z);
+        var m = (start + end) / 2f;
+        var d = m - start;
+        return orientation
+            ? new Vector3(m.X - (d.Y / r), m.Y + (d.X / r), start.Z)
+            : new Vector3(m.X + (d.Y / r), m.Y - (d.X / r), start.Z);
     }
 }

@@ -19,26 +19,26 @@ public abstract class BasePanel : Behaviour
     public const float SlideTime = 0.2f;
     public const float EnterDelay = 0.1f;
 
-    protected CanvasGroup? canvasGroup;
-    protected PanelType panelType;
+    protected CanvasGroup? CanvasGroup;
+    protected PanelType PanelType;
 
     private Coroutine? entering;
 
     public virtual PanelMotion GetMotion() => PanelMotion.Slide;
 
-    public virtual PanelType GetPanelType() => panelType;
+    public virtual PanelType GetPanelType() => PanelType;
 
     public virtual void Enter(PanelType type)
     {
-        canvasGroup ??= GetComponent<CanvasGroup>();
-        if (canvasGroup is not null)
+        CanvasGroup ??= GetComponent<CanvasGroup>();
+        if (CanvasGroup is not null)
         {
-            canvasGroup.Alpha = 1f;
-            canvasGroup.BlocksRaycasts = true;
+            CanvasGroup.Alpha = 1f;
+            CanvasGroup.BlocksRaycasts = true;
         }
 
         GameObject.SetActive(false);
-        panelType = type;
+        PanelType = type;
         if (GetMotion() != PanelMotion.Slide)
         {
             if (GetMotion() != PanelMotion.InPlace)
@@ -59,17 +59,17 @@ public abstract class BasePanel : Behaviour
     /// <summary>Another panel opened on top: slide away and fade out.</summary>
     public virtual void Pause()
     {
-        if (canvasGroup is not null)
+        if (CanvasGroup is not null)
         {
-            canvasGroup.BlocksRaycasts = false;
+            CanvasGroup.BlocksRaycasts = false;
         }
 
         StopMotion();
         Transform.TweenLocalMoveY(-EngineScreen.Height, SlideTime).SetEase(Ease.InSine).OnComplete(() =>
         {
-            if (canvasGroup is not null)
+            if (CanvasGroup is not null)
             {
-                canvasGroup.Alpha = 0f;
+                CanvasGroup.Alpha = 0f;
             }
         });
         OnPause();
@@ -82,10 +82,10 @@ public abstract class BasePanel : Behaviour
     /// <summary>The panel above closed: come back.</summary>
     public virtual void Resume()
     {
-        if (canvasGroup is not null)
+        if (CanvasGroup is not null)
         {
-            canvasGroup.BlocksRaycasts = true;
-            canvasGroup.Alpha = 1f;
+            CanvasGroup.BlocksRaycasts = true;
+            CanvasGroup.Alpha = 1f;
         }
 
         StopMotion();
@@ -139,9 +139,9 @@ public abstract class BasePanel : Behaviour
             mask!.GameObject.SetActive(false);
         }
 
-        if (canvasGroup is not null)
+        if (CanvasGroup is not null)
         {
-            canvasGroup.BlocksRaycasts = false;
+            CanvasGroup.BlocksRaycasts = false;
         }
 
         OnExit();

@@ -39,7 +39,6 @@ public sealed class ScreenHelper : Behaviour
             LanguageColumn = "English";
             PressDelay = 0.03f;
             ButtonsEnabled = true;
-            iLoverTime = 0f;
             OfferedCache.Clear();
         });
     }
@@ -56,7 +55,6 @@ public sealed class ScreenHelper : Behaviour
     /// <summary>Buttons act only while this is set; a press shuts it for half a second.</summary>
     public static bool ButtonsEnabled { get; set; } = true;
 
-    public static float iLoverTime { get; set; }
 
     /// <summary>The behaviour that runs the shared delays: the live instance, else the persistent host.</summary>
     public static Behaviour Host => Instance.IsAlive() ? Instance! : CoroutineController.Instance;
@@ -146,14 +144,14 @@ public sealed class ScreenHelper : Behaviour
     public static string GetText(string key) => Lookup(DataManager.Instance.Texts, key);
 
     /// <summary>Puts the text of a key on a text widget: line breaks, commas and the level number filled in.</summary>
-    public static void SetText(string key, Text text, string LEVELID = "", bool isMaxFont = false, bool isLoginData = false)
+    public static void SetText(string key, Text text, string levelNumber = "", bool isMaxFont = false, bool isLoginData = false)
     {
         if (key.Length == 0)
         {
             return;
         }
 
-        text.Value = Fill(Lookup(isLoginData ? DataManager.Instance.LoginTexts : DataManager.Instance.Texts, key), LEVELID);
+        text.Value = Fill(Lookup(isLoginData ? DataManager.Instance.LoginTexts : DataManager.Instance.Texts, key), levelNumber);
         if (isMaxFont)
         {
             text.Alignment = HorizontalAlignment.Center;
@@ -164,14 +162,14 @@ public sealed class ScreenHelper : Behaviour
     }
 
     /// <summary>The styled form: the text from the language table and always the key's style row.</summary>
-    public static void SetStyledText(string key, Text text, string LEVELID)
+    public static void SetStyledText(string key, Text text, string levelNumber)
     {
         if (key.Length == 0)
         {
             return;
         }
 
-        text.Value = Fill(Lookup(DataManager.Instance.Texts, key), LEVELID);
+        text.Value = Fill(Lookup(DataManager.Instance.Texts, key), levelNumber);
         ApplyStyle(key, text);
     }
 

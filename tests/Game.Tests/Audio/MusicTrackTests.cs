@@ -26,15 +26,15 @@ public sealed class MusicTrackTests
         Assert.InRange(peak, 16000, 32000);
 
         // Across the seam the wave moves no more than it does just before and after it.
-        const int Near = 256;
+        const int near = 256;
         var jump = Math.Abs(samples[0] - samples[^1]);
         var local = 0;
-        for (var i = samples.Length - Near; i < samples.Length - 1; i++)
+        for (var i = samples.Length - near; i < samples.Length - 1; i++)
         {
             local = Math.Max(local, Math.Abs(samples[i + 1] - samples[i]));
         }
 
-        for (var i = 0; i < Near; i++)
+        for (var i = 0; i < near; i++)
         {
             local = Math.Max(local, Math.Abs(samples[i + 1] - samples[i]));
         }

@@ -29,11 +29,11 @@ public sealed class SoundLibraryTests
         Assert.InRange(peak, 8000, 32766);
 
         // The first and last 2 ms stay quiet: no click when the clip starts or stops.
-        const int Edge = 88;
+        const int edge = 88;
         Assert.All(clip.Samples.Take(20), s => Assert.InRange(Math.Abs((int)s), 0, 2000));
         Assert.InRange(Math.Abs((int)clip.Samples[0]), 0, 50);
         Assert.InRange(Math.Abs((int)clip.Samples[^1]), 0, 50);
-        Assert.All(clip.Samples.Skip(clip.Samples.Length - Edge), s => Assert.InRange(Math.Abs((int)s), 0, peak / 3));
+        Assert.All(clip.Samples.Skip(clip.Samples.Length - edge), s => Assert.InRange(Math.Abs((int)s), 0, peak / 3));
     }
 
     [Fact]

@@ -13,9 +13,9 @@ internal sealed class ProbePanel : BasePanel
 
     public bool FailUpdate { get; set; }
 
-    public float Alpha => canvasGroup?.Alpha ?? -1f;
+    public float Alpha => CanvasGroup?.Alpha ?? -1f;
 
-    public bool Blocks => canvasGroup?.BlocksRaycasts ?? false;
+    public bool Blocks => CanvasGroup?.BlocksRaycasts ?? false;
 
     public override PanelMotion GetMotion() => Motion;
 

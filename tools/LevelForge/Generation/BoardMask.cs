@@ -8,12 +8,12 @@ public sealed class BoardMask
 {
     public const int Cols = 11;
 
-    private readonly bool[,] _cells;
+    private readonly bool[,] cells;
 
     public BoardMask(int rows)
     {
         Rows = rows;
-        _cells = new bool[rows, Cols];
+        cells = new bool[rows, Cols];
     }
 
     public int Rows { get; }
@@ -34,12 +34,12 @@ public sealed class BoardMask
 
     public bool this[int row, int col]
     {
-        get => row < Rows && IsValid(row, col) && _cells[row, col];
+        get => row < Rows && IsValid(row, col) && cells[row, col];
         set
         {
             if (row < Rows && IsValid(row, col))
             {
-                _cells[row, col] = value;
+                cells[row, col] = value;
             }
         }
     }

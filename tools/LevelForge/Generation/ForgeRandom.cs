@@ -6,18 +6,18 @@ namespace BubbleBloom.LevelForge.Generation;
 /// </summary>
 public sealed class ForgeRandom
 {
-    private ulong _state;
+    private ulong state;
 
     public ForgeRandom(int level, int attempt, int stream = 0)
     {
         // Each input is mixed on its own, so neighbouring levels get unrelated streams.
-        _state = Mix(Mix((ulong)(uint)level) + Mix(((ulong)(uint)attempt << 8) | (uint)stream));
+        state = Mix(Mix((ulong)(uint)level) + Mix(((ulong)(uint)attempt << 8) | (uint)stream));
     }
 
     public ulong NextULong()
     {
-        _state += 0x9E3779B97F4A7C15UL;
-        return Mix(_state);
+        state += 0x9E3779B97F4A7C15UL;
+        return Mix(state);
     }
 
     /// <summary>Uniform in 0 … n − 1 (n ≥ 1).</summary>

@@ -12,20 +12,20 @@ internal sealed class BoardView
 
     private const int Cols = GameBoard.ColumnCount;
 
-    private readonly int[,] _type = new int[Rows, Cols];
+    private readonly int[,] kinds = new int[Rows, Cols];
 
-    private readonly bool[,] _doll = new bool[Rows, Cols];
+    private readonly bool[,] doll = new bool[Rows, Cols];
 
-    private readonly bool[,] _anchor = new bool[Rows, Cols];
+    private readonly bool[,] anchor = new bool[Rows, Cols];
 
-    private readonly bool[,] _filled = new bool[Rows, Cols];
+    private readonly bool[,] filled = new bool[Rows, Cols];
 
-    private readonly (int Row, int Col)? _creature;
+    private readonly (int Row, int Col)? creature;
 
-    private readonly int _creatureTop;
+    private readonly int creatureTop;
 
     /// <summary>Dolls on the board beyond those still needed: how many may be lost before the level is.</summary>
-    private readonly int _spareDolls;
+    private readonly int spareDolls;
 
     public BoardView(GameBoard spawner, int dollsNeeded)
     {
@@ -35,26 +35,26 @@ internal sealed class BoardView
             {
                 if (spawner.Bubbles[r, c]?.GetComponent<Bubble>() is { IsRemoved: false, IsFalling: false } b)
                 {
-                    _filled[r, c] = true;
-                    _type[r, c] = b.Kind;
-                    _doll[r, c] = b.Attributes is 100 or 101;
-                    _anchor[r, c] = b.Attributes == 5;
+                    filled[r, c] = true;
+                    kinds[r, c] = b.Kind;
+                    doll[r, c] = b.Attributes is 100 or 101;
+                    anchor[r, c] = b.Attributes == 5;
                 }
             }
         }
 
-        _spareDolls = _doll.Cast<bool>().Count(d => d) - dollsNeeded;
+        spareDolls = doll.Cast<bool>().Count(d => d) - dollsNeeded;
         if (spawner.Creature?.GetComponent<Bubble>() is { } fly && fly.Row >= 0)
         {
-            _creature = (fly.Row, fly.Col);
-            _creatureTop = Climb(new bool[Rows, Cols]);
+            creature = (fly.Row, fly.Col);
+            creatureTop = Climb(new bool[Rows, Cols]);
         }
     }
 
     /// <summary>Rates a shot of colour class <paramref name="type"/> landing in (row, col): higher is better.</summary>
     public double Rate(int row, int col, int type)
     {
-        if (!GameBoard.IsValidCell(row, col) || _filled[row, col])
+        if (!GameBoard.IsValidCell(row, col) || filled[row, col])
         {
             return -1000;
         }
@@ -74,20 +74,20 @@ internal sealed class BoardView
 
             var falls = Falls(gone);
             // Only a popped doll counts: one that falls with a cut-off cluster is lost with it.
-            var freed = group.Count(p => _doll[p.Row, p.Col]);
-            var dropped = falls.Count(p => _doll[p.Row, p.Col]);
-            score = 100 + (1000 * freed) + (10 * group.Count) + (14 * falls.Count) - (dropped > _spareDolls ? 1_000_000 : 1500 * dropped);
+            var freed = group.Count(p => doll[p.Row, p.Col]);
+            var dropped = falls.Count(p => doll[p.Row, p.Col]);
+            score = 100 + (1000 * freed) + (10 * group.Count) + (14 * falls.Count) - (dropped > spareDolls ? 1_000_000 : 1500 * dropped);
         }
         else
         {
             // No match: build towards one (most of all beside a doll of that colour) and keep the board high.
-            score = (group.Count == 2 ? (group.Any(p => _doll[p.Row, p.Col]) ? 60 : 20) : 0) - (0.6 * row);
+            score = (group.Count == 2 ? (group.Any(p => doll[p.Row, p.Col]) ? 60 : 20) : 0) - (0.6 * row);
         }
 
-        if (_creature is not null)
+        if (creature is not null)
         {
             var top = Climb(gone, (row, col));
-            score += 300 * (_creatureTop - top) + (top == 0 ? 100_000 : 0);
+            score += 300 * (creatureTop - top) + (top == 0 ? 100_000 : 0);
         }
 
         return score;
@@ -110,7 +110,7 @@ internal sealed class BoardView
             foreach (var n in GameBoard.GetNeighbours(r, c))
             {
                 var p = ((int)n.X, (int)n.Y);
-                if (_filled[p.Item1, p.Item2] && _type[p.Item1, p.Item2] == type && seen.Add(p))
+                if (filled[p.Item1, p.Item2] && kinds[p.Item1, p.Item2] == type && seen.Add(p))
                 {
                     group.Add(p);
                     queue.Enqueue(p);
@@ -130,7 +130,7 @@ internal sealed class BoardView
         {
             for (var c = 0; c < Cols; c++)
             {
-                if (Present(gone, r, c) && (r == 0 || _anchor[r, c]))
+                if (Present(gone, r, c) && (r == 0 || anchor[r, c]))
                 {
                     held[r, c] = true;
                     queue.Enqueue((r, c));
@@ -157,7 +157,7 @@ internal sealed class BoardView
         {
             for (var c = 0; c < Cols; c++)
             {
-                if (_filled[r, c] && !gone[r, c] && !held[r, c])
+                if (filled[r, c] && !gone[r, c] && !held[r, c])
                 {
                     falls.Add((r, c));
                     gone[r, c] = true;
@@ -168,12 +168,12 @@ internal sealed class BoardView
         return falls;
     }
 
-    private bool Present(bool[,] gone, int r, int c) => _filled[r, c] && !gone[r, c];
+    private bool Present(bool[,] gone, int r, int c) => filled[r, c] && !gone[r, c];
 
     /// <summary>The highest row the creature reaches through empty cells; a landed shot blocks its cell.</summary>
     private int Climb(bool[,] gone, (int Row, int Col)? blocked = null)
     {
-        var (sr, sc) = _creature!.Value;
+        var (sr, sc) = creature!.Value;
         var seen = new bool[Rows, Cols];
         var queue = new Queue<(int, int)>();
         seen[sr, sc] = true;
@@ -186,7 +186,7 @@ internal sealed class BoardView
             foreach (var n in GameBoard.GetNeighbours(r, c))
             {
                 var (nr, nc) = ((int)n.X, (int)n.Y);
-                var empty = !_filled[nr, nc] || gone[nr, nc];
+                var empty = !filled[nr, nc] || gone[nr, nc];
                 if (!seen[nr, nc] && empty && blocked != (nr, nc) && nr <= sr + 2)
                 {
                     seen[nr, nc] = true;

@@ -8,39 +8,39 @@ public sealed class ForgeReport(string file)
 {
     public const string Header = "level,band,shape,colours,rows,cells,shots,goal,attempt,custom,win_rate,target,median_shots,score_p25,score_p50,score_p80";
 
-    private readonly SortedDictionary<int, string> _rows = Load(file);
+    private readonly SortedDictionary<int, string> rows = Load(file);
 
     public string File { get; } = file;
 
     public static string DefaultFile(string contentRoot) => Path.Combine(contentRoot, "Data", "level", "report.csv");
 
-    public IReadOnlyDictionary<int, string> Rows => _rows;
+    public IReadOnlyDictionary<int, string> Rows => rows;
 
     /// <summary>Takes every row of another report (a slice of a parallel run).</summary>
     public void Merge(ForgeReport other)
     {
-        foreach (var (level, row) in other._rows)
+        foreach (var (level, row) in other.rows)
         {
-            _rows[level] = row;
+            rows[level] = row;
         }
     }
 
-    public void Set(LevelVerdict v) => _rows[v.Level] = string.Join(
+    public void Set(LevelVerdict v) => rows[v.Level] = string.Join(
         ',',
         N(v.Level), v.Band, v.Shape, N(v.Colours), N(v.Rows), N(v.Cells), N(v.Shots), v.Goal, N(v.Attempt), v.Custom ? "1" : "0",
         v.WinRate.ToString("0.00", CultureInfo.InvariantCulture), v.Target.ToString("0.00", CultureInfo.InvariantCulture),
         N(v.MedianShots), N(v.Score25), N(v.Score50), N(v.Score80));
 
     /// <summary>The attempt the verifier settled on for a level, when the report has it.</summary>
-    public int? Attempt(int level) => _rows.TryGetValue(level, out var row) ? int.Parse(row.Split(',')[8], CultureInfo.InvariantCulture) : null;
+    public int? Attempt(int level) => rows.TryGetValue(level, out var row) ? int.Parse(row.Split(',')[8], CultureInfo.InvariantCulture) : null;
 
     /// <summary>The shot budget the verifier kept for a level, when the report has it.</summary>
-    public int? Shots(int level) => _rows.TryGetValue(level, out var row) ? int.Parse(row.Split(',')[6], CultureInfo.InvariantCulture) : null;
+    public int? Shots(int level) => rows.TryGetValue(level, out var row) ? int.Parse(row.Split(',')[6], CultureInfo.InvariantCulture) : null;
 
     /// <summary>Whether the report holds a level that reached its band's win rate.</summary>
     public bool Passed(int level)
     {
-        if (!_rows.TryGetValue(level, out var row))
+        if (!rows.TryGetValue(level, out var row))
         {
             return false;
         }
@@ -54,7 +54,7 @@ public sealed class ForgeReport(string file)
     /// <summary>Star thresholds from the report's winning scores, when it has them.</summary>
     public (int, int, int)? Stars(int level)
     {
-        if (!_rows.TryGetValue(level, out var row))
+        if (!rows.TryGetValue(level, out var row))
         {
             return null;
         }
@@ -74,7 +74,7 @@ public sealed class ForgeReport(string file)
     public void Save()
     {
         var sb = new StringBuilder(Header).Append('\n');
-        foreach (var row in _rows.Values)
+        foreach (var row in rows.Values)
         {
             sb.Append(row).Append('\n');
         }

@@ -86,7 +86,6 @@ public static class GameHud
         {
             var skill = UiBuilder.Child(hud, "Skill" + (k + 1), new Vector2(1f, 0f), new Vector2(76f, 76f), new Vector2(-60f, 330f + (k * 92f)));
             UiBuilder.Picture(skill, ArtPaths.SkillIcon(k + 1));
-            ui.LSelectSkillObj[k] = skill;
         }
 
         ui.ComboText = UiBuilder.Label(hud, "ComboViewObj", string.Empty, 64f, new Vector2(520f, 100f), new Vector2(0f, 80f), Color.FromHex("#FFD84D"), Color.FromHex("#B8326A"));

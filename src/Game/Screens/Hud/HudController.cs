@@ -45,36 +45,11 @@ public sealed class HudController : Behaviour
     /// <summary>Stars already flown into the bar.</summary>
     public int StarsShown { get; private set; }
 
-    public bool bMaxLine { get; set; }
-
-    public bool bBubble3 { get; set; }
-
-    public bool bAddBubble { get; set; }
-
-    public bool bGangSkill { get; set; }
-
-    /// <summary>A prop animation runs.</summary>
-    public bool bUseSkill { get; set; }
-
     public int BossHp { get; private set; } = 100;
-
-    public int iNoComboCount { get; private set; }
-
-    public int iLastCombo { get; private set; }
 
     public bool ShotsLow { get; private set; }
 
     public bool TipTextPending { get; private set; } = true;
-
-    public float devWidth { get; set; } = 7.2f;
-
-    public float devHeight { get; set; } = 12.8f;
-
-    public int buyBuyBuShu { get; private set; }
-
-    public int buyBuShuCount { get; private set; }
-
-    public bool isZhiJieBoFang { get; private set; }
 
     public Image? StarBarFill { get; set; }
 
@@ -99,7 +74,6 @@ public sealed class HudController : Behaviour
     public Text? LowShotsTip { get; set; }
 
     /// <summary>The three skill buttons; entry k shows skill type k + 1 (their use is the skills' own).</summary>
-    public GameObject?[] LSelectSkillObj { get; } = new GameObject?[3];
 
     /// <summary>True once the level file was found unplayable and the player was sent back.</summary>
     public bool LeftBrokenLevel { get; private set; }
@@ -147,8 +121,6 @@ public sealed class HudController : Behaviour
 
         // A new play scores from nothing: the pop-ups and reports must not show the last level's score.
         level.Score = 0;
-        buyBuyBuShu = buyBuShuCount = 0;
-        isZhiJieBoFang = false;
         var manager = PlayController.Instance;
         if (manager is not null)
         {
@@ -368,8 +340,6 @@ public sealed class HudController : Behaviour
     {
         if (iCombo >= ComboShown)
         {
-            iNoComboCount = 0;
-            iLastCombo = iCombo;
             if (ComboText is not null)
             {
                 ComboText.Value = Texts.Get("TV_Combo", iCombo);
@@ -385,15 +355,6 @@ public sealed class HudController : Behaviour
             }
 
             return;
-        }
-
-        if (iCombo == 0)
-        {
-            iNoComboCount++;
-        }
-        else
-        {
-            iNoComboCount = 0;
         }
 
         ComboText?.GameObject.SetActive(false);
@@ -460,7 +421,6 @@ public sealed class HudController : Behaviour
 
         SoundEffects.Button();
         LevelManager.RestartRequested = true;
-        isZhiJieBoFang = false;
         manager.PausePopup?.Show();
     }
 

@@ -17,7 +17,6 @@ public partial class GameStartup
 
     public static bool HideGiftPacks { get; set; } = true;
 
-    public static bool bVip7 { get; set; }
 
     public static bool HideSevenDaySignIn { get; set; }
 
@@ -29,7 +28,6 @@ public partial class GameStartup
         IsChinaBuild = true;
         IsEnglishBuild = true;
         HideGiftPacks = true;
-        bVip7 = false;
         HideSevenDaySignIn = false;
         FlowerEventClosed = false;
     }

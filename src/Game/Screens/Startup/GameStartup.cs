@@ -31,8 +31,6 @@ public partial class GameStartup : Behaviour
 
     public static bool IsBackground { get; set; }
 
-    /// <summary>Never filled on the desktop: the day comes from <see cref="Today"/>.</summary>
-    public static string sNetTime { get; set; } = string.Empty;
 
     /// <summary>"yyyyMMdd" of the day used for day-scoped keys; "0" until known.</summary>
     public string Today { get; private set; } = "0";
@@ -47,7 +45,6 @@ public partial class GameStartup : Behaviour
         Instance = null;
         StartupDone = false;
         IsBackground = false;
-        sNetTime = string.Empty;
         DataManager.ResetStartup();
     }
 

@@ -45,7 +45,6 @@ public sealed class LoginScreen : Behaviour
 
     public Image? BarFill { get; set; }
 
-    public Image? _imgFill { get; set; }
 
     public Text? PercentText { get; set; }
 
@@ -147,11 +146,6 @@ public sealed class LoginScreen : Behaviour
         if (BarFill is not null)
         {
             BarFill.FillAmount = p / 100f;
-        }
-
-        if (_imgFill is not null)
-        {
-            _imgFill.FillAmount = p / 100f;
         }
 
         if (PercentText is not null)
