@@ -17,7 +17,7 @@ public sealed class PanelPathEntry
     /// <summary>Parses the type name; an unknown name is an error of the asset, reported with the name.</summary>
     public void AfterDeserialize()
     {
-        if (!Enum.TryParse(PanelTypeName, false, out PanelType parsed) || !Enum.IsDefined(parsed) || int.TryParse(PanelTypeName, out _))
+        if (!PanelNames.TryParse(PanelTypeName, out var parsed))
         {
             throw new FormatException($"\"{PanelTypeName}\" is not a panel type");
         }

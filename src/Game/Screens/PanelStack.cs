@@ -115,7 +115,7 @@ public sealed class PanelStack
         }
 
         stack.Push(panel);
-        AnalyticsLog.LogPanelOrButton(panelType.ToString(), string.Empty);
+        AnalyticsLog.LogPanelOrButton(PanelNames.NameOf(panelType), string.Empty);
     }
 
     public void ClosePanel(bool isShowExit, bool clearAllUI)
@@ -193,7 +193,7 @@ public sealed class PanelStack
 
     public int GetPanelCount() => stack?.Count ?? 0;
 
-    public PanelType GetTopPanelType() => stack is { Count: > 0 } ? stack.Peek().GetPanelType() : PanelType.NONE;
+    public PanelType GetTopPanelType() => stack is { Count: > 0 } ? stack.Peek().GetPanelType() : PanelType.None;
 
     public List<PanelType> GetQueue() => queue;
 

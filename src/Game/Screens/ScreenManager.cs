@@ -17,7 +17,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
 {
     /// <summary>Screens that may open over another screen or the settings panel.</summary>
     private static readonly ScreenType[] AllowedOverOthers =
-        [ScreenType.BuyDaojuUI, ScreenType.cdkeyUI, ScreenType.MapRewardUI, ScreenType.LanguageUI, ScreenType.aboutChinaUI];
+        [ScreenType.BuyPropUI, ScreenType.GiftCodeUI, ScreenType.MapRewardUI, ScreenType.LanguageUI, ScreenType.AboutUI];
 
     private readonly Dictionary<ScreenType, GameObject> openScreens = new();
     private readonly Stack<PendingScreen> pendingScreens = new();
@@ -142,7 +142,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
                 continue;
             }
 
-            if (uiType == ScreenType.LoadingbyOut || ReopenSlots[slot] == uiType)
+            if (uiType == ScreenType.LoadingOut || ReopenSlots[slot] == uiType)
             {
                 return;
             }
@@ -323,7 +323,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
         var ui = Instance;
         switch (type)
         {
-            case ScreenType.FaceBookRankOpenUI or ScreenType.SkillTipUI:
+            case ScreenType.FriendsRankUI or ScreenType.SkillTipUI:
                 ui.OpenScreen(ScreenType.WinUI, null);
                 break;
             case ScreenType.QuitUI when inGame && LevelManager.RestartRequested:
@@ -334,9 +334,9 @@ public sealed class ScreenManager : Singleton<ScreenManager>
                 DataManager.ScreenAfterReward = (int)ScreenType.None;
                 ui.OpenScreen(next, null);
                 break;
-            case ScreenType.cdkeyUI when DataManager.GiftCodeRewardPending:
+            case ScreenType.GiftCodeUI when DataManager.GiftCodeRewardPending:
                 DataManager.GiftCodeRewardPending = false;
-                ui.OpenScreen(ScreenType.cdKeyRewardUI, null);
+                ui.OpenScreen(ScreenType.GiftCodeRewardUI, null);
                 break;
             case ScreenType.SaleAdUI when DataManager.SaleKey == "SaleAdUILoginReward":
                 ui.OpenScreen(ScreenType.PlayUI, null);

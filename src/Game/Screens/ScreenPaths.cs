@@ -2,7 +2,10 @@ using BubbleBloom.Engine.Core;
 
 namespace BubbleBloom.Game.Screens;
 
-/// <summary>Template paths of the full screens: the screen folder followed by the screen's name, with a few exceptions.</summary>
+/// <summary>
+/// Template paths of the full screens: the screen folder followed by the screen's name, with exceptions; a screen
+/// renamed in code keeps the path that templates and earlier builds use.
+/// </summary>
 public static class ScreenPaths
 {
     public const string DefaultFolder = "UIPrefab/";
@@ -11,10 +14,18 @@ public static class ScreenPaths
     {
         [ScreenType.TestOne] = "TestUIOne",
         [ScreenType.TestTwo] = "TestUITwo",
-        [ScreenType.LoadingbyIn] = "LoadingUIByIn",
-        [ScreenType.LoadingbyOut] = "LoadingUIByOut",
-        [ScreenType.HuaZhanbu] = "HuaZhanbuUI",
-        [ScreenType.GGqiandaoUI] = "GGqiandao",
+        [ScreenType.LoadingIn] = "LoadingUIByIn",
+        [ScreenType.LoadingOut] = "LoadingUIByOut",
+        [ScreenType.BuyPropUI] = "BuyDaojuUI",
+        [ScreenType.GiftCodeUI] = "cdkeyUI",
+        [ScreenType.GiftCodeRewardUI] = "cdKeyRewardUI",
+        [ScreenType.FlowerShopUI] = "HuaShopUI",
+        [ScreenType.FlowerFortune] = "HuaZhanbuUI",
+        [ScreenType.FlowerHelpUI] = "HuaHelpUI",
+        [ScreenType.FlowerShowUI] = "HuaShowUI",
+        [ScreenType.SignInNotice] = "GGqiandao",
+        [ScreenType.AboutUI] = "aboutChinaUI",
+        [ScreenType.FriendsRankUI] = "FaceBookRankOpenUI",
         [ScreenType.BuyGoldUIByDiamonds] = "BuyGoldSonByDiamonds/BuyGoldUIByDiamonds",
         [ScreenType.SigninUI] = "Signin/SigninUI",
         [ScreenType.ShopUI] = "Shop/ShopUI",
@@ -23,7 +34,7 @@ public static class ScreenPaths
         [ScreenType.BuyDiamondUI] = "BuyDiamondUI/BuyDiamondUI",
         [ScreenType.EnSuperSale] = "SuperSale/SuperSale",
         [ScreenType.EnBuyLives] = "BuyLives/BuyLives",
-        [ScreenType.EnConnectFacebook] = "ConnectFacebook/ConnectFacebook",
+        [ScreenType.EnConnectFriends] = "ConnectFacebook/ConnectFacebook",
         [ScreenType.EnFirstInvite] = "FirstInvite/FirstInvite",
         [ScreenType.EnSendLives] = "SendLives/SendLives",
     };

@@ -39,7 +39,7 @@ public sealed class LanguagePanelTests : IDisposable
     [Fact]
     public void ThePanelOffersOnlyCompleteDrawableLanguagesAndAPressSwitchesAtOnce()
     {
-        PanelStack.Instance.OpenPanel(PanelType.yuyanPanel);
+        PanelStack.Instance.OpenPanel(PanelType.Language);
         harness.StepSeconds(0.5f);
         var panel = LanguagePanel.Instance!;
         Assert.Equal("Choose a language", panel.Widgets.Title!.Value);

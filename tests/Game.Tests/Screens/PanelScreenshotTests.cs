@@ -32,7 +32,7 @@ public sealed class PanelScreenshotTests : IDisposable
         ScreenHelper.Instance!.LoadLanguage(ScreenHelper.FontOf(type));
         Assert.Equal(column, ScreenHelper.LanguageColumn);
 
-        PanelStack.Instance.OpenPanel(PanelType.yuyanPanel);
+        PanelStack.Instance.OpenPanel(PanelType.Language);
         harness.StepSeconds(0.6f);
         var panel = LanguagePanel.Instance!;
         AssertPainted(ChromeFixture.Shoot(harness, $"yuyanPanel-{column}.png"), panel.Transform.Find("bg")!.GameObject);

@@ -24,7 +24,8 @@ public sealed class PanelStackTests : IDisposable
                 ("UIPanel/PayMaskPanel", PanelMotion.Centred),
                 ("UIPanel/SignReward7UIPanel", PanelMotion.InPlace),
                 ("UIPanel/GuideMinUIPanel", PanelMotion.Slide),
-                ("UIPanel/GuideMaxUIPanel", PanelMotion.Slide));
+                ("UIPanel/GuideMaxUIPanel", PanelMotion.Slide),
+                ("UIPanel/yuyanPanel", PanelMotion.Slide));
         });
         ScreenFixture.UseRepoContent();
         harness.LoadScene("Probe");
@@ -39,7 +40,7 @@ public sealed class PanelStackTests : IDisposable
     [Fact]
     public void TheAssetNamesATemplateForEveryPanelTypeThatHasAPanel()
     {
-        var none = new[] { PanelType.NONE, PanelType.SaleAd2UI, PanelType.GooglePlay2Panel, PanelType.GooglePlay3Panel };
+        var none = new[] { PanelType.None, PanelType.SaleAd2UI, PanelType.GameServices2, PanelType.GameServices3 };
         Assert.Equal(49, Enum.GetValues<PanelType>().Length);
         Assert.Equal(PanelType.GuideMaxPanel, (PanelType)48);
         foreach (var type in Enum.GetValues<PanelType>().Except(none))
@@ -121,7 +122,7 @@ public sealed class PanelStackTests : IDisposable
         harness.StepSeconds(0.5f);
         Assert.False(MaskShown);
         Assert.Equal(0, Ui.GetPanelCount());
-        Assert.Equal(PanelType.NONE, Ui.GetTopPanelType());
+        Assert.Equal(PanelType.None, Ui.GetTopPanelType());
     }
 
     [Fact]
@@ -189,10 +190,12 @@ public sealed class PanelStackTests : IDisposable
         AnalyticsLog.Folder = folder;
         try
         {
-            Ui.OpenPanel(PanelType.Play);
+            Ui.OpenPanel(PanelType.Language);
             var line = Assert.Single(File.ReadAllLines(Path.Combine(folder, AnalyticsLog.FileName)));
             Assert.Contains("\"topic\":\"panelandbtn\"", line, StringComparison.Ordinal);
-            Assert.Contains("\"text\":\"pname,Play|bname,\"", line, StringComparison.Ordinal);
+
+            // A panel renamed in code keeps the name earlier builds logged.
+            Assert.Contains("\"text\":\"pname,yuyanPanel|bname,\"", line, StringComparison.Ordinal);
         }
         finally
         {

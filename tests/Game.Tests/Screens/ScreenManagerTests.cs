@@ -52,6 +52,8 @@ public sealed class ScreenManagerTests : IDisposable
         Assert.Equal("UIPrefab/WinUI", ScreenPaths.PathOf((ScreenType)46));
         Assert.Equal("UIPrefab/BuyGoldSonByDiamonds/BuyGoldUIByDiamonds", ScreenPaths.PathOf((ScreenType)44));
         Assert.Equal("UIPrefab/TestUIOne", ScreenPaths.PathOf(ScreenType.TestOne));
+        Assert.Equal("UIPrefab/BuyDaojuUI", ScreenPaths.PathOf(ScreenType.BuyPropUI));
+        Assert.Equal("UIPrefab/HuaZhanbuUI", ScreenPaths.PathOf(ScreenType.FlowerFortune));
         Assert.Equal(string.Empty, ScreenPaths.PathOf(ScreenType.None));
         Assert.Equal(string.Empty, ScreenPaths.PathOf((ScreenType)81));
     }

@@ -50,10 +50,10 @@ public sealed class LoginInputTests
             harness.Click(Anywhere);
         }
 
-        Assert.Equal(PanelType.NONE, PanelStack.Instance.GetTopPanelType());
+        Assert.Equal(PanelType.None, PanelStack.Instance.GetTopPanelType());
         Assert.Equal(limit, LoginScreen.GiftCodeTapCount);
         harness.Click(Anywhere);
-        Assert.Equal(PanelType.cdkeyUI, PanelStack.Instance.GetTopPanelType());
+        Assert.Equal(PanelType.GiftCodeUI, PanelStack.Instance.GetTopPanelType());
         Assert.Equal(0, LoginScreen.GiftCodeTapCount);
         Assert.Equal((1 + limit + 1) % 4, LoginScreen.Instance!.PressCycle);
     }

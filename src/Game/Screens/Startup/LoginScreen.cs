@@ -194,7 +194,7 @@ public sealed class LoginScreen : Behaviour
             if (GiftCodeTapCount > (DataManager.ShortGiftCodeTaps ? GiftCodeTapsShort : GiftCodeTaps))
             {
                 GiftCodeTapCount = 0;
-                PanelStack.Instance.OpenPanel(PanelType.cdkeyUI);
+                PanelStack.Instance.OpenPanel(PanelType.GiftCodeUI);
             }
         }
 
