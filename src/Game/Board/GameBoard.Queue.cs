@@ -298,7 +298,7 @@ public partial class GameBoard
     {
         var ball = CreateQueueBubble(at);
         ball.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        ball.GetComponent<Bubble>()!.InitData(new LayoutCell(DealColour(), -1, -1, 1, 0), true, false);
+        ball.GetComponent<Bubble>()!.InitData(new LayoutCell(DealColour(), -1, -1, 1, 0));
         if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = loaded;
@@ -393,7 +393,7 @@ public partial class GameBoard
         }
 
         var first = LoadedBubble?.GetComponent<Bubble>();
-        if (first is not null && (first.FireSkill || first.WoodSkill || first.LightningSkill || first.IceSkill))
+        if (first is not null && (first.Skills & Skill.Elements) != 0)
         {
             return;
         }
@@ -476,7 +476,7 @@ public partial class GameBoard
             return;
         }
 
-        bubble.InitData(bubble.Cell with { Key = DealColour() }, true, false);
+        bubble.InitData(bubble.Cell with { Key = DealColour() });
     }
 
     public void ClearChecked()

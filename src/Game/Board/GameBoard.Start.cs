@@ -142,7 +142,7 @@ public partial class GameBoard
         RotateSpawnChance(level.SpawnChances);
         foreach (var record in level.BubbleCells)
         {
-            PlaceLayoutCell(record, level.IsBossPlay);
+            PlaceLayoutCell(record);
         }
 
         foreach (var record in level.CreatureCells)
@@ -152,13 +152,13 @@ public partial class GameBoard
     }
 
     /// <summary>Places one layout record on its cell.</summary>
-    public void PlaceLayoutCell(LayoutCell record, bool bBoss)
+    public void PlaceLayoutCell(LayoutCell record)
     {
         var marker = GetMarker(record.Row, record.Column);
         var ball = CreateBoardBubble(marker.Transform.Position);
         Bubbles[record.Row, record.Column] = ball;
         var key = GetPlacedKey(record.Key, LevelManager.Instance.SpawnChances);
-        ball.GetComponent<Bubble>()!.InitData(record with { Key = key }, false, bBoss);
+        ball.GetComponent<Bubble>()!.InitData(record with { Key = key });
     }
 
     /// <summary>Places the flying creature; it is always "QZ".</summary>

@@ -60,7 +60,6 @@ public partial class GameBoard
         foreach (var b in left)
         {
             b.ClearedByWin = true;
-            b.RemovedByWinClearance = true;
             b.Remove(false, 0f, false, true);
         }
 
@@ -161,7 +160,7 @@ public partial class GameBoard
         var chance = level.SpawnChances;
         var ball = CreateQueueBubble(Anchor("ready2"));
         var b = ball.GetComponent<Bubble>()!;
-        b.InitData(new LayoutCell(chance[GameRandom.Range(0, chance.Count)].Key, -1, -1, 1, 0), true, false);
+        b.InitData(new LayoutCell(chance[GameRandom.Range(0, chance.Count)].Key, -1, -1, 1, 0));
         if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = false;
