@@ -110,7 +110,6 @@ public partial class GameBoard
 
         LoadedBubble = null;
         CanMakeBonusBall = true;
-        level.ShotsLeftAtWin = level.ShotsLeft;
         while (true)
         {
             if (level.ShotsLeft <= 0)
