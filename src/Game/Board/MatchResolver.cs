@@ -31,8 +31,6 @@ public partial class MatchResolver : Behaviour
 
     public float SkillRemovalDelay { get; set; }
 
-    public int ShotsResolved { get; private set; }
-
     public static bool ClimbRunning { get; set; }
 
     public static bool BossChanging { get; set; }
@@ -138,8 +136,6 @@ public partial class MatchResolver : Behaviour
         {
             FallCheckPending = true;
         }
-
-        ShotsResolved += 1;
     }
 
     /// <summary>
