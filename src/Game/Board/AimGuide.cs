@@ -93,7 +93,6 @@ public class AimGuide : Behaviour
         LandingMarker?.SetActive(false);
     }
 
-    /// <summary>How many dots show now.</summary>
     public int VisibleDots
     {
         get

@@ -16,7 +16,6 @@ namespace BubbleBloom.Game.Board;
 /// </summary>
 public partial class Bubble : Behaviour
 {
-    /// <summary>Seconds the pop burst stays on screen.</summary>
     public const float PopEffectTime = 0.6f;
 
     private const RemovalCause BySkill = RemovalCause.Lightning | RemovalCause.Wood | RemovalCause.Ice | RemovalCause.Fire

@@ -13,15 +13,12 @@ namespace BubbleBloom.Game.Board;
 /// <summary>The win sequence: the board clears for 100 a bubble and the unused shots fly out as bonus balls.</summary>
 public partial class GameBoard
 {
-    /// <summary>Surface of falling bubbles.</summary>
     public PhysicsMaterial2D FallMaterial { get; set; } = new(0.2f, 0.3f);
 
     public int BonusBallCount { get; private set; }
 
-    /// <summary>The next bonus ball may be made.</summary>
     public bool CanMakeBonusBall { get; private set; } = true;
 
-    /// <summary>Direction of the throw-index sweep: true upward.</summary>
     public bool BonusSweepUp { get; private set; } = true;
 
     /// <summary>Starts the win sequence; the clearing runs on the persistent object when there is one.</summary>

@@ -15,7 +15,6 @@ public partial class GameBoard : Behaviour
     /// <summary>Columns of an even row; odd rows have one fewer.</summary>
     public const int ColumnCount = 11;
 
-    /// <summary>Rows of the board.</summary>
     public const int RowCount = 150;
 
     /// <summary>The wall bounce stays this far from the walls at x = ±3.6.</summary>
