@@ -46,9 +46,6 @@ public class AimGuide : Behaviour
 
     public float LastRecomputeTime { get; private set; }
 
-    /// <summary>Recomputes so far; read by the benchmark and tests.</summary>
-    public int Recomputes { get; private set; }
-
     private bool candidatesBuilt;
 
     // The candidates as the march reads them, taken once per press: centre, wall-side widening, pass-through.
@@ -96,7 +93,6 @@ public class AimGuide : Behaviour
         LandingMarker?.SetActive(false);
     }
 
-    /// <summary>How many dots show now.</summary>
     public int VisibleDots
     {
         get
@@ -173,7 +169,6 @@ public class AimGuide : Behaviour
 
         March(spawner, p0);
         DotPhase = DotPhase + 1 >= 50 ? 0 : DotPhase + 1;
-        Recomputes++;
     }
 
     private void Dress(Bubble loaded)

@@ -39,8 +39,6 @@ public class BoardCamera : Behaviour
     /// <summary>Extra pause before settling after a shot-result move.</summary>
     public float ResultPause { get; set; }
 
-    public bool DollInView { get; private set; }
-
     public int CreatureRow { get; set; } = -1;
 
     public int CreatureCol { get; set; } = -1;
@@ -131,15 +129,6 @@ public class BoardCamera : Behaviour
         cameraMove = isFallBubble
             ? cam.TweenMove(target, 0.5f).SetEase(Ease.Linear).OnComplete(EndMoveAndCheckFall)
             : cam.TweenMove(target, duration).SetEase(Ease.Linear).OnComplete(EndMove);
-        DollInView = false;
-        foreach (var child in spawner.BubbleParent.Transform.Children)
-        {
-            if (child.Position.Y < TargetY + 5.5f && child.GetComponent<Bubble>()?.Attributes is 100 or 101)
-            {
-                DollInView = true;
-                break;
-            }
-        }
     }
 
     /// <summary>Long moves run at 3 units a second, short ones take half a second per unit.</summary>

@@ -110,7 +110,6 @@ public static class BoardEffects
         return new Vector3(2.6f, (camera?.Transform.Position.Y ?? 0f) + 5.6f, 0f);
     }
 
-    /// <summary>Seconds a doll takes to reach the counter.</summary>
     public const float DollFlightTime = 2f;
 
     private static GameObject? Make(string name, string sprite, Vector3 at, int order)

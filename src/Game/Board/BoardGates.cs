@@ -19,7 +19,6 @@ public static class BoardGates
     /// <summary>A full screen of the screen system is open.</summary>
     public static Func<bool>? ScreenOpen { get; set; }
 
-    /// <summary>The pause screen is up.</summary>
     public static Func<bool>? Paused { get; set; }
 
     /// <summary>A skill is being chosen on the HUD.</summary>

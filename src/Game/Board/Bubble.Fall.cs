@@ -25,7 +25,6 @@ public partial class Bubble
     /// </summary>
     public bool IsBonusBall { get; private set; }
 
-    /// <summary>The sideways speed a bonus ball was thrown with.</summary>
     public float ThrowSideways { get; private set; }
 
     /// <summary>Drops the bubble out of the board as a spinning physics body with a small random sideways nudge.</summary>

@@ -16,14 +16,16 @@ namespace BubbleBloom.Game.Board;
 /// </summary>
 public partial class Bubble : Behaviour
 {
-    /// <summary>Seconds the pop burst stays on screen.</summary>
     public const float PopEffectTime = 0.6f;
+
+    private const RemovalCause BySkill = RemovalCause.Lightning | RemovalCause.Wood | RemovalCause.Ice | RemovalCause.Fire
+        | RemovalCause.TripleSkill | RemovalCause.QuadSkill;
+
+    private const RemovalCause Loud = RemovalCause.Lightning | RemovalCause.Wood | RemovalCause.Elf | RemovalCause.Bomb;
 
     public LayoutCell Cell;
 
     public int Kind;
-
-    public bool MarkedForRemoval;
 
     public bool IsRemoved;
 
@@ -38,49 +40,9 @@ public partial class Bubble : Behaviour
     /// <summary>Set for the bubbles cleared by a win: they score a flat 100.</summary>
     public bool ClearedByWin;
 
-    public bool PlacedOnBossLevel;
+    public Skill Skills;
 
-    public bool PlacedOnBoard;
-
-    public bool FireSkill;
-
-    public bool WoodSkill;
-
-    public bool LightningSkill;
-
-    public bool IceSkill;
-
-    public bool BurstSkill;
-
-    public bool BombSkill;
-
-    public bool ElfSkill;
-
-    public bool ArrowSkill;
-
-    public bool RemovedByTripleSkill;
-
-    public bool RemovedByQuadSkill;
-
-    public bool RemovedByLightning;
-
-    public bool RemovedByWood;
-
-    public bool RemovedByElf;
-
-    public bool RemovedByIce;
-
-    public bool RemovedByFire;
-
-    public bool RemovedByThorn;
-
-    public bool RemovedByBomb;
-
-    public bool RemovedByBurst;
-
-    public bool RemovedByArrow;
-
-    public bool RemovedByWinClearance;
+    public RemovalCause RemovedBy;
 
     public string Key => Cell.Key;
 
@@ -93,39 +55,30 @@ public partial class Bubble : Behaviour
     public SpriteRenderer? Renderer => GetComponent<SpriteRenderer>();
 
     /// <summary>How many of the four element flags are set; three or four make a combined skill.</summary>
-    public int ElementCount => (FireSkill ? 1 : 0) + (WoodSkill ? 1 : 0) + (LightningSkill ? 1 : 0) + (IceSkill ? 1 : 0);
+    public int ElementCount => BitOperations.PopCount((uint)(Skills & Skill.Elements));
 
-    public bool HasSkill => FireSkill || WoodSkill || LightningSkill || IceSkill || BombSkill || BurstSkill;
+    public bool HasSkill => Skills != Skill.None;
 
     /// <summary>A plain ice shot: the ice flag without a three- or four-element combination.</summary>
-    public bool IsIceShot => IceSkill && ElementCount < 3;
+    public bool IsIceShot => Skills.HasFlag(Skill.Ice) && ElementCount < 3;
 
-    public void InitData(LayoutCell data, bool isReadyBubble, bool bBossHuang)
+    public void InitData(LayoutCell data)
     {
         RemovalWave = 0;
-        MarkedForRemoval = IsRemoved = IsFalling = IsChecked = false;
+        IsRemoved = IsFalling = IsChecked = false;
         ScoresPoints = true;
         ClearedByWin = false;
-        FireSkill = WoodSkill = LightningSkill = IceSkill = BurstSkill = BombSkill = false;
-        ElfSkill = ArrowSkill = false;
-        RemovedByTripleSkill = RemovedByQuadSkill = RemovedByLightning = RemovedByWood = RemovedByElf = false;
-        RemovedByIce = RemovedByFire = RemovedByThorn = RemovedByBomb = RemovedByBurst = false;
-        RemovedByArrow = RemovedByWinClearance = false;
-        PlacedOnBossLevel = bBossHuang;
-        PlacedOnBoard = !isReadyBubble;
+        RemovedBy = RemovalCause.None;
         Cell = data;
         Kind = BubbleTable.Type(data.Key);
-        var attributes = BubbleTable.Attributes(data.Key);
-        ArrowSkill = attributes == 14;
-        ElfSkill = attributes == 15;
-        BombSkill = attributes == 20;
+        Skills = BubbleTable.Attributes(data.Key) == 20 ? Skill.Bomb : Skill.None;
         ShowPicture(data.Hidden == 0);
     }
 
     /// <summary>The flying creature: its own figure stands in for the bubble picture.</summary>
     public void InitCreature(LayoutCell data)
     {
-        InitData(data, false, false);
+        InitData(data);
         ShowPicture(false);
     }
 
@@ -229,7 +182,7 @@ public partial class Bubble : Behaviour
         var removetirm = RemovalWave * 0.05f;
         LevelGoal.Instance?.CountPop();
         var m = ComboMultiplier(GameBoard.Instance?.Combo ?? 0);
-        var bySkill = RemovedByLightning || RemovedByWood || RemovedByIce || RemovedByFire || RemovedByTripleSkill || RemovedByQuadSkill;
+        var bySkill = (RemovedBy & BySkill) != 0;
         var p = bySkill || Kind == 17 ? 250 * m : 10 * m;
         var attributes = Attributes;
         if (removetirm > 0f)
@@ -249,7 +202,7 @@ public partial class Bubble : Behaviour
             LevelGoal.Instance?.TakeThreeShots(GameObject);
         }
 
-        var quiet = time > 0f && !(RemovedByLightning || RemovedByWood || RemovedByElf || RemovedByBomb);
+        var quiet = time > 0f && (RemovedBy & Loud) == 0;
         if (!quiet)
         {
             GameSound.Play(GameSound.Pop);

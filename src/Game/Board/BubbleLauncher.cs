@@ -29,12 +29,6 @@ public class BubbleLauncher : Behaviour
 
     public Vector3 Direction;
 
-    public bool IsReady = true;
-
-    public GameObject? LaunchMarker;
-
-    public int LowestRow;
-
     public Vector2 FlightPoint = new(-1f, -1f);
 
     public Vector3 CurrentPosition;
@@ -58,15 +52,6 @@ public class BubbleLauncher : Behaviour
     public Vector3 PreviousScanPoint;
 
     public Vector2 ScanPoint;
-
-    public static bool ElfArrowReady { get; set; } = true;
-
-    static BubbleLauncher()
-    {
-        StaticState.Register(() => ElfArrowReady = true);
-    }
-
-    public void Ready() => IsReady = true;
 
     protected override void Start()
     {
@@ -154,13 +139,11 @@ public class BubbleLauncher : Behaviour
             return false;
         }
 
-        LaunchMarker = GameObject.Find("movepos");
-        if (LaunchMarker is null)
+        if (GameObject.Find("movepos") is null)
         {
             return false;
         }
 
-        LaunchMarker.Transform.Position = Transform.Position;
         Direction = Aim(Transform.Position, pointer, out var valid);
         if (!valid)
         {
@@ -169,17 +152,8 @@ public class BubbleLauncher : Behaviour
 
         manager.BubbleIsMoving = true;
         IsFlying = true;
-        LaunchMarker.Transform.Position += Direction * Time.DeltaTime * Speed;
-        foreach (var child in spawner.BubbleParent!.Transform.Children)
-        {
-            if (child.GetComponent<Bubble>() is { } b && b.Row > LowestRow)
-            {
-                LowestRow = b.Row;
-            }
-        }
-
         var self = GetComponent<Bubble>()!;
-        Transform.SetParent(spawner.BubbleParent.Transform.Parent, true);
+        Transform.SetParent(spawner.BubbleParent!.Transform.Parent, true);
         ScanLanding();
         if (!(self.IsIceShot && spawner.IceShotCount != 3))
         {
@@ -422,7 +396,6 @@ public class BubbleLauncher : Behaviour
     {
         if (HasArrived)
         {
-            ElfArrowReady = true;
             return;
         }
 

@@ -23,6 +23,4 @@ public static class BubbleTable
     public static int Attributes(string key) => Get(key, "attributes");
 
     public static int Down(string key) => Get(key, "down");
-
-    public static bool Has(string key) => DataManager.Instance.Bubbles.ContainsKey(key);
 }

@@ -97,7 +97,6 @@ public static partial class CreaturePath
             return;
         }
 
-        PathGrid.WaypointIndex = 0;
         IsFlying = true;
         var tx = PathGrid.PathEndRow;
         var ty = PathGrid.PathEndCol;

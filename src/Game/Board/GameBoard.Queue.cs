@@ -67,8 +67,6 @@ public partial class GameBoard
         return k;
     }
 
-    public string DealNextColour() => DealColour();
-
     private string WeightedPickExcept(string except)
     {
         var others = BoardColours.FindAll(s => s.Key != except);
@@ -156,50 +154,6 @@ public partial class GameBoard
                 BoardColours.Add(new QueueCandidate(entry.Key, true, entry.Weight));
             }
         }
-    }
-
-    public void RefreshBoardColours() => CollectBoardColours();
-
-    /// <summary>Weighted colour for a board bubble that changes colour; never the colour it already has while another exists.</summary>
-    public string PickChangedColour(string key)
-    {
-        var pick = WeightedPick(BoardColours, null);
-        if (pick + "1" == key && BoardColours.Count >= 2)
-        {
-            pick = WeightedPick(BoardColours, pick);
-        }
-
-        return pick + "1";
-    }
-
-    private static string WeightedPick(List<QueueCandidate> list, string? except)
-    {
-        var sum = 0;
-        foreach (var s in list)
-        {
-            if (s.Key != except)
-            {
-                sum += s.Weight;
-            }
-        }
-
-        var r = GameRandom.Range(0, sum);
-        var running = -1;
-        foreach (var s in list)
-        {
-            if (s.Key == except)
-            {
-                continue;
-            }
-
-            running += s.Weight;
-            if (running >= r)
-            {
-                return s.Key;
-            }
-        }
-
-        return LevelManager.Instance.SpawnChances[0].Key;
     }
 
     /// <summary>Fills the queue (<paramref name="bcut"/> false) or trims it to the shots left.</summary>
@@ -298,14 +252,10 @@ public partial class GameBoard
     {
         var ball = CreateQueueBubble(at);
         ball.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        ball.GetComponent<Bubble>()!.InitData(new LayoutCell(DealColour(), -1, -1, 1, 0), true, false);
+        ball.GetComponent<Bubble>()!.InitData(new LayoutCell(DealColour(), -1, -1, 1, 0));
         if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = loaded;
-            if (loaded)
-            {
-                launcher.Ready();
-            }
         }
 
         return ball;
@@ -368,7 +318,6 @@ public partial class GameBoard
             }
 
             IsQueueMoving = false;
-            next.GetComponent<BubbleLauncher>()?.Ready();
             if (QueueLength >= 3)
             {
                 if (level.ShotsLeft >= 3 && !ThirdBubble.IsAlive())
@@ -393,7 +342,7 @@ public partial class GameBoard
         }
 
         var first = LoadedBubble?.GetComponent<Bubble>();
-        if (first is not null && (first.FireSkill || first.WoodSkill || first.LightningSkill || first.IceSkill))
+        if (first is not null && (first.Skills & Skill.Elements) != 0)
         {
             return;
         }
@@ -476,7 +425,7 @@ public partial class GameBoard
             return;
         }
 
-        bubble.InitData(bubble.Cell with { Key = DealColour() }, true, false);
+        bubble.InitData(bubble.Cell with { Key = DealColour() });
     }
 
     public void ClearChecked()
@@ -575,20 +524,5 @@ public partial class GameBoard
                 RemovalsPlaying = false;
             }
         }
-    }
-
-    /// <summary>Destroys a queue bubble once it is gone or after four more short waits.</summary>
-    public IEnumerator DestroyQueueBubbleLater(GameObject obj)
-    {
-        yield return new WaitForSeconds(0.2f);
-        var waits = 0;
-        while (obj.IsAlive() && waits < 4)
-        {
-            waits++;
-            yield return new WaitForSeconds(0.2f);
-        }
-
-        Log.Info("------------------ready3 33333333333333333");
-        GameObject.Destroy(obj);
     }
 }

@@ -19,12 +19,9 @@ public partial class GameBoard
     /// <summary>False while the board is enabled; true once a normal level has finished starting or the board is disabled.</summary>
     public static bool WaitingForPlayer { get; set; }
 
-    /// <summary>Throw index of the next bonus ball.</summary>
     public static int BonusThrowIndex { get; set; } = -5;
 
     public int Combo { get; set; }
-
-    public int NoPopStreak { get; set; }
 
     public bool RemovalsPlaying { get; set; }
 
@@ -39,24 +36,17 @@ public partial class GameBoard
     /// <summary>The launcher is still sliding in; input is refused.</summary>
     public bool IsLauncherSliding { get; set; }
 
-    /// <summary>Duration of the queue's moves.</summary>
     public float QueueMoveTime { get; set; } = 0.2f;
-
-    /// <summary>The long aim guide is shown.</summary>
-    public bool UseLongGuide { get; set; }
 
     public int IceShotCount { get; set; }
 
     public Bubble?[] StoredIceShots { get; } = new Bubble?[3];
 
-    /// <summary>The launcher assembly that slides in at start.</summary>
     public GameObject? LauncherAssembly { get; set; }
 
     public GameObject? BubbleParent { get; private set; }
 
     public GameObject? CreatureParent { get; private set; }
-
-    public GameObject? MarkerParent { get; private set; }
 
     public GameObject? FallParent { get; private set; }
 
@@ -70,7 +60,6 @@ public partial class GameBoard
     /// <summary>Path of the registered bubble template.</summary>
     public string BubbleTemplatePath { get; set; } = "Game/Bubble";
 
-    /// <summary>The flying creature of a fly level.</summary>
     public GameObject? Creature { get; private set; }
 
     /// <summary>True when the level file loaded; a level that failed to load leaves an empty board and says so in the log.</summary>
@@ -100,13 +89,11 @@ public partial class GameBoard
     protected override void Start()
     {
         Combo = 0;
-        NoPopStreak = 0;
         FirstFrameDone = StartFinished = CameraPlaced = false;
         IsQueueMoving = RemovalsPlaying = false;
         IsLauncherSliding = true;
         Instance = this;
         var level = LevelManager.Instance;
-        UseLongGuide = level.LevelId < 13;
         QueueLength = 2;
         BoardColours = new List<QueueCandidate>();
         LevelLoaded = LevelManager.DownloadLevels ? level.LevelReady : level.LoadLevel(-1, false, null);
@@ -116,7 +103,9 @@ public partial class GameBoard
         LevelGoal.Instance?.ReadGoal();
         BubbleParent = FindContainer("-Ball");
         CreatureParent = FindContainer("-BallFly");
-        MarkerParent = FindContainer("-Box");
+
+        // Made here when the scene lacks it: the markers are parented under it.
+        _ = FindContainer("-Box");
         FallParent = FindContainer("-Fall");
         RemovingParent = FindContainer("-Remove");
         QueueParent = FindContainer("-ReadyBubble");
@@ -142,7 +131,7 @@ public partial class GameBoard
         RotateSpawnChance(level.SpawnChances);
         foreach (var record in level.BubbleCells)
         {
-            PlaceLayoutCell(record, level.IsBossPlay);
+            PlaceLayoutCell(record);
         }
 
         foreach (var record in level.CreatureCells)
@@ -152,13 +141,13 @@ public partial class GameBoard
     }
 
     /// <summary>Places one layout record on its cell.</summary>
-    public void PlaceLayoutCell(LayoutCell record, bool bBoss)
+    public void PlaceLayoutCell(LayoutCell record)
     {
         var marker = GetMarker(record.Row, record.Column);
         var ball = CreateBoardBubble(marker.Transform.Position);
         Bubbles[record.Row, record.Column] = ball;
         var key = GetPlacedKey(record.Key, LevelManager.Instance.SpawnChances);
-        ball.GetComponent<Bubble>()!.InitData(record with { Key = key }, false, bBoss);
+        ball.GetComponent<Bubble>()!.InitData(record with { Key = key });
     }
 
     /// <summary>Places the flying creature; it is always "QZ".</summary>

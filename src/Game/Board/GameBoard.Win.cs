@@ -13,15 +13,12 @@ namespace BubbleBloom.Game.Board;
 /// <summary>The win sequence: the board clears for 100 a bubble and the unused shots fly out as bonus balls.</summary>
 public partial class GameBoard
 {
-    /// <summary>Surface of falling bubbles.</summary>
     public PhysicsMaterial2D FallMaterial { get; set; } = new(0.2f, 0.3f);
 
     public int BonusBallCount { get; private set; }
 
-    /// <summary>The next bonus ball may be made.</summary>
     public bool CanMakeBonusBall { get; private set; } = true;
 
-    /// <summary>Direction of the throw-index sweep: true upward.</summary>
     public bool BonusSweepUp { get; private set; } = true;
 
     /// <summary>Starts the win sequence; the clearing runs on the persistent object when there is one.</summary>
@@ -60,7 +57,6 @@ public partial class GameBoard
         foreach (var b in left)
         {
             b.ClearedByWin = true;
-            b.RemovedByWinClearance = true;
             b.Remove(false, 0f, false, true);
         }
 
@@ -111,7 +107,6 @@ public partial class GameBoard
 
         LoadedBubble = null;
         CanMakeBonusBall = true;
-        level.ShotsLeftAtWin = level.ShotsLeft;
         while (true)
         {
             if (level.ShotsLeft <= 0)
@@ -161,7 +156,7 @@ public partial class GameBoard
         var chance = level.SpawnChances;
         var ball = CreateQueueBubble(Anchor("ready2"));
         var b = ball.GetComponent<Bubble>()!;
-        b.InitData(new LayoutCell(chance[GameRandom.Range(0, chance.Count)].Key, -1, -1, 1, 0), true, false);
+        b.InitData(new LayoutCell(chance[GameRandom.Range(0, chance.Count)].Key, -1, -1, 1, 0));
         if (ball.GetComponent<BubbleLauncher>() is { } launcher)
         {
             launcher.Enabled = false;

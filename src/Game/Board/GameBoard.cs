@@ -1,6 +1,5 @@
 using System.Numerics;
 using BubbleBloom.Engine.Core;
-using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Progress;
@@ -16,7 +15,6 @@ public partial class GameBoard : Behaviour
     /// <summary>Columns of an even row; odd rows have one fewer.</summary>
     public const int ColumnCount = 11;
 
-    /// <summary>Rows of the board.</summary>
     public const int RowCount = 150;
 
     /// <summary>The wall bounce stays this far from the walls at x = ±3.6.</summary>
@@ -41,9 +39,6 @@ public partial class GameBoard : Behaviour
 
     /// <summary>Colour rotation of this game, 0 to 4; 1 until the board is built.</summary>
     public int ColourRotation { get; set; } = 1;
-
-    /// <summary>Bubble pictures, indexed by the table's "img" − 1.</summary>
-    public List<Sprite> BubbleSprites { get; } = new();
 
     /// <summary>Vertical offset of the whole layout; set with the launcher body by the scene builder.</summary>
     public float LayoutOffsetY { get; set; }

@@ -15,10 +15,8 @@ public partial class LevelManager
     /// <summary>The long-lived behaviour that runs downloads; the persistent routine host sets itself here.</summary>
     public static Behaviour? DownloadHost { get; set; }
 
-    /// <summary>Resource path of a packaged level.</summary>
     public static string LevelResource(int id) => "Data/level/" + id;
 
-    /// <summary>Download URL of a level.</summary>
     public static string LevelUrl(int id)
     {
         var suffix = (id >= ChallengeBaseID && id <= 20000) || id < 102 ? ".txt" : "_1.txt";
@@ -59,7 +57,6 @@ public partial class LevelManager
         }
 
         DataManager.RatingAsked = false;
-        BossPhaseChanges = 0;
         LevelReady = false;
         IsBossPlay = false;
         BossRewardPending = true;
@@ -258,9 +255,6 @@ public partial class LevelManager
         Rod1 = Rod2 = Rod3 = Rod4 = Rod5 = 0;
         QueueSetting1 = QueueSetting2 = QueueSetting3 = QueueSetting4 = 0;
         ShotsLeft = 0;
-        ShotsLeftAtWin = 0;
-        ShotsUsed = 0;
-        ShotsFired = 0;
         LevelType = 0;
         GoalCount = 0;
         Stars = 0;
@@ -315,7 +309,6 @@ public partial class LevelManager
 
         LevelType = data.LevelType;
         GoalCount = data.GoalCount;
-        StaleRestartFlag = false;
         SpawnChances = new List<SpawnChance>(data.SpawnChances);
         BubbleCells = new List<LayoutCell>(data.BubbleCells);
         if (IsBossPlay)
@@ -330,12 +323,7 @@ public partial class LevelManager
 
         OnLevelLoaded();
         LevelReady = true;
-        GoToNextMap = false;
-        ExitRequested = false;
-        FirstMapVisit = false;
         RestartRequested = false;
-        LastPlayWon = false;
-        LastPlayLost = false;
         DataManager.FirstLossPending = true;
         BuyShotsTipPending = true;
         ApplyLossHelp();

@@ -25,7 +25,6 @@ public partial class LevelManager
             return;
         }
 
-        ShotsFired += 1;
         if (ShotsLeft == BuyTipShots && BuyShotsTipPending)
         {
             BuyShotsTipPending = false;

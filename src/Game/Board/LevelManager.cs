@@ -12,9 +12,6 @@ namespace BubbleBloom.Game.Board;
 /// </summary>
 public partial class LevelManager : Singleton<LevelManager>
 {
-    /// <summary>Levels of the level map.</summary>
-    public const int MapLevelCount = 600;
-
     /// <summary>First boss id less one: the map asks for this and loading adds 1 to 10.</summary>
     public const int BossBaseID = 80000;
 
@@ -39,24 +36,9 @@ public partial class LevelManager : Singleton<LevelManager>
 
     public static IWebRequest WebRequest { get; set; } = new DesktopWebRequest();
 
-    // Flags that one screen sets and the next reads and clears.
-    public static bool GoToNextMap { get; set; }
-
-    public static bool ExitRequested { get; set; }
-
-    public static bool FirstMapVisit { get; set; }
-
+    /// <summary>Set by the screen that asks for a restart, read and cleared by the next.</summary>
     public static bool RestartRequested { get; set; }
 
-    public static bool StaleRestartFlag { get; set; }
-
-    public static bool LastPlayWon { get; set; }
-
-    public static bool LastPlayLost { get; set; }
-
-    public static bool NewLevelOpened { get; set; }
-
-    /// <summary>The parsed level file of this play.</summary>
     public JsonElement? LevelJson { get; private set; }
 
     /// <summary>Why the last load failed ("Level file …: …"), or null after a good load.</summary>
@@ -80,17 +62,7 @@ public partial class LevelManager : Singleton<LevelManager>
 
     public bool BossRewardPending { get; set; }
 
-    public int BossPhaseChanges { get; set; }
-
-    /// <summary>Shots left.</summary>
     public int ShotsLeft { get; set; }
-
-    public int ShotsLeftAtWin { get; set; }
-
-    public int ShotsUsed { get; set; }
-
-    /// <summary>Shots fired so far in this play.</summary>
-    public int ShotsFired { get; set; }
 
     public int LevelType { get; set; }
 
@@ -141,7 +113,6 @@ public partial class LevelManager : Singleton<LevelManager>
 
     public bool LevelReady { get; set; }
 
-    /// <summary>The buy-more-shots tip may still be shown once in this play.</summary>
     public bool BuyShotsTipPending { get; set; }
 
     public bool LossHelpSkill0 { get; set; }
@@ -152,19 +123,14 @@ public partial class LevelManager : Singleton<LevelManager>
 
     public bool LossHelpSkill3 { get; set; }
 
-    /// <summary>Seconds for one life to refill.</summary>
-    public int LifeRefillSeconds { get; set; }
-
     public static bool IsBossLevel(int id) => id >= BossBaseID;
 
     public static bool IsChallengeLevel(int id) => id > ChallengeBaseID && id < 20000;
 
     public override void Init()
     {
-        FirstMapVisit = true;
         BonusBallScore = 1000;
         LevelId = 1;
-        LifeRefillSeconds = 1800;
     }
 
     /// <summary>True when rod <paramref name="id"/> (1 to 5) is offered in this level.</summary>
@@ -178,7 +144,6 @@ public partial class LevelManager : Singleton<LevelManager>
         _ => false,
     };
 
-    /// <summary>Spends one shot.</summary>
     public void SpendShot()
     {
         if (!FirstShotFired)
@@ -191,7 +156,6 @@ public partial class LevelManager : Singleton<LevelManager>
         OnShotSpent();
     }
 
-    /// <summary>True while the player may shoot.</summary>
     public bool CanShoot()
     {
         var won = false;
@@ -241,13 +205,6 @@ public partial class LevelManager : Singleton<LevelManager>
         LevelServerAddress = "file://" + DataFolder.Path;
         WebRequest = new DesktopWebRequest();
         DownloadHost = null;
-        GoToNextMap = false;
-        ExitRequested = false;
-        FirstMapVisit = false;
         RestartRequested = false;
-        StaleRestartFlag = false;
-        LastPlayWon = false;
-        LastPlayLost = false;
-        NewLevelOpened = false;
     }
 }

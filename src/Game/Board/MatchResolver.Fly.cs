@@ -9,7 +9,6 @@ public partial class MatchResolver
 {
     private static readonly int[] ClimbColumns = [5, 4, 6, 3, 7, 2, 8, 1, 9, 10, 0];
 
-    /// <summary>The climb routine has not started yet.</summary>
     public bool ClimbNotStarted { get; private set; } = true;
 
     private bool firstClimbStep = true;

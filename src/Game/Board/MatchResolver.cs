@@ -31,8 +31,6 @@ public partial class MatchResolver : Behaviour
 
     public float SkillRemovalDelay { get; set; }
 
-    public int ShotsResolved { get; private set; }
-
     public static bool ClimbRunning { get; set; }
 
     public static bool BossChanging { get; set; }
@@ -85,10 +83,6 @@ public partial class MatchResolver : Behaviour
         }
 
         var group = FindMatch(b);
-        foreach (var cell in group)
-        {
-            At(spawner, cell)!.MarkedForRemoval = true;
-        }
 
         var skipCombo = false;
         foreach (var n in GameBoard.GetNeighbours(b.Row, b.Col))
@@ -142,8 +136,6 @@ public partial class MatchResolver : Behaviour
         {
             FallCheckPending = true;
         }
-
-        ShotsResolved += 1;
     }
 
     /// <summary>

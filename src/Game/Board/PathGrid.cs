@@ -27,19 +27,12 @@ public class PathGrid : Behaviour
 
     public static Vector3[] Waypoints { get; set; } = [];
 
-    public static int WaypointIndex { get; set; }
-
     public int RowCount { get; } = GameBoard.RowCount;
 
     public int ColumnCount { get; } = GameBoard.ColumnCount;
 
     /// <summary>The grid as last rebuilt by <see cref="RebuildWalls"/>; empty before the first rebuild.</summary>
     public PathNode[,] Nodes { get; private set; } = new PathNode[0, 0];
-
-    /// <summary>The creature's moving picture and its hidden lead copy.</summary>
-    public GameObject? CreatureFigure { get; set; }
-
-    public GameObject? LeadCopy { get; set; }
 
     protected override void Awake()
     {
@@ -186,6 +179,5 @@ public class PathGrid : Behaviour
         PathEndCol = -1;
         WaypointCount = 0;
         Waypoints = [];
-        WaypointIndex = 0;
     }
 }

@@ -18,10 +18,8 @@ public sealed class PathNode
     /// <summary>(row, column, −0.25).</summary>
     public Vector3 Position { get; set; }
 
-    /// <summary>Row.</summary>
     public int Row { get; }
 
-    /// <summary>Column.</summary>
     public int Col { get; }
 
     public int CostFromStart { get; set; }

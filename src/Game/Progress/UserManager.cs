@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text;
 using BubbleBloom.Engine.Core;
-using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Screens.Startup;
@@ -69,11 +68,6 @@ public sealed class UserManager : Singleton<UserManager>
         {
             NewLevelStreak += 1;
             AddDailyTask("PassLevelCount", NewLevelStreak);
-            if (level != MaxLevel)
-            {
-                LevelManager.NewLevelOpened = true;
-            }
-
             HighestPassedLevel = level;
             if (level is 1 or 2)
             {
@@ -145,7 +139,6 @@ public sealed class UserManager : Singleton<UserManager>
         if (CurrentMap <= MapCount && DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) != MaxLevel)
         {
             SetCurrentMap(CurrentMap + 1);
-            LevelManager.GoToNextMap = true;
         }
     }
 

@@ -37,7 +37,7 @@ public class FlyLevelTests
         Assert.False(LevelGoal.IsWon);
 
         // An A shot beside the two A cells of row 3 pops them, which opens the row.
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BubbleBloom.Game.Common.LayoutCell(play.At(3, 4)!.Key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BubbleBloom.Game.Common.LayoutCell(play.At(3, 4)!.Key, -1, -1, 1, 0));
         play.ShootAt(play.Cell(2, 5));
         Assert.Null(play.At(3, 4));
         play.Harness.RunUntil(() => Creature(play).Row == 0, 1200, "creature at the top");

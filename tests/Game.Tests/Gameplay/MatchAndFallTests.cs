@@ -10,7 +10,7 @@ public class MatchAndFallTests
     private static GameplayPlay Board(params (string, int, int)[] cells) => new(LevelJson.Make(cells));
 
     private static void Load(GameplayPlay play, string key) =>
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell(key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell(key, -1, -1, 1, 0));
 
     [Theory]
     [InlineData(true, 3)]

@@ -19,7 +19,7 @@ public class OutcomeTests
     }
 
     private static void Load(GameplayPlay play, string key) =>
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell(key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell(key, -1, -1, 1, 0));
 
     private static object? Report(string key) => Automation.GetSections().Last(s => s.Key == key).Value();
 

@@ -67,7 +67,7 @@ public class QueueAimCameraTests
         Assert.Equal(shots, play.Level.ShotsLeft);
         Assert.Equal(sounds + 1, GameSound.Played(GameSound.Shoot));
 
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.FireSkill = true;
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.Skills = Skill.Fire;
         play.Release(swap);
         play.Harness.Step(30);
         Assert.Same(two, play.Spawner.LoadedBubble);
@@ -103,7 +103,7 @@ public class QueueAimCameraTests
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0), ("B", 0, 1)], dolls: 1));
         play.Level.ShotsLeft = 2;
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new Common.LayoutCell("C", -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new Common.LayoutCell("C", -1, -1, 1, 0));
         play.Shoot(play.AtAngle(90f));
         Assert.Equal(1, play.Level.ShotsLeft);
         Assert.NotNull(play.Spawner.LoadedBubble);

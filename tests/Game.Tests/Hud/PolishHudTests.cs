@@ -19,7 +19,7 @@ public class PolishHudTests
     }
 
     private static void Load(GameplayPlay play, string key) =>
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell(key, -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell(key, -1, -1, 1, 0));
 
     private static bool TipShown() => HudController.Instance!.LowShotsTip!.GameObject.ActiveSelf;
 

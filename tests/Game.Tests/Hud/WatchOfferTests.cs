@@ -20,7 +20,7 @@ public class WatchOfferTests
 
     private static void ShootPlain(GameplayPlay play, float degrees)
     {
-        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell("C", -1, -1, 1, 0), true, false);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new LayoutCell("C", -1, -1, 1, 0));
         play.Shoot(play.AtAngle(degrees));
     }
 

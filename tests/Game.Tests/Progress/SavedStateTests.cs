@@ -54,20 +54,14 @@ public sealed class SavedStateTests : IDisposable
         User.RecordLevelWin(10, 3, 1000);
         Assert.Equal(1, I("DB_iNowMapID"));
         Assert.Equal(1, User.CurrentMap);
-        Assert.True(LevelManager.GoToNextMap);
-        Assert.True(LevelManager.NewLevelOpened);
 
         User.RecordLevelWin(10, 3, 2000);
         Assert.Equal(1, I("DB_iNowMapID"));
 
-        LevelManager.GoToNextMap = false;
-        LevelManager.NewLevelOpened = false;
         User.CurrentMap = 25;
         DataManager.SaveUserData("DB_iNowMapID", 25);
         User.RecordLevelWin(600, 2, 1000);
         Assert.Equal(25, I("DB_iNowMapID"));
-        Assert.False(LevelManager.GoToNextMap);
-        Assert.False(LevelManager.NewLevelOpened);
         Assert.Equal(600, User.HighestPassedLevel);
     }
 

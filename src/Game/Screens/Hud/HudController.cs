@@ -117,7 +117,6 @@ public sealed class HudController : Behaviour
         LevelSelectState.Instance.ClearPopups();
         SetUpTopBar();
         ResetStars();
-        level.ShotsFired = 0;
 
         // A new play scores from nothing: the pop-ups and reports must not show the last level's score.
         level.Score = 0;

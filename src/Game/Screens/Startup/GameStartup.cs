@@ -348,7 +348,6 @@ public partial class GameStartup : Behaviour
     private IEnumerator RunStartup()
     {
         DataManager.MaxLives = 5;
-        LevelManager.Instance.LifeRefillSeconds = 1800;
         SetLanguage("Simplified_Chinese");
         AdoptSystemLanguage();
         yield return new WaitForSeconds(0.0001f);
