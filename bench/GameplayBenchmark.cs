@@ -118,11 +118,11 @@ public class GameplayBenchmark
             }
         }
 
-        h.RunUntil(() => PlayController.Instance!.Result != PlayController.Playing, 1200);
+        h.RunUntil(() => PlayController.Instance!.Result != PlayOutcome.Playing, 1200);
         if (!reported)
         {
             reported = true;
-            Console.WriteLine($"// 30-shot level: {shots} shots, {(h.Frame - startFrame) * Harness.FrameTime:F1} s simulated, result {PlayController.Instance!.Result}");
+            Console.WriteLine($"// 30-shot level: {shots} shots, {(h.Frame - startFrame) * Harness.FrameTime:F1} s simulated, result {PlayController.TextOf(PlayController.Instance!.Result)}");
         }
 
         return h.Frame;

@@ -40,7 +40,7 @@ public class LevelGoal : Behaviour
     public int SettleWaits { get; private set; }
 
     /// <summary>The result check's verdict for the report: "playing" until a result is requested.</summary>
-    public string ResultText => PlayController.Instance?.Result ?? "playing";
+    public string ResultText => PlayController.TextOf(PlayController.Instance?.Result ?? PlayOutcome.Playing);
 
     protected override void Awake()
     {

@@ -14,10 +14,8 @@ public sealed class LevelButton : LevelButtonBase
 
     private static readonly Color OpenOutline = Color.FromHex("#7A2E8E");
 
-    /// <summary>The coloured bubble of an open level.</summary>
     public Sprite? OpenFace { get; set; }
 
-    /// <summary>The pale bubble of a level not yet open.</summary>
     public Sprite? LockedFace { get; set; }
 
     /// <summary>The level index shown, or −1 while the button is parked.</summary>

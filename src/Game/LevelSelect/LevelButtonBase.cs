@@ -8,12 +8,10 @@ public abstract class LevelButtonBase : Behaviour
 {
     public Text? NumberText { get; set; }
 
-    /// <summary>The bubble face shown while the level is open.</summary>
     public Image? FaceImage { get; set; }
 
     public Image? LockImage { get; set; }
 
-    /// <summary>The ring around the level the player is on.</summary>
     public Image? CurrentRing { get; set; }
 
     public Image?[] StarImages { get; } = new Image?[3];

@@ -53,8 +53,6 @@ public sealed class LevelScroll : Behaviour
 
     public List<Image> Tiles { get; } = new();
 
-    public int StartIndex { get; private set; }
-
     /// <summary>Content offset of the view's bottom edge: 0 at the first level, growing upward.</summary>
     public float Offset
     {
@@ -89,14 +87,14 @@ public sealed class LevelScroll : Behaviour
     protected override void Start()
     {
         ApplyStartRules();
-        StartIndex = LevelSelectState.Instance.LevelReached;
-        CurrentIndex = StartIndex;
+        var startIndex = LevelSelectState.Instance.LevelReached;
+        CurrentIndex = startIndex;
         if (Content is not null)
         {
             Content.SizeDelta = new Vector2(0f, ContentHeight);
         }
 
-        ScrollTo(StartIndex);
+        ScrollTo(startIndex);
     }
 
     /// <summary>
@@ -187,15 +185,6 @@ public sealed class LevelScroll : Behaviour
         }
 
         RecycleTiles(bottom, top);
-    }
-
-    /// <summary>Redraws the buttons on show (after a record changed).</summary>
-    public void RedrawAll()
-    {
-        foreach (var button in Buttons)
-        {
-            button.Redraw();
-        }
     }
 
     private void RecycleTiles(float bottom, float top)

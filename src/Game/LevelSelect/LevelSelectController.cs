@@ -42,13 +42,7 @@ public sealed class LevelSelectController : Behaviour
 
     public NoticePanel? NoticePopup { get; set; }
 
-    /// <summary>The side menu that folds open under the menu button.</summary>
     public GameObject? Menu { get; set; }
-
-    /// <summary>Hidden in this layer: there is no main menu to return to.</summary>
-    public GameObject? ReturnMenuButton { get; set; }
-
-    public bool MenuOpen => menuOpen;
 
     protected override void Awake()
     {
@@ -59,7 +53,6 @@ public sealed class LevelSelectController : Behaviour
 
     protected override void Start()
     {
-        ReturnMenuButton?.SetActive(false);
         AnalyticsController.Instance.LogEventOpenScene(LevelSelectConfig.AnalyticsScene);
         SponsorController.Instance?.ShowBanner(top: false);
         RatingPanel.CountVisit();

@@ -2,6 +2,7 @@ using System.Globalization;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Storage;
 using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.LevelSelect;
 
@@ -98,10 +99,6 @@ public sealed class LevelSelectState
         }
     }
 
-    /// <summary>Ticks until every life is back (for the lives-full reminder).</summary>
-    public long TicksUntilLivesFull =>
-        Math.Max(0L, ((LevelSelectConfig.MaxLives - Lives) * (long)LevelSelectConfig.SecondsPerLife) - RefillElapsedSeconds) * TicksPerSecond;
-
     public bool MusicOn
     {
         get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.MusicKey, true);
@@ -132,18 +129,6 @@ public sealed class LevelSelectState
         set => LevelSelectStore.Instance.Set(LevelSelectConfig.LivesFullReminderKey, value, true);
     }
 
-    public int DailyReminderId
-    {
-        get => LevelSelectStore.Instance.GetInt(LevelSelectConfig.DailyReminderIdKey, -1);
-        set => LevelSelectStore.Instance.Set(LevelSelectConfig.DailyReminderIdKey, value, true);
-    }
-
-    public int LivesFullReminderId
-    {
-        get => LevelSelectStore.Instance.GetInt(LevelSelectConfig.LivesFullReminderIdKey, -1);
-        set => LevelSelectStore.Instance.Set(LevelSelectConfig.LivesFullReminderIdKey, value, true);
-    }
-
     public bool SponsorsRemoved
     {
         get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.SponsorsRemovedKey, false);
@@ -168,12 +153,6 @@ public sealed class LevelSelectState
         set => LevelSelectStore.Instance.Set(LevelSelectConfig.RatingClockStartKey, value.ToString(CultureInfo.InvariantCulture), true);
     }
 
-    public int AchievementProgress
-    {
-        get => LevelSelectStore.Instance.GetInt(LevelSelectConfig.AchievementKey, 0);
-        set => LevelSelectStore.Instance.Set(LevelSelectConfig.AchievementKey, value, true);
-    }
-
     /// <summary>Highest level index reached; only ever raised.</summary>
     public int LevelReached
     {
@@ -187,7 +166,6 @@ public sealed class LevelSelectState
         }
     }
 
-    /// <summary>Which set of 4,200 records the scroll shows.</summary>
     public int LevelSetIndex => LevelSelectStore.Instance.GetInt(LevelSelectConfig.LevelSetKey, 0);
 
     /// <summary>The page "rate the game" and the leaderboard open.</summary>
@@ -251,7 +229,7 @@ public sealed class LevelSelectState
 
     public bool IsAnyPopupOpen() => openPopups.Count > 0;
 
-    public static string GetSceneName(int type) => LevelSelectConfig.SceneNames.TryGetValue(type, out var name) ? name : string.Empty;
+    public static string GetSceneName(SceneType type) => LevelSelectConfig.SceneNames.TryGetValue(type, out var name) ? name : string.Empty;
 
     private void SetRefillStart(long ticks)
     {

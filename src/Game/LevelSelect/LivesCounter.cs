@@ -14,13 +14,10 @@ public sealed class LivesCounter : Behaviour
 
     public Text? TimeText { get; set; }
 
-    /// <summary>Points at the lives button when none are left.</summary>
     public GameObject? OutOfLivesHint { get; set; }
 
     /// <summary>The out-of-lives panel; the hint hides while it is open.</summary>
     public PopupPanel? LivesPopup { get; set; }
-
-    public void TakeLife() => LevelSelectState.Instance.Lives -= 1;
 
     protected override void Update()
     {

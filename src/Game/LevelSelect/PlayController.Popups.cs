@@ -1,5 +1,4 @@
 using BubbleBloom.Engine.Logging;
-using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Services;
@@ -26,9 +25,6 @@ public partial class PlayController
     public LevelStartPanel? StartBanner { get; set; }
 
     public PlayHeader Header { get; } = new();
-
-    /// <summary>Where the pop-ups are shown.</summary>
-    public Transform? PopupParent { get; set; }
 
     /// <summary>The decided result: the win or the loss pop-up.</summary>
     public void OpenResult(bool won)
@@ -67,7 +63,7 @@ public partial class PlayController
         var top = LevelSelectState.Instance.GetTopPopup();
         if (top is null)
         {
-            if (Result == Playing)
+            if (Result == PlayOutcome.Playing)
             {
                 PausePopup?.Show();
             }

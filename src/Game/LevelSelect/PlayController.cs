@@ -19,12 +19,6 @@ namespace BubbleBloom.Game.LevelSelect;
 /// </summary>
 public partial class PlayController : Behaviour
 {
-    public const string Playing = "playing";
-
-    public const string Won = "won";
-
-    public const string Lost = "lost";
-
     static PlayController()
     {
         StaticState.Register(() =>
@@ -69,14 +63,11 @@ public partial class PlayController : Behaviour
 
     public bool CanWin { get; set; }
 
-    public bool HasWon { get; set; }
-
     public bool ResultChecked { get; private set; }
 
     public bool VideoOfferShown { get; set; }
 
-    /// <summary>"playing" until the result is decided, then "won" or "lost".</summary>
-    public string Result { get; private set; } = Playing;
+    public PlayOutcome Result { get; private set; }
 
     private Tween? bodyReturnTween;
 
@@ -225,7 +216,6 @@ public partial class PlayController : Behaviour
         if (score.DollsCollected == LevelManager.Instance.GoalCount)
         {
             GameBoard.Instance?.StartWinSequence();
-            HasWon = true;
         }
     }
 
@@ -264,7 +254,7 @@ public partial class PlayController : Behaviour
 
     private void Decide(bool won)
     {
-        Result = won ? Won : Lost;
+        Result = won ? PlayOutcome.Won : PlayOutcome.Lost;
         if (won)
         {
             // Once per won play, here rather than in each win pop-up, so every way of winning counts.
@@ -273,9 +263,17 @@ public partial class PlayController : Behaviour
 
         GameSound.Play(won ? GameSound.Win : GameSound.Lose);
         var level = LevelManager.Instance;
-        Log.Info($"level {level.LevelId} {Result}: score {level.Score}, stars {level.Stars}, shots left {level.ShotsLeft}");
+        Log.Info($"level {level.LevelId} {TextOf(Result)}: score {level.Score}, stars {level.Stars}, shots left {level.ShotsLeft}");
         ResultDecided?.Invoke(won);
     }
+
+    /// <summary>The result as the reports and the log spell it.</summary>
+    public static string TextOf(PlayOutcome result) => result switch
+    {
+        PlayOutcome.Won => "won",
+        PlayOutcome.Lost => "lost",
+        _ => "playing",
+    };
 
     /// <summary>Raised once per level with the result; the result pop-ups open from here.</summary>
     public static event Action<bool>? ResultDecided;

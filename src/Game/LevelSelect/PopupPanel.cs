@@ -27,9 +27,6 @@ public abstract class PopupPanel : Behaviour
     /// <summary>Whether the pop-up joins the stack and holds the board; a passing banner does not.</summary>
     protected virtual bool BlocksPlay => true;
 
-    /// <summary>The object pop-ups are shown under while open and put back under when closed.</summary>
-    public Transform? PopupParent { get; set; }
-
     public Transform? RestParent { get; set; }
 
     /// <summary>Builds the pop-up's widgets under a new, hidden canvas object.</summary>
@@ -44,11 +41,11 @@ public abstract class PopupPanel : Behaviour
         UiBuilder.Picture(bg, ArtPaths.Panel, sliced: true);
         var ribbon = UiBuilder.Child(bg, "Ribbon", new Vector2(460f, 112f), new Vector2(0f, (PanelSize.Y / 2f) - 6f));
         UiBuilder.Picture(ribbon, ArtPaths.Ribbon, sliced: true);
-        var titleText = UiBuilder.Label(ribbon, "Title", title, 46f, new Vector2(380f, 70f), new Vector2(0f, 8f), Color.White, Color.FromHex("#8A2E5A"));
+        UiBuilder.Label(ribbon, "Title", title, 46f, new Vector2(380f, 70f), new Vector2(0f, 8f), Color.White, Color.FromHex("#8A2E5A"));
         var body = UiBuilder.Label(bg, "Body", string.Empty, 34f, new Vector2(500f, 150f), new Vector2(0f, 90f), UiBuilder.Ink);
         body.Bold = false;
         var panel = root.AddComponent<T>();
-        panel.Widgets = new PopupWidgets(root, bg, titleText, body);
+        panel.Widgets = new PopupWidgets(root, bg, body);
         panel.RestParent = rest;
         panel.AddButton("btnClose", ArtPaths.Close, string.Empty, new Vector2(76f, 76f), new Vector2((PanelSize.X / 2f) - 30f, (PanelSize.Y / 2f) - 30f), panel.OnClose);
         root.SetActive(false);
@@ -125,11 +122,6 @@ public abstract class PopupPanel : Behaviour
 
     public virtual void OnEnter()
     {
-        if (PopupParent is not null)
-        {
-            Transform.SetParent(PopupParent, false);
-        }
-
         var data = LevelSelectState.Instance;
         GameObject.GetComponent<Canvas>()!.SortingOrder = data.NextSortingOrder;
         if (BlocksPlay)

@@ -3,22 +3,19 @@ using BubbleBloom.Engine.UI;
 
 namespace BubbleBloom.Game.LevelSelect;
 
-/// <summary>The widgets of a pop-up: its root, the panel that scales in, the texts and the buttons by name.</summary>
+/// <summary>The widgets of a pop-up: its root, the panel that scales in, the body text and the buttons by name.</summary>
 public sealed class PopupWidgets
 {
-    public PopupWidgets(GameObject root, GameObject background, Text title, Text body)
+    public PopupWidgets(GameObject root, GameObject background, Text body)
     {
-        this.Root = root;
-        this.Background = background;
-        Title = title;
+        Root = root;
+        Background = background;
         Body = body;
     }
 
     public GameObject Root { get; }
 
     public GameObject Background { get; }
-
-    public Text Title { get; }
 
     public Text Body { get; }
 

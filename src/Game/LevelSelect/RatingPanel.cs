@@ -9,7 +9,6 @@ namespace BubbleBloom.Game.LevelSelect;
 /// <summary>The rating prompt: Rate opens the game's home page; Later resets the prompt's counters.</summary>
 public sealed class RatingPanel : PopupPanel
 {
-    /// <summary>One whole day in ticks of 100 ns.</summary>
     public const long DayTicks = 864_000_000_000L;
 
     public static RatingPanel Build(Transform? rest)

@@ -18,9 +18,6 @@ public class ScoreKeeper : Behaviour
 
     public int DollsCollected { get; private set; }
 
-    /// <summary>The bar's fill, 0 to 1: one star at 48 %, two at 80 %, three at 100 %.</summary>
-    public float StarFill { get; private set; }
-
     protected override void Awake()
     {
         Instance = this;
@@ -67,7 +64,6 @@ public class ScoreKeeper : Behaviour
     {
         var level = LevelManager.Instance;
         var (fill, stars) = StarsFor(Score, level.Star1Score, level.Star2Score, level.Star3Score);
-        StarFill = fill;
         if (stars > level.Stars)
         {
             level.Stars = stars;

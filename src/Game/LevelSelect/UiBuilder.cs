@@ -11,16 +11,6 @@ internal static class UiBuilder
 {
     public static readonly Color Ink = Color.FromHex("#5A3A22");
 
-    public static readonly Color Cream = Color.FromHex("#FFF6E0");
-
-    public static GameObject Canvas(string name, int order)
-    {
-        var obj = new GameObject(name);
-        obj.AddComponent<Canvas>().SortingOrder = order;
-        obj.AddComponent<RectTransform>();
-        return obj;
-    }
-
     /// <summary>A rect centred on an anchor point of its parent.</summary>
     public static RectTransform Rect(GameObject obj, Vector2 anchor, Vector2 size, Vector2 position)
     {

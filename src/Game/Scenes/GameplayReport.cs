@@ -37,7 +37,7 @@ public static class GameplayReport
         Play("combo", () => GameBoard.Instance?.Combo ?? 0);
         Play("dolls", () => ScoreKeeper.Instance?.DollsCollected ?? 0);
         Play("dollsNeeded", () => LevelManager.Instance.GoalCount);
-        Play("result", () => PlayController.Instance?.Result ?? PlayController.Playing);
+        Play("result", () => PlayController.TextOf(PlayController.Instance?.Result ?? PlayOutcome.Playing));
         Play("falling", () => GameBoard.Instance?.FallParent?.Transform.ChildCount ?? 0);
         Play("removing", () => GameBoard.Instance?.RemovingParent?.Transform.ChildCount ?? 0);
     }
@@ -81,7 +81,7 @@ public static class GameplayReport
             return false;
         }
 
-        if (PlayController.Instance is { Result: PlayController.Playing } manager && (manager.WinFallRunning || manager.ResultChecked))
+        if (PlayController.Instance is { Result: PlayOutcome.Playing } manager && (manager.WinFallRunning || manager.ResultChecked))
         {
             return false;
         }

@@ -113,7 +113,6 @@ public abstract class BasePanel : Behaviour
     {
     }
 
-    /// <summary>Per-frame hook of the panel.</summary>
     public virtual void OnUpdate()
     {
     }

@@ -16,7 +16,6 @@ public abstract class BaseScreen : Behaviour
     public const float OpenFromY = 1500f;
 
     private ScreenState state = ScreenState.None;
-    private Transform? cachedTransform;
     private GameObject? cachedRoot;
 
     public event StateChangedHandler? StateChanged;
@@ -37,8 +36,6 @@ public abstract class BaseScreen : Behaviour
         }
     }
 
-    public Transform CachedTransform => cachedTransform.IsAlive() ? cachedTransform! : cachedTransform = Transform;
-
     public GameObject CachedGameObject => cachedRoot.IsAlive() ? cachedRoot! : cachedRoot = GameObject;
 
     public abstract ScreenType GetScreenType();
@@ -54,7 +51,7 @@ public abstract class BaseScreen : Behaviour
     }
 
     /// <summary>The close request of the screen's own buttons: the close motion, then the follow-up rules.</summary>
-    public void Close(bool bDouble, bool bOpenOther, bool bChangeScenes)
+    public void Close(CloseOptions options)
     {
         var type = GetScreenType();
         DataManager.GiftPurchase1 = false;
@@ -101,7 +98,7 @@ public abstract class BaseScreen : Behaviour
         }
 
         PlayCloseMotion();
-        ScreenHelper.Host.StartCoroutine(ScreenManager.FinishClose(type, bDouble, bOpenOther, bChangeScenes));
+        ScreenHelper.Host.StartCoroutine(ScreenManager.FinishClose(type, options));
         var mask = Transform.Find("mask");
         if (Name.Contains("Guide", StringComparison.Ordinal) || Name.Contains("Read", StringComparison.Ordinal) || Name.Contains("Win", StringComparison.Ordinal))
         {

@@ -73,7 +73,7 @@ public sealed class LanguagePanel : LanguagePanelBase
         }
     }
 
-    private static void Press(LanguageLoader button)
+    private static void Press(LanguagePanelButton button)
     {
         if (!ScreenHelper.ButtonsEnabled)
         {

@@ -12,6 +12,6 @@ public abstract class LanguagePanelBase : BasePanel
         Widgets.Title = Find<Text>("bg/Title");
         Widgets.CloseButton = Find<Button>("bg/Close");
         Widgets.Buttons.Clear();
-        Widgets.Buttons.AddRange(Transform.Find("bg/List")!.GameObject.GetComponentsInChildren<LanguageLoader>(true));
+        Widgets.Buttons.AddRange(Transform.Find("bg/List")!.GameObject.GetComponentsInChildren<LanguagePanelButton>(true));
     }
 }

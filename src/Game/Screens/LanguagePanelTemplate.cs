@@ -53,7 +53,7 @@ public static class LanguagePanelTemplate
         foreach (var index in Order)
         {
             var button = PanelChrome.Button(list, "Language" + index, Vector2.Zero, ButtonSize, ButtonColour.Blue);
-            button.GameObject.AddComponent<LanguageLoader>().Index = index;
+            button.GameObject.AddComponent<LanguagePanelButton>().Index = index;
             var inUse = PanelChrome.Child(button.GameObject, "InUse", new Vector2(180f, 4f), new Vector2(56f, 56f)).AddComponent<Image>();
             inUse.Sprite = PanelChrome.Sprite(ArtPaths.Star);
             inUse.PreserveAspect = true;

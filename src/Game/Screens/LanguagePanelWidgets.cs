@@ -9,5 +9,5 @@ public sealed class LanguagePanelWidgets
 
     public Button? CloseButton { get; set; }
 
-    public List<LanguageLoader> Buttons { get; } = new();
+    public List<LanguagePanelButton> Buttons { get; } = new();
 }

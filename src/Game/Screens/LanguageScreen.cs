@@ -97,6 +97,6 @@ public sealed class LanguageScreen : BaseScreen
             ScreenHelper.ClickButton(pressed);
         }
 
-        Engine.Tweening.Tweens.DelayedCall(GameObject, ScreenHelper.PressDelay, () => Close(false, false, false));
+        Engine.Tweening.Tweens.DelayedCall(GameObject, ScreenHelper.PressDelay, () => Close(CloseOptions.None));
     }
 }

@@ -48,7 +48,6 @@ public sealed class LanguageScreenButton : Behaviour
         MarkChosen();
     }
 
-    /// <summary>Marks the button of the saved language.</summary>
     public void MarkChosen()
     {
         var chosen = IndexOf(ScreenHelper.LanguageColumn) == Index;

@@ -5,8 +5,6 @@ public sealed class PendingScreen(ScreenType uiType, string path, object[]? uiPa
 {
     public ScreenType ScreenType { get; } = uiType;
 
-    public Type? ScriptType { get; } = ScreenPaths.ScriptTypeOf(uiType);
-
     public string Path { get; } = path;
 
     public object[]? Parameters { get; } = uiParams;

@@ -38,8 +38,6 @@ public abstract class PersistentSingleton<T> : Behaviour
         }
     }
 
-    public static bool HasInstance => instance.IsAlive();
-
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this))

@@ -16,7 +16,7 @@ public sealed class SceneManager : Singleton<SceneManager>
     /// <summary>Level numbers from here on belong to the flower game.</summary>
     public const int FlowerLevelBase = 80000;
 
-    private readonly Dictionary<SceneType, SceneEntry> scenes = new();
+    private readonly Dictionary<SceneType, string> scenes = new();
 
     private SceneLoadOperation? loading;
 
@@ -30,17 +30,14 @@ public sealed class SceneManager : Singleton<SceneManager>
             return;
         }
 
-        RegisterScene(SceneType.LoginScene, "LoginScene", null, null);
-        RegisterScene(SceneType.MapScene, "MapScene", null, null);
-        RegisterScene(SceneType.GameScene, "GameScene", null, null);
-        RegisterScene(SceneType.InitGame, "InitGame", null, null);
-        RegisterScene(SceneType.LevelSelectScene, "LevelSelectScene", null, null);
+        scenes.TryAdd(SceneType.LoginScene, "LoginScene");
+        scenes.TryAdd(SceneType.MapScene, "MapScene");
+        scenes.TryAdd(SceneType.GameScene, "GameScene");
+        scenes.TryAdd(SceneType.InitGame, "InitGame");
+        scenes.TryAdd(SceneType.LevelSelectScene, "LevelSelectScene");
     }
 
-    public void RegisterScene(SceneType sceneType, string sceneName, Type? scriptType, object[]? sceneParams) =>
-        scenes.TryAdd(sceneType, new SceneEntry(sceneName, scriptType, sceneParams));
-
-    public string? GetSceneName(SceneType sceneType) => scenes.TryGetValue(sceneType, out var info) ? info.SceneName : null;
+    public string? GetSceneName(SceneType sceneType) => scenes.TryGetValue(sceneType, out var name) ? name : null;
 
     public bool IsInGameScene() => DataManager.CurrentSceneType == SceneType.GameScene;
 

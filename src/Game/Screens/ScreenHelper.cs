@@ -55,18 +55,14 @@ public sealed class ScreenHelper : Behaviour
     /// <summary>Buttons act only while this is set; a press shuts it for half a second.</summary>
     public static bool ButtonsEnabled { get; set; } = true;
 
-
     /// <summary>The behaviour that runs the shared delays: the live instance, else the persistent host.</summary>
     public static Behaviour Host => Instance.IsAlive() ? Instance! : CoroutineController.Instance;
 
     /// <summary>The font name of the current language (the desktop draws every script with the system font).</summary>
     public string FontName { get; private set; } = string.Empty;
 
-    public bool IsButtonDown { get; set; }
-
     public int RewardCount { get; private set; }
 
-    /// <summary>The font named for a language type.</summary>
     public static string FontOf(LanguageType type) => "Font/" + type switch
     {
         LanguageType.English or LanguageType.Korean => "MFYueYuan_Noncommercial-Regular SDF",
@@ -189,69 +185,6 @@ public sealed class ScreenHelper : Behaviour
         Host.StartCoroutine(OpenGuard());
     }
 
-    public static void EnableButtons() => ButtonsEnabled = true;
-
-    /// <summary>Screens opening clear a press left half done.</summary>
-    public static void ClearButtonDown()
-    {
-        if (Instance.IsAlive())
-        {
-            Instance!.IsButtonDown = false;
-        }
-    }
-
-    /// <summary>The idle pulse of a living button.</summary>
-    public static void PulseButton(GameObject obj)
-    {
-        var t = obj.Transform;
-        var seq = Tweens.Sequence(obj);
-        seq.Append(t.TweenScale(new Vector3(0.98f, 1.02f, 1f), 1f).SetEase(Ease.InOutSine));
-        seq.AppendInterval(1f);
-        seq.Append(t.TweenScale(new Vector3(1.02f, 0.98f, 1f), 1f).SetEase(Ease.InOutSine));
-        seq.SetLoops(Tween.Infinite);
-    }
-
-    public void ButtonDown(GameObject obj)
-    {
-        IsButtonDown = true;
-        var t = obj.Transform;
-        t.KillTweens();
-        t.LocalScale = Vector3.One;
-        var seq = Tweens.Sequence(obj);
-        seq.Append(t.TweenScale(0.814f, 0.122f).SetEase(Ease.OutSine));
-        seq.Append(t.TweenScale(0.9f, 0.087f).SetEase(Ease.InSine));
-        var targets = new[] { 0.84f, 0.884f, 0.854f, 0.884f, 0.87f };
-        for (var i = 0; i < targets.Length; i++)
-        {
-            seq.Append(t.TweenScale(targets[i], 0.08f).SetEase(i % 2 == 0 ? Ease.OutSine : Ease.InSine));
-        }
-    }
-
-    public void ButtonUp(GameObject obj)
-    {
-        if (!IsButtonDown)
-        {
-            return;
-        }
-
-        IsButtonDown = false;
-        var t = obj.Transform;
-        t.KillTweens();
-        var seq = Tweens.Sequence(obj);
-        seq.Append(t.TweenScale(1.13f, 0.08f).SetEase(Ease.OutSine));
-        seq.Append(t.TweenScale(0.9f, 0.08f));
-        seq.Append(t.TweenScale(1f, 0.08f));
-        seq.AppendInterval(1.3f);
-        seq.AppendCallback(() => ResetButton(obj));
-    }
-
-    public static void ResetButton(GameObject obj)
-    {
-        obj.Transform.KillTweens();
-        obj.Transform.LocalScale = Vector3.One;
-        PulseButton(obj);
-    }
-
     /// <summary>Shows granted items over a screen, one after another, each with its icon and "+count".</summary>
     public void ShowRewards(IReadOnlyList<int> types, IReadOnlyList<int> counts, GameObject obj)
     {
@@ -275,7 +208,6 @@ public sealed class ScreenHelper : Behaviour
     public void ShowRewards(int type1, int num1, int type2, int num2, int type3, int num3, int type4, int num4, GameObject obj) =>
         ShowRewards([type1, type2, type3, type4], [num1, num2, num3, num4], obj);
 
-    /// <summary>The picture of an item id.</summary>
     public static Sprite? GetRewardIcon(int index) =>
         ArtRegistry.Current.TryGet(ArtPaths.RewardIcon(index), out var sprite) ? sprite : null;
 

@@ -24,17 +24,11 @@ public sealed class ScreenManager : Singleton<ScreenManager>
 
     static ScreenManager()
     {
-        StaticState.Register(() =>
-        {
-            Array.Clear(ReopenSlots);
-            MemoryUI = ScreenType.None;
-        });
+        StaticState.Register(() => Array.Clear(ReopenSlots));
     }
 
     /// <summary>Slots 0–4 remember screens to reopen; a slot is free when it holds 0 or -1.</summary>
     public static ScreenType[] ReopenSlots { get; } = new ScreenType[10];
-
-    public static ScreenType MemoryUI { get; set; } = ScreenType.None;
 
     /// <summary>The screen a closing screen hands over to when its close asks to open another.</summary>
     public ScreenType HandOverScreen { get; set; } = ScreenType.None;
@@ -74,7 +68,6 @@ public sealed class ScreenManager : Singleton<ScreenManager>
             DataManager.RatingAsked = true;
         }
 
-        ScreenHelper.ClearButtonDown();
         if (DataManager.IsScreenOpen && !AllowedOverOthers.Contains(uiType))
         {
             return;
@@ -180,11 +173,11 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     }
 
     /// <summary>What follows a closed screen: waits for its close motion, closes it, then the hand-over rules.</summary>
-    internal static IEnumerator FinishClose(ScreenType type, bool bDouble, bool bOpenOther, bool bChangeScenes)
+    internal static IEnumerator FinishClose(ScreenType type, CloseOptions options)
     {
         yield return new WaitForSeconds(type is ScreenType.PlayUI or ScreenType.LoseUI or ScreenType.WinUI ? 0.8f : 0.5f);
         var ui = Instance;
-        ui.CloseScreen(type, bDouble);
+        ui.CloseScreen(type, options.HasFlag(CloseOptions.KeepScreenGate));
         if (DataManager.LivesSalePending)
         {
             DataManager.LivesSalePending = false;
@@ -211,7 +204,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
         }
 
         HandOver(type);
-        if (bOpenOther)
+        if (options.HasFlag(CloseOptions.OpenHandOver))
         {
             if (ui.HandOverScreen == ScreenType.LoseUI)
             {
@@ -394,13 +387,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
                 continue;
             }
 
-            var ui = root.GetComponent<BaseScreen>();
-            if (ui is null && info.ScriptType is not null)
-            {
-                ui = (BaseScreen)root.AddComponent(info.ScriptType);
-            }
-
-            ui?.SetUpOnOpen(info.Parameters);
+            root.GetComponent<BaseScreen>()?.SetUpOnOpen(info.Parameters);
             openScreens[info.ScreenType] = root;
         }
 

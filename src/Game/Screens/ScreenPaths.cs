@@ -44,7 +44,6 @@ public static class ScreenPaths
         StaticState.Register(() => Folder = DefaultFolder);
     }
 
-    /// <summary>The folder of the screen templates (a setting).</summary>
     public static string Folder { get; set; } = DefaultFolder;
 
     /// <summary>The template path of a screen; empty outside 0–80.</summary>
@@ -57,7 +56,4 @@ public static class ScreenPaths
 
         return Folder + (Exceptions.TryGetValue(type, out var path) ? path : type.ToString());
     }
-
-    /// <summary>Screens are found through the component already on their template, never by a script type.</summary>
-    public static Type? ScriptTypeOf(ScreenType type) => null;
 }

@@ -15,8 +15,8 @@ public class FlyLevelTests
         Assert.True(play.Level.IsFlyLevel);
         play.Harness.RunUntil(() => Creature(play).Row == 0, 1200, "creature at the top");
         Assert.True(LevelGoal.IsWon);
-        play.Harness.RunUntil(() => play.Manager.Result != PlayController.Playing, 1800, "result");
-        Assert.Equal(PlayController.Won, play.Manager.Result);
+        play.Harness.RunUntil(() => play.Manager.Result != PlayOutcome.Playing, 1800, "result");
+        Assert.Equal(PlayOutcome.Won, play.Manager.Result);
         Assert.True(play.Manager.CanWin);
     }
 

@@ -27,7 +27,7 @@ public class OutcomeTests
     {
         Load(play, play.At(0, 4)!.Key);
         play.Release(play.AtAngle(90f));
-        play.Harness.RunUntil(() => play.Manager.Result != PlayController.Playing, 1200, "result");
+        play.Harness.RunUntil(() => play.Manager.Result != PlayOutcome.Playing, 1200, "result");
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public class OutcomeTests
     {
         using var play = DollLevel(8);
         WinWithOneShot(play);
-        Assert.Equal(PlayController.Won, play.Manager.Result);
+        Assert.Equal(PlayOutcome.Won, play.Manager.Result);
         Assert.True(play.Manager.CanWin);
         var throws = Throws(play);
         Assert.Equal(9, throws.Count);
@@ -100,8 +100,8 @@ public class OutcomeTests
         }
 
         Assert.False(play.Manager.VideoOfferShown);
-        play.Harness.RunUntil(() => play.Manager.Result != PlayController.Playing, 400, "result");
-        Assert.Equal(PlayController.Lost, play.Manager.Result);
+        play.Harness.RunUntil(() => play.Manager.Result != PlayOutcome.Playing, 400, "result");
+        Assert.Equal(PlayOutcome.Lost, play.Manager.Result);
         Assert.Equal(0, Report("shotsLeft"));
     }
 

@@ -45,12 +45,12 @@ public class PolishHudTests
             {
                 Assert.False(TipShown(), $"tip at {play.Level.ShotsLeft} shots");
                 passedFive |= play.Level.ShotsLeft < HudController.LowShots;
-                return play.Manager.Result != PlayController.Playing;
+                return play.Manager.Result != PlayOutcome.Playing;
             },
             1800,
             "result");
         Assert.True(passedFive);
-        Assert.Equal(PlayController.Won, play.Manager.Result);
+        Assert.Equal(PlayOutcome.Won, play.Manager.Result);
     }
 
     [Fact]

@@ -40,13 +40,13 @@ public class WatchOfferTests
         offer.OnClose();
         play.Harness.StepSeconds(0.4f);
         Assert.False(offer.IsShown);
-        Assert.Equal(PlayController.Playing, play.Manager.Result);
+        Assert.Equal(PlayOutcome.Playing, play.Manager.Result);
 
         // The board takes shots again, and the offer does not come back in this play.
         ShootPlain(play, 70f);
         Assert.Equal(4, play.Level.ShotsLeft);
         Assert.False(offer.IsShown);
-        Assert.Equal(PlayController.Playing, play.Manager.Result);
+        Assert.Equal(PlayOutcome.Playing, play.Manager.Result);
     }
 
     [Theory]
@@ -78,6 +78,6 @@ public class WatchOfferTests
         Assert.False(offer.IsShown);
         Assert.Equal(shotsAfter, play.Level.ShotsLeft);
         Assert.Equal(Texts.Get(notice), play.Manager.NoticePopup!.Message);
-        Assert.Equal(PlayController.Playing, play.Manager.Result);
+        Assert.Equal(PlayOutcome.Playing, play.Manager.Result);
     }
 }

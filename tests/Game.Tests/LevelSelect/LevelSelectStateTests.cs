@@ -1,6 +1,7 @@
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Storage;
 using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
 
@@ -84,8 +85,8 @@ public class LevelSelectStateTests
     }
 
     [Theory]
-    [InlineData(4, "GameScene")]
-    [InlineData(7, "LevelSelectScene")]
-    [InlineData(3, "")]
-    public void Scene_names_by_type(int type, string name) => Assert.Equal(name, LevelSelectState.GetSceneName(type));
+    [InlineData(SceneType.GameScene, "GameScene")]
+    [InlineData(SceneType.LevelSelectScene, "LevelSelectScene")]
+    [InlineData(SceneType.MapScene, "")]
+    public void Scene_names_by_type(SceneType type, string name) => Assert.Equal(name, LevelSelectState.GetSceneName(type));
 }

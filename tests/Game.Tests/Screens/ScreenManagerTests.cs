@@ -137,7 +137,7 @@ public sealed class ScreenManagerTests : IDisposable
         var rate = Screen(ScreenType.RateUsUI);
         Assert.False(Screens.OpenScreens.ContainsKey(ScreenType.WinUI));
 
-        rate.Close(false, false, false);
+        rate.Close(CloseOptions.None);
         harness.StepSeconds(1.2f);
         Assert.Empty(Screens.OpenScreens);
         harness.StepSeconds(0.5f);
@@ -165,7 +165,7 @@ public sealed class ScreenManagerTests : IDisposable
         Screens.OpenScreen(ScreenType.TipWinUI, null);
         harness.Step();
         var tip = Screen(ScreenType.TipWinUI);
-        tip.Close(false, false, false);
+        tip.Close(CloseOptions.None);
         Assert.False(tip.Transform.Find("mask")!.GameObject.ActiveSelf);
         harness.StepSeconds(0.4f);
         Assert.True(tip.IsAlive());

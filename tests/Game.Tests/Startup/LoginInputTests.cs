@@ -55,7 +55,6 @@ public sealed class LoginInputTests
         harness.Click(Anywhere);
         Assert.Equal(PanelType.GiftCodeUI, PanelStack.Instance.GetTopPanelType());
         Assert.Equal(0, LoginScreen.GiftCodeTapCount);
-        Assert.Equal((1 + limit + 1) % 4, LoginScreen.Instance!.PressCycle);
     }
 
     [Fact]

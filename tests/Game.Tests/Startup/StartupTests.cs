@@ -161,7 +161,6 @@ public sealed class StartupTests : IDisposable
         Assert.Equal((int)WallClock.UnixSeconds, DataManager.GetUserInt("DB_InitFistLoginGameDay"));
         Assert.Equal("2026-12-22", DataManager.GetUserString("DB_FistLoginSignRewardDay"));
         Assert.Equal("20261222", GameStartup.Instance!.Today);
-        Assert.Equal(0, GameStartup.Instance.DayFromTimePage);
     }
 
     [Fact]

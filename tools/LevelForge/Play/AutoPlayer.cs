@@ -62,12 +62,12 @@ public static class AutoPlayer
         var manager = PlayController.Instance!;
         // A challenge level passed moves on inside its run instead of showing a result.
         bool Passed() => LevelManager.IsChallengeLevel(level) && LevelGoal.IsWon;
-        while (manager.Result == PlayController.Playing && !Passed() && harness.Frame < FrameCap)
+        while (manager.Result == PlayOutcome.Playing && !Passed() && harness.Frame < FrameCap)
         {
             if (!LevelManager.Instance.CanShoot())
             {
                 // Won and clearing, or out of shots: let the game decide.
-                harness.RunUntil(() => manager.Result != PlayController.Playing || harness.Frame >= FrameCap, FrameCap);
+                harness.RunUntil(() => manager.Result != PlayOutcome.Playing || harness.Frame >= FrameCap, FrameCap);
                 break;
             }
 
@@ -107,8 +107,8 @@ public static class AutoPlayer
             }
         }
 
-        var won = manager.Result == PlayController.Won || Passed();
-        return new PlayResult(won, shots, LevelManager.Instance.Score, LevelManager.Instance.Stars, swaps, Passed() ? PlayController.Won : manager.Result);
+        var won = manager.Result == PlayOutcome.Won || Passed();
+        return new PlayResult(won, shots, LevelManager.Instance.Score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result));
     }
 
     /// <summary>The aims of the sweep in order, with the cell each lands in (null when the aim is not allowed).</summary>
@@ -328,7 +328,7 @@ public static class AutoPlayer
         for (var i = 0; i < SettleCap; i++)
         {
             var still = launcher == (launcher = Launcher(manager));
-            if (manager.Result != PlayController.Playing || passed() || (still && (GameplayReport.IsIdle() || (i >= FallGrace && CanShoot(manager)))))
+            if (manager.Result != PlayOutcome.Playing || passed() || (still && (GameplayReport.IsIdle() || (i >= FallGrace && CanShoot(manager)))))
             {
                 return true;
             }

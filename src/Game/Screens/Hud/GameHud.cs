@@ -71,7 +71,7 @@ public static class GameHud
 
         var dollText = UiBuilder.Label(dolls, "txtCountBird", "0/0", 28f, new Vector2(76f, 40f), new Vector2(26f, 0f), Color.White, Color.FromHex("#2B1B4A"));
 
-        var pause = UiBuilder.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(52f, 52f), new Vector2(318f, 0f), ui.PressPause);
+        UiBuilder.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(52f, 52f), new Vector2(318f, 0f), ui.PressPause);
         var settings = UiBuilder.Child(top, "btnSetting", new Vector2(50f, 50f), new Vector2(258f, 0f));
         UiBuilder.Picture(settings, ArtPaths.SettingSound);
         var settingsButton = settings.AddComponent<Button>();
@@ -101,11 +101,7 @@ public static class GameHud
         manager.Header.LevelText = label;
         manager.Header.DollCountText = dollText;
         manager.Header.DollTarget = dolls;
-        manager.Header.PauseButton = pause;
-        manager.Header.SettingsButton = settingsButton;
-        var holder = new GameObject("PopupHolder");
-        manager.PopupParent = holder.Transform;
-        var rest = holder.Transform;
+        var rest = new GameObject("PopupHolder").Transform;
         manager.WinPopup = WinPanel.Build(rest);
         manager.LossPopup = LossPanel.Build(rest);
         manager.PausePopup = PausePanel.Build(rest);

@@ -36,13 +36,9 @@ public sealed class HudController : Behaviour
 
     public int Score { get; private set; }
 
-    public float OneStarScore { get; private set; }
+    /// <summary>The scores of one, two and three stars for the level in play.</summary>
+    public float[] StarScores { get; } = new float[3];
 
-    public float TwoStarScore { get; private set; }
-
-    public float ThreeStarScore { get; private set; }
-
-    /// <summary>Stars already flown into the bar.</summary>
     public int StarsShown { get; private set; }
 
     public int BossHp { get; private set; } = 100;
@@ -72,8 +68,6 @@ public sealed class HudController : Behaviour
     public Image? BossHpFill { get; set; }
 
     public Text? LowShotsTip { get; set; }
-
-    /// <summary>The three skill buttons; entry k shows skill type k + 1 (their use is the skills' own).</summary>
 
     /// <summary>True once the level file was found unplayable and the player was sent back.</summary>
     public bool LeftBrokenLevel { get; private set; }
@@ -152,7 +146,7 @@ public sealed class HudController : Behaviour
             PlayController.Instance?.OnBackKey();
         }
 
-        if (InputState.GetKeyDown(Key.L) && !winKeyUsed && PlayController.Instance is { Result: PlayController.Playing } manager)
+        if (InputState.GetKeyDown(Key.L) && !winKeyUsed && PlayController.Instance is { Result: PlayOutcome.Playing } manager)
         {
             // The tester's key: once per level, the level counts as won.
             winKeyUsed = true;
@@ -215,9 +209,9 @@ public sealed class HudController : Behaviour
     public void ResetStars()
     {
         var level = LevelManager.Instance;
-        OneStarScore = level.Star1Score;
-        TwoStarScore = level.Star2Score;
-        ThreeStarScore = level.Star3Score;
+        StarScores[0] = level.Star1Score;
+        StarScores[1] = level.Star2Score;
+        StarScores[2] = level.Star3Score;
         StarsShown = 0;
         Score = 0;
         var challenge = level.LevelId is > 10000 and < 20000;
@@ -269,21 +263,12 @@ public sealed class HudController : Behaviour
     }
 
     /// <summary>The level is won or lost: shots no longer matter to the player.</summary>
-    public static bool IsDecided() => LevelGoal.IsWon || PlayController.Instance is { Result: not PlayController.Playing };
+    public static bool IsDecided() => LevelGoal.IsWon || PlayController.Instance is { Result: not PlayOutcome.Playing };
 
     public void ShowShotCounter()
     {
         ShotCounter?.SetActive(true);
         ShowShotCount(false);
-    }
-
-    public void AddToScore(int valueAdding) => Score += valueAdding;
-
-    public void AddScore(int iScore)
-    {
-        AddToScore(iScore);
-        LevelManager.Instance.Score = Score;
-        UpdateStarBar();
     }
 
     /// <summary>The bar's fill for the score; each star mark passed is stored and its star flies in once.</summary>
@@ -295,7 +280,7 @@ public sealed class HudController : Behaviour
         }
 
         var level = LevelManager.Instance;
-        var (fill, stars) = ScoreKeeper.StarsFor(Score, (int)OneStarScore, (int)TwoStarScore, (int)ThreeStarScore);
+        var (fill, stars) = ScoreKeeper.StarsFor(Score, (int)StarScores[0], (int)StarScores[1], (int)StarScores[2]);
         ShowFill(StarBarFill, fill);
 
         if (stars > level.Stars)
@@ -359,19 +344,6 @@ public sealed class HudController : Behaviour
         ComboText?.GameObject.SetActive(false);
     }
 
-    /// <summary>A boss hit; at 0 the level is won.</summary>
-    public void HitBoss(int iHp)
-    {
-        BossHp -= iHp;
-        ShowFill(BossHpFill, Math.Max(0, BossHp) / 100f);
-
-        if (BossHp <= 0)
-        {
-            LevelGoal.IsWon = true;
-            LevelGoal.Instance?.GoalReached();
-        }
-    }
-
     /// <summary>Shots are running low: the tip pops up for a moment.</summary>
     public void ShowLowShotsTip()
     {
@@ -413,7 +385,7 @@ public sealed class HudController : Behaviour
     public void PressPause()
     {
         var manager = PlayController.Instance;
-        if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || IsPopupOpen() || LevelGoal.IsWon || manager.Result != PlayController.Playing)
+        if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || IsPopupOpen() || LevelGoal.IsWon || manager.Result != PlayOutcome.Playing)
         {
             return;
         }

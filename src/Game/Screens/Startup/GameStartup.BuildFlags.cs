@@ -17,7 +17,6 @@ public partial class GameStartup
 
     public static bool HideGiftPacks { get; set; } = true;
 
-
     public static bool HideSevenDaySignIn { get; set; }
 
     /// <summary>Keeps the flower event closed whatever its windows say.</summary>

@@ -29,14 +29,8 @@ public partial class GameStartup : Behaviour
 
     public static bool StartupDone { get; private set; }
 
-    public static bool IsBackground { get; set; }
-
-
     /// <summary>"yyyyMMdd" of the day used for day-scoped keys; "0" until known.</summary>
     public string Today { get; private set; } = "0";
-
-    /// <summary>1 when <see cref="Today"/> came from the time page, 0 when it is the device's date.</summary>
-    public int DayFromTimePage { get; private set; }
 
     public string StartupError { get; private set; } = string.Empty;
 
@@ -44,11 +38,9 @@ public partial class GameStartup : Behaviour
     {
         Instance = null;
         StartupDone = false;
-        IsBackground = false;
         DataManager.ResetStartup();
     }
 
-    /// <summary>The font of a language type.</summary>
     public static string FontFor(int type) => ScreenHelper.FontOf((LanguageType)type);
 
     public static void SetLanguage(string name)
@@ -311,7 +303,6 @@ public partial class GameStartup : Behaviour
         if (answer is { Length: >= 12 } && long.TryParse(answer.AsSpan(2, 10), NumberStyles.None, CultureInfo.InvariantCulture, out var seconds))
         {
             Today = DateTimeOffset.FromUnixTimeSeconds(seconds).ToOffset(WallClock.Now.Offset).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-            DayFromTimePage = 1;
             DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Today);
             yield break;
         }
@@ -339,11 +330,7 @@ public partial class GameStartup : Behaviour
         }
     }
 
-    private void UseDeviceDay()
-    {
-        Today = Util.Today();
-        DayFromTimePage = 0;
-    }
+    private void UseDeviceDay() => Today = Util.Today();
 
     private IEnumerator RunStartup()
     {

@@ -38,17 +38,14 @@ public sealed class LoginScreen : Behaviour
 
     public static LoginScreen? Instance { get; private set; }
 
-    /// <summary>Presses counted towards the gift-code panel.</summary>
     public static int GiftCodeTapCount { get; private set; }
 
     public Text? LoadingText { get; set; }
 
     public Image? BarFill { get; set; }
 
-
     public Text? PercentText { get; set; }
 
-    /// <summary>Shows why start-up stopped, when it does.</summary>
     public Text? ErrorText { get; set; }
 
     public GameObject? StartButton { get; set; }
@@ -62,8 +59,6 @@ public sealed class LoginScreen : Behaviour
     public int TargetPercent { get; private set; }
 
     public bool LoadingEnded { get; private set; }
-
-    public int PressCycle { get; private set; }
 
     /// <summary>The key U opens the quit panel once.</summary>
     public bool QuitKeyArmed { get; private set; } = true;
@@ -171,7 +166,6 @@ public sealed class LoginScreen : Behaviour
             GameStartup.AdoptSystemLanguage("DB_FirstLanguage2");
             HostBridge.TrackEvent("StartUIGame");
             DataManager.Instance.LoadLoginTexts();
-            PressCycle = 1;
             if (StartButton?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
             {
                 ScreenHelper.SetText("Play", label, isLoginData: true);
@@ -206,10 +200,6 @@ public sealed class LoginScreen : Behaviour
         {
             QuitKeyArmed = false;
             OpenQuit();
-        }
-        else if (InputState.PointerPressed)
-        {
-            PressCycle = (PressCycle + 1) % 4;
         }
     }
 

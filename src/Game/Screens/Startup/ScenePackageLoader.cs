@@ -34,8 +34,6 @@ public sealed class ScenePackageLoader : Behaviour
 
     public static string InitSceneName { get; private set; } = "InitGame";
 
-    public const string LoadingSceneName = "LoadingScene";
-
     /// <summary>Why start-up stopped, or null.</summary>
     public static string? Error { get; private set; }
 

@@ -4,7 +4,7 @@ using BubbleBloom.Game.Progress;
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>One button of the language panel: its index picks the language.</summary>
-public sealed class LanguageLoader : Component
+public sealed class LanguagePanelButton : Component
 {
     public int Index { get; set; }
 
