@@ -6,9 +6,8 @@ using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Startup;
 using BubbleBloom.Game.Services;
-using BubbleBloom.Game.Tests.Screens;
 
-namespace BubbleBloom.Game.Tests.Startup;
+namespace BubbleBloom.Game.Tests.Screens.Startup;
 
 /// <summary>The login screen on its own: with no start-up object it never leaves, so presses and keys can be counted.</summary>
 [Collection("runtime")]

@@ -5,7 +5,7 @@ using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Services;
 using BubbleBloom.Game.Tests.Gameplay;
 
-namespace BubbleBloom.Game.Tests.Hud;
+namespace BubbleBloom.Game.Tests.Screens.Hud;
 
 [Collection("runtime")]
 public class WatchOfferTests

@@ -7,7 +7,7 @@ using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Startup;
 
-namespace BubbleBloom.Game.Tests.Startup;
+namespace BubbleBloom.Game.Tests.Screens.Startup;
 
 [Collection("runtime")]
 public sealed class StartupTests : IDisposable
