@@ -336,7 +336,6 @@ public partial class LevelManager
         RestartRequested = false;
         LastPlayWon = false;
         LastPlayLost = false;
-        DataManager.FirstLossPending = true;
         BuyShotsTipPending = true;
         ApplyLossHelp();
     }

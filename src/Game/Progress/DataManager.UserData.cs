@@ -22,16 +22,6 @@ public partial class DataManager
 
     public static bool IsGirlMoving { get; set; }
 
-    public static bool PurchaseInProgress { get; set; }
-
-    public static bool GiftPurchase1 { get; set; }
-
-    public static bool GiftPurchase2 { get; set; }
-
-    public static bool LargeGuideOpen { get; set; }
-
-    public static bool SevenDayRewardOpen { get; set; }
-
     public static bool PlayAfterSevenDaySignIn { get; set; }
 
     public static bool PlayAfterShop { get; set; }
@@ -90,10 +80,6 @@ public partial class DataManager
 
     public static string GetUserString(string name, string defaultValue = "") => PlayerStore.Instance.GetString(PlayerKeyPrefix + name, defaultValue);
 
-    public static float GetUserFloat(string name, float defaultValue = 0f) => PlayerStore.Instance.GetFloat(PlayerKeyPrefix + name, defaultValue);
-
-    public static bool HasUserData(string name) => PlayerStore.Instance.HasKey(PlayerKeyPrefix + name);
-
     /// <summary>
     /// Each start puts the player on the map of the next level to play, so a map advance that was
     /// interrupted is never lost.
@@ -113,11 +99,6 @@ public partial class DataManager
         SaleKey = string.Empty;
         IsScreenOpen = false;
         IsGirlMoving = false;
-        PurchaseInProgress = false;
-        GiftPurchase1 = false;
-        GiftPurchase2 = false;
-        LargeGuideOpen = false;
-        SevenDayRewardOpen = false;
         PlayAfterSevenDaySignIn = false;
         PlayAfterShop = false;
         PropShopAfterPlay = false;

@@ -77,7 +77,6 @@ public sealed class UserManager : Singleton<UserManager>
             HighestPassedLevel = level;
             if (level is 1 or 2)
             {
-                DataManager.FirstCloudLoad = 1;
                 DataManager.PutUserData(PlayerKeys.FirstCloudLoad, 1);
             }
 

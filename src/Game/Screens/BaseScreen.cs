@@ -57,16 +57,8 @@ public abstract class BaseScreen : Behaviour
     public void Close(bool bDouble, bool bOpenOther, bool bChangeScenes)
     {
         var type = GetScreenType();
-        DataManager.GiftPurchase1 = false;
-        DataManager.GiftPurchase2 = false;
-        if (type is ScreenType.GuideMinUI or ScreenType.GuideMaxUI)
-        {
-            DataManager.LargeGuideOpen = false;
-        }
-
         if (type == ScreenType.SignReward7UI)
         {
-            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.SevenDayRewardOpen = false));
             ScreenManager.Instance.CloseScreen(type, false);
             if (DataManager.PlayAfterSevenDaySignIn)
             {
@@ -79,7 +71,6 @@ public abstract class BaseScreen : Behaviour
 
         if (type == ScreenType.ChinaShopUI)
         {
-            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.SevenDayRewardOpen = false));
             ScreenManager.Instance.CloseScreen(type, false);
             if (DataManager.PlayAfterShop)
             {
@@ -176,12 +167,6 @@ public abstract class BaseScreen : Behaviour
         {
             OnUpdate(Time.DeltaTime);
         }
-    }
-
-    private static IEnumerator ClearAfterASecond(Action clear)
-    {
-        yield return new BubbleBloom.Engine.Routines.WaitForSeconds(1f);
-        clear();
     }
 
     private void PlayOpenMotion()

@@ -184,16 +184,6 @@ public partial class GameStartup : Behaviour
         }
     }
 
-    public static void MarkReadyForGame()
-    {
-        if (IsChinaBuild)
-        {
-            DataManager.LogoShowing = false;
-        }
-
-        DataManager.StartupFinished = true;
-    }
-
     /// <summary>Fetches the day again (on resume, and for the sign-in and task screens).</summary>
     public void RefreshDay() => StartCoroutine(FetchDay());
 
@@ -216,15 +206,12 @@ public partial class GameStartup : Behaviour
             return;
         }
 
-        DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Util.Today());
         StartCoroutine(FetchDay());
         BeginStartup();
         if (DataManager.GetUserString("DB_MACCODE").Length == 0)
         {
             DataManager.SaveUserData("DB_MACCODE", UserManager.Instance.EnsureUserId());
         }
-
-        DataManager.InstallId = DataManager.GetUserString("DB_MACCODE");
     }
 
     protected override void OnDestroy()
@@ -312,7 +299,6 @@ public partial class GameStartup : Behaviour
         {
             Today = DateTimeOffset.FromUnixTimeSeconds(seconds).ToOffset(WallClock.Now.Offset).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
             DayFromTimePage = 1;
-            DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Today);
             yield break;
         }
 
@@ -397,7 +383,6 @@ public partial class GameStartup : Behaviour
 
         var ui = GameObject.GetComponent<ScreenHelper>() ?? GameObject.AddComponent<ScreenHelper>();
         ui.LoadLanguage(FontFor((int)ScreenHelper.CurrentLanguage));
-        MarkReadyForGame();
         StartupDone = true;
         Log.Info($"Start-up done: language {ScreenHelper.LanguageColumn}, day {Today}");
     }

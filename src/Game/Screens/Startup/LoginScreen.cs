@@ -76,7 +76,6 @@ public sealed class LoginScreen : Behaviour
     {
         if (DataManager.GetUserInt("DB_FirstLoginGame") != 0)
         {
-            DataManager.CameThroughLogin = true;
             if (GameStartup.IsChinaBuild)
             {
                 MarkFirstLoginOfDay();
@@ -281,7 +280,6 @@ public sealed class LoginScreen : Behaviour
             yield break;
         }
 
-        DataManager.FirstCloudLoad = DataManager.GetUserInt(PlayerKeys.FirstCloudLoad);
         var (type, name) = ChooseTarget();
         if (!GameObject.Runtime.HasScene(name))
         {
