@@ -78,7 +78,6 @@ public partial class LevelManager
         OnLoadStarting();
         IsBossPlay = IsBossLevel(id);
         ResetPlay();
-        DataManager.PlayAfterMapReward = false;
         if (download)
         {
             StartDownload(id);

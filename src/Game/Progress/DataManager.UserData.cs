@@ -14,43 +14,8 @@ public partial class DataManager
     /// <summary>The scene being shown, as the scene switch last set it.</summary>
     public static SceneType CurrentSceneType { get; set; }
 
-    /// <summary>Which sale the sale screen shows ("Pay2", "SaleAdUILoginReward", "Bubble_LB4", …).</summary>
-    public static string SaleKey { get; set; } = string.Empty;
-
-    // Hand-over flags: one screen sets them and the screen that follows reads and clears them.
+    // Shared by the screens: one sets them and the others read them.
     public static bool IsScreenOpen { get; set; }
-
-    public static bool IsGirlMoving { get; set; }
-
-    public static bool PlayAfterSevenDaySignIn { get; set; }
-
-    public static bool PlayAfterShop { get; set; }
-
-    public static bool PropShopAfterPlay { get; set; }
-
-    public static bool PropShopAfterShop { get; set; }
-
-    public static bool LivesSalePending { get; set; }
-
-    public static bool ShopAfterPropShop { get; set; }
-
-    public static bool PlayAfterPropShop { get; set; }
-
-    public static bool SaleAfterSignIn { get; set; }
-
-    public static bool SaleThenPlay { get; set; }
-
-    public static bool SaleAfterClose { get; set; }
-
-    public static bool ShopAfterSale { get; set; }
-
-    public static bool MapAfterPlay { get; set; }
-
-    public static bool MapAfterBuyLives { get; set; }
-
-    public static bool GiftCodeRewardPending { get; set; }
-
-    public static bool GiftPackBought { get; set; }
 
     public static bool LanguageStylesLoaded { get; set; }
 
@@ -64,12 +29,6 @@ public partial class DataManager
     public static void SaveUserData(string name, string value)
     {
         PlayerStore.Instance.SetString(PlayerKeyPrefix + name, value);
-        PlayerStore.Instance.Save();
-    }
-
-    public static void SaveUserData(string name, float value)
-    {
-        PlayerStore.Instance.SetFloat(PlayerKeyPrefix + name, value);
         PlayerStore.Instance.Save();
     }
 
@@ -96,24 +55,7 @@ public partial class DataManager
     private static void ResetScreenFlags()
     {
         CurrentSceneType = SceneType.None;
-        SaleKey = string.Empty;
         IsScreenOpen = false;
-        IsGirlMoving = false;
-        PlayAfterSevenDaySignIn = false;
-        PlayAfterShop = false;
-        PropShopAfterPlay = false;
-        PropShopAfterShop = false;
-        LivesSalePending = false;
-        ShopAfterPropShop = false;
-        PlayAfterPropShop = false;
-        SaleAfterSignIn = false;
-        SaleThenPlay = false;
-        SaleAfterClose = false;
-        ShopAfterSale = false;
-        MapAfterPlay = false;
-        MapAfterBuyLives = false;
-        GiftCodeRewardPending = false;
-        GiftPackBought = false;
         LanguageStylesLoaded = false;
     }
 

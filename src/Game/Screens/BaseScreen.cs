@@ -3,7 +3,6 @@ using System.Numerics;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Engine.Tweening;
-using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Screens;
 
@@ -57,37 +56,10 @@ public abstract class BaseScreen : Behaviour
     public void Close(bool bDouble, bool bOpenOther, bool bChangeScenes)
     {
         var type = GetScreenType();
-        if (type == ScreenType.SignReward7UI)
+        // These two close at once: no close motion and no hand-over rules.
+        if (type is ScreenType.SignReward7UI or ScreenType.ChinaShopUI)
         {
             ScreenManager.Instance.CloseScreen(type, false);
-            if (DataManager.PlayAfterSevenDaySignIn)
-            {
-                DataManager.PlayAfterSevenDaySignIn = false;
-                ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
-            }
-
-            return;
-        }
-
-        if (type == ScreenType.ChinaShopUI)
-        {
-            ScreenManager.Instance.CloseScreen(type, false);
-            if (DataManager.PlayAfterShop)
-            {
-                ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
-            }
-            else if (DataManager.PropShopAfterShop)
-            {
-                DataManager.PropShopAfterShop = false;
-                PanelStack.Instance.OpenPanel(PanelType.BuySkillUI);
-            }
-
-            if (DataManager.LivesSalePending)
-            {
-                DataManager.LivesSalePending = false;
-                ScreenManager.OpenSaleHandOver();
-            }
-
             return;
         }
 
