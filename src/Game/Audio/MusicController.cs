@@ -15,8 +15,6 @@ namespace BubbleBloom.Game.Audio;
 /// </summary>
 public sealed class MusicController : Behaviour
 {
-    public const string MusicSwitchKey = "DB_MusicSwitch";
-
     public const float MenuVolume = 0.3f;
     public const float LevelVolume = 0.19f;
     public const float ComboVolume = 0.2f;
@@ -185,7 +183,7 @@ public sealed class MusicController : Behaviour
             return;
         }
 
-        if (DataManager.GetUserInt(MusicSwitchKey, 1) == 0)
+        if (DataManager.GetUserInt(PlayerKeys.MusicSwitch, 1) == 0)
         {
             MusicSwitch = false;
         }
@@ -209,7 +207,7 @@ public sealed class MusicController : Behaviour
 
     private static void Switch(bool on)
     {
-        DataManager.SaveUserData(MusicSwitchKey, on ? 1 : 0);
+        DataManager.SaveUserData(PlayerKeys.MusicSwitch, on ? 1 : 0);
         MusicSwitch = on;
         if (Instance.IsAlive())
         {

@@ -53,8 +53,6 @@ public sealed class AdaptiveDifficulty : Singleton<AdaptiveDifficulty>
         DataManager.SaveUserData(PlayerKeys.LastStartTime, now);
     }
 
-    public int DifficultyLevel() => 1;
-
     private static string LossKey() =>
         PlayerKeys.LossesOnLevel + LevelManager.Instance.LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

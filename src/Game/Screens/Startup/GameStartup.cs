@@ -165,8 +165,6 @@ public partial class GameStartup : Behaviour
         }
 
         GrantNewPlayerGift();
-        UserManager.Instance.ReportLevelAward(DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
-        PlayerStore.Instance.InitData();
     }
 
     /// <summary>The one-time new-player gift: the China build marks it given, others add five diamonds.</summary>

@@ -86,7 +86,6 @@ public sealed class LoginScreen : Behaviour
         }
 
         LevelManager.Instance.LevelId = 1;
-        UserManager.Instance.ReportLogin();
         LevelManager.Instance.LevelReady = false;
         DataManager.SaveUserData("DB_FirstLoginGame", 1);
         DataManager.SaveUserData("DB_ThisLoginEnterGame", 0);
