@@ -92,9 +92,6 @@ public sealed class SponsorController : Behaviour
 
     public bool IsCardShown => showing != CardKind.None;
 
-    /// <summary>Whether the card on show is the rewarded one (for reports and tests).</summary>
-    public bool IsRewardedCardShown => showing == CardKind.Rewarded;
-
     protected override void OnEnable() => IsQuitting = false;
 
     protected override void Start() => Log.Info($"Sponsor service ready: {SponsorService.IsReady}");
