@@ -13,7 +13,6 @@ public sealed class AdaptiveDifficulty : Singleton<AdaptiveDifficulty>
 
     public int DifficultyScore { get; private set; }
 
-    /// <summary>Whole days since the previous start-up.</summary>
     public int DaysSinceLastStart { get; private set; }
 
     public void AddToDifficultyScore(int delta)

@@ -1,6 +1,6 @@
 namespace BubbleBloom.Game.Progress;
 
-/// <summary>Process-wide settings and the flags that one screen sets and the next reads and clears.</summary>
+/// <summary>Process-wide settings, and values that outlive one level.</summary>
 public partial class DataManager
 {
     public static int MaxLives { get; set; }

@@ -3,7 +3,6 @@ namespace BubbleBloom.Game.Progress;
 /// <summary>What start-up leaves for the screens that follow (reset with the start-up state).</summary>
 public partial class DataManager
 {
-    /// <summary>The analytics application key of this build.</summary>
     public static string AnalyticsKey { get; set; } = string.Empty;
 
     /// <summary>Remote configuration: the gift-code panel opens after 10 taps on the login screen instead of 150.</summary>

@@ -8,7 +8,6 @@ public partial class DataManager
     /// <summary>The player prefix that every saved key of the main game starts with.</summary>
     public const string PlayerKeyPrefix = "168";
 
-    /// <summary>Lives a level start costs.</summary>
     public const int LivesPerLevel = 1;
 
     /// <summary>The scene being shown, as the scene switch last set it.</summary>

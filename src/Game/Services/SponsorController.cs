@@ -58,7 +58,6 @@ public sealed class SponsorController : Behaviour
     /// <summary>A rewarded card ended: true when it was watched to the end.</summary>
     public static event Action<bool>? RewardedCardEnded;
 
-    /// <summary>No rewarded card could be shown.</summary>
     public static event Action? RewardedCardUnavailable;
 
     public static bool IsQuitting { get; private set; }
