@@ -1,5 +1,3 @@
-using System.Collections;
-using BubbleBloom.Engine.Audio;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Scenes;
@@ -15,8 +13,6 @@ namespace BubbleBloom.Game.Audio;
 /// </summary>
 public sealed class MusicController : Behaviour
 {
-    public const string MusicSwitchKey = "DB_MusicSwitch";
-
     public const float MenuVolume = 0.3f;
     public const float LevelVolume = 0.19f;
     public const float ComboVolume = 0.2f;
@@ -32,7 +28,6 @@ public sealed class MusicController : Behaviour
         {
             Instance = null;
             MusicSwitch = true;
-            LevelTrack = 0;
             ErrorReportAddress = null;
         });
     }
@@ -41,24 +36,16 @@ public sealed class MusicController : Behaviour
 
     public static bool MusicSwitch { get; private set; } = true;
 
-    public static int LevelTrack { get; set; }
-
     /// <summary>Where <see cref="ReportError"/> sends error texts; nothing is sent while it is empty.</summary>
     public static string? ErrorReportAddress { get; set; }
 
     public MusicChannel Channel { get; } = new(MusicLibrary.Audible);
-
-    public Dictionary<string, AudioClip> LoadedClips { get; private set; } = new();
 
     public bool IsReady { get; private set; }
 
     public bool IsComboPlaying { get; private set; }
 
     public bool IsLevelPlaying { get; private set; }
-
-    /// <summary>The tracks in index order (0 menu … 4 challenge combo); null while one is still being composed.</summary>
-    public IReadOnlyList<AudioClip?> MusicClips =>
-        Enum.GetValues<MusicTrack>().Select(t => MusicLibrary.Audible((int)t)).ToArray();
 
     public static void ApplySwitch()
     {
@@ -123,23 +110,6 @@ public sealed class MusicController : Behaviour
         Channel.SetVolume(OverVolume);
     }
 
-    public void ResumeLevelTrack()
-    {
-        if (LevelTrack >= 0 && LevelTrack < MusicLibrary.TrackCount)
-        {
-            Channel.Play(LevelTrack, Channel.Volume, true);
-        }
-    }
-
-    /// <summary>A video advert is about to play over the music.</summary>
-    public void MuteForSponsorBreak()
-    {
-        if (MusicSwitch)
-        {
-            Channel.Mute = true;
-        }
-    }
-
     public void UnmuteAfterSponsorBreak()
     {
         if (MusicSwitch)
@@ -150,9 +120,6 @@ public sealed class MusicController : Behaviour
 
     /// <summary>The loading screen is silent whatever the switch says.</summary>
     public void MuteForLoading() => Channel.Mute = true;
-
-    /// <summary>Loads "Audio/" + the name (without ".mp3") and keeps it under the name, one frame later; a track still being composed waits.</summary>
-    public void LoadClip(string name) => StartCoroutine(LoadAudio(LoadedClips, name));
 
     /// <summary>Logs an error; when a report address is set, sends the error text there and nothing else.</summary>
     public static void ReportError(string text)
@@ -185,12 +152,11 @@ public sealed class MusicController : Behaviour
             return;
         }
 
-        if (DataManager.GetUserInt(MusicSwitchKey, 1) == 0)
+        if (DataManager.GetUserInt(PlayerKeys.MusicSwitch, 1) == 0)
         {
             MusicSwitch = false;
         }
 
-        LoadedClips = new Dictionary<string, AudioClip>();
         ApplySwitch();
         PlayMenu();
         IsReady = true;
@@ -209,36 +175,11 @@ public sealed class MusicController : Behaviour
 
     private static void Switch(bool on)
     {
-        DataManager.SaveUserData(MusicSwitchKey, on ? 1 : 0);
+        DataManager.SaveUserData(PlayerKeys.MusicSwitch, on ? 1 : 0);
         MusicSwitch = on;
         if (Instance.IsAlive())
         {
             Instance!.Channel.Mute = !on;
         }
-    }
-
-    // The game's audio resources are made by the synthesiser: "Audio/" + an effect or track name.
-    private static IEnumerator LoadAudio(Dictionary<string, AudioClip> into, string name)
-    {
-        var bare = name.EndsWith(".mp3", StringComparison.OrdinalIgnoreCase) ? name[..^4] : name;
-        var track = MusicLibrary.IndexOf(bare);
-        var found = SoundLibrary.Shared.TryGet(bare, out var clip);
-        yield return null;
-        if (!found && track < 0)
-        {
-            Log.Error($"No audio \"Audio/{bare}\"");
-            yield break;
-        }
-
-        while (!found)
-        {
-            found = MusicLibrary.Shared.TryGet(track, out clip);
-            if (!found)
-            {
-                yield return null;
-            }
-        }
-
-        into[name] = clip!;
     }
 }

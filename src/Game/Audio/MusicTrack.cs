@@ -1,6 +1,6 @@
 namespace BubbleBloom.Game.Audio;
 
-/// <summary>The music tracks in the order of <c>MusicController.MusicClips</c>.</summary>
+/// <summary>The music tracks by their index in the music library.</summary>
 public enum MusicTrack
 {
     Menu = 0,

@@ -151,7 +151,7 @@ public partial class GameBoard
         {
             if (boardTypes.Contains(BubbleTable.Type(entry.Key)) && !BoardColours.Exists(s => s.Key == entry.Key))
             {
-                BoardColours.Add(new QueueCandidate(entry.Key, true, entry.Weight));
+                BoardColours.Add(new QueueCandidate(entry.Key, entry.Weight));
             }
         }
     }

@@ -75,7 +75,6 @@ public partial class LevelManager
         OnLoadStarting();
         IsBossPlay = IsBossLevel(id);
         ResetPlay();
-        DataManager.PlayAfterMapReward = false;
         if (download)
         {
             StartDownload(id);
@@ -324,7 +323,6 @@ public partial class LevelManager
         OnLevelLoaded();
         LevelReady = true;
         RestartRequested = false;
-        DataManager.FirstLossPending = true;
         BuyShotsTipPending = true;
         ApplyLossHelp();
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Scenes;
-using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Board;
 
@@ -129,7 +128,6 @@ public class PathGrid : Behaviour
         }
 
         var spawner = GameBoard.Instance;
-        var lift = new Vector3(0f, HudAnchorLift(), 0f);
         var points = new Vector3[path.Count];
         for (var k = 0; k < path.Count; k++)
         {
@@ -137,7 +135,7 @@ public class PathGrid : Behaviour
             var col = (int)path[k].Position.Y;
             var marker = spawner?.PathAnchors[row, col];
             var local = marker.IsAlive() ? marker!.Transform.LocalPosition : new Vector3(spawner?.CellPosition(row, col) ?? Vector2.Zero, 0f);
-            points[k] = local + lift;
+            points[k] = local;
         }
 
         var last = path[^1];
@@ -147,12 +145,6 @@ public class PathGrid : Behaviour
         WaypointCount = points.Length;
         return false;
     }
-
-    /// <summary>
-    /// Lift of the waypoints: the local y of the HUD's board anchor, less 0.65 on notched screens.
-    /// Until the HUD places its anchor the path lies on the markers themselves.
-    /// </summary>
-    private static float HudAnchorLift() => DataManager.HasNotch ? -0.65f : 0f;
 
     private static bool IsWall(GameObject?[,]? board, int x, int y)
     {

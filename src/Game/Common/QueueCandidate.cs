@@ -1,18 +1,15 @@
 namespace BubbleBloom.Game.Common;
 
-/// <summary>One candidate colour of the ready-bubble queue: its weight and whether it may be dealt now.</summary>
+/// <summary>One candidate colour of the ready-bubble queue and its weight.</summary>
 public sealed class QueueCandidate
 {
-    public QueueCandidate(string key, bool show, int p)
+    public QueueCandidate(string key, int weight)
     {
-        this.Key = key;
-        this.CanDeal = show;
-        Weight = p;
+        Key = key;
+        Weight = weight;
     }
 
     public string Key { get; set; }
-
-    public bool CanDeal { get; set; }
 
     public int Weight { get; set; }
 }

@@ -21,6 +21,5 @@ public static class Util
     /// </summary>
     public static bool IsOnline() => true;
 
-    /// <summary>True while a full screen is on show.</summary>
     public static bool IsScreenOpen() => BubbleBloom.Game.Screens.ScreenManager.Instance.IsAnyScreenOpen();
 }

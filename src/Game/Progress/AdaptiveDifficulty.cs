@@ -13,7 +13,6 @@ public sealed class AdaptiveDifficulty : Singleton<AdaptiveDifficulty>
 
     public int DifficultyScore { get; private set; }
 
-    /// <summary>Whole days since the previous start-up.</summary>
     public int DaysSinceLastStart { get; private set; }
 
     public void AddToDifficultyScore(int delta)
@@ -52,8 +51,6 @@ public sealed class AdaptiveDifficulty : Singleton<AdaptiveDifficulty>
         DaysSinceLastStart = (now - DataManager.GetUserInt(PlayerKeys.LastStartTime)) / 86400;
         DataManager.SaveUserData(PlayerKeys.LastStartTime, now);
     }
-
-    public int DifficultyLevel() => 1;
 
     private static string LossKey() =>
         PlayerKeys.LossesOnLevel + LevelManager.Instance.LevelId.ToString(System.Globalization.CultureInfo.InvariantCulture);

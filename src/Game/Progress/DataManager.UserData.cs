@@ -8,59 +8,13 @@ public partial class DataManager
     /// <summary>The player prefix that every saved key of the main game starts with.</summary>
     public const string PlayerKeyPrefix = "168";
 
-    /// <summary>Lives a level start costs.</summary>
     public const int LivesPerLevel = 1;
 
     /// <summary>The scene being shown, as the scene switch last set it.</summary>
     public static SceneType CurrentSceneType { get; set; }
 
-    /// <summary>Which sale the sale screen shows ("Pay2", "SaleAdUILoginReward", "Bubble_LB4", …).</summary>
-    public static string SaleKey { get; set; } = string.Empty;
-
-    // Hand-over flags: one screen sets them and the screen that follows reads and clears them.
+    // Shared by the screens: one sets them and the others read them.
     public static bool IsScreenOpen { get; set; }
-
-    public static bool IsGirlMoving { get; set; }
-
-    public static bool PurchaseInProgress { get; set; }
-
-    public static bool GiftPurchase1 { get; set; }
-
-    public static bool GiftPurchase2 { get; set; }
-
-    public static bool LargeGuideOpen { get; set; }
-
-    public static bool SevenDayRewardOpen { get; set; }
-
-    public static bool PlayAfterSevenDaySignIn { get; set; }
-
-    public static bool PlayAfterShop { get; set; }
-
-    public static bool PropShopAfterPlay { get; set; }
-
-    public static bool PropShopAfterShop { get; set; }
-
-    public static bool LivesSalePending { get; set; }
-
-    public static bool ShopAfterPropShop { get; set; }
-
-    public static bool PlayAfterPropShop { get; set; }
-
-    public static bool SaleAfterSignIn { get; set; }
-
-    public static bool SaleThenPlay { get; set; }
-
-    public static bool SaleAfterClose { get; set; }
-
-    public static bool ShopAfterSale { get; set; }
-
-    public static bool MapAfterPlay { get; set; }
-
-    public static bool MapAfterBuyLives { get; set; }
-
-    public static bool GiftCodeRewardPending { get; set; }
-
-    public static bool GiftPackBought { get; set; }
 
     public static bool LanguageStylesLoaded { get; set; }
 
@@ -77,22 +31,12 @@ public partial class DataManager
         PlayerStore.Instance.Save();
     }
 
-    public static void SaveUserData(string name, float value)
-    {
-        PlayerStore.Instance.SetFloat(PlayerKeyPrefix + name, value);
-        PlayerStore.Instance.Save();
-    }
-
     /// <summary>The integer under prefix + name; 0 when it was never stored.</summary>
     public static int GetUserInt(string name) => PlayerStore.Instance.GetInt(PlayerKeyPrefix + name, 0);
 
     public static int GetUserInt(string name, int defaultValue) => PlayerStore.Instance.GetInt(PlayerKeyPrefix + name, defaultValue);
 
     public static string GetUserString(string name, string defaultValue = "") => PlayerStore.Instance.GetString(PlayerKeyPrefix + name, defaultValue);
-
-    public static float GetUserFloat(string name, float defaultValue = 0f) => PlayerStore.Instance.GetFloat(PlayerKeyPrefix + name, defaultValue);
-
-    public static bool HasUserData(string name) => PlayerStore.Instance.HasKey(PlayerKeyPrefix + name);
 
     /// <summary>
     /// Each start puts the player on the map of the next level to play, so a map advance that was
@@ -110,29 +54,7 @@ public partial class DataManager
     private static void ResetScreenFlags()
     {
         CurrentSceneType = SceneType.None;
-        SaleKey = string.Empty;
         IsScreenOpen = false;
-        IsGirlMoving = false;
-        PurchaseInProgress = false;
-        GiftPurchase1 = false;
-        GiftPurchase2 = false;
-        LargeGuideOpen = false;
-        SevenDayRewardOpen = false;
-        PlayAfterSevenDaySignIn = false;
-        PlayAfterShop = false;
-        PropShopAfterPlay = false;
-        PropShopAfterShop = false;
-        LivesSalePending = false;
-        ShopAfterPropShop = false;
-        PlayAfterPropShop = false;
-        SaleAfterSignIn = false;
-        SaleThenPlay = false;
-        SaleAfterClose = false;
-        ShopAfterSale = false;
-        MapAfterPlay = false;
-        MapAfterBuyLives = false;
-        GiftCodeRewardPending = false;
-        GiftPackBought = false;
         LanguageStylesLoaded = false;
     }
 

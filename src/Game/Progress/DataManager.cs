@@ -1,4 +1,3 @@
-using System.Collections;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Resources;
@@ -32,96 +31,16 @@ public partial class DataManager : Singleton<DataManager>
 
     public Table TextStyles { get; private set; } = new();
 
-    public Table FlowerTable1 { get; private set; } = new();
-
-    public Table FlowerTable2 { get; private set; } = new();
-
-    public Table FlowerTable3 { get; private set; } = new();
-
-    public Table FlowerTable4 { get; private set; } = new();
-
     public Table FlowerTable5 { get; private set; } = new();
-
-    public Table FlowerTable6 { get; private set; } = new();
-
-    public Table VideoRewardTable { get; private set; } = new();
-
-    public Table GoldPackTable { get; private set; } = new();
 
     public Table Bubbles { get; private set; } = new();
 
-    public Table LevelTypeRemarks { get; private set; } = new();
-
     public Table DifficultyTable { get; private set; } = new();
-
-    public Table MapButtonTable { get; private set; } = new();
-
-    public Table MapButtonTableSmall { get; private set; } = new();
-
-    public Table PlayVideoTable { get; private set; } = new();
 
     public Table MonthlySignInTable { get; private set; } = new();
 
-    public Table SignInCountTable { get; private set; } = new();
-
-    public Table ShopGiftPackTable { get; private set; } = new();
-
-    public Table PropShopTable { get; private set; } = new();
-
-    public Table StoreSignInTable { get; private set; } = new();
-
-    public Table PropDescriptionTable { get; private set; } = new();
-
-    public Table WheelTable { get; private set; } = new();
-
-    public Table WheelPriceTable { get; private set; } = new();
-
-    public Table LotteryNameTable { get; private set; } = new();
-
-    public Table MapRewardTable { get; private set; } = new();
-
-    public Table DailyTaskTable { get; private set; } = new();
-
-    public Table LifetimeTaskTable { get; private set; } = new();
-
-    public Table NewTaskTable { get; private set; } = new();
-
-    public Table ChinaBuildPriceTable { get; private set; } = new();
-
-    public Table ChinaBuildPropPriceTable { get; private set; } = new();
-
-    public Table PropPriceTable { get; private set; } = new();
-
-    public Table LevelRewardTable { get; private set; } = new();
-
-    public Table MapIconTable { get; private set; } = new();
-
-    public Table ChinaBuildLivesPriceTable { get; private set; } = new();
-
-    public Table SystemConfigTable { get; private set; } = new();
-
-    public Table SignIn31RewardTable { get; private set; } = new();
-
-    public Table SignIn31Table { get; private set; } = new();
-
-    public Table SignIn7Table { get; private set; } = new();
-
-    /// <summary>Levels on each map: 10, 10, 15, 15, then 25.</summary>
-    public int[] LevelsPerMap { get; } = new int[MapCount];
-
-    /// <summary>Levels on the maps before map i + 1.</summary>
-    public int[] LevelsBeforeMap { get; } = new int[MapCount];
-
-    public int[] MapEndLevels { get; } = new int[MapCount];
-
     /// <summary>Level (1–600) → 1-based map.</summary>
     public Dictionary<int, int> MapByLevel { get; } = new();
-
-    /// <summary>Bubble keys that have a row.</summary>
-    public Hashtable BubbleKeys { get; } = new();
-
-    /// <summary>Levels that have a map icon row.</summary>
-    public Hashtable MapIconLevels { get; } = new();
 
     /// <summary>
     /// Why the last table load failed, or null. Start-up shows it to the player; the tables loaded before
@@ -129,7 +48,6 @@ public partial class DataManager : Singleton<DataManager>
     /// </summary>
     public TableLoadException? LoadError { get; private set; }
 
-    /// <summary>True once every table has been loaded.</summary>
     public bool TablesLoaded { get; private set; }
 
     /// <summary>
@@ -192,7 +110,6 @@ public partial class DataManager : Singleton<DataManager>
         }
 
         Apply(loaded);
-        BuildKeyCaches();
         LoadError = null;
         TablesLoaded = true;
         return true;
@@ -256,23 +173,8 @@ public partial class DataManager : Singleton<DataManager>
         return table;
     }
 
-    /// <summary>Map sizes and their first and last levels, then the level → map dictionary.</summary>
+    /// <summary>The level → map dictionary.</summary>
     public void BuildMapLayout()
-    {
-        var sum = 0;
-        for (var i = 0; i < MapCount; i++)
-        {
-            LevelsPerMap[i] = MapButtonCount(i);
-            LevelsBeforeMap[i] = sum;
-            MapEndLevels[i] = sum;
-            sum += LevelsPerMap[i];
-        }
-
-        BuildMapByLevel();
-        OnMapDataBuilt();
-    }
-
-    public void BuildMapByLevel()
     {
         MapByLevel.Clear();
         var level = 1;
@@ -283,28 +185,8 @@ public partial class DataManager : Singleton<DataManager>
                 MapByLevel[level++] = map;
             }
         }
-    }
 
-    /// <summary>Marks which bubble keys and map-icon levels have rows.</summary>
-    public void BuildKeyCaches()
-    {
-        BubbleKeys.Clear();
-        foreach (var key in Bubbles.Keys)
-        {
-            if (key.Length > 0)
-            {
-                BubbleKeys[key] = 0;
-            }
-        }
-
-        MapIconLevels.Clear();
-        foreach (var key in MapIconTable.Keys)
-        {
-            if (key.Length > 0)
-            {
-                MapIconLevels[key] = 0;
-            }
-        }
+        OnMapDataBuilt();
     }
 
     /// <summary>Re-derives the saved map from the passed level once the map layout exists.</summary>
@@ -324,47 +206,14 @@ public partial class DataManager : Singleton<DataManager>
         Log.Error("Table load failed: " + e.Message);
     }
 
+    // The other tables are loaded only so that a broken file still stops start-up; nothing reads them.
     private void Apply(Table[] t)
     {
-        var k = 0;
-        Texts = t[k++];
-        TextStyles = t[k++];
-        FlowerTable1 = t[k++];
-        FlowerTable2 = t[k++];
-        FlowerTable3 = t[k++];
-        FlowerTable4 = t[k++];
-        FlowerTable5 = t[k++];
-        FlowerTable6 = t[k++];
-        VideoRewardTable = t[k++];
-        GoldPackTable = t[k++];
-        Bubbles = t[k++];
-        LevelTypeRemarks = t[k++];
-        DifficultyTable = t[k++];
-        MapButtonTable = t[k++];
-        MapButtonTableSmall = t[k++];
-        PlayVideoTable = t[k++];
-        MonthlySignInTable = t[k++];
-        SignInCountTable = t[k++];
-        ShopGiftPackTable = t[k++];
-        PropShopTable = t[k++];
-        StoreSignInTable = t[k++];
-        PropDescriptionTable = t[k++];
-        WheelTable = t[k++];
-        WheelPriceTable = t[k++];
-        LotteryNameTable = t[k++];
-        MapRewardTable = t[k++];
-        DailyTaskTable = t[k++];
-        LifetimeTaskTable = t[k++];
-        NewTaskTable = t[k++];
-        ChinaBuildPriceTable = t[k++];
-        ChinaBuildPropPriceTable = t[k++];
-        PropPriceTable = t[k++];
-        LevelRewardTable = t[k++];
-        MapIconTable = t[k++];
-        ChinaBuildLivesPriceTable = t[k++];
-        SystemConfigTable = t[k++];
-        SignIn31RewardTable = t[k++];
-        SignIn31Table = t[k++];
-        SignIn7Table = t[k];
+        Texts = t[0];
+        TextStyles = t[1];
+        FlowerTable5 = t[6];
+        Bubbles = t[10];
+        DifficultyTable = t[12];
+        MonthlySignInTable = t[16];
     }
 }

@@ -12,8 +12,6 @@ public sealed class InventoryRow
 
     public int SecondsLeft { get; init; }
 
-    public bool IsEmpty { get; init; }
-
     public string Description { get; init; } = string.Empty;
 
     public string Title { get; init; } = string.Empty;

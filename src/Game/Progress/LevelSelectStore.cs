@@ -19,22 +19,12 @@ public class LevelSelectStore
 
     static LevelSelectStore()
     {
-        StaticState.Register(() =>
-        {
-            instance = null;
-            BuildID = string.Empty;
-        });
+        StaticState.Register(() => instance = null);
     }
 
     private LevelSelectStore()
     {
     }
-
-    /// <summary>
-    /// The application id the web client publishes once it is set up; this build never sets it up,
-    /// so the scramble key of a name is its length alone.
-    /// </summary>
-    public static string BuildID { get; set; } = string.Empty;
 
     public static LevelSelectStore Instance
     {
@@ -53,31 +43,7 @@ public class LevelSelectStore
 
     public PlayerProfile? Player { get; private set; }
 
-    public OpponentProfile? Opponent1 { get; private set; }
-
-    public OpponentProfile? Opponent2 { get; private set; }
-
-    public OpponentProfile? Opponent3 { get; private set; }
-
-    public OpponentProfile? Opponent4 { get; private set; }
-
-    public OpponentProfile? Opponent5 { get; private set; }
-
-    public OpponentProfile? Opponent6 { get; private set; }
-
-    public OpponentProfile? Opponent7 { get; private set; }
-
-    public OpponentProfile? Opponent8 { get; private set; }
-
-    public bool SoundEnabled { get; set; } = true;
-
-    public bool MusicEnabled { get; set; } = true;
-
-    public string Language { get; set; } = string.Empty;
-
-    public string TickCount { get; set; } = string.Empty;
-
-    public string FirstTickTime { get; set; } = string.Empty;
+    public IReadOnlyList<OpponentProfile> Opponents { get; private set; } = [];
 
     public bool Set(string key, int value, bool save)
     {
@@ -120,19 +86,17 @@ public class LevelSelectStore
         PreferenceStore.Save();
     }
 
-    /// <summary>The stored key of a name; memoised, so a name keeps its first stored key for the run.</summary>
+    /// <summary>The stored key of a name: the name scrambled with its length as the key; memoised for the run.</summary>
     public string StoredKey(string name)
     {
         if (!storedKeys.TryGetValue(name, out var stored))
         {
-            stored = ScrambleName(BuildID + name.Length.ToString(CultureInfo.InvariantCulture), name);
+            stored = Scrambler.ScrambleName(name.Length.ToString(CultureInfo.InvariantCulture), name);
             storedKeys[name] = stored;
         }
 
         return stored;
     }
-
-    public string ScrambleName(string key, string data) => Scrambler.ScrambleName(key, data);
 
     // The store hands back the default for a key it lacks, so the first read of a name fills the cache either way.
     private static T Cached<T>(Dictionary<string, T> cache, string stored, T defaultValue, Func<string, T, T> read)
@@ -160,13 +124,6 @@ public class LevelSelectStore
     private void Initialize()
     {
         Player = new PlayerProfile();
-        Opponent1 = new OpponentProfile(1);
-        Opponent2 = new OpponentProfile(2);
-        Opponent3 = new OpponentProfile(3);
-        Opponent4 = new OpponentProfile(4);
-        Opponent5 = new OpponentProfile(5);
-        Opponent6 = new OpponentProfile(6);
-        Opponent7 = new OpponentProfile(7);
-        Opponent8 = new OpponentProfile(8);
+        Opponents = [.. Enumerable.Range(1, 8).Select(index => new OpponentProfile(index))];
     }
 }

@@ -12,12 +12,10 @@ public class OpponentProfile : ProfileRecord
             string.Format(CultureInfo.InvariantCulture, "KEY_ROBOT_{0, 0:D2}_AVARTAR_INDEX", index))
     {
         Index = index;
-        NameIndex = LevelSelectStore.Instance.GetInt(NameKey, 0);
+
+        // Read for the same reason as the chips: the save keeps the key.
+        _ = LevelSelectStore.Instance.GetInt(NameKey, 0);
     }
 
     public int Index { get; }
-
-    public int ChosenNameIndex { get; set; } = -1;
-
-    public int NameIndex { get; set; }
 }

@@ -17,15 +17,12 @@ public static class PlayerKeys
     public const string LastStartTime = "LoginGameTime";
     public const string UserId = "sRandomUserID";
     public const string Lives = "DB_LoveCount";
-    public const string LivesFullTime = "DB_FullLoveTime";
     public const string UnlimitedLivesEnd = "DB_LoveInfinite";
     public const string Gold = "DB_GOLD";
-    public const string GB = "DB_GB";
     public const string PropCount = "DB_Skill_Count_";
     public const string TimedPropExpiries = "DB_Skill_Count_Time_";
     public const string PropUses = "DB_UseDaoju";
     public const string PropUnlocked = "DB_SkillOpen_";
-    public const string PropSelected = "DB_Skill_Select_";
     public const string DailyTaskCount = "DB_TaskCount";
     public const string LifetimeTaskCount = "DB_TaskCount1";
     public const string NextGiftPack1 = "DB_NextLb1";
@@ -34,7 +31,6 @@ public static class PlayerKeys
     public const string FlowerCoins = "DB_HuaBiCount";
     public const string Language = "DB_Language";
     public const string MusicSwitch = "DB_MusicSwitch";
-    public const string SoundSwitch = "DB_SoundSwitch";
     public const string FirstUseCoinProp = "FirstUse_gbdj";
     public const string FirstUseDiamondProp = "FirstUse_zsdj";
     public const string LivesOfferShortTime = "DB_SetShowLoveTime1";

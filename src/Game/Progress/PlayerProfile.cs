@@ -1,6 +1,5 @@
 namespace BubbleBloom.Game.Progress;
 
-/// <summary>The player's profile record.</summary>
 public class PlayerProfile : ProfileRecord
 {
     public PlayerProfile()

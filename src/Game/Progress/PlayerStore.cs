@@ -13,25 +13,9 @@ public sealed class PlayerStore : Singleton<PlayerStore>
 
     public string GetString(string key, string defaultValue) => PreferenceStore.GetString(key, defaultValue);
 
-    public float GetFloat(string key, float defaultValue) => PreferenceStore.GetFloat(key, defaultValue);
-
     public void SetInt(string key, int value) => PreferenceStore.SetInt(key, value);
 
     public void SetString(string key, string value) => PreferenceStore.SetString(key, value);
-
-    public void SetFloat(string key, float value) => PreferenceStore.SetFloat(key, value);
-
-    public bool HasKey(string key) => PreferenceStore.HasKey(key);
-
-    /// <summary>Nothing to prepare: the store loads itself on first use.</summary>
-    public void InitData()
-    {
-    }
-
-    /// <summary>Kept harmless on purpose: wiping the player's progress is never a side effect of a call.</summary>
-    public void Clear()
-    {
-    }
 
     /// <summary>
     /// Flushes the store to disk. Every operation that records progress ends here, so a run that is

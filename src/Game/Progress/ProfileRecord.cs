@@ -6,19 +6,13 @@ public class ProfileRecord
     public ProfileRecord(string keyName, string keyChip, string keyAvatar)
     {
         NameKey = keyName;
-        ChipsKey = keyChip;
-        AvatarKey = keyAvatar;
-        Chips = LevelSelectStore.Instance.GetString(keyChip, string.Empty);
+
+        // Nothing shows the chips, but a read caches the key and the next save writes it back, as saves always held it.
+        _ = LevelSelectStore.Instance.GetString(keyChip, string.Empty);
         AvatarIndex = LevelSelectStore.Instance.GetInt(keyAvatar, 0);
     }
 
     public string NameKey { get; }
-
-    public string ChipsKey { get; }
-
-    public string AvatarKey { get; }
-
-    public string Chips { get; set; }
 
     public int AvatarIndex { get; set; }
 }

@@ -12,23 +12,12 @@ public static class Scrambler
 {
     static Scrambler()
     {
-        StaticState.Register(() =>
-        {
-            FileKey = [];
-            ShortFileKey = [];
-        });
+        StaticState.Register(() => FileKey = []);
     }
 
     public static byte[] FileKey { get; private set; } = [];
 
-    /// <summary>The short-file key; kept with the large one though no operation reads it.</summary>
-    public static byte[] ShortFileKey { get; private set; } = [];
-
-    public static void Initialize(string keyLarge, string keyFast)
-    {
-        FileKey = Encoding.Unicode.GetBytes(keyLarge);
-        ShortFileKey = Encoding.Unicode.GetBytes(keyFast);
-    }
+    public static void Initialize(string key) => FileKey = Encoding.Unicode.GetBytes(key);
 
     /// <summary>Reads a whole file and runs the scrambler over it; a missing file fails with the file error.</summary>
     public static byte[] DescrambleFile(string path)
@@ -45,10 +34,8 @@ public static class Scrambler
         return bytes;
     }
 
-    public static string EncryptName(string key, string data) => ScrambleName(key, data);
-
     /// <summary>XOR of each UTF-16 unit with the key, written as lower-case hex of at least two digits.</summary>
-    internal static string ScrambleName(string key, string data)
+    public static string ScrambleName(string key, string data)
     {
         if (data.Length == 0)
         {

@@ -13,15 +13,11 @@ namespace BubbleBloom.Game.Progress;
 /// </summary>
 public sealed class UserManager : Singleton<UserManager>
 {
-    public const int MapCount = 26;
-
     /// <summary>The flower event opens from this reached level on.</summary>
     public const int FlowerFromLevel = 30;
 
     /// <summary>The alphabet of user ids: digits, then lower-case, then upper-case letters.</summary>
     public static readonly string UserIdAlphabet = "0123456789abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ";
-
-    private const int MaxLevel = 600;
 
     public int HighestPassedLevel { get; set; }
 
@@ -38,8 +34,6 @@ public sealed class UserManager : Singleton<UserManager>
         CurrentMap = DataManager.GetUserInt(PlayerKeys.CurrentMap);
     }
 
-    public void SetNowPassLevelNumber(int level, int stars, int score) => RecordLevelWin(level, stars, score);
-
     /// <summary>Records a won level. Stars change only together with a better score.</summary>
     public void RecordLevelWin(int level, int stars, int score)
     {
@@ -49,7 +43,7 @@ public sealed class UserManager : Singleton<UserManager>
         }
 
         AddDailyTask("starCount" + stars.ToString(CultureInfo.InvariantCulture), 1);
-        if (level > MaxLevel)
+        if (level > DataManager.MapLevelCount)
         {
             NewLevelStreak += 1;
             AddDailyTask("PassLevelCount", NewLevelStreak);
@@ -71,12 +65,11 @@ public sealed class UserManager : Singleton<UserManager>
             HighestPassedLevel = level;
             if (level is 1 or 2)
             {
-                DataManager.FirstCloudLoad = 1;
                 DataManager.PutUserData(PlayerKeys.FirstCloudLoad, 1);
             }
 
             DataManager.PutUserData(PlayerKeys.HighestPassedLevel, level);
-            for (var i = 0; i < MapCount; i++)
+            for (var i = 0; i < DataManager.MapCount; i++)
             {
                 if (MapEndLevel(i) == level)
                 {
@@ -98,7 +91,7 @@ public sealed class UserManager : Singleton<UserManager>
     /// <summary>Sum of the stored stars of the map's levels; maps outside 0–25 hold no levels.</summary>
     public int GetMapStar(int map)
     {
-        if (map >= MapCount)
+        if (map >= DataManager.MapCount)
         {
             return 0;
         }
@@ -126,17 +119,11 @@ public sealed class UserManager : Singleton<UserManager>
     }
 
     /// <summary>The 1-based map that holds the level.</summary>
-    public int GetMapForLevelID(int level) => DataManager.MapOfLevel(Math.Min(level, MaxLevel));
-
-    public bool HasRecordedResult(int level)
-    {
-        var lv = level.ToString(CultureInfo.InvariantCulture);
-        return DataManager.GetUserInt(PlayerKeys.LevelScore + lv) > 100 && DataManager.GetUserInt(PlayerKeys.LevelStars + lv) > 0;
-    }
+    public int GetMapForLevelID(int level) => DataManager.MapOfLevel(Math.Min(level, DataManager.MapLevelCount));
 
     public void AdvanceMap()
     {
-        if (CurrentMap <= MapCount && DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) != MaxLevel)
+        if (CurrentMap <= DataManager.MapCount && DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) != DataManager.MapLevelCount)
         {
             SetCurrentMap(CurrentMap + 1);
         }
@@ -144,7 +131,7 @@ public sealed class UserManager : Singleton<UserManager>
 
     public void SetCurrentMap(int map)
     {
-        if (map >= MapCount)
+        if (map >= DataManager.MapCount)
         {
             return;
         }
@@ -318,15 +305,6 @@ public sealed class UserManager : Singleton<UserManager>
         }
 
         return 0;
-    }
-
-    /// <summary>Login and level-award reports went to the maker's service; this build has none.</summary>
-    public void ReportLogin()
-    {
-    }
-
-    public void ReportLevelAward(int level)
-    {
     }
 
     // Window bounds are local date-times; an unreadable one leaves its window out.

@@ -15,13 +15,11 @@ public static class GameSceneConfig
     /// <summary>Closest approach of a bubble centre to a side wall.</summary>
     public const float WallMargin = 0.32f;
 
-    /// <summary>Duration of the queue's moves.</summary>
     public const float QueueMoveTime = 0.2f;
 
     /// <summary>Extra pause before the camera settles after showing a shot's result.</summary>
     public const float CameraSettleDelay = 0.2f;
 
-    /// <summary>The camera looks from this depth.</summary>
     public const float CameraZ = -10f;
 
     /// <summary>How far below its place the launcher starts its slide.</summary>

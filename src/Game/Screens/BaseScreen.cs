@@ -3,7 +3,6 @@ using System.Numerics;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Engine.Tweening;
-using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Screens;
 
@@ -54,46 +53,10 @@ public abstract class BaseScreen : Behaviour
     public void Close(CloseOptions options)
     {
         var type = GetScreenType();
-        DataManager.GiftPurchase1 = false;
-        DataManager.GiftPurchase2 = false;
-        if (type is ScreenType.GuideMinUI or ScreenType.GuideMaxUI)
+        // These two close at once: no close motion and no hand-over rules.
+        if (type is ScreenType.SignReward7UI or ScreenType.ChinaShopUI)
         {
-            DataManager.LargeGuideOpen = false;
-        }
-
-        if (type == ScreenType.SignReward7UI)
-        {
-            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.SevenDayRewardOpen = false));
             ScreenManager.Instance.CloseScreen(type, false);
-            if (DataManager.PlayAfterSevenDaySignIn)
-            {
-                DataManager.PlayAfterSevenDaySignIn = false;
-                ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
-            }
-
-            return;
-        }
-
-        if (type == ScreenType.ChinaShopUI)
-        {
-            ScreenHelper.Host.StartCoroutine(ClearAfterASecond(() => DataManager.SevenDayRewardOpen = false));
-            ScreenManager.Instance.CloseScreen(type, false);
-            if (DataManager.PlayAfterShop)
-            {
-                ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
-            }
-            else if (DataManager.PropShopAfterShop)
-            {
-                DataManager.PropShopAfterShop = false;
-                PanelStack.Instance.OpenPanel(PanelType.BuySkillUI);
-            }
-
-            if (DataManager.LivesSalePending)
-            {
-                DataManager.LivesSalePending = false;
-                ScreenManager.OpenSaleHandOver();
-            }
-
             return;
         }
 
@@ -173,12 +136,6 @@ public abstract class BaseScreen : Behaviour
         {
             OnUpdate(Time.DeltaTime);
         }
-    }
-
-    private static IEnumerator ClearAfterASecond(Action clear)
-    {
-        yield return new BubbleBloom.Engine.Routines.WaitForSeconds(1f);
-        clear();
     }
 
     private void PlayOpenMotion()

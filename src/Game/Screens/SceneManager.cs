@@ -70,7 +70,6 @@ public sealed class SceneManager : Singleton<SceneManager>
         }
 
         DataManager.CurrentSceneType = sceneType;
-        DataManager.PurchaseInProgress = false;
         var cover = LoadingCover.Ensure();
         cover?.Show();
         ScreenManager.Instance.CloseAllScreens();

@@ -56,11 +56,6 @@ public sealed class ScreenManager : Singleton<ScreenManager>
             return;
         }
 
-        if (DataManager.IsGirlMoving)
-        {
-            return;
-        }
-
         if (uiType == ScreenType.WinUI && DataManager.IsStoreBuild && !DataManager.IsChinaPhoneBuild && AsksForRating())
         {
             // Asked once: the win that follows the rating screen must not be turned into it again.
@@ -161,30 +156,12 @@ public sealed class ScreenManager : Singleton<ScreenManager>
         openScreens.Clear();
     }
 
-    /// <summary>The screen that replaces a closed one when a lives sale interrupted it.</summary>
-    internal static void OpenSaleHandOver()
-    {
-        var next = (ScreenType)DataManager.ScreenAfterLivesSale;
-        if (next != ScreenType.None)
-        {
-            DataManager.ScreenAfterLivesSale = (int)ScreenType.None;
-            Instance.OpenScreen(next, null);
-        }
-    }
-
     /// <summary>What follows a closed screen: waits for its close motion, closes it, then the hand-over rules.</summary>
     internal static IEnumerator FinishClose(ScreenType type, CloseOptions options)
     {
         yield return new WaitForSeconds(type is ScreenType.PlayUI or ScreenType.LoseUI or ScreenType.WinUI ? 0.8f : 0.5f);
         var ui = Instance;
         ui.CloseScreen(type, options.HasFlag(CloseOptions.KeepScreenGate));
-        if (DataManager.LivesSalePending)
-        {
-            DataManager.LivesSalePending = false;
-            OpenSaleHandOver();
-            yield break;
-        }
-
         var inGame = SceneManager.Instance.IsInGameScene();
         if (inGame && type == ScreenType.LoseUI && ui.HandOverScreen == ScreenType.BuyLivesChinaUI)
         {
@@ -194,13 +171,8 @@ public sealed class ScreenManager : Singleton<ScreenManager>
 
         if (inGame && type == ScreenType.BuyLivesChinaUI)
         {
-            SceneManager.Instance.ChangeScene(DataManager.MapAfterBuyLives ? SceneType.MapScene : SceneType.GameScene);
+            SceneManager.Instance.ChangeScene(SceneType.GameScene);
             yield break;
-        }
-
-        if (inGame && type == ScreenType.PlayUI && DataManager.MapAfterPlay)
-        {
-            SceneManager.Instance.ChangeScene(SceneType.MapScene);
         }
 
         HandOver(type);
@@ -241,72 +213,13 @@ public sealed class ScreenManager : Singleton<ScreenManager>
 
     private static bool IsFree(ScreenType slot) => slot is 0 or ScreenType.None;
 
-    /// <summary>The first matching hand-over rule of a closed screen.</summary>
+    /// <summary>The hand-over rule of a closed screen: the daily sign-in leads to the seven-day one while that is due.</summary>
     private static void HandOver(ScreenType type)
     {
-        var ui = Instance;
-        if (type == ScreenType.ChinaShopUI && DataManager.PlayAfterShop)
+        if (type == ScreenType.SignRewardUI && DataManager.GetUserInt(PlayerKeys.SevenDaySignInState) == 0 && !GameStartup.IsEnglishBuild
+            && Util.IsOnline() && DataManager.GetUserInt(PlayerKeys.SevenDaySignedIn + Util.Today()) == 0 && !GameStartup.HideSevenDaySignIn)
         {
-            ui.OpenScreen(ScreenType.PlayUI, null);
-        }
-        else if (type == ScreenType.BuySkillUI && DataManager.ShopAfterPropShop)
-        {
-            DataManager.ShopAfterPropShop = false;
-            DataManager.PropShopAfterShop = true;
-            ui.OpenScreen(ScreenType.ChinaShopUI, null);
-        }
-        else if (type == ScreenType.PlayUI && DataManager.PropShopAfterPlay)
-        {
-            DataManager.PropShopAfterPlay = false;
-            PanelStack.Instance.OpenPanel(PanelType.BuySkillUI);
-        }
-        else if (type == ScreenType.BuySkillUI && DataManager.PlayAfterPropShop)
-        {
-            DataManager.PlayAfterPropShop = false;
-            ui.OpenScreen(ScreenType.PlayUI, null);
-        }
-        else if (type == ScreenType.NewTaskUI && DataManager.PlayAfterNewTasks)
-        {
-            LevelManager.Instance.LevelId = DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) + 1;
-            ui.OpenScreen(ScreenType.PlayUI, null);
-        }
-        else if (type == ScreenType.MapRewardUI && DataManager.PlayAfterMapReward)
-        {
-            ui.OpenScreen(ScreenType.PlayUI, null);
-        }
-        else if (type == ScreenType.SignRewardUI && (!DataManager.SaleAfterSignIn || GameStartup.HideGiftPacks))
-        {
-            if (DataManager.GetUserInt(PlayerKeys.SevenDaySignInState) == 0 && !GameStartup.IsEnglishBuild && Util.IsOnline()
-                && DataManager.GetUserInt(PlayerKeys.SevenDaySignedIn + Util.Today()) == 0 && !GameStartup.HideSevenDaySignIn)
-            {
-                PanelStack.Instance.OpenPanel(PanelType.SignReward7UI);
-            }
-        }
-        else if (type == ScreenType.SignRewardUI && DataManager.SaleAfterSignIn)
-        {
-            DataManager.SaleAfterSignIn = false;
-            PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
-        }
-        else if (type == ScreenType.PlayUI && DataManager.SaleThenPlay && !GameStartup.HideGiftPacks)
-        {
-            PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
-        }
-        else if (type == ScreenType.SaleAdUI && DataManager.SaleThenPlay)
-        {
-            if (DataManager.SaleKey == "Pay2" && DataManager.ShopAfterSale)
-            {
-                ui.OpenScreen(ScreenType.ChinaShopUI, null);
-            }
-            else
-            {
-                DataManager.SaleThenPlay = false;
-                ui.OpenScreen(ScreenType.PlayUI, null);
-            }
-        }
-        else if (DataManager.SaleAfterClose && !GameStartup.HideGiftPacks)
-        {
-            DataManager.SaleAfterClose = false;
-            PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
+            PanelStack.Instance.OpenPanel(PanelType.SignReward7UI);
         }
     }
 
@@ -320,25 +233,6 @@ public sealed class ScreenManager : Singleton<ScreenManager>
                 ui.OpenScreen(ScreenType.WinUI, null);
                 break;
             case ScreenType.QuitUI when inGame && LevelManager.RestartRequested:
-                ui.OpenScreen(ScreenType.PlayUI, null);
-                break;
-            case ScreenType.RewardBtnUI when DataManager.ScreenAfterReward != (int)ScreenType.None:
-                var next = (ScreenType)DataManager.ScreenAfterReward;
-                DataManager.ScreenAfterReward = (int)ScreenType.None;
-                ui.OpenScreen(next, null);
-                break;
-            case ScreenType.GiftCodeUI when DataManager.GiftCodeRewardPending:
-                DataManager.GiftCodeRewardPending = false;
-                ui.OpenScreen(ScreenType.GiftCodeRewardUI, null);
-                break;
-            case ScreenType.SaleAdUI when DataManager.SaleKey == "SaleAdUILoginReward":
-                ui.OpenScreen(ScreenType.PlayUI, null);
-                break;
-            case ScreenType.SaleAdUI when GameStartup.IsChinaBuild && DataManager.SaleKey == "Bubble_LB4" && !DataManager.GiftPackBought:
-                PanelStack.Instance.OpenPanel(PanelType.BuyLivesChinaUI);
-                break;
-            case ScreenType.BuyLivesChinaUI when GameStartup.IsChinaBuild && DataManager.ScreenAfterBuyLives == (int)ScreenType.PlayUI
-                && !ui.openScreens.ContainsKey(ScreenType.ChinaShopUI):
                 ui.OpenScreen(ScreenType.PlayUI, null);
                 break;
         }

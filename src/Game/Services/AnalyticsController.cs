@@ -7,8 +7,6 @@ namespace BubbleBloom.Game.Services;
 /// <summary>Named events of the level-select layer, written to the local analytics log and sent nowhere.</summary>
 public sealed class AnalyticsController
 {
-    public const string ServiceName = "local analytics log";
-
     private static AnalyticsController? instance;
 
     private readonly StringBuilder name = new();
@@ -19,8 +17,6 @@ public sealed class AnalyticsController
     }
 
     public static AnalyticsController Instance => instance ??= new AnalyticsController();
-
-    public void Initialize() => Log.Info("[FIRE_BASE] => [INITS] => :" + ServiceName);
 
     public void LogEventOpenScene(string scene) => Send("OPEN", 1, scene);
 
@@ -37,8 +33,6 @@ public sealed class AnalyticsController
         Log.Info($"Sponsor break {action}: {status}");
         Send("success", 1, action, action);
     }
-
-    public void LogEventTotal(string action, int total) => Send("success", total, action);
 
     private void Send(string parameter, int value, params string[] parts)
     {

@@ -10,17 +10,11 @@ public static class DesktopShell
 {
     static DesktopShell()
     {
-        StaticState.Register(() =>
-        {
-            QuitRequested = false;
-            LastPageOpened = null;
-        });
+        StaticState.Register(() => QuitRequested = false);
     }
 
     /// <summary>Set when the player chose to quit; the host closes the window on seeing it.</summary>
     public static bool QuitRequested { get; private set; }
-
-    public static string? LastPageOpened { get; private set; }
 
     public static void Quit()
     {
@@ -37,7 +31,6 @@ public static class DesktopShell
             return;
         }
 
-        LastPageOpened = uri.AbsoluteUri;
         if (LaunchOptions.Current.Headless)
         {
             Log.Info($"Page {uri.AbsoluteUri} would open in the browser");

@@ -58,7 +58,6 @@ public sealed class SponsorController : Behaviour
     /// <summary>A rewarded card ended: true when it was watched to the end.</summary>
     public static event Action<bool>? RewardedCardEnded;
 
-    /// <summary>No rewarded card could be shown.</summary>
     public static event Action? RewardedCardUnavailable;
 
     public static bool IsQuitting { get; private set; }
@@ -91,9 +90,6 @@ public sealed class SponsorController : Behaviour
     public bool IsBannerShown => banner is { ActiveSelf: true };
 
     public bool IsCardShown => showing != CardKind.None;
-
-    /// <summary>Whether the card on show is the rewarded one (for reports and tests).</summary>
-    public bool IsRewardedCardShown => showing == CardKind.Rewarded;
 
     protected override void OnEnable() => IsQuitting = false;
 

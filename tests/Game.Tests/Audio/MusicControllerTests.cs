@@ -57,7 +57,7 @@ public sealed class MusicControllerTests
         Assert.False(music.Channel.Mute);
 
         MusicController.TurnOff();
-        Assert.Equal(0, DataManager.GetUserInt(MusicController.MusicSwitchKey, 1));
+        Assert.Equal(0, DataManager.GetUserInt(PlayerKeys.MusicSwitch, 1));
         music.PlayLevel();
         Assert.Equal((int)MusicTrack.Level, music.Channel.Track);
         music.PlayCombo();
@@ -85,7 +85,7 @@ public sealed class MusicControllerTests
         }
 
         using var harness = new Harness();
-        DataManager.SaveUserData(MusicController.MusicSwitchKey, 0);
+        DataManager.SaveUserData(PlayerKeys.MusicSwitch, 0);
         var music = StartController(harness);
         Assert.False(MusicController.MusicSwitch);
         Assert.True(music.Channel.Mute);

@@ -43,7 +43,6 @@ public class LevelLoadingTests
         Assert.Equal(1000, lm.BonusBallScore);
         Assert.True(lm.BuyShotsTipPending);
         Assert.False(LevelManager.RestartRequested);
-        Assert.True(DataManager.FirstLossPending);
         Assert.Equal(1, lm.LoadCount);
         Assert.Equal(7, lm.LevelJson!.Value.GetProperty("BallNumber").GetInt32());
     }

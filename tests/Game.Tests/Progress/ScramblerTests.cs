@@ -19,17 +19,16 @@ public sealed class ScramblerTests : IDisposable
     [InlineData("k", "", "")]
     public void NamesScrambleToHexPairsWithLeadingZeros(string key, string name, string expected)
     {
-        Assert.Equal(expected, LevelSelectStore.Instance.ScrambleName(key, name));
-        Assert.Equal(expected, Scrambler.EncryptName(key, name));
+        Assert.Equal(expected, Scrambler.ScrambleName(key, name));
     }
 
     [Fact]
     public void NamesOfOneLengthShareAKeyWhileTheBuildIdIsEmpty()
     {
         var io = LevelSelectStore.Instance;
-        Assert.Equal(io.ScrambleName("5", "MUSIC"), io.StoredKey("MUSIC"));
-        Assert.Equal(io.ScrambleName("5", "SOUND"), io.StoredKey("SOUND"));
-        Assert.Equal(io.ScrambleName("4", "LIFE"), io.StoredKey("LIFE"));
+        Assert.Equal(Scrambler.ScrambleName("5", "MUSIC"), io.StoredKey("MUSIC"));
+        Assert.Equal(Scrambler.ScrambleName("5", "SOUND"), io.StoredKey("SOUND"));
+        Assert.Equal(Scrambler.ScrambleName("4", "LIFE"), io.StoredKey("LIFE"));
     }
 
     [Fact]
@@ -55,14 +54,13 @@ public sealed class ScramblerTests : IDisposable
     public void TheRecordsReadTheirKeysAtStart()
     {
         // Stored keys are the names scrambled with their length, so the store can be filled first.
-        PreferenceStore.SetString(Scrambler.EncryptName("15", "KEY_PLAYER_NAME"), "Bea");
-        PreferenceStore.SetInt(Scrambler.EncryptName("26", "KEY_ROBOT_03_AVARTAR_INDEX"), 4);
+        PreferenceStore.SetString(Scrambler.ScrambleName("15", "KEY_PLAYER_NAME"), "Bea");
+        PreferenceStore.SetInt(Scrambler.ScrambleName("26", "KEY_ROBOT_03_AVARTAR_INDEX"), 4);
         var io = LevelSelectStore.Instance;
         Assert.Equal("Bea", io.Player!.Name);
-        Assert.Equal("KEY_ROBOT_03_NAME_INDEX", io.Opponent3!.NameKey);
-        Assert.Equal(4, io.Opponent3.AvatarIndex);
-        Assert.Equal(8, io.Opponent8!.Index);
-        Assert.Equal(-1, io.Opponent8.ChosenNameIndex);
+        Assert.Equal("KEY_ROBOT_03_NAME_INDEX", io.Opponents[2].NameKey);
+        Assert.Equal(4, io.Opponents[2].AvatarIndex);
+        Assert.Equal(8, io.Opponents[7].Index);
     }
 
     [Theory]
@@ -72,7 +70,7 @@ public sealed class ScramblerTests : IDisposable
     [InlineData(300)]
     public void DescramblingTwiceGivesTheFileBack(int length)
     {
-        Scrambler.Initialize("bloomkey", string.Empty);
+        Scrambler.Initialize("bloomkey");
         var input = new byte[length];
         for (var i = 0; i < length; i++)
         {
@@ -123,8 +121,7 @@ public sealed class ScramblerTests : IDisposable
             File.Delete(file);
         }
 
-        Scrambler.Initialize("k", "m");
-        Assert.Equal(Encoding.Unicode.GetBytes("m"), Scrambler.ShortFileKey);
+        Scrambler.Initialize("k");
         Assert.Throws<FileNotFoundException>(() => Scrambler.DescrambleFile(file));
     }
 }

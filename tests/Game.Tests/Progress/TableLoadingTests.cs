@@ -62,14 +62,8 @@ public class TableLoadingTests
         Assert.Null(data.LoadError);
         Assert.Equal("Tap to start", data.LoginTexts["LoginStart"]["English"]);
         Assert.Contains("LEVELID", data.Texts["Level"]["English"]);
-        Assert.Equal([10, 10, 15, 15, 25], data.LevelsPerMap.Take(5));
-        Assert.Equal(600, data.LevelsPerMap.Sum());
-        Assert.Equal([0, 10, 20, 35, 50, 75, 100], data.LevelsBeforeMap.Take(7));
-        Assert.Equal(data.LevelsBeforeMap, data.MapEndLevels);
         Assert.Equal((1, 1, 2, 3, 5, 26), (data.MapByLevel[1], data.MapByLevel[10], data.MapByLevel[11], data.MapByLevel[21], data.MapByLevel[51], data.MapByLevel[600]));
         Assert.Equal(600, data.MapByLevel.Count);
-        Assert.Equal(data.Bubbles.Keys.Where(k => k.Length > 0).Order(), data.BubbleKeys.Keys.Cast<string>().Order());
-        Assert.True(data.MapIconLevels.ContainsKey("600"));
     }
 
     [Theory]
@@ -118,7 +112,6 @@ public class TableLoadingTests
         Assert.Contains("Table load failed: Table \"TaskList\" line 4: duplicate row key \"1\"", Log.TakeErrors());
         Assert.Same(bubbles, data.Bubbles);
         Assert.Same(language, data.Texts);
-        Assert.False(data.BubbleKeys.ContainsKey("ZZ"));
     }
 
     [Fact]

@@ -157,8 +157,6 @@ public partial class GameStartup : Behaviour
         }
 
         GrantNewPlayerGift();
-        UserManager.Instance.ReportLevelAward(DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
-        PlayerStore.Instance.InitData();
     }
 
     /// <summary>The one-time new-player gift: the China build marks it given, others add five diamonds.</summary>
@@ -174,16 +172,6 @@ public partial class GameStartup : Behaviour
         {
             DataManager.SaveUserData(PlayerKeys.Gold, DataManager.GetUserInt(PlayerKeys.Gold) + 5);
         }
-    }
-
-    public static void MarkReadyForGame()
-    {
-        if (IsChinaBuild)
-        {
-            DataManager.LogoShowing = false;
-        }
-
-        DataManager.StartupFinished = true;
     }
 
     /// <summary>Fetches the day again (on resume, and for the sign-in and task screens).</summary>
@@ -208,15 +196,12 @@ public partial class GameStartup : Behaviour
             return;
         }
 
-        DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Util.Today());
         StartCoroutine(FetchDay());
         BeginStartup();
         if (DataManager.GetUserString("DB_MACCODE").Length == 0)
         {
             DataManager.SaveUserData("DB_MACCODE", UserManager.Instance.EnsureUserId());
         }
-
-        DataManager.InstallId = DataManager.GetUserString("DB_MACCODE");
     }
 
     protected override void OnDestroy()
@@ -303,7 +288,6 @@ public partial class GameStartup : Behaviour
         if (answer is { Length: >= 12 } && long.TryParse(answer.AsSpan(2, 10), NumberStyles.None, CultureInfo.InvariantCulture, out var seconds))
         {
             Today = DateTimeOffset.FromUnixTimeSeconds(seconds).ToOffset(WallClock.Now.Offset).ToString("yyyyMMdd", CultureInfo.InvariantCulture);
-            DataManager.ChallengesPlayedToday = DataManager.GetUserInt("DB_DareCount" + Today);
             yield break;
         }
 
@@ -383,7 +367,6 @@ public partial class GameStartup : Behaviour
 
         var ui = GameObject.GetComponent<ScreenHelper>() ?? GameObject.AddComponent<ScreenHelper>();
         ui.LoadLanguage(FontFor((int)ScreenHelper.CurrentLanguage));
-        MarkReadyForGame();
         StartupDone = true;
         Log.Info($"Start-up done: language {ScreenHelper.LanguageColumn}, day {Today}");
     }

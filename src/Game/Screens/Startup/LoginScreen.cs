@@ -71,7 +71,6 @@ public sealed class LoginScreen : Behaviour
     {
         if (DataManager.GetUserInt("DB_FirstLoginGame") != 0)
         {
-            DataManager.CameThroughLogin = true;
             if (GameStartup.IsChinaBuild)
             {
                 MarkFirstLoginOfDay();
@@ -82,7 +81,6 @@ public sealed class LoginScreen : Behaviour
         }
 
         LevelManager.Instance.LevelId = 1;
-        UserManager.Instance.ReportLogin();
         LevelManager.Instance.LevelReady = false;
         DataManager.SaveUserData("DB_FirstLoginGame", 1);
         DataManager.SaveUserData("DB_ThisLoginEnterGame", 0);
@@ -271,7 +269,6 @@ public sealed class LoginScreen : Behaviour
             yield break;
         }
 
-        DataManager.FirstCloudLoad = DataManager.GetUserInt(PlayerKeys.FirstCloudLoad);
         var (type, name) = ChooseTarget();
         if (!GameObject.Runtime.HasScene(name))
         {

@@ -32,7 +32,7 @@ public static class ScenePackage
         _ => [],
     };
 
-    public static string FileName(string nameKey, string name) => Scrambler.EncryptName(nameKey, name) + Extension;
+    public static string FileName(string nameKey, string name) => Scrambler.ScrambleName(nameKey, name) + Extension;
 
     /// <summary>Writes the four packages into <paramref name="folder"/>; returns their paths.</summary>
     public static IReadOnlyList<string> WriteAll(string folder, BootSettings settings)

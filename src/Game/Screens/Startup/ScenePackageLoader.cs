@@ -45,7 +45,7 @@ public sealed class ScenePackageLoader : Behaviour
         try
         {
             var settings = BootSettings.Current;
-            Scrambler.Initialize(settings.JoinedPackageKey, string.Empty);
+            Scrambler.Initialize(settings.JoinedPackageKey);
             var nameKey = settings.JoinedNameKey;
             var first = true;
             foreach (var name in ScenePackage.Names)
