@@ -15,6 +15,7 @@ internal static class ArtCatalog
         IconPainter.AddTo(pieces);
         EffectPainter.AddTo(pieces);
         OverlayPainter.AddTo(pieces);
+        CreaturePainter.AddTo(pieces);
         ScreenIconPainter.AddTo(pieces);
         RewardIconPainter.AddTo(pieces);
         return pieces;

@@ -43,6 +43,10 @@ public static class ArtPaths
     public const string OverlayDoorOpen = "Img/overlay/door_open";
     public const string OverlayInfection = "Img/overlay/infection";
     public const string GlowPrefix = "Img/overlay/glow";
+    public const string OrbPrefix = "Img/overlay/orb";
+
+    public const string CreatureFramePrefix = "Img/creature/fly";
+    public const string CreatureGoal = "Img/creature/goal";
 
     public const string SkillIconPrefix = "Img/skillicon/play_icon_prop_";
     public const string SettingEffect = "Img/setting/setting_btn_effect";
@@ -59,6 +63,12 @@ public static class ArtPaths
 
     /// <summary>The bottom glow of "MF1" … "MF4".</summary>
     public static string Glow(int index) => GlowPrefix + index;
+
+    /// <summary>The energy orb of "MF1" … "MF4": the badge on its bubble and what flies to the bucket.</summary>
+    public static string Orb(int index) => OrbPrefix + index;
+
+    /// <summary>Frame <paramref name="index"/> of the flying creature's wing beat.</summary>
+    public static string CreatureFrame(int index) => CreatureFramePrefix + index;
 
     /// <summary>The icon of prop 1–4 (long aim line, three-colour ball, extra shots, bucket prop).</summary>
     public static string SkillIcon(int prop) => SkillIconPrefix + prop;

@@ -9,8 +9,19 @@ internal static class OverlayPainter
     private const float C = BubblePainter.Centre;
     private const float R = BubblePainter.Radius;
 
-    private static readonly SKColor[] GlowColours =
-        [SKColor.Parse("#FFD23F"), SKColor.Parse("#5EE0FF"), SKColor.Parse("#FF6FB5"), SKColor.Parse("#7CF07A")];
+    /// <summary>Side of a bottom glow: a halo wider than the bubble it sits behind.</summary>
+    public const int GlowSize = 96;
+
+    public const int OrbSize = 40;
+
+    /// <summary>Each kind in the colours of the bucket its orb flies to, left to right.</summary>
+    private static readonly Tone[] GlowTones =
+    [
+        Tone.FromHex("#FFE0EC", "#FF5C97", "#B3245A"),
+        Tone.FromHex("#DDF2FF", "#3DA8FF", "#15599E"),
+        Tone.FromHex("#E2FBD6", "#45CC6A", "#187A36"),
+        Tone.FromHex("#FFEDCC", "#FF9A2E", "#B35406"),
+    ];
 
     public static void AddTo(List<ArtPiece> pieces)
     {
@@ -21,10 +32,11 @@ internal static class OverlayPainter
         pieces.Add(new ArtPiece(ArtPaths.OverlayDoor, Size, Size, canvas => Door(canvas, open: false)));
         pieces.Add(new ArtPiece(ArtPaths.OverlayDoorOpen, Size, Size, canvas => Door(canvas, open: true)));
         pieces.Add(new ArtPiece(ArtPaths.OverlayInfection, Size, Size, Infection));
-        for (var i = 1; i <= GlowColours.Length; i++)
+        for (var i = 1; i <= GlowTones.Length; i++)
         {
-            var colour = GlowColours[i - 1];
-            pieces.Add(new ArtPiece(ArtPaths.Glow(i), Size, Size, canvas => Glow(canvas, colour)));
+            var tone = GlowTones[i - 1];
+            pieces.Add(new ArtPiece(ArtPaths.Glow(i), GlowSize, GlowSize, canvas => Glow(canvas, tone.Base)));
+            pieces.Add(new ArtPiece(ArtPaths.Orb(i), OrbSize, OrbSize, canvas => Orb(canvas, tone)));
         }
     }
 
@@ -169,12 +181,44 @@ internal static class OverlayPainter
         canvas.DrawCircle(C, C, R - 1, tint);
     }
 
+    /// <summary>A soft ring of light whose bright band lies just outside a bubble's edge.</summary>
     private static void Glow(SKCanvas canvas, SKColor colour)
     {
+        const float c = GlowSize / 2f;
         using var glow = PaintKit.Fill(SKColors.White);
-        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(C, C), C,
-            [PaintKit.Alpha(colour, 0f), PaintKit.Alpha(colour, 0.1f), PaintKit.Alpha(colour, 0.85f), PaintKit.Alpha(colour, 0f)],
-            [0f, 0.6f, 0.86f, 1f], SKShaderTileMode.Clamp);
-        canvas.DrawCircle(C, C, C, glow);
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(c, c), c,
+            [PaintKit.Alpha(colour, 0f), PaintKit.Alpha(colour, 0.5f), PaintKit.Alpha(colour, 0.95f), PaintKit.Alpha(colour, 0f)],
+            [0f, 0.55f, 0.7f, 1f], SKShaderTileMode.Clamp);
+        canvas.DrawCircle(c, c, c, glow);
+    }
+
+    /// <summary>A small faceted gem with a spark, bright enough to read on any bubble colour.</summary>
+    private static void Orb(SKCanvas canvas, Tone tone)
+    {
+        const float c = OrbSize / 2f;
+        using (var halo = PaintKit.Fill(SKColors.White))
+        {
+            halo.Shader = SKShader.CreateRadialGradient(new SKPoint(c, c), c,
+                [PaintKit.Alpha(SKColors.White, 0.9f), PaintKit.Alpha(tone.Light, 0.6f), PaintKit.Alpha(tone.Base, 0f)],
+                [0f, 0.5f, 1f], SKShaderTileMode.Clamp);
+            canvas.DrawCircle(c, c, c, halo);
+        }
+
+        using var gem = PaintKit.Diamond(c, c - 1f, 13f);
+        using (var edge = PaintKit.Stroke(tone.Dark, 2.4f))
+        {
+            canvas.DrawPath(gem, edge);
+        }
+
+        using (var body = PaintKit.Fill(SKColors.White))
+        {
+            body.Shader = SKShader.CreateLinearGradient(new SKPoint(c - 8, c - 12), new SKPoint(c + 8, c + 12),
+                [tone.Light, tone.Base, tone.Dark], null, SKShaderTileMode.Clamp);
+            canvas.DrawPath(gem, body);
+        }
+
+        using var spark = PaintKit.SoftStar(c - 3, c - 4, 5f, 1.6f, 4);
+        using var white = PaintKit.Fill(SKColors.White);
+        canvas.DrawPath(spark, white);
     }
 }

@@ -80,7 +80,11 @@ public partial class Bubble : Behaviour
     {
         InitData(data);
         ShowPicture(false);
+        Figure ??= CreatureFigure.AttachTo(GameObject);
     }
+
+    /// <summary>The creature's figure; null on every other bubble.</summary>
+    public CreatureFigure? Figure { get; private set; }
 
     public void PlaceAt(int row, int col)
     {
@@ -146,6 +150,7 @@ public partial class Bubble : Behaviour
         Transform.SetParent(spawner.RemovingParent!.Transform, true);
         if (!isFallBubble)
         {
+            SendEnergyOrb();
             ClearCell(spawner);
             DropBody();
             StartCoroutine(PopAfter(delaytime, bboss3Kill));

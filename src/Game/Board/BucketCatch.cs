@@ -26,7 +26,10 @@ public sealed class BucketCatch : Behaviour, ICollisionEnter2D
             return;
         }
 
-        Caught?.Invoke(collision.GameObject, Transform.Position);
+        ReportCatch(collision.GameObject, Transform.Position);
         bubble.Remove(true, 0f, false, true);
     }
+
+    /// <summary>Something reached a bucket and counts as caught there: a falling bubble, or a bottom item's energy orb.</summary>
+    public static void ReportCatch(GameObject bucket, System.Numerics.Vector3 at) => Caught?.Invoke(bucket, at);
 }

@@ -1,5 +1,3 @@
-using BubbleBloom.Engine.Tweening;
-
 namespace BubbleBloom.Game.Board;
 
 /// <summary>The creature's path search over free cells, and its flight along the path found.</summary>
@@ -92,36 +90,13 @@ public static partial class CreaturePath
     /// <summary>Sends the creature along the stored waypoints; reaching row 0 wins the level.</summary>
     public static void FlyAlongPath()
     {
-        if (!HasPath || LevelGoal.IsWon || IsFlying || GameBoard.Instance?.Creature is not { } creature || creature.IsDestroyed)
+        if (!HasPath || LevelGoal.IsWon || IsFlying || GameBoard.Instance?.Creature is not { } creature || creature.IsDestroyed
+            || PathGrid.Instance is not { } grid)
         {
             return;
         }
 
         IsFlying = true;
-        var tx = PathGrid.PathEndRow;
-        var ty = PathGrid.PathEndCol;
-        creature.Transform.TweenLocalPath(PathGrid.Waypoints, PathGrid.WaypointCount * 0.11f, 20).SetEase(Ease.Linear).OnComplete(() =>
-        {
-            if (creature.GetComponent<Bubble>() is { } b)
-            {
-                b.Cell.Row = tx;
-                b.Cell.Column = ty;
-            }
-
-            if (BoardCamera.Instance is { } scroller)
-            {
-                scroller.CreatureRow = tx;
-                scroller.CreatureCol = ty;
-                scroller.Refocus();
-            }
-
-            IsFlying = false;
-            HasPath = false;
-            if (tx == 0)
-            {
-                LevelGoal.IsWon = true;
-                LevelGoal.Instance?.GoalReached();
-            }
-        });
+        grid.FlyCreature(creature);
     }
 }

@@ -123,7 +123,7 @@ public partial class GameBoard
     private GameObject FindContainer(string name) =>
         Transform.Find(name)?.GameObject ?? GameObject.Find(name) ?? GameObject.CreateChild(name);
 
-    /// <summary>Places the layout with this game's colour rotation, then the flying creature.</summary>
+    /// <summary>Places the layout with this game's colour rotation, then the flying creature and the bottom items.</summary>
     public void PlaceLayout()
     {
         var level = LevelManager.Instance;
@@ -137,6 +137,12 @@ public partial class GameBoard
         foreach (var record in level.CreatureCells)
         {
             PlaceCreature(record);
+        }
+
+        foreach (var record in level.BottomCells)
+        {
+            // The level reader has checked that a bubble sits there.
+            Bubbles[record.Row, record.Column]?.GetComponent<Bubble>()?.AddBottomItem(record.Key);
         }
     }
 
@@ -156,7 +162,9 @@ public partial class GameBoard
         var marker = GetMarker(record.Row, record.Column);
         var ball = CreateCreatureObject(marker.Transform.Position);
         Creature = ball;
-        ball.GetComponent<Bubble>()!.InitCreature(record with { Key = "QZ" });
+        var creature = ball.GetComponent<Bubble>()!;
+        creature.InitCreature(record with { Key = "QZ" });
+        PathGrid.Instance?.Follow(creature);
     }
 
     public GameObject CreateBoardBubble(Vector3 position) => CreateBubbleUnder(BubbleParent!, position);

@@ -106,7 +106,22 @@ public static class LevelFileReader
             CreatureCells = ReadCells(root, "qzsub", false, static _ => true, string.Empty),
             BottomCells = ReadCells(root, "down", false, BottomKeys.Contains, "is not a bottom key"),
         };
+        CheckBottomCellsHoldBubbles(data);
         return data;
+    }
+
+    /// <summary>A bottom item belongs to the bubble of its cell; one on an empty cell would be silently lost.</summary>
+    private static void CheckBottomCellsHoldBubbles(LevelData data)
+    {
+        var filled = data.BubbleCells.Select(c => (c.Row, c.Column)).ToHashSet();
+        for (var i = 0; i < data.BottomCells.Count; i++)
+        {
+            var cell = data.BottomCells[i];
+            if (!filled.Contains((cell.Row, cell.Column)))
+            {
+                throw new InvalidLevelException($"\"down\"[{i}] cell ({cell.Row}, {cell.Column}) holds no bubble for its \"{cell.Key}\"");
+            }
+        }
     }
 
     private static List<LevelManager.SpawnChance> ReadChances(JsonElement root)

@@ -8,7 +8,7 @@ namespace BubbleBloom.Game.Board;
 /// The walkability grid of the flying creature: a node per board cell, walls where bubbles sit
 /// and on the missing column 10 of odd rows.
 /// </summary>
-public class PathGrid : Behaviour
+public partial class PathGrid : Behaviour
 {
     static PathGrid()
     {

@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Screens.Hud;
 
 namespace BubbleBloom.Game.Scenes;
 
@@ -40,6 +41,8 @@ public static class GameplayReport
         Play("result", () => PlayController.TextOf(PlayController.Instance?.Result ?? PlayOutcome.Playing));
         Play("falling", () => GameBoard.Instance?.FallParent?.Transform.ChildCount ?? 0);
         Play("removing", () => GameBoard.Instance?.RemovingParent?.Transform.ChildCount ?? 0);
+        Play("goal", () => GoalIndicator.GoalOf(LevelManager.Instance));
+        Play("creature", Creature);
     }
 
     /// <summary>
@@ -50,7 +53,7 @@ public static class GameplayReport
         Automation.RegisterSection(key, () => GameBoard.Instance is null ? null : produce());
 
     /// <summary>
-    /// True when nothing is in motion: no shot in flight, no removal or fall playing or pending, the camera at
+    /// True when nothing is in motion: no shot or creature in flight, no removal or fall playing or pending, the camera at
     /// rest, the queue still, the launcher in place, the start banner closed and no result being decided. Without a board nothing of the play holds the script.
     /// </summary>
     public static bool IsIdle()
@@ -86,7 +89,18 @@ public static class GameplayReport
             return false;
         }
 
-        return spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is not { IsFlying: true };
+        return !CreaturePath.IsFlying && spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is not { IsFlying: true };
+    }
+
+    /// <summary>The cell the creature last reached (it keeps it during a flight); null without a creature.</summary>
+    private static Dictionary<string, int>? Creature()
+    {
+        if (GameBoard.Instance?.Creature?.GetComponent<Bubble>() is not { } creature || creature.IsDestroyed)
+        {
+            return null;
+        }
+
+        return new Dictionary<string, int> { ["row"] = creature.Row, ["col"] = creature.Col };
     }
 
     private static List<string> ReadyKeys()
@@ -119,7 +133,13 @@ public static class GameplayReport
                 if (spawner.Bubbles[r, c]?.GetComponent<Bubble>() is { } b)
                 {
                     var p = b.Transform.Position;
-                    cells.Add(new Dictionary<string, object> { ["row"] = r, ["col"] = c, ["key"] = b.Key, ["x"] = p.X, ["y"] = p.Y });
+                    var cell = new Dictionary<string, object> { ["row"] = r, ["col"] = c, ["key"] = b.Key, ["x"] = p.X, ["y"] = p.Y };
+                    if (b.BottomKey is { } bottom)
+                    {
+                        cell["bottom"] = bottom;
+                    }
+
+                    cells.Add(cell);
                 }
             }
         }

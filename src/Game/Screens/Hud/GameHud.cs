@@ -70,6 +70,7 @@ public static class GameHud
         }
 
         var dollText = UiBuilder.Label(dolls, "txtCountBird", "0/0", 28f, new Vector2(76f, 40f), new Vector2(26f, 0f), Color.White, Color.FromHex("#2B1B4A"));
+        BuildCreatureGoal(hud, top, dolls);
 
         UiBuilder.Button(top, "btnBack", ArtPaths.ButtonOrange, "II", new Vector2(52f, 52f), new Vector2(318f, 0f), ui.PressPause);
         var settings = UiBuilder.Child(top, "btnSetting", new Vector2(50f, 50f), new Vector2(258f, 0f));
@@ -111,6 +112,19 @@ public static class GameHud
         manager.VideoOfferPopup.OnShotsAdded = ui.OnShotsAdded;
         manager.NoticePopup = NoticePanel.Build(rest);
         manager.StartBanner = LevelStartPanel.Build(rest);
+    }
+
+    /// <summary>In the doll counter's place on a creature level: the creature heading up, and the rows it has left.</summary>
+    private static void BuildCreatureGoal(GameObject hud, GameObject top, GameObject dolls)
+    {
+        var goal = hud.AddComponent<GoalIndicator>();
+        var holder = UiBuilder.Child(top, "Creature", new Vector2(120f, 56f), new Vector2(165f, 0f));
+        var icon = UiBuilder.Child(holder, "Icon", new Vector2(50f, 50f), new Vector2(-32f, 0f));
+        UiBuilder.Picture(icon, ArtPaths.CreatureGoal).PreserveAspect = true;
+        goal.CreatureRowsText = UiBuilder.Label(holder, "txtCreatureRows", string.Empty, 28f, new Vector2(64f, 40f), new Vector2(30f, 0f), Color.White, Color.FromHex("#2B1B4A"));
+        goal.DollGoal = dolls;
+        goal.CreatureGoal = holder;
+        holder.SetActive(false);
     }
 
     /// <summary>
