@@ -22,7 +22,7 @@ public partial class PathGrid
     public const float FollowDelay = 0.5f;
 
     /// <summary>Closer than this the lead gives no direction worth turning to.</summary>
-    private const float MinLeadDistance = 1e-4f;
+    private const float MinLeadDistance = 1e-5f;
 
     /// <summary>The creature's figure, turned towards the lead copy while it flies.</summary>
     public CreatureFigure? CreatureFigure { get; private set; }
@@ -72,7 +72,8 @@ public partial class PathGrid
         creature.Transform.TweenLocalPath(Waypoints, duration, SamplesPerSegment).SetEase(Ease.Linear).OnComplete(() => Arrive(creature, row, col));
     }
 
-    protected override void Update()
+    /// <summary>After the frame's tweens: the turn follows where both copies are now.</summary>
+    protected override void LateUpdate()
     {
         if (!CreatureFigure.IsAlive())
         {

@@ -40,6 +40,7 @@ public class LevelValidationTests
         { With(l => l["sub"]!.AsArray().Add(BoardFixture.Cell("A", 0, 0))), "\"sub\"[1] key \"A\" is not an overlay key" },
         { With(l => l["down"] = new JsonObject()), "\"down\" must be an array, not an object" },
         { With(l => l["down"]!.AsArray().Add(BoardFixture.Cell("MF9", 0, 0))), "\"down\"[1] key \"MF9\" is not a bottom key" },
+        { With(l => l["down"]!.AsArray().Add(BoardFixture.Cell("MF3", 2, 4))), "\"down\"[1] cell (2, 4) holds no bubble for its \"MF3\"" },
         { With(l => l["qzsub"]!.AsArray().Add(BoardFixture.Cell("QZ", 9, 10))), "\"qzsub\"[0] cell (9, 10) does not exist" },
     };
 

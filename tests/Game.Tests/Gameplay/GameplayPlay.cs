@@ -78,11 +78,15 @@ internal sealed class GameplayPlay : IDisposable
     public void Dispose() => Harness.Dispose();
 }
 
-/// <summary>Writes small level files: a list of cells, the shots, the doll goal, the dealt colours and the flying creature's cell.</summary>
+/// <summary>
+/// Writes small level files: a list of cells, the shots, the doll goal, the dealt colours, the flying creature's cell
+/// and the bottom items.
+/// </summary>
 internal static class LevelJson
 {
     public static string Make(IEnumerable<(string Key, int Row, int Col)> cells, int ballNumber = 10, int dolls = 0,
-        string[]? chance = null, int star1 = 1000, int star2 = 2500, int star3 = 4000, (int Row, int Col)? fly = null)
+        string[]? chance = null, int star1 = 1000, int star2 = 2500, int star3 = 4000, (int Row, int Col)? fly = null,
+        IEnumerable<(string Key, int Row, int Col)>? down = null)
     {
         var sb = new StringBuilder();
         sb.Append("{\"BallNumber\":").Append(ballNumber)
@@ -98,6 +102,21 @@ internal static class LevelJson
         }
 
         sb.Append("],\"bubble\":[");
+        AppendCells(sb, cells);
+        sb.Append("],\"sub\":[],\"qzsub\":[");
+        if (fly is { } f)
+        {
+            sb.Append("{\"key\":\"QZ\",\"x\":").Append(f.Row).Append(",\"y\":").Append(f.Col).Append(",\"s\":1,\"i\":0}");
+        }
+
+        sb.Append("],\"down\":[");
+        AppendCells(sb, down ?? []);
+        sb.Append("]}");
+        return sb.ToString();
+    }
+
+    private static void AppendCells(StringBuilder sb, IEnumerable<(string Key, int Row, int Col)> cells)
+    {
         var first = true;
         foreach (var (key, row, col) in cells)
         {
@@ -105,15 +124,6 @@ internal static class LevelJson
                 .Append(",\"s\":1,\"i\":0}");
             first = false;
         }
-
-        sb.Append("],\"sub\":[],\"qzsub\":[");
-        if (fly is { } f)
-        {
-            sb.Append("{\"key\":\"QZ\",\"x\":").Append(f.Row).Append(",\"y\":").Append(f.Col).Append(",\"s\":1,\"i\":0}");
-        }
-
-        sb.Append("],\"down\":[]}");
-        return sb.ToString();
     }
 
     /// <summary>Full rows 0..<paramref name="rows"/>−1 of one key.</summary>
