@@ -36,6 +36,10 @@ public partial class PathGrid : Behaviour
     protected override void Awake()
     {
         Instance = this;
+
+        // A play left while the creature flew, or after it reached the top, must not hold the next board's launcher.
+        CreaturePath.HasPath = CreaturePath.IsFlying = false;
+        PathEndRow = PathEndCol = -1;
     }
 
     protected override void OnDestroy()

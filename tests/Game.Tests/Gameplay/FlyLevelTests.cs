@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Resources;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
@@ -137,6 +138,20 @@ public class FlyLevelTests
         Assert.True(turned > 10f, $"the figure turned at most {turned}° on a bent way");
         Assert.Equal(0, Creature(play).Row);
         Assert.Equal(0f, figure.Transform.Rotation);
+    }
+
+    [Fact]
+    public void A_level_left_while_the_creature_flies_leaves_the_next_levels_launcher_free()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 0), ("A", 0, 1)], fly: (10, 0)), start: false);
+        play.Harness.LoadScene(GameScene.SceneName);
+        play.Harness.RunUntil(() => CreaturePath.IsFlying, 600, "the creature takes off");
+
+        ResourceLoader.Override(LevelManager.LevelResource(1), LevelJson.Make([("A", 0, 0), ("B", 0, 1)]));
+        play.Start();
+        var shots = play.Level.ShotsLeft;
+        play.Shoot(play.AtAngle(90f));
+        Assert.Equal(shots - 1, play.Level.ShotsLeft);
     }
 
     [Fact]
