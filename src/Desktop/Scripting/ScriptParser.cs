@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Logging;
 
 namespace BubbleBloom.Desktop.Scripting;
 
@@ -16,6 +17,13 @@ public static class ScriptParser
 
     /// <summary>Largest coordinate accepted, in pixels or world units.</summary>
     public const float MaxCoordinate = 100_000f;
+
+    public const int MaxScreenshotName = 100;
+
+    /// <summary>Device names Windows keeps whatever the extension.</summary>
+    private static readonly HashSet<string> ReservedNames = new(
+        ["CON", "PRN", "AUX", "NUL", .. Enumerable.Range(1, 9).SelectMany(n => new[] { $"COM{n}", $"LPT{n}" })],
+        StringComparer.OrdinalIgnoreCase);
 
     public static List<ScriptCommand> Parse(string text)
     {
@@ -127,14 +135,22 @@ public static class ScriptParser
     }
 
     /// <summary>
-    /// Scripts may only write PNGs next to themselves: a bare file name, no folders, so a script
-    /// from elsewhere cannot overwrite anything outside its own folder.
+    /// Scripts may only write PNGs next to themselves: a plain file name of ASCII letters, digits, "-",
+    /// "_" and ".", no folders, no name a system reserves, so a script from elsewhere cannot write
+    /// anything outside its own folder and every name it may give can be written on every system.
     /// </summary>
     private static string ScreenshotName(int line, string text)
     {
-        if (text != Path.GetFileName(text) || text.Contains('/') || text.Contains('\\') || text.StartsWith('.') || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (text.Length > MaxScreenshotName)
         {
-            throw new ScriptException(line, $"screenshot wants a plain file name ending in .png (written beside the script), not \"{text}\"");
+            throw new ScriptException(line, $"screenshot names are at most {MaxScreenshotName} characters, not {text.Length}");
+        }
+
+        var stem = text.Length > 4 ? text[..^4] : string.Empty;
+        if (stem.Length == 0 || !char.IsAsciiLetterOrDigit(stem[0]) || !stem.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.')
+            || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || ReservedNames.Contains(stem.Split('.')[0]))
+        {
+            throw new ScriptException(line, $"screenshot wants a plain file name of letters, digits, \"-\", \"_\" and \".\" ending in .png (written beside the script), not {Quote.Of(text)}");
         }
 
         return text;
