@@ -72,7 +72,7 @@ public static class ScriptParser
             "screenshot" => Args(line, w, 1) with { Kind = ScriptCommandKind.Screenshot, Text = ScreenshotName(line, w[1]) },
             "report" => Args(line, w, 0) with { Kind = ScriptCommandKind.Report },
             "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },
-            _ => throw new ScriptException(line, $"unknown command \"{w[0]}\""),
+            _ => throw new ScriptException(line, $"unknown command {Quote.Of(w[0])}"),
         };
     }
 
@@ -98,7 +98,7 @@ public static class ScriptParser
         if (!Enum.TryParse<Key>(w[1], true, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(w[1], out _))
         {
             var known = string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)));
-            throw new ScriptException(line, $"unknown key \"{w[1]}\" (known: {known})");
+            throw new ScriptException(line, $"unknown key {Quote.Of(w[1])} (known: {known})");
         }
 
         return new ScriptCommand(line, ScriptCommandKind.Key) { Text = key.ToString() };
@@ -108,7 +108,7 @@ public static class ScriptParser
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate)
         {
-            throw new ScriptException(line, $"\"{text}\" is not a coordinate");
+            throw new ScriptException(line, $"{Quote.Of(text)} is not a coordinate");
         }
 
         return v;
@@ -118,7 +118,7 @@ public static class ScriptParser
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0f || v > MaxSeconds)
         {
-            throw new ScriptException(line, $"\"{text}\" is not a number of seconds from 0 to {MaxSeconds}");
+            throw new ScriptException(line, $"{Quote.Of(text)} is not a number of seconds from 0 to {MaxSeconds}");
         }
 
         return v;
@@ -128,7 +128,7 @@ public static class ScriptParser
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v > MaxFrames)
         {
-            throw new ScriptException(line, $"\"{text}\" is not a frame count from 0 to {MaxFrames}");
+            throw new ScriptException(line, $"{Quote.Of(text)} is not a frame count from 0 to {MaxFrames}");
         }
 
         return v;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
 
 namespace BubbleBloom.Engine.Logging;
 
@@ -12,8 +13,37 @@ public static class Quote
 {
     public const int MaxChars = 80;
 
+    /// <summary>Longest exception message kept: a reader's message may carry input, such as a JSON path of member names.</summary>
+    public const int MaxMessageChars = 240;
+
     /// <summary>The text in double quotes, bounded.</summary>
     public static string Of(string? text) => $"\"{Excerpt(text)}\"";
+
+    /// <summary>
+    /// A path or an address in double quotes, bounded by cutting its middle: the start says where, the
+    /// end names the file.
+    /// </summary>
+    public static string Path(string? text)
+    {
+        if (text is null || text.Length <= MaxChars)
+        {
+            return Of(text);
+        }
+
+        var half = char.IsHighSurrogate(text[(MaxChars / 2) - 1]) ? (MaxChars / 2) - 1 : MaxChars / 2;
+        var start = text.Length - (MaxChars - half - 1);
+        start += char.IsLowSurrogate(text[start]) ? 1 : 0;
+        return $"\"{Excerpt(text[..half], half)}…{Excerpt(text[start..], MaxChars - half - 1)}\"";
+    }
+
+    /// <summary>An exception's message, bounded; the JSON path in a reader's message is cut like any input.</summary>
+    public static string Message(Exception e)
+    {
+        var message = e is JsonException { Path.Length: > MaxChars } json
+            ? e.Message.Replace(json.Path, Excerpt(json.Path), StringComparison.Ordinal)
+            : e.Message;
+        return Excerpt(message, MaxMessageChars);
+    }
 
     /// <summary>The text without quotes, bounded: for input shown as it is, such as a number or a raw JSON value.</summary>
     public static string Excerpt(string? text, int maxChars = MaxChars)
