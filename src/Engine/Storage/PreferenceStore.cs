@@ -154,7 +154,7 @@ public static class PreferenceStore
         if (!IsWellFormed(key) || (value is string text && !IsWellFormed(text)))
         {
             // Caught here rather than at the next save, where it would cost every change since the last one.
-            throw new ArgumentException($"Preference \"{key}\" holds a broken UTF-16 surrogate pair and cannot be stored", nameof(value));
+            throw new ArgumentException($"Preference {Quote.Of(key)} holds a broken UTF-16 surrogate pair and cannot be stored", nameof(value));
         }
 
         if (Values.TryGetValue(key, out var old) && old.Equals(value))
