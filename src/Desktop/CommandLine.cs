@@ -1,4 +1,5 @@
 using System.Globalization;
+using BubbleBloom.Engine.Logging;
 
 namespace BubbleBloom.Desktop;
 
@@ -82,7 +83,7 @@ public static class CommandLine
                     o = o with { Height = Number(args, ref i, 16, MaxSize) };
                     break;
                 default:
-                    throw new UsageException($"Unknown option \"{name}\"");
+                    throw new UsageException($"Unknown option {Quote.Of(name)}");
             }
         }
 
@@ -117,7 +118,7 @@ public static class CommandLine
         var text = Text(args, ref i);
         if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || value < min || value > max)
         {
-            throw new UsageException($"{name} wants a whole number from {min} to {max}, not \"{text}\"");
+            throw new UsageException($"{name} wants a whole number from {min} to {max}, not {Quote.Of(text)}");
         }
 
         return value;
@@ -129,7 +130,7 @@ public static class CommandLine
         var path = Text(args, ref i);
         if (!File.Exists(path))
         {
-            throw new UsageException($"{name}: no file at \"{path}\"");
+            throw new UsageException($"{name}: no file at {Quote.Path(path)}");
         }
 
         return Path.GetFullPath(path);
@@ -141,7 +142,7 @@ public static class CommandLine
         var path = Text(args, ref i);
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            throw new UsageException($"{name} writes a PNG: the file name must end in .png, not \"{path}\"");
+            throw new UsageException($"{name} writes a PNG: the file name must end in .png, not {Quote.Path(path)}");
         }
 
         return Path.GetFullPath(path);

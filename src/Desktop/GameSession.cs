@@ -62,7 +62,7 @@ public sealed class GameSession : IDisposable
         var scene = options.Scene ?? (options.Level is not null || options.LevelFile is not null ? GameScene.SceneName : DefaultScene);
         if (!Runtime.HasScene(scene))
         {
-            throw new UsageException($"--scene: no scene \"{scene}\" (known: {string.Join(", ", Runtime.SceneNames.Order())})");
+            throw new UsageException($"--scene: no scene {Quote.Of(scene)} (known: {string.Join(", ", Runtime.SceneNames.Order())})");
         }
 
         Report = new RunReport(options.Report);

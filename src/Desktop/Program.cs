@@ -7,8 +7,8 @@ using BubbleBloom.Engine.Text;
 namespace BubbleBloom.Desktop;
 
 /// <summary>
-/// Exit codes: 0 done, 1 the program failed, 2 a bad command line, 3 a bad script line or a
-/// script command that could not be carried out.
+/// Exit codes: 0 done, 1 the program failed (also when the window has no display), 2 a bad command
+/// line, 3 a bad script line or a script command that could not be carried out.
 /// </summary>
 public static class Program
 {
@@ -51,6 +51,12 @@ public static class Program
                 Console.Error.WriteLine($"{scriptPath}: cannot be read: {e.Message}");
                 return ExitUsage;
             }
+        }
+
+        if (!options.Headless && DisplayProbe.Problem() is { } noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return ExitFailure;
         }
 
         GameSession session;

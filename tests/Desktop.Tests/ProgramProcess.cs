@@ -9,7 +9,13 @@ public static class ProgramProcess
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "BubbleBloom.dll");
 
-    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, string? display = null, string? programDll = null)
+    /// <summary>Runs the program; <paramref name="environment"/> sets variables for it, a null value removing one.</summary>
+    public static (int Code, string Out, string Err) Run(
+        IEnumerable<string> args,
+        string? display = null,
+        string? programDll = null,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        TimeSpan? timeout = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -28,13 +34,26 @@ public static class ProgramProcess
             start.Environment["DISPLAY"] = display;
         }
 
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        var limit = timeout ?? Timeout;
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(Timeout))
+        if (!p.WaitForExit(limit))
         {
             p.Kill(true);
-            throw new TimeoutException($"BubbleBloom {string.Join(' ', args)} did not end within {Timeout.TotalSeconds} s");
+            throw new TimeoutException($"BubbleBloom {string.Join(' ', args)} did not end within {limit.TotalSeconds} s");
         }
 
         return (p.ExitCode, output.Result, error.Result);

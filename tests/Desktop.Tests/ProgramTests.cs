@@ -34,6 +34,22 @@ public sealed class ProgramTests
         Assert.Contains("script line 4: unknown command \"fly\"", err);
     }
 
+    /// <summary>Names that passed the old check and crashed the program on writing the picture.</summary>
+    [Theory]
+    [InlineData("a\u0000b.png", "plain file name")]
+    [InlineData("300 characters", "at most 100 characters")]
+    public void AScreenshotNameThatCannotBeWrittenIsABadScriptLine(string name, string problem)
+    {
+        using var dir = new TempFolder();
+        var file = name == "300 characters" ? new string('s', 296) + ".png" : name;
+        var script = dir.Write("shot.txt", $"wait-frames 2\nscreenshot {file}\n");
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--data-dir", dir.Path, "--script", script]);
+        Assert.Equal(3, code);
+        Assert.Contains("script line 2: ", err);
+        Assert.Contains(problem, err);
+        Assert.Empty(Directory.GetFiles(dir.Path, "*.png"));
+    }
+
     [Fact]
     public void AScriptedRunWritesItsSnapshotsAndAFinalOne()
     {

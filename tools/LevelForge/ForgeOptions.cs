@@ -1,4 +1,5 @@
 using System.Globalization;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.LevelForge.Generation;
 
 namespace BubbleBloom.LevelForge;
@@ -57,7 +58,7 @@ public sealed class ForgeOptions
                         o.ContentRoot = Path.GetFullPath(args[++i]);
                         break;
                     case var flag when flag.StartsWith("--", StringComparison.Ordinal):
-                        o.Error = $"unknown option \"{flag}\"";
+                        o.Error = $"unknown option {Quote.Of(flag)}";
                         return o;
                     default:
                         o.Parts.Add(Path.GetFullPath(args[i]));
@@ -71,7 +72,7 @@ public sealed class ForgeOptions
 
         if (o.Command is not ("generate" or "verify"))
         {
-            o.Error = $"unknown command \"{o.Command}\"";
+            o.Error = $"unknown command {Quote.Of(o.Command)}";
             return o;
         }
 
@@ -121,7 +122,7 @@ public sealed class ForgeOptions
                         o.ReportFile = Path.GetFullPath(Next());
                         break;
                     default:
-                        o.Error = $"unknown option \"{args[i]}\"";
+                        o.Error = $"unknown option {Quote.Of(args[i])}";
                         return o;
                 }
             }
@@ -161,7 +162,9 @@ public sealed class ForgeOptions
         return Enumerable.Range(0, n).Select(i => 601 + (int)((long)i * span / n)).Distinct();
     }
 
-    private static int Int(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
+    private static int Int(string text) => int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+        ? n
+        : throw new FormatException($"{Quote.Of(text)} is not a whole number");
 
     /// <summary>The repository's content folder, found upwards from the working directory.</summary>
     private static string FindContent()

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Logging;
 
 namespace BubbleBloom.Desktop.Scripting;
 
@@ -16,6 +17,13 @@ public static class ScriptParser
 
     /// <summary>Largest coordinate accepted, in pixels or world units.</summary>
     public const float MaxCoordinate = 100_000f;
+
+    public const int MaxScreenshotName = 100;
+
+    /// <summary>Device names Windows keeps whatever the extension.</summary>
+    private static readonly HashSet<string> ReservedNames = new(
+        ["CON", "PRN", "AUX", "NUL", .. Enumerable.Range(1, 9).SelectMany(n => new[] { $"COM{n}", $"LPT{n}" })],
+        StringComparer.OrdinalIgnoreCase);
 
     public static List<ScriptCommand> Parse(string text)
     {
@@ -64,7 +72,7 @@ public static class ScriptParser
             "screenshot" => Args(line, w, 1) with { Kind = ScriptCommandKind.Screenshot, Text = ScreenshotName(line, w[1]) },
             "report" => Args(line, w, 0) with { Kind = ScriptCommandKind.Report },
             "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },
-            _ => throw new ScriptException(line, $"unknown command \"{w[0]}\""),
+            _ => throw new ScriptException(line, $"unknown command {Quote.Of(w[0])}"),
         };
     }
 
@@ -90,7 +98,7 @@ public static class ScriptParser
         if (!Enum.TryParse<Key>(w[1], true, out var key) || key == Key.None || !Enum.IsDefined(key) || int.TryParse(w[1], out _))
         {
             var known = string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)));
-            throw new ScriptException(line, $"unknown key \"{w[1]}\" (known: {known})");
+            throw new ScriptException(line, $"unknown key {Quote.Of(w[1])} (known: {known})");
         }
 
         return new ScriptCommand(line, ScriptCommandKind.Key) { Text = key.ToString() };
@@ -100,7 +108,7 @@ public static class ScriptParser
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate)
         {
-            throw new ScriptException(line, $"\"{text}\" is not a coordinate");
+            throw new ScriptException(line, $"{Quote.Of(text)} is not a coordinate");
         }
 
         return v;
@@ -110,7 +118,7 @@ public static class ScriptParser
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0f || v > MaxSeconds)
         {
-            throw new ScriptException(line, $"\"{text}\" is not a number of seconds from 0 to {MaxSeconds}");
+            throw new ScriptException(line, $"{Quote.Of(text)} is not a number of seconds from 0 to {MaxSeconds}");
         }
 
         return v;
@@ -120,21 +128,29 @@ public static class ScriptParser
     {
         if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v) || v > MaxFrames)
         {
-            throw new ScriptException(line, $"\"{text}\" is not a frame count from 0 to {MaxFrames}");
+            throw new ScriptException(line, $"{Quote.Of(text)} is not a frame count from 0 to {MaxFrames}");
         }
 
         return v;
     }
 
     /// <summary>
-    /// Scripts may only write PNGs next to themselves: a bare file name, no folders, so a script
-    /// from elsewhere cannot overwrite anything outside its own folder.
+    /// Scripts may only write PNGs next to themselves: a plain file name of ASCII letters, digits, "-",
+    /// "_" and ".", no folders, no name a system reserves, so a script from elsewhere cannot write
+    /// anything outside its own folder and every name it may give can be written on every system.
     /// </summary>
     private static string ScreenshotName(int line, string text)
     {
-        if (text != Path.GetFileName(text) || text.Contains('/') || text.Contains('\\') || text.StartsWith('.') || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        if (text.Length > MaxScreenshotName)
         {
-            throw new ScriptException(line, $"screenshot wants a plain file name ending in .png (written beside the script), not \"{text}\"");
+            throw new ScriptException(line, $"screenshot names are at most {MaxScreenshotName} characters, not {text.Length}");
+        }
+
+        var stem = text.Length > 4 ? text[..^4] : string.Empty;
+        if (stem.Length == 0 || !char.IsAsciiLetterOrDigit(stem[0]) || !stem.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_' or '.')
+            || !text.EndsWith(".png", StringComparison.OrdinalIgnoreCase) || ReservedNames.Contains(stem.Split('.')[0]))
+        {
+            throw new ScriptException(line, $"screenshot wants a plain file name of letters, digits, \"-\", \"_\" and \".\" ending in .png (written beside the script), not {Quote.Of(text)}");
         }
 
         return text;

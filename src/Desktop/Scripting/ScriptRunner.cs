@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
 
 namespace BubbleBloom.Desktop.Scripting;
@@ -129,7 +130,7 @@ public sealed class ScriptRunner
                 Click(line, () => host.WorldToScreen(c.Point));
                 break;
             case ScriptCommandKind.Tap:
-                Click(line, () => host.ScreenCentreOf(c.Text) ?? throw new ScriptException(line, $"no UI object at \"{c.Text}\""));
+                Click(line, () => host.ScreenCentreOf(c.Text) ?? throw new ScriptException(line, $"no UI object at {Quote.Of(c.Text)}"));
                 break;
             case ScriptCommandKind.Key:
                 var key = Enum.Parse<Key>(c.Text);

@@ -10,6 +10,12 @@ public static class Log
 {
     public const long MaxFileBytes = 1_000_000;
 
+    /// <summary>
+    /// Longest message written; the rest is cut with "…". Input is quoted short where it is named
+    /// (<see cref="Quote"/>); this keeps a place that forgets from rolling the log away in one line.
+    /// </summary>
+    public const int MaxMessageChars = 20_000;
+
     private static readonly object Gate = new();
     private static readonly List<string> RecentErrors = new();
     private static string? filePath;
@@ -46,6 +52,12 @@ public static class Log
 
     private static void Write(string message, bool error)
     {
+        if (message.Length > MaxMessageChars)
+        {
+            var cut = char.IsHighSurrogate(message[MaxMessageChars - 1]) ? MaxMessageChars - 1 : MaxMessageChars;
+            message = string.Concat(message.AsSpan(0, cut), "…");
+        }
+
 #pragma warning disable RS0030 // Log lines carry the real time even when the game clock is fixed.
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030

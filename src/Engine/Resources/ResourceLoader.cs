@@ -25,7 +25,7 @@ public static class ResourceLoader
         var file = FileFor(resourcePath);
         if (file is null || !File.Exists(file))
         {
-            Log.Error($"Resource not found: \"{resourcePath}\"");
+            Log.Error($"Resource not found: {Quote.Path(resourcePath)}");
             return null;
         }
 
@@ -35,7 +35,7 @@ public static class ResourceLoader
         }
         catch (IOException e)
         {
-            Log.Error($"Resource \"{resourcePath}\" could not be read: {e.Message}");
+            Log.Error($"Resource {Quote.Path(resourcePath)} could not be read: {e.Message}");
             return null;
         }
     }
@@ -52,7 +52,7 @@ public static class ResourceLoader
     {
         if (resourcePath.Contains("..", StringComparison.Ordinal) || Path.IsPathRooted(resourcePath))
         {
-            Log.Error($"Resource path rejected: \"{resourcePath}\"");
+            Log.Error($"Resource path rejected: {Quote.Path(resourcePath)}");
             return null;
         }
 

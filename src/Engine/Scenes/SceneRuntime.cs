@@ -375,7 +375,7 @@ public sealed class SceneRuntime
     {
         if (!templates.TryGetValue(path, out var build))
         {
-            Log.Error($"No template registered under \"{path}\"");
+            Log.Error($"No template registered under {Quote.Of(path)}");
             return null;
         }
 
@@ -681,7 +681,7 @@ public sealed class SceneRuntime
     {
         if (!sceneBuilders.ContainsKey(name))
         {
-            throw new ArgumentException($"No scene is registered under \"{name}\"", nameof(name));
+            throw new ArgumentException($"No scene is registered under {Quote.Of(name)}", nameof(name));
         }
 
         if (InFrame)
@@ -698,7 +698,7 @@ public sealed class SceneRuntime
     {
         if (!sceneBuilders.ContainsKey(name))
         {
-            throw new ArgumentException($"No scene is registered under \"{name}\"", nameof(name));
+            throw new ArgumentException($"No scene is registered under {Quote.Of(name)}", nameof(name));
         }
 
         var op = new SceneLoadOperation(name);

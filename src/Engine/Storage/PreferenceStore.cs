@@ -15,7 +15,9 @@ namespace BubbleBloom.Engine.Storage;
 /// <c>{ "format": 1, "int": { key: number }, "float": { key: number or "NaN"/"Infinity"/"-Infinity" }, "string": { key: text } }</c>.
 /// A save writes "prefs.json.tmp" beside it, flushes it to disk and renames it over the old file,
 /// so a crash leaves either the old or the new file, never half of one. A file that cannot be
-/// parsed is moved aside as "prefs.damaged-yyyyMMdd-HHmmss.json", logged, and play starts with defaults.
+/// parsed is moved aside as "prefs.damaged-yyyyMMdd-HHmmss.json", logged, and play starts with defaults;
+/// a file with damaged entries keeps the others: each dropped entry is logged, a copy of the whole file
+/// is kept under the same name, and the next save writes the entries that were read.
 /// </para>
 /// The harness resets the store to memory with no values.
 /// </summary>
@@ -152,7 +154,7 @@ public static class PreferenceStore
         if (!IsWellFormed(key) || (value is string text && !IsWellFormed(text)))
         {
             // Caught here rather than at the next save, where it would cost every change since the last one.
-            throw new ArgumentException($"Preference \"{key}\" holds a broken UTF-16 surrogate pair and cannot be stored", nameof(value));
+            throw new ArgumentException($"Preference {Quote.Of(key)} holds a broken UTF-16 surrogate pair and cannot be stored", nameof(value));
         }
 
         if (Values.TryGetValue(key, out var old) && old.Equals(value))
@@ -223,18 +225,31 @@ public static class PreferenceStore
             return;
         }
 
+        List<string> dropped;
         try
         {
-            Parse(bytes);
+            dropped = Parse(bytes);
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or InvalidOperationException)
         {
+            // Every other read error of the JSON reader is damage too: the game starts either way.
             Values.Clear();
             MoveAside(path, e.Message);
+            return;
+        }
+
+        if (dropped.Count > 0)
+        {
+            foreach (var entry in dropped)
+            {
+                Log.Error($"Preference file \"{path}\": {entry}");
+            }
+
+            CopyAside(path, dropped.Count);
         }
     }
 
-    private static void MoveAside(string path, string problem)
+    private static string DamagedCopyPath(string path)
     {
         var folder = Path.GetDirectoryName(path)!;
         var stamp = WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -244,6 +259,12 @@ public static class PreferenceStore
             aside = Path.Combine(folder, $"prefs.damaged-{stamp}-{n}.json");
         }
 
+        return aside;
+    }
+
+    private static void MoveAside(string path, string problem)
+    {
+        var aside = DamagedCopyPath(path);
         try
         {
             File.Move(path, aside);
@@ -256,7 +277,29 @@ public static class PreferenceStore
         }
     }
 
-    private static void Parse(byte[] bytes)
+    /// <summary>Keeps the whole file as it was before the next save rewrites it without the dropped entries.</summary>
+    private static void CopyAside(string path, int droppedCount)
+    {
+        var aside = DamagedCopyPath(path);
+        var what = droppedCount == 1 ? "1 entry" : $"{droppedCount} entries";
+        try
+        {
+            File.Copy(path, aside);
+            dirty = true;
+            Log.Error($"Preference file \"{path}\" is damaged ({what} dropped); kept a copy as \"{aside}\" and playing on with the {Values.Count} entries that were read");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            blockedReason = $"the damaged file could not be copied aside ({e.Message})";
+            Log.Error($"Preference file \"{path}\" is damaged ({what} dropped) and could not be copied aside ({e.Message}); playing on with the {Values.Count} entries that were read and leaving the file untouched");
+        }
+    }
+
+    /// <summary>
+    /// Reads the file entry by entry and returns what was dropped. A file that is not a preference
+    /// file at all (not JSON, not an object, no known format) throws <see cref="FormatException"/>.
+    /// </summary>
+    private static List<string> Parse(byte[] bytes)
     {
         JsonDocument doc;
         try
@@ -276,66 +319,126 @@ public static class PreferenceStore
                 throw new FormatException("the top level is not an object");
             }
 
-            if (!root.TryGetProperty("format", out var format) || !format.TryGetInt32(out var version) || version != Format)
+            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out var version) || version != Format)
             {
                 throw new FormatException($"\"format\" is missing or not {Format}");
             }
 
-            foreach (var (key, value) in Section(root, "int"))
+            var dropped = new List<string>();
+            var index = 0;
+            foreach (var member in root.EnumerateObject())
             {
-                Values[key] = value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i)
-                    ? i
-                    : throw new FormatException($"int \"{key}\" is not a 32-bit integer");
+                index++;
+                if (!TryName(member, out var name))
+                {
+                    dropped.Add($"top-level member {index} dropped: its name is not valid text");
+                    continue;
+                }
+
+                switch (name)
+                {
+                    case "format":
+                        break;
+                    case "int":
+                        ReadSection(name, member.Value, ReadInt, dropped);
+                        break;
+                    case "float":
+                        ReadSection(name, member.Value, ReadFloat, dropped);
+                        break;
+                    case "string":
+                        ReadSection(name, member.Value, ReadString, dropped);
+                        break;
+                    default:
+                        dropped.Add($"unknown top-level member {Quote.Of(name)} dropped");
+                        break;
+                }
             }
 
-            foreach (var (key, value) in Section(root, "float"))
-            {
-                Values[key] = ReadFloat(key, value);
-            }
-
-            foreach (var (key, value) in Section(root, "string"))
-            {
-                Values[key] = value.ValueKind == JsonValueKind.String
-                    ? value.GetString()!
-                    : throw new FormatException($"string \"{key}\" is not text");
-            }
+            return dropped;
         }
     }
 
-    private static IEnumerable<(string Key, JsonElement Value)> Section(JsonElement root, string name)
+    private static void ReadSection(string section, JsonElement entries, Func<JsonElement, object?> read, List<string> dropped)
     {
-        if (!root.TryGetProperty(name, out var section))
+        if (entries.ValueKind != JsonValueKind.Object)
         {
-            yield break;
+            dropped.Add($"\"{section}\" is not an object; dropped it");
+            return;
         }
 
-        if (section.ValueKind != JsonValueKind.Object)
+        var index = 0;
+        foreach (var entry in entries.EnumerateObject())
         {
-            throw new FormatException($"\"{name}\" is not an object");
-        }
+            index++;
+            if (!TryName(entry, out var key))
+            {
+                dropped.Add($"{section} entry {index} dropped: its key is not valid text");
+                continue;
+            }
 
-        foreach (var property in section.EnumerateObject())
-        {
-            yield return (property.Name, property.Value);
+            object? value;
+            try
+            {
+                value = read(entry.Value);
+            }
+            catch (InvalidOperationException)
+            {
+                // Invalid UTF-8 or a lone surrogate in the text.
+                value = null;
+            }
+
+            if (value is null)
+            {
+                dropped.Add($"{section} {Quote.Of(key)} dropped: {Problem(section)}");
+            }
+            else
+            {
+                Values[key] = value;
+            }
         }
     }
 
-    private static float ReadFloat(string key, JsonElement value)
+    private static bool TryName(JsonProperty property, out string name)
+    {
+        try
+        {
+            name = property.Name;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            name = string.Empty;
+            return false;
+        }
+    }
+
+    private static string Problem(string section) => section switch
+    {
+        "int" => "not a 32-bit integer",
+        "float" => "not a number",
+        _ => "not valid text",
+    };
+
+    private static object? ReadInt(JsonElement value) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i) ? i : null;
+
+    private static object? ReadString(JsonElement value) =>
+        value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    private static object? ReadFloat(JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f))
         {
             return f;
         }
 
-        return value.ValueKind == JsonValueKind.String
-            ? value.GetString() switch
-            {
-                "NaN" => float.NaN,
-                "Infinity" => float.PositiveInfinity,
-                "-Infinity" => float.NegativeInfinity,
-                _ => throw new FormatException($"float \"{key}\" is not a number"),
-            }
-            : throw new FormatException($"float \"{key}\" is not a number");
+        return value.ValueKind != JsonValueKind.String ? null : value.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => null,
+        };
     }
 
     private static byte[] Serialize()

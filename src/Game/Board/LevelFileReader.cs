@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Progress;
 
@@ -32,7 +33,7 @@ public static class LevelFileReader
         catch (JsonException e)
         {
             data = null;
-            error = $"Level file \"{name}\": not valid JSON ({e.Message})";
+            error = $"Level file \"{name}\": not valid JSON ({Quote.Message(e)})";
             return false;
         }
 
@@ -141,7 +142,7 @@ public static class LevelFileReader
             var key = Text(entry, "Key", where);
             if (!DataManager.Instance.Bubbles.ContainsKey(key))
             {
-                throw new InvalidLevelException($"{where} key \"{key}\" has no \"Bubble\" row");
+                throw new InvalidLevelException($"{where} key {Quote.Of(key)} has no \"Bubble\" row");
             }
 
             var p = IntOrDigits(entry, "P", where);
@@ -198,7 +199,7 @@ public static class LevelFileReader
             var key = Text(cell, "key", where);
             if (!knownKey(key))
             {
-                throw new InvalidLevelException($"{where} key \"{key}\" {unknownKey}");
+                throw new InvalidLevelException($"{where} key {Quote.Of(key)} {unknownKey}");
             }
 
             var row = IntOrDigits(cell, "x", where);
@@ -242,7 +243,7 @@ public static class LevelFileReader
         if (!value.TryGetInt32(out var n))
         {
             var where = parent is null ? $"member \"{name}\"" : $"\"{parent}\".\"{name}\"";
-            throw new InvalidLevelException($"{where} must be a whole number within 32 bits, not {value.GetRawText()}");
+            throw new InvalidLevelException($"{where} must be a whole number within 32 bits, not {Quote.Excerpt(value.GetRawText())}");
         }
 
         return n;
@@ -274,7 +275,7 @@ public static class LevelFileReader
         };
         if (ok < 0)
         {
-            throw new InvalidLevelException($"{where} \"{name}\" must be a whole number of 0 or more, not {value.GetRawText()}");
+            throw new InvalidLevelException($"{where} \"{name}\" must be a whole number of 0 or more, not {Quote.Excerpt(value.GetRawText())}");
         }
 
         return ok;

@@ -114,7 +114,7 @@ public partial class LevelManager
         var text = request.IsCompletedSuccessfully ? request.Result : null;
         if (text is null)
         {
-            LoadError = $"Level file \"{url}\": the download failed";
+            LoadError = $"Level file {Quote.Path(url)}: the download failed";
             Log.Error(LoadError);
             yield break;
         }
@@ -127,14 +127,14 @@ public partial class LevelManager
         }
         catch (JsonException e)
         {
-            LoadError = $"Level file \"{url}\": not valid JSON ({e.Message})";
+            LoadError = $"Level file {Quote.Path(url)}: not valid JSON ({Quote.Message(e)})";
             Log.Error(LoadError);
             yield break;
         }
 
         Log.Info("iLev=" + iLev);
-        Log.Info("url=" + url);
-        Log.Info("dJsonData=" + json.GetRawText());
+        Log.Info("url=" + Quote.Excerpt(url));
+        Log.Info("dJsonData=" + Quote.Excerpt(json.GetRawText()));
         LoadLevel(iLev, true, json);
     }
 
@@ -226,7 +226,7 @@ public partial class LevelManager
             else
             {
                 data = null;
-                error = $"Level file \"{LevelUrl(id)}\": nothing was downloaded";
+                error = $"Level file {Quote.Path(LevelUrl(id))}: nothing was downloaded";
             }
         }
         else if (LevelStore.LoadText(id) is { } text)

@@ -179,7 +179,7 @@ public partial class LevelManager : Singleton<LevelManager>
             var parts = item.Split(',');
             if (parts.Length != 2 || !TableCell.TryInt(parts[0], out var id) || !TableCell.TryInt(parts[1], out var count))
             {
-                Engine.Logging.Log.Error($"SetLevelBubble: item \"{item}\" is not \"level,shots\"; skipped");
+                Engine.Logging.Log.Error($"SetLevelBubble: item {Engine.Logging.Quote.Of(item)} is not \"level,shots\"; skipped");
                 continue;
             }
 

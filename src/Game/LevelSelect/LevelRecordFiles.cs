@@ -86,7 +86,7 @@ public static class LevelRecordFiles
         }
         catch (JsonException e)
         {
-            MoveAside(path, e.Message);
+            MoveAside(path, Quote.Message(e));
             return null;
         }
     }

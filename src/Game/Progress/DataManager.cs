@@ -166,7 +166,7 @@ public partial class DataManager : Singleton<DataManager>
 
             if (!table.TryAdd(fields[0], row))
             {
-                throw new TableLoadException(name, n + 1, fields[0].Length == 0 ? "a second empty line" : $"duplicate row key \"{fields[0]}\"");
+                throw new TableLoadException(name, n + 1, fields[0].Length == 0 ? "a second empty line" : $"duplicate row key {Quote.Of(fields[0])}");
             }
         }
 

@@ -29,7 +29,7 @@ internal static class TimedStock
             else
             {
                 // Kept as it is: dropping it would lose what the player owns; it never counts as live.
-                Log.Error($"Timed prop list \"{key}\" holds \"{text}\", which is not an expiry time; ignoring that entry");
+                Log.Error($"Timed prop list {Quote.Of(key)} holds {Quote.Of(text)}, which is not an expiry time; ignoring that entry");
                 pieces.Add(new Piece(text, long.MinValue, false));
             }
         }

@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using BubbleBloom.Engine.Logging;
 
 namespace BubbleBloom.Game.Screens;
 
@@ -19,7 +20,7 @@ public sealed class PanelPathEntry
     {
         if (!PanelNames.TryParse(PanelTypeName, out var parsed))
         {
-            throw new FormatException($"\"{PanelTypeName}\" is not a panel type");
+            throw new FormatException($"{Quote.Of(PanelTypeName)} is not a panel type");
         }
 
         PanelType = parsed;

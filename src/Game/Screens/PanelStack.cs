@@ -219,7 +219,7 @@ public sealed class PanelStack
         }
         catch (JsonException e)
         {
-            Log.Error($"The panel asset \"{PanelPathAsset}\" is not valid JSON: {e.Message}");
+            Log.Error($"The panel asset \"{PanelPathAsset}\" is not valid JSON: {Quote.Message(e)}");
             return;
         }
 
@@ -231,7 +231,7 @@ public sealed class PanelStack
             }
             catch (FormatException e)
             {
-                Log.Error($"The panel asset \"{PanelPathAsset}\": {e.Message}");
+                Log.Error($"The panel asset \"{PanelPathAsset}\": {Quote.Message(e)}");
                 continue;
             }
 

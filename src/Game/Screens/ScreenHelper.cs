@@ -127,7 +127,7 @@ public sealed class ScreenHelper : Behaviour
 
         if (!IsOffered(column))
         {
-            Log.Info($"Language \"{column}\" is not complete or the font cannot draw it; showing English");
+            Log.Info($"Language {Quote.Of(column)} is not complete or the font cannot draw it; showing English");
             column = "English";
             CurrentLanguage = LanguageType.English;
         }

@@ -27,13 +27,13 @@ public static class DesktopShell
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            Log.Error($"Page \"{address}\" not opened: only http and https addresses are");
+            Log.Error($"Page {Quote.Path(address)} not opened: only http and https addresses are");
             return;
         }
 
         if (LaunchOptions.Current.Headless)
         {
-            Log.Info($"Page {uri.AbsoluteUri} would open in the browser");
+            Log.Info($"Page {Quote.Path(uri.AbsoluteUri)} would open in the browser");
             return;
         }
 
@@ -43,7 +43,7 @@ public static class DesktopShell
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Error($"Page {uri.AbsoluteUri} could not be opened: {e.Message}");
+            Log.Error($"Page {Quote.Path(uri.AbsoluteUri)} could not be opened: {Quote.Message(e)}");
         }
     }
 }

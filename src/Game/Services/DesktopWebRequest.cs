@@ -14,7 +14,7 @@ public sealed class DesktopWebRequest : IWebRequest
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
-            Log.Error($"Web request refused: \"{url}\" is not an absolute URL");
+            Log.Error($"Web request refused: {Quote.Path(url)} is not an absolute URL");
             return Task.FromResult<string?>(null);
         }
 
@@ -25,7 +25,7 @@ public sealed class DesktopWebRequest : IWebRequest
 
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
         {
-            Log.Error($"Web request refused: scheme \"{uri.Scheme}\" of \"{url}\" is not supported");
+            Log.Error($"Web request refused: scheme {Quote.Of(uri.Scheme)} of {Quote.Path(url)} is not supported");
             return Task.FromResult<string?>(null);
         }
 
@@ -40,7 +40,7 @@ public sealed class DesktopWebRequest : IWebRequest
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Web request \"{uri}\" failed: {e.Message}");
+            Log.Error($"Web request {Quote.Path(uri.ToString())} failed: {Quote.Message(e)}");
             return null;
         }
     }
@@ -53,7 +53,7 @@ public sealed class DesktopWebRequest : IWebRequest
             using var response = await Client.GetAsync(uri, cancel.Token).ConfigureAwait(false);
             if (!response.IsSuccessStatusCode)
             {
-                Log.Error($"Web request \"{uri}\" failed: HTTP {(int)response.StatusCode}");
+                Log.Error($"Web request {Quote.Path(uri.ToString())} failed: HTTP {(int)response.StatusCode}");
                 return null;
             }
 
@@ -61,12 +61,12 @@ public sealed class DesktopWebRequest : IWebRequest
         }
         catch (OperationCanceledException)
         {
-            Log.Error($"Web request \"{uri}\" timed out after {timeout.TotalSeconds:0.#} s");
+            Log.Error($"Web request {Quote.Path(uri.ToString())} timed out after {timeout.TotalSeconds:0.#} s");
             return null;
         }
         catch (HttpRequestException e)
         {
-            Log.Error($"Web request \"{uri}\" failed: {e.Message}");
+            Log.Error($"Web request {Quote.Path(uri.ToString())} failed: {Quote.Message(e)}");
             return null;
         }
     }

@@ -51,6 +51,13 @@ public sealed class ScriptParserTests
     [InlineData("screenshot ../up.png", "plain file name")]
     [InlineData("screenshot /tmp/a.png", "plain file name")]
     [InlineData("screenshot shot.txt", "plain file name")]
+    [InlineData("screenshot a\u0000b.png", "plain file name")]
+    [InlineData("screenshot a:b.png", "plain file name")]
+    [InlineData("screenshot a*b?.png", "plain file name")]
+    [InlineData("screenshot caf\u00e9.png", "plain file name")]
+    [InlineData("screenshot -x.png", "plain file name")]
+    [InlineData("screenshot NUL.png", "plain file name")]
+    [InlineData("screenshot com1.PNG", "plain file name")]
     [InlineData("report now", "takes 0 values")]
     public void ABadLineNamesItsNumber(string bad, string problem)
     {
@@ -58,5 +65,23 @@ public sealed class ScriptParserTests
         Assert.Equal(3, e.Line);
         Assert.Contains(problem, e.Problem);
         Assert.StartsWith("script line 3:", e.Message);
+    }
+
+    [Theory]
+    [InlineData(96, true)]
+    [InlineData(97, false)]
+    [InlineData(296, false)]
+    public void AScreenshotNameHasAtMost100Characters(int stem, bool fine)
+    {
+        var name = new string('a', stem) + ".png";
+        var script = $"screenshot {name}";
+        if (fine)
+        {
+            Assert.Equal(name, ScriptParser.Parse(script).Single().Text);
+            return;
+        }
+
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(script));
+        Assert.Equal($"script line 1: screenshot names are at most 100 characters, not {stem + 4}", e.Message);
     }
 }

@@ -21,4 +21,32 @@ public class LogTests
         Assert.Equal(["first run"], heard);
         Assert.Equal(["second run"], Log.TakeErrors());
     }
+
+    [Fact]
+    public void AHugeMessageIsCutAndTheLogKeepsItsOlderLines()
+    {
+        Harness.ResetStatics(1);
+        var folder = Path.Combine(Path.GetTempPath(), "bb-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        var toConsole = Log.ToConsole;
+        try
+        {
+            Log.ToConsole = false;
+            Log.UseFolder(folder);
+            Log.Info("an older line");
+            Log.Error("key " + new string('K', 10_000_000) + " is unknown");
+
+            var text = File.ReadAllText(Path.Combine(folder, "log.txt"));
+            Assert.Contains("an older line", text);
+            Assert.InRange(text.Length, Log.MaxMessageChars, Log.MaxMessageChars + 200);
+            Assert.EndsWith("K…", Assert.Single(Log.TakeErrors()));
+            Assert.False(File.Exists(Path.Combine(folder, "log.old.txt")));
+        }
+        finally
+        {
+            Log.UseFolder(null);
+            Log.ToConsole = toConsole;
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -60,23 +60,41 @@ public class PreferenceStoreTests
         Assert.False(PreferenceStore.HasKey("bad"));
     }
 
-    public static TheoryData<string, string> DamagedFiles => new()
+    /// <summary>Files that cannot be read as a preference file at all: the whole file is moved aside.</summary>
+    public static TheoryData<string, byte[]> DamagedFiles => new()
     {
-        { "truncated", "{\n  \"format\": 1,\n  \"int\": {\n    \"level\": 5" },
-        { "empty", string.Empty },
-        { "not json", "level=5" },
-        { "wrong type", "{\"format\":1,\"int\":{\"level\":\"five\"}}" },
-        { "not an object", "[1,2,3]" },
-        { "unknown format", "{\"format\":9,\"int\":{\"level\":5}}" },
+        { "truncated", "{\n  \"format\": 1,\n  \"int\": {\n    \"level\": 5"u8.ToArray() },
+        { "empty", [] },
+        { "not json", "level=5"u8.ToArray() },
+        { "not an object", "[1,2,3]"u8.ToArray() },
+        { "unknown format", "{\"format\":9,\"int\":{\"level\":5}}"u8.ToArray() },
+        { "format as text", Fixture("format-as-text.json") },
+        { "invalid UTF-8 in a truncated file", Fixture("invalid-utf8-truncated.json") },
+    };
+
+    /// <summary>
+    /// Files with damaged entries (the fixtures hold the bad bytes as they are); every fixture also
+    /// holds int "coins" 250, int "stars" 3 and string "name" "Ann", which must survive.
+    /// </summary>
+    public static TheoryData<string, string[]> DamagedEntries => new()
+    {
+        { "invalid-utf8-key.json", ["int entry 2"] },
+        { "invalid-utf8-value.json", ["string \"motto\""] },
+        { "lone-surrogate-value.json", ["string \"motto\""] },
+        { "lone-surrogate-key.json", ["int entry 2"] },
+        { "int-as-text.json", ["int \"level\""] },
+        { "two-wrong-types.json", ["float \"speed\"", "string \"age\""] },
+        { "int-too-large.json", ["int \"big\""] },
+        { "section-not-an-object.json", ["\"float\" is not an object", "top-level member 5"] },
     };
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileIsMovedAsideLoggedAndDefaultsLoad(string what, string content)
+    public void DamagedFileIsMovedAsideLoggedAndDefaultsLoad(string what, byte[] content)
     {
         using var h = new Harness();
         using var folder = new TempFolder();
-        File.WriteAllText(folder.File("prefs.json"), content);
+        File.WriteAllBytes(folder.File("prefs.json"), content);
 
         PreferenceStore.UseFolder(folder.Path);
 
@@ -84,7 +102,7 @@ public class PreferenceStoreTests
         Assert.Equal(3, PreferenceStore.GetInt("level", 3));
         var aside = folder.File("prefs.damaged-20261222-120000.json");
         Assert.Equal(new[] { "prefs.damaged-20261222-120000.json" }, folder.Names());
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
         var error = Assert.Single(Log.TakeErrors());
         Assert.Contains(folder.File("prefs.json"), error);
         Assert.Contains("damaged", error);
@@ -93,8 +111,106 @@ public class PreferenceStoreTests
         PreferenceStore.Save();
         Reload(folder);
         Assert.Equal(1, PreferenceStore.GetInt("level"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
     }
+
+    [Theory]
+    [MemberData(nameof(DamagedEntries))]
+    public void ADamagedEntryCostsThatEntryOnly(string fixture, string[] dropped)
+    {
+        using var h = new Harness();
+        using var folder = new TempFolder();
+        var content = Fixture(fixture);
+        File.WriteAllBytes(folder.File("prefs.json"), content);
+
+        PreferenceStore.UseFolder(folder.Path);
+
+        Assert.Equal((250, 3, "Ann"), (PreferenceStore.GetInt("coins"), PreferenceStore.GetInt("stars"), PreferenceStore.GetString("name")));
+        Assert.Equal(new[] { "prefs.damaged-20261222-120000.json", "prefs.json" }, folder.Names());
+        Assert.Equal(content, File.ReadAllBytes(folder.File("prefs.damaged-20261222-120000.json")));
+        var errors = Log.TakeErrors();
+        Assert.Equal(dropped.Length + 1, errors.Count);
+        Assert.All(errors, e => Assert.Contains(folder.File("prefs.json"), e));
+        foreach (var entry in dropped)
+        {
+            Assert.Single(errors, e => e.Contains(entry) && e.Contains("dropped"));
+        }
+
+        // The next save writes the entries that were kept, and the next start finds nothing wrong.
+        PreferenceStore.Save();
+        Reload(folder);
+        Assert.Equal((250, 3, "Ann"), (PreferenceStore.GetInt("coins"), PreferenceStore.GetInt("stars"), PreferenceStore.GetString("name")));
+        Assert.Equal(new[] { "prefs.damaged-20261222-120000.json", "prefs.json" }, folder.Names());
+        Assert.Empty(Log.TakeErrors());
+    }
+
+    [Fact]
+    public void GarbledBytesNeverStopTheStore()
+    {
+        using var h = new Harness();
+        using var folder = new TempFolder();
+        PreferenceStore.UseFolder(folder.Path);
+        for (var i = 0; i < 12; i++)
+        {
+            PreferenceStore.SetInt($"int{i}", i * 37);
+            PreferenceStore.SetFloat($"float{i}", i / 3f);
+            PreferenceStore.SetString($"text{i}", $"caf\u00e9 {i} \ud83c\udf38");
+        }
+
+        PreferenceStore.Save();
+        var good = File.ReadAllBytes(folder.File("prefs.json"));
+        GameRandom.Reseed(15);
+        for (var round = 0; round < 200; round++)
+        {
+            var bytes = Garble(good);
+            foreach (var name in folder.Names())
+            {
+                File.Delete(folder.File(name));
+            }
+
+            File.WriteAllBytes(folder.File("prefs.json"), bytes);
+            Log.TakeErrors();
+
+            PreferenceStore.UseMemory();
+            PreferenceStore.UseFolder(folder.Path);
+
+            var damaged = folder.Names().Any(n => n.StartsWith("prefs.damaged-", StringComparison.Ordinal));
+            Assert.True(damaged == (Log.TakeErrors().Count > 0), $"round {round}: an error is logged exactly when a damaged file is kept aside");
+            PreferenceStore.SetInt("after", round);
+            PreferenceStore.Save();
+            Reload(folder);
+            Assert.Equal(round, PreferenceStore.GetInt("after"));
+            Assert.Empty(Log.TakeErrors());
+        }
+    }
+
+    /// <summary>Overwrites, inserts or removes one to eight bytes at random places.</summary>
+    private static byte[] Garble(byte[] good)
+    {
+        var bytes = good.ToList();
+        var count = GameRandom.Range(1, 9);
+        for (var n = 0; n < count && bytes.Count > 0; n++)
+        {
+            var at = GameRandom.Range(0, bytes.Count);
+            var value = (byte)GameRandom.Range(0, 256);
+            switch (GameRandom.Range(0, 3))
+            {
+                case 0:
+                    bytes[at] = value;
+                    break;
+                case 1:
+                    bytes.Insert(at, value);
+                    break;
+                default:
+                    bytes.RemoveAt(at);
+                    break;
+            }
+        }
+
+        return bytes.ToArray();
+    }
+
+    private static byte[] Fixture(string name) => File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Storage", "DamagedPrefs", name));
 
     [Fact]
     public void SecondDamagedFileInTheSameSecondDoesNotOverwriteTheFirst()

@@ -1,4 +1,5 @@
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Services;
@@ -45,7 +46,7 @@ public sealed class LevelDownloadTests : IDisposable
         harness.StepSeconds(3f);
 
         Assert.False(lm.LevelReady);
-        Assert.Equal($"Level file \"{LevelManager.LevelUrl(140)}\": the download failed", lm.LoadError);
+        Assert.Equal($"Level file {Quote.Path(LevelManager.LevelUrl(140))}: the download failed", lm.LoadError);
     }
 
     [Fact]

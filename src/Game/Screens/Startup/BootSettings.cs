@@ -1,5 +1,6 @@
 using System.Text.Json;
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Resources;
 
 namespace BubbleBloom.Game.Screens.Startup;
@@ -58,7 +59,7 @@ public sealed record BootSettings
         }
         catch (JsonException e)
         {
-            throw new BootException(source, "the settings cannot be read: " + e.Message);
+            throw new BootException(source, "the settings cannot be read: " + Quote.Message(e));
         }
     }
 

@@ -272,7 +272,7 @@ public sealed class LoginScreen : Behaviour
         var (type, name) = ChooseTarget();
         if (!GameObject.Runtime.HasScene(name))
         {
-            Stop($"Start-up stopped: no scene \"{name}\" in this build");
+            Stop($"Start-up stopped: no scene {Quote.Of(name)} in this build");
             yield break;
         }
 

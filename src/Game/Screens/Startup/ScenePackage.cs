@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Screens.Startup;
@@ -71,7 +72,7 @@ public static class ScenePackage
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new BootException(path, $"the scene package \"{name}\" cannot be read ({e.Message})");
+            throw new BootException(path, $"the scene package {Quote.Of(name)} cannot be read ({e.Message})");
         }
 
         try
@@ -79,14 +80,14 @@ public static class ScenePackage
             var record = JsonNode.Parse(bytes)?.AsObject();
             if (record?["format"]?.GetValue<string>() != Format || record["name"]?.GetValue<string>() != name)
             {
-                throw new BootException(path, $"the scene package \"{name}\" is damaged");
+                throw new BootException(path, $"the scene package {Quote.Of(name)} is damaged");
             }
 
             return record["scenes"]?.AsArray().Select(n => n!.GetValue<string>()).ToArray() ?? [];
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
         {
-            throw new BootException(path, $"the scene package \"{name}\" is damaged");
+            throw new BootException(path, $"the scene package {Quote.Of(name)} is damaged");
         }
     }
 

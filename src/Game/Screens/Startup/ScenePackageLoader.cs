@@ -53,7 +53,7 @@ public sealed class ScenePackageLoader : Behaviour
                 var path = Path.Combine(PackageFolder, ScenePackage.FileName(nameKey, name));
                 if (!File.Exists(path))
                 {
-                    throw new BootException(path, $"the scene package \"{name}\" is missing");
+                    throw new BootException(path, $"the scene package {Quote.Of(name)} is missing");
                 }
 
                 var scenes = ScenePackage.Read(path, name);
@@ -77,7 +77,7 @@ public sealed class ScenePackageLoader : Behaviour
 
         if (!GameObject.Runtime.HasScene(InitSceneName))
         {
-            Stop($"Start-up stopped: no scene \"{InitSceneName}\" in this build");
+            Stop($"Start-up stopped: no scene {Quote.Of(InitSceneName)} in this build");
             return;
         }
 
