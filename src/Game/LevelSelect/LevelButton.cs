@@ -22,14 +22,14 @@ public sealed class LevelButton : LevelButtonBase
     public int Index => Record?.Index ?? -1;
 
     /// <summary>
-    /// Shows the button for level index <paramref name="i"/>, loading or creating its record. The button
+    /// Shows the button for level index <paramref name="i"/> with its record (the default one when it has none). The button
     /// takes the level's number as its name, so a script can tap "…/Content/Level7" wherever it is pooled.
     /// </summary>
     public void ShowLevel(int i)
     {
         GameObject.Name = "Level" + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         GameObject.SetActive(true);
-        Record = LevelRecords.GetOrCreate(i);
+        Record = LevelRecords.Get(i);
         Redraw();
     }
 

@@ -91,8 +91,8 @@ public static class LevelRecordFiles
         }
     }
 
-    /// <summary>Writes a record. <paramref name="durable"/> flushes it to the disk before the rename.</summary>
-    public static bool Save(int fileIndex, LevelRecord record, bool durable = true)
+    /// <summary>Writes a record, flushed to the disk before the rename.</summary>
+    public static bool Save(int fileIndex, LevelRecord record)
     {
         var path = FilePath(fileIndex);
         if (path is null)
@@ -112,13 +112,10 @@ public static class LevelRecordFiles
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var bytes = JsonSerializer.SerializeToUtf8Bytes(record, LevelRecordJson.Default.LevelRecord);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, durable ? FileOptions.WriteThrough : FileOptions.None))
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {
                 stream.Write(bytes);
-                if (durable)
-                {
-                    stream.Flush(flushToDisk: true);
-                }
+                stream.Flush(flushToDisk: true);
             }
 
             File.Move(temp, path, overwrite: true);

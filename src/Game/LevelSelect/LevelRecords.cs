@@ -7,14 +7,15 @@ namespace BubbleBloom.Game.LevelSelect;
 
 /// <summary>
 /// The level records the scroll and the result pop-ups share: loaded once, kept in memory, written
-/// through to their files. Records made only because a button came into view are written a few per
-/// frame (<see cref="FlushPending"/>), so a fast fling never waits on the disk.
+/// through to their files. A record is written only when it changes (a win, an unlock); a level that
+/// has no file reads as the default record, so scrolling past levels writes nothing.
 /// </summary>
 public static class LevelRecords
 {
     private static readonly Dictionary<int, LevelRecord> Cache = new();
-    private static readonly Queue<int> Pending = new();
-    private static readonly HashSet<int> PendingSet = new();
+
+    // File indexes known to have no file: a scroll back and forth asks the disk once per level.
+    private static readonly HashSet<int> Absent = new();
 
     static LevelRecords()
     {
@@ -28,34 +29,16 @@ public static class LevelRecords
     public static void Forget()
     {
         Cache.Clear();
-        Pending.Clear();
-        PendingSet.Clear();
+        Absent.Clear();
     }
 
-    /// <summary>The record of a level index, loaded or, when missing, created (unlocked only for index 0).</summary>
-    public static LevelRecord GetOrCreate(int index)
-    {
-        var file = FileIndex(index);
-        if (Cache.TryGetValue(file, out var record))
-        {
-            return record;
-        }
+    /// <summary>
+    /// The record of a level index as the player sees it: the saved one, or the default record (unlocked
+    /// only for index 0) when the level has none. Nothing is written.
+    /// </summary>
+    public static LevelRecord Get(int index) => Find(index) ?? LevelRecordFiles.NewRecord(index);
 
-        record = LevelRecordFiles.Load(file);
-        if (record is null)
-        {
-            record = LevelRecordFiles.NewRecord(index);
-            if (PendingSet.Add(file))
-            {
-                Pending.Enqueue(file);
-            }
-        }
-
-        Cache[file] = record;
-        return record;
-    }
-
-    /// <summary>The record when it exists in memory or on disk; nothing is created.</summary>
+    /// <summary>The record when it was saved (and is in memory or on disk); nothing is created.</summary>
     public static LevelRecord? Find(int index)
     {
         var file = FileIndex(index);
@@ -64,12 +47,19 @@ public static class LevelRecords
             return record;
         }
 
-        record = LevelRecordFiles.Load(file);
-        if (record is not null)
+        if (Absent.Contains(file))
         {
-            Cache[file] = record;
+            return null;
         }
 
+        record = LevelRecordFiles.Load(file);
+        if (record is null)
+        {
+            Absent.Add(file);
+            return null;
+        }
+
+        Cache[file] = record;
         return record;
     }
 
@@ -94,21 +84,8 @@ public static class LevelRecords
     {
         var file = FileIndex(record.Index);
         Cache[file] = record;
+        Absent.Remove(file);
         LevelRecordFiles.Save(file, record);
-    }
-
-    /// <summary>Writes up to <paramref name="max"/> records that were created by showing their buttons.</summary>
-    public static void FlushPending(int max = int.MaxValue)
-    {
-        for (var n = 0; n < max && Pending.Count > 0; n++)
-        {
-            var file = Pending.Dequeue();
-            PendingSet.Remove(file);
-            if (Cache.TryGetValue(file, out var record))
-            {
-                LevelRecordFiles.Save(file, record, durable: false);
-            }
-        }
     }
 
     /// <summary>Stores a won level (1-based number): its best stars, completed, and the next level unlocked.</summary>

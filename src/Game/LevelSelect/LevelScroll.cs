@@ -121,7 +121,7 @@ public sealed class LevelScroll : Behaviour
 
         if (highestWon >= 0 && highestWon + 1 < LevelCount)
         {
-            var next = LevelRecords.GetOrCreate(highestWon + 1);
+            var next = LevelRecords.Get(highestWon + 1);
             if (!next.Unlocked)
             {
                 next.Unlocked = true;
@@ -129,8 +129,6 @@ public sealed class LevelScroll : Behaviour
                 data.LevelReached = next.Index;
             }
         }
-
-        LevelRecords.GetOrCreate(0);
     }
 
     protected override void Update()
@@ -147,7 +145,6 @@ public sealed class LevelScroll : Behaviour
     protected override void LateUpdate()
     {
         Recycle();
-        LevelRecords.FlushPending(4);
     }
 
     /// <summary>Gives the pooled buttons and tiles the levels and places now in view.</summary>

@@ -80,7 +80,6 @@ public sealed class LevelSelectController : Behaviour
 
     protected override void OnDestroy()
     {
-        LevelRecords.FlushPending();
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;

@@ -26,7 +26,6 @@ public sealed class QuitPanel : PopupPanel
     public void OnQuit()
     {
         AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsQuitPopup, "BTN_QUIT");
-        LevelRecords.FlushPending();
         DesktopShell.Quit();
     }
 }

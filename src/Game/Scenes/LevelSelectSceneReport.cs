@@ -46,12 +46,19 @@ public static class LevelSelectSceneReport
         Automation.RegisterSection("sponsorCard", () => SponsorController.Instance?.IsCardShown ?? false);
     }
 
-    /// <summary>The records written to the data folder, by level.</summary>
-    public static List<Entry> Records() =>
-        LevelRecords.LoadExisting()
+    /// <summary>
+    /// The records as the scroll shows them, by level: every level up to the one after the furthest saved or
+    /// reached; the levels beyond are locked defaults like the last one listed.
+    /// </summary>
+    public static List<Entry> Records()
+    {
+        var furthest = LevelRecords.LoadExisting().Select(r => r.Index).Append(LevelSelectState.Instance.LevelReached).Max();
+        var last = Math.Min(furthest + 1, LevelSelectConfig.LevelCount - 1);
+        return Enumerable.Range(0, last + 1)
+            .Select(LevelRecords.Get)
             .Select(r => new Entry(r.Index + 1, r.Unlocked, r.Completed, r.Stars))
-            .OrderBy(e => e.Level)
             .ToList();
+    }
 
     private static long? NextLifeSeconds()
     {

@@ -42,13 +42,38 @@ public class LevelRecordTests
     }
 
     [Fact]
-    public void A_fresh_folder_unlocks_only_the_first_level()
+    public void A_fresh_folder_unlocks_only_the_first_level_and_writes_nothing()
     {
         using var f = new LevelSelectFixture();
         LevelScroll.ApplyStartRules();
-        Assert.True(LevelRecords.GetOrCreate(0).Unlocked);
-        Assert.False(LevelRecords.GetOrCreate(1).Unlocked);
+        var first = LevelRecords.Get(0);
+        var sixth = LevelRecords.Get(5);
+        Assert.Equal((0, 0, true, false), (first.Index, first.Stars, first.Unlocked, first.Completed));
+        Assert.Equal((5, 0, false, false), (sixth.Index, sixth.Stars, sixth.Unlocked, sixth.Completed));
         Assert.Equal(0, f.Data.LevelReached);
+        Assert.Empty(Directory.GetFiles(f.Folder, "LevelSelect_*"));
+    }
+
+    [Fact]
+    public void Scrolling_past_levels_writes_no_record_and_shows_the_default_ones()
+    {
+        using var f = new LevelSelectFixture();
+        LevelRecords.SaveWin(1, 3);
+        f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
+        f.Harness.Step(2);
+        var scroll = LevelSelectController.Instance!.Scroll!;
+        for (var level = 0; level <= 377; level += 4)
+        {
+            scroll.ScrollTo(level);
+            f.Harness.Step();
+        }
+
+        var shown = scroll.Buttons.Single(b => b.Index == 376).Record!;
+        Assert.Equal((false, 0), (shown.Unlocked, shown.Stars));
+
+        // Leaving the scene writes nothing either: only the won level and the one it unlocked have files.
+        f.Harness.LoadScene(LevelSelectConfig.GameSceneName);
+        Assert.Equal(["LevelSelect_0.txt", "LevelSelect_1.txt"], Directory.GetFiles(f.Folder, "LevelSelect_*").Select(Path.GetFileName).Order());
     }
 
     [Fact]
@@ -68,7 +93,7 @@ public class LevelRecordTests
     {
         using var f = new LevelSelectFixture();
         File.WriteAllText(f.RecordPath(0), "{\"Index\":0,\"Star\":");
-        var record = LevelRecords.GetOrCreate(0);
+        var record = LevelRecords.Get(0);
         Assert.True(record.Unlocked);
         var aside = Directory.GetFiles(f.Folder, "LevelSelect_0.damaged-*.txt");
         Assert.Single(aside);
