@@ -1,3 +1,4 @@
+using System.Text;
 using SkiaSharp;
 
 namespace BubbleBloom.Engine.Text;
@@ -5,6 +6,7 @@ namespace BubbleBloom.Engine.Text;
 /// <summary>
 /// The typeface all text uses: a file the host names (--font PATH), otherwise the first friendly rounded
 /// family the system has, then DejaVu Sans, then the system default, as long as it can draw Latin letters.
+/// A text with characters that typeface lacks is drawn with an installed font that has them (<see cref="For"/>).
 /// </summary>
 public static class FontProvider
 {
@@ -23,6 +25,10 @@ public static class FontProvider
     private static SKTypeface? regular;
     private static SKTypeface? bold;
 
+    // Installed fonts found for characters the game's font lacks (a Chinese text on a Latin font).
+    private static readonly List<SKTypeface> RegularFallbacks = new();
+    private static readonly List<SKTypeface> BoldFallbacks = new();
+
     /// <summary>A TTF/OTF file to use instead of a system family; null to search the system.</summary>
     public static string? FontPath
     {
@@ -34,6 +40,8 @@ public static class FontProvider
                 fontPath = value;
                 regular = null;
                 bold = null;
+                RegularFallbacks.Clear();
+                BoldFallbacks.Clear();
             }
         }
     }
@@ -55,6 +63,59 @@ public static class FontProvider
 
             return regular ??= Find(SKFontStyle.Normal);
         }
+    }
+
+    /// <summary>
+    /// The typeface that draws <paramref name="text"/>: the game's font when it has every character, else an
+    /// installed font that has them all, found by the system's font matching (fontconfig on Linux) for the
+    /// first character the game's font lacks; null when no installed font can draw the text.
+    /// </summary>
+    public static SKTypeface? For(string text, bool isBold)
+    {
+        lock (Gate)
+        {
+            var main = Get(isBold);
+            var missing = FirstMissing(main, text);
+            if (missing is null)
+            {
+                return main;
+            }
+
+            var known = isBold ? BoldFallbacks : RegularFallbacks;
+            foreach (var face in known)
+            {
+                if (FirstMissing(face, text) is null)
+                {
+                    return face;
+                }
+            }
+
+            var style = isBold ? SKFontStyle.Bold : SKFontStyle.Normal;
+            var found = SKFontManager.Default.MatchCharacter(main.FamilyName, style, null, missing.Value);
+            if (found is null || FirstMissing(found, text) is not null)
+            {
+                return null;
+            }
+
+            known.Add(found);
+            return found;
+        }
+    }
+
+    /// <summary>Whether some installed font (the game's own first) can draw every character of the text.</summary>
+    public static bool CanDraw(string text) => For(text, false) is not null;
+
+    private static int? FirstMissing(SKTypeface face, string text)
+    {
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (!Rune.IsWhiteSpace(rune) && !Rune.IsControl(rune) && face.GetGlyph(rune.Value) == 0)
+            {
+                return rune.Value;
+            }
+        }
+
+        return null;
     }
 
     private static SKTypeface Find(SKFontStyle style)

@@ -12,7 +12,7 @@ public static class TextLayout
 
     public static TextLayoutResult Layout(string text, float fontSize, float maxWidth = float.PositiveInfinity, bool bold = false, float lineSpacing = 1f)
     {
-        using var font = CreateFont(fontSize, bold);
+        using var font = CreateFont(fontSize, bold, text);
         var lines = new List<string>();
         var widths = new List<float>();
         foreach (var paragraph in SplitParagraphs(text))
@@ -26,7 +26,7 @@ public static class TextLayout
 
     public static float MeasureWidth(string text, float fontSize, bool bold = false)
     {
-        using var font = CreateFont(fontSize, bold);
+        using var font = CreateFont(fontSize, bold, text);
         return font.MeasureText(text);
     }
 
@@ -61,9 +61,10 @@ public static class TextLayout
         return best;
     }
 
-    internal static SKFont CreateFont(float size, bool bold)
+    /// <summary>A font of the typeface that draws <paramref name="text"/> (the game's own unless it lacks characters).</summary>
+    internal static SKFont CreateFont(float size, bool bold, string text)
     {
-        var typeface = FontProvider.Get(bold);
+        var typeface = FontProvider.For(text, bold) ?? FontProvider.Get(bold);
         return new SKFont(typeface, size)
         {
             Subpixel = true,

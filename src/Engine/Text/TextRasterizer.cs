@@ -17,7 +17,9 @@ public static class TextRasterizer
     /// </summary>
     public static RenderedText Render(TextLayoutResult layout, HorizontalAlignment alignment, bool bold, float outlinePixels)
     {
-        var key = new Key(string.Join('\n', layout.Lines), MathF.Round(layout.FontSize, 2), MathF.Round(layout.LineHeight, 2), bold, MathF.Round(outlinePixels, 2), alignment, FontProvider.FamilyName);
+        var lines = string.Join('\n', layout.Lines);
+        var family = (FontProvider.For(lines, bold) ?? FontProvider.Get(bold)).FamilyName;
+        var key = new Key(lines, MathF.Round(layout.FontSize, 2), MathF.Round(layout.LineHeight, 2), bold, MathF.Round(outlinePixels, 2), alignment, family);
         lock (Cache)
         {
             if (Cache.TryGetValue(key, out var hit))
@@ -41,7 +43,7 @@ public static class TextRasterizer
         var padding = MathF.Ceiling(outline) + 2f;
         var width = Math.Max(1, (int)MathF.Ceiling(layout.Width + (2f * padding)));
         var height = Math.Max(1, (int)MathF.Ceiling(layout.Height + (2f * padding)));
-        using var font = TextLayout.CreateFont(layout.FontSize, bold);
+        using var font = TextLayout.CreateFont(layout.FontSize, bold, string.Concat(layout.Lines));
         using var fill = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
         var fillTexture = Paint(layout, alignment, font, fill, width, height, padding);
         Texture? outlineTexture = null;

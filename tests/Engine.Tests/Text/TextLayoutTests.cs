@@ -105,4 +105,30 @@ public class TextLayoutTests
 
         Assert.False(string.IsNullOrEmpty(FontProvider.FamilyName));
     }
+
+    [Fact]
+    public void CharactersTheGamesFontLacksAreDrawnWithAnInstalledFontThatHasThem()
+    {
+        // DejaVu Sans Mono has no Hebrew; DejaVu Sans, installed beside it, has.
+        var before = FontProvider.FontPath;
+        try
+        {
+            FontProvider.FontPath = "/usr/share/fonts/truetype/dejavu/DejaVuSansMono.ttf";
+            var mono = FontProvider.Get(false);
+            Assert.Same(mono, FontProvider.For("Level 12", false));
+            var hebrew = FontProvider.For("שלום 12", false);
+            Assert.NotNull(hebrew);
+            Assert.NotEqual(mono.FamilyName, hebrew!.FamilyName);
+            Assert.Same(hebrew, FontProvider.For("שלום", false));
+            Assert.True(FontProvider.CanDraw("שלום"));
+
+            // A character no font has: nothing can draw it, and the text stays on the game's font.
+            Assert.Null(FontProvider.For("\U0010FFFD", false));
+            Assert.False(FontProvider.CanDraw("a\U0010FFFD"));
+        }
+        finally
+        {
+            FontProvider.FontPath = before;
+        }
+    }
 }
