@@ -105,7 +105,6 @@ public static class LevelRecords
         }
 
         LevelSelectState.Instance.LevelReached = Math.Min(level, LevelSelectConfig.LevelCount - 1);
-        LocalLeaderboard.Submit(level);
     }
 
     /// <summary>As <see cref="SaveWin(int,int)"/>, then on to the next level in the given scene.</summary>

@@ -35,11 +35,6 @@ public static class LevelSelectConfig
     public const string LevelReachedKey = "KEY_TORVIK_LEVEL_REACHED";
     public const string LevelSetKey = "KEY_LEVEL_INDEX_MAP_LOAD";
 
-    /// <summary>Where "rate the game" and the leaderboard page point; a setting, so a fork can change it.</summary>
-    public const string HomePageKey = "TORVIK_HOME_PAGE";
-
-    public const string DefaultHomePage = "https://bubblebloom.example.org/";
-
     public const string AnalyticsScene = "LEVEL_SELECT";
     public const string AnalyticsLivesPopup = "PU_LIFE";
     public const string AnalyticsRatingPopup = "PU_RAT";

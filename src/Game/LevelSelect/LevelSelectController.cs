@@ -2,6 +2,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
+using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.LevelSelect;
@@ -102,9 +103,14 @@ public sealed class LevelSelectController : Behaviour
         }
     }
 
-    /// <summary>The back key: closes the top panel, or asks whether to quit.</summary>
+    /// <summary>The back key: closes the top panel, or asks whether to quit; a screen over them takes the key itself.</summary>
     public void OnBack()
     {
+        if (ScreenManager.Instance.IsAnyScreenOpen())
+        {
+            return;
+        }
+
         var top = LevelSelectState.Instance.GetTopPopup();
         if (top is not null)
         {

@@ -168,9 +168,6 @@ public sealed class LevelSelectState
 
     public int LevelSetIndex => LevelSelectStore.Instance.GetInt(LevelSelectConfig.LevelSetKey, 0);
 
-    /// <summary>The page "rate the game" and the leaderboard open.</summary>
-    public string HomePage => LevelSelectStore.Instance.GetString(LevelSelectConfig.HomePageKey, LevelSelectConfig.DefaultHomePage);
-
     /// <summary>Adds the lives that came back while away and moves the refill clock on by whole periods.</summary>
     public void RefillLives()
     {

@@ -12,8 +12,8 @@ public sealed class LivesPanel : PopupPanel
 
     public static LivesPanel Build(Transform? rest)
     {
-        var panel = Create<LivesPanel>("PanelLife", rest, Texts.Get("TV_Lives"));
-        panel.AddButton("btnVideo", ArtPaths.ButtonGreen, Texts.Get("TV_Watch"), new Vector2(300f, 104f), new Vector2(0f, -150f), panel.OnWatch);
+        var panel = Create<LivesPanel>("PanelLife", rest, "TV_Lives");
+        panel.AddButton("btnVideo", ArtPaths.ButtonGreen, "TV_Watch", new Vector2(300f, 104f), new Vector2(0f, -150f), panel.OnWatch);
         var heart = UiBuilder.Child(panel.Widgets.Background, "Heart", new Vector2(130f, 130f), new Vector2(0f, -20f));
         UiBuilder.Picture(heart, ArtPaths.Heart);
         return panel;

@@ -16,14 +16,14 @@ public sealed class LossPanel : PopupPanel
 
     public static LossPanel Build(Transform? rest)
     {
-        var panel = Create<LossPanel>("PopupLoss", rest, Texts.Get("TV_Loss"));
+        var panel = Create<LossPanel>("PopupLoss", rest, "TV_Loss");
         var bg = panel.Widgets.Background;
         var heart = UiBuilder.Child(bg, "Heart", new Vector2(140f, 140f), new Vector2(0f, 160f));
         UiBuilder.Picture(heart, ArtPaths.Heart).Greyscale = 0.6f;
         panel.score = UiBuilder.Label(bg, "Score", string.Empty, 40f, new Vector2(460f, 64f), new Vector2(0f, 30f), UiBuilder.Ink);
         panel.Widgets.Body.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -40f);
-        panel.AddButton("btnPlayAgain", ArtPaths.ButtonGreen, Texts.Get("TV_PlayAgain"), new Vector2(320f, 104f), new Vector2(0f, -150f), panel.OnPlayAgain);
-        panel.AddButton("btnExit", ArtPaths.ButtonOrange, Texts.Get("TV_Exit"), new Vector2(220f, 84f), new Vector2(0f, -255f), panel.OnClose);
+        panel.AddButton("btnPlayAgain", ArtPaths.ButtonGreen, "TV_PlayAgain", new Vector2(320f, 104f), new Vector2(0f, -150f), panel.OnPlayAgain);
+        panel.AddButton("btnExit", ArtPaths.ButtonOrange, "TV_Exit", new Vector2(220f, 84f), new Vector2(0f, -255f), panel.OnClose);
         return panel;
     }
 

@@ -10,8 +10,8 @@ public sealed class NoticePanel : PopupPanel
 
     public static NoticePanel Build(BubbleBloom.Engine.Scenes.Transform? rest)
     {
-        var panel = Create<NoticePanel>("PopupNotification", rest, Texts.Get("TV_Notice"));
-        panel.AddButton("btnOK", ArtPaths.ButtonGreen, Texts.Get("OK"), new Vector2(240f, 100f), new Vector2(0f, -170f), panel.OnClose);
+        var panel = Create<NoticePanel>("PopupNotification", rest, "TV_Notice");
+        panel.AddButton("btnOK", ArtPaths.ButtonGreen, "OK", new Vector2(240f, 100f), new Vector2(0f, -170f), panel.OnClose);
         return panel;
     }
 

@@ -10,10 +10,10 @@ public sealed class PausePanel : PopupPanel
 {
     public static PausePanel Build(Transform? rest)
     {
-        var panel = Create<PausePanel>("PopupPaused", rest, Texts.Get("TV_Paused"));
-        panel.AddButton("btnPlay", ArtPaths.ButtonGreen, Texts.Get("Play"), new Vector2(340f, 100f), new Vector2(0f, 60f), panel.OnClose);
-        panel.AddButton("btnRestart", ArtPaths.ButtonBlue, Texts.Get("TV_Restart"), new Vector2(340f, 100f), new Vector2(0f, -60f), panel.OnRestart);
-        panel.AddButton("btnMenu", ArtPaths.ButtonOrange, Texts.Get("TV_Menu"), new Vector2(340f, 100f), new Vector2(0f, -180f), panel.OnMenu);
+        var panel = Create<PausePanel>("PopupPaused", rest, "TV_Paused");
+        panel.AddButton("btnPlay", ArtPaths.ButtonGreen, "Play", new Vector2(340f, 100f), new Vector2(0f, 60f), panel.OnClose);
+        panel.AddButton("btnRestart", ArtPaths.ButtonBlue, "TV_Restart", new Vector2(340f, 100f), new Vector2(0f, -60f), panel.OnRestart);
+        panel.AddButton("btnMenu", ArtPaths.ButtonOrange, "TV_Menu", new Vector2(340f, 100f), new Vector2(0f, -180f), panel.OnMenu);
         panel.Widgets.Body.GetComponent<BubbleBloom.Engine.UI.RectTransform>()!.AnchoredPosition = new Vector2(0f, 175f);
         return panel;
     }

@@ -55,7 +55,8 @@ public partial class PlayController
     /// <summary>The back key: ignored under the result pop-ups; pauses with nothing open; else closes the top pop-up.</summary>
     public void OnBackKey()
     {
-        if (WinPopup is { IsShown: true } || LossPopup is { IsShown: true } || SponsorController.Instance is { IsCardShown: true })
+        // A screen over the pop-ups (the language screen) takes the key itself.
+        if (WinPopup is { IsShown: true } || LossPopup is { IsShown: true } || SponsorController.Instance is { IsCardShown: true } || ScreenManager.Instance.IsAnyScreenOpen())
         {
             return;
         }

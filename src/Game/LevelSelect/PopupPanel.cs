@@ -4,6 +4,7 @@ using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.LevelSelect;
 
@@ -29,8 +30,8 @@ public abstract class PopupPanel : Behaviour
 
     public Transform? RestParent { get; set; }
 
-    /// <summary>Builds the pop-up's widgets under a new, hidden canvas object.</summary>
-    public static T Create<T>(string name, Transform? rest, string title)
+    /// <summary>Builds the pop-up's widgets under a new, hidden canvas object; the title is the text of <paramref name="titleKey"/>.</summary>
+    public static T Create<T>(string name, Transform? rest, string titleKey)
         where T : PopupPanel, new()
     {
         var root = new GameObject(name, rest);
@@ -41,7 +42,12 @@ public abstract class PopupPanel : Behaviour
         UiBuilder.Picture(bg, ArtPaths.Panel, sliced: true);
         var ribbon = UiBuilder.Child(bg, "Ribbon", new Vector2(460f, 112f), new Vector2(0f, (PanelSize.Y / 2f) - 6f));
         UiBuilder.Picture(ribbon, ArtPaths.Ribbon, sliced: true);
-        UiBuilder.Label(ribbon, "Title", title, 46f, new Vector2(380f, 70f), new Vector2(0f, 8f), Color.White, Color.FromHex("#8A2E5A"));
+        var title = UiBuilder.Label(ribbon, "Title", string.Empty, 46f, new Vector2(380f, 70f), new Vector2(0f, 8f), Color.White, Color.FromHex("#8A2E5A"));
+        if (titleKey.Length > 0)
+        {
+            TranslatedText.Show(title, () => Texts.Get(titleKey));
+        }
+
         var body = UiBuilder.Label(bg, "Body", string.Empty, 34f, new Vector2(500f, 150f), new Vector2(0f, 90f), UiBuilder.Ink);
         body.Bold = false;
         var panel = root.AddComponent<T>();
@@ -52,9 +58,15 @@ public abstract class PopupPanel : Behaviour
         return panel;
     }
 
-    public Button AddButton(string name, string picture, string label, Vector2 size, Vector2 position, Action onClick)
+    /// <summary>A button on the panel labelled with the text of <paramref name="labelKey"/> (none when empty).</summary>
+    public Button AddButton(string name, string picture, string labelKey, Vector2 size, Vector2 position, Action onClick)
     {
-        var button = UiBuilder.Button(Widgets.Background, name, picture, label, size, position, onClick);
+        var button = UiBuilder.Button(Widgets.Background, name, picture, labelKey.Length > 0 ? Texts.Get(labelKey) : string.Empty, size, position, onClick);
+        if (button.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+        {
+            TranslatedText.Show(label, () => Texts.Get(labelKey));
+        }
+
         Widgets.Buttons[name] = button;
         return button;
     }

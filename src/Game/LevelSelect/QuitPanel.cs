@@ -10,9 +10,9 @@ public sealed class QuitPanel : PopupPanel
 {
     public static QuitPanel Build(Transform? rest)
     {
-        var panel = Create<QuitPanel>("PanelQuit", rest, Texts.Get("TV_Quit"));
-        panel.AddButton("btnQuit", ArtPaths.ButtonOrange, Texts.Get("TV_Quit"), new Vector2(260f, 100f), new Vector2(-140f, -170f), panel.OnQuit);
-        panel.AddButton("btnStay", ArtPaths.ButtonGreen, Texts.Get("TV_Stay"), new Vector2(260f, 100f), new Vector2(140f, -170f), panel.OnClose);
+        var panel = Create<QuitPanel>("PanelQuit", rest, "TV_Quit");
+        panel.AddButton("btnQuit", ArtPaths.ButtonOrange, "TV_Quit", new Vector2(260f, 100f), new Vector2(-140f, -170f), panel.OnQuit);
+        panel.AddButton("btnStay", ArtPaths.ButtonGreen, "TV_Stay", new Vector2(260f, 100f), new Vector2(140f, -170f), panel.OnClose);
         return panel;
     }
 

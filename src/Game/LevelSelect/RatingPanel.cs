@@ -2,20 +2,24 @@ using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Screens.Startup;
 using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.LevelSelect;
 
-/// <summary>The rating prompt: Rate opens the game's home page; Later resets the prompt's counters.</summary>
+/// <summary>
+/// The rating prompt: Rate opens the rating page named in the boot settings; Later resets the prompt's
+/// counters. Without a rating page there is nothing to rate on: no prompt and no rating button.
+/// </summary>
 public sealed class RatingPanel : PopupPanel
 {
     public const long DayTicks = 864_000_000_000L;
 
     public static RatingPanel Build(Transform? rest)
     {
-        var panel = Create<RatingPanel>("PanelRating", rest, Texts.Get("TV_Rate"));
-        panel.AddButton("btnRate", ArtPaths.ButtonGreen, Texts.Get("TV_Rate"), new Vector2(260f, 100f), new Vector2(-140f, -170f), panel.OnRate);
-        panel.AddButton("btnLater", ArtPaths.ButtonOrange, Texts.Get("TV_Later"), new Vector2(260f, 100f), new Vector2(140f, -170f), panel.OnClose);
+        var panel = Create<RatingPanel>("PanelRating", rest, "TV_Rate");
+        panel.AddButton("btnRate", ArtPaths.ButtonGreen, "TV_Rate", new Vector2(260f, 100f), new Vector2(-140f, -170f), panel.OnRate);
+        panel.AddButton("btnLater", ArtPaths.ButtonOrange, "TV_Later", new Vector2(260f, 100f), new Vector2(140f, -170f), panel.OnClose);
         return panel;
     }
 
@@ -35,11 +39,14 @@ public sealed class RatingPanel : PopupPanel
         }
     }
 
-    /// <summary>Not rated, more than two visits, and a whole day since the rating clock started.</summary>
+    /// <summary>The boot settings name a page to rate the game on.</summary>
+    public static bool CanRate => DesktopShell.IsWebAddress(BootSettings.Current.RatingAddress);
+
+    /// <summary>A rating page, not rated, more than two visits, and a whole day since the rating clock started.</summary>
     public static bool ShouldPrompt()
     {
         var data = LevelSelectState.Instance;
-        if (data.HasRated || data.RatingVisits <= 2)
+        if (!CanRate || data.HasRated || data.RatingVisits <= 2)
         {
             return false;
         }
@@ -65,7 +72,7 @@ public sealed class RatingPanel : PopupPanel
         AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsRatingPopup, "BTN_RATING");
         var data = LevelSelectState.Instance;
         data.HasRated = true;
-        DesktopShell.OpenPage(data.HomePage);
+        DesktopShell.OpenPage(BootSettings.Current.RatingAddress);
         base.OnExit();
     }
 

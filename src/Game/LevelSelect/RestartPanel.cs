@@ -10,9 +10,9 @@ public sealed class RestartPanel : PopupPanel
 {
     public static RestartPanel Build(Transform? rest)
     {
-        var panel = Create<RestartPanel>("PopupRestart", rest, Texts.Get("TV_Restart"));
-        panel.AddButton("btnNewGame", ArtPaths.ButtonOrange, Texts.Get("TV_NewGame"), new Vector2(340f, 100f), new Vector2(0f, -90f), panel.OnNewGame);
-        panel.AddButton("btnBack", ArtPaths.ButtonGreen, Texts.Get("TV_BackToGame"), new Vector2(340f, 100f), new Vector2(0f, -210f), panel.OnClose);
+        var panel = Create<RestartPanel>("PopupRestart", rest, "TV_Restart");
+        panel.AddButton("btnNewGame", ArtPaths.ButtonOrange, "TV_NewGame", new Vector2(340f, 100f), new Vector2(0f, -90f), panel.OnNewGame);
+        panel.AddButton("btnBack", ArtPaths.ButtonGreen, "TV_BackToGame", new Vector2(340f, 100f), new Vector2(0f, -210f), panel.OnClose);
         return panel;
     }
 

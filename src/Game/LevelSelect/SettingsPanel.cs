@@ -2,11 +2,12 @@ using System.Numerics;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.LevelSelect;
 
-/// <summary>The music and sound switches; in the level-select scene each press is logged.</summary>
+/// <summary>The music and sound switches and the way to the language screen; in the level-select scene each switch press is logged.</summary>
 public sealed class SettingsPanel : PopupPanel
 {
     /// <summary>Set in the level-select scene: presses are logged under its panel name.</summary>
@@ -14,12 +15,13 @@ public sealed class SettingsPanel : PopupPanel
 
     public static SettingsPanel Build(Transform? rest, bool logPresses)
     {
-        var panel = Create<SettingsPanel>("PopupSetting", rest, Texts.Get("TV_Settings"));
+        var panel = Create<SettingsPanel>("PopupSetting", rest, "TV_Settings");
         panel.LogPresses = logPresses;
         // Named from the start: a button made without a label has nothing for Refresh to write the state into.
-        panel.AddButton("btnMusic", ArtPaths.ButtonBlue, Texts.Get("TV_Music"), new Vector2(420f, 110f), new Vector2(0f, 60f), panel.OnMusic);
-        panel.AddButton("btnSound", ArtPaths.ButtonBlue, Texts.Get("TV_Sound"), new Vector2(420f, 110f), new Vector2(0f, -90f), panel.OnSound);
-        panel.AddButton("btnOK", ArtPaths.ButtonGreen, Texts.Get("OK"), new Vector2(240f, 96f), new Vector2(0f, -230f), panel.OnClose);
+        panel.AddButton("btnMusic", ArtPaths.ButtonBlue, "TV_Music", new Vector2(420f, 100f), new Vector2(0f, 115f), panel.OnMusic);
+        panel.AddButton("btnSound", ArtPaths.ButtonBlue, "TV_Sound", new Vector2(420f, 100f), new Vector2(0f, -5f), panel.OnSound);
+        panel.AddButton("btnLanguage", ArtPaths.ButtonBlue, "SetUILanguage", new Vector2(420f, 100f), new Vector2(0f, -125f), panel.OnLanguage);
+        panel.AddButton("btnOK", ArtPaths.ButtonGreen, "OK", new Vector2(240f, 90f), new Vector2(0f, -245f), panel.OnClose);
         return panel;
     }
 
@@ -51,6 +53,13 @@ public sealed class SettingsPanel : PopupPanel
         Refresh();
     }
 
+    /// <summary>The language screen opens over the pop-up; a choice there relabels it at once.</summary>
+    public void OnLanguage()
+    {
+        SoundEffects.Button();
+        ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
+    }
+
     private void LogPress(string button)
     {
         if (LogPresses)
@@ -62,13 +71,14 @@ public sealed class SettingsPanel : PopupPanel
     private void Refresh()
     {
         var data = LevelSelectState.Instance;
-        ShowSwitch(Widgets.Button("btnMusic"), Texts.Get("TV_Music"), data.MusicOn);
-        ShowSwitch(Widgets.Button("btnSound"), Texts.Get("TV_Sound"), data.SoundOn);
+        ShowSwitch(Widgets.Button("btnMusic"), "TV_Music", data.MusicOn);
+        ShowSwitch(Widgets.Button("btnSound"), "TV_Sound", data.SoundOn);
+        UiBuilder.SetLabel(Widgets.Button("btnLanguage"), () => Texts.Get("SetUILanguage") + ": " + Texts.Get(ScreenHelper.LanguageNamePrefix + ScreenHelper.LanguageColumn));
     }
 
-    private static void ShowSwitch(Button button, string name, bool on)
+    private static void ShowSwitch(Button button, string nameKey, bool on)
     {
-        UiBuilder.SetLabel(button, name + ": " + Texts.Get(on ? "TV_On" : "TV_Off"));
+        UiBuilder.SetLabel(button, () => Texts.Get(nameKey) + ": " + Texts.Get(on ? "TV_On" : "TV_Off"));
         UiBuilder.Picture(button.GameObject, on ? ArtPaths.ButtonBlue : ArtPaths.ButtonOrange, sliced: true);
     }
 }

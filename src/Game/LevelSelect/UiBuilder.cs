@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.LevelSelect;
 
@@ -88,11 +89,12 @@ internal static class UiBuilder
         return button;
     }
 
-    public static void SetLabel(Button button, string value)
+    /// <summary>Labels a button with words made from the language table, made again at every language change.</summary>
+    public static void SetLabel(Button button, Func<string> words)
     {
         if (button.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } text)
         {
-            text.Value = value;
+            TranslatedText.Show(text, words);
         }
     }
 }

@@ -20,13 +20,13 @@ public sealed class VideoOfferPanel : PopupPanel
 
     public static VideoOfferPanel Build(Transform? rest)
     {
-        var panel = Create<VideoOfferPanel>("PopupWatchAds", rest, Texts.Get("TV_WatchTitle"));
+        var panel = Create<VideoOfferPanel>("PopupWatchAds", rest, "TV_WatchTitle");
         var badge = UiBuilder.Child(panel.Widgets.Background, "Badge", new Vector2(180f, 110f), new Vector2(0f, 170f));
         UiBuilder.Picture(badge, ArtPaths.LauncherBase);
         UiBuilder.Label(badge, "Shots", "+10", 60f, new Vector2(150f, 80f), Vector2.Zero, Color.White, Color.FromHex("#7A4A10"));
         panel.Widgets.Body.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, 40f);
-        panel.AddButton("btnWatch", ArtPaths.ButtonGreen, Texts.Get("TV_Watch"), new Vector2(300f, 104f), new Vector2(0f, -120f), panel.OnWatch);
-        panel.AddButton("btnNo", ArtPaths.ButtonOrange, Texts.Get("TV_NoThanks"), new Vector2(260f, 84f), new Vector2(0f, -235f), panel.OnClose);
+        panel.AddButton("btnWatch", ArtPaths.ButtonGreen, "TV_Watch", new Vector2(300f, 104f), new Vector2(0f, -120f), panel.OnWatch);
+        panel.AddButton("btnNo", ArtPaths.ButtonOrange, "TV_NoThanks", new Vector2(260f, 84f), new Vector2(0f, -235f), panel.OnClose);
         return panel;
     }
 

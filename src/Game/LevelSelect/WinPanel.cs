@@ -23,7 +23,7 @@ public sealed class WinPanel : PopupPanel
 
     public static WinPanel Build(Transform? rest)
     {
-        var panel = Create<WinPanel>("PopupWin", rest, Texts.Get("TV_Win"));
+        var panel = Create<WinPanel>("PopupWin", rest, "TV_Win");
         var bg = panel.Widgets.Background;
         for (var k = 0; k < 3; k++)
         {
@@ -35,8 +35,8 @@ public sealed class WinPanel : PopupPanel
 
         panel.score = UiBuilder.Label(bg, "Score", string.Empty, 44f, new Vector2(460f, 70f), new Vector2(0f, 10f), UiBuilder.Ink);
         panel.Widgets.Body.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -60f);
-        panel.AddButton("btnNext", ArtPaths.ButtonGreen, Texts.Get("TV_Next"), new Vector2(300f, 104f), new Vector2(0f, -150f), panel.OnNext);
-        panel.AddButton("btnExit", ArtPaths.ButtonOrange, Texts.Get("TV_Exit"), new Vector2(220f, 84f), new Vector2(0f, -255f), panel.OnClose);
+        panel.AddButton("btnNext", ArtPaths.ButtonGreen, "TV_Next", new Vector2(300f, 104f), new Vector2(0f, -150f), panel.OnNext);
+        panel.AddButton("btnExit", ArtPaths.ButtonOrange, "TV_Exit", new Vector2(220f, 84f), new Vector2(0f, -255f), panel.OnClose);
         return panel;
     }
 
@@ -47,6 +47,7 @@ public sealed class WinPanel : PopupPanel
         base.OnEnter();
         var level = LevelManager.Instance;
         LevelRecords.SaveWin(level.LevelId, level.Stars);
+        LocalLeaderboard.Record(level.LevelId, level.Score, save: true);
         savedStars = level.Stars;
         Widgets.Button("btnNext").Interactable = true;
         Widgets.Body.Value = Texts.Get("TV_Lv", level.LevelId);
@@ -77,6 +78,9 @@ public sealed class WinPanel : PopupPanel
         if (level.Score != shownScore)
         {
             ShowScore(level.Score);
+
+            // The bursts come a few a second: the store is written when the pop-up is left.
+            LocalLeaderboard.Record(level.LevelId, level.Score, save: false);
         }
 
         if (level.Stars > savedStars)
@@ -127,6 +131,7 @@ public sealed class WinPanel : PopupPanel
 
         next.Interactable = false;
         SoundEffects.Button();
+        LocalLeaderboard.Record(LevelManager.Instance.LevelId, LevelManager.Instance.Score, save: true);
         PlayController.RunAfterInterstitial(() =>
         {
             var level = LevelManager.Instance;
@@ -145,6 +150,7 @@ public sealed class WinPanel : PopupPanel
     public override void OnClose()
     {
         SoundEffects.Button();
+        LocalLeaderboard.Record(LevelManager.Instance.LevelId, LevelManager.Instance.Score, save: true);
         PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(SceneType.LevelSelectScene));
     }
 

@@ -88,6 +88,24 @@ public partial class DataManager : Singleton<DataManager>
     }
 
     /// <summary>
+    /// Reads the style rows of the texts again (after a language choice). A broken file is reported and the
+    /// rows already loaded stay; either way the styles count as loaded.
+    /// </summary>
+    public void LoadLanguageStyle()
+    {
+        try
+        {
+            TextStyles = LoadTable("Data/", StyleTableName, false, null);
+        }
+        catch (TableLoadException e)
+        {
+            Log.Error("Text styles not reloaded, the loaded ones stay: " + e.Message);
+        }
+
+        LanguageStylesLoaded = true;
+    }
+
+    /// <summary>
     /// Builds the map layout, then loads every table in order, then the key caches. The tables are
     /// swapped in only when all of them loaded; on the first broken one nothing changes and
     /// <see cref="LoadError"/> says what is wrong.
@@ -115,10 +133,13 @@ public partial class DataManager : Singleton<DataManager>
         return true;
     }
 
+    /// <summary>The style rows of the texts: one table serves every language.</summary>
+    public const string StyleTableName = "LanguageStyle_Simplified_Chinese";
+
     /// <summary>The file names of the 39 tables, in load order; the month and store flags pick some of them.</summary>
     public static List<string> TableNames =>
     [
-        "Language", "LanguageStyle_Simplified_Chinese", "hua1", "hua2", "hua3", "hua4", "hua5", "hua6",
+        "Language", StyleTableName, "hua1", "hua2", "hua3", "hua4", "hua5", "hua6",
         "videoReward", "PayGold", "Bubble", "levelTypeAndRemark", "UserLevelManager", "MapBtnConfig",
         "MapBtnConfig_min", "playvideo", "Signin_" + WallClock.LocalNow.Month, "Signin", "shoplb",
         "BuyDaojuList", "signinGG", "BuyDaojuRemark", IsStoreBuild ? "zhuanpanGG" : "zhuanpan",

@@ -1,8 +1,13 @@
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.Scenes;
 
-/// <summary>Registers the game scene and its templates with a runtime; the host calls this once at start-up.</summary>
+/// <summary>
+/// Registers the game scene and its templates with a runtime, and the report's "language" (the code of the
+/// language the texts are shown in, in every scene); the host calls this once at start-up.
+/// </summary>
 public static class GameScenes
 {
     public static void Register(SceneRuntime runtime)
@@ -11,6 +16,7 @@ public static class GameScenes
         runtime.RegisterScene(GameScene.SceneName, GameScene.Build);
         runtime.RegisterTemplate(GameScene.BubbleTemplate, GameScene.BuildBubble);
         LevelSelectScene.Register(runtime);
-        BubbleBloom.Game.Screens.ScreenTemplates.Register(runtime);
+        ScreenTemplates.Register(runtime);
+        Automation.RegisterSection("language", () => ScreenHelper.LanguageCode);
     }
 }

@@ -12,7 +12,8 @@ namespace BubbleBloom.Game.Scenes;
 
 /// <summary>
 /// The init scene: the persistent "InitGame" object with start-up and the services that outlive
-/// every scene, and the login screen (title, loading label, bar and percentage, the line for errors).
+/// every scene, and the login screen (title, loading label, bar and percentage, the start and language
+/// buttons, the line for errors).
 /// </summary>
 public static class InitScene
 {
@@ -23,6 +24,8 @@ public static class InitScene
     public static readonly Vector2 TitleCentre = new(360f, 820f);
     public static readonly Vector2 StartCentre = new(360f, 190f);
     public static readonly Vector2 StartSize = new(300f, 110f);
+    public static readonly Vector2 LanguageCentre = new(590f, 1215f);
+    public static readonly Vector2 LanguageSize = new(230f, 80f);
     public static readonly Color TitleColour = Color.FromHex("#FFD84D");
     public static readonly Color TitleOutline = Color.FromHex("#7A2E8E");
 
@@ -78,6 +81,10 @@ public static class InitScene
         var start = Place(login, "StartBtn", StartCentre, StartSize);
         PanelChrome.Dress(start, ButtonColour.Green).OnClick.AddListener(screen.PressStart);
         screen.StartButton = start;
+        var language = Place(login, "LanguageBtn", LanguageCentre, LanguageSize);
+        PanelChrome.Dress(language, ButtonColour.Blue).OnClick.AddListener(screen.PressLanguage);
+        language.SetActive(false);
+        screen.LanguageButton = language;
         screen.ErrorText = Label(login, "errorText", string.Empty, 28f, new Vector2(360f, 520f), new Vector2(660f, 220f), Color.FromHex("#FFB0B0"));
     }
 

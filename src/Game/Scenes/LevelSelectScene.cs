@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
@@ -6,6 +7,7 @@ using BubbleBloom.Game.Art;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens.Hud;
+using BubbleBloom.Game.Screens.Startup;
 
 namespace BubbleBloom.Game.Scenes;
 
@@ -204,15 +206,26 @@ public static class LevelSelectScene
         IconButton(strip, "Settings", art, ArtPaths.SettingSound, new Vector2(-70f, 0f), scene.OpenSettings);
         IconButton(strip, "Menu", art, ArtPaths.ButtonBlue, new Vector2(-170f, 0f), scene.ToggleMenu).GetComponent<Image>()!.Sprite = LevelSelectArt.MenuIcon();
 
+        // The rating button only when the settings name a page to rate on.
+        var rating = RatingPanel.CanRate;
+        if (!rating && BootSettings.Current.RatingAddress.Length > 0)
+        {
+            Log.Error($"{BootSettings.ResourcePath}: \"RatingAddress\" {Quote.Path(BootSettings.Current.RatingAddress)} is not an http or https address; the rating button is left out");
+        }
+
         var menu = bar.CreateChild("SideMenu");
         var menuRect = menu.AddComponent<RectTransform>();
         menuRect.AnchorMin = menuRect.AnchorMax = Vector2.One;
         menuRect.Pivot = new Vector2(0.5f, 1f);
-        menuRect.SizeDelta = new Vector2(120f, 230f);
+        menuRect.SizeDelta = new Vector2(120f, rating ? 230f : 120f);
         menuRect.AnchoredPosition = new Vector2(-170f, -TopBarHeight);
         menu.AddComponent<Image>().Color = Color.FromHex("#4A2F7A").WithAlpha(0.82f);
-        IconButton(menu, "Rating", art, ArtPaths.Star, new Vector2(0f, -60f), scene.OpenRating, anchorTop: true);
-        IconButton(menu, "Leaderboard", art, ArtPaths.Diamond, new Vector2(0f, -170f), scene.OpenLeaderboard, anchorTop: true);
+        if (rating)
+        {
+            IconButton(menu, "Rating", art, ArtPaths.Star, new Vector2(0f, -60f), scene.OpenRating, anchorTop: true);
+        }
+
+        IconButton(menu, "Leaderboard", art, ArtPaths.Diamond, new Vector2(0f, rating ? -170f : -60f), scene.OpenLeaderboard, anchorTop: true);
         scene.Menu = menu;
     }
 

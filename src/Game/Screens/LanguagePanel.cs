@@ -4,7 +4,7 @@ using BubbleBloom.Engine.UI;
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>The language panel: one button per offered language; a choice applies at once.</summary>
-public sealed class LanguagePanel : LanguagePanelBase
+public sealed class LanguagePanel : LanguagePanelBase, ITranslatable
 {
     public static LanguagePanel? Instance { get; private set; }
 

@@ -1,5 +1,4 @@
 using BubbleBloom.Engine.Scenes;
-using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Screens;
 
@@ -22,19 +21,10 @@ public sealed class LanguagePanelButton : Component
     /// <summary>The table column of this button's language ("Chinese" is stored as its column).</summary>
     public string Column => LanguageOf(Index).Name == "Chinese" ? "Simplified_Chinese" : LanguageOf(Index).Name;
 
-    /// <summary>Applies this button's language, reloads the styles and refreshes the open texts.</summary>
+    /// <summary>Applies this button's language: the styles are read again and every text on screen follows.</summary>
     public void Apply()
     {
         var (type, name) = LanguageOf(Index);
-        ScreenHelper.CurrentLanguage = type;
-        ScreenHelper.LanguageColumn = name;
-        var helper = ScreenHelper.Instance;
-        if (helper.IsAlive())
-        {
-            helper!.LoadLanguage(ScreenHelper.FontOf(type));
-        }
-
-        DataManager.LanguageStylesLoaded = true;
-        LanguagePanel.Instance?.RefreshTexts();
+        ScreenHelper.ChooseLanguage(type, name);
     }
 }

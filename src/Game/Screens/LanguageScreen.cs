@@ -1,18 +1,20 @@
-using System.Collections;
 using BubbleBloom.Engine.Core;
-using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
-using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Screens;
 
 /// <summary>
-/// The settings language screen: a button per offered language, the saved one marked. A choice
-/// applies at once and reloads the map; a press beside the panel closes the screen.
+/// The language screen, opened from the settings and from the login screen: a button per offered
+/// language, the chosen one marked. A choice applies at once to every text on screen; a press beside
+/// the panel, the close button or the back key closes the screen.
 /// </summary>
-public sealed class LanguageScreen : BaseScreen
+public sealed class LanguageScreen : BaseScreen, ITranslatable
 {
+    /// <summary>Drawing order of the screen's own canvas: over the pop-ups it is opened from, under a sponsor card.</summary>
+    public const int CanvasOrder = 1500;
+
     private readonly List<LanguageScreenButton> buttons = new();
 
     static LanguageScreen()
@@ -26,18 +28,6 @@ public sealed class LanguageScreen : BaseScreen
 
     public override ScreenType GetScreenType() => ScreenType.LanguageUI;
 
-    /// <summary>After a choice: a second for the press to show, then the map once the styles are ready.</summary>
-    public static IEnumerator ReloadMapWhenReady()
-    {
-        yield return new WaitForSeconds(1f);
-        while (!DataManager.LanguageStylesLoaded)
-        {
-            yield return new WaitForSeconds(0.1f);
-        }
-
-        SceneManager.Instance.ChangeScene(SceneType.MapScene);
-    }
-
     /// <summary>Shows the current language's texts and marks the saved language.</summary>
     public void RefreshTexts()
     {
@@ -50,6 +40,16 @@ public sealed class LanguageScreen : BaseScreen
         {
             button.SetIndex(button.Index);
         }
+    }
+
+    protected override void OnAwake()
+    {
+        base.OnAwake();
+
+        // A canvas of its own: the settings pop-up it opens from draws above the scene's canvas.
+        Transform.SetParent(null, false);
+        GameObject.AddComponent<Canvas>().SortingOrder = CanvasOrder;
+        GetComponent<RectTransform>()!.Stretch();
     }
 
     protected override void OnStart()
@@ -66,6 +66,9 @@ public sealed class LanguageScreen : BaseScreen
             var obj = SceneRuntime.Current.Instantiate(LanguageScreenTemplate.ButtonPath, list.Transform)!;
             var select = obj.GetComponent<LanguageScreenButton>()!;
             select.SetIndex(i);
+
+            // Named after its language, so a script can tap "LanguageUI/Panel/List/French".
+            obj.Name = select.Column;
             obj.GetComponent<Button>()!.OnClick.AddListener(select.Choose);
             buttons.Add(select);
         }
@@ -74,6 +77,15 @@ public sealed class LanguageScreen : BaseScreen
         Transform.Find("Panel/Close")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => PressBeside(Transform.Find("Panel/Close")!.GameObject));
         Transform.Find("mask")?.GameObject.GetComponent<Button>()?.OnClick.AddListener(() => PressBeside(null));
         RefreshTexts();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (InputState.BackPressed)
+        {
+            PressBeside(null);
+        }
     }
 
     protected override void OnDestroy()

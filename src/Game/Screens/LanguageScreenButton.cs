@@ -1,7 +1,5 @@
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
-using BubbleBloom.Game.Progress;
-using BubbleBloom.Game.Screens.Startup;
 
 namespace BubbleBloom.Game.Screens;
 
@@ -31,11 +29,14 @@ public sealed class LanguageScreenButton : Behaviour
     /// <summary>The button of a saved language column; an unknown one marks the first.</summary>
     public static int IndexOf(string column) => Math.Max(0, Array.IndexOf(Columns, column));
 
-    /// <summary>The language a button index chooses; the English-only build always chooses English.</summary>
-    public static LanguageType TypeOf(int index) => GameStartup.IsEnglishBuild ? LanguageType.English : Types[index];
+    /// <summary>
+    /// The language a button index chooses. Every build chooses the button's own: one that turned every
+    /// choice into English would offer a screen of choices that do nothing.
+    /// </summary>
+    public static LanguageType TypeOf(int index) => Types[index];
 
-    /// <summary>Whether the button can be offered: its language is complete and drawable, and the build lets it be chosen.</summary>
-    public static bool Offers(int index) => TypeOf(index) == Types[index] && ScreenHelper.IsOffered(Columns[index]);
+    /// <summary>Whether the button is offered: its language's texts are complete and an installed font draws them.</summary>
+    public static bool Offers(int index) => ScreenHelper.IsOffered(Columns[index]);
 
     public void SetIndex(int i)
     {
@@ -58,7 +59,7 @@ public sealed class LanguageScreenButton : Behaviour
         }
     }
 
-    /// <summary>Applies the chosen language at once and then reloads the map so every text follows.</summary>
+    /// <summary>Applies the chosen language: every text on screen follows at once.</summary>
     public void Choose()
     {
         if (!ScreenHelper.ButtonsEnabled)
@@ -67,15 +68,6 @@ public sealed class LanguageScreenButton : Behaviour
         }
 
         ScreenHelper.ClickButton(GameObject);
-        ScreenHelper.CurrentLanguage = TypeOf(Index);
-        if (ScreenHelper.Instance is { } helper && helper.IsAlive())
-        {
-            helper.LoadLanguage(ScreenHelper.FontOf(ScreenHelper.CurrentLanguage));
-        }
-
-        // The style rows are one table for every language; choosing only has to say they are ready.
-        DataManager.LanguageStylesLoaded = true;
-        LanguageScreen.Instance?.RefreshTexts();
-        ScreenHelper.Host.StartCoroutine(LanguageScreen.ReloadMapWhenReady());
+        ScreenHelper.ChooseLanguage(TypeOf(Index));
     }
 }

@@ -89,8 +89,9 @@ public sealed class ScreenHelper : Behaviour
     };
 
     /// <summary>
-    /// A language is offered when its column holds every text of the table and the font can draw all
-    /// of them; anything less would show holes or boxes.
+    /// A language is offered when its column holds every text of the loaded language tables and an installed
+    /// font can draw all of them; anything less would show holes or boxes. Before the main table is in (the
+    /// login screen) the login table alone decides, and the answer is not kept.
     /// </summary>
     public static bool IsOffered(string column)
     {
@@ -104,21 +105,28 @@ public sealed class ScreenHelper : Behaviour
             return known;
         }
 
-        var tables = new[] { DataManager.Instance.Texts, DataManager.Instance.LoginTexts };
+        var tables = new[] { DataManager.Instance.Texts, DataManager.Instance.LoginTexts }.Where(t => t.Count > 0).ToList();
+
         // Language names are written in their own script and shown only for offered languages.
         var rows = tables.SelectMany(t => t.Where(kv => kv.Key.Length > 0)).ToList();
-        var offered = tables.All(t => t.Count > 0)
+        var offered = tables.Count > 0
             && rows.All(kv => kv.Value.TryGetValue(column, out var s) && s.Length > 0)
             && rows.Where(kv => !kv.Key.StartsWith(LanguageNamePrefix, StringComparison.Ordinal))
-                .All(kv => FontProvider.Get(false).ContainsGlyphs(kv.Value[column].Replace("<BR>", string.Empty, StringComparison.Ordinal)));
-        OfferedCache[column] = offered;
+                .All(kv => FontProvider.CanDraw(kv.Value[column].Replace("<BR>", string.Empty, StringComparison.Ordinal)));
+        if (tables.Count == 2)
+        {
+            OfferedCache[column] = offered;
+        }
+
         return offered;
     }
 
-    /// <summary>Applies <see cref="CurrentLanguage"/>: its column (English when that column is not offered) and the font; saved.</summary>
-    public void LoadLanguage(string font)
+    /// <summary>
+    /// Turns the chosen language into the column the texts come from: "Chinese" is Simplified Chinese, and a
+    /// language whose texts are not complete or cannot be drawn shows English.
+    /// </summary>
+    public static void SettleLanguage()
     {
-        FontName = font;
         var column = ColumnOf(CurrentLanguage, LanguageColumn);
         if (column == "Chinese")
         {
@@ -127,17 +135,86 @@ public sealed class ScreenHelper : Behaviour
 
         if (!IsOffered(column))
         {
-            Log.Info($"Language {Quote.Of(column)} is not complete or the font cannot draw it; showing English");
+            Log.Info($"Language {Quote.Of(column)} is not complete or no installed font can draw it; showing English");
             column = "English";
             CurrentLanguage = LanguageType.English;
         }
 
         LanguageColumn = column;
+    }
+
+    /// <summary>Applies <see cref="CurrentLanguage"/>: its column (English when that column is not offered) and the font; saved.</summary>
+    public void LoadLanguage(string font)
+    {
+        FontName = font;
+        SettleLanguage();
         DataManager.SaveUserData(PlayerKeys.Language, LanguageColumn);
     }
 
+    /// <summary>
+    /// The player's choice of a language (with the column name, when the chooser knows it): applied and saved,
+    /// the text styles read again, and every text on screen, hidden pop-ups included, shown in it at once.
+    /// </summary>
+    public static void ChooseLanguage(LanguageType type, string? column = null)
+    {
+        CurrentLanguage = type;
+        if (column is not null)
+        {
+            LanguageColumn = column;
+        }
+
+        if (Instance.IsAlive())
+        {
+            Instance!.LoadLanguage(FontOf(type));
+        }
+        else
+        {
+            SettleLanguage();
+            DataManager.SaveUserData(PlayerKeys.Language, LanguageColumn);
+        }
+
+        DataManager.Instance.LoadLanguageStyle();
+        RefreshAllTexts();
+    }
+
+    /// <summary>Shows every text of the table on screen again, in the current language.</summary>
+    public static void RefreshAllTexts()
+    {
+        if (!SceneRuntime.HasCurrent)
+        {
+            return;
+        }
+
+        foreach (var root in SceneRuntime.Current.Roots.ToList())
+        {
+            foreach (var shown in root.GetComponentsInChildren<ITranslatable>(includeInactive: true))
+            {
+                shown.RefreshTexts();
+            }
+        }
+    }
+
+    /// <summary>The language the texts are shown in, as a language code ("en", "es", "zh-Hans", …).</summary>
+    public static string LanguageCode => !IsOffered(LanguageColumn) ? "en" : LanguageColumn switch
+    {
+        "Simplified_Chinese" => "zh-Hans",
+        "Traditional_Chinese" => "zh-Hant",
+        "French" => "fr",
+        "German" => "de",
+        "Japanese" => "ja",
+        "Korean" => "ko",
+        "Spanish" => "es",
+        "Portuguese" => "pt",
+        "Russian" => "ru",
+        "Thai" => "th",
+        _ => "en",
+    };
+
     /// <summary>The text of a key in the current language; empty for an empty or unknown key.</summary>
     public static string GetText(string key) => Lookup(DataManager.Instance.Texts, key);
+
+    /// <summary>The login screen's text of a key in the current language, line breaks filled in.</summary>
+    public static string GetLoginText(string key) => Fill(Lookup(DataManager.Instance.LoginTexts, key), string.Empty);
 
     /// <summary>Puts the text of a key on a text widget: line breaks, commas and the level number filled in.</summary>
     public static void SetText(string key, Text text, string levelNumber = "", bool isMaxFont = false, bool isLoginData = false)

@@ -7,6 +7,7 @@ using BubbleBloom.Engine.Timing;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.Services;
 
@@ -119,7 +120,7 @@ public sealed class SponsorController : Behaviour
         rt.AnchoredPosition = Vector2.Zero;
         if (banner.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } text)
         {
-            text.Value = Texts.Get("TV_SponsorBanner");
+            TranslatedText.Show(text, () => Texts.Get("TV_SponsorBanner"));
         }
 
         banner.SetActive(true);
@@ -225,12 +226,12 @@ public sealed class SponsorController : Behaviour
         rewardEarned = false;
         if (card!.Transform.Find("Panel/Title")?.GameObject.GetComponent<Text>() is { } title)
         {
-            title.Value = Texts.Get("TV_Sponsor");
+            TranslatedText.Show(title, () => Texts.Get("TV_Sponsor"));
         }
 
         if (card.Transform.Find("Panel/Tip")?.GameObject.GetComponent<Text>() is { } tip)
         {
-            tip.Value = Texts.Get("TV_SponsorTip");
+            TranslatedText.Show(tip, () => Texts.Get("TV_SponsorTip"));
         }
 
         cardClose!.Interactable = kind == CardKind.Rewarded;

@@ -35,12 +35,10 @@ public sealed class LanguageScreenTests : IDisposable
     {
         Assert.Equal(index, LanguageScreenButton.IndexOf(saved));
         Assert.Equal(type, LanguageScreenButton.TypeOf(index));
-        GameStartup.IsEnglishBuild = true;
-        Assert.Equal(LanguageType.English, LanguageScreenButton.TypeOf(index));
     }
 
     [Fact]
-    public void TheScreenOpensOverAnotherShowsOfferedLanguagesPackedAndAChoiceAppliesAndReloadsTheMap()
+    public void TheScreenOpensOverAnotherShowsOfferedLanguagesPackedAndAChoiceAppliesAtOnce()
     {
         DataManager.IsScreenOpen = true;
         ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
@@ -68,17 +66,21 @@ public sealed class LanguageScreenTests : IDisposable
         Assert.Equal("Langue", screen.Transform.Find("Panel/Title")!.GameObject.GetComponent<Text>()!.Value);
         Assert.True(french.Transform.Find("UseBg")!.GameObject.ActiveSelf);
 
-        harness.RunUntil(() => harness.Runtime.ActiveSceneName == "LevelSelectScene", 180, "the map after a language choice");
-        Assert.False(Util.IsScreenOpen());
+        Assert.True(DataManager.LanguageStylesLoaded);
+
+        // The choice needs no new scene: the screen stays with the choice marked until it is closed.
+        harness.StepSeconds(3f);
+        Assert.Equal("Probe", harness.Runtime.ActiveSceneName);
+        Assert.Same(screen, LanguageScreen.Instance);
     }
 
     [Fact]
-    public void TheEnglishOnlyBuildOffersOnlyEnglish()
+    public void TheEnglishOnlyBuildOffersEveryLanguageItHasTextsFor()
     {
         GameStartup.IsEnglishBuild = true;
         ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
         harness.StepSeconds(0.5f);
-        Assert.Equal(["English"], LanguageScreen.Instance!.Buttons.Select(b => b.Column));
+        Assert.Equal(["English", "French", "German", "Spanish"], LanguageScreen.Instance!.Buttons.Select(b => b.Column).Order());
     }
 
     [Fact]

@@ -117,7 +117,8 @@ public sealed class HudController : Behaviour
         var manager = PlayController.Instance;
         if (manager is not null)
         {
-            manager.Header.LevelText!.Value = Texts.Get("TV_Lv", level.LevelId);
+            var id = level.LevelId;
+            TranslatedText.Show(manager.Header.LevelText!, () => Texts.Get("TV_Lv", id));
         }
 
         ShowShotCount(true);
@@ -355,7 +356,7 @@ public sealed class HudController : Behaviour
         if (TipTextPending)
         {
             TipTextPending = false;
-            LowShotsTip.Value = Texts.Get("TV_LowShots");
+            TranslatedText.Show(LowShotsTip, () => Texts.Get("TV_LowShots"));
         }
 
         var obj = LowShotsTip.GameObject;

@@ -9,7 +9,8 @@ namespace BubbleBloom.Game.Screens.Startup;
 /// The start-up settings, read from "Settings/boot": the scene-package key and the package-name key,
 /// each kept as two halves that are only joined when used; the public time page (empty: the
 /// device's date); the error-report address (empty: no report is sent); the four analytics keys of
-/// the store builds; the address of the remote shot counts (empty: none are asked for).
+/// the store builds; the address of the remote shot counts (empty: none are asked for); the page where a
+/// player rates the game (empty: the game asks for no rating and shows no rating button).
 /// </summary>
 public sealed record BootSettings
 {
@@ -33,6 +34,8 @@ public sealed record BootSettings
     public AnalyticsKeys AnalyticsKeys { get; init; } = new();
 
     public string ShotCountsAddress { get; init; } = string.Empty;
+
+    public string RatingAddress { get; init; } = string.Empty;
 
     /// <summary>The settings the game runs with, read on first use.</summary>
     public static BootSettings Current

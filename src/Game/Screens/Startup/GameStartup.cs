@@ -72,6 +72,12 @@ public partial class GameStartup : Behaviour
         SystemLanguage.German => "German",
         SystemLanguage.Japanese => "Japanese",
         SystemLanguage.Korean => "Korean",
+
+        // Every language the game knows a column for is taken; one without texts shows English.
+        SystemLanguage.Spanish => "Spanish",
+        SystemLanguage.Portuguese => "Portuguese",
+        SystemLanguage.Russian => "Russian",
+        SystemLanguage.Thai => "Thai",
         SystemLanguage.Afrikaans => "af",
         SystemLanguage.Arabic => "ar",
         SystemLanguage.Basque => "eu",
@@ -367,6 +373,7 @@ public partial class GameStartup : Behaviour
 
         var ui = GameObject.GetComponent<ScreenHelper>() ?? GameObject.AddComponent<ScreenHelper>();
         ui.LoadLanguage(FontFor((int)ScreenHelper.CurrentLanguage));
+        ScreenHelper.RefreshAllTexts();
         StartupDone = true;
         Log.Info($"Start-up done: language {ScreenHelper.LanguageColumn}, day {Today}");
     }

@@ -15,6 +15,7 @@ namespace BubbleBloom.Game.Screens.Startup;
 /// <summary>
 /// The login screen: an animated "Loading" label and a bar that counts to 100 while the next scene
 /// loads. A first-time player goes straight into level 1; everyone else to the level-select scene.
+/// Once start-up is done the language button opens the language screen, and the way on waits for it.
 /// </summary>
 public sealed class LoginScreen : Behaviour
 {
@@ -49,6 +50,8 @@ public sealed class LoginScreen : Behaviour
     public Text? ErrorText { get; set; }
 
     public GameObject? StartButton { get; set; }
+
+    public GameObject? LanguageButton { get; set; }
 
     public bool IsReady { get; private set; }
 
@@ -154,7 +157,6 @@ public sealed class LoginScreen : Behaviour
         IsReady = true;
         try
         {
-            StartCoroutine(AnimateLoadingLabel());
             var saved = DataManager.GetUserString(PlayerKeys.Language);
             if (saved.Length > 0)
             {
@@ -164,9 +166,18 @@ public sealed class LoginScreen : Behaviour
             GameStartup.AdoptSystemLanguage("DB_FirstLanguage2");
             HostBridge.TrackEvent("StartUIGame");
             DataManager.Instance.LoadLoginTexts();
+
+            // Only a language this screen can show in full: a missing column or font shows English.
+            ScreenHelper.SettleLanguage();
+            StartCoroutine(AnimateLoadingLabel());
             if (StartButton?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
             {
-                ScreenHelper.SetText("Play", label, isLoginData: true);
+                TranslatedText.Show(label, () => ScreenHelper.GetLoginText("Play"));
+            }
+
+            if (LanguageButton?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } languageLabel)
+            {
+                TranslatedText.Show(languageLabel, () => ScreenHelper.GetLoginText("SetUILanguage"));
             }
 
             StartCoroutine(LoadNextScene());
@@ -178,8 +189,28 @@ public sealed class LoginScreen : Behaviour
         }
     }
 
+    /// <summary>The language button: the language screen over this one, once the tables it shows are in.</summary>
+    public void PressLanguage()
+    {
+        if (!GameStartup.StartupDone || !ScreenHelper.ButtonsEnabled || LanguageButton is null || IsLeaving)
+        {
+            return;
+        }
+
+        ScreenHelper.ClickButton(LanguageButton);
+        ScreenManager.Instance.OpenScreen(ScreenType.LanguageUI, null);
+    }
+
     protected override void Update()
     {
+        LanguageButton?.SetActive(GameStartup.StartupDone && !LoadingEnded);
+
+        // The language screen takes the presses and the back key while it is open.
+        if (ScreenManager.Instance.IsAnyScreenOpen())
+        {
+            return;
+        }
+
         if (InputState.PointerPressed)
         {
             GiftCodeTapCount++;
@@ -234,14 +265,25 @@ public sealed class LoginScreen : Behaviour
         }
     }
 
+    /// <summary>The "Loading" word of the current language with 0–3 dots after it; the dots the table writes are left off.</summary>
+    public static string LoadingFrame(int dots)
+    {
+        var word = ScreenHelper.GetLoginText("Loading").TrimEnd('.', '…', ' ');
+        if (word.Length == 0)
+        {
+            word = "Loading";
+        }
+
+        return word + string.Concat(Enumerable.Repeat(" .", dots));
+    }
+
     private IEnumerator AnimateLoadingLabel()
     {
-        string[] frames = ["Loading", "Loading .", "Loading . .", "Loading . . ."];
-        for (var i = 0; !LoadingEnded; i = (i + 1) % frames.Length)
+        for (var i = 0; !LoadingEnded; i = (i + 1) % 4)
         {
             if (LoadingText is not null)
             {
-                LoadingText.Value = frames[i];
+                LoadingText.Value = LoadingFrame(i);
             }
 
             yield return new WaitForSeconds(0.5f);
@@ -288,6 +330,11 @@ public sealed class LoginScreen : Behaviour
 
         TargetPercent = 100;
         yield return CountTo(TargetPercent);
+        while (ScreenManager.Instance.IsAnyScreenOpen())
+        {
+            yield return null;
+        }
+
         LoadingEnded = true;
         Log.Info($"Login: going to {name}");
         SceneLoad.AllowSceneActivation = true;

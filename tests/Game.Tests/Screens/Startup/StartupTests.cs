@@ -6,6 +6,7 @@ using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Startup;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.Tests.Screens.Startup;
 
@@ -102,18 +103,57 @@ public sealed class StartupTests : IDisposable
         harness.RunUntil(() => GameStartup.StartupDone, 600, "start-up finished");
 
     [Theory]
-    [InlineData(SystemLanguage.Italian, "English", LanguageType.English)]
-    [InlineData(SystemLanguage.French, "French", LanguageType.French)]
-    [InlineData(SystemLanguage.Unknown, "English", LanguageType.English)]
-    public void First_start_takes_the_system_language_and_saves_what_the_font_step_makes_of_it(SystemLanguage system, string saved, LanguageType type)
+    [InlineData(SystemLanguage.Italian, "English", LanguageType.English, "Loading")]
+    [InlineData(SystemLanguage.French, "French", LanguageType.French, "Chargement")]
+    [InlineData(SystemLanguage.Spanish, "Spanish", LanguageType.Spanish, "Cargando")]
+    [InlineData(SystemLanguage.Portuguese, "English", LanguageType.English, "Loading")]
+    [InlineData(SystemLanguage.Unknown, "English", LanguageType.English, "Loading")]
+    public void First_start_takes_the_system_language_when_the_game_has_its_texts_and_the_login_screen_speaks_it(SystemLanguage system, string saved, LanguageType type, string loading)
     {
         ScenePackage.WriteAll(folder, BootSettings.Current);
         using var harness = Boot(() => DeviceLanguage.Read = () => system);
+        harness.RunUntil(() => LoginScreen.Instance is not null, 10, "the login screen");
+        harness.Step();
+        Assert.Equal(loading + " . .", LoginScreen.LoadingFrame(2));
         RunStartup(harness);
         Assert.Equal(saved, DataManager.GetUserString(PlayerKeys.Language));
         Assert.Equal(type, ScreenHelper.CurrentLanguage);
         Assert.Equal(1, DataManager.GetUserInt("DB_FirstLanguage"));
+        harness.StepSeconds(0.6f);
+        Assert.StartsWith(loading, LoginScreen.Instance!.LoadingText!.Value, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void The_login_screen_offers_the_language_screen_once_start_up_is_done_and_waits_for_it()
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        using var harness = Boot();
+        harness.RunUntil(() => LoginScreen.Instance is not null, 10, "the login screen");
+        var login = LoginScreen.Instance!;
+        Assert.False(login.LanguageButton!.ActiveSelf);
+        RunStartup(harness);
+        harness.Step();
+        Assert.True(login.LanguageButton.ActiveSelf);
+        Assert.Equal("Language", Label(login.LanguageButton));
+        harness.Click(login.LanguageButton.GetComponent<RectTransform>()!.ScreenCenter);
+        harness.StepSeconds(0.5f);
+        var screen = LanguageScreen.Instance!;
+
+        harness.Click(screen.Buttons.Single(b => b.Column == "French").GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        Assert.Equal(("Langue", "Jouer"), (Label(login.LanguageButton), Label(login.StartButton!)));
+        harness.StepSeconds(0.6f);
+        Assert.StartsWith("Chargement", login.LoadingText!.Value, StringComparison.Ordinal);
+
+        // The bar is full long before this, but the way on waits for the player to close the screen.
+        harness.StepSeconds(4f);
+        Assert.Equal(InitScene.SceneName, harness.Runtime.ActiveSceneName);
+        harness.PressKey(Engine.Input.Key.Escape);
+        harness.RunUntil(() => harness.Runtime.ActiveSceneName == "GameScene", 300, "the game scene after the language screen closed");
+        Assert.Equal("French", DataManager.GetUserString(PlayerKeys.Language));
+        Assert.False(DesktopShell.QuitRequested);
+    }
+
+    private static string Label(Engine.Scenes.GameObject button) => button.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
 
     [Fact]
     public void Italian_first_gives_it_with_type_0_and_traditional_chinese_gives_type_10_kept_when_offered()
