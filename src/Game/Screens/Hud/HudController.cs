@@ -3,6 +3,7 @@ using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
@@ -146,7 +147,7 @@ public sealed class HudController : Behaviour
             PlayController.Instance?.OnBackKey();
         }
 
-        if (InputState.GetKeyDown(Key.L) && !winKeyUsed && PlayController.Instance is { Result: PlayOutcome.Playing } manager)
+        if (LaunchOptions.Current.Cheats && InputState.GetKeyDown(Key.L) && !winKeyUsed && PlayController.Instance is { Result: PlayOutcome.Playing } manager)
         {
             // The tester's key: once per level, the level counts as won.
             winKeyUsed = true;
