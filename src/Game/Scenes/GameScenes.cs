@@ -12,5 +12,6 @@ public static class GameScenes
         runtime.RegisterTemplate(GameScene.BubbleTemplate, GameScene.BuildBubble);
         LevelSelectScene.Register(runtime);
         BubbleBloom.Game.Screens.ScreenTemplates.Register(runtime);
+        AudioReport.Register();
     }
 }

@@ -8,6 +8,7 @@ using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Services;
@@ -122,6 +123,7 @@ public sealed class HudController : Behaviour
         }
 
         ShowShotCount(true);
+        MusicController.Instance?.PlayLevel();
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
         SponsorController.Instance?.HideBanner();
@@ -320,9 +322,21 @@ public sealed class HudController : Behaviour
         }
     }
 
-    /// <summary>After each shot's match check: 5 or more in a row shows the combo burst.</summary>
+    /// <summary>After each shot's match check: 5 or more in a row shows the combo burst and plays the combo track, fewer the level track.</summary>
     public void ShowCombo(int iCombo)
     {
+        if (!IsDecided() && MusicController.Instance is { } music)
+        {
+            if (iCombo >= ComboShown)
+            {
+                music.PlayCombo();
+            }
+            else
+            {
+                music.PlayLevel();
+            }
+        }
+
         if (iCombo >= ComboShown)
         {
             if (ComboText is not null)
