@@ -80,6 +80,7 @@ public sealed class HudController : Behaviour
     // began over one must still not become a shot.
     private bool pressOverPopup;
     private bool winKeyUsed;
+    private bool bossHpSet;
     private int shownShots = int.MinValue;
     private int shownScore = int.MinValue;
     private int shownDolls = int.MinValue;
@@ -191,7 +192,10 @@ public sealed class HudController : Behaviour
         }
     }
 
-    /// <summary>Top bar: boss levels show the boss bar; the very first boss starts at 10 %.</summary>
+    /// <summary>
+    /// Top bar: boss levels show the boss bar; the very first boss starts at 10 %. It runs at the HUD's start
+    /// and again when loading picks the boss layout, but the health is set once a play.
+    /// </summary>
     public void SetUpTopBar()
     {
         var boss = LevelManager.Instance.LevelId >= LevelManager.BossBaseID;
@@ -199,22 +203,33 @@ public sealed class HudController : Behaviour
         BossTopBar?.SetActive(boss);
         if (boss)
         {
-            BossHp = Progress.DataManager.GetUserInt("DB_FirstInHuangchong1") == 0 ? 10 : 100;
-            if (BossHp == 10)
+            if (!bossHpSet)
             {
-                Progress.DataManager.SaveUserData("DB_FirstInHuangchong1", 1);
+                bossHpSet = true;
+                BossHp = Progress.DataManager.GetUserInt("DB_FirstInHuangchong1") == 0 ? 10 : 100;
+                if (BossHp == 10)
+                {
+                    Progress.DataManager.SaveUserData("DB_FirstInHuangchong1", 1);
+                }
             }
 
             ShowFill(BossHpFill, BossHp / 100f);
         }
     }
 
-    public void ResetStars()
+    /// <summary>The level's star scores; read again whenever a level is loaded while the HUD is up.</summary>
+    public void LoadStarScores()
     {
         var level = LevelManager.Instance;
         StarScores[0] = level.Star1Score;
         StarScores[1] = level.Star2Score;
         StarScores[2] = level.Star3Score;
+    }
+
+    public void ResetStars()
+    {
+        var level = LevelManager.Instance;
+        LoadStarScores();
         StarsShown = 0;
         Score = 0;
         var challenge = level.LevelId is > 10000 and < 20000;
