@@ -73,6 +73,11 @@ public sealed class MusicFlowTests : IDisposable
         Tap(harness, button.GameObject);
         harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, "level 1");
         Heard.Add(("level", Music()));
+        var ads = SponsorController.Instance!;
+        ads.ShowRewardedCard();
+        Heard.Add(("video break", Music()));
+        ads.CloseCard();
+        Heard.Add(("after the video", Music()));
 
         harness.PressKey(Key.L);
         var manager = PlayController.Instance!;
@@ -82,7 +87,6 @@ public sealed class MusicFlowTests : IDisposable
 
         harness.StepSeconds(0.5f);
         Tap(harness, manager.WinPopup!.Widgets.Button("btnExit").GameObject);
-        var ads = SponsorController.Instance!;
         harness.RunUntil(() => ads.IsCardShown, 120, "the sponsor card");
         Heard.Add(("sponsor break", Music()));
         harness.StepSeconds(2.1f);
@@ -97,6 +101,8 @@ public sealed class MusicFlowTests : IDisposable
                 ("login", ("BG_menu", off)),
                 ("level select", ("BG_menu", off)),
                 ("level", ("BG_play", off)),
+                ("video break", ("BG_play", true)),
+                ("after the video", ("BG_play", off)),
                 ("result", ("BG_play", off)),
                 ("sponsor break", ("BG_play", true)),
                 ("level select again", ("BG_menu", off)),
