@@ -24,6 +24,7 @@ public static class CommandLine
           --frames N           run N frames, then exit (default 60 with --screenshot)
           --font PATH          use this TTF/OTF font for text
           --mute               no sound
+          --cheats             tester's keys: L wins the level, U opens the login's quit panel
           --width W            window or viewport width in pixels (default 540)
           --height H           window or viewport height in pixels (default 960)
           --help, -h           show this text
@@ -45,6 +46,9 @@ public static class CommandLine
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--cheats":
+                    o = o with { Cheats = true };
                     break;
                 case "--data-dir":
                     o = o with { DataDir = Text(args, ref i) };

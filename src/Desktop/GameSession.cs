@@ -45,6 +45,7 @@ public sealed class GameSession : IDisposable
             Seed = options.Seed,
             FontPath = options.Font,
             Mute = options.Mute,
+            Cheats = options.Cheats,
             Headless = options.Headless,
         };
 

@@ -31,6 +31,9 @@ public sealed record HostOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>The tester's shortcut keys work (off in a player's run).</summary>
+    public bool Cheats { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

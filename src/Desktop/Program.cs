@@ -106,7 +106,7 @@ public static class Program
 
     private static int RunWindow(GameSession session, List<ScriptCommand>? commands, string scriptFolder)
     {
-        AudioOutput.Device = session.Options.Mute ? new SilentAudioDevice() : MonoGameAudioDevice.Open();
+        AudioOutput.Device = session.Options.Mute ? new SilentAudioDevice { ByRequest = true } : MonoGameAudioDevice.Open();
         using var window = new BubbleBloomWindow(session, commands, scriptFolder);
         window.Run();
         return window.ExitCode;

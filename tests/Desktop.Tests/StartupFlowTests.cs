@@ -6,13 +6,13 @@ namespace BubbleBloom.Desktop.Tests;
 /// <summary>The real program from launch: a new player lands in level 1, the same player next time in the level-select scene.</summary>
 public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
-    private static string LastScene(string report) =>
-        JsonNode.Parse(File.ReadAllText(report))!.AsArray()[^1]!["scene"]!.GetValue<string>();
+    private static JsonNode Last(string report) => JsonNode.Parse(File.ReadAllText(report))!.AsArray()[^1]!;
 
     private static void TwoLaunches(string? screen)
     {
         using var dir = new TempFolder();
         var expected = new[] { "GameScene", "LevelSelectScene" };
+        var music = new[] { "BG_play", "BG_menu" };
 
         // Game seconds, not frames: a window draws as fast as it can, so 300 frames may pass before the login screen's wait.
         var script = dir.Write("wait.txt", "wait 5\n");
@@ -27,7 +27,9 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
 
             var (code, output, error) = ProgramProcess.Run(args, screen);
             Assert.True(code == 0, $"exit {code}: {error}{output}");
-            Assert.Equal(expected[launch], LastScene(report));
+            var last = Last(report);
+            Assert.Equal(expected[launch], (string)last["scene"]!);
+            Assert.Equal((music[launch], false, true), ((string)last["music"]!["track"]!, (bool)last["music"]!["muted"]!, (bool)last["sound"]!));
         }
     }
 

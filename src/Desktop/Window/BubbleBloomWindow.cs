@@ -29,6 +29,9 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
     private readonly ScriptRunner? script;
     private readonly FrameClock clock = new();
     private readonly Queue<double> frameStamps = new();
+    private readonly HostInput input = new();
+    private readonly Dictionary<Keys, Key> keyOf = KeyMap.Pairs.ToDictionary(p => p.Xna, p => p.Game);
+    private SdlButtonWatch? buttonWatch;
     private DrawListRenderer? renderer;
     private Rectangle viewport;
     private string? pendingScreenshot;
@@ -91,6 +94,9 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
     protected override void Initialize()
     {
         Window.ClientSizeChanged += (_, _) => FitViewport();
+        Window.KeyDown += (_, e) => OnKey(e.Key, true);
+        Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        buttonWatch = SdlButtonWatch.TryStart(input);
         base.Initialize();
         FitViewport();
     }
@@ -185,6 +191,17 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
         base.OnExiting(sender, args);
     }
 
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            buttonWatch?.Dispose();
+            buttonWatch = null;
+        }
+
+        base.Dispose(disposing);
+    }
+
     private void Stop()
     {
         stopping = true;
@@ -223,17 +240,39 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
             FitViewport();
         }
 
-        if (script is null && IsActive)
+        if (script is not null)
+        {
+            // A script drives the game alone: what the mouse and keyboard did meanwhile is dropped.
+            input.Clear();
+            return;
+        }
+
+        // Out of focus, only releases come through, so nothing stays held.
+        var accepting = IsActive;
+        var mouse = Mouse.GetState(Window);
+        if (buttonWatch is not null)
+        {
+            input.ApplyPointer(ToScreen, accepting);
+            mouseDown = input.PointerDown;
+        }
+
+        if (accepting)
         {
             // The pointer follows the mouse inside the window, and outside it only while a press lasts,
             // so a drag that leaves the window still ends with its release.
-            var mouse = Mouse.GetState(Window);
-            var down = mouse.LeftButton == ButtonState.Pressed;
-            if (down || mouseDown || Window.ClientBounds.Contains(Window.ClientBounds.X + mouse.X, Window.ClientBounds.Y + mouse.Y))
+            if (mouseDown || Window.ClientBounds.Contains(Window.ClientBounds.X + mouse.X, Window.ClientBounds.Y + mouse.Y))
             {
-                var p = new System.Numerics.Vector2(mouse.X - viewport.X, viewport.Height - (mouse.Y - viewport.Y));
-                InputState.SetPointer(p, down);
-                mouseDown = down;
+                var at = ToScreen(new System.Numerics.Vector2(mouse.X, mouse.Y));
+                if (buttonWatch is null)
+                {
+                    // Without the library's button events only the state at this frame can be read.
+                    mouseDown = mouse.LeftButton == ButtonState.Pressed;
+                    InputState.SetPointer(at, mouseDown);
+                }
+                else
+                {
+                    InputState.MovePointer(at);
+                }
             }
 
             // One notch of a mouse wheel is 120; turning it away from the player is positive, as the game expects.
@@ -241,19 +280,32 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
             {
                 InputState.AddWheel((mouse.ScrollWheelValue - lastWheel) / 120f);
             }
-
-            lastWheel = mouse.ScrollWheelValue;
         }
 
-        if (script is null)
+        lastWheel = mouse.ScrollWheelValue;
+        input.ApplyKeys(accepting);
+
+        // The state as well as the events: a key let go while the window was elsewhere still comes up.
+        var keys = Keyboard.GetState();
+        foreach (var (xna, game) in KeyMap.Pairs)
         {
-            var keys = Keyboard.GetState();
-            foreach (var (xna, game) in KeyMap.Pairs)
+            var down = keys.IsKeyDown(xna);
+            if (accepting || !down)
             {
-                InputState.SetKey(game, keys.IsKeyDown(xna));
+                InputState.SetKey(game, down);
             }
         }
+    }
 
+    private System.Numerics.Vector2 ToScreen(System.Numerics.Vector2 window) =>
+        new(window.X - viewport.X, viewport.Height - (window.Y - viewport.Y));
+
+    private void OnKey(Keys key, bool down)
+    {
+        if (keyOf.TryGetValue(key, out var game))
+        {
+            input.KeyChanged(game, down);
+        }
     }
 
     /// <summary>The host's own keys, read from the engine's input so a script's "key F11" works as the keyboard does.</summary>

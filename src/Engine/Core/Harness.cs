@@ -83,7 +83,7 @@ public sealed class Harness : IDisposable
     /// <summary>Pointer at a screen point in pixels, origin bottom-left.</summary>
     public void PointerDown(Vector2 screen) => InputState.SetPointer(screen, true);
 
-    public void PointerMove(Vector2 screen) => InputState.SetPointer(screen, InputState.PointerHeld);
+    public void PointerMove(Vector2 screen) => InputState.MovePointer(screen);
 
     public void PointerUp(Vector2 screen) => InputState.SetPointer(screen, false);
 

@@ -4,18 +4,19 @@ namespace BubbleBloom.Engine.Input;
 
 /// <summary>
 /// The global input of the current frame: the pointer (first touch or mouse button 0) with its
-/// position in pixels from the bottom-left of the screen, and the keys. Hosts and the harness write
-/// the raw state; each tick turns it into this frame's pressed/held/released view.
+/// position in pixels from the bottom-left of the screen, and the keys. Hosts and the harness hand
+/// in each press and release as it happens; every tick takes the next one of each, so a press and
+/// release that both came between two frames show as a press on one frame and a release on the next.
 /// </summary>
 public static class InputState
 {
+    private static readonly Queue<(Vector2 Position, bool Down)> PointerEvents = new();
+    private static readonly Queue<(Key Key, bool Down)> KeyEvents = new();
     private static readonly HashSet<Key> RawKeys = new();
     private static readonly HashSet<Key> HeldKeys = new();
     private static readonly HashSet<Key> DownKeys = new();
     private static readonly HashSet<Key> UpKeys = new();
-    private static readonly HashSet<Key> TappedKeys = new();
     private static bool rawPointerDown;
-    private static bool rawPointerTapped;
     private static Vector2 rawPointer;
     private static float rawWheel;
 
@@ -39,33 +40,30 @@ public static class InputState
 
     public static bool GetKeyUp(Key key) => UpKeys.Contains(key);
 
-    /// <summary>The host's view of the pointer, in pixels with the origin at the bottom-left.</summary>
+    /// <summary>The host's view of the pointer, in pixels with the origin at the bottom-left; a change of the button is queued.</summary>
     public static void SetPointer(Vector2 position, bool down)
     {
-        rawPointer = position;
-        if (down && !rawPointerDown)
+        if (down != rawPointerDown)
         {
-            rawPointerTapped = true;
+            PointerEvents.Enqueue((position, down));
+            rawPointerDown = down;
         }
 
-        rawPointerDown = down;
+        rawPointer = position;
     }
+
+    /// <summary>The pointer moved; the button stays as the host last said.</summary>
+    public static void MovePointer(Vector2 position) => rawPointer = position;
 
     /// <summary>The host adds each wheel turn here, in notches; the next frame reports their sum.</summary>
     public static void AddWheel(float notches) => rawWheel += notches;
 
+    /// <summary>A key went down or up; a change is queued like the pointer's.</summary>
     public static void SetKey(Key key, bool down)
     {
-        if (down)
+        if (down ? RawKeys.Add(key) : RawKeys.Remove(key))
         {
-            if (RawKeys.Add(key))
-            {
-                TappedKeys.Add(key);
-            }
-        }
-        else
-        {
-            RawKeys.Remove(key);
+            KeyEvents.Enqueue((key, down));
         }
     }
 
@@ -74,57 +72,52 @@ public static class InputState
     {
         var wasHeld = PointerHeld;
         PointerPosition = rawPointer;
+        if (PointerEvents.TryDequeue(out var e))
+        {
+            PointerHeld = e.Down;
 
-        // A press and release that both came since the last frame still shows as one held frame.
-        var held = rawPointerDown || rawPointerTapped;
-        PointerPressed = held && (!wasHeld || rawPointerTapped);
-        PointerReleased = wasHeld && !held;
-        PointerHeld = held;
-        rawPointerTapped = false;
+            // While more presses or releases wait, this one is seen where it happened.
+            if (PointerEvents.Count > 0)
+            {
+                PointerPosition = e.Position;
+            }
+        }
+
+        PointerPressed = PointerHeld && !wasHeld;
+        PointerReleased = wasHeld && !PointerHeld;
         WheelDelta = rawWheel;
         rawWheel = 0f;
 
         DownKeys.Clear();
         UpKeys.Clear();
-        foreach (var k in TappedKeys)
+        for (var n = KeyEvents.Count; n > 0; n--)
         {
-            if (!HeldKeys.Contains(k))
+            var (key, down) = KeyEvents.Dequeue();
+            if (DownKeys.Contains(key) || UpKeys.Contains(key))
             {
-                DownKeys.Add(k);
+                // One change of a key a frame: the next waits its turn, still in order.
+                KeyEvents.Enqueue((key, down));
+            }
+            else if (down && HeldKeys.Add(key))
+            {
+                DownKeys.Add(key);
+            }
+            else if (!down && HeldKeys.Remove(key))
+            {
+                UpKeys.Add(key);
             }
         }
-
-        foreach (var k in HeldKeys)
-        {
-            if (!RawKeys.Contains(k) && !TappedKeys.Contains(k))
-            {
-                UpKeys.Add(k);
-            }
-        }
-
-        HeldKeys.Clear();
-        foreach (var k in RawKeys)
-        {
-            HeldKeys.Add(k);
-        }
-
-        foreach (var k in TappedKeys)
-        {
-            HeldKeys.Add(k);
-        }
-
-        TappedKeys.Clear();
     }
 
     internal static void Reset()
     {
+        PointerEvents.Clear();
+        KeyEvents.Clear();
         RawKeys.Clear();
         HeldKeys.Clear();
         DownKeys.Clear();
         UpKeys.Clear();
-        TappedKeys.Clear();
         rawPointerDown = false;
-        rawPointerTapped = false;
         rawPointer = Vector2.Zero;
         rawWheel = 0f;
         WheelDelta = 0f;

@@ -31,6 +31,9 @@ public sealed record LaunchOptions
 
     public bool Mute { get; init; }
 
+    /// <summary>The tester's shortcut keys work; off unless the command line asks for them.</summary>
+    public bool Cheats { get; init; }
+
     /// <summary>True when the program runs without a window on the fixed clock.</summary>
     public bool Headless { get; init; }
 }

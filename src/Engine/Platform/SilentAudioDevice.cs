@@ -10,6 +10,9 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     public bool IsSilent => true;
 
+    /// <summary>Silent because the player asked (--mute), not for want of a device.</summary>
+    public bool ByRequest { get; init; }
+
     public int Play(AudioClip clip, float volume, bool loop)
     {
         var voice = ++nextVoice;

@@ -1,19 +1,17 @@
 using BubbleBloom.Engine.Core;
-using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Game.Audio;
 
 /// <summary>
 /// The level-select layer's music and effects, kept for the whole run; its switches are the layer's
-/// own "MUSIC" and "SOUND" settings.
+/// own "MUSIC" and "SOUND" settings. There is one music channel, the <see cref="MusicController"/>'s:
+/// this layer picks the track by scene and plays or silences it by the music switch.
 /// </summary>
 public sealed class LevelSelectAudio : Behaviour
 {
-    private const float MusicVolume = 0.3f;
-
-    private readonly Dictionary<string, int> played = new();
     private SoundId lastEffect = SoundId.Button;
 
     static LevelSelectAudio()
@@ -23,8 +21,6 @@ public sealed class LevelSelectAudio : Behaviour
 
     public static LevelSelectAudio? Instance { get; private set; }
 
-    public MusicChannel Channel { get; } = new(MusicLibrary.Audible);
-
     public int MenuTrack => (int)MusicTrack.Menu;
 
     public int GameplayTrack => (int)MusicTrack.Level;
@@ -32,8 +28,12 @@ public sealed class LevelSelectAudio : Behaviour
     /// <summary>The track <see cref="PlayMusic()"/> plays.</summary>
     public int CurrentTrack { get; private set; } = (int)MusicTrack.Menu;
 
-    /// <summary>How many times each effect was asked for while the sound was on (automation reads it).</summary>
-    public IReadOnlyDictionary<string, int> Played => played;
+    /// <summary>The live layer audio, with the music controller made beside it when the run did not start through start-up.</summary>
+    public static LevelSelectAudio Ensure()
+    {
+        var host = MusicController.Ensure().GameObject;
+        return Instance.IsAlive() ? Instance! : host.GetComponent<LevelSelectAudio>() ?? host.AddComponent<LevelSelectAudio>();
+    }
 
     public static string ClipName(SoundId id) => id switch
     {
@@ -48,18 +48,22 @@ public sealed class LevelSelectAudio : Behaviour
         _ => SoundNames.Star3,
     };
 
+    /// <summary>The music is heard by the switch: the current track, or silence while switched off.</summary>
     public void PlayMusic()
     {
-        if (LevelSelectState.Instance.MusicOn)
+        var music = MusicController.Ensure();
+        music.Resume();
+        if (CurrentTrack == GameplayTrack)
         {
-            Channel.Play(CurrentTrack, MusicVolume, true);
+            music.PlayLevel();
         }
         else
         {
-            Channel.Stop();
+            music.PlayMenu();
         }
     }
 
+    /// <summary>The track of the scene (the game scene takes the gameplay track, the level select the menu track), then <see cref="PlayMusic()"/>.</summary>
     public void PlayMusic(string sceneKey)
     {
         if (SceneMusic.TrackKindByScene.TryGetValue(sceneKey, out var kind))
@@ -70,13 +74,21 @@ public sealed class LevelSelectAudio : Behaviour
         PlayMusic();
     }
 
-    public void ToggleMusic()
+    /// <summary>The settings' music switch: saved, and heard or silenced at once.</summary>
+    public static void ToggleMusic()
     {
-        LevelSelectState.Instance.MusicOn = !LevelSelectState.Instance.MusicOn;
-        PlayMusic();
+        if (LevelSelectState.Instance.MusicOn)
+        {
+            MusicController.TurnOff();
+        }
+        else
+        {
+            MusicController.TurnOn();
+        }
     }
 
-    public void ToggleSound() => LevelSelectState.Instance.SoundOn = !LevelSelectState.Instance.SoundOn;
+    /// <summary>The settings' sound switch: every effect from the next one on follows it.</summary>
+    public static void ToggleSound() => LevelSelectState.Instance.SoundOn = !LevelSelectState.Instance.SoundOn;
 
     /// <summary>Button and normal bubble by id; any other id replays the last effect.</summary>
     public void PlaySound(SoundId id)
@@ -86,22 +98,21 @@ public sealed class LevelSelectAudio : Behaviour
             lastEffect = id;
         }
 
-        Play(ClipName(lastEffect));
+        GameSound.Play(ClipName(lastEffect));
     }
 
     /// <summary>The effect of the id; a drop picks one of the two drop sounds at even odds.</summary>
     public void PlayOneShot(SoundId id)
     {
         lastEffect = id;
-        var name = id == SoundId.Drop && GameRandom.Range(0, 2) == 1 ? SoundNames.Drop2 : ClipName(id);
-        Play(name);
+        GameSound.Play(id == SoundId.Drop && GameRandom.Range(0, 2) == 1 ? SoundNames.Drop2 : ClipName(id));
     }
 
     protected override void Awake()
     {
         if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
-            GameObject.Destroy(GameObject);
+            GameObject.Destroy(this);
             return;
         }
 
@@ -109,29 +120,11 @@ public sealed class LevelSelectAudio : Behaviour
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void Update() => Channel.Sync();
-
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))
         {
-            Channel.Stop();
             Instance = null;
-        }
-    }
-
-    private void Play(string name)
-    {
-        if (!LevelSelectState.Instance.SoundOn)
-        {
-            return;
-        }
-
-        played[name] = played.GetValueOrDefault(name) + 1;
-        var device = AudioOutput.Device;
-        if (!device.IsSilent && SoundLibrary.Shared.TryGet(name, out var clip))
-        {
-            device.Play(clip, 1f, false);
         }
     }
 }

@@ -28,12 +28,18 @@ public sealed class MusicChannel
     /// <summary>The volume the device is given: nothing while muted.</summary>
     public float HeardVolume => Mute ? 0f : Volume;
 
+    /// <summary>Starts the track from its beginning; the track already playing goes on, at the new volume.</summary>
     public void Play(int track, float volume, bool loop)
     {
+        var same = track == Track && loop == Loop;
         Track = track;
         Volume = volume;
         Loop = loop;
-        Stop();
+        if (!same)
+        {
+            Stop();
+        }
+
         Sync();
     }
 

@@ -2,6 +2,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Audio;
@@ -9,10 +10,13 @@ namespace BubbleBloom.Game.Audio;
 /// <summary>
 /// The background music for the whole run: menu, level, combo and results, with the saved on/off
 /// switch. The switch only mutes: tracks still change underneath, so turning music back on picks
-/// up the right one.
+/// up the right one. The switch is the settings pop-up's music switch, kept in both places it is saved.
 /// </summary>
 public sealed class MusicController : Behaviour
 {
+    /// <summary>The object <see cref="Ensure"/> makes when start-up did not run.</summary>
+    public const string HostName = "Music";
+
     public const float MenuVolume = 0.3f;
     public const float LevelVolume = 0.19f;
     public const float ComboVolume = 0.2f;
@@ -35,6 +39,9 @@ public sealed class MusicController : Behaviour
     public static MusicController? Instance { get; private set; }
 
     public static bool MusicSwitch { get; private set; } = true;
+
+    /// <summary>The track the channel is on ("BG_menu", …), or null before the first.</summary>
+    public string? TrackName => Channel.Track >= 0 ? MusicComposer.StyleOf((MusicTrack)Channel.Track).Name : null;
 
     /// <summary>Where <see cref="ReportError"/> sends error texts; nothing is sent while it is empty.</summary>
     public static string? ErrorReportAddress { get; set; }
@@ -110,12 +117,36 @@ public sealed class MusicController : Behaviour
         Channel.SetVolume(OverVolume);
     }
 
-    public void UnmuteAfterSponsorBreak()
+    /// <summary>A sponsor card is about to show over the music.</summary>
+    public void MuteForSponsorBreak()
+    {
+        if (MusicSwitch)
+        {
+            Channel.Mute = true;
+        }
+    }
+
+    /// <summary>After a sponsor card and when the level screen opens: heard again unless switched off.</summary>
+    public void Resume()
     {
         if (MusicSwitch)
         {
             Channel.Mute = false;
         }
+    }
+
+    /// <summary>The live controller, made on a persistent object of its own when the run did not start through start-up.</summary>
+    public static MusicController Ensure()
+    {
+        if (Instance.IsAlive())
+        {
+            return Instance!;
+        }
+
+        var host = new GameObject(HostName);
+        GameObject.DontDestroyOnLoad(host);
+        host.AddComponent<LevelSelectAudio>();
+        return host.AddComponent<MusicController>();
     }
 
     /// <summary>The loading screen is silent whatever the switch says.</summary>
@@ -135,9 +166,10 @@ public sealed class MusicController : Behaviour
 
     protected override void Awake()
     {
+        // Only the component goes: it may share its object with start-up.
         if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
         {
-            GameObject.Destroy(GameObject);
+            GameObject.Destroy(this);
             return;
         }
 
@@ -152,13 +184,20 @@ public sealed class MusicController : Behaviour
             return;
         }
 
-        if (DataManager.GetUserInt(PlayerKeys.MusicSwitch, 1) == 0)
+        // Off when either saved switch says so: the settings pop-up's is the one a player sees.
+        if (DataManager.GetUserInt(PlayerKeys.MusicSwitch, 1) == 0 || !LevelSelectState.Instance.MusicOn)
         {
             MusicSwitch = false;
         }
 
         ApplySwitch();
-        PlayMenu();
+
+        // A scene opened straight from the command line may have asked for its track already.
+        if (Channel.Track < 0)
+        {
+            PlayMenu();
+        }
+
         IsReady = true;
     }
 
@@ -176,6 +215,7 @@ public sealed class MusicController : Behaviour
     private static void Switch(bool on)
     {
         DataManager.SaveUserData(PlayerKeys.MusicSwitch, on ? 1 : 0);
+        LevelSelectState.Instance.MusicOn = on;
         MusicSwitch = on;
         if (Instance.IsAlive())
         {

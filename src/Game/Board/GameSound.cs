@@ -1,10 +1,14 @@
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Audio;
+using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Game.Board;
 
-/// <summary>The board's sound effects; every request is counted so automation and tests can see what was played.</summary>
+/// <summary>
+/// The game's sound effects, heard only while the settings' sound switch is on; every effect played is
+/// counted so automation and tests can see what was heard.
+/// </summary>
 public static class GameSound
 {
     public const string Shoot = SoundNames.Shoot;
@@ -28,6 +32,11 @@ public static class GameSound
 
     public static void Play(string name)
     {
+        if (!LevelSelectState.Instance.SoundOn)
+        {
+            return;
+        }
+
         Counts[name] = Played(name) + 1;
         var device = AudioOutput.Device;
         if (!device.IsSilent && SoundLibrary.Shared.TryGet(name, out var clip))

@@ -6,6 +6,7 @@ using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 
@@ -86,6 +87,11 @@ public class LevelGoal : Behaviour
     /// </summary>
     public void GoalReached()
     {
+        if (!LevelManager.IsChallengeLevel(LevelManager.Instance.LevelId))
+        {
+            MusicController.Instance?.PlayCombo();
+        }
+
         GameBoard.Instance?.StartWinSequence();
     }
 

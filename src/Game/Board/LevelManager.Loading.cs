@@ -207,11 +207,11 @@ public partial class LevelManager
     /// <summary>HUD check for the boss health bar, once the boss layout is chosen.</summary>
     partial void OnBossLevelChosen();
 
-    /// <summary>Before the play is reset: the level ranking refresh and the skill-use log of the play.</summary>
+    /// <summary>Before the play is reset: the skill-use log of the play.</summary>
     partial void OnLoadStarting();
 
     /// <summary>After a level is applied: the goal re-read, the "enter" line of the level log and the HUD's star thresholds.</summary>
-    partial void OnLevelLoaded();
+    partial void OnLevelLoaded(int id);
 
     private bool TryReadLevel(int id, bool bwww, JsonElement? given, out LevelData? data)
     {
@@ -320,7 +320,7 @@ public partial class LevelManager
         IsFlyLevel = CreatureCells.Count > 0;
         BottomCells = new List<LayoutCell>(data.BottomCells);
 
-        OnLevelLoaded();
+        OnLevelLoaded(id);
         LevelReady = true;
         RestartRequested = false;
         BuyShotsTipPending = true;

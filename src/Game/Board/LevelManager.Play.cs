@@ -4,7 +4,11 @@ namespace BubbleBloom.Game.Board;
 public partial class LevelManager
 {
     /// <summary>Called by the board when it starts; spends a life of the map flow's counter.</summary>
-    public void StartPlay() => SpendLife();
+    public void StartPlay()
+    {
+        PlayStarted();
+        SpendLife();
+    }
 
     /// <summary>Implemented by the lives module; until then starting a board spends nothing.</summary>
     partial void SpendLife();

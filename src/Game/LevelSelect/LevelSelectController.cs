@@ -2,6 +2,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Services;
 
@@ -55,6 +56,7 @@ public sealed class LevelSelectController : Behaviour
     protected override void Start()
     {
         AnalyticsController.Instance.LogEventOpenScene(LevelSelectConfig.AnalyticsScene);
+        LevelSelectAudio.Ensure().PlayMusic(LevelSelectConfig.LevelSelectSceneName);
         SponsorController.Instance?.ShowBanner(top: false);
         RatingPanel.CountVisit();
         if (Menu is not null)

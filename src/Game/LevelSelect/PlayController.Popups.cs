@@ -1,4 +1,5 @@
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Services;
@@ -35,6 +36,8 @@ public partial class PlayController
             offer.OnExit();
         }
 
+        // The result pop-ups keep the track playing, quieter.
+        MusicController.Instance?.PlayResults();
         if (won)
         {
             WinPopup?.Show();

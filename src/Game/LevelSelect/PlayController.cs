@@ -9,6 +9,7 @@ using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 
 namespace BubbleBloom.Game.LevelSelect;
@@ -79,6 +80,7 @@ public partial class PlayController : Behaviour
     protected override void Start()
     {
         CanWin = false;
+        LevelSelectAudio.Ensure().PlayMusic(LevelSelectConfig.GameSceneName);
         if (HeaderLine is not null)
         {
             HeaderLine.Transform.Position -= new Vector3(0f, 0.75f, 0f);

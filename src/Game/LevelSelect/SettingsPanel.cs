@@ -1,13 +1,18 @@
 using System.Numerics;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.LevelSelect;
 
-/// <summary>The music and sound switches and the way to the language screen; in the level-select scene each switch press is logged.</summary>
+/// <summary>
+/// The music and sound switches and the way to the language screen; in the level-select scene each switch press
+/// is logged. Without a sound device both switches show off, cannot be pressed and a line says why.
+/// </summary>
 public sealed class SettingsPanel : PopupPanel
 {
     /// <summary>Set in the level-select scene: presses are logged under its panel name.</summary>
@@ -22,6 +27,13 @@ public sealed class SettingsPanel : PopupPanel
         panel.AddButton("btnSound", ArtPaths.ButtonBlue, "TV_Sound", new Vector2(420f, 100f), new Vector2(0f, -5f), panel.OnSound);
         panel.AddButton("btnLanguage", ArtPaths.ButtonBlue, "SetUILanguage", new Vector2(420f, 100f), new Vector2(0f, -125f), panel.OnLanguage);
         panel.AddButton("btnOK", ArtPaths.ButtonGreen, "OK", new Vector2(240f, 90f), new Vector2(0f, -245f), panel.OnClose);
+
+        // The body holds the no-sound line, between the title ribbon and the switches.
+        var line = panel.Widgets.Body;
+        line.FontSize = 26f;
+        var rect = line.GetComponent<RectTransform>()!;
+        rect.SizeDelta = new Vector2(500f, 50f);
+        rect.AnchoredPosition = new Vector2(0f, 195f);
         return panel;
     }
 
@@ -37,18 +49,26 @@ public sealed class SettingsPanel : PopupPanel
 
     public void OnMusic()
     {
-        var data = LevelSelectState.Instance;
-        LogPress(data.MusicOn ? "BTN_ON_MUSIC" : "BTN_OFF_MUSIC");
-        data.MusicOn = !data.MusicOn;
+        if (AudioOutput.Device.IsSilent)
+        {
+            return;
+        }
+
+        LogPress(LevelSelectState.Instance.MusicOn ? "BTN_ON_MUSIC" : "BTN_OFF_MUSIC");
+        LevelSelectAudio.ToggleMusic();
         SoundEffects.Button();
         Refresh();
     }
 
     public void OnSound()
     {
-        var data = LevelSelectState.Instance;
-        LogPress(data.SoundOn ? "BTN_ON_SOUND" : "BTN_OFF_SOUND");
-        data.SoundOn = !data.SoundOn;
+        if (AudioOutput.Device.IsSilent)
+        {
+            return;
+        }
+
+        LogPress(LevelSelectState.Instance.SoundOn ? "BTN_ON_SOUND" : "BTN_OFF_SOUND");
+        LevelSelectAudio.ToggleSound();
         SoundEffects.Button();
         Refresh();
     }
@@ -71,14 +91,22 @@ public sealed class SettingsPanel : PopupPanel
     private void Refresh()
     {
         var data = LevelSelectState.Instance;
-        ShowSwitch(Widgets.Button("btnMusic"), "TV_Music", data.MusicOn);
-        ShowSwitch(Widgets.Button("btnSound"), "TV_Sound", data.SoundOn);
+        var device = AudioOutput.Device;
+        var audible = !device.IsSilent;
+        ShowSwitch(Widgets.Button("btnMusic"), "TV_Music", audible && data.MusicOn, audible);
+        ShowSwitch(Widgets.Button("btnSound"), "TV_Sound", audible && data.SoundOn, audible);
+        Widgets.Body.Value = audible ? string.Empty : Texts.Get(device is SilentAudioDevice { ByRequest: true } ? "TV_SoundMuted" : "TV_NoSoundDevice");
         UiBuilder.SetLabel(Widgets.Button("btnLanguage"), () => Texts.Get("SetUILanguage") + ": " + Texts.Get(ScreenHelper.LanguageNamePrefix + ScreenHelper.LanguageColumn));
     }
 
-    private static void ShowSwitch(Button button, string nameKey, bool on)
+    private static void ShowSwitch(Button button, string nameKey, bool on, bool usable)
     {
         UiBuilder.SetLabel(button, () => Texts.Get(nameKey) + ": " + Texts.Get(on ? "TV_On" : "TV_Off"));
         UiBuilder.Picture(button.GameObject, on ? ArtPaths.ButtonBlue : ArtPaths.ButtonOrange, sliced: true);
+        button.Interactable = usable;
+
+        // A switch that cannot be pressed is drawn faded, so it does not look like one that can.
+        var look = button.GetComponent<CanvasGroup>() ?? button.GameObject.AddComponent<CanvasGroup>();
+        look.Alpha = usable ? 1f : 0.55f;
     }
 }

@@ -18,5 +18,6 @@ public static class GameScenes
         LevelSelectScene.Register(runtime);
         ScreenTemplates.Register(runtime);
         Automation.RegisterSection("language", () => ScreenHelper.LanguageCode);
+        AudioReport.Register();
     }
 }

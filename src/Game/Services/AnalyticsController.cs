@@ -7,6 +7,8 @@ namespace BubbleBloom.Game.Services;
 /// <summary>Named events of the level-select layer, written to the local analytics log and sent nowhere.</summary>
 public sealed class AnalyticsController
 {
+    public const string ServiceName = "local analytics log";
+
     private static AnalyticsController? instance;
 
     private readonly StringBuilder name = new();
@@ -17,6 +19,18 @@ public sealed class AnalyticsController
     }
 
     public static AnalyticsController Instance => instance ??= new AnalyticsController();
+
+    /// <summary>At start-up: checks that the log can be kept and says so.</summary>
+    public void Initialize()
+    {
+        if (AnalyticsLog.CheckWritable() is { } status)
+        {
+            Log.Info("Could not resolve all Firebase dependencies: " + status);
+            return;
+        }
+
+        Log.Info("[FIRE_BASE] => [INITS] => :" + ServiceName);
+    }
 
     public void LogEventOpenScene(string scene) => Send("OPEN", 1, scene);
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using BubbleBloom.Engine.Core;
@@ -38,6 +39,29 @@ public static class AnalyticsLog
 
     /// <summary>A panel opening or a button press: "pname," + panel + "|" + "bname," + button.</summary>
     public static void LogPanelOrButton(string panel, string button) => Write("panelandbtn", "pname," + panel + "|" + "bname," + button);
+
+    /// <summary>A level's step ("enter" when it is loaded for play): "lv," + level + "|" + "state," + step.</summary>
+    public static void LevelLog(int level, string step) =>
+        Write("levellog", "lv," + level.ToString(CultureInfo.InvariantCulture) + "|" + "state," + step);
+
+    /// <summary>Whether lines can be kept: null when they can, otherwise why not.</summary>
+    public static string? CheckWritable()
+    {
+        if (FilePath is not { } path)
+        {
+            return "no data folder: the preferences live in memory";
+        }
+
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"\"{path}\" cannot be written: {e.Message}";
+        }
+    }
 
     /// <summary>A named event with one integer parameter.</summary>
     public static void Event(string name, int value = 0) => Append(new Entry(WallClock.UnixSeconds, "event", name, value, null));

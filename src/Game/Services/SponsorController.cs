@@ -6,6 +6,7 @@ using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Screens;
 
@@ -168,6 +169,7 @@ public sealed class SponsorController : Behaviour
         showing = CardKind.None;
         card?.SetActive(false);
         Time.TimeScale = 1f;
+        MusicController.Instance?.Resume();
         if (kind == CardKind.Interstitial)
         {
             InterstitialClosed();
@@ -221,6 +223,7 @@ public sealed class SponsorController : Behaviour
 
     private void OpenCard(CardKind kind)
     {
+        MusicController.Instance?.MuteForSponsorBreak();
         showing = kind;
         shownFor = 0f;
         rewardEarned = false;

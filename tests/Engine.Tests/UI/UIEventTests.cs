@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using static BubbleBloom.Engine.Tests.UI.UiFixture;
@@ -91,11 +92,11 @@ public class UIEventTests
         h.Step();
         Assert.True(button.IsPressed);
         Assert.Equal(Selectable.PressedScale, button.Transform.LocalScale.X, 4);
-        Assert.True(Input.InputState.PointerHeld);
+        Assert.True(InputState.PointerHeld);
         h.PointerUp(At(0f, 0f));
         h.Step();
         Assert.Equal(1f, button.Transform.LocalScale.X, 4);
-        Assert.True(Input.InputState.PointerReleased);
+        Assert.True(InputState.PointerReleased);
     }
 
     [Fact]

@@ -68,7 +68,7 @@ public sealed class MusicControllerTests
         Assert.Equal(0f, music.Channel.HeardVolume);
 
         // Adverts do not unmute what the switch muted.
-        music.UnmuteAfterSponsorBreak();
+        music.Resume();
         Assert.True(music.Channel.Mute);
 
         MusicController.TurnOn();
@@ -106,7 +106,7 @@ public sealed class MusicControllerTests
         music.MuteForLoading();
         Assert.True(music.Channel.Mute);
 
-        music.UnmuteAfterSponsorBreak();
+        music.Resume();
         music.PlayLevel();
         music.Channel.SetVolume(0.05f);
         music.PlayLevel();

@@ -1,10 +1,12 @@
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Services;
+using BubbleBloom.Game.Tests.Audio.Fakes;
 using BubbleBloom.Game.Tests.Gameplay;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
@@ -47,16 +49,54 @@ public class PolishSceneTests
     public void The_settings_switches_name_their_state_and_follow_a_press()
     {
         using var f = new LevelSelectFixture();
+        AudioOutput.Device = new RecordingAudioDevice();
+        var panel = OpenSettings(f);
+        Assert.Equal(("Music: On", "Sound: On", ""), Shown(panel));
+        Assert.False(MusicController.Instance!.Channel.Mute);
+
+        f.Harness.Click(Centre(panel, "btnSound"));
+        Assert.Equal(("Music: On", "Sound: Off", ""), Shown(panel));
+        Assert.False(f.Data.SoundOn);
+        f.Harness.Click(Centre(panel, "btnMusic"));
+        Assert.Equal(("Music: Off", "Sound: Off", ""), Shown(panel));
+        Assert.True(MusicController.Instance.Channel.Mute);
+        Assert.Equal(0, DataManager.GetUserInt(PlayerKeys.MusicSwitch, 1));
+    }
+
+    [Theory]
+    [InlineData(false, "TV_NoSoundDevice")]
+    [InlineData(true, "TV_SoundMuted")]
+    public void Without_a_sound_device_both_switches_show_off_cannot_be_pressed_and_a_line_says_why(bool muted, string line)
+    {
+        using var f = new LevelSelectFixture();
+        AudioOutput.Device = new SilentAudioDevice { ByRequest = muted };
+        var panel = OpenSettings(f);
+        Assert.Equal(("Music: Off", "Sound: Off", Texts.Get(line)), Shown(panel));
+        f.Harness.Click(Centre(panel, "btnSound"));
+        f.Harness.Click(Centre(panel, "btnMusic"));
+        Assert.Equal(("Music: Off", "Sound: Off", Texts.Get(line)), Shown(panel));
+
+        // The saved switches stay as the player left them, for a run with sound.
+        Assert.True(f.Data.SoundOn);
+        Assert.True(f.Data.MusicOn);
+    }
+
+    private static SettingsPanel OpenSettings(LevelSelectFixture f)
+    {
         f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);
         f.Harness.Step(3);
         var panel = LevelSelectController.Instance!.SettingsPopup!;
         panel.Show();
         f.Harness.StepSeconds(0.5f);
-        string Label(string button) => panel.Widgets.Button(button).GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
-        Assert.Equal(("Music: On", "Sound: On"), (Label("btnMusic"), Label("btnSound")));
+        return panel;
+    }
 
-        f.Harness.Click(panel.Widgets.Button("btnSound").GetComponent<RectTransform>()!.ScreenCenter);
-        Assert.Equal(("Music: On", "Sound: Off"), (Label("btnMusic"), Label("btnSound")));
-        Assert.False(f.Data.SoundOn);
+    private static System.Numerics.Vector2 Centre(SettingsPanel panel, string button) =>
+        panel.Widgets.Button(button).GetComponent<RectTransform>()!.ScreenCenter;
+
+    private static (string Music, string Sound, string Line) Shown(SettingsPanel panel)
+    {
+        string Label(string button) => panel.Widgets.Button(button).GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
+        return (Label("btnMusic"), Label("btnSound"), panel.Widgets.Body.Value);
     }
 }

@@ -1,4 +1,5 @@
 using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
@@ -157,6 +158,24 @@ public class ResultFlowTests
         Assert.Equal(0, f.Data.Lives);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_key_L_wins_a_level_only_with_the_testers_keys_on(bool cheats)
+    {
+        using var f = Start(level: 3);
+        LaunchOptions.Current = new LaunchOptions { Cheats = cheats };
+        LevelManager.Instance.LevelId = 3;
+        f.Harness.LoadScene(LevelSelectConfig.GameSceneName);
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 600, "level ready");
+        f.Harness.PressKey(Key.L);
+        f.Harness.StepSeconds(3f);
+        var manager = PlayController.Instance!;
+        Assert.Equal(cheats ? PlayOutcome.Won : PlayOutcome.Playing, manager.Result);
+        Assert.Equal(cheats, manager.WinPopup!.IsShown);
+        Assert.Equal(cheats, LevelGoal.IsWon);
+    }
+
     [Fact]
     public void A_level_that_cannot_be_loaded_keeps_the_player_on_the_level_select_with_a_notice()
     {
@@ -175,6 +194,9 @@ public class ResultFlowTests
     private static LevelSelectFixture Start(int level = 1)
     {
         var f = new LevelSelectFixture();
+
+        // These plays end by the tester's key L.
+        LaunchOptions.Current = new LaunchOptions { Cheats = true };
         DataManager.Instance.LoadTables();
         ResourceLoader.Override(LevelManager.LevelResource(1), EasyLevel);
         ResourceLoader.Override(LevelManager.LevelResource(2), OneShotLevel);

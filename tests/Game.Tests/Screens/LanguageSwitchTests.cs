@@ -8,6 +8,7 @@ using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Services;
+using BubbleBloom.Game.Tests.Audio.Fakes;
 using BubbleBloom.Game.Tests.LevelSelect;
 
 namespace BubbleBloom.Game.Tests.Screens;
@@ -19,6 +20,9 @@ public sealed class LanguageSwitchTests
     public void The_settings_pop_up_leads_to_the_language_screen_whose_choice_relabels_everything_at_once()
     {
         using var f = new LevelSelectFixture();
+
+        // A sound device, so the switches show their saved state rather than "off, no device".
+        AudioOutput.Device = new RecordingAudioDevice();
         Assert.True(DataManager.Instance.LoadTables());
         Assert.True(DataManager.Instance.LoadLoginTexts());
         f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);

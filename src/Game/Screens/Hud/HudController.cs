@@ -3,10 +3,12 @@ using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Services;
@@ -78,6 +80,7 @@ public sealed class HudController : Behaviour
     // began over one must still not become a shot.
     private bool pressOverPopup;
     private bool winKeyUsed;
+    private bool bossHpSet;
     private int shownShots = int.MinValue;
     private int shownScore = int.MinValue;
     private int shownDolls = int.MinValue;
@@ -122,6 +125,7 @@ public sealed class HudController : Behaviour
         }
 
         ShowShotCount(true);
+        MusicController.Instance?.PlayLevel();
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
         SponsorController.Instance?.HideBanner();
@@ -147,7 +151,7 @@ public sealed class HudController : Behaviour
             PlayController.Instance?.OnBackKey();
         }
 
-        if (InputState.GetKeyDown(Key.L) && !winKeyUsed && PlayController.Instance is { Result: PlayOutcome.Playing } manager)
+        if (LaunchOptions.Current.Cheats && InputState.GetKeyDown(Key.L) && !winKeyUsed && PlayController.Instance is { Result: PlayOutcome.Playing } manager)
         {
             // The tester's key: once per level, the level counts as won.
             winKeyUsed = true;
@@ -189,7 +193,10 @@ public sealed class HudController : Behaviour
         }
     }
 
-    /// <summary>Top bar: boss levels show the boss bar; the very first boss starts at 10 %.</summary>
+    /// <summary>
+    /// Top bar: boss levels show the boss bar; the very first boss starts at 10 %. It runs at the HUD's start
+    /// and again when loading picks the boss layout, but the health is set once a play.
+    /// </summary>
     public void SetUpTopBar()
     {
         var boss = LevelManager.Instance.LevelId >= LevelManager.BossBaseID;
@@ -197,22 +204,33 @@ public sealed class HudController : Behaviour
         BossTopBar?.SetActive(boss);
         if (boss)
         {
-            BossHp = Progress.DataManager.GetUserInt("DB_FirstInHuangchong1") == 0 ? 10 : 100;
-            if (BossHp == 10)
+            if (!bossHpSet)
             {
-                Progress.DataManager.SaveUserData("DB_FirstInHuangchong1", 1);
+                bossHpSet = true;
+                BossHp = Progress.DataManager.GetUserInt("DB_FirstInHuangchong1") == 0 ? 10 : 100;
+                if (BossHp == 10)
+                {
+                    Progress.DataManager.SaveUserData("DB_FirstInHuangchong1", 1);
+                }
             }
 
             ShowFill(BossHpFill, BossHp / 100f);
         }
     }
 
-    public void ResetStars()
+    /// <summary>The level's star scores; read again whenever a level is loaded while the HUD is up.</summary>
+    public void LoadStarScores()
     {
         var level = LevelManager.Instance;
         StarScores[0] = level.Star1Score;
         StarScores[1] = level.Star2Score;
         StarScores[2] = level.Star3Score;
+    }
+
+    public void ResetStars()
+    {
+        var level = LevelManager.Instance;
+        LoadStarScores();
         StarsShown = 0;
         Score = 0;
         var challenge = level.LevelId is > 10000 and < 20000;
@@ -320,9 +338,21 @@ public sealed class HudController : Behaviour
         }
     }
 
-    /// <summary>After each shot's match check: 5 or more in a row shows the combo burst.</summary>
+    /// <summary>After each shot's match check: 5 or more in a row shows the combo burst and plays the combo track, fewer the level track.</summary>
     public void ShowCombo(int iCombo)
     {
+        if (!IsDecided() && MusicController.Instance is { } music)
+        {
+            if (iCombo >= ComboShown)
+            {
+                music.PlayCombo();
+            }
+            else
+            {
+                music.PlayLevel();
+            }
+        }
+
         if (iCombo >= ComboShown)
         {
             if (ComboText is not null)

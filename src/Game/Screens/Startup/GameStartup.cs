@@ -364,6 +364,7 @@ public partial class GameStartup : Behaviour
             AdaptiveDifficulty.Instance.RecordStart();
         }
 
+        AnalyticsController.Instance.Initialize();
         DataManager.AnalyticsKey = BootSettings.Current.AnalyticsKeys.Select(DataManager.IsChinaPhoneBuild, IsEnglishBuild, DataManager.IsStoreBuild);
         AnalyticsLog.Write("appkey", DataManager.AnalyticsKey);
         if (IsChinaBuild)

@@ -3,6 +3,7 @@ using System.Globalization;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
@@ -63,7 +64,7 @@ public sealed class LoginScreen : Behaviour
 
     public bool LoadingEnded { get; private set; }
 
-    /// <summary>The key U opens the quit panel once.</summary>
+    /// <summary>With the tester's keys on, the key U opens the quit panel once.</summary>
     public bool QuitKeyArmed { get; private set; } = true;
 
     /// <summary>The player is on the way out, by the loading routine or the start button.</summary>
@@ -225,7 +226,7 @@ public sealed class LoginScreen : Behaviour
         {
             OpenQuit();
         }
-        else if (QuitKeyArmed && InputState.GetKeyDown(Key.U))
+        else if (LaunchOptions.Current.Cheats && QuitKeyArmed && InputState.GetKeyDown(Key.U))
         {
             QuitKeyArmed = false;
             OpenQuit();

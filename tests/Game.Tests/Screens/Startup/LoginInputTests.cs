@@ -1,6 +1,7 @@
 using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
@@ -57,9 +58,14 @@ public sealed class LoginInputTests
     }
 
     [Fact]
-    public void Escape_opens_the_quit_panel_and_U_does_only_once()
+    public void Escape_opens_the_quit_panel_and_U_does_once_only_with_the_testers_keys()
     {
         using var harness = Login(withQuitPanel: true);
+
+        // U is a tester's key: a player's run ignores it.
+        harness.PressKey(Key.U);
+        Assert.NotEqual(PanelType.ExitUI, PanelStack.Instance.GetTopPanelType());
+        LaunchOptions.Current = new LaunchOptions { Cheats = true };
         harness.PressKey(Key.U);
         Assert.Equal(PanelType.ExitUI, PanelStack.Instance.GetTopPanelType());
         Assert.False(LoginScreen.Instance!.QuitKeyArmed);
