@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Game.Board;
 
 namespace BubbleBloom.Desktop;
 
@@ -13,7 +14,7 @@ public static class CommandLine
 
           --data-dir DIR       folder for saves, settings, log and screenshots
           --scene NAME         open this scene first (e.g. Demo)
-          --level N            open level N (1 or more)
+          --level N            open level N: 1 to 4200, 10001 to 10014 (challenges) or 80001 to 80010 (bosses)
           --level-file PATH    play a level file from disk
           --seed N             seed of the game's random numbers (default 1)
           --headless           no window: fixed 1/60 s clock, as fast as the machine runs
@@ -57,10 +58,11 @@ public static class CommandLine
                     o = o with { Scene = Text(args, ref i) };
                     break;
                 case "--level":
-                    o = o with { Level = Number(args, ref i, 1, 100_000) };
+                    o = o with { Level = Level(args, ref i) };
                     break;
                 case "--level-file":
-                    o = o with { LevelFile = ExistingFile(args, ref i) };
+                    // Kept as given: every message about the file names it the way the player wrote it.
+                    o = o with { LevelFile = GivenFile(args, ref i) };
                     break;
                 case "--seed":
                     o = o with { Seed = Number(args, ref i, int.MinValue, int.MaxValue) };
@@ -128,7 +130,21 @@ public static class CommandLine
         return value;
     }
 
-    private static string ExistingFile(IReadOnlyList<string> args, ref int i)
+    private static int Level(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var text = Text(args, ref i);
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value) || !LevelStore.HasLevel(value))
+        {
+            throw new UsageException($"{name} wants a level number from {LevelStore.RangesText}, not {Quote.Of(text)}");
+        }
+
+        return value;
+    }
+
+    private static string ExistingFile(IReadOnlyList<string> args, ref int i) => Path.GetFullPath(GivenFile(args, ref i));
+
+    private static string GivenFile(IReadOnlyList<string> args, ref int i)
     {
         var name = args[i];
         var path = Text(args, ref i);
@@ -137,7 +153,7 @@ public static class CommandLine
             throw new UsageException($"{name}: no file at {Quote.Path(path)}");
         }
 
-        return Path.GetFullPath(path);
+        return path;
     }
 
     private static string Png(IReadOnlyList<string> args, ref int i)

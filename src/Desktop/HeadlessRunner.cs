@@ -3,6 +3,7 @@ using BubbleBloom.Desktop.Scripting;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Desktop;
@@ -23,7 +24,10 @@ public sealed class HeadlessRunner : IScriptHost
         script = commands is null ? null : new ScriptRunner(commands, this, scriptFolder);
     }
 
-    /// <summary>Runs to the end of the script or the frame count; returns the exit code (0, or 3 for a script error).</summary>
+    /// <summary>
+    /// Runs to the end of the script or the frame count; returns the exit code: 0, 2 when the level asked for
+    /// cannot be opened, 3 for a script error.
+    /// </summary>
     public int Run()
     {
         var frames = session.Options.Frames;
@@ -31,6 +35,13 @@ public sealed class HeadlessRunner : IScriptHost
         {
             while (true)
             {
+                if (GameLaunch.Failure is { } failure)
+                {
+                    // The run was asked for a level it cannot play: nothing it does after that would mean anything.
+                    Log.Error(failure);
+                    return Program.ExitUsage;
+                }
+
                 script?.BeforeFrame();
                 if (script is { Finished: true })
                 {

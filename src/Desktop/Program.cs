@@ -8,7 +8,8 @@ namespace BubbleBloom.Desktop;
 
 /// <summary>
 /// Exit codes: 0 done, 1 the program failed (also when the window has no display), 2 a bad command
-/// line, 3 a bad script line or a script command that could not be carried out.
+/// line (a headless run also when the level it was asked for cannot be opened), 3 a bad script line or a
+/// script command that could not be carried out.
 /// </summary>
 public static class Program
 {

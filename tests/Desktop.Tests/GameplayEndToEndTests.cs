@@ -11,7 +11,7 @@ public class GameplayEndToEndTests
     private static string Level(string secondKey, int star1, int star2, int star3) =>
         "{\"BallNumber\":0,\"Star\":{\"star1\":" + star1 + ",\"star2\":" + star2 + ",\"star3\":" + star3 + "},"
         + "\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0},\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0},"
-        + "\"LevelType\":{\"Type\":1,\"Number\":1},\"ObjChance\":[{\"Key\":\"A\",\"P\":100}],"
+        + "\"LevelType\":{\"Type\":1,\"Number\":" + (secondKey == "AJ" ? 1 : 0) + "},\"ObjChance\":[{\"Key\":\"A\",\"P\":100}],"
         + "\"bubble\":[{\"key\":\"A\",\"x\":0,\"y\":4,\"s\":1,\"i\":0},{\"key\":\"" + secondKey + "\",\"x\":0,\"y\":5,\"s\":1,\"i\":0}],"
         + "\"sub\":[],\"qzsub\":[],\"down\":[]}";
 

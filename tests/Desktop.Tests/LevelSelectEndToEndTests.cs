@@ -9,11 +9,11 @@ public class LevelSelectEndToEndTests
 {
     private const string Content = "LevelSelect/Canvas/Scroll/Content/";
 
-    // 15 shots, one colour dealt; the second bubble is a doll (won by the first shot) or a plain one (never won).
+    // 15 shots, one colour dealt; the second bubble is a doll to free (won by the first shot) or a plain one (no doll goal, never won).
     private static string Level(string secondKey) =>
         "{\"BallNumber\":0,\"Star\":{\"star1\":100,\"star2\":200,\"star3\":200000},"
         + "\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0},\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0},"
-        + "\"LevelType\":{\"Type\":1,\"Number\":1},\"ObjChance\":[{\"Key\":\"A\",\"P\":100}],"
+        + "\"LevelType\":{\"Type\":1,\"Number\":" + (secondKey == "AJ" ? 1 : 0) + "},\"ObjChance\":[{\"Key\":\"A\",\"P\":100}],"
         + "\"bubble\":[{\"key\":\"A\",\"x\":0,\"y\":4,\"s\":1,\"i\":0},{\"key\":\"" + secondKey + "\",\"x\":0,\"y\":5,\"s\":1,\"i\":0}],"
         + "\"sub\":[],\"qzsub\":[],\"down\":[]}";
 

@@ -9,19 +9,24 @@ public static class ProgramProcess
 
     public static string ProgramDll => Path.Combine(AppContext.BaseDirectory, "BubbleBloom.dll");
 
-    /// <summary>Runs the program; <paramref name="environment"/> sets variables for it, a null value removing one.</summary>
+    /// <summary>
+    /// Runs the program; <paramref name="environment"/> sets variables for it, a null value removing one;
+    /// <paramref name="workingFolder"/> is its current folder.
+    /// </summary>
     public static (int Code, string Out, string Err) Run(
         IEnumerable<string> args,
         string? display = null,
         string? programDll = null,
         IReadOnlyDictionary<string, string?>? environment = null,
-        TimeSpan? timeout = null)
+        TimeSpan? timeout = null,
+        string? workingFolder = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingFolder ?? string.Empty,
         };
         start.ArgumentList.Add(programDll ?? ProgramDll);
         foreach (var a in args)

@@ -24,6 +24,22 @@ public sealed class ProgramTests
         Assert.Contains("no scene \"Nowhere\"", err);
     }
 
+    /// <summary>A headless run asked for a level it cannot open stops with the file named as it was given.</summary>
+    [Fact]
+    public void AHeadlessRunWhoseLevelFileIsBrokenExitsWith2AndNamesTheFile()
+    {
+        using var dir = new TempFolder();
+        dir.Write("bad.txt", "{\"BallNumber\":3");
+        var data = dir.File("data");
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--frames", "120", "--data-dir", data, "--level-file", "bad.txt"], workingFolder: dir.Path);
+
+        Assert.Equal(2, code);
+        Assert.Contains("Level file \"bad.txt\": not valid JSON", err);
+        var log = File.ReadAllText(Path.Combine(data, "log.txt"));
+        Assert.Contains("Level file \"bad.txt\": not valid JSON", log);
+        Assert.DoesNotContain("Data/level/1", log);
+    }
+
     [Fact]
     public void ABadScriptLineExitsWith3AndNamesTheLine()
     {

@@ -40,13 +40,4 @@ public class AutoPlayerTests
         var result = AutoPlayer.Play(Level(dolls: 1, ballNumber: 5, ["A", "B"], layout), 7, seed);
         Assert.True(result.Won, result.End);
     }
-
-    [Fact]
-    public void LosesALevelThatAsksForMoreDollsThanItHolds()
-    {
-        var result = AutoPlayer.Play(Level(dolls: 3, placedDolls: 1, ballNumber: 0), 7, 1);
-        Assert.False(result.Won);
-        // The board can never pay the goal, so the player stops at once rather than spend its shots.
-        Assert.Equal((0, "lost: too few dolls left"), (result.ShotsUsed, result.End));
-    }
 }

@@ -9,7 +9,8 @@ public sealed class ForgeOptions
 {
     public const string Usage =
         "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --challenges | --sample N) [--seeds K] [--resume] [--jobs N] [--work DIR] [--content DIR] [--report FILE]\n"
-        + "       LevelForge merge SLICE.csv ... [--report FILE]";
+        + "       LevelForge merge SLICE.csv ... [--report FILE]\n"
+        + "       LevelForge --fuzz N [--seed S] [--work DIR]";
 
     public string Command { get; private set; } = "generate";
 
@@ -31,6 +32,11 @@ public sealed class ForgeOptions
     public bool Resume { get; private set; }
 
     public string? Error { get; private set; }
+
+    /// <summary>"--fuzz": damaged level files to try, and the seed of the damage.</summary>
+    public int FuzzCases { get; private set; }
+
+    public int FuzzSeed { get; private set; } = 1;
 
     /// <summary>Slice reports to fold into the main report ("merge").</summary>
     public List<string> Parts { get; } = [];
@@ -68,6 +74,11 @@ public sealed class ForgeOptions
 
             o.Levels.Add(1);
             return o;
+        }
+
+        if (o.Command == "--fuzz")
+        {
+            return ParseFuzz(o, args);
         }
 
         if (o.Command is not ("generate" or "verify"))
@@ -152,6 +163,41 @@ public sealed class ForgeOptions
         var distinct = o.Levels.Distinct().ToList();
         o.Levels.Clear();
         o.Levels.AddRange(distinct);
+        return o;
+    }
+
+    private static ForgeOptions ParseFuzz(ForgeOptions o, IReadOnlyList<string> args)
+    {
+        o.Command = "fuzz";
+        try
+        {
+            o.FuzzCases = args.Count > 1 ? Int(args[1]) : throw new FormatException("--fuzz needs the number of cases");
+            for (var i = 2; i < args.Count; i++)
+            {
+                switch (args[i])
+                {
+                    case "--seed" when i + 1 < args.Count:
+                        o.FuzzSeed = Int(args[++i]);
+                        break;
+                    case "--work" when i + 1 < args.Count:
+                        o.WorkFolder = Path.GetFullPath(args[++i]);
+                        break;
+                    default:
+                        o.Error = $"unknown option {Quote.Of(args[i])}";
+                        return o;
+                }
+            }
+        }
+        catch (FormatException e)
+        {
+            o.Error = e.Message;
+        }
+
+        if (o.Error is null && o.FuzzCases < 1)
+        {
+            o.Error = "--fuzz needs at least one case";
+        }
+
         return o;
     }
 

@@ -27,6 +27,11 @@ internal static class Program
             return 1;
         }
 
+        if (options.Command == "fuzz")
+        {
+            return FuzzCommand.Run(options);
+        }
+
         var files = new LevelFiles(options.ContentRoot);
         if (options.Command == "verify")
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Game.Common;
@@ -8,7 +9,8 @@ namespace BubbleBloom.Game.Board;
 
 /// <summary>
 /// Reads a level file and checks it against the board and the bubble table. Level files are authored,
-/// but a player may also open one of their own, so everything is checked before anything is used.
+/// but a player may also open one of their own, so everything is checked before anything is used, and
+/// every failure is a refusal that names the file and the problem.
 /// </summary>
 public static class LevelFileReader
 {
@@ -18,33 +20,123 @@ public static class LevelFileReader
     /// <summary>Highest weight of one spawn-chance entry.</summary>
     public const int MaxChance = 1_000_000;
 
+    /// <summary>Largest level file, in bytes; the biggest shipped level is a few kilobytes.</summary>
+    public const int MaxBytes = 1 << 20;
+
+    /// <summary>Longest list a level may hold: one entry for every cell of the 150 × 11 board.</summary>
+    public const int MaxCells = GameBoard.RowCount * GameBoard.ColumnCount;
+
+    /// <summary>Deepest nesting of objects and arrays; a level needs three.</summary>
+    public const int MaxDepth = 16;
+
+    /// <summary>Highest star score; no play can come near it.</summary>
+    public const int MaxStarScore = 10_000_000;
+
+    /// <summary>Highest "ReadyBubble" and "Gang" value; anything above is a broken file, not a setting.</summary>
+    public const int MaxSetting = 999;
+
+    /// <summary>Level types the game knows: 0 and 1 free the dolls, 2 leads the creature up, 3 is a boss.</summary>
+    public const int LastLevelType = 3;
+
     private static readonly HashSet<string> OverlayKeys = ["S", "L", "Suo", "YunDian", "Men", "Men1"];
 
     private static readonly HashSet<string> BottomKeys = ["MF1", "MF2", "MF3", "MF4"];
 
-    /// <summary>Parses and checks a level text; on failure <paramref name="error"/> names the file and the problem.</summary>
-    public static bool TryRead(string name, string text, out LevelData? data, out string? error)
+    private static readonly HashSet<string> CreatureKeys = ["QZ"];
+
+    private static readonly UTF8Encoding StrictUtf8 = new(false, true);
+
+    /// <summary>Reads a level file from disk; its size is checked before it is read.</summary>
+    public static bool TryReadFile(string path, out LevelData? data, out string? error)
     {
-        JsonDocument document;
+        data = null;
+        byte[] bytes;
         try
         {
-            document = JsonDocument.Parse(text.Replace("\r\n", string.Empty, StringComparison.Ordinal));
+            var length = new FileInfo(path).Length;
+            if (length > MaxBytes)
+            {
+                error = Refusal(path, TooLarge(length));
+                return false;
+            }
+
+            bytes = File.ReadAllBytes(path);
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            data = null;
-            error = $"Level file \"{name}\": not valid JSON ({Quote.Message(e)})";
+            error = Refusal(path, $"the file could not be read ({e.Message})");
             return false;
         }
 
-        using (document)
-        {
-            return TryRead(name, document.RootElement, out data, out error);
-        }
+        return TryRead(path, bytes, out data, out error);
     }
 
-    /// <summary>Checks an already parsed level (a download); the element is copied, the caller keeps its document.</summary>
-    public static bool TryRead(string name, JsonElement root, out LevelData? data, out string? error)
+    /// <summary>Parses and checks level bytes, which must be UTF-8 (a byte order mark is allowed).</summary>
+    public static bool TryRead(string name, byte[] bytes, out LevelData? data, out string? error)
+    {
+        data = null;
+        if (bytes.Length > MaxBytes)
+        {
+            error = Refusal(name, TooLarge(bytes.Length));
+            return false;
+        }
+
+        var start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
+        string text;
+        try
+        {
+            text = StrictUtf8.GetString(bytes, start, bytes.Length - start);
+        }
+        catch (DecoderFallbackException e)
+        {
+            error = Refusal(name, $"the file is not UTF-8 text (byte {start + e.Index}: 0x{e.BytesUnknown?.FirstOrDefault():X2})");
+            return false;
+        }
+
+        return TryRead(name, text, out data, out error);
+    }
+
+    /// <summary>Parses and checks a level text; on failure <paramref name="error"/> names the file and the problem.</summary>
+    public static bool TryRead(string name, string text, out LevelData? data, out string? error)
+    {
+        data = null;
+        if (text.Length > MaxBytes || Encoding.UTF8.GetByteCount(text) > MaxBytes)
+        {
+            error = Refusal(name, TooLarge(Encoding.UTF8.GetByteCount(text)));
+            return false;
+        }
+
+        byte[] utf8;
+        try
+        {
+            utf8 = StrictUtf8.GetBytes(text.Replace("\r\n", string.Empty, StringComparison.Ordinal));
+        }
+        catch (EncoderFallbackException)
+        {
+            error = Refusal(name, "the text holds a lone surrogate");
+            return false;
+        }
+
+        if (LevelTextCheck.Problem(utf8) is { } problem)
+        {
+            error = Refusal(name, problem);
+            return false;
+        }
+
+        using var document = JsonDocument.Parse(utf8);
+        return TryCheck(name, document.RootElement, out data, out error);
+    }
+
+    /// <summary>Checks an already parsed level (a download) exactly as a file; the caller keeps its document.</summary>
+    public static bool TryRead(string name, JsonElement root, out LevelData? data, out string? error) =>
+        TryRead(name, root.GetRawText(), out data, out error);
+
+    private static string Refusal(string name, string problem) => $"Level file {Quote.Path(name)}: {problem}";
+
+    private static string TooLarge(long bytes) =>
+        string.Create(CultureInfo.InvariantCulture, $"the file is {bytes} bytes, more than the {MaxBytes / (1 << 20)} MB a level may take");
+
+    private static bool TryCheck(string name, JsonElement root, out LevelData? data, out string? error)
     {
         try
         {
@@ -55,7 +147,7 @@ public static class LevelFileReader
         catch (InvalidLevelException e)
         {
             data = null;
-            error = $"Level file \"{name}\": {e.Message}";
+            error = Refusal(name, e.Message);
             return false;
         }
     }
@@ -67,44 +159,56 @@ public static class LevelFileReader
             throw new InvalidLevelException("the file is not a JSON object");
         }
 
-        var ballNumber = Int(root, "BallNumber");
-        if (ballNumber < 0 || ballNumber > MaxBallNumber)
-        {
-            throw new InvalidLevelException($"\"BallNumber\" {ballNumber} is outside 0 to {MaxBallNumber}");
-        }
-
+        var ballNumber = Bounded(root, "BallNumber", null, MaxBallNumber);
         var star = Member(root, "Star", JsonValueKind.Object);
         var ready = Member(root, "ReadyBubble", JsonValueKind.Object);
         var gang = Member(root, "Gang", JsonValueKind.Object);
         var levelType = Member(root, "LevelType", JsonValueKind.Object);
-        var number = Int(levelType, "Number", "LevelType");
-        if (number < 0)
+        var type = Int(levelType, "Type", "LevelType");
+        if (type < 0 || type > LastLevelType)
         {
-            throw new InvalidLevelException($"\"LevelType\".\"Number\" {number} is negative");
+            throw new InvalidLevelException($"\"LevelType\".\"Type\" {type} is not a level type: 0 or 1 free the dolls, 2 leads the creature up, 3 is a boss");
+        }
+
+        var number = Bounded(levelType, "Number", "LevelType", MaxCells);
+        var stars = new[] { Bounded(star, "star1", "Star", MaxStarScore), Bounded(star, "star2", "Star", MaxStarScore), Bounded(star, "star3", "Star", MaxStarScore) };
+        if (stars[0] > stars[1] || stars[1] > stars[2])
+        {
+            throw new InvalidLevelException($"\"Star\" scores {stars[0]}, {stars[1]}, {stars[2]} fall: each star needs at least the score of the one before");
+        }
+
+        var bubbles = ReadCells(root, "bubble", true, static k => DataManager.Instance.Bubbles.ContainsKey(k), "has no \"Bubble\" row");
+        if (type <= 1)
+        {
+            var dolls = bubbles.Count(c => IsDoll(c.Key));
+            if (number > dolls)
+            {
+                throw new InvalidLevelException($"\"LevelType\".\"Number\" asks for {number} dolls but the board holds {dolls}");
+            }
         }
 
         var data = new LevelData
         {
             Json = root.Clone(),
             BallNumber = ballNumber,
-            Star1Score = Int(star, "star1", "Star"),
-            Star2Score = Int(star, "star2", "Star"),
-            Star3Score = Int(star, "star3", "Star"),
-            QueueSetting1 = Int(ready, "R1", "ReadyBubble"),
-            QueueSetting2 = Int(ready, "R2", "ReadyBubble"),
-            QueueSetting3 = Int(ready, "R3", "ReadyBubble"),
-            QueueSetting4 = Int(ready, "R4", "ReadyBubble"),
-            Rod1 = Int(gang, "Gang1", "Gang"),
-            Rod2 = Int(gang, "Gang2", "Gang"),
-            Rod3 = Int(gang, "Gang3", "Gang"),
-            Rod4 = Int(gang, "Gang4", "Gang"),
-            Rod5 = Int(gang, "Gang5", "Gang"),
-            LevelType = Int(levelType, "Type", "LevelType"),
+            Star1Score = stars[0],
+            Star2Score = stars[1],
+            Star3Score = stars[2],
+            QueueSetting1 = Bounded(ready, "R1", "ReadyBubble", MaxSetting),
+            QueueSetting2 = Bounded(ready, "R2", "ReadyBubble", MaxSetting),
+            QueueSetting3 = Bounded(ready, "R3", "ReadyBubble", MaxSetting),
+            QueueSetting4 = Bounded(ready, "R4", "ReadyBubble", MaxSetting),
+            Rod1 = Bounded(gang, "Gang1", "Gang", MaxSetting),
+            Rod2 = Bounded(gang, "Gang2", "Gang", MaxSetting),
+            Rod3 = Bounded(gang, "Gang3", "Gang", MaxSetting),
+            Rod4 = Bounded(gang, "Gang4", "Gang", MaxSetting),
+            Rod5 = Bounded(gang, "Gang5", "Gang", MaxSetting),
+            LevelType = type,
             GoalCount = number,
             SpawnChances = ReadChances(root),
-            BubbleCells = ReadCells(root, "bubble", true, static k => DataManager.Instance.Bubbles.ContainsKey(k), "has no \"Bubble\" row"),
+            BubbleCells = bubbles,
             OverlayCells = ReadCells(root, "sub", false, OverlayKeys.Contains, "is not an overlay key"),
-            CreatureCells = ReadCells(root, "qzsub", false, static _ => true, string.Empty),
+            CreatureCells = ReadCells(root, "qzsub", false, CreatureKeys.Contains, "is not the creature (\"QZ\")"),
             BottomCells = ReadCells(root, "down", false, BottomKeys.Contains, "is not a bottom key"),
         };
         CheckBottomCellsHoldBubbles(data);
@@ -125,6 +229,13 @@ public static class LevelFileReader
         }
     }
 
+    /// <summary>Freeing these wins a doll level: the small dolls pop out, the big one ("GJ") falls out.</summary>
+    private static bool IsDoll(string key) => key == "GJ" || BubbleTable.Attributes(key) is 100 or 101;
+
+    /// <summary>The queue deals plain colours and marbles; obstacles, dolls, the boss and the creature cannot be dealt.</summary>
+    private static bool CanBeDealt(string key) =>
+        BubbleTable.Attributes(key) == 0 && BubbleTable.Type(key) is (>= 1 and <= 5) or (>= 101 and <= 107);
+
     private static List<LevelManager.SpawnChance> ReadChances(JsonElement root)
     {
         var list = Member(root, "ObjChance", JsonValueKind.Array);
@@ -139,10 +250,15 @@ public static class LevelFileReader
                 throw new InvalidLevelException($"{where} is not an object");
             }
 
-            var key = Text(entry, "Key", where);
+            var key = Key(entry, "Key", where);
             if (!DataManager.Instance.Bubbles.ContainsKey(key))
             {
                 throw new InvalidLevelException($"{where} key {Quote.Of(key)} has no \"Bubble\" row");
+            }
+
+            if (!CanBeDealt(key))
+            {
+                throw new InvalidLevelException($"{where} key {Quote.Of(key)} cannot be dealt: the queue deals plain colours and marbles");
             }
 
             var p = IntOrDigits(entry, "P", where);
@@ -187,6 +303,7 @@ public static class LevelFileReader
         }
 
         var result = new List<LayoutCell>(list.GetArrayLength());
+        var taken = new Dictionary<(int, int), int>();
         var index = 0;
         foreach (var cell in list.EnumerateArray())
         {
@@ -196,7 +313,7 @@ public static class LevelFileReader
                 throw new InvalidLevelException($"{where} is not an object");
             }
 
-            var key = Text(cell, "key", where);
+            var key = Key(cell, "key", where);
             if (!knownKey(key))
             {
                 throw new InvalidLevelException($"{where} key {Quote.Of(key)} {unknownKey}");
@@ -214,6 +331,11 @@ public static class LevelFileReader
                 throw new InvalidLevelException($"{where} cell ({row}, {col}) does not exist: odd rows have 10 cells");
             }
 
+            if (!taken.TryAdd((row, col), index))
+            {
+                throw new InvalidLevelException($"{where} cell ({row}, {col}) is taken twice: \"{member}\"[{taken[(row, col)]}] holds it already");
+            }
+
             result.Add(new LayoutCell(key, row, col, IntOrDigits(cell, "s", where), IntOrDigits(cell, "i", where)));
             index++;
         }
@@ -223,7 +345,7 @@ public static class LevelFileReader
 
     private static JsonElement Member(JsonElement obj, string name, JsonValueKind kind, string? parent = null)
     {
-        var where = parent is null ? $"member \"{name}\"" : $"\"{parent}\".\"{name}\"";
+        var where = Where(name, parent);
         if (!obj.TryGetProperty(name, out var value))
         {
             throw new InvalidLevelException($"{where} is missing");
@@ -237,26 +359,45 @@ public static class LevelFileReader
         return value;
     }
 
+    private static string Where(string name, string? parent) => parent is null ? $"member \"{name}\"" : $"\"{parent}\".\"{name}\"";
+
     private static int Int(JsonElement obj, string name, string? parent = null)
     {
         var value = Member(obj, name, JsonValueKind.Number, parent);
         if (!value.TryGetInt32(out var n))
         {
-            var where = parent is null ? $"member \"{name}\"" : $"\"{parent}\".\"{name}\"";
-            throw new InvalidLevelException($"{where} must be a whole number within 32 bits, not {Quote.Excerpt(value.GetRawText())}");
+            throw new InvalidLevelException($"{Where(name, parent)} must be a whole number within 32 bits, not {Quote.Excerpt(value.GetRawText())}");
         }
 
         return n;
     }
 
-    private static string Text(JsonElement obj, string name, string where)
+    /// <summary>A whole number from 0 to <paramref name="max"/>.</summary>
+    private static int Bounded(JsonElement obj, string name, string? parent, int max)
+    {
+        var n = Int(obj, name, parent);
+        if (n < 0 || n > max)
+        {
+            throw new InvalidLevelException($"{Where(name, parent)} {n} is outside 0 to {max}");
+        }
+
+        return n;
+    }
+
+    private static string Key(JsonElement obj, string name, string where)
     {
         if (!obj.TryGetProperty(name, out var value) || value.ValueKind != JsonValueKind.String)
         {
             throw new InvalidLevelException($"{where} needs a text \"{name}\"");
         }
 
-        return value.GetString()!;
+        var key = value.GetString()!;
+        if (key.Length == 0)
+        {
+            throw new InvalidLevelException($"{where} \"{name}\" is empty");
+        }
+
+        return key;
     }
 
     /// <summary>Cell fields may be written as numbers or as texts of decimal digits; both must be 0 or more.</summary>

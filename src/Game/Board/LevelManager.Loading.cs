@@ -216,7 +216,6 @@ public partial class LevelManager
     private bool TryReadLevel(int id, bool bwww, JsonElement? given, out LevelData? data)
     {
         string? error;
-        var name = LevelResource(id);
         if (bwww || DownloadLevels)
         {
             if (given is { } json)
@@ -229,14 +228,9 @@ public partial class LevelManager
                 error = $"Level file {Quote.Path(LevelUrl(id))}: nothing was downloaded";
             }
         }
-        else if (LevelStore.LoadText(id) is { } text)
-        {
-            LevelFileReader.TryRead(name, text, out data, out error);
-        }
         else
         {
-            data = null;
-            error = $"Level file \"{name}\": the file is missing";
+            LevelStore.TryRead(id, out data, out error);
         }
 
         LoadError = error;

@@ -123,7 +123,7 @@ public sealed class LevelButton : LevelButtonBase
         {
             // Nothing changes: the player stays here and is told which level would not open.
             levels.LevelId = previous;
-            LevelSelectController.Instance?.Notify(Texts.Get("TV_LevelBroken", number));
+            LevelSelectController.Instance?.Notify(Texts.LevelBroken(number, levels.LoadError));
             return;
         }
 

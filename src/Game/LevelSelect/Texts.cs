@@ -1,6 +1,7 @@
 using System.Globalization;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
 using Table = System.Collections.Generic.Dictionary<string, System.Collections.Generic.Dictionary<string, string>>;
@@ -36,6 +37,10 @@ public static class Texts
         text = text.Replace("<BR>", "\n", StringComparison.Ordinal);
         return levelId.Length > 0 ? text.Replace("LEVELID", levelId, StringComparison.Ordinal) : text;
     }
+
+    /// <summary>The notice for a level that would not open; a file the player chose is named, with its problem.</summary>
+    public static string LevelBroken(int level, string? error) =>
+        LevelStore.PlayedFile(level) is not null && error is not null ? Get("TV_LevelFileBroken") + "\n" + error : Get("TV_LevelBroken", level);
 
     private static Table LoadOwnTable()
     {

@@ -1,6 +1,6 @@
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
-using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Progress;
 
@@ -15,13 +15,21 @@ public static class GameLaunch
     /// <summary>The level a level file plays as when no level number was given.</summary>
     public const int FileLevel = 1;
 
+    static GameLaunch()
+    {
+        StaticState.Register(() => Failure = null);
+    }
+
+    /// <summary>Why the level the command line asked for cannot be played ("Level file …: …"), or null.</summary>
+    public static string? Failure { get; private set; }
+
     /// <summary>
     /// Loads the tables when start-up has not, and takes the command line's level once: later loads of the
     /// scene (a replay, the next level) play what the game chose.
     /// </summary>
     public static void Prepare()
     {
-        DataManager.Instance.EnsureTablesLoaded("Game scene");
+        var tables = DataManager.Instance.EnsureTablesLoaded("Game scene");
 
         var options = LaunchOptions.Current;
         if (options.Level is null && options.LevelFile is null)
@@ -33,16 +41,15 @@ public static class GameLaunch
         LevelManager.Instance.LevelId = level;
         if (options.LevelFile is { } file)
         {
-            try
-            {
-                // The hand-made folder wins over every other source, so the file is what this level plays.
-                ResourceLoader.Override(LevelStore.CustomFolder + level, File.ReadAllText(file));
-                Log.Info($"Level {level} plays the file {file}");
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error($"Level file \"{file}\" could not be read: {e.Message}");
-            }
+            // Read where it stands on every load, so a replay plays the file too and every message names it.
+            LevelStore.PlayFile(level, file);
+            Log.Info($"Level {level} plays the file {Quote.Path(file)}");
+        }
+
+        // Checked here, once, so that a run that cannot play what it was asked for can stop and say why.
+        if (tables && !LevelStore.TryRead(level, out _, out var error))
+        {
+            Failure = error;
         }
 
         LaunchOptions.Current = options with { Level = null, LevelFile = null };

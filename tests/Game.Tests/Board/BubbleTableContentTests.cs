@@ -1,5 +1,4 @@
 using BubbleBloom.Engine.Core;
-using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Progress;
@@ -92,25 +91,39 @@ public class BubbleTableContentTests
         Assert.Equal(3, Col("HBoss", "belf"));
     }
 
+    /// <summary>Every level the game ships, the packs of the scroll included, passes every check of the reader.</summary>
     [Fact]
     public void EveryShippedLevelPassesTheChecks()
     {
         using var harness = new Harness();
         BoardFixture.LoadTables();
-        var folder = Path.Combine(ResourceLoader.ContentRoot, "Data", "level");
-        var files = Directory.GetFiles(folder, "*.txt");
-        Assert.True(files.Length >= 23);
-        foreach (var file in files)
+        var read = 0;
+        foreach (var (first, last) in LevelStore.Ranges)
         {
-            var ok = LevelFileReader.TryRead(file, File.ReadAllText(file), out var level, out var error);
-            Assert.True(ok, error);
-            Assert.NotEmpty(level!.BubbleCells);
+            for (var id = first; id <= last; id++)
+            {
+                Assert.True(LevelStore.TryRead(id, out var level, out var error), error);
+                Assert.NotEmpty(level!.BubbleCells);
+                read++;
+            }
         }
 
-        for (var boss = 80001; boss <= 80010; boss++)
-        {
-            Assert.True(File.Exists(Path.Combine(folder, boss + ".txt")), $"boss layout {boss}");
-        }
+        Assert.Equal(4200 + 14 + 10, read);
+    }
+
+    /// <summary>The ranges that "--level" accepts are exactly the levels in the content folder.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4201)]
+    [InlineData(10000)]
+    [InlineData(10015)]
+    [InlineData(80000)]
+    [InlineData(80011)]
+    public void NoLevelIsShippedOutsideTheRanges(int id)
+    {
+        using var harness = new Harness();
+        Assert.False(LevelStore.HasLevel(id));
+        Assert.Null(LevelStore.LoadText(id));
     }
 
     private static int Col(string key, string column) => TableCell.ToInt(DataManager.Instance.Bubbles[key][column]);

@@ -146,7 +146,7 @@ public class LevelLoadingTests
         using var harness = new Harness();
         BoardFixture.LoadTables();
         var level = BoardFixture.Level();
-        level["Gang"] = new JsonObject { ["Gang1"] = 1, ["Gang2"] = 2, ["Gang3"] = 0, ["Gang4"] = 1, ["Gang5"] = -1 };
+        level["Gang"] = new JsonObject { ["Gang1"] = 1, ["Gang2"] = 2, ["Gang3"] = 0, ["Gang4"] = 1, ["Gang5"] = 7 };
         BoardFixture.Serve(30, level);
         Assert.True(LevelManager.Instance.LoadLevel(30));
 

@@ -11,6 +11,8 @@ public class LevelValidationTests
     private const int Good = 11;
     private const int Bad = 12;
 
+    private static readonly string FixtureFolder = Path.Combine(AppContext.BaseDirectory, "Board", "LevelFixture");
+
     public static TheoryData<string, string> Rejected => new()
     {
         { "{\"BallNumber\":3,", "not valid JSON" },
@@ -42,6 +44,54 @@ public class LevelValidationTests
         { With(l => l["down"]!.AsArray().Add(BoardFixture.Cell("MF9", 0, 0))), "\"down\"[1] key \"MF9\" is not a bottom key" },
         { With(l => l["down"]!.AsArray().Add(BoardFixture.Cell("MF3", 2, 4))), "\"down\"[1] cell (2, 4) holds no bubble for its \"MF3\"" },
         { With(l => l["qzsub"]!.AsArray().Add(BoardFixture.Cell("QZ", 9, 10))), "\"qzsub\"[0] cell (9, 10) does not exist" },
+        { With(l => l["bubble"]!.AsArray().Add(BoardFixture.Cell("B", 0, 0))), "\"bubble\"[5] cell (0, 0) is taken twice: \"bubble\"[0] holds it already" },
+        { With(l => l["sub"]!.AsArray().Add(BoardFixture.Cell("L", 1, 0))), "\"sub\"[1] cell (1, 0) is taken twice" },
+        { With(l => l["LevelType"]!["Number"] = 2), "\"LevelType\".\"Number\" asks for 2 dolls but the board holds 1" },
+        { With(l => l["LevelType"] = new JsonObject { ["Type"] = 0, ["Number"] = 3 }), "asks for 3 dolls but the board holds 1" },
+        { With(l => l["LevelType"]!["Number"] = -1), "\"LevelType\".\"Number\" -1 is outside 0 to 1650" },
+        { With(l => l["LevelType"]!["Type"] = 4), "\"LevelType\".\"Type\" 4 is not a level type: 0 or 1 free the dolls, 2 leads the creature up, 3 is a boss" },
+        { With(l => l["LevelType"]!["Type"] = -1), "\"LevelType\".\"Type\" -1 is not a level type" },
+        { With(l => l["Star"]!["star1"] = -5), "\"Star\".\"star1\" -5 is outside 0 to 10000000" },
+        { With(l => l["Star"]!["star3"] = 2_000_000_000), "\"Star\".\"star3\" 2000000000 is outside 0 to 10000000" },
+        { With(l => l["Star"]!["star2"] = 50), "\"Star\" scores 100, 50, 300 fall: each star needs at least the score of the one before" },
+        { With(l => l["ReadyBubble"]!["R2"] = -1), "\"ReadyBubble\".\"R2\" -1 is outside 0 to 999" },
+        { With(l => l["ReadyBubble"]!["R4"] = 1_000_000), "\"ReadyBubble\".\"R4\" 1000000 is outside 0 to 999" },
+        { With(l => l["Gang"]!["Gang1"] = -1), "\"Gang\".\"Gang1\" -1 is outside 0 to 999" },
+        { With(l => l["Gang"]!["Gang5"] = int.MaxValue), "\"Gang\".\"Gang5\" 2147483647 is outside 0 to 999" },
+        { With(l => l["ObjChance"]![0]!["Key"] = "HBoss"), "\"ObjChance\"[0] key \"HBoss\" cannot be dealt: the queue deals plain colours and marbles" },
+        { With(l => l["ObjChance"]![1]!["Key"] = "QZ"), "\"ObjChance\"[1] key \"QZ\" cannot be dealt" },
+        { With(l => l["ObjChance"]![1]!["Key"] = "@"), "\"ObjChance\"[1] key \"@\" cannot be dealt" },
+        { With(l => l["ObjChance"]![2]!["Key"] = "F"), "\"ObjChance\"[2] key \"F\" cannot be dealt" },
+        { With(l => l["ObjChance"]![2]!["Key"] = "AJ"), "\"ObjChance\"[2] key \"AJ\" cannot be dealt" },
+        { With(l => l["ObjChance"]![2]!["Key"] = "BB"), "\"ObjChance\"[2] key \"BB\" cannot be dealt" },
+        { With(l => l["ObjChance"]![0]!["Key"] = ""), "\"ObjChance\"[0] \"Key\" is empty" },
+        { With(l => l["bubble"]![3]!["key"] = ""), "\"bubble\"[3] \"key\" is empty" },
+        { With(l => l["down"]![0]!["key"] = ""), "\"down\"[0] \"key\" is empty" },
+        { With(l => l["qzsub"]!.AsArray().Add(BoardFixture.Cell("A", 5, 5))), "\"qzsub\"[0] key \"A\" is not the creature (\"QZ\")" },
+        { With(l => l["qzsub"]!.AsArray().Add(BoardFixture.Cell("", 5, 5))), "\"qzsub\"[0] \"key\" is empty" },
+        { With(l => l["bubble"]![0]!["key"] = new string('Z', 5000)), "\"bubble\"[0] key \"" + new string('Z', 80) + "…\" has no" },
+        { Edit("{\"BallNumber\":5,", "{\"BallNumber\":5,\"BallNumber\":6,"), "the top level has the member \"BallNumber\" twice" },
+        { Edit("\"star1\":100,", "\"star1\":100,\"star1\":1,"), "\"Star\" has the member \"star1\" twice" },
+        { Edit("{\"key\":\"B\",\"x\":1,", "{\"key\":\"B\",\"x\":1,\"x\":2,"), "\"bubble\"[4] has the member \"x\" twice" },
+        { Edit("\"top\":[]", "\"top\":[{\"a\":1,\"a\":1}]"), "\"top\"[0] has the member \"a\" twice" },
+        { With(l => l["top"] = new string(' ', LevelFileReader.MaxBytes)), "more than the 1 MB a level may take" },
+        { With(l => l["top"] = new string('é', (LevelFileReader.MaxBytes / 2) + 1)), "more than the 1 MB a level may take" },
+        { With(l => l["bubble"] = new JsonArray([.. Enumerable.Range(0, 1651).Select(k => BoardFixture.Cell("A", k / 11 % 150, k % 11))])), "\"bubble\" holds more than 1650 entries, more than the 150 × 11 board has cells" },
+        { Edit("\"top\":[]", "\"top\":" + new string('[', 16) + new string(']', 16)), "\"top\"" + string.Concat(Enumerable.Repeat("[0]", 15)) + " is nested more than 16 deep" },
+    };
+
+    /// <summary>Odd but meaningful levels still load.</summary>
+    public static TheoryData<string> Accepted => new()
+    {
+        With(l => l["LevelType"] = new JsonObject { ["Type"] = 2, ["Number"] = 5 }),
+        With(l => l["LevelType"] = new JsonObject { ["Type"] = 3, ["Number"] = 0 }),
+        With(l => l["Star"] = new JsonObject { ["star1"] = 0, ["star2"] = 0, ["star3"] = LevelFileReader.MaxStarScore }),
+        With(l => l["Gang"]!["Gang2"] = 999),
+        With(l => l["ObjChance"]!.AsArray().Add(BoardFixture.Chance("M7", 5))),
+        With(l => l["ObjChance"]!.AsArray().Add(BoardFixture.Chance("JE", 5))),
+        With(l => l["sub"]!.AsArray().Add(BoardFixture.Cell("L", 0, 0))),
+        Edit("\"top\":[]", "\"top\":" + new string('[', 15) + new string(']', 15)),
+        Edit("\"top\":[]", "\"top\":[\"\\ud83d\\ude00 \\u00e9\"],\"\":1"),
     };
 
     [Theory]
@@ -59,6 +109,80 @@ public class LevelValidationTests
         Assert.Contains(problem, lm.LoadError);
         Assert.Contains(lm.LoadError, Log.TakeErrors());
         Assert.Equal(before, Snapshot(lm));
+    }
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void OddButMeaningfulLevelsLoad(string text)
+    {
+        using var harness = new Harness();
+        BoardFixture.LoadTables();
+        BoardFixture.Serve(Bad, text);
+
+        Assert.True(LevelManager.Instance.LoadLevel(Bad), LevelManager.Instance.LoadError);
+    }
+
+    /// <summary>Lone surrogate escapes and broken UTF-8, as the bytes of a file the player chose.</summary>
+    [Theory]
+    [InlineData("surrogate-bubble-key.txt", "the text at \"bubble\"[0].\"key\" holds a lone surrogate escape")]
+    [InlineData("surrogate-chance-key.txt", "the text at \"ObjChance\"[1].\"Key\" holds a lone surrogate escape")]
+    [InlineData("surrogate-qzsub-key.txt", "the text at \"qzsub\"[0].\"key\" holds a lone surrogate escape")]
+    [InlineData("surrogate-down-key.txt", "the text at \"down\"[0].\"key\" holds a lone surrogate escape")]
+    [InlineData("surrogate-digits.txt", "the text at \"bubble\"[1].\"y\" holds a lone surrogate escape")]
+    [InlineData("surrogate-member-name.txt", "a member name in the top level holds a lone surrogate escape")]
+    [InlineData("surrogate-cell-member-name.txt", "a member name in \"bubble\"[2] holds a lone surrogate escape")]
+    [InlineData("surrogate-ignored-member.txt", "the text at \"top\"[0] holds a lone surrogate escape")]
+    [InlineData("utf8-invalid-byte.txt", "the file is not UTF-8 text (byte 290: 0xFF)")]
+    [InlineData("utf8-encoded-surrogate.txt", "the file is not UTF-8 text (byte 260: 0xED)")]
+    [InlineData("utf8-cut-sequence.txt", "the file is not UTF-8 text (byte 573: 0xC3)")]
+    public void DamagedTextIsRefusedWithTheFileAndTheProblem(string fixture, string problem)
+    {
+        using var harness = new Harness();
+        var lm = LoadGoodLevel();
+        var before = Snapshot(lm);
+        var path = Path.Combine(FixtureFolder, fixture);
+        LevelStore.PlayFile(Bad, path);
+
+        Assert.False(lm.LoadLevel(Bad));
+
+        Assert.Equal($"Level file {Quote.Path(path)}: {problem}", lm.LoadError);
+        Assert.Contains(fixture, lm.LoadError);
+        Assert.Contains(lm.LoadError, Log.TakeErrors());
+        Assert.Equal(before, Snapshot(lm));
+    }
+
+    [Fact]
+    public void AFileWithAByteOrderMarkLoads()
+    {
+        using var harness = new Harness();
+        BoardFixture.LoadTables();
+        LevelStore.PlayFile(Bad, Path.Combine(FixtureFolder, "utf8-with-byte-order-mark.txt"));
+
+        Assert.True(LevelManager.Instance.LoadLevel(Bad), LevelManager.Instance.LoadError);
+        Assert.Equal(5, LevelManager.Instance.BubbleCells.Count);
+    }
+
+    [Fact]
+    public void AHugeFileIsRefusedBeforeItIsRead()
+    {
+        using var harness = new Harness();
+        var lm = LoadGoodLevel();
+        var path = Path.Combine(Path.GetTempPath(), $"huge-level-{Environment.ProcessId}.txt");
+        try
+        {
+            // 145,000 copies of one cell: about 6 MB.
+            var cell = BoardFixture.Cell("A", 0, 0).ToJsonString() + ",";
+            var level = BoardFixture.Level().ToJsonString();
+            File.WriteAllText(path, level.Replace("\"bubble\":[", "\"bubble\":[" + string.Concat(Enumerable.Repeat(cell, 145_000)), StringComparison.Ordinal));
+            LevelStore.PlayFile(Bad, path);
+
+            Assert.False(lm.LoadLevel(Bad));
+            Assert.Equal($"Level file {Quote.Path(path)}: the file is {new FileInfo(path).Length} bytes, more than the 1 MB a level may take", lm.LoadError);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     [Fact]
@@ -205,6 +329,13 @@ public class LevelValidationTests
         string.Join(",", lm.BottomCells),
         string.Join(",", lm.SpawnChances),
         lm.LevelJson?.GetRawText());
+
+    private static string Edit(string from, string to)
+    {
+        var text = BoardFixture.Level().ToJsonString();
+        Assert.Contains(from, text);
+        return text.Replace(from, to, StringComparison.Ordinal);
+    }
 
     private static string Without(string member)
     {

@@ -91,7 +91,7 @@ public class OutcomeTests
     [Fact]
     public void Running_out_of_shots_without_the_goal_is_a_loss_even_without_the_video_offer()
     {
-        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)], dolls: 1));
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
         play.Level.ShotsLeft = 3;
         for (var k = 0; k < 3; k++)
         {

@@ -101,7 +101,7 @@ public class QueueAimCameraTests
     [Fact]
     public void With_one_shot_left_after_a_shot_the_two_slot_queue_keeps_only_the_loaded_bubble()
     {
-        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0), ("B", 0, 1)], dolls: 1));
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0), ("B", 0, 1)]));
         play.Level.ShotsLeft = 2;
         play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new Common.LayoutCell("C", -1, -1, 1, 0));
         play.Shoot(play.AtAngle(90f));

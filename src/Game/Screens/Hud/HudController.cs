@@ -462,7 +462,7 @@ public sealed class HudController : Behaviour
     {
         LeftBrokenLevel = true;
         Log.Error($"Level {LevelManager.Instance.LevelId} could not be played: {error}");
-        LevelSelectController.PendingNotice = Texts.Get("TV_LevelBroken", LevelManager.Instance.LevelId);
+        LevelSelectController.PendingNotice = Texts.LevelBroken(LevelManager.Instance.LevelId, error);
         PlayController.LeaveTo(SceneType.LevelSelectScene);
     }
 }
