@@ -120,7 +120,8 @@ public class AimGuide : Behaviour
             return;
         }
 
-        if (InputState.PointerHeld && Time.Elapsed - LastRecomputeTime > RecomputeInterval && !manager.IsHeaderPress && !manager.QueueMoving
+        if (InputState.PointerHeld && Time.Elapsed - LastRecomputeTime > RecomputeInterval && !manager.IsHeaderPress && !manager.PressOnHud
+            && !manager.PressOnSwap && !manager.QueueMoving
             && !manager.BubbleIsMoving && !manager.WinFallRunning && !BoardGates.Test(BoardGates.LayerPopupOpen))
         {
             LastRecomputeTime = Time.Elapsed;

@@ -76,8 +76,11 @@ public static class BoardEffects
 
     private static readonly Color ScoreOutline = Color.FromHex("#8A3A12");
 
-    /// <summary>A freed doll, in its own picture, swells and flies to the doll counter at the top of the view.</summary>
-    public static void DollFlight(Vector3 from, Sprite? picture)
+    /// <summary>
+    /// A freed doll, in its own picture, flies to the doll counter at the top of the view, rocking as it goes. A
+    /// popped doll first swells and sinks a little; a dropped one first falls with its cluster, at its own size.
+    /// </summary>
+    public static void DollFlight(Vector3 from, Sprite? picture, bool isDrop)
     {
         var fx = Make("doll", ArtPaths.Star, from, 40);
         if (fx is null)
@@ -91,11 +94,35 @@ public static class BoardEffects
         }
 
         var flight = Tweens.Sequence(fx);
-        flight.Append(fx.Transform.TweenScale(1.35f, 0.25f).SetEase(Ease.OutBack));
+        if (isDrop)
+        {
+            var floor = (Camera.Main?.Transform.Position.Y ?? 0f) - DollDropBelowView;
+            flight.Append(fx.Transform.TweenMoveY(MathF.Min(floor, from.Y - 0.5f), DollLeadTime).SetEase(Ease.InQuad));
+        }
+        else
+        {
+            flight.Append(fx.Transform.TweenScale(1.25f, DollLeadTime).SetEase(Ease.OutBack));
+            flight.Join(fx.Transform.TweenMoveY(from.Y - 0.5f, DollLeadTime));
+        }
+
         flight.Append(fx.Transform.TweenMove(DollCounter() with { Z = -12f }, DollFlightTime).SetEase(Ease.InOutSine));
         flight.Join(fx.Transform.TweenScale(0.6f, DollFlightTime));
         flight.AppendCallback(() => GameObject.Destroy(fx));
+
+        var rock = Tweens.Sequence(fx).AppendInterval(DollLeadTime);
+        for (var k = 0; k < DollRocks; k++)
+        {
+            rock.Append(fx.Transform.TweenRotate(k % 2 == 0 ? 15f : -15f, DollFlightTime / DollRocks));
+        }
     }
+
+    /// <summary>Seconds of a freed doll's first motion, before it flies to the counter.</summary>
+    public const float DollLeadTime = 0.25f;
+
+    /// <summary>A dropped doll falls to this far under the view's centre before it flies up.</summary>
+    public const float DollDropBelowView = 5f;
+
+    private const int DollRocks = 10;
 
     /// <summary>The HUD's doll counter in the world, or the top right of the view without a HUD.</summary>
     private static Vector3 DollCounter()

@@ -6,6 +6,7 @@ using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Game.Art;
 using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Game.Board;
@@ -27,11 +28,20 @@ public partial class Bubble
 
     public float ThrowSideways { get; private set; }
 
-    /// <summary>Drops the bubble out of the board as a spinning physics body with a small random sideways nudge.</summary>
+    /// <summary>
+    /// Drops the bubble out of the board as a spinning physics body with a small random sideways nudge. A doll
+    /// falling with its cluster is freed: it flies to the counter and the bubble falls on without it.
+    /// </summary>
     public void StartFalling(bool bisFlyLevel)
     {
         var spawner = GameBoard.Instance!;
         IsFalling = true;
+        if (IsDoll && !DollFreed)
+        {
+            FreeDoll(true);
+            ShowWithoutDoll();
+        }
+
         Transform.KillTweens();
         ClearCell(spawner);
         var at = Transform.Position;
@@ -49,6 +59,24 @@ public partial class Bubble
     /// one that drops straight turns away from the middle. A circle's turn changes nothing of its fall.
     /// </summary>
     public static float Spin(float sideways, float x) => sideways != 0f ? -sideways * 120f : (x < 0f ? 90f : -90f);
+
+    /// <summary>The doll has left: a colour doll falls on as the plain bubble of its colour, the doll bubble not at all.</summary>
+    private void ShowWithoutDoll()
+    {
+        if (Renderer is not { } renderer)
+        {
+            return;
+        }
+
+        if (Kind is >= 1 and <= BubblePictures.ColourCount && ArtRegistry.Current.TryGetBubble(BubblePictures.Basic + Kind - 1, out var plain))
+        {
+            renderer.Sprite = plain;
+        }
+        else
+        {
+            renderer.Enabled = false;
+        }
+    }
 
     /// <summary>A bonus ball of the win: thrown up and sideways from the launcher, bursting for its bonus.</summary>
     public void ThrowAsBonusBall(int index, int count)

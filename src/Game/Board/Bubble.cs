@@ -52,6 +52,12 @@ public partial class Bubble : Behaviour
 
     public int Attributes => BubbleTable.Attributes(Cell.Key);
 
+    /// <summary>A doll of the doll goal: the small dolls of each colour and the doll bubble.</summary>
+    public bool IsDoll => Attributes is 100 or 101 || Key == "GJ";
+
+    /// <summary>Set once the doll has flown to the counter, so no later removal counts it again.</summary>
+    public bool DollFreed { get; private set; }
+
     public SpriteRenderer? Renderer => GetComponent<SpriteRenderer>();
 
     /// <summary>How many of the four element flags are set; three or four make a combined skill.</summary>
@@ -69,6 +75,7 @@ public partial class Bubble : Behaviour
         ScoresPoints = true;
         ClearedByWin = false;
         RemovedBy = RemovalCause.None;
+        DollFreed = false;
         Cell = data;
         Kind = BubbleTable.Type(data.Key);
         Skills = BubbleTable.Attributes(data.Key) == 20 ? Skill.Bomb : Skill.None;
@@ -157,13 +164,23 @@ public partial class Bubble : Behaviour
         }
         else
         {
-            if (Key == "GJ" && PlayController.Instance is { } manager)
-            {
-                manager.FlyDoll(this, Transform.Position, true);
-            }
-
+            FreeDoll(true);
             GameObject.Destroy(GameObject);
         }
+    }
+
+    /// <summary>
+    /// Frees a doll once: it flies to the counter (a dropped one with its own fall) and counts towards the goal.
+    /// </summary>
+    public void FreeDoll(bool isDrop)
+    {
+        if (!IsDoll || DollFreed)
+        {
+            return;
+        }
+
+        DollFreed = true;
+        PlayController.Instance?.FlyDoll(this, Transform.Position, isDrop);
     }
 
     /// <summary>Clears this bubble's board cell when the cell still points at it.</summary>
@@ -175,7 +192,10 @@ public partial class Bubble : Behaviour
         }
     }
 
-    /// <summary>The scheduled pop: waves of a match wait 0.05 s each, then the bubble vanishes and reports its points.</summary>
+    /// <summary>
+    /// The scheduled pop: waves of a match wait 0.05 s each, then the bubble vanishes, reports its points and
+    /// stays in the removal container while its pop effect plays, so falls and the launcher wait for it.
+    /// </summary>
     public IEnumerator PopAfter(float time, bool bBoss3Remove)
     {
         _ = bBoss3Remove;
@@ -190,6 +210,20 @@ public partial class Bubble : Behaviour
         var bySkill = (RemovedBy & BySkill) != 0;
         var p = bySkill || Kind == 17 ? 250 * m : 10 * m;
         var attributes = Attributes;
+        var ownEffect = OwnPopEffectTime(Kind);
+        if (ownEffect > 0f && (RemovedBy & (RemovalCause.Fire | RemovalCause.Ice)) == 0)
+        {
+            // Kinds with a pop of their own vanish at once and play it out.
+            Transform.LocalScale = Vector3.Zero;
+            AddScore(p);
+            FreeDoll(false);
+            GameSound.Play(GameSound.Pop);
+            BoardEffects.PopBurst(Transform.Position, Kind);
+            yield return new WaitForSeconds(ownEffect);
+            GameObject.Destroy(GameObject);
+            yield break;
+        }
+
         if (removetirm > 0f)
         {
             yield return new WaitForSeconds(removetirm);
@@ -199,7 +233,9 @@ public partial class Bubble : Behaviour
         AddScore(p);
         if (attributes is 100 or 101)
         {
-            PlayController.Instance?.FlyDoll(this, Transform.Position, false);
+            FreeDoll(false);
+            GameObject.Destroy(GameObject);
+            yield break;
         }
 
         if (attributes == 8)
@@ -207,15 +243,28 @@ public partial class Bubble : Behaviour
             LevelGoal.Instance?.TakeThreeShots(GameObject);
         }
 
-        var quiet = time > 0f && (RemovedBy & Loud) == 0;
-        if (!quiet)
+        if (time > 0f && (RemovedBy & Loud) == 0)
         {
-            GameSound.Play(GameSound.Pop);
-            BoardEffects.PopBurst(Transform.Position, Kind);
+            GameObject.Destroy(GameObject);
+            yield break;
         }
 
+        GameSound.Play(GameSound.Pop);
+        BoardEffects.PopBurst(Transform.Position, Kind);
+        yield return new WaitForSeconds(PopEffectTime);
         GameObject.Destroy(GameObject);
     }
+
+    /// <summary>Seconds of the pop effect of the kinds that have their own; 0 for the common pop.</summary>
+    public static float OwnPopEffectTime(int kind) => kind switch
+    {
+        7 => 0.5f,
+        8 => 0.933f,
+        9 => 0.93f,
+        10 => 1.0f,
+        11 => 0.867f,
+        _ => 0f,
+    };
 
     /// <summary>Reports points to the score keeper and floats a label; win clearance always scores 100.</summary>
     public void AddScore(int p)

@@ -104,7 +104,7 @@ public class BubbleLauncher : Behaviour
             Direction = Aim(Transform.Position, pointer, out _);
         }
 
-        if (!IsFlying && LevelManager.Instance.CanShoot() && InputState.PointerReleased && !manager.IsHeaderPress
+        if (!IsFlying && LevelManager.Instance.CanShoot() && InputState.PointerReleased && !manager.IsHeaderPress && !manager.PressOnHud
             && !BoardGates.Test(BoardGates.LayerPopupOpen) && !manager.BubbleIsMoving)
         {
             if (!TryFire(spawner, manager, pointer))
@@ -131,6 +131,12 @@ public class BubbleLauncher : Behaviour
         if (BoardCamera.ObjectAt(pointer)?.GetComponent<SwapControl>() is not null)
         {
             spawner.SwapQueue();
+            return false;
+        }
+
+        if (manager.PressOnSwap)
+        {
+            // Pressed on the swap button and let go beside it: neither a swap nor a shot.
             return false;
         }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
 
 namespace BubbleBloom.Game.Board;
 
@@ -38,6 +39,14 @@ public partial class MatchResolver
             yield return new WaitForSeconds(0.5f);
         }
     }
+
+    /// <summary>
+    /// The creature may set off at the climb's next look: a path is waiting, or the board changed since the
+    /// last look (the first look always searches).
+    /// </summary>
+    public bool ClimbDue =>
+        ClimbRunning && !LevelGoal.IsWon && LevelManager.Instance.IsFlyLevel && GameBoard.Instance?.Creature.IsAlive() == true
+        && (CreaturePath.HasPath || firstClimbStep || PathGrid.Instance is not { } grid || !grid.MatchesBoard());
 
     public void ClimbStep()
     {

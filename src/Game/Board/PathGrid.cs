@@ -91,6 +91,29 @@ public partial class PathGrid : Behaviour
         return unchanged;
     }
 
+    /// <summary>True when the walls as last rebuilt are still those of the board.</summary>
+    public bool MatchesBoard()
+    {
+        if (Nodes.Length == 0)
+        {
+            return false;
+        }
+
+        var board = GameBoard.Instance?.Bubbles;
+        for (var x = 0; x < RowCount; x++)
+        {
+            for (var y = 0; y < ColumnCount; y++)
+            {
+                if (Nodes[x, y].IsWall != IsWall(board, x, y))
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
     public PathNode GetNode(int x, int y) => Nodes[x, y];
 
     public List<PathNode> GetNeighbours(PathNode node)

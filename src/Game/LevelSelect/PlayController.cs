@@ -47,6 +47,12 @@ public partial class PlayController : Behaviour
 
     public bool IsHeaderPress { get; private set; }
 
+    /// <summary>The current press began over a HUD control: whatever the control does with it, it is never a shot.</summary>
+    public bool PressOnHud { get; private set; }
+
+    /// <summary>The current press began on the swap button: its release swaps or does nothing, it never shoots.</summary>
+    public bool PressOnSwap { get; private set; }
+
     private bool bubbleIsMoving;
 
     /// <summary>A shot flies or the queue moves: aiming and launching wait.</summary>
@@ -100,9 +106,15 @@ public partial class PlayController : Behaviour
 
     protected override void Update()
     {
-        if (InputState.PointerPressed && !UIEventSystem.IsPointerOverBlockingElement())
+        if (InputState.PointerPressed)
         {
-            OnBoardPress();
+            // Read here, on the press, for every press: the launcher and the guide consult it until the release.
+            PressOnHud = UIEventSystem.IsPointerOverBlockingElement();
+            PressOnSwap = BoardCamera.ObjectAt(InputState.PointerPosition)?.GetComponent<SwapControl>() is not null;
+            if (!PressOnHud && !PressOnSwap)
+            {
+                OnBoardPress();
+            }
         }
 
         AimLauncher();
@@ -205,8 +217,7 @@ public partial class PlayController : Behaviour
     /// <summary>A doll was freed: it flies to the counter, and the last one needed wins the level.</summary>
     public void FlyDoll(Bubble obj, Vector3 oldPos, bool isDrop)
     {
-        _ = isDrop;
-        BoardEffects.DollFlight(oldPos, obj.GetComponent<SpriteRenderer>()?.Sprite);
+        BoardEffects.DollFlight(oldPos, obj.GetComponent<SpriteRenderer>()?.Sprite, isDrop);
         var score = ScoreKeeper.Instance;
         if (score is null)
         {

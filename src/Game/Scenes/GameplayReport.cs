@@ -54,7 +54,8 @@ public static class GameplayReport
 
     /// <summary>
     /// True when nothing is in motion: no shot or creature in flight, no removal or fall playing or pending, the camera at
-    /// rest, the queue still, the launcher in place, the start banner closed and no result being decided. Without a board nothing of the play holds the script.
+    /// rest, the queue still, the launcher in place, no climb about to start, the start banner closed and no result
+    /// being decided. Without a board nothing of the play holds the script.
     /// </summary>
     public static bool IsIdle()
     {
@@ -75,6 +76,12 @@ public static class GameplayReport
         }
 
         if (MatchResolver.Instance is { DropPending: true } or { FallCheckPending: true })
+        {
+            return false;
+        }
+
+        // The launcher takes no shot while the creature flies: a board that changed may send it off at the climb's next look.
+        if (MatchResolver.Instance is { ClimbDue: true })
         {
             return false;
         }

@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
@@ -22,7 +23,8 @@ public static class AutoPlayer
 
     private const float AngleStep = 1.5f;
 
-    private const float AimPixels = 300f;
+    /// <summary>Distances from the launcher, in screen pixels, at which the player presses to aim; the first that is free of the HUD.</summary>
+    private static readonly float[] AimPixels = [300f, 200f, 130f];
 
     /// <summary>A swap costs a tap; it is only worth it when the other bubble is clearly better.</summary>
     private const double SwapMargin = 50;
@@ -82,7 +84,7 @@ public static class AutoPlayer
                 return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "lost: the launcher takes no more shots");
             }
 
-            var view = new BoardView(spawner, LevelManager.Instance.GoalCount - (ScoreKeeper.Instance?.DollsCollected ?? 0));
+            var view = new BoardView(spawner);
             // Where each aim lands does not depend on the colour, so one sweep serves both bubbles.
             var sweep = Sweep(spawner);
             var first = Best(spawner.LoadedBubble, view, sweep);
@@ -258,11 +260,26 @@ public static class AutoPlayer
         return new Vector3(pivot.X + offset.X, pivot.Y + offset.Y, bubble.Z);
     }
 
+    /// <summary>
+    /// A point on the screen in the aim's direction: a press on a HUD control is never a shot, so, as a player
+    /// would, it presses nearer the launcher when the usual distance falls on one.
+    /// </summary>
     private static Vector2 AimPoint(Vector3 origin, float degrees)
     {
         var from = Camera.Main!.WorldToScreenPoint(origin);
         var a = degrees * MathF.PI / 180f;
-        return new Vector2(from.X + (AimPixels * MathF.Cos(a)), from.Y + (AimPixels * MathF.Sin(a)));
+        var ui = UIEventSystem.For(SceneRuntime.Current);
+        var point = Vector2.Zero;
+        foreach (var pixels in AimPixels)
+        {
+            point = new Vector2(from.X + (pixels * MathF.Cos(a)), from.Y + (pixels * MathF.Sin(a)));
+            if (ui.Raycast(point) is null)
+            {
+                break;
+            }
+        }
+
+        return point;
     }
 
     private static bool Swap(Harness harness, GameBoard spawner)
@@ -345,12 +362,14 @@ public static class AutoPlayer
 
     /// <summary>
     /// The launcher's own gates: a player may fire while bubbles are still falling, so after a grace period
-    /// the player does too instead of waiting for the last faller to leave.
+    /// the player does too instead of waiting for the last faller to leave. The creature's flight holds the
+    /// launcher, so the player waits for it to land, and for the climb's next look when the board has changed.
     /// </summary>
     private static bool CanShoot(PlayController manager) =>
         GameBoard.Instance is { StartFinished: true, IsLauncherSliding: false, IsQueueMoving: false } spawner
         && spawner.RemovingParent?.Transform.ChildCount == 0
-        && MatchResolver.Instance is not ({ DropPending: true } or { FallCheckPending: true })
+        && MatchResolver.Instance is not ({ DropPending: true } or { FallCheckPending: true } or { ClimbDue: true })
+        && !CreaturePath.IsFlying
         && BoardCamera.Instance is not { IsSettled: false }
         && !manager.BubbleIsMoving && !manager.WinFallRunning
         && spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is { IsFlying: false };
@@ -369,10 +388,10 @@ public static class AutoPlayer
         }
 
         // Dolls still popping have left their cells but not yet reached the counter.
-        var left = spawner.RemovingParent?.Transform.Children.Count(c => c.GetComponent<Bubble>() is { Attributes: 100 or 101 }) ?? 0;
+        var left = spawner.RemovingParent?.Transform.Children.Count(c => c.GetComponent<Bubble>() is { IsDoll: true, DollFreed: false }) ?? 0;
         foreach (var cell in spawner.Bubbles)
         {
-            left += cell?.GetComponent<Bubble>() is { Attributes: 100 or 101 } ? 1 : 0;
+            left += cell?.GetComponent<Bubble>() is { IsDoll: true, DollFreed: false } ? 1 : 0;
         }
 
         return left + (ScoreKeeper.Instance?.DollsCollected ?? 0) < LevelManager.Instance.GoalCount;

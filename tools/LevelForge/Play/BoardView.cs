@@ -24,10 +24,7 @@ internal sealed class BoardView
 
     private readonly int creatureTop;
 
-    /// <summary>Dolls on the board beyond those still needed: how many may be lost before the level is.</summary>
-    private readonly int spareDolls;
-
-    public BoardView(GameBoard spawner, int dollsNeeded)
+    public BoardView(GameBoard spawner)
     {
         for (var r = 0; r < Rows; r++)
         {
@@ -37,13 +34,12 @@ internal sealed class BoardView
                 {
                     filled[r, c] = true;
                     kinds[r, c] = b.Kind;
-                    doll[r, c] = b.Attributes is 100 or 101;
+                    doll[r, c] = b.IsDoll;
                     anchor[r, c] = b.Attributes == 5;
                 }
             }
         }
 
-        spareDolls = doll.Cast<bool>().Count(d => d) - dollsNeeded;
         if (spawner.Creature?.GetComponent<Bubble>() is { } fly && fly.Row >= 0)
         {
             creature = (fly.Row, fly.Col);
@@ -73,10 +69,9 @@ internal sealed class BoardView
             }
 
             var falls = Falls(gone);
-            // Only a popped doll counts: one that falls with a cut-off cluster is lost with it.
-            var freed = group.Count(p => doll[p.Row, p.Col]);
-            var dropped = falls.Count(p => doll[p.Row, p.Col]);
-            score = 100 + (1000 * freed) + (10 * group.Count) + (14 * falls.Count) - (dropped > spareDolls ? 1_000_000 : 1500 * dropped);
+            // A doll goes free whether it pops with the group or falls with a cut-off cluster.
+            var freed = group.Count(p => doll[p.Row, p.Col]) + falls.Count(p => doll[p.Row, p.Col]);
+            score = 100 + (1000 * freed) + (10 * group.Count) + (14 * falls.Count);
         }
         else
         {
