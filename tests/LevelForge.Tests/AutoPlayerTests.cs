@@ -27,17 +27,18 @@ public class AutoPlayerTests
     }
 
     /// <summary>
-    /// A doll hangs under a row of another colour: matching that row drops the doll, which the game does not
-    /// count, so the only win is to pop the doll with its own colour.
+    /// A doll hangs under a row of another colour, and its own colour is never dealt: the only way to free it is
+    /// to pop the row and drop it, and a dropped doll counts.
     /// </summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
-    public void PopsAHangingDollInsteadOfDroppingItWithTheRowAbove(int seed)
+    public void FreesAHangingDollByDroppingItWithTheRowAbove(int seed)
     {
         var layout = Enumerable.Range(0, 11).Select(c => (0, c, "B")).Append((1, 5, "AJ"));
-        var result = AutoPlayer.Play(Level(dolls: 1, ballNumber: 5, ["A", "B"], layout), 7, seed);
+        var result = AutoPlayer.Play(Level(dolls: 1, ballNumber: 5, ["B"], layout), 7, seed);
         Assert.True(result.Won, result.End);
+        Assert.Equal(1, result.ShotsUsed);
     }
 }

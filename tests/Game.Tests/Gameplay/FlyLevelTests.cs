@@ -184,4 +184,41 @@ public class FlyLevelTests
         play.Level.IsBossPlay = true;
         Assert.Equal("boss", Report("goal"));
     }
+
+    /// <summary>
+    /// The player's rhythm: shoot, wait for the board to rest, swap, wait again, shoot. The first shot pops a
+    /// hole in the lid over the creature (the rest of the lid hangs from row 0 by column 9), and the creature
+    /// climbs nine rows, up under the full row 0. The launcher takes nothing while the creature flies, so
+    /// "at rest" waits for its flight, and the swap and the shot after it both go through.
+    /// </summary>
+    [Fact]
+    public void After_a_shot_that_frees_the_creature_a_swap_and_a_shot_in_the_players_rhythm_fire()
+    {
+        var cells = new List<(string, int, int)>(LevelJson.Rows("B", 1));
+        for (var r = 1; r < 9; r++)
+        {
+            cells.Add(("B", r, 9));
+        }
+
+        for (var c = 0; c < GameBoard.ColumnCount - 1; c++)
+        {
+            cells.Add((c is >= 4 and <= 6 ? "A" : "C", 9, c));
+        }
+
+        using var play = new GameplayPlay(LevelJson.Make(cells, fly: (10, 1), chance: ["A", "B", "C"]));
+        Assert.Equal(10, Creature(play).Row);
+        play.Spawner.LoadedBubble!.GetComponent<Bubble>()!.InitData(new BubbleBloom.Game.Common.LayoutCell(play.At(9, 4)!.Key, -1, -1, 1, 0));
+        play.Shoot(play.AtAngle(90f));
+        Assert.Null(play.At(9, 4));
+
+        var swap = play.Screen(BubbleBloom.Engine.Scenes.GameObject.Find("ChangeBtn")!.Transform.Position);
+        var next = play.Spawner.NextBubble;
+        play.Shoot(swap);
+        Assert.Same(next, play.Spawner.LoadedBubble);
+        Assert.Equal(1, Creature(play).Row);
+
+        var shots = play.Level.ShotsLeft;
+        play.Release(play.AtAngle(100f));
+        Assert.Equal(shots - 1, play.Level.ShotsLeft);
+    }
 }

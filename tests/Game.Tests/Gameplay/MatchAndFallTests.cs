@@ -1,5 +1,8 @@
 using BubbleBloom.Game.Board;
+using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Game.Common;
+using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Scenes;
 
 namespace BubbleBloom.Game.Tests.Gameplay;
 
@@ -147,6 +150,72 @@ public class MatchAndFallTests
         Assert.InRange(vanished[2] - vanished[1], 2, 4);
         play.Settle();
         Assert.Null(play.At(2, 6));
+    }
+
+    /// <summary>
+    /// The A group at (0, 3)–(0, 5) and the shot in (1, 4) pop; the doll in (1, 2) hangs from nothing else and drops.
+    /// It is freed as it drops: one more doll on the counter, once, also when the bucket catches what falls.
+    /// </summary>
+    [Theory]
+    [InlineData(1, PlayOutcome.Won)]
+    [InlineData(2, PlayOutcome.Playing)]
+    public void A_doll_dropped_with_its_cluster_is_freed_and_counted_once(int needed, PlayOutcome result)
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 3), ("A", 0, 4), ("A", 0, 5), ("BJ", 1, 2), ("C", 0, 9)], dolls: needed));
+        Load(play, play.At(0, 5)!.Key);
+        var doll = play.At(1, 2)!;
+        var dollPicture = doll.Renderer!.Sprite;
+        play.Release(play.AtAngle(90f));
+        play.Harness.RunUntil(() => doll.IsFalling, 300, "doll dropping");
+        Assert.Equal(1, ScoreKeeper.Instance!.DollsCollected);
+
+        // The doll flies off in its own picture; what falls on is the plain bubble of its colour.
+        var flying = play.Spawner.EffectParent!.Transform.Children.Single(c => c.GameObject.Name == "doll");
+        Assert.Same(dollPicture, flying.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.NotSame(dollPicture, doll.Renderer!.Sprite);
+        Assert.True(doll.Renderer.Enabled);
+
+        play.Harness.RunUntil(() => doll.IsDestroyed && (play.Manager.Result != PlayOutcome.Playing || GameplayReport.IsIdle()), 1800, "settled");
+        Assert.Equal(1, ScoreKeeper.Instance.DollsCollected);
+        if (result == PlayOutcome.Won)
+        {
+            play.Harness.RunUntil(() => play.Manager.Result != PlayOutcome.Playing, 1800, "result");
+        }
+
+        Assert.Equal(result, play.Manager.Result);
+        Assert.Equal($"1/{needed}", play.Manager.Header.DollCountText!.Value);
+    }
+
+    /// <summary>
+    /// The last pop of a match stays 0.6 s in the removal container after it vanishes; the loose bubble under it
+    /// falls only then, and a release meanwhile sounds but fires nothing.
+    /// </summary>
+    [Fact]
+    public void A_pop_plays_its_0_6_s_and_the_fall_and_the_launcher_wait_for_it()
+    {
+        using var play = Board(("A", 0, 3), ("A", 0, 4), ("A", 0, 5), ("B", 1, 6), ("B", 2, 6));
+        Load(play, play.At(0, 5)!.Key);
+        var last = play.At(0, 3)!;
+        var loose = play.At(2, 6)!;
+        play.Release(play.AtAngle(90f));
+        play.Harness.RunUntil(() => last.Transform.LocalScale.X == 0f || last.IsDestroyed, 300, "last pop");
+        Assert.False(last.IsDestroyed);
+        var vanished = play.Harness.Frame;
+        play.Harness.Step(18);
+        Assert.False(last.IsDestroyed);
+        Assert.False(loose.IsFalling);
+        var shots = play.Level.ShotsLeft;
+        var sounds = GameSound.Played(GameSound.Shoot);
+        play.Release(play.AtAngle(90f));
+        Assert.Equal((shots, sounds + 1), (play.Level.ShotsLeft, GameSound.Played(GameSound.Shoot)));
+
+        play.Harness.RunUntil(() => last.IsDestroyed, 120, "pop over");
+        Assert.InRange(play.Harness.Frame - vanished, 35, 38);
+        Assert.Equal(0, play.Spawner.RemovingParent!.Transform.ChildCount);
+        play.Harness.RunUntil(() => loose.IsFalling || loose.IsDestroyed, 30, "loose bubble falls");
+        play.Settle();
+        play.Release(play.AtAngle(90f));
+        Assert.Equal(shots - 1, play.Level.ShotsLeft);
     }
 
     [Fact]

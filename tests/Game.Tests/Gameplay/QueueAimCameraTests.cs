@@ -74,6 +74,42 @@ public class QueueAimCameraTests
         Assert.Same(one, play.Spawner.NextBubble);
     }
 
+    /// <summary>
+    /// A press begun on a HUD control, the swap button among them, is never a shot: not when it is let go on the
+    /// control, nor when it is dragged onto the board and let go at a steep aim; the guide is not drawn meanwhile.
+    /// </summary>
+    [Theory]
+    [InlineData("HUD/Skill1", true)]
+    [InlineData("HUD/Skill2", false)]
+    [InlineData("HUD/Skill3", false)]
+    [InlineData("HUD/BubbleCount", true)]
+    [InlineData("HUD/TopBg/btnBack", true)]
+    [InlineData("HUD/TopBg/btnSetting", true)]
+    [InlineData("Main Camera/moveObj/ChangeBtn", true)]
+    public void A_press_begun_on_a_hud_control_is_never_a_shot(string control, bool dragOntoBoard)
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
+        var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<AimGuide>()!;
+        var at = Engine.UI.UIQuery.ScreenCenter(play.Harness.Runtime, control)!.Value;
+        var board = play.AtAngle(80f);
+        var shots = play.Level.ShotsLeft;
+        play.Harness.PointerDown(at);
+        play.Harness.Step(3);
+        var release = dragOntoBoard ? board : at;
+        play.Harness.PointerMove(release);
+        play.Harness.Step(3);
+        Assert.Equal(0, guide.VisibleDots);
+        play.Harness.PointerUp(release);
+        play.Harness.Step(30);
+        Assert.Equal(shots, play.Level.ShotsLeft);
+        Assert.False(play.Spawner.LoadedBubble!.GetComponent<BubbleLauncher>()!.IsFlying);
+
+        // The same release begun on the board fires.
+        play.Release(board);
+        play.Settle();
+        Assert.Equal(shots - 1, play.Level.ShotsLeft);
+    }
+
     [Theory]
     [InlineData(10f, false, 1f)]
     [InlineData(90f, true, 1f)]
