@@ -1,5 +1,5 @@
-using BubbleBloom.Game.Board;
 using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Scenes;
