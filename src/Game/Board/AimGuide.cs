@@ -10,7 +10,7 @@ namespace BubbleBloom.Game.Board;
 
 /// <summary>
 /// The aim guide: a dotted line along the path a shot would take, folded at the walls, ending at the first
-/// bubble it would touch, with a marker on the cell the shot would take.
+/// bubble it would touch, with a marker on the cell the launch scan picks for a release at the same point.
 /// </summary>
 public class AimGuide : Behaviour
 {
@@ -91,6 +91,7 @@ public class AimGuide : Behaviour
         }
 
         LandingMarker?.SetActive(false);
+        MarkedCell = null;
     }
 
     public int VisibleDots
@@ -169,6 +170,7 @@ public class AimGuide : Behaviour
         }
 
         March(spawner, p0);
+        PlaceMarker(spawner, screen);
         DotPhase = DotPhase + 1 >= 50 ? 0 : DotPhase + 1;
     }
 
@@ -242,7 +244,6 @@ public class AimGuide : Behaviour
     private void March(GameBoard spawner, Vector3 p0)
     {
         var s = Direction / 10f;
-        MarkedCell = null;
         for (var k = 0; k < MarchSteps; k++)
         {
             PreviousPoint = new Vector3(CurrentPoint, 0f);
@@ -250,7 +251,6 @@ public class AimGuide : Behaviour
             var q = spawner.FoldAtWalls(p);
             CurrentPoint = new Vector2(q.X, q.Y);
             var r = 0.4f;
-            Bubble? reference = null;
             var hit = false;
             var left = q.X < -3.2f;
             var right = q.X > 3.2f;
@@ -263,7 +263,6 @@ public class AimGuide : Behaviour
 
                 if (Vector2.DistanceSquared(c.Centre, CurrentPoint) < r * r && !c.Bubble.IsDestroyed)
                 {
-                    reference = c.Bubble;
                     hit |= !c.PassThrough;
                 }
             }
@@ -275,11 +274,9 @@ public class AimGuide : Behaviour
                     PlaceDot(spawner, k / 5, p);
                 }
 
-                LandingMarker?.SetActive(false);
                 continue;
             }
 
-            Mark(spawner, reference!);
             for (var d = Math.Max((k - 1) / 5, 0); d < DotCount; d++)
             {
                 if (Dots[d].GetComponent<SpriteRenderer>() is { } renderer)
@@ -314,30 +311,42 @@ public class AimGuide : Behaviour
         }
     }
 
-    /// <summary>The marker goes on the cell the contact angle picks, or nowhere when that cell is taken.</summary>
-    private void Mark(GameBoard spawner, Bubble reference)
+    /// <summary>
+    /// The marker goes on the cell the launch scan picks for a release at <paramref name="screen"/>: from where the
+    /// loaded bubble stands, along the aim the release would take. The dots keep their own walk, so a low bank
+    /// shot's line may end a little off the cell; the marker is where the shot lands.
+    /// </summary>
+    private void PlaceMarker(GameBoard spawner, Vector2 screen)
     {
-        var rp = reference.Transform.Position;
-        var v = Vector2.Normalize(new Vector2(rp.X - PreviousPoint.X, rp.Y - PreviousPoint.Y));
-        var a = MathF.Atan2(v.Y, v.X) * 57.29578f;
-        LandingPosition = spawner.GetMarker(reference.Row, reference.Col).Transform.Position;
-        if (BubbleLauncher.AngleCell(spawner, reference.Row, reference.Col, a) is { } cell)
+        MarkedCell = null;
+        if (spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is { IsDestroyed: false } launch)
         {
-            LandingPosition = spawner.GetMarker(cell.Row, cell.Col).Transform.Position;
-            MarkedCell = cell;
-            if (LandingMarker is not null)
+            var from = launch.Transform.Position;
+            var direction = BubbleLauncher.Aim(from, screen, out var valid);
+            if (valid)
             {
-                LandingMarker.SetActive(true);
-                LandingMarker.Transform.Position = LandingPosition with { Z = -14f };
+                var landing = LaunchScan.Run(spawner, from, direction, (launch.LandingRow, launch.LandingCol));
+                if (GameBoard.IsValidCell(landing.LandingRow, landing.LandingCol))
+                {
+                    MarkedCell = (landing.LandingRow, landing.LandingCol);
+                }
             }
         }
-        else
+
+        if (MarkedCell is not { } cell)
         {
-            MarkedCell = null;
             LandingMarker?.SetActive(false);
+            return;
+        }
+
+        LandingPosition = spawner.GetMarker(cell.Row, cell.Col).Transform.Position;
+        if (LandingMarker is not null)
+        {
+            LandingMarker.SetActive(true);
+            LandingMarker.Transform.Position = LandingPosition with { Z = -14f };
         }
     }
 
-    /// <summary>The cell under the landing marker after the last recompute that hit a bubble.</summary>
+    /// <summary>The cell under the landing marker after the last recompute; null while it is hidden.</summary>
     public (int Row, int Col)? MarkedCell { get; private set; }
 }

@@ -20,9 +20,6 @@ public class BubbleLauncher : Behaviour
     /// <summary>Distance the flight covers per physics step along a unit aim.</summary>
     public const float FlightStepDivisor = 2.5f;
 
-    /// <summary>A scan that has not ended after this many steps has left the board; it lands in the nearest free cell.</summary>
-    public const int ScanStepLimit = 200_000;
-
     public float Speed = 1f;
 
     public bool IsFlying;
@@ -175,216 +172,18 @@ public class BubbleLauncher : Behaviour
         return false;
     }
 
-    /// <summary>Walks the shot's path once in steps of a tenth of the aim and picks the landing cell.</summary>
+    /// <summary>Walks the shot's path once (<see cref="LaunchScan"/>) and starts the flight to the cell it picked.</summary>
     public void ScanLanding()
     {
-        var spawner = GameBoard.Instance!;
-        var p = Transform.Position;
-        var s = Direction / 10f;
-        var topY = spawner.GetMarker(0, 0).Transform.Position.Y;
-        ScanPoint = new Vector2(p.X, p.Y);
-        for (var step = 0; step < ScanStepLimit; step++)
+        var found = LaunchScan.Run(GameBoard.Instance!, Transform.Position, Direction, (LandingRow, LandingCol));
+        (LandingRow, LandingCol, TouchedRow, TouchedCol) = (found.LandingRow, found.LandingCol, found.TouchedRow, found.TouchedCol);
+        (FlightPoint, PreviousScanPoint, ScanPoint) = (found.FlightPoint, found.PreviousScanPoint, found.ScanPoint);
+        if (found.BoxedIn)
         {
-            PreviousScanPoint = new Vector3(ScanPoint, 0f);
-            p += s;
-            var q = spawner.FoldAtWalls(p);
-            ScanPoint = new Vector2(q.X, q.Y);
-            var touched = FindTouched(spawner, q);
-            if (touched is not null)
-            {
-                TouchedRow = touched.Row;
-                TouchedCol = touched.Col;
-                ChooseNextTo(spawner, touched, q);
-                StartCoroutine(StartFlight());
-                return;
-            }
-
-            if (q.Y > topY)
-            {
-                ChooseTopRow(spawner, q);
-                StartCoroutine(StartFlight());
-                return;
-            }
+            Log.Info($"shot boxed in: lands in the nearest free cell ({LandingRow}, {LandingCol})");
         }
 
-        // The path left the board without touching anything (only possible past four wall folds).
-        TouchedRow = TouchedCol = -1;
-        LandNearestFree(spawner, new Vector2(p.X, p.Y));
         StartCoroutine(StartFlight());
-    }
-
-    private static Bubble? FindTouched(GameBoard spawner, Vector3 q)
-    {
-        foreach (var child in spawner.BubbleParent!.Transform.Children)
-        {
-            var b = child.GetComponent<Bubble>();
-            if (b is null)
-            {
-                continue;
-            }
-
-            var r = 0.4f;
-            if (q.X < -3.2f && b.Col == 0)
-            {
-                r = (b.Row % 2) == 1 ? 0.6f : 0.4f;
-            }
-            else if (q.X > 3.2f && b.Col == 9 && (b.Row % 2) == 1)
-            {
-                r = 0.6f;
-            }
-
-            var cp = child.Position;
-            if (Vector2.Distance(new Vector2(cp.X, cp.Y), new Vector2(q.X, q.Y)) < r && b.Attributes != 3)
-            {
-                return b;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Nearest free neighbour of the touched bubble, overridden by the contact-angle rule when that finds an open cell.</summary>
-    private void ChooseNextTo(GameBoard spawner, Bubble touched, Vector3 q)
-    {
-        var found = false;
-        var best = float.MaxValue;
-        var q2 = new Vector2(q.X, q.Y);
-        foreach (var n in GameBoard.GetNeighbours(touched.Row, touched.Col))
-        {
-            var cell = spawner.Bubbles[(int)n.X, (int)n.Y];
-            if (cell is not null && cell.GetComponent<Bubble>()?.Key != "G")
-            {
-                continue;
-            }
-
-            var c = spawner.GetMarker((int)n.X, (int)n.Y).Transform.Position;
-            var d = Vector2.Distance(new Vector2(c.X, c.Y), q2);
-            if (d < best)
-            {
-                best = d;
-                LandingRow = (int)n.X;
-                LandingCol = (int)n.Y;
-                found = true;
-            }
-        }
-
-        var b = spawner.GetMarker(touched.Row, touched.Col).Transform.Position;
-        FlightPoint = new Vector2(b.X, b.Y);
-        var v = Vector2.Normalize(new Vector2(touched.Transform.Position.X - PreviousScanPoint.X, touched.Transform.Position.Y - PreviousScanPoint.Y));
-        var a = MathF.Atan2(v.Y, v.X) * 57.29578f;
-        if (AngleCell(spawner, touched.Row, touched.Col, a) is { } angled)
-        {
-            LandingRow = angled.Row;
-            LandingCol = angled.Col;
-            found = true;
-        }
-
-        if (!found)
-        {
-            // Boxed in on every side: the board's nearest free cell takes the shot so it always lands.
-            LandNearestFree(spawner, q2);
-        }
-    }
-
-    /// <summary>The contact-angle rule shared with the guide's marker: which side of the touched bubble the shot settles on.</summary>
-    public static (int Row, int Col)? AngleCell(GameBoard spawner, int r, int c, float a)
-    {
-        var e = r % 2;
-        if (a > -90f && a < 30f)
-        {
-            return IsOpen(spawner, r, c - 1) ? (r, c - 1) : null;
-        }
-
-        if (a >= 30f && a <= 90f)
-        {
-            var cc = c + e - 1;
-            if (GameBoard.IsValidCell(r + 1, cc))
-            {
-                return IsOpen(spawner, r + 1, cc) ? (r + 1, cc) : null;
-            }
-
-            return cc == -1 && IsOpen(spawner, r + 1, 0) ? (r + 1, 0) : null;
-        }
-
-        if (a > 90f && a < 150f)
-        {
-            var cc = c + e;
-            if (GameBoard.IsValidCell(r + 1, cc))
-            {
-                return IsOpen(spawner, r + 1, cc) ? (r + 1, cc) : null;
-            }
-
-            return IsOpen(spawner, r + 1, cc - 1) ? (r + 1, cc - 1) : null;
-        }
-
-        return IsOpen(spawner, r, c + 1) ? (r, c + 1) : null;
-    }
-
-    /// <summary>Valid and empty, or holding a bubble that shots pass through.</summary>
-    public static bool IsOpen(GameBoard spawner, int r, int c)
-    {
-        if (!GameBoard.IsValidCell(r, c))
-        {
-            return false;
-        }
-
-        var cell = spawner.Bubbles[r, c];
-        return cell is null || cell.GetComponent<Bubble>()?.Attributes == 3;
-    }
-
-    private void ChooseTopRow(GameBoard spawner, Vector3 q)
-    {
-        var best = float.MaxValue;
-        var found = false;
-        for (var c = 0; c < GameBoard.ColumnCount; c++)
-        {
-            if (!IsOpen(spawner, 0, c))
-            {
-                continue;
-            }
-
-            var p = spawner.GetMarker(0, c).Transform.Position;
-            var d = Vector2.Distance(new Vector2(p.X, p.Y), new Vector2(q.X, q.Y));
-            if (d < best)
-            {
-                best = d;
-                LandingRow = 0;
-                LandingCol = c;
-                found = true;
-            }
-        }
-
-        TouchedRow = TouchedCol = -1;
-        if (!found)
-        {
-            LandNearestFree(spawner, new Vector2(q.X, q.Y));
-        }
-    }
-
-    private void LandNearestFree(GameBoard spawner, Vector2 q)
-    {
-        var best = float.MaxValue;
-        for (var r = 0; r < GameBoard.RowCount; r++)
-        {
-            for (var c = 0; c < GameBoard.ColumnCount - (r % 2); c++)
-            {
-                if (spawner.Bubbles[r, c] is not null)
-                {
-                    continue;
-                }
-
-                var p = spawner.GetMarker(r, c).Transform.Position;
-                var d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), q);
-                if (d < best)
-                {
-                    best = d;
-                    LandingRow = r;
-                    LandingCol = c;
-                }
-            }
-        }
-
-        Log.Info($"shot boxed in: lands in the nearest free cell ({LandingRow}, {LandingCol})");
     }
 
     /// <summary>Starts the visible flight after a short pause.</summary>

@@ -1,6 +1,8 @@
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Screens.Hud;
@@ -43,6 +45,18 @@ public static class GameplayReport
         Play("removing", () => GameBoard.Instance?.RemovingParent?.Transform.ChildCount ?? 0);
         Play("goal", () => GoalIndicator.GoalOf(LevelManager.Instance));
         Play("creature", Creature);
+        Play("aimCell", AimCell);
+    }
+
+    /// <summary>The cell under the guide's landing marker while the pointer is held, else null.</summary>
+    private static Dictionary<string, int>? AimCell()
+    {
+        if (!InputState.PointerHeld || GameObject.Find("DrawLine")?.GetComponent<AimGuide>()?.MarkedCell is not { } cell)
+        {
+            return null;
+        }
+
+        return new Dictionary<string, int> { ["row"] = cell.Row, ["col"] = cell.Col };
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Game.Board;
@@ -7,6 +8,8 @@ namespace BubbleBloom.Game.Tests.Gameplay;
 [Collection("runtime")]
 public class QueueAimCameraTests
 {
+    private static object? Report(string key) => Automation.GetSections().Last(s => s.Key == key).Value();
+
     [Fact]
     public void Dealing_follows_the_visible_bubbles_and_avoids_a_repeat_while_another_colour_exists()
     {
@@ -187,11 +190,11 @@ public class QueueAimCameraTests
     [Theory]
     [InlineData(60f, 1, 4)]
     [InlineData(120f, 1, 5)]
-    public void The_guide_marks_the_cell_the_contact_angle_picks_and_nothing_when_it_is_taken(float angle, int row, int col)
+    public void The_contact_angle_picks_the_lower_neighbour_and_the_guide_is_drawn_while_held(float angle, int row, int col)
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 5), ("B", 0, 0)]));
         var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<AimGuide>()!;
-        Assert.Equal((row, col), BubbleLauncher.AngleCell(play.Spawner, 0, 5, angle));
+        Assert.Equal((row, col), LaunchScan.AngleCell(play.Spawner, 0, 5, angle));
 
         // Aim from the launch point straight at (0, 5): the line meets it from below.
         play.Harness.PointerDown(play.Screen(play.Cell(0, 5)));
@@ -203,8 +206,55 @@ public class QueueAimCameraTests
         Assert.Equal(0, guide.VisibleDots);
     }
 
+    /// <summary>
+    /// Rows 0–2 full, row 3 out to column 5 and row 4 out to column 2: a board with a shelf to graze and walls to
+    /// bank off. A release at the point the pointer held lands where the guide's marker stood, and the report's
+    /// "aimCell" names that cell while the pointer is held.
+    /// </summary>
+    [Theory]
+    [InlineData(90f)] // straight up
+    [InlineData(30f)]
+    [InlineData(150f)]
+    [InlineData(18f)] // off the right wall
+    [InlineData(22f)]
+    [InlineData(158f)] // off the left wall
+    [InlineData(162f)]
+    [InlineData(35f)] // along the underside of rows 3 and 4
+    [InlineData(40f)]
+    [InlineData(140f)]
+    [InlineData(145f)]
+    public void The_guide_marker_stands_on_the_cell_the_shot_lands_in(float degrees)
+    {
+        var cells = new List<(string, int, int)>();
+        string[] colours = ["A", "B", "C"];
+        for (var r = 0; r < 5; r++)
+        {
+            var end = r < 3 ? GameBoard.ColumnCount - (r % 2) : r == 3 ? 6 : 3;
+            for (var c = 0; c < end; c++)
+            {
+                cells.Add((colours[(r + c) % 3], r, c));
+            }
+        }
+
+        using var play = new GameplayPlay(LevelJson.Make(cells));
+        var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<AimGuide>()!;
+        var shot = play.Spawner.LoadedBubble!.GetComponent<Bubble>()!;
+        shot.InitData(new Common.LayoutCell("D", -1, -1, 1, 0));
+        var screen = play.AtAngle(degrees, 250f);
+        play.Harness.PointerDown(screen);
+        play.Harness.Step(6);
+        var marked = guide.MarkedCell;
+        Assert.NotNull(marked);
+        Assert.Equal(new Dictionary<string, int> { ["row"] = marked.Value.Row, ["col"] = marked.Value.Col }, Report("aimCell"));
+        play.Harness.PointerUp(screen);
+        play.Harness.Step();
+        Assert.Null(Report("aimCell"));
+        play.Settle();
+        Assert.Equal(marked, (shot.Row, shot.Col));
+    }
+
     [Fact]
-    public void The_guide_marks_nothing_when_the_angle_cell_is_taken_and_its_dots_creep_and_wrap()
+    public void The_contact_angle_refuses_a_taken_cell_and_the_guide_dots_creep_and_wrap()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 5), ("B", 1, 4), ("B", 0, 0)]));
         var guide = Engine.Scenes.GameObject.Find("DrawLine")!.GetComponent<AimGuide>()!;
@@ -215,8 +265,8 @@ public class QueueAimCameraTests
         play.Harness.Step(49);
         Assert.Equal((first + 49) % 50, guide.DotPhase);
 
-        // The marker's rule refuses a taken cell: (1, 4) holds a bubble, so 60° under (0, 5) marks nothing.
-        Assert.Null(BubbleLauncher.AngleCell(play.Spawner, 0, 5, 60f));
-        Assert.Equal((1, 5), BubbleLauncher.AngleCell(play.Spawner, 0, 5, 120f));
+        // The rule refuses a taken cell: (1, 4) holds a bubble, so 60° under (0, 5) gives nothing (the scan then takes the nearest free neighbour).
+        Assert.Null(LaunchScan.AngleCell(play.Spawner, 0, 5, 60f));
+        Assert.Equal((1, 5), LaunchScan.AngleCell(play.Spawner, 0, 5, 120f));
     }
 }

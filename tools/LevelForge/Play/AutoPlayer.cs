@@ -212,7 +212,7 @@ public static class AutoPlayer
 
         var step = direction / 10f;
         var start = origin;
-        for (var i = 0; i < BubbleLauncher.ScanStepLimit; i++)
+        for (var i = 0; i < LaunchScan.StepLimit; i++)
         {
             var after = start + step + step;
             var folded = spawner.FoldAtWalls(after);
@@ -224,14 +224,8 @@ public static class AutoPlayer
             start += step;
         }
 
-        var saved = (launch.Direction, launch.Transform.Position, launch.LandingRow, launch.LandingCol, launch.TouchedRow, launch.TouchedCol, launch.FlightPoint);
-        launch.Transform.Position = start;
-        launch.Direction = direction;
-        launch.ScanLanding();
-        launch.StopAllCoroutines();
-        var cell = (launch.LandingRow, launch.LandingCol);
-        (launch.Direction, launch.Transform.Position, launch.LandingRow, launch.LandingCol, launch.TouchedRow, launch.TouchedCol, launch.FlightPoint) = saved;
-        return cell;
+        var found = LaunchScan.Run(spawner, start, direction, (launch.LandingRow, launch.LandingCol));
+        return (found.LandingRow, found.LandingCol);
     }
 
     /// <summary>
