@@ -153,37 +153,39 @@ public class MatchAndFallTests
     }
 
     /// <summary>
-    /// The A group at (0, 3)–(0, 5) and the shot in (1, 4) pop; the doll in (1, 2) hangs from nothing else and drops.
-    /// It is freed as it drops: one more doll on the counter, once, also when the bucket catches what falls.
+    /// The A group at (0, 3)–(0, 5) and the shot in (1, 4) pop; the dolls in (1, 2) and (2, 2) hang from nothing
+    /// else and drop. Each is freed as it drops: one more doll on the counter each, once, also when a bucket
+    /// catches what falls. The doll in (0, 9) stays on the board.
     /// </summary>
     [Theory]
-    [InlineData(1, PlayOutcome.Won)]
-    [InlineData(2, PlayOutcome.Playing)]
-    public void A_doll_dropped_with_its_cluster_is_freed_and_counted_once(int needed, PlayOutcome result)
+    [InlineData(2, PlayOutcome.Won)]
+    [InlineData(3, PlayOutcome.Playing)]
+    public void Dolls_dropped_with_their_cluster_are_freed_and_counted_once(int needed, PlayOutcome result)
     {
-        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 3), ("A", 0, 4), ("A", 0, 5), ("BJ", 1, 2), ("C", 0, 9)], dolls: needed));
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 3), ("A", 0, 4), ("A", 0, 5), ("BJ", 1, 2), ("CJ", 2, 2), ("DJ", 0, 9)], dolls: needed));
         Load(play, play.At(0, 5)!.Key);
-        var doll = play.At(1, 2)!;
-        var dollPicture = doll.Renderer!.Sprite;
+        var dolls = new[] { play.At(1, 2)!, play.At(2, 2)! };
+        var pictures = dolls.Select(d => d.Renderer!.Sprite).ToList();
         play.Release(play.AtAngle(90f));
-        play.Harness.RunUntil(() => doll.IsFalling, 300, "doll dropping");
-        Assert.Equal(1, ScoreKeeper.Instance!.DollsCollected);
+        play.Harness.RunUntil(() => dolls.All(d => d.IsFalling), 300, "dolls dropping");
+        Assert.Equal(2, ScoreKeeper.Instance!.DollsCollected);
 
-        // The doll flies off in its own picture; what falls on is the plain bubble of its colour.
-        var flying = play.Spawner.EffectParent!.Transform.Children.Single(c => c.GameObject.Name == "doll");
-        Assert.Same(dollPicture, flying.GetComponent<SpriteRenderer>()!.Sprite);
-        Assert.NotSame(dollPicture, doll.Renderer!.Sprite);
-        Assert.True(doll.Renderer.Enabled);
+        // The dolls fly off in their own pictures; what falls on is the plain bubble of each colour.
+        var flying = play.Spawner.EffectParent!.Transform.Children.Where(c => c.GameObject.Name == "doll").Select(c => c.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Equal(pictures.ToHashSet(), flying.ToHashSet());
+        Assert.All(dolls, d => Assert.True(d.Renderer!.Enabled && !pictures.Contains(d.Renderer.Sprite)));
 
-        play.Harness.RunUntil(() => doll.IsDestroyed && (play.Manager.Result != PlayOutcome.Playing || GameplayReport.IsIdle()), 1800, "settled");
-        Assert.Equal(1, ScoreKeeper.Instance.DollsCollected);
         if (result == PlayOutcome.Won)
         {
             play.Harness.RunUntil(() => play.Manager.Result != PlayOutcome.Playing, 1800, "result");
+            Assert.Equal(PlayOutcome.Won, play.Manager.Result);
+            return;
         }
 
-        Assert.Equal(result, play.Manager.Result);
-        Assert.Equal($"1/{needed}", play.Manager.Header.DollCountText!.Value);
+        play.Harness.RunUntil(() => dolls.All(d => d.IsDestroyed) && GameplayReport.IsIdle(), 1800, "settled");
+        Assert.Equal(2, ScoreKeeper.Instance.DollsCollected);
+        Assert.Equal(PlayOutcome.Playing, play.Manager.Result);
+        Assert.Equal("2/3", play.Manager.Header.DollCountText!.Value);
     }
 
     /// <summary>
