@@ -186,6 +186,38 @@ public class FlyLevelTests
     }
 
     /// <summary>
+    /// A board that changed may send the creature off at the climb's next look, up to half a second later, and the
+    /// launcher takes nothing while it flies: so the play is not idle until the climb has looked and the flight is over.
+    /// </summary>
+    [Fact]
+    public void A_changed_board_keeps_the_play_busy_until_the_creature_has_looked_and_flown()
+    {
+        using var play = new GameplayPlay(WalledIn());
+        play.Harness.StepSeconds(1f);
+        Assert.True(GameplayReport.IsIdle());
+
+        // The lid opens without a pop to wait for, as when a landing changes the board.
+        foreach (var c in new[] { 4, 5 })
+        {
+            var lid = play.Spawner.Bubbles[3, c]!;
+            play.Spawner.Bubbles[3, c] = null;
+            GameObject.Destroy(lid);
+        }
+
+        play.Harness.Step();
+        var busy = 0;
+        while (!GameplayReport.IsIdle())
+        {
+            Assert.True(++busy < 600, "never idle again");
+            play.Harness.Step();
+        }
+
+        Assert.True(busy > 10, $"idle again after {busy} frames");
+        Assert.False(CreaturePath.IsFlying);
+        Assert.Equal(0, Creature(play).Row);
+    }
+
+    /// <summary>
     /// The player's rhythm: shoot, wait for the board to rest, swap, wait again, shoot. The first shot pops a
     /// hole in the lid over the creature (the rest of the lid hangs from row 0 by column 9), and the creature
     /// climbs nine rows, up under the full row 0. The launcher takes nothing while the creature flies, so
