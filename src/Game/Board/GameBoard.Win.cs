@@ -106,6 +106,14 @@ public partial class GameBoard
         }
 
         LoadedBubble = null;
+
+        // The queue is thrown: a move into the launcher cut short by the throw never completes, so it ends here.
+        IsQueueMoving = false;
+        if (PlayController.Instance is { } controller)
+        {
+            controller.QueueMoving = false;
+        }
+
         CanMakeBonusBall = true;
         while (true)
         {

@@ -89,6 +89,21 @@ public class OutcomeTests
     }
 
     [Fact]
+    public void A_win_while_the_queue_still_moves_leaves_the_board_idle_with_the_win_pop_up_open()
+    {
+        // The bonus throws the loaded bubble while its move into the launcher still runs, as when the winning
+        // shot lands and the win follows at once: the move is cut short and the queue must not stay "moving".
+        using var play = DollLevel(4);
+        play.Spawner.QueueMoveTime = 2f;
+        WinWithOneShot(play);
+        Assert.Equal(PlayOutcome.Won, play.Manager.Result);
+        play.Settle(600);
+        Assert.False(play.Spawner.IsQueueMoving);
+        Assert.False(play.Manager.QueueMoving);
+        Assert.True(play.Manager.WinPopup is { IsShown: true });
+    }
+
+    [Fact]
     public void Running_out_of_shots_without_the_goal_is_a_loss_even_without_the_video_offer()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A", 0, 4), ("B", 0, 0)]));
