@@ -167,11 +167,13 @@ public partial class GameBoard
 
         LoadedBubble = null;
 
-        // The queue is thrown: a move into the launcher cut short by the throw never completes, so it ends here.
+        // The queue is thrown: a move into the launcher or a swap cut short by the throw never completes, so
+        // it ends here.
         IsQueueMoving = false;
         if (PlayController.Instance is { } controller)
         {
             controller.QueueMoving = false;
+            controller.BubbleIsMoving = false;
         }
 
         CanMakeBonusBall = true;

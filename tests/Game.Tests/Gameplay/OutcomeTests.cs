@@ -90,18 +90,37 @@ public class OutcomeTests
         Assert.Equal(30 + 200 + 1000 + 2000 + 3000 + 4000, play.Level.Score);
     }
 
-    [Fact]
-    public void A_win_while_the_queue_still_moves_leaves_the_board_idle_with_the_win_pop_up_open()
+    [Theory]
+    [InlineData("advance")]
+    [InlineData("swap")]
+    public void A_win_while_the_queue_still_moves_leaves_the_board_idle_with_the_win_pop_up_open(string move)
     {
-        // The bonus throws the loaded bubble while its move into the launcher still runs, as when the winning
-        // shot lands and the win follows at once: the move is cut short and the queue must not stay "moving".
+        // The bonus throws the ready bubbles while they still move: the advance into the launcher after the
+        // winning shot, or a swap asked for as the win comes. The move is cut short, and the queue must not stay
+        // "moving" for ever.
         using var play = DollLevel(4);
-        play.Spawner.QueueMoveTime = 2f;
-        WinWithOneShot(play);
+        if (move == "advance")
+        {
+            play.Spawner.QueueMoveTime = 2f;
+        }
+
+        Load(play, play.At(0, 4)!.Key);
+        play.Release(play.AtAngle(90f));
+        if (move == "swap")
+        {
+            // Between the decision, which deals the queue in full, and the first throw.
+            play.Harness.RunUntil(() => ScoreKeeper.Instance!.FinalScore is not null, 300, "the win decided");
+            play.Spawner.QueueMoveTime = 2f;
+            play.Spawner.SwapQueue();
+            Assert.True(play.Manager.BubbleIsMoving);
+        }
+
+        play.Harness.RunUntil(() => play.Manager.Result != PlayOutcome.Playing, 1200, "result");
         Assert.Equal(PlayOutcome.Won, play.Manager.Result);
         play.Settle(600);
         Assert.False(play.Spawner.IsQueueMoving);
         Assert.False(play.Manager.QueueMoving);
+        Assert.False(play.Manager.BubbleIsMoving);
         Assert.True(play.Manager.WinPopup is { IsShown: true });
     }
 
