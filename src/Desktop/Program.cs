@@ -2,14 +2,17 @@ using BubbleBloom.Desktop.Scripting;
 using BubbleBloom.Desktop.Window;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Engine.Storage;
 using BubbleBloom.Engine.Text;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Desktop;
 
 /// <summary>
-/// Exit codes: 0 done, 1 the program failed (also when the window has no display), 2 a bad command
-/// line (a headless run also when the level it was asked for cannot be opened), 3 a bad script line or a
-/// script command that could not be carried out.
+/// Exit codes: 0 done, 1 the program failed (also when the window has no display, and at the end of a
+/// headless run whose progress could not be saved), 2 a bad command line (a headless run also when the
+/// level it was asked for cannot be opened), 3 a bad script line or a script command that could not be
+/// carried out.
 /// </summary>
 public static class Program
 {
@@ -93,7 +96,7 @@ public static class Program
         }
         finally
         {
-            Finish(session, code);
+            code = Finish(session, code);
         }
 
         return code;
@@ -113,8 +116,11 @@ public static class Program
         return window.ExitCode;
     }
 
-    /// <summary>The last snapshot goes into the report however the run ended.</summary>
-    private static void Finish(GameSession session, int code)
+    /// <summary>
+    /// The last snapshot goes into the report however the run ended, and the last save is made. A headless
+    /// run whose progress is still not on disk then fails, so a script run cannot pass over lost progress.
+    /// </summary>
+    private static int Finish(GameSession session, int code)
     {
         try
         {
@@ -130,7 +136,14 @@ public static class Program
 
         session.Dispose();
         (AudioOutput.Device as IDisposable)?.Dispose();
+        if (code == 0 && session.Options.Headless && SaveProblems.Current is { } problem)
+        {
+            Console.Error.WriteLine(SaveNotice.Lead + problem);
+            code = ExitFailure;
+        }
+
         Log.Info($"Exit code {code}");
+        return code;
     }
 
     private static int UsageError(UsageException e)

@@ -97,4 +97,22 @@ public class GameplayEndToEndTests
         Assert.NotEmpty(snap["board"]!.AsArray());
         Assert.True((int)snap["shotsLeft"]! >= 15);
     }
+
+    [Fact]
+    public void TheGameIsIdleAfterTheWinOfTheReportedPlay()
+    {
+        // The reported play: its last shot wins while the queue still moves up, and the script then waited for
+        // an idle game for ever.
+        using var dir = new TempFolder();
+        var script = string.Concat(new[] { "240 775", "353 462", "231 642", "352 502", "97 529" }.Select(p => "wait-until-idle 60\nclick " + p + "\n"))
+            + "wait-until-idle 60\nreport\n";
+        var report = dir.File("report.json");
+        var (code, _, err) = ProgramProcess.Run(
+            ["--headless", "--data-dir", dir.Path, "--level", "1882", "--seed", "1", "--script", dir.Write("play.txt", script), "--report", report]);
+        Assert.True(code == 0, err);
+
+        var snap = JsonNode.Parse(File.ReadAllText(report))!.AsArray()[0]!;
+        Assert.Equal("won", (string)snap["result"]!);
+        Assert.Contains("PopupWin", snap["popups"]!.AsArray().Select(p => (string)p!));
+    }
 }

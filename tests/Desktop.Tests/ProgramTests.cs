@@ -110,4 +110,30 @@ public sealed class ProgramTests
         var errors = snaps[1]!["errors"]!.AsArray().Select(e => (string?)e).ToList();
         Assert.Contains(errors, e => e!.Contains("script line 2") && e.Contains("Nothing/Here"));
     }
+
+    [Fact]
+    public void AHeadlessRunThatCannotSaveSaysSoAndExitsWith1()
+    {
+        using var dir = new TempFolder();
+        var data = Path.Combine(dir.Path, "data");
+        // A folder where the save's temporary file goes: the preferences can never be written.
+        Directory.CreateDirectory(Path.Combine(data, "prefs.json.tmp"));
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--data-dir", data, "--level", "1", "--frames", "30"]);
+        Assert.Equal(1, code);
+        Assert.Contains("Progress can't be saved: ", err, StringComparison.Ordinal);
+        Assert.Contains("prefs.json.tmp", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStaleTemporarySaveFileIsRemovedAtStartUp()
+    {
+        // Left by a save that failed on a full disk; this run changes nothing, so no save writes over it.
+        using var dir = new TempFolder();
+        var saved = dir.Write("prefs.json", "{\"format\":1,\"int\":{\"coins\":7}}");
+        var stale = dir.Write("prefs.json.tmp", "{\"format\":1,\"in");
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--data-dir", dir.Path, "--scene", "Demo", "--frames", "5"]);
+        Assert.True(code == 0, err);
+        Assert.False(File.Exists(stale));
+        Assert.Equal("{\"format\":1,\"int\":{\"coins\":7}}", File.ReadAllText(saved));
+    }
 }

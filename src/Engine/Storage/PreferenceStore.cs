@@ -18,6 +18,7 @@ namespace BubbleBloom.Engine.Storage;
 /// parsed is moved aside as "prefs.damaged-yyyyMMdd-HHmmss.json", logged, and play starts with defaults;
 /// a file with damaged entries keeps the others: each dropped entry is logged, a copy of the whole file
 /// is kept under the same name, and the next save writes the entries that were read.
+/// A save that fails is logged, reported to <see cref="SaveProblems"/> and tried again at the next save.
 /// </para>
 /// The harness resets the store to memory with no values.
 /// </summary>
@@ -88,6 +89,7 @@ public static class PreferenceStore
 
         Directory.CreateDirectory(folder);
         filePath = Path.Combine(Path.GetFullPath(folder), FileName);
+        TemporaryFiles.RemoveStale(filePath + ".tmp");
         Load();
     }
 
@@ -124,6 +126,7 @@ public static class PreferenceStore
         if (blockedReason is not null)
         {
             Log.Error($"Preferences not saved to \"{filePath}\": {blockedReason}");
+            SaveProblems.Failed(FileName, blockedReason);
             return;
         }
 
@@ -141,10 +144,14 @@ public static class PreferenceStore
             BeforeCommit?.Invoke(temp);
             File.Move(temp, filePath, overwrite: true);
             dirty = false;
+            SaveProblems.Saved(FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // The values stay marked as changed, so the next save tries again.
             Log.Error($"Preferences not saved to \"{filePath}\": {e.Message}");
+            SaveProblems.Failed(FileName, e.Message);
+            TemporaryFiles.TryDelete(temp);
         }
     }
 

@@ -44,6 +44,9 @@ public partial class Bubble : Behaviour
 
     public RemovalCause RemovedBy;
 
+    /// <summary>The bubble is removed and its scheduled pop has not yet paid its points.</summary>
+    public bool PopPending { get; private set; }
+
     public string Key => Cell.Key;
 
     public int Row => Cell.Row;
@@ -74,6 +77,7 @@ public partial class Bubble : Behaviour
         IsRemoved = IsFalling = IsChecked = false;
         ScoresPoints = true;
         ClearedByWin = false;
+        PopPending = false;
         RemovedBy = RemovalCause.None;
         DollFreed = false;
         Cell = data;
@@ -160,6 +164,7 @@ public partial class Bubble : Behaviour
             SendEnergyOrb();
             ClearCell(spawner);
             DropBody();
+            PopPending = true;
             StartCoroutine(PopAfter(delaytime, bboss3Kill));
         }
         else
@@ -206,9 +211,7 @@ public partial class Bubble : Behaviour
 
         var removetirm = RemovalWave * 0.05f;
         LevelGoal.Instance?.CountPop();
-        var m = ComboMultiplier(GameBoard.Instance?.Combo ?? 0);
-        var bySkill = (RemovedBy & BySkill) != 0;
-        var p = bySkill || Kind == 17 ? 250 * m : 10 * m;
+        var p = PopValue();
         var attributes = Attributes;
         var ownEffect = OwnPopEffectTime(Kind);
         if (ownEffect > 0f && (RemovedBy & (RemovalCause.Fire | RemovalCause.Ice)) == 0)
@@ -230,6 +233,7 @@ public partial class Bubble : Behaviour
         }
 
         Transform.LocalScale = Vector3.Zero;
+        PopPending = false;
         AddScore(p);
         if (attributes is 100 or 101)
         {
@@ -266,25 +270,27 @@ public partial class Bubble : Behaviour
         _ => 0f,
     };
 
-    /// <summary>Reports points to the score keeper and floats a label; win clearance always scores 100.</summary>
+    /// <summary>The points of this bubble's pop before the score rules: 10, or 250 by a skill, times the combo multiplier.</summary>
+    public int PopValue()
+    {
+        var m = ComboMultiplier(GameBoard.Instance?.Combo ?? 0);
+        var bySkill = (RemovedBy & BySkill) != 0;
+        return bySkill || Kind == 17 ? 250 * m : 10 * m;
+    }
+
+    /// <summary>What <paramref name="p"/> points of this bubble add to the score: none below 1, none in boss levels or when it scores nothing, a flat 100 when cleared by a win.</summary>
+    public int PointsFor(int p) => p < 1 || !ScoresPoints || LevelManager.Instance.IsBossPlay ? 0 : ClearedByWin ? 100 : p;
+
+    /// <summary>Reports points to the score keeper and floats a label.</summary>
     public void AddScore(int p)
     {
-        if (p < 1)
+        var points = PointsFor(p);
+        if (points == 0)
         {
             return;
         }
 
-        if (ClearedByWin)
-        {
-            p = 100;
-        }
-
-        if (!ScoresPoints || LevelManager.Instance.IsBossPlay)
-        {
-            return;
-        }
-
-        ScoreKeeper.Instance?.AddScore(p);
-        BoardEffects.ScoreLabel(Transform.Position, p);
+        ScoreKeeper.Instance?.AddScore(points);
+        BoardEffects.ScoreLabel(Transform.Position, points);
     }
 }

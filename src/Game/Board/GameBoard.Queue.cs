@@ -318,18 +318,25 @@ public partial class GameBoard
             }
 
             IsQueueMoving = false;
-            if (QueueLength >= 3)
-            {
-                if (level.ShotsLeft >= 3 && !ThirdBubble.IsAlive())
-                {
-                    ThirdBubble = MakeReady(Anchor("ready3"), 0.6f, false);
-                }
-            }
-            else if (level.ShotsLeft >= 2 && !NextBubble.IsAlive())
-            {
-                NextBubble = MakeReady(Anchor("ready2"), 0.8f, false);
-            }
+            RefillAfterAdvance();
         });
+    }
+
+    /// <summary>Deals the bubble that comes in behind an advance; a win deals it early, when it counts the bonus balls.</summary>
+    public void RefillAfterAdvance()
+    {
+        var level = LevelManager.Instance;
+        if (QueueLength >= 3)
+        {
+            if (level.ShotsLeft >= 3 && !ThirdBubble.IsAlive())
+            {
+                ThirdBubble = MakeReady(Anchor("ready3"), 0.6f, false);
+            }
+        }
+        else if (level.ShotsLeft >= 2 && !NextBubble.IsAlive())
+        {
+            NextBubble = MakeReady(Anchor("ready2"), 0.8f, false);
+        }
     }
 
     /// <summary>Swaps the first two ready bubbles, or rotates three; a bubble carrying a skill stays put.</summary>

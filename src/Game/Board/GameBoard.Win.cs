@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Physics;
 using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
@@ -71,7 +72,66 @@ public partial class GameBoard
             remover.MarkLoose(true);
         }
 
+        DecideWin();
         StartCoroutine(BonusPhase());
+    }
+
+    /// <summary>
+    /// The win is decided once the board is cleared: its final score is what the pops under way and the bonus
+    /// balls still to come will add, and the level is saved with that score and its stars at once. The bonus
+    /// count that follows only shows it, so a crash during it loses nothing. Levels above the challenge base
+    /// have no bonus phase and no win pop-up of their own; they are left to their result.
+    /// </summary>
+    private void DecideWin()
+    {
+        var level = LevelManager.Instance;
+        if (level.LevelId > LevelManager.ChallengeBaseID || ScoreKeeper.Instance is not { } keeper)
+        {
+            return;
+        }
+
+        if (IsQueueMoving)
+        {
+            // The bubble an advance under way would deal is one more bonus ball: deal it now, so it is counted.
+            RefillAfterAdvance();
+        }
+
+        var final = FinalWinScore(level);
+        keeper.FixFinalScore(final);
+        LevelRecords.SaveWin(level.LevelId, level.Stars);
+        LocalLeaderboard.Record(level.LevelId, final, save: true);
+        Log.Info($"level {level.LevelId} win decided: score {final}, stars {level.Stars}");
+    }
+
+    private int FinalWinScore(LevelManager level)
+    {
+        var pops = 0;
+        var minusThrees = 0;
+        foreach (var child in RemovingParent!.Transform.Children)
+        {
+            if (child.GetComponent<Bubble>() is { PopPending: true } b)
+            {
+                pops += b.PointsFor(b.PopValue());
+                minusThrees += b.Attributes == 8 ? 1 : 0;
+            }
+        }
+
+        var queue = new[] { LoadedBubble, NextBubble, ThirdBubble }.Count(b => b.IsAlive());
+        var balls = queue + Math.Max(0, level.ShotsLeft - (3 * minusThrees));
+        return level.Score + pops + BonusTotal(balls, level.BonusBallScore);
+    }
+
+    /// <summary>What <paramref name="balls"/> bonus balls pay from <paramref name="first"/> on: 1000 more each, at most 9999.</summary>
+    public static int BonusTotal(int balls, int first)
+    {
+        var total = 0;
+        for (var next = first; balls > 0; balls--)
+        {
+            total += next;
+            next = next + 1000 > 9998 ? 9999 : next + 1000;
+        }
+
+        return total;
     }
 
     /// <summary>The bonus phase: the loaded bubbles are thrown, then one ball per shot left.</summary>
@@ -106,6 +166,16 @@ public partial class GameBoard
         }
 
         LoadedBubble = null;
+
+        // The queue is thrown: a move into the launcher or a swap cut short by the throw never completes, so
+        // it ends here.
+        IsQueueMoving = false;
+        if (PlayController.Instance is { } controller)
+        {
+            controller.QueueMoving = false;
+            controller.BubbleIsMoving = false;
+        }
+
         CanMakeBonusBall = true;
         while (true)
         {

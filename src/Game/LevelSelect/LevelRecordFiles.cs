@@ -10,8 +10,9 @@ namespace BubbleBloom.Game.LevelSelect;
 /// <summary>
 /// Level records as files "LevelSelect_" + file index + ".txt" in the data folder. Writes go to a
 /// temporary file that is renamed over the old one. A file that cannot be read as a record is moved
-/// aside as "LevelSelect_N.damaged-….txt" and reported, so it is never overwritten. Without a data
-/// folder (tests on the in-memory store) the records live in memory.
+/// aside as "LevelSelect_N.damaged-….txt" and reported, so it is never overwritten. A record that cannot
+/// be written is kept and written again before the next record. Without a data folder (tests on the
+/// in-memory store) the records live in memory.
 /// </summary>
 public static class LevelRecordFiles
 {
@@ -19,7 +20,16 @@ public static class LevelRecordFiles
 
     public const string FileSuffix = ".txt";
 
+    /// <summary>The store's name in <see cref="SaveProblems"/>.</summary>
+    public const string StoreName = "level records";
+
     private static readonly Dictionary<int, LevelRecord> Memory = new();
+
+    // Records whose last write failed, by file index: written again before the next record.
+    private static readonly SortedDictionary<int, LevelRecord> Unwritten = new();
+
+    // The folder whose temporary files of unfinished saves have been cleared this run.
+    private static string? clearedFolder;
 
     // Damaged files that could not be moved aside: never written over.
     private static readonly HashSet<string> StuckPaths = new(StringComparer.Ordinal);
@@ -31,6 +41,8 @@ public static class LevelRecordFiles
             Folder = null;
             Memory.Clear();
             StuckPaths.Clear();
+            Unwritten.Clear();
+            clearedFolder = null;
         });
     }
 
@@ -56,6 +68,7 @@ public static class LevelRecordFiles
             return Memory.TryGetValue(fileIndex, out var kept) ? Copy(kept) : null;
         }
 
+        ClearStaleFiles(Path.GetDirectoryName(path)!);
         if (!File.Exists(path))
         {
             return null;
@@ -91,7 +104,10 @@ public static class LevelRecordFiles
         }
     }
 
-    /// <summary>Writes a record, flushed to the disk before the rename.</summary>
+    /// <summary>
+    /// Writes a record, flushed to the disk before the rename, after any whose last write failed. False when
+    /// this record could not be written; it is then tried again with the next one.
+    /// </summary>
     public static bool Save(int fileIndex, LevelRecord record)
     {
         var path = FilePath(fileIndex);
@@ -101,10 +117,42 @@ public static class LevelRecordFiles
             return true;
         }
 
+        ClearStaleFiles(Path.GetDirectoryName(path)!);
+        Unwritten.Remove(fileIndex);
+        foreach (var (index, waiting) in Unwritten.ToArray())
+        {
+            if (Write(index, waiting) is null)
+            {
+                Unwritten.Remove(index);
+            }
+        }
+
+        var problem = Write(fileIndex, record);
+        if (problem is not null)
+        {
+            Unwritten[fileIndex] = Copy(record);
+        }
+
+        if (Unwritten.Count == 0)
+        {
+            SaveProblems.Saved(StoreName);
+        }
+        else
+        {
+            SaveProblems.Failed(StoreName, problem ?? "earlier level records could not be written");
+        }
+
+        return problem is null;
+    }
+
+    // Null when the record is on disk, else why not.
+    private static string? Write(int fileIndex, LevelRecord record)
+    {
+        var path = FilePath(fileIndex)!;
         if (StuckPaths.Contains(path))
         {
             Log.Error($"Level record \"{path}\" not saved: the damaged file there is kept");
-            return false;
+            return $"the damaged level record \"{path}\" could not be moved aside";
         }
 
         var temp = path + ".tmp";
@@ -119,12 +167,33 @@ public static class LevelRecordFiles
             }
 
             File.Move(temp, path, overwrite: true);
-            return true;
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Level record \"{path}\" not saved: {e.Message}");
-            return false;
+            TemporaryFiles.TryDelete(temp);
+            return e.Message;
+        }
+    }
+
+    // A crash or a full disk can leave "LevelSelect_N.txt.tmp" files; they are removed once a run.
+    private static void ClearStaleFiles(string folder)
+    {
+        if (clearedFolder == folder)
+        {
+            return;
+        }
+
+        clearedFolder = folder;
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var temp in Directory.EnumerateFiles(folder, FilePrefix + "*" + FileSuffix + ".tmp"))
+        {
+            TemporaryFiles.RemoveStale(temp);
         }
     }
 

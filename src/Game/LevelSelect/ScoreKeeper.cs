@@ -1,4 +1,5 @@
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Board;
 
@@ -31,12 +32,43 @@ public class ScoreKeeper : Behaviour
         }
     }
 
+    /// <summary>The play's final score once its win is decided; the count that follows never passes it.</summary>
+    public int? FinalScore { get; private set; }
+
     public void AddScore(int scoreAdd)
     {
         Score += scoreAdd;
+        if (FinalScore is { } final && Score > final)
+        {
+            Log.Error($"Level {LevelManager.Instance.LevelId}: {Score - final} points after the decided score {final} are not counted");
+            Score = final;
+        }
+
         var level = LevelManager.Instance;
         level.Score = Score;
         UpdateStarBar();
+    }
+
+    /// <summary>Fixes the final score of a decided win; the stars are those of that score from now on.</summary>
+    public void FixFinalScore(int final)
+    {
+        FinalScore = final;
+        var level = LevelManager.Instance;
+        level.Stars = Math.Max(level.Stars, StarsFor(final, level.Star1Score, level.Star2Score, level.Star3Score).Stars);
+    }
+
+    /// <summary>
+    /// Once the board has settled after a decided win the count must show the final score: anything the
+    /// decision counted on that did not come (it should not happen) is made up here, and logged.
+    /// </summary>
+    protected override void Update()
+    {
+        if (FinalScore is { } final && Score < final && LevelGoal.Instance is { } goal && goal.IsSettled()
+            && PlayController.Instance is { Result: PlayOutcome.Won })
+        {
+            Log.Error($"Level {LevelManager.Instance.LevelId}: the win's count ended at {Score}, short of the decided {final}");
+            AddScore(final - Score);
+        }
     }
 
     /// <summary>Star-bar fill and stars reached for score <paramref name="s"/> against the three thresholds.</summary>

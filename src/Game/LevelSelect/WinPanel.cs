@@ -19,7 +19,6 @@ public sealed class WinPanel : PopupPanel
     private readonly bool[] starShown = new bool[3];
     private Text? score;
     private int shownScore;
-    private int savedStars;
 
     public static WinPanel Build(Transform? rest)
     {
@@ -48,7 +47,6 @@ public sealed class WinPanel : PopupPanel
         var level = LevelManager.Instance;
         LevelRecords.SaveWin(level.LevelId, level.Stars);
         LocalLeaderboard.Record(level.LevelId, level.Score, save: true);
-        savedStars = level.Stars;
         Widgets.Button("btnNext").Interactable = true;
         Widgets.Body.Value = Texts.Get("TV_Lv", level.LevelId);
         ShowScore(level.Score);
@@ -64,33 +62,14 @@ public sealed class WinPanel : PopupPanel
     }
 
     /// <summary>
-    /// The last bonus balls of the win still burst after the pop-up opens: the score follows them, and a star
-    /// they reach still grows in and is saved.
+    /// The last bonus balls of the win still burst after the pop-up opens and the score follows them; the
+    /// stars are those of the final score, saved when the win was decided.
     /// </summary>
     protected override void Update()
     {
-        if (!IsShown)
+        if (IsShown && LevelManager.Instance.Score != shownScore)
         {
-            return;
-        }
-
-        var level = LevelManager.Instance;
-        if (level.Score != shownScore)
-        {
-            ShowScore(level.Score);
-
-            // The bursts come a few a second: the store is written when the pop-up is left.
-            LocalLeaderboard.Record(level.LevelId, level.Score, save: false);
-        }
-
-        if (level.Stars > savedStars)
-        {
-            savedStars = level.Stars;
-            LevelRecords.SaveWin(level.LevelId, savedStars);
-            for (var k = 0; k < Math.Min(3, savedStars); k++)
-            {
-                GrowStar(k, 1f, 0.5f, true);
-            }
+            ShowScore(LevelManager.Instance.Score);
         }
     }
 

@@ -19,5 +19,8 @@ public static class GameScenes
         ScreenTemplates.Register(runtime);
         Automation.RegisterSection("language", () => ScreenHelper.LanguageCode);
         AudioReport.Register();
+
+        // Every scene carries the notice that saving fails, whichever scene the run starts in.
+        runtime.SceneLoaded += _ => SaveNotice.Ensure();
     }
 }

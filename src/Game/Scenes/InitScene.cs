@@ -85,7 +85,7 @@ public static class InitScene
         PanelChrome.Dress(language, ButtonColour.Blue).OnClick.AddListener(screen.PressLanguage);
         language.SetActive(false);
         screen.LanguageButton = language;
-        screen.ErrorText = Label(login, "errorText", string.Empty, 28f, new Vector2(360f, 520f), new Vector2(660f, 220f), Color.FromHex("#FFB0B0"));
+        screen.ErrorText = Label(login, "errorText", string.Empty, 28f, new Vector2(360f, 520f), new Vector2(660f, 220f), Color.FromHex("#9E1B32"));
     }
 
     private static GameObject Place(GameObject parent, string name, Vector2 centre, Vector2 size)

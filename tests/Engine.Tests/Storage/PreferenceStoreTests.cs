@@ -308,4 +308,77 @@ public class PreferenceStoreTests
         Assert.Equal(7, PreferenceStore.GetInt("stage"));
         PreferenceStore.UseMemory();
     }
+
+    [Fact]
+    public void AStaleTemporaryFileIsRemovedAtStartUpAndTheSavedFileKept()
+    {
+        using var h = new Harness();
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("prefs.json"), "{\"format\":1,\"int\":{\"coins\":7}}");
+        File.WriteAllText(folder.File("prefs.json.tmp"), "{\"format\":1,\"int\":{\"co");
+
+        PreferenceStore.UseFolder(folder.Path);
+
+        Assert.Equal(7, PreferenceStore.GetInt("coins"));
+        Assert.Equal(new[] { "prefs.json" }, folder.Names());
+        Assert.Empty(Log.TakeErrors());
+    }
+
+    // How the temporary file's place is spoilt: a full disk (the name leads to /dev/full, where every write
+    // fails for want of space) or a folder in the way, which no save can write as a file.
+    public static TheoryData<string, string> WriteFailures => new()
+    {
+        { "full disk", "No space left on device" },
+        { "folder in the way", "denied" },
+    };
+
+    [Theory]
+    [MemberData(nameof(WriteFailures))]
+    public void ASaveThatFailsIsReportedLeavesNoTemporaryFileAndIsTriedAgainUntilItWorks(string failure, string reason)
+    {
+        using var h = new Harness();
+        using var folder = new TempFolder();
+        PreferenceStore.UseFolder(folder.Path);
+        PreferenceStore.SetInt("coins", 5);
+        PreferenceStore.Save();
+        var temp = folder.File("prefs.json.tmp");
+        if (failure == "full disk")
+        {
+            if (!File.Exists("/dev/full"))
+            {
+                return;
+            }
+
+            File.CreateSymbolicLink(temp, "/dev/full");
+        }
+        else
+        {
+            Directory.CreateDirectory(temp);
+        }
+
+        PreferenceStore.SetInt("coins", 6);
+        PreferenceStore.Save();
+
+        Assert.Contains(reason, SaveProblems.Current, StringComparison.Ordinal);
+        Assert.Contains(reason, SaveProblems.TakeNotice(), StringComparison.Ordinal);
+        Assert.Null(SaveProblems.TakeNotice());
+        Assert.Contains(folder.File("prefs.json"), Log.TakeErrors()[0], StringComparison.Ordinal);
+        Assert.Contains("\"coins\": 5", File.ReadAllText(folder.File("prefs.json")), StringComparison.Ordinal);
+        if (failure == "full disk")
+        {
+            Assert.False(File.Exists(temp) || Directory.Exists(temp));
+        }
+        else
+        {
+            PreferenceStore.Save();
+            Assert.True(SaveProblems.Unsaved);
+            Directory.Delete(temp);
+        }
+
+        PreferenceStore.Save();
+        Assert.False(SaveProblems.Unsaved);
+        Reload(folder);
+        Assert.Equal(6, PreferenceStore.GetInt("coins"));
+        Assert.Equal(new[] { "prefs.json" }, folder.Names());
+    }
 }

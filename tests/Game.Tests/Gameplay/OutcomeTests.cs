@@ -1,8 +1,10 @@
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
 
 namespace BubbleBloom.Game.Tests.Gameplay;
 
@@ -86,6 +88,86 @@ public class OutcomeTests
         Assert.Equal(4, throws.Count);
         Assert.All(throws, h => Assert.True(h is >= -4f and <= 4f && h == MathF.Round(h)));
         Assert.Equal(30 + 200 + 1000 + 2000 + 3000 + 4000, play.Level.Score);
+    }
+
+    [Theory]
+    [InlineData("advance")]
+    [InlineData("swap")]
+    public void A_win_while_the_queue_still_moves_leaves_the_board_idle_with_the_win_pop_up_open(string move)
+    {
+        // The bonus throws the ready bubbles while they still move: the advance into the launcher after the
+        // winning shot, or a swap asked for as the win comes. The move is cut short, and the queue must not stay
+        // "moving" for ever.
+        using var play = DollLevel(4);
+        if (move == "advance")
+        {
+            play.Spawner.QueueMoveTime = 2f;
+        }
+
+        Load(play, play.At(0, 4)!.Key);
+        play.Release(play.AtAngle(90f));
+        if (move == "swap")
+        {
+            // Between the decision, which deals the queue in full, and the first throw.
+            play.Harness.RunUntil(() => ScoreKeeper.Instance!.FinalScore is not null, 300, "the win decided");
+            play.Spawner.QueueMoveTime = 2f;
+            play.Spawner.SwapQueue();
+            Assert.True(play.Manager.BubbleIsMoving);
+        }
+
+        play.Harness.RunUntil(() => play.Manager.Result != PlayOutcome.Playing, 1200, "result");
+        Assert.Equal(PlayOutcome.Won, play.Manager.Result);
+        play.Settle(600);
+        Assert.False(play.Spawner.IsQueueMoving);
+        Assert.False(play.Manager.QueueMoving);
+        Assert.False(play.Manager.BubbleIsMoving);
+        Assert.True(play.Manager.WinPopup is { IsShown: true });
+    }
+
+    // Wins whose stars come only with the bonus: before it the play has at most a few hundred points.
+    public static TheoryData<string> Wins => new() { "queue and seven balls", "two shots left", "pops still under way", "queue still moving" };
+
+    [Theory]
+    [MemberData(nameof(Wins))]
+    public void A_win_is_saved_with_its_final_stars_when_it_is_decided_and_the_count_shows_that_score(string win)
+    {
+        // The chain: the shot lands under the doll and pops it in the second wave; the waves run on to the left,
+        // the last still to come when the board is cleared. Six in all, as seven or more would score nothing.
+        var cells = win == "pops still under way"
+            ? new[] { ("AJ", 0, 5), ("A", 0, 4), ("A", 0, 3), ("A", 0, 2), ("A", 0, 1), ("B", 0, 8), ("B", 0, 9) }
+            : new[] { ("A", 0, 4), ("AJ", 0, 5), ("B", 0, 0), ("B", 0, 1) };
+        using var play = new GameplayPlay(LevelJson.Make(cells, dolls: 1, star1: 1000, star2: 5000, star3: 9000));
+        play.Level.ShotsLeft = win == "two shots left" ? 3 : 8;
+        if (win == "queue still moving")
+        {
+            play.Spawner.QueueMoveTime = 2f;
+        }
+
+        Load(play, play.At(0, 4)!.Key);
+        play.Release(play.AtAngle(90f));
+        var saved = new List<int>();
+        play.Harness.RunUntil(
+            () =>
+            {
+                if (LevelRecords.Find(0) is { Completed: true } record)
+                {
+                    saved.Add(record.Stars);
+                    Assert.Equal([(1, ScoreKeeper.Instance!.FinalScore!.Value)], LocalLeaderboard.BestScores());
+                }
+
+                return play.Manager.WinPopup is { IsShown: true } && GameplayReport.IsIdle();
+            },
+            1200,
+            "the win shown and the board idle");
+
+        // Saved at once with the score and the stars the pop-up ends on, and never changed; the count ends on the
+        // decided score.
+        Assert.NotEmpty(saved);
+        Assert.All(saved, stars => Assert.Equal(3, stars));
+        Assert.Equal(3, play.Level.Stars);
+        Assert.True(play.Manager.WinPopup!.IsStarShown(2));
+        Assert.Equal(ScoreKeeper.Instance!.FinalScore, play.Level.Score);
+        Assert.Empty(Log.TakeErrors());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Storage;
 using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Game.Tests.LevelSelect;
@@ -119,6 +120,41 @@ public class LevelRecordTests
         LevelRecordFiles.Save(1, new LevelRecord { Index = 1, Stars = 1, Unlocked = true });
         LevelRecordFiles.Save(1, new LevelRecord { Index = 1, Stars = 2, Unlocked = true });
         Assert.Equal(2, LevelRecordFiles.Load(1)!.Stars);
+        Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp"));
+    }
+
+    [Fact]
+    public void A_record_that_cannot_be_written_is_reported_and_written_with_the_next_record()
+    {
+        using var f = new LevelSelectFixture();
+        // A folder where the temporary file goes: no write of that record can succeed while it is there.
+        var blocked = f.RecordPath(4) + ".tmp";
+        Directory.CreateDirectory(blocked);
+
+        LevelRecords.SaveWin(5, 3);
+        Assert.False(File.Exists(f.RecordPath(4)));
+        Assert.True(SaveProblems.Unsaved);
+        Assert.Contains("denied", SaveProblems.TakeNotice(), StringComparison.Ordinal);
+        Assert.Contains(Log.TakeErrors(), e => e.Contains(f.RecordPath(4), StringComparison.Ordinal));
+
+        Directory.Delete(blocked);
+        LevelRecords.SaveWin(9, 1);
+        LevelRecords.Forget();
+        Assert.Equal((3, true), (LevelRecordFiles.Load(4)!.Stars, LevelRecordFiles.Load(4)!.Completed));
+        Assert.True(LevelRecordFiles.Load(8)!.Completed);
+        Assert.False(SaveProblems.Unsaved);
+        Assert.Null(SaveProblems.TakeNotice());
+    }
+
+    [Fact]
+    public void Temporary_files_of_unfinished_record_saves_are_removed_when_the_records_are_first_read()
+    {
+        using var f = new LevelSelectFixture();
+        File.WriteAllText(f.RecordPath(0), "{\"Index\":0,\"Star\":2,\"UnlockStatus\":true,\"CompleteStatus\":true}");
+        File.WriteAllText(f.RecordPath(0) + ".tmp", "{\"Index\":0,\"St");
+        File.WriteAllText(f.RecordPath(3) + ".tmp", "");
+
+        Assert.Equal(2, LevelRecords.Get(0).Stars);
         Assert.Empty(Directory.GetFiles(f.Folder, "*.tmp"));
     }
 }

@@ -103,7 +103,7 @@ public class ResultFlowTests
     }
 
     [Fact]
-    public void The_win_pop_up_follows_bonus_points_that_land_after_it_opened()
+    public void The_win_pop_up_counts_up_bonus_points_that_land_after_it_opened_and_shows_the_saved_stars()
     {
         using var f = Start();
         TapLevel(f, 0);
@@ -114,16 +114,15 @@ public class ResultFlowTests
         var stars = LevelManager.Instance.Stars;
         Assert.True(stars < 3);
 
-        // The last bonus balls burst: more points and the third star.
+        // The last bonus balls burst: the score counts on; the stars were those of the win, saved as it opened.
         LevelManager.Instance.Score = 123_456;
-        LevelManager.Instance.Stars = 3;
         f.Harness.StepSeconds(1.2f);
 
         var score = manager.WinPopup!.Widgets.Background.Transform.Find("Score")!.GameObject.GetComponent<Text>()!;
         Assert.Equal(Texts.Get("Score") + " 123,456", score.Value);
-        Assert.True(manager.WinPopup!.IsStarShown(2));
+        Assert.Equal([.. Enumerable.Range(0, 3).Select(k => k < stars)], Enumerable.Range(0, 3).Select(manager.WinPopup.IsStarShown));
         LevelRecords.Forget();
-        Assert.Equal(3, LevelRecordFiles.Load(0)!.Stars);
+        Assert.Equal(stars, LevelRecordFiles.Load(0)!.Stars);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Text.Json;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Resources;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.Screens.Startup;
 
@@ -56,18 +57,58 @@ public sealed record BootSettings
             throw new BootException(source, "the settings file is missing");
         }
 
+        BootSettings settings;
         try
         {
-            return JsonSerializer.Deserialize<BootSettings>(text) ?? throw new BootException(source, "the settings are empty");
+            settings = JsonSerializer.Deserialize<BootSettings>(text) ?? throw new BootException(source, "the settings are empty");
         }
         catch (JsonException e)
         {
             throw new BootException(source, "the settings cannot be read: " + Quote.Message(e));
         }
+
+        settings.Check(source);
+        return settings;
+    }
+
+    // The reader leaves a null in place of a missing text, so every value is checked before it is used.
+    private void Check(string source)
+    {
+        CheckHalves(PackageKey, nameof(PackageKey), source);
+        CheckHalves(NameKey, nameof(NameKey), source);
+        CheckAddress(TimePage, nameof(TimePage), source);
+        CheckAddress(ErrorReportAddress, nameof(ErrorReportAddress), source);
+        CheckAddress(ShotCountsAddress, nameof(ShotCountsAddress), source);
+        CheckAddress(RatingAddress, nameof(RatingAddress), source);
+        if (AnalyticsKeys is not { Default: not null, ChinaStore: not null, EnglishStore: not null, InternationalStore: not null })
+        {
+            throw new BootException(source, $"\"{nameof(AnalyticsKeys)}\" must hold four texts: \"Default\", \"ChinaIos\", \"Enios\" and \"GooglePay\"");
+        }
+    }
+
+    private static void CheckHalves(string[]? halves, string name, string source)
+    {
+        if (halves is null || Array.Exists(halves, h => h is null))
+        {
+            throw new BootException(source, $"\"{name}\" must be a list of two texts");
+        }
+    }
+
+    private static void CheckAddress(string? address, string name, string source)
+    {
+        if (address is null)
+        {
+            throw new BootException(source, $"\"{name}\" must be a text: empty, or an http or https address");
+        }
+
+        if (address.Length > 0 && !DesktopShell.IsWebAddress(address))
+        {
+            throw new BootException(source, $"\"{name}\" must be empty or an http or https address, not {Quote.Path(address)}");
+        }
     }
 
     private static string Join(string[] halves, string name) =>
-        halves.Length == 2 && halves[0].Length > 0 && halves[1].Length > 0
-            ? halves[0] + halves[1]
+        halves is [{ Length: > 0 } first, { Length: > 0 } second]
+            ? first + second
             : throw new BootException(ResourcePath, $"\"{name}\" must be two non-empty halves");
 }

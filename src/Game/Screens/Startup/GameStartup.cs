@@ -281,7 +281,7 @@ public partial class GameStartup : Behaviour
     private IEnumerator FetchDay()
     {
         yield return new WaitForSeconds(0.1f);
-        var page = BootSettings.Current.TimePage;
+        var page = ReadSettings()?.TimePage ?? string.Empty;
         if (page.Length == 0)
         {
             UseDeviceDay();
@@ -304,9 +304,9 @@ public partial class GameStartup : Behaviour
     public static void SetLevelShotCounts(string text) => LevelManager.SetShotOverrides(text);
 
     // Shot counts from the maker's server, only when its address is set; the game runs on its own files otherwise.
-    private static IEnumerator FetchShotCounts()
+    private IEnumerator FetchShotCounts()
     {
-        var address = BootSettings.Current.ShotCountsAddress;
+        var address = ReadSettings()?.ShotCountsAddress ?? string.Empty;
         if (address.Length == 0)
         {
             yield break;
@@ -322,12 +322,35 @@ public partial class GameStartup : Behaviour
 
     private void UseDeviceDay() => Today = Util.Today();
 
+    // The start-up settings, or null when they are broken: start-up then stops with their message.
+    private BootSettings? ReadSettings()
+    {
+        try
+        {
+            return BootSettings.Current;
+        }
+        catch (BootException e)
+        {
+            if (StartupError.Length == 0)
+            {
+                StartupError = e.Message;
+                Log.Error(e.Message);
+            }
+
+            return null;
+        }
+    }
+
     private IEnumerator RunStartup()
     {
         DataManager.MaxLives = 5;
         SetLanguage("Simplified_Chinese");
         AdoptSystemLanguage();
         yield return new WaitForSeconds(0.0001f);
+        if (ReadSettings() is not { } settings)
+        {
+            yield break;
+        }
 
         if (!DataManager.Instance.LoadTables())
         {
@@ -365,7 +388,7 @@ public partial class GameStartup : Behaviour
         }
 
         AnalyticsController.Instance.Initialize();
-        DataManager.AnalyticsKey = BootSettings.Current.AnalyticsKeys.Select(DataManager.IsChinaPhoneBuild, IsEnglishBuild, DataManager.IsStoreBuild);
+        DataManager.AnalyticsKey = settings.AnalyticsKeys.Select(DataManager.IsChinaPhoneBuild, IsEnglishBuild, DataManager.IsStoreBuild);
         AnalyticsLog.Write("appkey", DataManager.AnalyticsKey);
         if (IsChinaBuild)
         {

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Resources;
@@ -15,7 +16,12 @@ public sealed class StartupTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("bb-boot-").FullName;
 
-    public void Dispose() => Directory.Delete(folder, true);
+    public void Dispose()
+    {
+        // Settings replaced by a test must not reach the next one, which may read them before its harness starts.
+        ResourceLoader.ClearOverrides();
+        Directory.Delete(folder, true);
+    }
 
     private Harness Boot(Action? before = null)
     {
@@ -97,6 +103,70 @@ public sealed class StartupTests : IDisposable
         var e = Assert.Throws<BootException>(() => settings.JoinedNameKey);
         Assert.Contains("NameKey", e.Message, StringComparison.Ordinal);
         Assert.Contains("boot.txt", Assert.Throws<BootException>(() => BootSettings.Load("{", "boot.txt")).Message, StringComparison.Ordinal);
+    }
+
+    // Each is the shipped settings with one value replaced: the member and its new value as JSON.
+    public static TheoryData<string, string> BadSettings => new()
+    {
+        { "TimePage", "null" },
+        { "ShotCountsAddress", "null" },
+        { "ErrorReportAddress", "null" },
+        { "TimePage", "\"file:///dev/zero\"" },
+        { "ShotCountsAddress", "\"ftp://example.invalid/shots\"" },
+        { "TimePage", "\"time.example.invalid\"" },
+        { "RatingAddress", "null" },
+        { "RatingAddress", "\"file:///etc/passwd\"" },
+        { "PackageKey", "null" },
+        { "NameKey", "[\"a\", null]" },
+        { "AnalyticsKeys", "null" },
+        { "AnalyticsKeys", "{ \"Default\": null }" },
+    };
+
+    private static string Spoilt(string member, string value)
+    {
+        var settings = JsonNode.Parse(ResourceLoader.LoadText(BootSettings.ResourcePath)!)!.AsObject();
+        settings[member] = JsonNode.Parse(value);
+        return settings.ToJsonString();
+    }
+
+    [Theory]
+    [MemberData(nameof(BadSettings))]
+    public void A_bad_settings_value_stops_start_up_with_a_message_naming_the_file_and_the_value(string member, string value)
+    {
+        var e = Assert.Throws<BootException>(() => BootSettings.Load(Spoilt(member, value), BootSettings.ResourcePath));
+        Assert.StartsWith("Start-up stopped: \"Settings/boot\": ", e.Message, StringComparison.Ordinal);
+        Assert.Contains("\"" + member + "\"", e.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Web_addresses_in_the_settings_are_taken()
+    {
+        var settings = BootSettings.Load(Spoilt("TimePage", "\"https://time.example.invalid/now\""), BootSettings.ResourcePath);
+        Assert.Equal("https://time.example.invalid/now", settings.TimePage);
+    }
+
+    [Fact]
+    public void A_bad_settings_value_is_shown_on_the_boot_screen()
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        using var harness = Boot(() => ResourceLoader.Override(BootSettings.ResourcePath, Spoilt("TimePage", "null")));
+        harness.Step(3);
+        Assert.Equal(BootScene.SceneName, harness.Runtime.ActiveSceneName);
+        var shown = harness.Runtime.Find("Canvas")!.Transform.Find("Message")!.GameObject.GetComponent<Text>()!;
+        Assert.Contains("Settings/boot", shown.Value, StringComparison.Ordinal);
+        Assert.Contains("TimePage", shown.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Started_straight_in_the_init_scene_bad_settings_stop_start_up_on_the_login_screen()
+    {
+        using var harness = new Harness(setup: GameScenes.Register);
+        ResourceLoader.Override(BootSettings.ResourcePath, Spoilt("ShotCountsAddress", "null"));
+        harness.LoadScene(InitScene.SceneName);
+        harness.RunUntil(() => GameStartup.Instance is { StartupError.Length: > 0 }, 120, "start-up stopped");
+        harness.StepSeconds(2f);
+        Assert.False(GameStartup.StartupDone);
+        Assert.Contains("ShotCountsAddress", LoginScreen.Instance!.ErrorText!.Value, StringComparison.Ordinal);
     }
 
     private static void RunStartup(Harness harness) =>
