@@ -29,6 +29,9 @@ public sealed class Harness : IDisposable
 
     public int Frame { get; private set; }
 
+    /// <summary>Called after every frame the harness steps, however it was asked to step.</summary>
+    public Action? AfterStep { get; set; }
+
     /// <summary>Puts every static back to its start value: clock, input, screen, randomness, game state.</summary>
     public static void ResetStatics(int seed)
     {
@@ -54,6 +57,7 @@ public sealed class Harness : IDisposable
         {
             Runtime.Tick(FrameTime);
             Frame++;
+            AfterStep?.Invoke();
         }
     }
 

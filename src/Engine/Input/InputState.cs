@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleBloom.Engine.Rendering;
 
 namespace BubbleBloom.Engine.Input;
 
@@ -71,6 +72,7 @@ public static class InputState
     internal static void BeginFrame()
     {
         var wasHeld = PointerHeld;
+        var pointerBefore = PointerPosition;
         PointerPosition = rawPointer;
         if (PointerEvents.TryDequeue(out var e))
         {
@@ -106,6 +108,11 @@ public static class InputState
             {
                 UpKeys.Add(key);
             }
+        }
+
+        if (PointerPosition != pointerBefore || PointerPressed || PointerReleased || WheelDelta != 0f || DownKeys.Count > 0 || UpKeys.Count > 0)
+        {
+            FrameChanges.Mark();
         }
     }
 

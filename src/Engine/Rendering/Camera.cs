@@ -15,6 +15,9 @@ public sealed class Camera : Component
 
     private static readonly List<Camera> LiveCameras = new();
 
+    private float orthographicSize = DefaultOrthographicSize;
+    private Color backgroundColor = Color.Black;
+
     static Camera()
     {
         StaticState.Register(LiveCameras.Clear);
@@ -38,9 +41,17 @@ public sealed class Camera : Component
     }
 
     /// <summary>Half the visible height in world units.</summary>
-    public float OrthographicSize { get; set; } = DefaultOrthographicSize;
+    public float OrthographicSize
+    {
+        get => orthographicSize;
+        set => FrameChanges.Set(ref orthographicSize, value);
+    }
 
-    public Color BackgroundColor { get; set; } = Color.Black;
+    public Color BackgroundColor
+    {
+        get => backgroundColor;
+        set => FrameChanges.Set(ref backgroundColor, value);
+    }
 
     /// <summary>Screen pixels per world unit at the current viewport height.</summary>
     public float PixelsPerUnit => Screen.Height / (2f * OrthographicSize);

@@ -14,12 +14,31 @@ public sealed class ParticleEmitter : Component
     private readonly List<Particle> particles = new();
     private float emitDebt;
     private bool emittedAny;
+    private Sprite? sprite;
+    private int sortingOrder;
+    private bool additive;
+    private float startSize = 1f;
+    private float endSize = 1f;
+    private Color startColor = Color.White;
+    private Color endColor = Color.White.WithAlpha(0f);
 
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => FrameChanges.Set(ref sprite, value);
+    }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => FrameChanges.Set(ref sortingOrder, value);
+    }
 
-    public bool Additive { get; set; }
+    public bool Additive
+    {
+        get => additive;
+        set => FrameChanges.Set(ref additive, value);
+    }
 
     /// <summary>Particles per second while <see cref="Emitting"/>.</summary>
     public float Rate { get; set; }
@@ -54,13 +73,29 @@ public sealed class ParticleEmitter : Component
     public float SpinMax { get; set; }
 
     /// <summary>Scale of the sprite at birth and at death; linear in between.</summary>
-    public float StartSize { get; set; } = 1f;
+    public float StartSize
+    {
+        get => startSize;
+        set => FrameChanges.Set(ref startSize, value);
+    }
 
-    public float EndSize { get; set; } = 1f;
+    public float EndSize
+    {
+        get => endSize;
+        set => FrameChanges.Set(ref endSize, value);
+    }
 
-    public Color StartColor { get; set; } = Color.White;
+    public Color StartColor
+    {
+        get => startColor;
+        set => FrameChanges.Set(ref startColor, value);
+    }
 
-    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+    public Color EndColor
+    {
+        get => endColor;
+        set => FrameChanges.Set(ref endColor, value);
+    }
 
     public int MaxParticles { get; set; } = 512;
 
@@ -82,6 +117,11 @@ public sealed class ParticleEmitter : Component
 
     public void Clear()
     {
+        if (particles.Count > 0)
+        {
+            FrameChanges.Mark();
+        }
+
         particles.Clear();
         emitDebt = 0f;
     }
@@ -127,6 +167,11 @@ public sealed class ParticleEmitter : Component
 
     private void Simulate(float dt)
     {
+        if (particles.Count > 0)
+        {
+            FrameChanges.Mark();
+        }
+
         var kept = 0;
         var gravity = Gravity;
         for (var i = 0; i < particles.Count; i++)
@@ -161,6 +206,7 @@ public sealed class ParticleEmitter : Component
             Spin = GameRandom.Range(SpinMin, SpinMax),
         });
         emittedAny = true;
+        FrameChanges.Mark();
     }
 
     internal struct Particle

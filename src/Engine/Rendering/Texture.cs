@@ -53,11 +53,15 @@ public sealed class Texture
         Pixels[i + 1] = ToByte(c.G);
         Pixels[i + 2] = ToByte(c.B);
         Pixels[i + 3] = ToByte(c.A);
-        Version++;
+        MarkChanged();
     }
 
     /// <summary>Call after writing <see cref="Pixels"/> directly.</summary>
-    public void MarkChanged() => Version++;
+    public void MarkChanged()
+    {
+        Version++;
+        FrameChanges.Mark();
+    }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

@@ -1,3 +1,5 @@
+using BubbleBloom.Engine.Rendering;
+
 namespace BubbleBloom.Engine.Scenes;
 
 /// <summary>
@@ -37,6 +39,7 @@ public abstract class Component
             }
 
             enabled = value;
+            FrameChanges.Mark();
             if (gameObject is not null && !IsDestroyed)
             {
                 gameObject.Runtime.OnComponentEnabledChanged(this);

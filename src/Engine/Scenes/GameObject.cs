@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleBloom.Engine.Rendering;
 
 namespace BubbleBloom.Engine.Scenes;
 
@@ -75,6 +76,7 @@ public sealed class GameObject
 
         var wasActive = ActiveInHierarchy;
         activeSelf = value;
+        FrameChanges.Mark();
         var isActive = ActiveInHierarchy;
         if (wasActive != isActive)
         {
@@ -101,6 +103,7 @@ public sealed class GameObject
     {
         component.Bind(this);
         ComponentList.Add(component);
+        FrameChanges.Mark();
         Runtime.OnComponentAdded(component);
     }
 

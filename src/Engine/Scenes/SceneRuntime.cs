@@ -3,6 +3,7 @@ using System.Reflection;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Timing;
 
@@ -592,6 +593,7 @@ public sealed class SceneRuntime
                 c.IsDestroyed = true;
                 c.CallOnDestroy();
                 c.GameObject.ComponentList.Remove(c);
+                FrameChanges.Mark();
             }
 
             var objs = destroyQueue.ToArray();
@@ -654,6 +656,7 @@ public sealed class SceneRuntime
             obj.Transform.ClearParentInternal();
         }
 
+        FrameChanges.Mark();
         compactNeeded = true;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleBloom.Engine.Rendering;
 
 namespace BubbleBloom.Engine.Scenes;
 
@@ -25,38 +26,23 @@ public class Transform : Component
 
     public int ChildCount => children.Count;
 
-    /// <summary>Raised after any local value of this transform changes (physics bodies follow it).</summary>
-    internal event Action? Changed;
-
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set
-        {
-            localPosition = value;
-            Changed?.Invoke();
-        }
+        set => FrameChanges.Set(ref localPosition, value);
     }
 
     /// <summary>Rotation about z in degrees.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set
-        {
-            localRotation = value;
-            Changed?.Invoke();
-        }
+        set => FrameChanges.Set(ref localRotation, value);
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set
-        {
-            localScale = value;
-            Changed?.Invoke();
-        }
+        set => FrameChanges.Set(ref localScale, value);
     }
 
     public Transform GetChild(int index) => children[index];
@@ -72,6 +58,7 @@ public class Transform : Component
 
         Parent.children.Remove(this);
         Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+        FrameChanges.Mark();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -189,7 +176,7 @@ public class Transform : Component
             Position = worldPos;
         }
 
-        Changed?.Invoke();
+        FrameChanges.Mark();
         var isActive = GameObject.ActiveInHierarchy;
         if (wasActive != isActive)
         {

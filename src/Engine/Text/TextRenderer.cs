@@ -9,27 +9,77 @@ namespace BubbleBloom.Engine.Text;
 public sealed class TextRenderer : Component
 {
     private readonly TextBlock block = new();
+    private string text = string.Empty;
+    private float fontSize = 0.4f;
+    private bool bold;
+    private Color color = Color.White;
+    private Color outlineColor = Color.Black;
+    private float outlineWidth;
+    private HorizontalAlignment alignment = HorizontalAlignment.Center;
+    private VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
+    private float maxWidth;
+    private int sortingOrder;
 
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => text;
+        set => FrameChanges.Set(ref text, value);
+    }
 
-    public float FontSize { get; set; } = 0.4f;
+    public float FontSize
+    {
+        get => fontSize;
+        set => FrameChanges.Set(ref fontSize, value);
+    }
 
-    public bool Bold { get; set; }
+    public bool Bold
+    {
+        get => bold;
+        set => FrameChanges.Set(ref bold, value);
+    }
 
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => color;
+        set => FrameChanges.Set(ref color, value);
+    }
 
-    public Color OutlineColor { get; set; } = Color.Black;
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => FrameChanges.Set(ref outlineColor, value);
+    }
 
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => FrameChanges.Set(ref outlineWidth, value);
+    }
 
-    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Center;
+    public HorizontalAlignment Alignment
+    {
+        get => alignment;
+        set => FrameChanges.Set(ref alignment, value);
+    }
 
-    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+    public VerticalAlignment VerticalAlignment
+    {
+        get => verticalAlignment;
+        set => FrameChanges.Set(ref verticalAlignment, value);
+    }
 
     /// <summary>Wrap width in world units; zero keeps each paragraph on one line.</summary>
-    public float MaxWidth { get; set; }
+    public float MaxWidth
+    {
+        get => maxWidth;
+        set => FrameChanges.Set(ref maxWidth, value);
+    }
 
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => FrameChanges.Set(ref sortingOrder, value);
+    }
 
     internal void Emit(in Matrix3x2 toView, float pixelsPerUnit, List<DrawItem> into)
     {

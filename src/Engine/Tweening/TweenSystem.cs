@@ -1,4 +1,5 @@
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
 
@@ -65,6 +66,8 @@ public sealed class TweenSystem : IRuntimeSystem
 
                 if (t.SkipFrame != frame)
                 {
+                    // A playing tween keeps the frame changing, in its delay too, so the host keeps its pace.
+                    FrameChanges.Mark();
                     t.Advance(t.Unscaled ? unscaled : dt);
                 }
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 
 namespace BubbleBloom.Engine.UI;
@@ -13,8 +14,14 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = Screen.ReferenceWidth;
     public const float ReferenceHeight = Screen.ReferenceHeight;
 
+    private int sortingOrder;
+
     /// <summary>Canvases with a higher order draw later and take the pointer first.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set => FrameChanges.Set(ref sortingOrder, value);
+    }
 
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor => MathF.Min(Screen.Width / ReferenceWidth, Screen.Height / ReferenceHeight);

@@ -1,3 +1,4 @@
+using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 
 namespace BubbleBloom.Engine.UI;
@@ -5,7 +6,13 @@ namespace BubbleBloom.Engine.UI;
 /// <summary>Alpha, interactability and raycast blocking for a UI subtree; nested groups multiply.</summary>
 public sealed class CanvasGroup : Component
 {
-    public float Alpha { get; set; } = 1f;
+    private float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => FrameChanges.Set(ref alpha, value);
+    }
 
     public bool Interactable { get; set; } = true;
 

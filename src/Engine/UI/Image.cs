@@ -11,24 +11,65 @@ public sealed class Image : Graphic
     // A plain-colour bar still needs pixels to cut when it is filled part way.
     private static readonly Sprite PlainFill = new(new Texture(64, 64, Enumerable.Repeat((byte)255, 64 * 64 * 4).ToArray(), "white fill"));
 
-    public Sprite? Sprite { get; set; }
+    private Sprite? sprite;
+    private ImageType type;
+    private FillMethod fillMethod;
+    private float fillAmount = 1f;
+    private bool fillReversed;
+    private bool preserveAspect;
+    private float greyscale;
+    private float flash;
 
-    public ImageType Type { get; set; }
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set => FrameChanges.Set(ref sprite, value);
+    }
 
-    public FillMethod FillMethod { get; set; }
+    public ImageType Type
+    {
+        get => type;
+        set => FrameChanges.Set(ref type, value);
+    }
+
+    public FillMethod FillMethod
+    {
+        get => fillMethod;
+        set => FrameChanges.Set(ref fillMethod, value);
+    }
 
     /// <summary>0..1 of the image shown when <see cref="Type"/> is filled.</summary>
-    public float FillAmount { get; set; } = 1f;
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => FrameChanges.Set(ref fillAmount, value);
+    }
 
     /// <summary>Fill from the right or the top instead of the left or the bottom; radial fills turn anticlockwise.</summary>
-    public bool FillReversed { get; set; }
+    public bool FillReversed
+    {
+        get => fillReversed;
+        set => FrameChanges.Set(ref fillReversed, value);
+    }
 
     /// <summary>Fit the sprite inside the rect keeping its proportions (simple and filled images).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => preserveAspect;
+        set => FrameChanges.Set(ref preserveAspect, value);
+    }
 
-    public float Greyscale { get; set; }
+    public float Greyscale
+    {
+        get => greyscale;
+        set => FrameChanges.Set(ref greyscale, value);
+    }
 
-    public float Flash { get; set; }
+    public float Flash
+    {
+        get => flash;
+        set => FrameChanges.Set(ref flash, value);
+    }
 
     internal override void Emit(in UIDrawContext ctx)
     {

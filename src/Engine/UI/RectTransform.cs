@@ -1,4 +1,5 @@
 using System.Numerics;
+using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 
 namespace BubbleBloom.Engine.UI;
@@ -11,13 +12,34 @@ namespace BubbleBloom.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
-    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    private Vector2 anchorMin = new(0.5f, 0.5f);
+    private Vector2 anchorMax = new(0.5f, 0.5f);
+    private Vector2 pivot = new(0.5f, 0.5f);
+    private Vector2 sizeDelta = new(100f, 100f);
 
-    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => FrameChanges.Set(ref anchorMin, value);
+    }
 
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => FrameChanges.Set(ref anchorMax, value);
+    }
 
-    public Vector2 SizeDelta { get; set; } = new(100f, 100f);
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => FrameChanges.Set(ref pivot, value);
+    }
+
+    public Vector2 SizeDelta
+    {
+        get => sizeDelta;
+        set => FrameChanges.Set(ref sizeDelta, value);
+    }
 
     public Vector2 AnchoredPosition
     {

@@ -10,32 +10,87 @@ namespace BubbleBloom.Engine.UI;
 public sealed class Text : Graphic
 {
     private readonly TextBlock block = new();
+    private string text = string.Empty;
+    private float fontSize = 36f;
+    private bool bold;
+    private Color outlineColor = Color.Black;
+    private float outlineWidth;
+    private HorizontalAlignment alignment = HorizontalAlignment.Center;
+    private VerticalAlignment verticalAlignment = VerticalAlignment.Middle;
+    private bool wrap = true;
+    private bool bestFit;
+    private float minFontSize = 14f;
+    private float lineSpacing = 1f;
 
     public Text() => RaycastTarget = false;
 
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => text;
+        set => FrameChanges.Set(ref text, value);
+    }
 
-    public float FontSize { get; set; } = 36f;
+    public float FontSize
+    {
+        get => fontSize;
+        set => FrameChanges.Set(ref fontSize, value);
+    }
 
-    public bool Bold { get; set; }
+    public bool Bold
+    {
+        get => bold;
+        set => FrameChanges.Set(ref bold, value);
+    }
 
-    public Color OutlineColor { get; set; } = Color.Black;
+    public Color OutlineColor
+    {
+        get => outlineColor;
+        set => FrameChanges.Set(ref outlineColor, value);
+    }
 
     /// <summary>Outline thickness in canvas units; zero draws none.</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => outlineWidth;
+        set => FrameChanges.Set(ref outlineWidth, value);
+    }
 
-    public HorizontalAlignment Alignment { get; set; } = HorizontalAlignment.Center;
+    public HorizontalAlignment Alignment
+    {
+        get => alignment;
+        set => FrameChanges.Set(ref alignment, value);
+    }
 
-    public VerticalAlignment VerticalAlignment { get; set; } = VerticalAlignment.Middle;
+    public VerticalAlignment VerticalAlignment
+    {
+        get => verticalAlignment;
+        set => FrameChanges.Set(ref verticalAlignment, value);
+    }
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => wrap;
+        set => FrameChanges.Set(ref wrap, value);
+    }
 
     /// <summary>Shrink toward <see cref="MinFontSize"/> until the text fits its rect.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit
+    {
+        get => bestFit;
+        set => FrameChanges.Set(ref bestFit, value);
+    }
 
-    public float MinFontSize { get; set; } = 14f;
+    public float MinFontSize
+    {
+        get => minFontSize;
+        set => FrameChanges.Set(ref minFontSize, value);
+    }
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => lineSpacing;
+        set => FrameChanges.Set(ref lineSpacing, value);
+    }
 
     /// <summary>The size the text was last drawn at, in canvas units (smaller than the font size after a best fit).</summary>
     public float RenderedFontSize { get; private set; }
