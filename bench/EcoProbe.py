@@ -150,12 +150,8 @@ class Game:
         x11.XFree(ptr)
         return data
 
-    def key(self, keysym):
-        code = x11.XKeysymToKeycode(self.display, keysym)
-        xtst.XTestFakeKeyEvent(self.display, code, 1, 0)
-        x11.XFlush(self.display)
-        time.sleep(0.03)
-        xtst.XTestFakeKeyEvent(self.display, code, 0, 0)
+    def key(self, keysym, down):
+        xtst.XTestFakeKeyEvent(self.display, x11.XKeysymToKeycode(self.display, keysym), 1 if down else 0, 0)
         x11.XFlush(self.display)
 
     def stop(self):
@@ -261,13 +257,16 @@ def level_one():
     for _ in range(5):
         before = game.image()
         pressed = time.time()
-        game.key(ESCAPE)
+        game.key(ESCAPE, True)
         while time.time() - pressed < 2:
             if game.image() != before:
                 latencies.append(time.time() - pressed)
                 break
+        game.key(ESCAPE, False)
         time.sleep(1.5)
-        game.key(ESCAPE)
+        game.key(ESCAPE, True)
+        time.sleep(0.05)
+        game.key(ESCAPE, False)
         time.sleep(1.5)
     game.stop()
     if latencies:

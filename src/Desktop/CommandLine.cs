@@ -26,6 +26,9 @@ public static class CommandLine
           --font PATH          use this TTF/OTF font for text
           --mute               no sound
           --cheats             tester's keys: L wins the level, U opens the login's quit panel
+          --fps N              window frames a second while things move (0 = no limit;
+                               default: the display's rate with vsync, else 60)
+          --verbose            also print the debug lines (each table loaded, the frame pace)
           --width W            window or viewport width in pixels (default 540)
           --height H           window or viewport height in pixels (default 960)
           --help, -h           show this text
@@ -50,6 +53,12 @@ public static class CommandLine
                     break;
                 case "--cheats":
                     o = o with { Cheats = true };
+                    break;
+                case "--verbose":
+                    o = o with { Verbose = true };
+                    break;
+                case "--fps":
+                    o = o with { Fps = Number(args, ref i, 0, 1000) };
                     break;
                 case "--data-dir":
                     o = o with { DataDir = Text(args, ref i) };

@@ -29,6 +29,7 @@ public sealed class GameSession : IDisposable
         DataFolder.ExplicitPath = options.DataDir;
         DataFolderPath = DataFolder.Ensure();
         Log.UseFolder(DataFolderPath);
+        Log.Verbose = options.Verbose;
         PreferenceStore.UseFolder(DataFolderPath);
         GameRandom.Reseed(options.Seed);
         if (options.Headless)
@@ -94,14 +95,16 @@ public sealed class GameSession : IDisposable
     /// <summary>A value the host adds to every report snapshot (frame rate, launch time).</summary>
     public void AddHostSection(string key, Func<JsonNode?> produce) => hostSections.Add(new(key, produce));
 
-    /// <summary>One engine tick, then the draw list for it.</summary>
+    /// <summary>One engine tick.</summary>
     public void Tick(float delta)
     {
         Runtime.Tick(delta);
         AudioOutput.Device.Update();
         Frames++;
-        FrameDrawing.Build(Runtime, DrawList);
     }
+
+    /// <summary>Fills <see cref="DrawList"/> with what the current state draws.</summary>
+    public void BuildDrawList() => FrameDrawing.Build(Runtime, DrawList);
 
     public void AppendSnapshot() => Report.Append(Runtime, hostSections.Select(s => new KeyValuePair<string, JsonNode?>(s.Key, s.Value())));
 

@@ -49,6 +49,7 @@ public sealed class HeadlessRunner : IScriptHost
                 }
 
                 session.Tick(Harness.FrameTime);
+                session.BuildDrawList();
                 script?.AfterFrame(Harness.FrameTime);
                 if (pendingScreenshot is { } path)
                 {

@@ -34,6 +34,12 @@ public sealed record HostOptions
     /// <summary>The tester's shortcut keys work (off in a player's run).</summary>
     public bool Cheats { get; init; }
 
+    /// <summary>Frames a second in the window while things change: 0 unlimited, null the display's pace.</summary>
+    public int? Fps { get; init; }
+
+    /// <summary>Debug lines on the console too.</summary>
+    public bool Verbose { get; init; }
+
     public int Width { get; init; } = DefaultWidth;
 
     public int Height { get; init; } = DefaultHeight;

@@ -9,11 +9,12 @@ public sealed class CommandLineTests
         var o = CommandLine.Parse([
             "--data-dir", "d", "--scene", "Demo", "--level", "57", "--seed", "-4", "--headless",
             "--script", script, "--report", "r.json", "--screenshot", "s.PNG", "--frames", "30",
-            "--mute", "--width", "1080", "--height", "1920",
+            "--mute", "--width", "1080", "--height", "1920", "--fps", "0", "--verbose",
         ]);
 
         Assert.Equal(("d", "Demo", 57, -4, true, script, "r.json"), (o.DataDir, o.Scene, o.Level, o.Seed, o.Headless, o.Script, o.Report));
         Assert.Equal((Path.GetFullPath("s.PNG"), 30, true, 1080, 1920), (o.Screenshot, o.Frames, o.Mute, o.Width, o.Height));
+        Assert.Equal((0, true), (o.Fps, o.Verbose));
     }
 
     [Fact]
@@ -21,6 +22,7 @@ public sealed class CommandLineTests
     {
         var o = CommandLine.Parse([]);
         Assert.Equal((540, 960, false, 1, (int?)null), (o.Width, o.Height, o.Headless, o.Seed, o.Frames));
+        Assert.Equal(((int?)null, false), (o.Fps, o.Verbose));
         Assert.Equal(60, CommandLine.Parse(["--screenshot", "a.png"]).Frames);
     }
 
@@ -38,6 +40,7 @@ public sealed class CommandLineTests
     [InlineData("whole number", "--frames", "-1")]
     [InlineData("whole number", "--width", "8")]
     [InlineData("whole number", "--seed", "1.5")]
+    [InlineData("whole number", "--fps", "-1")]
     [InlineData("no file", "--level-file", "/no/such/level.txt")]
     [InlineData("no file", "--script", "/no/such/script.txt")]
     [InlineData("must end in .png", "--screenshot", "shot.bmp")]

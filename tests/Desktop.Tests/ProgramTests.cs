@@ -15,6 +15,30 @@ public sealed class ProgramTests
         Assert.Contains("Usage: BubbleBloom", err);
     }
 
+    /// <summary>Start-up reads about forty tables: the console gets one line for them, unless asked for every one.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TableLoadingIsOneLineOnTheConsoleAndEveryTableWithVerbose(bool verbose)
+    {
+        using var dir = new TempFolder();
+        var script = dir.Write("wait.txt", "wait 2\n");
+        List<string> args = ["--headless", "--data-dir", dir.Path, "--script", script, "--mute"];
+        if (verbose)
+        {
+            args.Add("--verbose");
+        }
+
+        var (code, output, err) = ProgramProcess.Run(args);
+        Assert.True(code == 0, err);
+        var perTable = output.Split('\n').Count(l => l.Contains("Data/sName=", StringComparison.Ordinal));
+        Assert.Single(output.Split('\n'), l => l.Contains("INFO  Tables loaded: 39 in ", StringComparison.Ordinal));
+        Assert.Equal(verbose ? 40 : 0, perTable);
+
+        // The log file keeps every line, as it always has.
+        Assert.Equal(40, File.ReadLines(dir.File("log.txt")).Count(l => l.Contains("DEBUG Data/sName=", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AnUnknownSceneIsABadValue()
     {

@@ -5,6 +5,7 @@ using BubbleBloom.Desktop.Scripting;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -14,30 +15,31 @@ using XnaGame = Microsoft.Xna.Framework.Game;
 namespace BubbleBloom.Desktop.Window;
 
 /// <summary>
-/// The MonoGame window: mouse and keys into the engine's input, one engine tick per frame with the
-/// real frame time, the draw list drawn letterboxed, F11 fullscreen, F12 screenshot, saves on close and focus loss.
+/// The MonoGame window: mouse and keys into the engine's input, one engine tick per frame with the real
+/// frame time, the draw list drawn letterboxed when the frame changed (<see cref="FrameLoop"/> keeps the
+/// pace), F11 fullscreen, F12 screenshot, saves on close and focus loss, quiet while out of focus.
 /// </summary>
-public sealed class BubbleBloomWindow : XnaGame, IScriptHost
+public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 {
     public const string Title = "Bubble Bloom";
-
-    /// <summary>Longest frame time handed to the engine, so a stall does not jump the game ahead.</summary>
-    private const float MaxDelta = 0.1f;
 
     private readonly GameSession session;
     private readonly GraphicsDeviceManager graphics;
     private readonly ScriptRunner? script;
     private readonly FrameClock clock = new();
+    private readonly FrameLoop loop;
+    private readonly FocusFade fade = new();
     private readonly Queue<double> frameStamps = new();
     private readonly HostInput input = new();
     private readonly Dictionary<Keys, Key> keyOf = KeyMap.Pairs.ToDictionary(p => p.Xna, p => p.Game);
     private SdlButtonWatch? buttonWatch;
     private DrawListRenderer? renderer;
+    private SdlWindow? sdl;
     private Rectangle viewport;
     private string? pendingScreenshot;
-    private double lastStamp;
     private double? firstFrameSeconds;
     private bool stopping;
+    private bool frameOpen;
     private bool mouseDown;
     private int lastWheel;
 
@@ -49,39 +51,47 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
         {
             PreferredBackBufferWidth = session.Options.Width,
             PreferredBackBufferHeight = session.Options.Height,
-            SynchronizeWithVerticalRetrace = true,
+
+            // With --fps the loop alone sets the pace.
+            SynchronizeWithVerticalRetrace = session.Options.Fps is null,
             PreferMultiSampling = false,
 
             // Fullscreen as a borderless window at the desktop size: no mode switch, quick to toggle.
             HardwareModeSwitch = false,
         };
 
-        // vsync paces the frames; the engine gets the real time between them.
+        // The frame loop paces the frames and sleeps; the engine gets the real time between them.
         IsFixedTimeStep = false;
+        InactiveSleepTime = TimeSpan.Zero;
+        loop = new FrameLoop(this, session.Options.Fps);
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
         session.AddHostSection("fps", () => JsonValue.Create(Math.Round(FramesPerSecond, 1)));
+        session.AddHostSection("framesDrawn", () => JsonValue.Create(loop.FramesDrawn));
         session.AddHostSection("firstFrameSeconds", () => firstFrameSeconds is { } s ? JsonValue.Create(Math.Round(s, 3)) : null);
     }
 
     /// <summary>Exit code of the run: 0, or 3 when the script failed.</summary>
     public int ExitCode { get; private set; }
 
-    /// <summary>Frames drawn over the last two seconds of real time.</summary>
+    /// <summary>Frames drawn a second over the last two seconds of real time.</summary>
     public double FramesPerSecond
     {
         get
         {
-            if (frameStamps.Count < 2)
-            {
-                return 0;
-            }
-
-            var span = frameStamps.Last() - frameStamps.Peek();
-            return span > 0 ? (frameStamps.Count - 1) / span : 0;
+            DropOldStamps(clock.Seconds);
+            return frameStamps.Count / 2.0;
         }
     }
+
+    double IFrameHost.Now => clock.Seconds;
+
+    bool IFrameHost.IsFocused => IsActive;
+
+    bool IFrameHost.IsMinimised => sdl?.IsMinimised ?? false;
+
+    int IFrameHost.RefreshRate => sdl?.RefreshRate ?? 0;
 
     public System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector2 world) => session.WorldToScreen(world);
 
@@ -89,15 +99,34 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
 
     public void Screenshot(string path) => pendingScreenshot = path;
 
+    void IFrameHost.Sleep(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
+
+    void IFrameHost.WaitForInput(double seconds)
+    {
+        if (sdl is { } window)
+        {
+            window.WaitForEvent(seconds);
+        }
+        else
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(seconds));
+        }
+    }
+
     public void Report() => session.AppendSnapshot();
 
     protected override void Initialize()
     {
-        Window.ClientSizeChanged += (_, _) => FitViewport();
+        Window.ClientSizeChanged += (_, _) =>
+        {
+            FitViewport();
+            loop.ForceDraw();
+        };
         Window.KeyDown += (_, e) => OnKey(e.Key, true);
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
         buttonWatch = SdlButtonWatch.TryStart(input);
         base.Initialize();
+        sdl = SdlWindow.TryOpen(Window.Handle);
         FitViewport();
     }
 
@@ -110,18 +139,26 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
     {
         renderer?.Dispose();
         renderer = null;
+        sdl?.Dispose();
+        sdl = null;
     }
 
     protected override void Update(GameTime gameTime)
     {
-        if (stopping)
+        // MonoGame runs one Update before its loop starts, which no Draw follows; the loop's first frame is the next.
+        if (stopping || gameTime.TotalGameTime == TimeSpan.Zero)
         {
             return;
         }
 
-        var now = clock.Seconds;
-        var delta = (float)Math.Min(now - lastStamp, MaxDelta);
-        lastStamp = now;
+        if (frameOpen)
+        {
+            // The last frame was to be drawn but the device drew nothing: its wait is still owed.
+            loop.EndFrame(session);
+        }
+
+        var delta = loop.BeginFrame();
+        frameOpen = true;
         ReadInput();
         try
         {
@@ -157,6 +194,17 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
         }
 
         base.Update(gameTime);
+        fade.Apply(IsActive, clock.Seconds);
+        if (sdl?.TakeExposed() == true || pendingScreenshot is not null || stopping)
+        {
+            loop.ForceDraw();
+        }
+
+        if (!loop.ShouldDraw(session))
+        {
+            SuppressDraw();
+            EndFrame();
+        }
     }
 
     protected override void Draw(GameTime gameTime)
@@ -179,9 +227,24 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
         }
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        EndFrame();
+    }
+
+    protected override void OnActivated(object sender, EventArgs args)
+    {
+        AppFocus.HasFocus = true;
+        Log.Debug("The window has the focus");
+        base.OnActivated(sender, args);
+    }
+
     protected override void OnDeactivated(object sender, EventArgs args)
     {
         session.Save();
+        AppFocus.HasFocus = false;
+        Log.Debug("The window lost the focus: the level pauses, the sound fades and the picture holds");
         base.OnDeactivated(sender, args);
     }
 
@@ -208,17 +271,41 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost
         Exit();
     }
 
+    /// <summary>Waits for the next frame, once this one is presented or suppressed.</summary>
+    private void EndFrame()
+    {
+        if (!frameOpen)
+        {
+            return;
+        }
+
+        frameOpen = false;
+        var pace = loop.VsyncHolds;
+        loop.EndFrame(session);
+        if (pace is null && loop.VsyncHolds is { } holds)
+        {
+            var rate = ((IFrameHost)this).RefreshRate;
+            Log.Debug(holds ? $"Frames paced by vsync (display at {rate} Hz)" : $"No vsync (display at {rate} Hz): frames paced at 60 Hz by a sleeping limiter");
+        }
+    }
+
     private void StampFrame()
     {
         var now = clock.Seconds;
         if (firstFrameSeconds is null)
         {
-            firstFrameSeconds = (WallClock.LocalNow - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            using var process = Process.GetCurrentProcess();
+            firstFrameSeconds = (WallClock.LocalNow - process.StartTime).TotalSeconds;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"First frame drawn {firstFrameSeconds:0.000} s after launch"));
         }
 
         frameStamps.Enqueue(now);
-        while (frameStamps.Count > 2 && now - frameStamps.Peek() > 2.0)
+        DropOldStamps(now);
+    }
+
+    private void DropOldStamps(double now)
+    {
+        while (frameStamps.Count > 0 && now - frameStamps.Peek() > 2.0)
         {
             frameStamps.Dequeue();
         }

@@ -19,6 +19,13 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
 
     public bool IsSilent => false;
 
+    /// <summary>The volume everything plays at, on top of each voice's own.</summary>
+    public float MasterVolume
+    {
+        get => SoundEffect.MasterVolume;
+        set => SoundEffect.MasterVolume = Math.Clamp(value, 0f, 1f);
+    }
+
     /// <summary>The real device, or a silent one (said once in the log) when there is no sound hardware.</summary>
     public static IAudioDevice Open()
     {

@@ -1,9 +1,11 @@
+using System.Diagnostics;
 using System.Globalization;
 
 namespace BubbleBloom.Engine.Logging;
 
 /// <summary>
-/// Info and error lines with a timestamp, to the console and to "log.txt" in the data folder.
+/// Debug, info and error lines with a timestamp, to "log.txt" in the data folder and to the console (debug
+/// lines only when <see cref="Verbose"/>).
 /// The file is kept below <see cref="MaxFileBytes"/>: when it grows past that it is rolled to "log.old.txt".
 /// </summary>
 public static class Log
@@ -23,9 +25,17 @@ public static class Log
     /// <summary>Echo lines to the console (the harness turns it off to keep test output readable).</summary>
     public static bool ToConsole { get; set; } = true;
 
+    /// <summary>Debug lines go to the console too, not only to the file.</summary>
+    public static bool Verbose { get; set; }
+
     public static event Action<string, bool>? LineWritten;
 
     public static string? FilePath => filePath;
+
+    /// <summary>Seconds on a steady real clock, for the durations a log line reports (never for game rules).</summary>
+#pragma warning disable RS0030 // A log line may say how long something took in real time.
+    public static double RealSeconds => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+#pragma warning restore RS0030
 
     public static void UseFolder(string? folder)
     {
@@ -35,9 +45,12 @@ public static class Log
         }
     }
 
-    public static void Info(string message) => Write(message, false);
+    /// <summary>Detail for whoever looks into a run: always in the file, on the console with <see cref="Verbose"/>.</summary>
+    public static void Debug(string message) => Write(message, Level.Debug);
 
-    public static void Error(string message) => Write(message, true);
+    public static void Info(string message) => Write(message, Level.Info);
+
+    public static void Error(string message) => Write(message, Level.Error);
 
     /// <summary>The error lines logged since the last call.</summary>
     public static List<string> TakeErrors()
@@ -50,7 +63,7 @@ public static class Log
         }
     }
 
-    private static void Write(string message, bool error)
+    private static void Write(string message, Level level)
     {
         if (message.Length > MaxMessageChars)
         {
@@ -61,7 +74,8 @@ public static class Log
 #pragma warning disable RS0030 // Log lines carry the real time even when the game clock is fixed.
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
-        var line = $"{stamp} {(error ? "ERROR" : "INFO ")} {message}";
+        var error = level == Level.Error;
+        var line = $"{stamp} {level switch { Level.Error => "ERROR", Level.Debug => "DEBUG", _ => "INFO " }} {message}";
         lock (Gate)
         {
             if (error)
@@ -69,7 +83,7 @@ public static class Log
                 RecentErrors.Add(message);
             }
 
-            if (ToConsole)
+            if (ToConsole && (level != Level.Debug || Verbose))
             {
                 (error ? Console.Error : Console.Out).WriteLine(line);
             }
@@ -108,5 +122,12 @@ public static class Log
         }
 
         LineWritten = null;
+    }
+
+    private enum Level
+    {
+        Debug,
+        Info,
+        Error,
     }
 }

@@ -82,6 +82,27 @@ public sealed class RoutineScheduler
         running.RemoveAll(r => r.IsDone);
     }
 
+    /// <summary>Seconds of real time until the first timed wait ends, or null when no routine waits on a clock.</summary>
+    internal double? SecondsUntilNextWait(double timeScale)
+    {
+        double? soonest = null;
+        foreach (var r in running)
+        {
+            var left = r.Waiting switch
+            {
+                WaitForSeconds when timeScale > 0.0 => (r.ResumeAt - ScaledTime) / timeScale,
+                WaitForSecondsRealtime => r.ResumeAt - UnscaledTime,
+                _ => (double?)null,
+            };
+            if (!r.IsDone && left is { } l && (soonest is null || l < soonest))
+            {
+                soonest = l;
+            }
+        }
+
+        return soonest;
+    }
+
     internal void Clear()
     {
         foreach (var r in running)

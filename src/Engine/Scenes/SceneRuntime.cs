@@ -827,6 +827,28 @@ public sealed class SceneRuntime
         }
     }
 
+    /// <summary>
+    /// Real seconds until the next timed event: a routine's timed wait or a delayed destroy; null when none is
+    /// pending. A host that sleeps while nothing changes wakes for it.
+    /// </summary>
+    public double? SecondsUntilNextTimer()
+    {
+        var soonest = Routines.SecondsUntilNextWait(Time.TimeScale);
+        if (Time.TimeScale > 0f)
+        {
+            foreach (var (_, at) in delayedDestroys)
+            {
+                var left = (at - scaledTime) / Time.TimeScale;
+                if (soonest is null || left < soonest)
+                {
+                    soonest = left;
+                }
+            }
+        }
+
+        return soonest;
+    }
+
     private void RunFixedSteps(float scaledDelta)
     {
         var step = Time.FixedDeltaTime;

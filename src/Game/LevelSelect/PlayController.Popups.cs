@@ -81,6 +81,19 @@ public partial class PlayController
         }
     }
 
+    /// <summary>The player looked away (the window lost the focus): a level in play waits under the pause pop-up.</summary>
+    public void OnFocusLost()
+    {
+        if (Result != PlayOutcome.Playing || WinPopup is { IsShown: true } || LossPopup is { IsShown: true }
+            || SponsorController.Instance is { IsCardShown: true } || LevelSelectState.Instance.GetTopPopup() is not null)
+        {
+            return;
+        }
+
+        Log.Info($"level {LevelManager.Instance.LevelId} paused: the window lost the focus");
+        PausePopup?.Show();
+    }
+
     /// <summary>
     /// Runs <paramref name="followUp"/> after an interstitial sponsor card, or at once when adverts are
     /// removed or none is ready. The banner hides first.

@@ -3,6 +3,7 @@ using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
@@ -78,6 +79,8 @@ public partial class PlayController : Behaviour
 
     private Tween? bodyReturnTween;
 
+    private bool hadFocus = true;
+
     protected override void Awake()
     {
         Instance = this;
@@ -106,6 +109,12 @@ public partial class PlayController : Behaviour
 
     protected override void Update()
     {
+        if (hadFocus && !AppFocus.HasFocus)
+        {
+            OnFocusLost();
+        }
+
+        hadFocus = AppFocus.HasFocus;
         if (InputState.PointerPressed)
         {
             // Read here, on the press, for every press: the launcher and the guide consult it until the release.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Resources;
@@ -112,6 +113,7 @@ public partial class DataManager : Singleton<DataManager>
     /// </summary>
     public bool LoadTables()
     {
+        var started = Log.RealSeconds;
         BuildMapLayout();
         var loaded = new Table[TableNames.Count];
         try
@@ -130,6 +132,7 @@ public partial class DataManager : Singleton<DataManager>
         Apply(loaded);
         LoadError = null;
         TablesLoaded = true;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Tables loaded: {loaded.Length} in {(Log.RealSeconds - started) * 1000.0:0} ms"));
         return true;
     }
 
@@ -155,7 +158,7 @@ public partial class DataManager : Singleton<DataManager>
     /// </summary>
     public static Table LoadTable(string path, string name, bool useText, string? text)
     {
-        Log.Info(path + "sName=" + name);
+        Log.Debug(path + "sName=" + name);
         var source = useText ? text : ResourceLoader.LoadText("Data/" + name);
         if (source is null)
         {
