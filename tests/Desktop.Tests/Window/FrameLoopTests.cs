@@ -155,6 +155,26 @@ public sealed class FrameLoopTests
         Assert.InRange(perSecond, holds ? rate * 0.95 : 59.0, holds ? rate * 1.06 : 61.0);
     }
 
+    [Fact]
+    public void AnIdleLoopWakesForTheEnginesNextTimer()
+    {
+        var host = new FakeHost();
+        var loop = new FrameLoop(host, fps: null);
+        host.Frame(loop, changed: false);
+        var tick = host.Now;
+        loop.BeginFrame();
+        loop.ShouldDraw(false);
+        loop.EndFrame(secondsToTimer: 0.03);
+        Assert.Equal(tick + 0.03, host.Now, 6);
+
+        // A timer further away than the idle tick waits for the idle tick.
+        tick = host.Now;
+        loop.BeginFrame();
+        loop.ShouldDraw(false);
+        loop.EndFrame(secondsToTimer: 5.0);
+        Assert.Equal(tick + FrameLoop.IdleInterval, host.Now, 6);
+    }
+
     [Theory]
     [InlineData(30, 30.0)]
     [InlineData(0, 500.0)]

@@ -264,4 +264,33 @@ public class RoutineTimingTests
         var error = Assert.Throws<InvalidOperationException>(() => host.StartCoroutine(Once(null, new List<int>())));
         Assert.Contains("host", error.Message);
     }
+
+    /// <summary>A host that sleeps while nothing changes asks when to wake: the soonest timed wait, in real seconds.</summary>
+    [Fact]
+    public void TheNextTimerIsTheSoonestTimedWaitInRealSeconds()
+    {
+        using var h = new Harness();
+        Assert.Null(h.Runtime.SecondsUntilNextTimer());
+
+        static IEnumerator Wait(float seconds, bool realtime)
+        {
+            yield return realtime ? new WaitForSecondsRealtime(seconds) : new WaitForSeconds(seconds);
+        }
+
+        var a = new GameObject("a").AddComponent<Host>();
+        a.StartCoroutine(Wait(2f, realtime: false));
+        var b = new GameObject("b").AddComponent<Host>();
+        b.StartCoroutine(Wait(3f, realtime: true));
+        h.Runtime.Destroy(new GameObject("c"), 0.5f);
+        Assert.Equal(0.5, h.Runtime.SecondsUntilNextTimer()!.Value, 4);
+
+        h.StepSeconds(1f);
+        Assert.Equal(1.0, h.Runtime.SecondsUntilNextTimer()!.Value, 3);
+
+        // At half speed the scaled wait is two real seconds away; stopped, only the real-time wait counts.
+        Time.TimeScale = 0.5f;
+        Assert.Equal(2.0, h.Runtime.SecondsUntilNextTimer()!.Value, 3);
+        Time.TimeScale = 0f;
+        Assert.Equal(2.0, h.Runtime.SecondsUntilNextTimer()!.Value, 3);
+    }
 }
