@@ -26,7 +26,7 @@ echo "launch to first frame (s): ${launches[*]}  median $median  budget 1.0"
 printf 'wait 3\nreport\nwait 5\nreport\n' > "$work/fps.txt"
 rates=()
 for i in 1 2 3; do
-  run --scene DemoCrowd --script "$work/fps.txt" --report "$work/fps$i.json"
+  run --scene DemoCrowd --fps 0 --script "$work/fps.txt" --report "$work/fps$i.json"
   rates+=("$(python3 -c "import json,sys; print(json.load(open(sys.argv[1]))[1]['fps'])" "$work/fps$i.json")")
 done
 fps="$(printf '%s\n' "${rates[@]}" | sort -g | sed -n 2p)"

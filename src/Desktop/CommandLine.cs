@@ -26,8 +26,8 @@ public static class CommandLine
           --font PATH          use this TTF/OTF font for text
           --mute               no sound
           --cheats             tester's keys: L wins the level, U opens the login's quit panel
-          --fps N              window frames a second while things move (0 = no limit;
-                               default: the display's rate with vsync, else 60)
+          --fps N              window frames a second while things move (default: the
+                               display's rate with vsync, else 60; 0: no limit, every frame drawn)
           --verbose            also print the debug lines (each table loaded, the frame pace)
           --width W            window or viewport width in pixels (default 540)
           --height H           window or viewport height in pixels (default 960)

@@ -30,6 +30,7 @@ public sealed class FrameLoop
 
     private readonly IFrameHost host;
     private readonly List<double> probe = new();
+    private readonly bool everyFrame;
     private double lastTick = double.NaN;
     private double previousTick = double.NaN;
     private double lastChange = double.NegativeInfinity;
@@ -42,13 +43,17 @@ public sealed class FrameLoop
     private bool changed;
 
     /// <param name="host">The window.</param>
-    /// <param name="fps">Frames a second while things change; 0 for no limit; null for the display's pace.</param>
+    /// <param name="fps">
+    /// Frames a second while things change; null for the display's pace; 0 for no limit, with every frame
+    /// drawn as if it changed (frame-rate checks such as the crowd demo).
+    /// </param>
     public FrameLoop(IFrameHost host, int? fps)
     {
         this.host = host;
         if (fps is { } n)
         {
             activePeriod = n > 0 ? 1.0 / n : 0.0;
+            everyFrame = n == 0;
         }
     }
 
@@ -101,9 +106,9 @@ public sealed class FrameLoop
         }
 
         wasVisible = visible;
-        changed = frameChanged;
+        changed = frameChanged || everyFrame;
         drewBefore = drew;
-        drew = !host.IsMinimised && (forced || (frameChanged && visible));
+        drew = !host.IsMinimised && (forced || (changed && visible));
         if (drew)
         {
             forced = false;

@@ -191,6 +191,23 @@ public sealed class FrameLoopTests
         Assert.Null(loop.VsyncHolds);
     }
 
+    [Fact]
+    public void WithNoLimitEveryFrameIsDrawnForFrameRateChecks()
+    {
+        var host = new FakeHost { PresentTime = 0.004 };
+        var loop = new FrameLoop(host, fps: 0);
+        var drawn = 0;
+        for (var i = 0; i < 50; i++)
+        {
+            loop.BeginFrame();
+            drawn += loop.ShouldDraw(false) ? 1 : 0;
+            host.Now += 0.004;
+            loop.EndFrame(secondsToTimer: null);
+        }
+
+        Assert.Equal(50, drawn);
+    }
+
     private static void AppFocusFollows(LoopRun run) => AppFocus.HasFocus = run.Host.IsFocused;
 
     /// <summary>A window's clock and waits: time moves only when the loop sleeps or a frame costs time.</summary>
