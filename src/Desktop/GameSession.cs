@@ -8,6 +8,7 @@ using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Storage;
 using BubbleBloom.Engine.Text;
+using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Scenes;
 
 namespace BubbleBloom.Desktop;
@@ -26,6 +27,10 @@ public sealed class GameSession : IDisposable
     public GameSession(HostOptions options)
     {
         Options = options;
+        var (_, _, width, height) = Letterbox.Fit(options.Width, options.Height);
+
+        // Painting the art is the longest step before the first screen: it starts now, beside the rest.
+        ArtRegistry.PaintInBackground(ArtSettings.ForScreenHeight(height));
         DataFolder.ExplicitPath = options.DataDir;
         DataFolderPath = DataFolder.Ensure();
         Log.UseFolder(DataFolderPath);
@@ -50,7 +55,6 @@ public sealed class GameSession : IDisposable
             Headless = options.Headless,
         };
 
-        var (_, _, width, height) = Letterbox.Fit(options.Width, options.Height);
         Resize(width, height);
         FontProvider.FontPath = options.Font;
         FontProvider.EnsureAvailable();

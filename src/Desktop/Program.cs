@@ -63,10 +63,67 @@ public static class Program
             return ExitFailure;
         }
 
+        var scriptFolder = options.Script is { } s ? Path.GetDirectoryName(s)! : Environment.CurrentDirectory;
+        return options.Headless ? RunHeadless(options, commands, scriptFolder) : RunWindow(options, commands, scriptFolder);
+    }
+
+    private static int RunHeadless(HostOptions options, List<ScriptCommand>? commands, string scriptFolder)
+    {
+        AudioOutput.Device = new SilentAudioDevice();
+        Task<GameSession> making;
+        try
+        {
+            making = Task.FromResult(new GameSession(options));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            making = Task.FromException<GameSession>(e);
+        }
+
+        var code = ExitFailure;
+        if (making.IsCompletedSuccessfully)
+        {
+            try
+            {
+                code = new HeadlessRunner(making.Result, commands, scriptFolder).Run();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                Log.Error($"The program failed: {e}");
+            }
+        }
+
+        return Finish(making, code);
+    }
+
+    private static int RunWindow(HostOptions options, List<ScriptCommand>? commands, string scriptFolder)
+    {
+        AudioOutput.Device = options.Mute ? new SilentAudioDevice { ByRequest = true } : MonoGameAudioDevice.Open();
+
+        // The session (font, scenes, the first scene) is made beside the window, so the window is up sooner.
+        var making = Task.Run(() => new GameSession(options));
+        var code = ExitFailure;
+        try
+        {
+            using var window = new BubbleBloomWindow(options, making, commands, scriptFolder);
+            window.Run();
+            code = window.ExitCode;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"The program failed: {e}");
+        }
+
+        return Finish(making, code);
+    }
+
+    /// <summary>The end of a run: why the session could not be made, or its last snapshot and saves.</summary>
+    private static int Finish(Task<GameSession> making, int code)
+    {
         GameSession session;
         try
         {
-            session = new GameSession(options);
+            session = making.GetAwaiter().GetResult();
         }
         catch (UsageException e)
         {
@@ -83,37 +140,7 @@ public static class Program
             return ExitFailure;
         }
 
-        var code = ExitFailure;
-        try
-        {
-            var scriptFolder = options.Script is { } s ? Path.GetDirectoryName(s)! : Environment.CurrentDirectory;
-            code = options.Headless ? RunHeadless(session, commands, scriptFolder) : RunWindow(session, commands, scriptFolder);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            Log.Error($"The program failed: {e}");
-            code = ExitFailure;
-        }
-        finally
-        {
-            code = Finish(session, code);
-        }
-
-        return code;
-    }
-
-    private static int RunHeadless(GameSession session, List<ScriptCommand>? commands, string scriptFolder)
-    {
-        AudioOutput.Device = new SilentAudioDevice();
-        return new HeadlessRunner(session, commands, scriptFolder).Run();
-    }
-
-    private static int RunWindow(GameSession session, List<ScriptCommand>? commands, string scriptFolder)
-    {
-        AudioOutput.Device = session.Options.Mute ? new SilentAudioDevice { ByRequest = true } : MonoGameAudioDevice.Open();
-        using var window = new BubbleBloomWindow(session, commands, scriptFolder);
-        window.Run();
-        return window.ExitCode;
+        return Finish(session, code);
     }
 
     /// <summary>

@@ -17,13 +17,15 @@ namespace BubbleBloom.Desktop.Window;
 /// <summary>
 /// The MonoGame window: mouse and keys into the engine's input, one engine tick per frame with the real
 /// frame time, the draw list drawn letterboxed when the frame changed (<see cref="FrameLoop"/> keeps the
-/// pace), F11 fullscreen, F12 screenshot, saves on close and focus loss, quiet while out of focus.
+/// pace), F11 fullscreen, F12 screenshot, saves on close and focus loss, quiet while out of focus. The window
+/// opens while the game session is still being made on a worker thread; its first frame waits for it.
 /// </summary>
 public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 {
     public const string Title = "Bubble Bloom";
 
-    private readonly GameSession session;
+    private readonly HostOptions options;
+    private readonly Task<GameSession> making;
     private readonly GraphicsDeviceManager graphics;
     private readonly ScriptRunner? script;
     private readonly FrameClock clock = new();
@@ -33,6 +35,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
     private readonly HostInput input = new();
     private readonly Dictionary<Keys, Key> keyOf = KeyMap.Pairs.ToDictionary(p => p.Xna, p => p.Game);
     private SdlButtonWatch? buttonWatch;
+    private GameSession? ready;
     private DrawListRenderer? renderer;
     private SdlWindow? sdl;
     private Rectangle viewport;
@@ -43,17 +46,22 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
     private bool mouseDown;
     private int lastWheel;
 
-    public BubbleBloomWindow(GameSession session, IReadOnlyList<ScriptCommand>? commands, string scriptFolder)
+    /// <param name="options">The command line.</param>
+    /// <param name="making">The session being made; a failure ends the window at once and the caller reports it.</param>
+    /// <param name="commands">The script, if any.</param>
+    /// <param name="scriptFolder">Where the script's screenshots go.</param>
+    public BubbleBloomWindow(HostOptions options, Task<GameSession> making, IReadOnlyList<ScriptCommand>? commands, string scriptFolder)
     {
-        this.session = session;
+        this.options = options;
+        this.making = making;
         script = commands is null ? null : new ScriptRunner(commands, this, scriptFolder);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = session.Options.Width,
-            PreferredBackBufferHeight = session.Options.Height,
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
 
             // With --fps the loop alone sets the pace.
-            SynchronizeWithVerticalRetrace = session.Options.Fps is null,
+            SynchronizeWithVerticalRetrace = options.Fps is null,
             PreferMultiSampling = false,
 
             // Fullscreen as a borderless window at the desktop size: no mode switch, quick to toggle.
@@ -63,13 +71,10 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         // The frame loop paces the frames and sleeps; the engine gets the real time between them.
         IsFixedTimeStep = false;
         InactiveSleepTime = TimeSpan.Zero;
-        loop = new FrameLoop(this, session.Options.Fps);
+        loop = new FrameLoop(this, options.Fps);
         IsMouseVisible = true;
         Window.Title = Title;
         Window.AllowUserResizing = true;
-        session.AddHostSection("fps", () => JsonValue.Create(Math.Round(FramesPerSecond, 1)));
-        session.AddHostSection("framesDrawn", () => JsonValue.Create(loop.FramesDrawn));
-        session.AddHostSection("firstFrameSeconds", () => firstFrameSeconds is { } s ? JsonValue.Create(Math.Round(s, 3)) : null);
     }
 
     /// <summary>Exit code of the run: 0, or 3 when the script failed.</summary>
@@ -93,9 +98,12 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 
     int IFrameHost.RefreshRate => sdl?.RefreshRate ?? 0;
 
-    public System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector2 world) => session.WorldToScreen(world);
+    /// <summary>The session, once made (every caller runs after the first frame has waited for it).</summary>
+    private GameSession Session => ready ?? throw new InvalidOperationException("The game session is not ready");
 
-    public System.Numerics.Vector2? ScreenCentreOf(string path) => session.ScreenCentreOf(path);
+    public System.Numerics.Vector2 WorldToScreen(System.Numerics.Vector2 world) => Session.WorldToScreen(world);
+
+    public System.Numerics.Vector2? ScreenCentreOf(string path) => Session.ScreenCentreOf(path);
 
     public void Screenshot(string path) => pendingScreenshot = path;
 
@@ -113,7 +121,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         }
     }
 
-    public void Report() => session.AppendSnapshot();
+    public void Report() => Session.AppendSnapshot();
 
     protected override void Initialize()
     {
@@ -146,11 +154,12 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
     protected override void Update(GameTime gameTime)
     {
         // MonoGame runs one Update before its loop starts, which no Draw follows; the loop's first frame is the next.
-        if (stopping || gameTime.TotalGameTime == TimeSpan.Zero)
+        if (stopping || gameTime.TotalGameTime == TimeSpan.Zero || !SessionReady())
         {
             return;
         }
 
+        var session = Session;
         if (frameOpen)
         {
             // The last frame was to be drawn but the device drew nothing: its wait is still owed.
@@ -182,9 +191,9 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
             return;
         }
 
-        if (script is { Finished: true } || (session.Options.Frames is { } n && session.Frames >= n))
+        if (script is { Finished: true } || (options.Frames is { } n && session.Frames >= n))
         {
-            if (session.Options.Screenshot is { } shot)
+            if (options.Screenshot is { } shot)
             {
                 pendingScreenshot = shot;
             }
@@ -209,7 +218,14 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 
     protected override void Draw(GameTime gameTime)
     {
-        var list = session.DrawList;
+        if (ready is null)
+        {
+            // Making the session failed: the window is closing with nothing to show.
+            base.Draw(gameTime);
+            return;
+        }
+
+        var list = ready.DrawList;
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
         GraphicsDevice.Clear(DrawListRenderer.ToXna(list.Background));
         renderer!.Draw(list, viewport);
@@ -242,7 +258,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
-        session.Save();
+        ready?.Save();
         AppFocus.HasFocus = false;
         Log.Debug("The window lost the focus: the level pauses, the sound fades and the picture holds");
         base.OnDeactivated(sender, args);
@@ -250,7 +266,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        session.Save();
+        ready?.Save();
         base.OnExiting(sender, args);
     }
 
@@ -265,10 +281,53 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         base.Dispose(disposing);
     }
 
+    /// <summary>Waits, the first time, for the session made beside the window; false when making it failed.</summary>
+    private bool SessionReady()
+    {
+        if (ready is not null)
+        {
+            return true;
+        }
+
+        try
+        {
+            ready = making.GetAwaiter().GetResult();
+        }
+        catch (Exception) when (making.IsFaulted)
+        {
+            // The caller reports why; the window only closes.
+            Stop();
+            return false;
+        }
+
+        ready.AddHostSection("fps", () => JsonValue.Create(Math.Round(FramesPerSecond, 1)));
+        ready.AddHostSection("framesDrawn", () => JsonValue.Create(loop.FramesDrawn));
+        ready.AddHostSection("firstFrameSeconds", () => firstFrameSeconds is { } s ? JsonValue.Create(Math.Round(s, 3)) : null);
+        ready.AddHostSection("memory", MemoryReport);
+        FitViewport();
+        return true;
+    }
+
     private void Stop()
     {
         stopping = true;
         Exit();
+    }
+
+    /// <summary>Where the memory goes, in MB: the process's resident set, the managed heap, the GPU copies of textures.</summary>
+    private JsonObject MemoryReport()
+    {
+        using var process = Process.GetCurrentProcess();
+        var gc = GC.GetGCMemoryInfo();
+        static double Mb(long bytes) => Math.Round(bytes / 1048576.0, 1);
+        return new JsonObject
+        {
+            ["resident"] = Mb(process.WorkingSet64),
+            ["managedHeap"] = Mb(gc.HeapSizeBytes),
+            ["managedCommitted"] = Mb(gc.TotalCommittedBytes),
+            ["gpuTextures"] = Mb(renderer?.Textures.Bytes ?? 0),
+            ["gpuTextureCount"] = renderer?.Textures.Count ?? 0,
+        };
     }
 
     /// <summary>Waits for the next frame, once this one is presented or suppressed.</summary>
@@ -281,7 +340,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 
         frameOpen = false;
         var pace = loop.VsyncHolds;
-        loop.EndFrame(session);
+        loop.EndFrame(Session);
         if (pace is null && loop.VsyncHolds is { } holds)
         {
             var rate = ((IFrameHost)this).RefreshRate;
@@ -316,7 +375,11 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         var pp = GraphicsDevice.PresentationParameters;
         var (x, y, w, h) = Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
         viewport = new Rectangle(x, y, w, h);
-        GameSession.Resize(w, h);
+        if (ready is not null)
+        {
+            // Before that the session, made on its own thread, owns the screen size.
+            GameSession.Resize(w, h);
+        }
     }
 
     private void ReadInput()
@@ -407,7 +470,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         if (InputState.GetKeyDown(Key.F12))
         {
             var name = $"screenshot-{WallClock.LocalNow.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png";
-            pendingScreenshot = Path.Combine(session.DataFolderPath, name);
+            pendingScreenshot = Path.Combine(Session.DataFolderPath, name);
         }
     }
 

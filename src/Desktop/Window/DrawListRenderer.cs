@@ -38,6 +38,9 @@ public sealed class DrawListRenderer : IDisposable
         textures = new GpuTextures(device);
     }
 
+    /// <summary>The GPU copies of the textures drawn.</summary>
+    public GpuTextures Textures => textures;
+
     public static XnaColor ToXna(Engine.Rendering.Color c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);

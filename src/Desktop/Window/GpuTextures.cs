@@ -14,6 +14,9 @@ public sealed class GpuTextures : IDisposable
     /// <summary>Frames a texture may go undrawn before its GPU copies are freed.</summary>
     public const int TrimInterval = 600;
 
+    /// <summary>Pixels go up in bands of about this many bytes, so no copy of a whole atlas is kept on the CPU side.</summary>
+    public const int BandBytes = 1 << 20;
+
     private readonly GraphicsDevice device;
     private readonly Dictionary<int, Entry> entries = new();
     private byte[] scratch = [];
@@ -30,6 +33,23 @@ public sealed class GpuTextures : IDisposable
         Grey,
         White,
     }
+
+    /// <summary>Bytes of every GPU copy held (what a software renderer keeps in the process's memory).</summary>
+    public long Bytes
+    {
+        get
+        {
+            long sum = 0;
+            foreach (var e in entries.Values)
+            {
+                sum += e.Bytes;
+            }
+
+            return sum;
+        }
+    }
+
+    public int Count => entries.Count;
 
     public Texture2D Get(Texture texture, Kind kind)
     {
@@ -78,38 +98,52 @@ public sealed class GpuTextures : IDisposable
         entries.Clear();
     }
 
-    /// <summary>Uploads premultiplied pixels: the picture, its grey value, or plain white, each under the picture's alpha.</summary>
+    /// <summary>
+    /// Uploads premultiplied pixels: the picture, its grey value, or plain white, each under the picture's
+    /// alpha. They are converted and sent a band of rows at a time through one small buffer.
+    /// </summary>
     private Texture2D Upload(Texture texture, Kind kind)
     {
         var src = texture.Pixels;
-        if (scratch.Length < src.Length)
+        var rowBytes = texture.Width * 4;
+        var rows = Math.Clamp(BandBytes / rowBytes, 1, texture.Height);
+        if (scratch.Length < rows * rowBytes)
         {
-            scratch = new byte[src.Length];
-        }
-
-        for (var i = 0; i < src.Length; i += 4)
-        {
-            float r = src[i], g = src[i + 1], b = src[i + 2];
-            var a = src[i + 3] / 255f;
-            switch (kind)
-            {
-                case Kind.Grey:
-                    r = g = b = (0.299f * r) + (0.587f * g) + (0.114f * b);
-                    break;
-                case Kind.White:
-                    r = g = b = 255f;
-                    break;
-            }
-
-            scratch[i] = (byte)((r * a) + 0.5f);
-            scratch[i + 1] = (byte)((g * a) + 0.5f);
-            scratch[i + 2] = (byte)((b * a) + 0.5f);
-            scratch[i + 3] = src[i + 3];
+            scratch = new byte[rows * rowBytes];
         }
 
         var gpu = new Texture2D(device, texture.Width, texture.Height, false, SurfaceFormat.Color);
-        gpu.SetData(scratch, 0, src.Length);
+        for (var top = 0; top < texture.Height; top += rows)
+        {
+            var band = Math.Min(rows, texture.Height - top);
+            Premultiply(src, top * rowBytes, band * rowBytes, kind);
+            gpu.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, top, texture.Width, band), scratch, 0, band * rowBytes);
+        }
+
         return gpu;
+    }
+
+    private void Premultiply(byte[] src, int start, int length, Kind kind)
+    {
+        for (var i = 0; i < length; i += 4)
+        {
+            var s = start + i;
+            int r = src[s], g = src[s + 1], b = src[s + 2], a = src[s + 3];
+            switch (kind)
+            {
+                case Kind.Grey:
+                    r = g = b = ((299 * r) + (587 * g) + (114 * b) + 500) / 1000;
+                    break;
+                case Kind.White:
+                    r = g = b = 255;
+                    break;
+            }
+
+            scratch[i] = (byte)(((r * a) + 127) / 255);
+            scratch[i + 1] = (byte)(((g * a) + 127) / 255);
+            scratch[i + 2] = (byte)(((b * a) + 127) / 255);
+            scratch[i + 3] = (byte)a;
+        }
     }
 
     private sealed class Entry(int version) : IDisposable
@@ -123,6 +157,10 @@ public sealed class GpuTextures : IDisposable
         public Texture2D? Grey { get; set; }
 
         public Texture2D? White { get; set; }
+
+        public long Bytes => Size(Picture) + Size(Grey) + Size(White);
+
+        private static long Size(Texture2D? t) => t is null ? 0 : (long)t.Width * t.Height * 4;
 
         public void Dispose()
         {

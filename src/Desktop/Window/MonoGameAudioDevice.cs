@@ -102,10 +102,13 @@ public sealed class MonoGameAudioDevice : IAudioDevice, IDisposable
         voices.Clear();
     }
 
+    /// <summary>The device's own copy of a clip; the clip's samples are let go, the sound effect plays it from now on.</summary>
     private static SoundEffect Make(AudioClip clip)
     {
         var bytes = new byte[clip.Samples.Length * 2];
         Buffer.BlockCopy(clip.Samples, 0, bytes, 0, bytes.Length);
-        return new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        var effect = new SoundEffect(bytes, clip.SampleRate, clip.Channels == 2 ? AudioChannels.Stereo : AudioChannels.Mono);
+        clip.ReleaseSamples();
+        return effect;
     }
 }

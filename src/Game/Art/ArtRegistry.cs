@@ -1,5 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Rendering;
 
 namespace BubbleBloom.Game.Art;
@@ -19,7 +21,11 @@ public sealed class ArtRegistry
     // which registry is current is a run's choice and starts over with it.
     static ArtRegistry()
     {
-        StaticState.Register(() => current = null);
+        StaticState.Register(() =>
+        {
+            current = null;
+            DefaultSettings = new ArtSettings();
+        });
     }
 
     private ArtRegistry(ArtSettings settings, Dictionary<string, Sprite> sprites, List<Texture> textures)
@@ -29,8 +35,11 @@ public sealed class ArtRegistry
         Textures = textures;
     }
 
-    /// <summary>The registry the game draws with; painted at the reference scale unless <see cref="Use"/> chose another.</summary>
-    public static ArtRegistry Current => current ?? Use(new ArtSettings());
+    /// <summary>The registry the game draws with: painted with <see cref="DefaultSettings"/> unless <see cref="Use"/> chose others.</summary>
+    public static ArtRegistry Current => current ?? Use(DefaultSettings);
+
+    /// <summary>The settings <see cref="Current"/> paints with: the reference scale unless the host sized them to its screen.</summary>
+    public static ArtSettings DefaultSettings { get; private set; } = new();
 
     public ArtSettings Settings { get; }
 
@@ -44,6 +53,16 @@ public sealed class ArtRegistry
     {
         current = For(settings);
         return current;
+    }
+
+    /// <summary>
+    /// Makes these the default settings and starts painting them on a worker thread at once, so the art is
+    /// ready, or nearly, by the time the first scene asks for it; that first use waits for the painting.
+    /// </summary>
+    public static void PaintInBackground(ArtSettings settings)
+    {
+        DefaultSettings = settings;
+        Task.Run(() => For(settings));
     }
 
     /// <summary>The registry for these settings, painted on first use and cached.</summary>
@@ -69,7 +88,9 @@ public sealed class ArtRegistry
             throw new ArgumentOutOfRangeException(nameof(settings), $"Art scale {settings.Scale} is outside (0, 4]");
         }
 
+        var started = Log.RealSeconds;
         var (sprites, pages) = AtlasPacker.Pack(ArtCatalog.Build(settings), settings.Scale);
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Art painted at scale {settings.Scale:0.##}: {sprites.Count} pictures on {pages.Count} pages in {(Log.RealSeconds - started) * 1000.0:0} ms"));
         return new ArtRegistry(settings, sprites, pages);
     }
 

@@ -11,4 +11,10 @@ public sealed record ArtSettings
 
     /// <summary>The scale that fills a window of the given height with the reference screen.</summary>
     public static float ScaleForScreenHeight(int pixels) => pixels / 1280f;
+
+    /// <summary>
+    /// Art for a screen of this height: painted at the size it is drawn, never above the reference size
+    /// (a larger screen draws it a little enlarged rather than holding a much larger atlas).
+    /// </summary>
+    public static ArtSettings ForScreenHeight(int pixels) => new() { Scale = Math.Clamp(MathF.Round(ScaleForScreenHeight(pixels), 2), 0.25f, 1f) };
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Game.Art;
 using SkiaSharp;
 
 namespace BubbleBloom.Game.LevelSelect;
@@ -34,21 +35,25 @@ public static class LevelSelectArt
         SKColor.Parse("#FF9CC2"),
     ];
 
-    private static Sprite[]? tiles;
+    private static readonly Sprite?[] Tiles = new Sprite?[4];
     private static Sprite? menuIcon;
     private static Sprite? lockedButton;
 
+    /// <summary>A theme's tile, painted the first time it is shown, at the size the art is drawn.</summary>
     public static Sprite Tile(int theme)
     {
-        tiles ??= Enumerable.Range(0, 4).Select(PaintTile).ToArray();
-        return tiles[((theme % 4) + 4) % 4];
+        var k = ((theme % 4) + 4) % 4;
+        return Tiles[k] ??= PaintTile(k, ArtRegistry.DefaultSettings.Scale);
     }
 
-    private static Sprite PaintTile(int theme)
+    private static Sprite PaintTile(int theme, float scale)
     {
-        var info = new SKImageInfo(TileWidth, TileHeight, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var width = Math.Max(1, (int)MathF.Round(TileWidth * scale));
+        var height = Math.Max(1, (int)MathF.Round(TileHeight * scale));
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("Could not create the tile surface");
         var canvas = surface.Canvas;
+        canvas.Scale(width / (float)TileWidth, height / (float)TileHeight);
         var bottom = EdgeColours[theme];
         var top = EdgeColours[(theme + 1) % 4];
         using (var fill = new SKPaint { IsAntialias = true })
@@ -74,7 +79,7 @@ public static class LevelSelectArt
             DrawTheme(canvas, theme, random);
         }
 
-        return ToSprite(surface, TileWidth, TileHeight, "levelselect-tile-" + theme, "levelselect/tile" + theme);
+        return ToSprite(surface, width, height, "levelselect-tile-" + theme, "levelselect/tile" + theme);
     }
 
     /// <summary>The folding menu's button: a violet disc with three white bars.</summary>
