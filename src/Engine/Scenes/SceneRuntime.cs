@@ -828,12 +828,17 @@ public sealed class SceneRuntime
     }
 
     /// <summary>
-    /// Real seconds until the next timed event: a routine's timed wait or a delayed destroy; null when none is
-    /// pending. A host that sleeps while nothing changes wakes for it.
+    /// Real seconds until the next timed event: a routine's timed wait, a tween's delay running out or a delayed
+    /// destroy; null when none is pending. A host that sleeps while nothing changes wakes for it.
     /// </summary>
     public double? SecondsUntilNextTimer()
     {
         var soonest = Routines.SecondsUntilNextWait(Time.TimeScale);
+        if (GetSystem<Tweening.TweenSystem>()?.SecondsUntilNextStart(Time.TimeScale) is { } start && (soonest is null || start < soonest))
+        {
+            soonest = start;
+        }
+
         if (Time.TimeScale > 0f)
         {
             foreach (var (_, at) in delayedDestroys)

@@ -76,6 +76,9 @@ public abstract class Tween
 
     internal bool HasStarted => Begun || elapsed > 0d;
 
+    /// <summary>Seconds of its own clock before the tween starts playing.</summary>
+    internal double DelayLeft => Math.Max(0d, Delay - elapsed);
+
     /// <summary>Stops the tween. With <paramref name="complete"/> it jumps to its end and completes; otherwise its kill callbacks run.</summary>
     public void Kill(bool complete = false)
     {

@@ -66,9 +66,13 @@ public sealed class TweenSystem : IRuntimeSystem
 
                 if (t.SkipFrame != frame)
                 {
-                    // A playing tween keeps the frame changing, in its delay too, so the host keeps its pace.
-                    FrameChanges.Mark();
                     t.Advance(t.Unscaled ? unscaled : dt);
+
+                    // A tween past its delay changes the picture every frame; one still waiting changes nothing yet.
+                    if (t.Begun)
+                    {
+                        FrameChanges.Mark();
+                    }
                 }
             }
         }
@@ -90,6 +94,27 @@ public sealed class TweenSystem : IRuntimeSystem
     }
 
     void IRuntimeSystem.SceneUnloaded() => Compact();
+
+    /// <summary>Real seconds until the first tween still in its delay starts; null when none waits.</summary>
+    internal double? SecondsUntilNextStart(float timeScale)
+    {
+        double? soonest = null;
+        foreach (var t in tweens)
+        {
+            if (!t.IsPlaying || t.Sequence is not null || t.Begun || (!t.Unscaled && timeScale <= 0f))
+            {
+                continue;
+            }
+
+            var left = t.DelayLeft / (t.Unscaled ? 1.0 : timeScale);
+            if (soonest is null || left < soonest)
+            {
+                soonest = left;
+            }
+        }
+
+        return soonest;
+    }
 
     internal void Add(Tween tween)
     {

@@ -52,6 +52,20 @@ public class FrameChangesTests
         Assert.Equal(2f, scene.Sprite.Transform.LocalPosition.X);
     }
 
+    [Fact]
+    public void ATweenInItsDelayChangesNothingYetAndTheEngineSaysWhenItStarts()
+    {
+        using var scene = new StillScene();
+        scene.Sprite.Transform.TweenLocalMoveX(1f, 0.1f).SetDelay(0.5f);
+        var waiting = scene.Frames(20);
+        Assert.All(waiting, Assert.False);
+        Assert.Equal(0.5 - (20 / 60.0), scene.Harness.Runtime.SecondsUntilNextTimer()!.Value, 3);
+
+        var moving = scene.Frames(20);
+        Assert.Contains(true, moving);
+        Assert.Null(scene.Harness.Runtime.SecondsUntilNextTimer());
+    }
+
     [Theory]
     [MemberData(nameof(Changes))]
     public void EachKindOfChangeMarksTheFrameItHappensIn(string change)
