@@ -88,7 +88,7 @@ public static class DemoScene
     /// <summary>The camera and art every demo scene shares: art painted for the current viewport.</summary>
     internal static ArtRegistry Stage()
     {
-        var art = ArtRegistry.Use(new ArtSettings { Scale = ArtSettings.ScaleForScreenHeight(Screen.Height) });
+        var art = ArtRegistry.Use(ArtSettings.ForScreenHeight(Screen.Height));
         var camera = new GameObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camera.AddComponent<Camera>().BackgroundColor = Background;
