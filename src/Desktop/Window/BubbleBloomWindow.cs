@@ -135,6 +135,11 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         buttonWatch = SdlButtonWatch.TryStart(input);
         base.Initialize();
         sdl = SdlWindow.TryOpen(Window.Handle);
+        if (sdl is null)
+        {
+            Log.Info("The window sleeps without SDL's help: input waits for the next idle tick and a covered window is redrawn only on a change");
+        }
+
         FitViewport();
     }
 

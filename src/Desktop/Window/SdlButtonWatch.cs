@@ -19,8 +19,6 @@ public sealed class SdlButtonWatch : IDisposable
     private const int XOffset = 20;
     private const int YOffset = 24;
 
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
-
     private readonly HostInput input;
     private readonly EventFilter filter;
     private readonly WatchCall remove;
@@ -42,17 +40,14 @@ public sealed class SdlButtonWatch : IDisposable
     /// <summary>The watch, or null (said in the log) when the library cannot be reached: the window then reads the button once a frame.</summary>
     public static SdlButtonWatch? TryStart(HostInput input)
     {
-        foreach (var path in Candidates())
+        if (SdlLibrary.TryLoad(out var library)
+            && NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
+            && NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var del))
         {
-            if (NativeLibrary.TryLoad(path, out var library)
-                && NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
-                && NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var del))
-            {
-                return new SdlButtonWatch(
-                    input,
-                    Marshal.GetDelegateForFunctionPointer<WatchCall>(add),
-                    Marshal.GetDelegateForFunctionPointer<WatchCall>(del));
-            }
+            return new SdlButtonWatch(
+                input,
+                Marshal.GetDelegateForFunctionPointer<WatchCall>(add),
+                Marshal.GetDelegateForFunctionPointer<WatchCall>(del));
         }
 
         Log.Info("Mouse buttons are read once a frame: the SDL library was not found");
@@ -60,22 +55,6 @@ public sealed class SdlButtonWatch : IDisposable
     }
 
     public void Dispose() => remove(Marshal.GetFunctionPointerForDelegate(filter), IntPtr.Zero);
-
-    // Where MonoGame itself loads the library from first, then the usual search.
-    private static IEnumerable<string> Candidates()
-    {
-        var native = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native");
-        foreach (var name in LibraryNames)
-        {
-            yield return Path.Combine(native, name);
-            yield return Path.Combine(AppContext.BaseDirectory, name);
-        }
-
-        foreach (var name in LibraryNames)
-        {
-            yield return name;
-        }
-    }
 
     private int OnEvent(IntPtr userdata, IntPtr sdlEvent)
     {

@@ -18,8 +18,6 @@ internal sealed class SdlWindow : IDisposable
     private const uint MinimisedFlag = 0x40;
     private const uint HiddenFlag = 0x08;
 
-    private static readonly string[] LibraryNames = ["libSDL2-2.0.so.0", "libSDL2-2.0.0.dylib", "SDL2.dll", "SDL2"];
-
     private readonly IntPtr window;
     private readonly WaitEventTimeoutFn waitEventTimeout;
     private readonly GetWindowFlagsFn getWindowFlags;
@@ -66,27 +64,19 @@ internal sealed class SdlWindow : IDisposable
     /// <summary>The SDL window behind MonoGame's handle, or null when SDL cannot be reached.</summary>
     public static SdlWindow? TryOpen(IntPtr window)
     {
-        if (window == IntPtr.Zero)
+        if (window == IntPtr.Zero || !SdlLibrary.TryLoad(out var library))
         {
             return null;
         }
 
-        foreach (var name in LibraryNames)
+        try
         {
-            if (NativeLibrary.TryLoad(name, out var library))
-            {
-                try
-                {
-                    return new SdlWindow(library, window);
-                }
-                catch (EntryPointNotFoundException)
-                {
-                    return null;
-                }
-            }
+            return new SdlWindow(library, window);
         }
-
-        return null;
+        catch (EntryPointNotFoundException)
+        {
+            return null;
+        }
     }
 
     /// <summary>Waits until an event arrives or the time is up; the event stays queued for MonoGame.</summary>
