@@ -13,6 +13,7 @@ import subprocess
 import sys
 import threading
 import time
+import zlib
 from datetime import datetime
 
 PROGRAM, WORK = sys.argv[1], sys.argv[2]
@@ -163,6 +164,47 @@ class Game:
                 self.process.kill()
 
 
+def png_rgb(path):
+    """The RGB bytes of an 8-bit RGB or RGBA PNG, rows top to bottom."""
+    data = open(path, "rb").read()
+    pos, chunks, width, height, kind = 8, b"", 0, 0, 0
+    while pos < len(data):
+        length = int.from_bytes(data[pos:pos + 4], "big")
+        tag, body = data[pos + 4:pos + 8], data[pos + 8:pos + 8 + length]
+        if tag == b"IHDR":
+            width, height, kind = int.from_bytes(body[0:4], "big"), int.from_bytes(body[4:8], "big"), body[9]
+        elif tag == b"IDAT":
+            chunks += body
+        pos += 12 + length
+    step = 4 if kind == 6 else 3
+    raw, stride, out, prev = zlib.decompress(chunks), width * step, bytearray(), bytearray(width * step)
+    for y in range(height):
+        kind_of_row, row = raw[y * (stride + 1)], bytearray(raw[y * (stride + 1) + 1:(y + 1) * (stride + 1)])
+        for i in range(stride):
+            a = row[i - step] if i >= step else 0
+            b, c = prev[i], prev[i - step] if i >= step else 0
+            if kind_of_row == 1:
+                row[i] = (row[i] + a) & 255
+            elif kind_of_row == 2:
+                row[i] = (row[i] + b) & 255
+            elif kind_of_row == 3:
+                row[i] = (row[i] + ((a + b) >> 1)) & 255
+            elif kind_of_row == 4:
+                pa, pb, pc = abs(b - c), abs(a - c), abs(a + b - 2 * c)
+                row[i] = (row[i] + (a if pa <= pb and pa <= pc else b if pb <= pc else c)) & 255
+        prev = row
+        for x in range(width):
+            out += row[x * step:x * step + 3]
+    return bytes(out)
+
+
+def window_rgb(bgrx):
+    """The RGB bytes of a window picture read from the X server (blue, green, red, pad per pixel)."""
+    out = bytearray(len(bgrx) // 4 * 3)
+    out[0::3], out[1::3], out[2::3] = bgrx[2::4], bgrx[1::4], bgrx[0::4]
+    return bytes(out)
+
+
 def log_time(line):
     return datetime.strptime(line[:23], "%Y-%m-%d %H:%M:%S.%f").timestamp()
 
@@ -217,8 +259,9 @@ def launches():
 
 
 def still_level_select():
-    """The level-select scene left alone: CPU and frames from 10 s to 20 s, and the picture at 1 s and 10 s."""
-    text = "wait 1\nreport\nwait 9\nreport\nwait 10\nreport\nquit\n"
+    """The level-select scene left alone: CPU and frames from 10 s to 20 s; the picture on screen at 1 s and at
+    10 s, and against a frame the game draws afresh at 10 s (a picture left undrawn or drawn wrong differs)."""
+    text = "wait 1\nreport\nwait 9\nreport\nscreenshot fresh.png\nwait 10\nreport\nquit\n"
     game = Game(["--scene", "LevelSelectScene", "--script", script("select.txt", text), "--report", os.path.join(WORK, "report.json")], fresh("select"))
     game.wait_window()
     game.wait_snapshots(1)
@@ -236,6 +279,10 @@ def still_level_select():
     figure("level select still: resident memory (MB)", rss, "MB", 150)
     same = one is not None and one == ten
     results.append(f"level select still: window picture at 10 s identical to 1 s: {'yes' if same else 'NO'}")
+    print(results[-1], flush=True)
+    fresh_png = os.path.join(WORK, "fresh.png")
+    alike = ten is not None and os.path.exists(fresh_png) and window_rgb(ten) == png_rgb(fresh_png)
+    results.append(f"level select still: window picture at 10 s identical to a frame drawn afresh: {'yes' if alike else 'NO'}")
     print(results[-1], flush=True)
 
 

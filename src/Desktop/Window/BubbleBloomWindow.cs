@@ -128,7 +128,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         Window.ClientSizeChanged += (_, _) =>
         {
             FitViewport();
-            loop.ForceDraw();
+            loop.ForceDraw(frames: 2);
         };
         Window.KeyDown += (_, e) => OnKey(e.Key, true);
         Window.KeyUp += (_, e) => OnKey(e.Key, false);

@@ -36,7 +36,8 @@ public sealed class FrameLoop
     private double lastChange = double.NegativeInfinity;
     private double next;
     private double? activePeriod;
-    private bool forced = true;
+    // The first picture twice: a window sized before it showed may take its first frame at the old size.
+    private int forced = 2;
     private bool wasVisible;
     private bool drew;
     private bool drewBefore;
@@ -67,8 +68,11 @@ public sealed class FrameLoop
 
     private bool Visible => host.IsFocused && !host.IsMinimised;
 
-    /// <summary>Draw the next frame whatever the engine says (expose, resize, a screenshot, the last frame).</summary>
-    public void ForceDraw() => forced = true;
+    /// <summary>
+    /// Draw the next frames whatever the engine says: one for an expose, a screenshot or the last frame; two
+    /// for a change of the window's size, whose first frame a driver may still draw at the old size.
+    /// </summary>
+    public void ForceDraw(int frames = 1) => forced = Math.Max(forced, frames);
 
     /// <summary>Starts a frame; returns the game time step for its tick.</summary>
     public float BeginFrame()
@@ -102,16 +106,16 @@ public sealed class FrameLoop
         if (visible && !wasVisible)
         {
             // Back in view: what the screen holds is from before.
-            forced = true;
+            forced = Math.Max(forced, 1);
         }
 
         wasVisible = visible;
         changed = frameChanged || everyFrame;
         drewBefore = drew;
-        drew = !host.IsMinimised && (forced || (changed && visible));
+        drew = !host.IsMinimised && (forced > 0 || (changed && visible));
         if (drew)
         {
-            forced = false;
+            forced = Math.Max(0, forced - 1);
             FramesDrawn++;
         }
 

@@ -33,21 +33,24 @@ public sealed class FrameLoopTests
     }
 
     [Fact]
-    public void AResizeOrAnExposeForcesOneDraw()
+    public void AResizeOrAnExposeForcesADraw()
     {
         using var run = new LoopRun("LevelSelectScene");
         run.For(1.0);
-        var drawn = run.Drawn;
 
-        // The system asks for the picture (uncovered, shown, resized to the same game viewport): one frame.
+        // The first picture is drawn twice: a window sized before it showed may take its first frame at the old size.
+        Assert.Equal(2, run.Drawn);
+
+        // The system asks for the picture again (uncovered, shown): one frame.
         run.Loop.ForceDraw();
         run.For(1.0);
-        Assert.Equal(drawn + 1, run.Drawn);
+        Assert.Equal(3, run.Drawn);
 
-        // A resize that changes the game's viewport changes the picture: drawn once, then still again.
+        // The window changed its size: two frames, as at the start; and a new game viewport is a change as well.
+        run.Loop.ForceDraw(frames: 2);
         GameSession.Resize(450, 800);
         run.For(1.0);
-        Assert.Equal(drawn + 2, run.Drawn);
+        Assert.Equal(5, run.Drawn);
     }
 
     [Fact]
