@@ -470,6 +470,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         {
             graphics.ToggleFullScreen();
             FitViewport();
+            loop.ForceDraw(frames: 2);
         }
 
         if (InputState.GetKeyDown(Key.F12))
