@@ -259,9 +259,9 @@ def launches():
 
 
 def still_level_select():
-    """The level-select scene left alone: CPU and frames from 10 s to 20 s; the picture on screen at 1 s and at
-    10 s, and against a frame the game draws afresh at 10 s (a picture left undrawn or drawn wrong differs)."""
-    text = "wait 1\nreport\nwait 9\nreport\nscreenshot fresh.png\nwait 10\nreport\nquit\n"
+    """The level-select scene left alone: CPU and frames from 10 s to 20 s; the picture on screen at 1 s, 10 s
+    and 20 s, and against a frame the game draws afresh after that (a picture left undrawn or drawn wrong differs)."""
+    text = "wait 1\nreport\nwait 9\nreport\nwait 10\nreport\nscreenshot fresh.png\nwait 0.5\nquit\n"
     game = Game(["--scene", "LevelSelectScene", "--script", script("select.txt", text), "--report", os.path.join(WORK, "report.json")], fresh("select"))
     game.wait_window()
     game.wait_snapshots(1)
@@ -271,18 +271,19 @@ def still_level_select():
     cpu0 = game.cpu_seconds()
     third = game.wait_snapshots(3)
     cpu1 = game.cpu_seconds()
+    twenty = game.image()
     rss = game.resident_mb()
     game.process.wait(30)
     elapsed = third[0] - second[0]
     figure("level select still: CPU (% of a core, 10-20 s)", 100 * (cpu1 - cpu0) / elapsed, "%", 3)
     figure("level select still: frames drawn per second", frames_drawn(second, third), "fps", None)
     figure("level select still: resident memory (MB)", rss, "MB", 150)
-    same = one is not None and one == ten
-    results.append(f"level select still: window picture at 10 s identical to 1 s: {'yes' if same else 'NO'}")
+    same = one is not None and one == ten == twenty
+    results.append(f"level select still: window picture at 10 s and 20 s identical to 1 s: {'yes' if same else 'NO'}")
     print(results[-1], flush=True)
     fresh_png = os.path.join(WORK, "fresh.png")
-    alike = ten is not None and os.path.exists(fresh_png) and window_rgb(ten) == png_rgb(fresh_png)
-    results.append(f"level select still: window picture at 10 s identical to a frame drawn afresh: {'yes' if alike else 'NO'}")
+    alike = twenty is not None and os.path.exists(fresh_png) and window_rgb(twenty) == png_rgb(fresh_png)
+    results.append(f"level select still: window picture at 20 s identical to a frame drawn afresh: {'yes' if alike else 'NO'}")
     print(results[-1], flush=True)
 
 
