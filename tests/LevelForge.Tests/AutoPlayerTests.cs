@@ -41,4 +41,20 @@ public class AutoPlayerTests
         Assert.True(result.Won, result.End);
         Assert.Equal(1, result.ShotsUsed);
     }
+
+    /// <summary>
+    /// Six shots on a board that takes more than one: the offer of ten more opens at five left, and the player
+    /// says no thanks and plays on instead of pressing into the offer until it gives up.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void DeclinesTheShotsOfferAndPlaysItsLastShots(int seed)
+    {
+        var layout = Enumerable.Range(0, 33).Where(i => i != 21).Select(i => (i / 11, i % 11, i / 11 == 1 ? "A" : i is 3 or 7 ? "AJ" : "B"));
+        var result = AutoPlayer.Play(Level(dolls: 2, ballNumber: -9, ["A", "B"], layout), 7, seed);
+        Assert.True(result.OffersDeclined == 1, result.ToString());
+        Assert.True(result.ShotsUsed >= 2, $"{result.ShotsUsed} shots, {result.End}");
+        Assert.DoesNotContain("no more shots", result.End, StringComparison.Ordinal);
+    }
 }

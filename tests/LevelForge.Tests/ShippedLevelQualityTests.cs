@@ -48,6 +48,22 @@ public class ShippedLevelQualityTests
         Assert.Empty(easy);
     }
 
+    [Fact]
+    public void EveryVerifiedLevelWasPlayedOverSixteenSeedsAndItsStarsComeFromItsWins()
+    {
+        var faults = new List<string>();
+        foreach (var level in Report.Rows.Keys.Where(l => !Curriculum.IsBoss(l)))
+        {
+            int F(string column) => int.Parse(Report.Field(level, column)!, CultureInfo.InvariantCulture);
+            if (F("seeds") < 16 || F("star1") > Math.Max(1, F("min_win_score")) || F("star1") >= F("star2") || F("star2") >= F("star3"))
+            {
+                faults.Add(string.Create(CultureInfo.InvariantCulture, $"{level}: {F("seeds")} seeds, stars {F("star1")}/{F("star2")}/{F("star3")}, lowest win {F("min_win_score")}"));
+            }
+        }
+
+        Assert.Empty(faults);
+    }
+
     private static bool IsColour(int type) => type is >= 1 and <= 5;
 
     /// <summary>The largest group of touching cells that match in the game (same colour type), and the cell count.</summary>

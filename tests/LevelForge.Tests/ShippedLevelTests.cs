@@ -34,9 +34,12 @@ public class ShippedLevelTests
     public void ReplayingTheVerificationSeedsReproducesTheRecordedWinRate(int level)
     {
         var text = ShippedText(level);
-        var wins = Enumerable.Range(1, 4).Count(seed => AutoPlayer.Play(text, level, seed).Won);
-        var recorded = double.Parse(Report.Rows[level].Split(',')[10], CultureInfo.InvariantCulture);
-        Assert.Equal(recorded, wins / 4.0, 2);
+        var seeds = int.Parse(Report.Field(level, "seeds")!, CultureInfo.InvariantCulture);
+        var plays = Enumerable.Range(1, seeds).Select(seed => AutoPlayer.Play(text, level, seed)).ToList();
+        var recorded = double.Parse(Report.Field(level, "win_rate")!, CultureInfo.InvariantCulture);
+        Assert.Equal(recorded, plays.Count(p => p.Won) / (double)seeds, 2);
+        // The lowest final score of the wins, bonus included, is the one the stars were set from.
+        Assert.Equal(Report.Field(level, "min_win_score"), plays.Where(p => p.Won).Select(p => p.Score).DefaultIfEmpty(0).Min().ToString(CultureInfo.InvariantCulture));
     }
 
     private static string ShippedText(int level)

@@ -9,6 +9,8 @@ public sealed class ForgeOptions
 {
     public const string Usage =
         "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --challenges | --sample N) [--seeds K] [--resume] [--jobs N] [--work DIR] [--content DIR] [--report FILE]\n"
+        + "       LevelForge stars (--level N | --from A --to B | --challenges | --sample N) [--seeds K] [--first-seed S] [--content DIR] [--report FILE]\n"
+        + "       LevelForge plot [--out FILE] [--content DIR] [--report FILE]\n"
         + "       LevelForge merge SLICE.csv ... [--report FILE]\n"
         + "       LevelForge --fuzz N [--seed S] [--work DIR]";
 
@@ -16,7 +18,7 @@ public sealed class ForgeOptions
 
     public List<int> Levels { get; } = [];
 
-    public int Seeds { get; private set; } = 4;
+    public int Seeds { get; private set; } = 16;
 
     public string ContentRoot { get; private set; } = FindContent();
 
@@ -38,6 +40,12 @@ public sealed class ForgeOptions
 
     public int FuzzSeed { get; private set; } = 1;
 
+    /// <summary>"stars": the first of the fresh seeds played, past the ones verification used.</summary>
+    public int FirstSeed { get; private set; } = 1001;
+
+    /// <summary>"plot": where the PNG goes.</summary>
+    public string? PlotFile { get; private set; }
+
     /// <summary>Slice reports to fold into the main report ("merge").</summary>
     public List<string> Parts { get; } = [];
 
@@ -51,6 +59,31 @@ public sealed class ForgeOptions
         }
 
         o.Command = args[0];
+        if (o.Command == "plot")
+        {
+            for (var i = 1; i < args.Count; i++)
+            {
+                switch (args[i])
+                {
+                    case "--out" when i + 1 < args.Count:
+                        o.PlotFile = Path.GetFullPath(args[++i]);
+                        break;
+                    case "--report" when i + 1 < args.Count:
+                        o.ReportFile = Path.GetFullPath(args[++i]);
+                        break;
+                    case "--content" when i + 1 < args.Count:
+                        o.ContentRoot = Path.GetFullPath(args[++i]);
+                        break;
+                    default:
+                        o.Error = $"unknown option {Quote.Of(args[i])}";
+                        return o;
+                }
+            }
+
+            o.Levels.Add(1);
+            return o;
+        }
+
         if (o.Command == "merge")
         {
             for (var i = 1; i < args.Count; i++)
@@ -81,7 +114,7 @@ public sealed class ForgeOptions
             return ParseFuzz(o, args);
         }
 
-        if (o.Command is not ("generate" or "verify"))
+        if (o.Command is not ("generate" or "verify" or "stars"))
         {
             o.Error = $"unknown command {Quote.Of(o.Command)}";
             return o;
@@ -116,6 +149,9 @@ public sealed class ForgeOptions
                         break;
                     case "--seeds":
                         o.Seeds = Math.Max(1, Int(Next()));
+                        break;
+                    case "--first-seed":
+                        o.FirstSeed = Int(Next());
                         break;
                     case "--jobs":
                         o.Jobs = Math.Max(1, Int(Next()));

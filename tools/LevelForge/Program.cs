@@ -51,6 +51,16 @@ internal static class Program
             return 0;
         }
 
+        if (options.Command == "stars")
+        {
+            return StarsCommand.Run(options, report);
+        }
+
+        if (options.Command == "plot")
+        {
+            return PlotCommand.Run(report, options.PlotFile ?? Path.Combine(AppContext.BaseDirectory, "curve.png"));
+        }
+
         var texts = new Dictionary<int, string>();
         foreach (var level in options.Levels)
         {

@@ -16,13 +16,15 @@ internal static class VerifyCommand
     {
         var clock = Stopwatch.StartNew();
         var report = new ForgeReport(options.ReportFile ?? ForgeReport.DefaultFile(options.ContentRoot));
+        // Each level starts from the board it ships today, so a player's known levels change only where they must.
+        var shipped = new ForgeReport(ForgeReport.DefaultFile(options.ContentRoot));
         var texts = new Dictionary<int, string>();
         var failed = 0;
         var levels = options.Levels.Where(l => !(options.Resume && report.Rows.ContainsKey(l))).ToList();
         foreach (var level in levels)
         {
             var custom = files.HasCustom(level) ? File.ReadAllText(files.CustomFile(level)) : null;
-            var verdict = Verifier.Verify(level, options.Seeds, custom);
+            var verdict = Verifier.Verify(level, options.Seeds, custom, shipped.Attempt(level) ?? 0);
             report.Set(verdict);
             if (!verdict.Custom)
             {
@@ -35,7 +37,7 @@ internal static class VerifyCommand
                 Save(files, report, texts);
             }
 
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {verdict.Shape} {verdict.Goal} shots {verdict.Shots} attempt {verdict.Attempt} win {verdict.WinRate:0.00} {(verdict.Passed ? "ok" : "FAILED")}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level} {verdict.Shape} {verdict.Goal} shots {verdict.Shots} attempt {verdict.Attempt} win {verdict.Wins}/{verdict.Seeds} {(verdict.Class is { } c ? Generation.DifficultyRates.Name(c) : "none")} (wanted {Generation.DifficultyRates.Name(Generation.Curriculum.ClassOf(verdict.Level))}) {(verdict.Passed ? "ok" : "FAILED")}"));
         }
 
         Save(files, report, texts);

@@ -18,6 +18,9 @@ public partial class GameBoard
 
     public int BonusBallCount { get; private set; }
 
+    /// <summary>The bonus balls the decided win paid for; tools rescore a win for another shot budget from it.</summary>
+    public int DecidedBonusBalls { get; private set; }
+
     public bool CanMakeBonusBall { get; private set; } = true;
 
     public bool BonusSweepUp { get; private set; } = true;
@@ -118,6 +121,7 @@ public partial class GameBoard
 
         var queue = new[] { LoadedBubble, NextBubble, ThirdBubble }.Count(b => b.IsAlive());
         var balls = queue + Math.Max(0, level.ShotsLeft - (3 * minusThrees));
+        DecidedBonusBalls = balls;
         return level.Score + pops + BonusTotal(balls, level.BonusBallScore);
     }
 

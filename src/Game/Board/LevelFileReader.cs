@@ -17,6 +17,9 @@ public static class LevelFileReader
     /// <summary>Highest "BallNumber" a level may give.</summary>
     public const int MaxBallNumber = 999;
 
+    /// <summary>Lowest "BallNumber": fifteen shots less this leaves the three every play gets at least.</summary>
+    public const int MinBallNumber = -12;
+
     /// <summary>Highest weight of one spawn-chance entry.</summary>
     public const int MaxChance = 1_000_000;
 
@@ -159,7 +162,7 @@ public static class LevelFileReader
             throw new InvalidLevelException("the file is not a JSON object");
         }
 
-        var ballNumber = Bounded(root, "BallNumber", null, MaxBallNumber);
+        var ballNumber = Bounded(root, "BallNumber", null, MaxBallNumber, MinBallNumber);
         var star = Member(root, "Star", JsonValueKind.Object);
         var ready = Member(root, "ReadyBubble", JsonValueKind.Object);
         var gang = Member(root, "Gang", JsonValueKind.Object);
@@ -373,12 +376,12 @@ public static class LevelFileReader
     }
 
     /// <summary>A whole number from 0 to <paramref name="max"/>.</summary>
-    private static int Bounded(JsonElement obj, string name, string? parent, int max)
+    private static int Bounded(JsonElement obj, string name, string? parent, int max, int min = 0)
     {
         var n = Int(obj, name, parent);
-        if (n < 0 || n > max)
+        if (n < min || n > max)
         {
-            throw new InvalidLevelException($"{Where(name, parent)} {n} is outside 0 to {max}");
+            throw new InvalidLevelException($"{Where(name, parent)} {n} is outside {min} to {max}");
         }
 
         return n;

@@ -71,6 +71,8 @@ public class LevelLoadingTests
     [InlineData(0, 3, 3)]
     [InlineData(10, 40, 40)]
     [InlineData(10, 0, 25)]
+    [InlineData(-7, 0, 8)]
+    [InlineData(-12, 0, 3)]
     public void ShotsAreBallNumberPlus15UnlessASavedOverrideSaysOtherwise(int ballNumber, int saved, int shots)
     {
         using var harness = new Harness();

@@ -1,8 +1,8 @@
 namespace BubbleBloom.LevelForge.Generation;
 
 /// <summary>
-/// One row of the curriculum: what levels in this range may use, and how often the automated player must
-/// win them. Later kinds add their own rows or widen these.
+/// One row of the curriculum: what levels in this range may use. Later kinds add their own rows or widen these;
+/// how hard each level is comes from <see cref="Curriculum.ClassOf"/>.
 /// </summary>
 public sealed record Band(
     string Name,
@@ -19,8 +19,7 @@ public sealed record Band(
     bool Hanging,
     bool PassThrough,
     bool Families,
-    bool Down,
-    double TargetWinRate)
+    bool Down)
 {
     public bool Contains(int level) => level >= From && level <= To;
 }

@@ -2,12 +2,9 @@ using static BubbleBloom.LevelForge.Generation.ShapeKind;
 
 namespace BubbleBloom.LevelForge.Generation;
 
-/// <summary>Which kinds, goals and shapes each band of levels may use, and the win rate each must reach.</summary>
+/// <summary>Which kinds, goals and shapes each band of levels may use, and the class each level must land in.</summary>
 public static class Curriculum
 {
-    /// <summary>No shipped level may be won less often than this by the automated player.</summary>
-    public const double WinRateFloor = 0.5;
-
     public const int ChallengeBase = 10000;
 
     public const int ChallengeCount = 14;
@@ -20,16 +17,75 @@ public static class Curriculum
 
     public static readonly IReadOnlyList<Band> Bands =
     [
-        new("first pops", 1, 10, [Tiers, Funnel, Diamond, Heart, Arch, Waves], 3, 3, 5, 8, 2, 3, 0, false, false, false, false, 0.95),
-        new("creatures and hangers", 11, 30, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Waves, Castle], 3, 3, 6, 10, 2, 4, 15, true, false, false, false, 0.9),
-        new("four colours", 31, 80, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Star, Letter, Chevrons, Waves, Castle], 3, 4, 7, 12, 3, 5, 15, true, true, false, false, 0.85),
-        new("families", 81, 200, [.. Enum.GetValues<ShapeKind>()], 4, 4, 8, 13, 3, 6, 15, true, true, true, false, 0.8),
-        new("deep boards", 201, 400, [.. Enum.GetValues<ShapeKind>()], 4, 5, 9, 15, 4, 6, 15, true, true, true, true, 0.75),
-        new("five colours", 401, 600, [.. Enum.GetValues<ShapeKind>()], 4, 5, 10, 16, 4, 7, 15, true, true, true, true, 0.7),
-        new("level select", 601, LastLevel, [.. Enum.GetValues<ShapeKind>()], 4, 5, 9, 16, 3, 7, 15, true, true, true, true, 0.6),
-        new("challenge", ChallengeBase + 1, ChallengeBase + ChallengeCount, [Tiers, Diamond, Heart, Pillars, Clusters, TwinDiamonds, Star, Chevrons, Waves, Castle, Flower], 4, 4, 7, 10, 2, 3, 0, true, true, false, false, 0.8),
-        new("boss", BossBase + 1, BossBase + BossCount, [Tiers, Arch, Castle, Waves], 3, 4, 8, 10, 0, 0, 0, false, false, false, false, 0.8),
+        new("first pops", 1, 10, [Tiers, Funnel, Diamond, Heart, Arch, Waves], 3, 3, 5, 8, 2, 3, 0, false, false, false, false),
+        new("creatures and hangers", 11, 30, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Waves, Castle], 3, 3, 6, 10, 2, 4, 15, true, false, false, false),
+        new("four colours", 31, 80, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Star, Letter, Chevrons, Waves, Castle], 3, 4, 7, 12, 3, 5, 15, true, true, false, false),
+        new("families", 81, 200, [.. Enum.GetValues<ShapeKind>()], 4, 4, 8, 13, 3, 6, 15, true, true, true, false),
+        new("deep boards", 201, 400, [.. Enum.GetValues<ShapeKind>()], 4, 5, 9, 15, 4, 6, 15, true, true, true, true),
+        new("five colours", 401, 600, [.. Enum.GetValues<ShapeKind>()], 4, 5, 10, 16, 4, 7, 15, true, true, true, true),
+        new("level select", 601, LastLevel, [.. Enum.GetValues<ShapeKind>()], 4, 5, 9, 16, 3, 7, 15, true, true, true, true),
+        new("challenge", ChallengeBase + 1, ChallengeBase + ChallengeCount, [Tiers, Diamond, Heart, Pillars, Clusters, TwinDiamonds, Star, Chevrons, Waves, Castle, Flower], 4, 4, 7, 10, 2, 3, 0, true, true, false, false),
+        new("boss", BossBase + 1, BossBase + BossCount, [Tiers, Arch, Castle, Waves], 3, 4, 8, 10, 0, 0, 0, false, false, false, false),
     ];
+
+    /// <summary>
+    /// Which mechanic arrives where: a teaching level that shows it alone, then mixed use from the next level on.
+    /// The issues that add special bubbles, overlays, bosses and skills add their rows here.
+    /// </summary>
+    public static readonly IReadOnlyList<Introduction> Introductions =
+    [
+        new("hanging points", 11, 12),
+        new("creature", 16, 21),
+        new("pass-through", 31, 32),
+        new("families", 81, 82),
+        new("bottom items", 201, 202),
+    ];
+
+    /// <summary>
+    /// The class a level is meant to land in. Every ten levels climb to a hard peak at the ninth and rest at the
+    /// tenth; later tens have more hard levels; the 45th of every fifty is very hard, and so is the finale.
+    /// </summary>
+    public static Difficulty ClassOf(int level)
+    {
+        if (IsChallenge(level))
+        {
+            return Difficulty.Normal;
+        }
+
+        if (level == LastLevel || (level % 50 == 45 && level > 50))
+        {
+            return Difficulty.VeryHard;
+        }
+
+        var slot = ((level - 1) % 10) + 1;
+        if (level <= 3 || slot == 10)
+        {
+            return Difficulty.Breather;
+        }
+
+        int[] peaks = level <= 10 ? [] : level <= 100 ? [9] : level <= 1000 ? [5, 9] : [3, 6, 9];
+        return peaks.Contains(slot) ? Difficulty.Hard : Difficulty.Normal;
+    }
+
+    /// <summary>
+    /// Wins out of <paramref name="seeds"/> a level of its class aims at: within the class, nearer its hard edge
+    /// the further into the game, so the curve keeps rising inside each class too.
+    /// </summary>
+    public static int TargetWins(int level, Difficulty d, int seeds)
+    {
+        var t = IsChallenge(level) ? 0.5 : Math.Clamp((double)level / LastLevel, 0, 1);
+        var rate = d switch
+        {
+            Difficulty.Breather => 1.0,
+            Difficulty.Normal => 0.94 - (0.07 * t),
+            Difficulty.Hard => 0.72 - (0.14 * t),
+            _ => 0.52 - (0.14 * t),
+        };
+        var (low, high) = DifficultyRates.Range(d);
+        var wins = (int)Math.Round(rate * seeds);
+        wins = Math.Max(wins, (int)Math.Ceiling((low * seeds) - 1e-9));
+        return Math.Min(wins, (int)Math.Floor((high * seeds) + 1e-9));
+    }
 
     public static Band For(int level) =>
         Bands.FirstOrDefault(b => b.Contains(level)) ?? throw new ArgumentOutOfRangeException(nameof(level), level, "no band holds this level");

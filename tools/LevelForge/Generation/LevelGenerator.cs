@@ -266,7 +266,7 @@ public static class LevelGenerator
         // Generous on purpose: verification trims the budget to what the player needed.
         var shots = (int)Math.Ceiling(need * 2.2 * (100 + plan.ExtraShotsPercent) / 100.0);
         shots = Math.Max(shots, 28);
-        draft.BallNumber = Math.Max(0, shots - 15);
+        draft.BallNumber = shots - 15;
         draft.Star1 = cells * 40;
         draft.Star2 = draft.Star1 + 6000;
         draft.Star3 = draft.Star1 + 15000;

@@ -35,8 +35,10 @@ public sealed record LevelPlan(
 
         var progress = band.To == band.From ? 0.5 : (double)(level - band.From) / (band.To - band.From);
         var slot = Curriculum.IsChallenge(level) || boss ? 3 : level % 10;
-        var breather = slot == 0 && level > 10;
-        var hardness = Math.Clamp((0.55 * progress) + Wave[slot] + 0.2, 0, 1);
+        var wanted = Curriculum.ClassOf(level);
+        var breather = wanted == Difficulty.Breather && level > 10;
+        var peak = wanted switch { Difficulty.Hard => 0.2, Difficulty.VeryHard => 0.35, _ => 0.0 };
+        var hardness = Math.Clamp((0.55 * progress) + Wave[slot] + 0.2 + peak, 0, 1);
         if (breather)
         {
             hardness = Math.Max(0, hardness - 0.45);

@@ -60,12 +60,21 @@ public static class AutoPlayer
 
         var shots = 0;
         var swaps = 0;
+        var declined = 0;
         var misfires = 0;
         var manager = PlayController.Instance!;
         // A challenge level passed moves on inside its run instead of showing a result.
         bool Passed() => LevelManager.IsChallengeLevel(level) && LevelGoal.IsWon;
         while (manager.Result == PlayOutcome.Playing && !Passed() && harness.Frame < FrameCap)
         {
+            if (manager.VideoOfferPopup is { IsShown: true } offer)
+            {
+                // A player who wants to finish says no thanks and plays the last five shots.
+                Decline(harness, offer);
+                declined++;
+                continue;
+            }
+
             if (!LevelManager.Instance.CanShoot())
             {
                 // Won and clearing, or out of shots: let the game decide.
@@ -110,7 +119,10 @@ public static class AutoPlayer
         }
 
         var won = manager.Result == PlayOutcome.Won || Passed();
-        return new PlayResult(won, shots, LevelManager.Instance.Score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result));
+        var balls = won ? GameBoard.Instance?.DecidedBonusBalls ?? 0 : 0;
+        // A decided win's score is fixed at once; the count on screen only catches up with it.
+        var score = ScoreKeeper.Instance?.FinalScore ?? LevelManager.Instance.Score;
+        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined);
     }
 
     /// <summary>The aims of the sweep in order, with the cell each lands in (null when the aim is not allowed).</summary>
@@ -274,6 +286,30 @@ public static class AutoPlayer
         }
 
         return point;
+    }
+
+    /// <summary>Presses the offer's "no thanks" and waits for it to close; a press that misses closes it the way the button does.</summary>
+    private static void Decline(Harness harness, VideoOfferPanel offer)
+    {
+        if (Named(offer.Transform, "btnNo") is { } button && UIQuery.ScreenCenter(button) is { } screen)
+        {
+            Release(harness, screen);
+        }
+
+        harness.RunUntil(() => !offer.IsShown && !offer.IsAnimating, 300);
+    }
+
+    private static GameObject? Named(Transform parent, string name)
+    {
+        foreach (var child in parent.Children)
+        {
+            if ((child.GameObject.Name == name ? child.GameObject : Named(child, name)) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 
     private static bool Swap(Harness harness, GameBoard spawner)

@@ -1,4 +1,7 @@
 namespace BubbleBloom.LevelForge.Play;
 
-/// <summary>The end of one automated play: won or not, shots fired, the final score (bonus included), stars, and how it ended.</summary>
-public readonly record struct PlayResult(bool Won, int ShotsUsed, int Score, int Stars, int Swaps, string End);
+/// <summary>
+/// The end of one automated play: won or not, shots fired, the final score (bonus included), stars, the bonus
+/// balls the win paid for, the shot offers declined, and how it ended.
+/// </summary>
+public readonly record struct PlayResult(bool Won, int ShotsUsed, int Score, int Stars, int Swaps, string End, int BonusBalls = 0, int OffersDeclined = 0);

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Text;
+using BubbleBloom.LevelForge.Generation;
 
 namespace BubbleBloom.LevelForge.Verification;
 
 /// <summary>The designer's table of every level: one CSV row per level, kept in level order.</summary>
 public sealed class ForgeReport(string file)
 {
-    public const string Header = "level,band,shape,colours,rows,cells,shots,goal,attempt,custom,win_rate,target,median_shots,score_p25,score_p50,score_p80";
+    public const string Header = "level,band,shape,colours,rows,cells,shots,goal,attempt,custom,win_rate,target,median_shots,score_p25,score_p50,score_p80,class,seeds,win_low,win_high,star1,star2,star3,min_win_score,shots_p10,offers_declined";
 
     private readonly SortedDictionary<int, string> rows = Load(file);
 
@@ -25,11 +26,18 @@ public sealed class ForgeReport(string file)
         }
     }
 
-    public void Set(LevelVerdict v) => rows[v.Level] = string.Join(
-        ',',
-        N(v.Level), v.Band, v.Shape, N(v.Colours), N(v.Rows), N(v.Cells), N(v.Shots), v.Goal, N(v.Attempt), v.Custom ? "1" : "0",
-        v.WinRate.ToString("0.00", CultureInfo.InvariantCulture), v.Target.ToString("0.00", CultureInfo.InvariantCulture),
-        N(v.MedianShots), N(v.Score25), N(v.Score50), N(v.Score80));
+    public void Set(LevelVerdict v)
+    {
+        var (low, high) = BudgetChooser.Interval(v.Wins, v.Seeds);
+        var scores = v.FinalScores;
+        rows[v.Level] = string.Join(
+            ',',
+            N(v.Level), v.Band, v.Shape, N(v.Colours), N(v.Rows), N(v.Cells), N(v.Shots), v.Goal, N(v.Attempt), v.Custom ? "1" : "0",
+            R(v.WinRate), R(v.Target), N(v.MedianShots),
+            N(BudgetChooser.Percentile(scores, 0.25)), N(BudgetChooser.Percentile(scores, 0.5)), N(BudgetChooser.Percentile(scores, 0.8)),
+            v.Class is { } c ? DifficultyRates.Name(c) : "none", N(v.Seeds), R(low), R(high),
+            N(v.Stars.Star1), N(v.Stars.Star2), N(v.Stars.Star3), N(scores.Count == 0 ? 0 : scores.Min()), N(v.Shots10), N(v.OffersDeclined));
+    }
 
     /// <summary>The attempt the verifier settled on for a level, when the report has it.</summary>
     public int? Attempt(int level) => rows.TryGetValue(level, out var row) ? int.Parse(row.Split(',')[8], CultureInfo.InvariantCulture) : null;
@@ -37,38 +45,47 @@ public sealed class ForgeReport(string file)
     /// <summary>The shot budget the verifier kept for a level, when the report has it.</summary>
     public int? Shots(int level) => rows.TryGetValue(level, out var row) ? int.Parse(row.Split(',')[6], CultureInfo.InvariantCulture) : null;
 
-    /// <summary>Whether the report holds a level that reached its band's win rate.</summary>
+    /// <summary>Whether the report holds a level won at the rate of the class it records.</summary>
     public bool Passed(int level)
     {
-        if (!rows.TryGetValue(level, out var row))
+        if (Field(level, "class") is not { } name || DifficultyRates.Parse(name) is not { } c)
         {
             return false;
         }
 
-        var f = row.Split(',');
-        var rate = double.Parse(f[10], CultureInfo.InvariantCulture);
-        var target = double.Parse(f[11], CultureInfo.InvariantCulture);
-        return rate >= Math.Max(Generation.Curriculum.WinRateFloor, target) - 1e-9;
+        return DifficultyRates.Of(double.Parse(Field(level, "win_rate")!, CultureInfo.InvariantCulture)) == c;
     }
 
-    /// <summary>Star thresholds from the report's winning scores, when it has them.</summary>
+    /// <summary>Star thresholds the verifier set from the final scores of the wins, when it has them.</summary>
     public (int, int, int)? Stars(int level)
     {
-        if (!rows.TryGetValue(level, out var row))
+        if (Field(level, "win_rate") is not { } rate || double.Parse(rate, CultureInfo.InvariantCulture) <= 0)
+        {
+            return null;
+        }
+
+        if (Field(level, "star1") is { } s1)
+        {
+            return (I(s1), I(Field(level, "star2")!), I(Field(level, "star3")!));
+        }
+
+        // A row from before the final scores (the bosses, not verified yet): its stars were the score percentiles.
+        var old1 = Math.Max(1, I(Field(level, "score_p25")!));
+        var old2 = Math.Max(old1 + 1, I(Field(level, "score_p50")!));
+        return (old1, old2, Math.Max(old2 + 1, I(Field(level, "score_p80")!)));
+    }
+
+    /// <summary>A level's value in the named column; null when the report has no such row or column.</summary>
+    public string? Field(int level, string column)
+    {
+        var index = Array.IndexOf(Columns, column);
+        if (index < 0 || !rows.TryGetValue(level, out var row))
         {
             return null;
         }
 
         var f = row.Split(',');
-        if (double.Parse(f[10], CultureInfo.InvariantCulture) <= 0)
-        {
-            return null;
-        }
-
-        // As the verifier sets them: a winning score of 0 still needs a star threshold of at least 1.
-        var s1 = Math.Max(1, int.Parse(f[13], CultureInfo.InvariantCulture));
-        var s2 = Math.Max(s1 + 1, int.Parse(f[14], CultureInfo.InvariantCulture));
-        return (s1, s2, Math.Max(s2 + 1, int.Parse(f[15], CultureInfo.InvariantCulture)));
+        return index < f.Length ? f[index] : null;
     }
 
     public void Save()
@@ -82,6 +99,12 @@ public sealed class ForgeReport(string file)
         Directory.CreateDirectory(Path.GetDirectoryName(File)!);
         System.IO.File.WriteAllText(File, sb.ToString(), new UTF8Encoding(false));
     }
+
+    private static readonly string[] Columns = Header.Split(',');
+
+    private static int I(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+
+    private static string R(double value) => value.ToString("0.00", CultureInfo.InvariantCulture);
 
     private static string N(int value) => value.ToString(CultureInfo.InvariantCulture);
 

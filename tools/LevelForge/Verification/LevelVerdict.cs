@@ -14,13 +14,15 @@ public sealed record LevelVerdict(
     string Goal,
     int Attempt,
     bool Custom,
-    double WinRate,
+    Difficulty? Class,
+    int Seeds,
+    int Wins,
     double Target,
     int MedianShots,
-    int Score25,
-    int Score50,
-    int Score80,
-    int MaxShots,
+    int Shots10,
+    IReadOnlyList<int> FinalScores,
+    (int Star1, int Star2, int Star3) Stars,
+    int OffersDeclined,
     string Text)
 {
     /// <summary>Only the first levels may be that gentle.</summary>
@@ -29,7 +31,10 @@ public sealed record LevelVerdict(
     /// <summary>A median win in this many shots or fewer is no puzzle.</summary>
     public const int MaxTrivialShots = 2;
 
-    public bool TooEasy => Level > LastGentleLevel && !Custom && WinRate > 0 && MedianShots <= MaxTrivialShots;
+    public double WinRate => Seeds == 0 ? 0 : (double)Wins / Seeds;
 
-    public bool Passed => WinRate >= Math.Max(Curriculum.WinRateFloor, Target) - 1e-9 && !TooEasy;
+    public bool TooEasy => Level > LastGentleLevel && !Custom && Wins > 0 && MedianShots <= MaxTrivialShots;
+
+    /// <summary>Won at the rate of a class, and not trivially.</summary>
+    public bool Passed => Class is { } c && DifficultyRates.Of(WinRate) == c && !TooEasy;
 }

@@ -18,7 +18,7 @@ public static class ShippedLevel
         var draft = LevelGenerator.Generate(level, attempt);
         if (report.Shots(level) is { } shots)
         {
-            draft.BallNumber = Math.Max(0, shots - 15);
+            draft.BallNumber = shots - 15;
         }
 
         if (report.Stars(level) is var (s1, s2, s3))

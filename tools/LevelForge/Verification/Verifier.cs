@@ -1,112 +1,126 @@
+using BubbleBloom.Game.Board;
 using BubbleBloom.LevelForge.Generation;
 using BubbleBloom.LevelForge.Play;
 
 namespace BubbleBloom.LevelForge.Verification;
 
 /// <summary>
-/// Plays each level over fixed seeds and keeps it only at its band's win rate; otherwise asks the generator
-/// for the next attempt (more shots, then fewer colours, then another shape). Stars come from the winning scores.
+/// Plays each level over fixed seeds under a loose budget, then sets the budget that lands it in its class from
+/// the shots the player needed; the seeds whose play reaches the last shots of that budget are played again
+/// under it, the others are the same play with a smaller bonus. A level that cannot land moves on to another
+/// shape; the stars come from the final scores of the wins.
 /// </summary>
 public static class Verifier
 {
-    public const int MaxAttempts = 12;
+    /// <summary>Shapes tried before a level takes the nearest class it reaches.</summary>
+    public const int MaxShapes = 2;
 
     /// <summary>The first attempt that plays another shape rather than the same one with more room.</summary>
     public const int FirstNewShape = 4;
 
-    public static LevelVerdict Verify(int level, int seeds, string? customText)
+    /// <summary>
+    /// Shots before the end of a budget from which a play can differ under it: the offer opens at five left,
+    /// and fewer than three left deal fewer waiting bubbles.
+    /// </summary>
+    public const int EdgeShots = LevelManager.VideoOfferShots + 1;
+
+    public static LevelVerdict Verify(int level, int seeds, string? customText, int firstAttempt = 0)
     {
-        var band = Curriculum.For(level);
+        var wanted = Curriculum.ClassOf(level);
         if (customText is not null)
         {
-            return Judge(level, band, seeds, 0, null, customText);
+            var plays = PlayAll(customText, level, seeds);
+            return Verdict(level, seeds, 0, null, customText, plays, DifficultyRates.Of(Wins(plays) / (double)seeds), wanted);
         }
 
-        LevelVerdict? last = null;
-        for (var attempt = 0; attempt < MaxAttempts; attempt++)
+        LevelVerdict? best = null;
+        var attempt = firstAttempt;
+        for (var shape = 0; shape < MaxShapes; shape++)
         {
-            var draft = LevelGenerator.Generate(level, attempt);
-            var verdict = Judge(level, band, seeds, attempt, draft, LevelWriter.Write(draft));
-            if (verdict.Passed)
+            var verdict = TryAttempt(level, seeds, attempt, wanted);
+            if (verdict.Passed && verdict.Class == wanted)
             {
-                return Tighten(level, band, seeds, attempt, draft, verdict);
+                return verdict;
             }
 
-            if (verdict.TooEasy)
+            if (best is null || Closer(verdict, best, wanted))
             {
-                // More shots or fewer colours only make it easier: go straight to another shape.
-                attempt = Math.Max(attempt, FirstNewShape - 1);
+                best = verdict;
             }
 
-            last = verdict;
+            attempt = Math.Max(attempt + 1, FirstNewShape);
         }
 
-        return last!;
+        return best!;
     }
 
-    /// <summary>
-    /// Trims the shot budget to what the player needed with some room, so the counter means something;
-    /// the trimmed level is played again and kept only if it still reaches the target.
-    /// </summary>
-    private static LevelVerdict Tighten(int level, Band band, int seeds, int attempt, LevelDraft draft, LevelVerdict verdict)
+    private static bool Closer(LevelVerdict a, LevelVerdict b, Difficulty wanted)
     {
-        var room = band.TargetWinRate >= 0.9 ? 1.8 : band.TargetWinRate >= 0.75 ? 1.5 : 1.35;
-        var shots = Math.Max(15, (int)Math.Ceiling((verdict.MaxShots * room) + 2));
-        if (shots >= draft.Shots)
-        {
-            return verdict;
-        }
-
-        var ballNumber = draft.BallNumber;
-        draft.BallNumber = shots - 15;
-        var tight = Judge(level, band, seeds, attempt, draft, LevelWriter.Write(draft));
-        if (tight.Passed)
-        {
-            return tight;
-        }
-
-        // The untrimmed level already passed: its verdict (and the file written with its stars) stands.
-        draft.BallNumber = ballNumber;
-        return verdict;
+        int Distance(LevelVerdict v) => !v.Passed ? 99 : Math.Abs((int)v.Class!.Value - (int)wanted);
+        return Distance(a) < Distance(b);
     }
 
-    private static LevelVerdict Judge(int level, Band band, int seeds, int attempt, LevelDraft? draft, string text)
+    private static LevelVerdict TryAttempt(int level, int seeds, int attempt, Difficulty wanted)
     {
-        var results = new List<PlayResult>();
-        for (var seed = 1; seed <= seeds; seed++)
+        var draft = LevelGenerator.Generate(level, attempt);
+        // The generator's guess is generous on purpose: it is the loose budget.
+        var loose = draft.Shots;
+        var plays = PlayAll(LevelWriter.Write(draft), level, seeds);
+        var needed = plays.Select(p => p.Won ? p.ShotsUsed : (int?)null).ToList();
+        var (budget, landed) = BudgetChooser.Choose(needed, loose, wanted, c => Curriculum.TargetWins(level, c, seeds));
+        draft.BallNumber = budget - 15;
+        var text = LevelWriter.Write(draft);
+        for (var i = 0; i < plays.Count; i++)
         {
-            var result = AutoPlayer.Play(text, level, seed);
-            if (result.End.StartsWith("stuck", StringComparison.Ordinal))
+            if (plays[i].ShotsUsed >= budget - EdgeShots)
             {
-                Console.Error.WriteLine($"level {level} seed {seed}: {result.End}");
+                plays[i] = Play(text, level, i + 1);
             }
-
-            results.Add(result);
-            var lost = results.Count(r => !r.Won);
-            if ((double)(seeds - lost) / seeds < band.TargetWinRate - 1e-9)
+            else if (plays[i].Won)
             {
-                // Already below the target whatever the other seeds do.
-                break;
+                // The same play: only the bonus for the shots it did not use is smaller.
+                var balls = plays[i].BonusBalls - (loose - budget);
+                var score = plays[i].Score - GameBoard.BonusTotal(plays[i].BonusBalls, 1000) + GameBoard.BonusTotal(balls, 1000);
+                plays[i] = plays[i] with { Score = score, BonusBalls = balls };
             }
         }
 
-        var wins = results.Where(r => r.Won).ToList();
+        return Verdict(level, seeds, attempt, draft, text, plays, landed, wanted);
+    }
+
+    private static List<PlayResult> PlayAll(string text, int level, int seeds) =>
+        Enumerable.Range(1, seeds).Select(seed => Play(text, level, seed)).ToList();
+
+    private static PlayResult Play(string text, int level, int seed)
+    {
+        var result = AutoPlayer.Play(text, level, seed);
+        if (result.End.StartsWith("stuck", StringComparison.Ordinal))
+        {
+            Console.Error.WriteLine($"level {level} seed {seed}: {result.End}");
+        }
+
+        return result;
+    }
+
+    private static int Wins(List<PlayResult> plays) => plays.Count(p => p.Won);
+
+    private static LevelVerdict Verdict(int level, int seeds, int attempt, LevelDraft? draft, string text, List<PlayResult> plays, Difficulty? landed, Difficulty wanted)
+    {
+        var wins = plays.Where(r => r.Won).ToList();
         var scores = wins.Select(r => r.Score).Order().ToList();
         var shotsUsed = wins.Select(r => r.ShotsUsed).Order().ToList();
-        int P(List<int> xs, double p) => xs.Count == 0 ? 0 : xs[(int)Math.Min(xs.Count - 1, Math.Floor(p * xs.Count))];
-        var winRate = results.Count < seeds ? (double)wins.Count / seeds : (double)wins.Count / results.Count;
-        if (draft is not null && wins.Count > 0)
+        var stars = BudgetChooser.Stars(scores);
+        if (draft is not null)
         {
-            draft.Star1 = Math.Max(1, P(scores, 0.25));
-            draft.Star2 = Math.Max(draft.Star1 + 1, P(scores, 0.5));
-            draft.Star3 = Math.Max(draft.Star2 + 1, P(scores, 0.8));
+            (draft.Star1, draft.Star2, draft.Star3) = stars;
             text = LevelWriter.Write(draft);
         }
 
         var plan = draft?.Plan;
+        var cls = landed ?? DifficultyRates.Of((double)wins.Count / seeds);
         return new LevelVerdict(
             level,
-            band.Name,
+            Curriculum.For(level).Name,
             plan?.Shape.ToString() ?? "hand-made",
             plan?.Colours ?? 0,
             plan?.Rows ?? 0,
@@ -115,13 +129,15 @@ public static class Verifier
             draft is null ? "hand-made" : plan!.Boss ? "boss" : plan.Fly ? "creature" : $"dolls {draft.Number}/{draft.DollsPlaced}",
             attempt,
             draft is null,
-            winRate,
-            band.TargetWinRate,
-            P(shotsUsed, 0.5),
-            P(scores, 0.25),
-            P(scores, 0.5),
-            P(scores, 0.8),
-            shotsUsed.Count == 0 ? 0 : shotsUsed[^1],
+            cls,
+            seeds,
+            wins.Count,
+            (double)Curriculum.TargetWins(level, cls ?? wanted, seeds) / seeds,
+            BudgetChooser.Percentile(shotsUsed, 0.5),
+            BudgetChooser.Percentile(shotsUsed, 0.1),
+            scores,
+            stars,
+            plays.Sum(p => p.OffersDeclined),
             text);
     }
 }
