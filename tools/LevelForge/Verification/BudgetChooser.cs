@@ -68,8 +68,8 @@ public static class BudgetChooser
     }
 
     /// <summary>
-    /// Star thresholds from the final scores of the wins: one star for any win (half the lowest seen, so a
-    /// slightly worse win still has it), two for the median, three for the top quarter.
+    /// Star thresholds from the final scores of the wins: one star for any win (a win that needed every shot
+    /// has hardly any bonus, so no seen score is a safe floor), two for the median, three for the top quarter.
     /// </summary>
     public static (int Star1, int Star2, int Star3) Stars(IReadOnlyList<int> finalScores)
     {
@@ -79,9 +79,8 @@ public static class BudgetChooser
             return (1, 2, 3);
         }
 
-        var star1 = Math.Max(1, s[0] / 2);
-        var star2 = Math.Max(star1 + 1, Percentile(s, 0.5));
-        return (star1, star2, Math.Max(star2 + 1, Percentile(s, 0.75)));
+        var star2 = Math.Max(2, Percentile(s, 0.5));
+        return (1, star2, Math.Max(star2 + 1, Percentile(s, 0.75)));
     }
 
     /// <summary>The value at or below which a share <paramref name="p"/> of the sorted values lie (nearest rank).</summary>

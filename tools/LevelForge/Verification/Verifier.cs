@@ -15,6 +15,9 @@ public static class Verifier
     /// <summary>Shapes tried before a level takes the nearest class it reaches.</summary>
     public const int MaxShapes = 2;
 
+    /// <summary>Shapes tried at most while none passes at all (each too easy, or at no class's rate).</summary>
+    public const int MaxRerolls = 8;
+
     /// <summary>The first attempt that plays another shape rather than the same one with more room.</summary>
     public const int FirstNewShape = 4;
 
@@ -35,7 +38,7 @@ public static class Verifier
 
         LevelVerdict? best = null;
         var attempt = firstAttempt;
-        for (var shape = 0; shape < MaxShapes; shape++)
+        for (var shape = 0; shape < MaxShapes || (shape < MaxRerolls && best is not { Passed: true }); shape++)
         {
             var verdict = TryAttempt(level, seeds, attempt, wanted);
             if (verdict.Passed && verdict.Class == wanted)
