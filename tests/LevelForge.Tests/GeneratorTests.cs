@@ -96,4 +96,23 @@ public class GeneratorTests
         Assert.Equal(3, LevelPlan.For(1).Colours);
         Assert.Contains(Enumerable.Range(1, 40), l => LevelPlan.For(l).Fly);
     }
+
+    /// <summary>Each teaching level of the mechanics plan shows its mechanic and none of the others.</summary>
+    [Fact]
+    public void EachTeachingLevelShowsItsMechanicAlone()
+    {
+        foreach (var row in Curriculum.Introductions)
+        {
+            var draft = LevelGenerator.Generate(row.Teaching, 0);
+            var shown = new Dictionary<Mechanic, bool>
+            {
+                [Mechanic.HangingPoints] = draft.Bubble.Any(b => b.Key == "J"),
+                [Mechanic.Creature] = draft.Plan.Fly,
+                [Mechanic.PassThrough] = draft.Bubble.Any(b => b.Key == "G"),
+                [Mechanic.Families] = draft.Bubble.Any(b => b.Key.EndsWith('1') || (b.Key.Length >= 2 && b.Key[0] is 'A' or 'J' && b.Key[1] != 'J')),
+                [Mechanic.BottomItems] = draft.Down.Count > 0,
+            };
+            Assert.Equal([row.Mechanic], shown.Where(m => m.Value).Select(m => m.Key));
+        }
+    }
 }

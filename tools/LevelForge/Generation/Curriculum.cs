@@ -34,12 +34,15 @@ public static class Curriculum
     /// </summary>
     public static readonly IReadOnlyList<Introduction> Introductions =
     [
-        new("hanging points", 11, 12),
-        new("creature", 16, 21),
-        new("pass-through", 31, 32),
-        new("families", 81, 82),
-        new("bottom items", 201, 202),
+        new(Mechanic.HangingPoints, 11, 12),
+        new(Mechanic.Creature, 16, 17),
+        new(Mechanic.PassThrough, 31, 32),
+        new(Mechanic.Families, 81, 82),
+        new(Mechanic.BottomItems, 201, 202),
     ];
+
+    /// <summary>The mechanic a level teaches on its own, if it is one of the plan's teaching levels.</summary>
+    public static Mechanic? Teaches(int level) => Introductions.FirstOrDefault(i => i.Teaching == level)?.Mechanic;
 
     /// <summary>
     /// The class a level is meant to land in. Every ten levels climb to a hard peak at the ninth and rest at the

@@ -169,12 +169,15 @@ public static class LevelGenerator
     private static void PlaceSpecials(BoardMask mask, string?[,] keys, LevelPlan plan, ForgeRandom random, int low, List<ForgeCell> down)
     {
         var band = plan.Band;
-        if (band.Hanging && !plan.Fly && random.Chance(30))
+        // A teaching level shows its mechanic, and only that one.
+        var teaches = Curriculum.Teaches(plan.Level);
+        bool Uses(Mechanic m, bool allowed, int percent) => teaches == m || (teaches is null && allowed && random.Chance(percent));
+        if (Uses(Mechanic.HangingPoints, band.Hanging && !plan.Fly, 30))
         {
             SetPair(mask, keys, random, (int)(low * 0.3), (int)(low * 0.6), _ => "J");
         }
 
-        if (band.PassThrough && random.Chance(30))
+        if (Uses(Mechanic.PassThrough, band.PassThrough, 30))
         {
             for (var i = random.Range(1, 2); i > 0; i--)
             {
@@ -182,7 +185,7 @@ public static class LevelGenerator
             }
         }
 
-        if (band.Families && random.Chance(35))
+        if (Uses(Mechanic.Families, band.Families, 35))
         {
             if (random.Chance(50))
             {
@@ -202,7 +205,7 @@ public static class LevelGenerator
             }
         }
 
-        if (band.Down && random.Chance(25))
+        if (Uses(Mechanic.BottomItems, band.Down, 25))
         {
             var kind = random.Pick(BottomKinds);
             var edge = Edge(mask).Where(p => BoardMask.X(p.Row, p.Col) < 0 && IsPlain(keys[p.Row, p.Col])).ToList();

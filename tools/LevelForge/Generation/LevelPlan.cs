@@ -50,7 +50,8 @@ public sealed record LevelPlan(
             colours = Math.Max(3, colours - 1);
         }
 
-        var fly = !boss && level > 5 && band.FlyPercent > 0 && !breather && random.Chance(band.FlyPercent);
+        var teaches = Curriculum.Teaches(level);
+        var fly = teaches == Mechanic.Creature || (teaches is null && !boss && level > 5 && band.FlyPercent > 0 && !breather && random.Chance(band.FlyPercent));
         var shape = fly ? random.Pick(FlyShapes) : random.Pick(band.Shapes);
         var style = PickStyle(shape, random);
         var rows = band.MinRows + (int)Math.Round(hardness * (band.MaxRows - band.MinRows)) + random.Range(-1, 1);
