@@ -71,8 +71,27 @@ public static class Verifier
         var plays = PlayAll(LevelWriter.Write(draft), level, seeds);
         var needed = plays.Select(p => p.Won ? p.ShotsUsed : (int?)null).ToList();
         var (budget, landed) = BudgetChooser.Choose(needed, loose, wanted, c => Curriculum.TargetWins(level, c, seeds));
+        var (text, atBudget) = AtBudget(draft, level, loose, budget, plays);
+        if (landed is { } c && DifficultyRates.Of(Wins(atBudget) / (double)seeds) != c)
+        {
+            // A seed played again under the budget ended otherwise: one shot more or less, once.
+            budget = Math.Clamp(Wins(atBudget) / (double)seeds < DifficultyRates.Range(c).Low ? budget + 1 : budget - 1, BudgetChooser.MinShots, loose);
+            (text, atBudget) = AtBudget(draft, level, loose, budget, plays);
+        }
+
+        // The class is the one measured under the budget the file ships with.
+        return Verdict(level, seeds, attempt, draft, text, atBudget, DifficultyRates.Of(Wins(atBudget) / (double)seeds), wanted);
+    }
+
+    /// <summary>
+    /// The plays under a smaller budget: those that reach its last shots are played again under it, the others
+    /// are the same play with a smaller bonus.
+    /// </summary>
+    private static (string Text, List<PlayResult> Plays) AtBudget(LevelDraft draft, int level, int loose, int budget, List<PlayResult> loosePlays)
+    {
         draft.BallNumber = budget - 15;
         var text = LevelWriter.Write(draft);
+        var plays = new List<PlayResult>(loosePlays);
         for (var i = 0; i < plays.Count; i++)
         {
             if (plays[i].ShotsUsed >= budget - EdgeShots)
@@ -88,7 +107,7 @@ public static class Verifier
             }
         }
 
-        return Verdict(level, seeds, attempt, draft, text, plays, landed, wanted);
+        return (text, plays);
     }
 
     private static List<PlayResult> PlayAll(string text, int level, int seeds) =>
