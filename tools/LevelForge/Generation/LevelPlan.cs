@@ -26,6 +26,9 @@ public sealed record LevelPlan(
 
     private static readonly ShapeKind[] FlyShapes = [ShapeKind.Tiers, ShapeKind.Waves, ShapeKind.Chevrons, ShapeKind.Castle];
 
+    /// <summary>Attempts from here on keep a breather's board as full as its neighbours': its budget alone makes it easy.</summary>
+    public const int FirmAttempt = 20;
+
     public static LevelPlan For(int level, int attempt = 0)
     {
         var band = Curriculum.For(level);
@@ -36,7 +39,8 @@ public sealed record LevelPlan(
         var progress = band.To == band.From ? 0.5 : (double)(level - band.From) / (band.To - band.From);
         var slot = Curriculum.IsChallenge(level) || boss ? 3 : level % 10;
         var wanted = Curriculum.ClassOf(level);
-        var breather = wanted == Difficulty.Breather && level > 10;
+        var firm = attempt >= FirmAttempt;
+        var breather = wanted == Difficulty.Breather && level > 10 && !firm;
         var peak = wanted switch { Difficulty.Hard => 0.2, Difficulty.VeryHard => 0.35, _ => 0.0 };
         var hardness = Math.Clamp((0.55 * progress) + Wave[slot] + 0.2 + peak, 0, 1);
         if (breather)
@@ -45,7 +49,7 @@ public sealed record LevelPlan(
         }
 
         var colours = band.MinColours + (int)Math.Round(hardness * (band.MaxColours - band.MinColours));
-        if (breather || attempt >= 3)
+        if (breather || (attempt >= 3 && !firm))
         {
             colours = Math.Max(3, colours - 1);
         }

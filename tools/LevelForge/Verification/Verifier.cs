@@ -54,6 +54,16 @@ public static class Verifier
             attempt = Math.Max(attempt + 1, FirstNewShape);
         }
 
+        // Every shape won in a shot or two: boards as full as a normal level's, the budget alone keeping them easy.
+        for (var firm = LevelPlan.FirmAttempt; best!.TooEasy && firm < LevelPlan.FirmAttempt + MaxShapes; firm++)
+        {
+            var verdict = TryAttempt(level, seeds, firm, wanted);
+            if (verdict.Passed)
+            {
+                best = verdict;
+            }
+        }
+
         return best!;
     }
 
