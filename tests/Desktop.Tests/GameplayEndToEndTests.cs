@@ -95,20 +95,22 @@ public class GameplayEndToEndTests
         Assert.Empty(snap["errors"]!.AsArray());
         Assert.Equal((2, "playing"), ((int)snap["level"]!, (string)snap["result"]!));
         Assert.NotEmpty(snap["board"]!.AsArray());
-        Assert.True((int)snap["shotsLeft"]! >= 15);
+        // A shipped level's budget is what the automated player needed, six shots at least.
+        Assert.True((int)snap["shotsLeft"]! >= 6);
     }
 
     [Fact]
     public void TheGameIsIdleAfterTheWinOfTheReportedPlay()
     {
         // The reported play: its last shot wins while the queue still moves up, and the script then waited for
-        // an idle game for ever.
+        // an idle game for ever. The level is kept as it was shipped then, since shipped levels are regenerated.
         using var dir = new TempFolder();
+        var level = Path.Combine(AppContext.BaseDirectory, "Levels", "ReportedWin1882.txt");
         var script = string.Concat(new[] { "240 775", "353 462", "231 642", "352 502", "97 529" }.Select(p => "wait-until-idle 60\nclick " + p + "\n"))
             + "wait-until-idle 60\nreport\n";
         var report = dir.File("report.json");
         var (code, _, err) = ProgramProcess.Run(
-            ["--headless", "--data-dir", dir.Path, "--level", "1882", "--seed", "1", "--script", dir.Write("play.txt", script), "--report", report]);
+            ["--headless", "--data-dir", dir.Path, "--level-file", level, "--level", "1882", "--seed", "1", "--script", dir.Write("play.txt", script), "--report", report]);
         Assert.True(code == 0, err);
 
         var snap = JsonNode.Parse(File.ReadAllText(report))!.AsArray()[0]!;
