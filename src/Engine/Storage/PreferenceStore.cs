@@ -34,6 +34,10 @@ public static class PreferenceStore
     private static string? blockedReason;
     private static SceneRuntime? attachedRuntime;
 
+    // One journal per open transaction: each changed key's value from before that transaction (null: absent).
+    private static readonly List<Dictionary<string, object?>> Journals = [];
+    private static bool commitPending;
+
     static PreferenceStore()
     {
         StaticState.Register(ResetToMemory);
@@ -61,8 +65,10 @@ public static class PreferenceStore
 
     public static void DeleteKey(string key)
     {
-        if (Values.Remove(key))
+        if (Values.ContainsKey(key))
         {
+            Remember(key);
+            Values.Remove(key);
             dirty = true;
         }
     }
@@ -71,8 +77,62 @@ public static class PreferenceStore
     {
         if (Values.Count > 0)
         {
+            foreach (var key in Values.Keys)
+            {
+                Remember(key);
+            }
+
             Values.Clear();
             dirty = true;
+        }
+    }
+
+    /// <summary>True while a transaction is open: saves then only mark the values for the outermost commit.</summary>
+    public static bool InTransaction => Journals.Count > 0;
+
+    /// <summary>
+    /// Opens a transaction, which may be nested. Until the outermost one ends, <see cref="Save"/> writes
+    /// nothing; the outermost end writes the file once. A transaction disposed without
+    /// <see cref="PreferenceTransaction.Complete"/> puts back every value it changed.
+    /// </summary>
+    public static PreferenceTransaction BeginTransaction()
+    {
+        Journals.Add(new Dictionary<string, object?>(StringComparer.Ordinal));
+        return new PreferenceTransaction(Journals.Count);
+    }
+
+    internal static void EndTransaction(int depth, bool completed)
+    {
+        // A scope left open inside this one ends with it, undone.
+        while (Journals.Count > depth)
+        {
+            Undo(Journals[^1]);
+            Journals.RemoveAt(Journals.Count - 1);
+        }
+
+        if (Journals.Count < depth)
+        {
+            return;
+        }
+
+        var journal = Journals[^1];
+        Journals.RemoveAt(Journals.Count - 1);
+        if (!completed)
+        {
+            Undo(journal);
+        }
+        else if (Journals.Count > 0)
+        {
+            foreach (var (key, old) in journal)
+            {
+                Journals[^1].TryAdd(key, old);
+            }
+        }
+
+        if (Journals.Count == 0 && commitPending)
+        {
+            commitPending = false;
+            Save();
         }
     }
 
@@ -96,6 +156,8 @@ public static class PreferenceStore
     /// <summary>Detaches from disk and forgets every value.</summary>
     public static void UseMemory()
     {
+        Journals.Clear();
+        commitPending = false;
         filePath = null;
         Values.Clear();
         dirty = false;
@@ -118,6 +180,12 @@ public static class PreferenceStore
     /// <summary>Writes the values to the data folder durably; does nothing in memory mode or when nothing changed.</summary>
     public static void Save()
     {
+        if (Journals.Count > 0)
+        {
+            commitPending = true;
+            return;
+        }
+
         if (filePath is null || (!dirty && File.Exists(filePath)))
         {
             return;
@@ -169,8 +237,37 @@ public static class PreferenceStore
             return;
         }
 
+        Remember(key);
         Values[key] = value;
         dirty = true;
+    }
+
+    private static void Remember(string key)
+    {
+        if (Journals.Count > 0 && !Journals[^1].ContainsKey(key))
+        {
+            Journals[^1][key] = Values.TryGetValue(key, out var old) ? old : null;
+        }
+    }
+
+    private static void Undo(Dictionary<string, object?> journal)
+    {
+        foreach (var (key, old) in journal)
+        {
+            if (old is null)
+            {
+                Values.Remove(key);
+            }
+            else
+            {
+                Values[key] = old;
+            }
+        }
+
+        if (journal.Count > 0)
+        {
+            dirty = true;
+        }
     }
 
     private static bool IsWellFormed(string text)
@@ -211,6 +308,8 @@ public static class PreferenceStore
     private static void Load()
     {
         var path = filePath!;
+        Journals.Clear();
+        commitPending = false;
         Values.Clear();
         dirty = false;
         blockedReason = null;

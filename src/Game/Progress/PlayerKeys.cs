@@ -19,6 +19,14 @@ public static class PlayerKeys
     public const string Lives = "DB_LoveCount";
     public const string UnlimitedLivesEnd = "DB_LoveInfinite";
     public const string Gold = "DB_GOLD";
+    public const string Coins = "DB_GB";
+    public const string LivesFullTime = "DB_FullLoveTime";
+    public const string WheelTickets = "DB_LvyeZhuanpan";
+    public const string DailyListBought = "DB_BuyDaojuRecording";
+    public const string DailyList = "DB_RDaojuList";
+    public const string DailyListTime = "DB_RDaojuList_Time";
+    public const string DailyListCoinEntry = "DB_RDaojuGB";
+    public const string DailyListRefreshes = "DB_ResDaoju";
     public const string PropCount = "DB_Skill_Count_";
     public const string TimedPropExpiries = "DB_Skill_Count_Time_";
     public const string PropUses = "DB_UseDaoju";

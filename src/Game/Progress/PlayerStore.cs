@@ -22,4 +22,11 @@ public sealed class PlayerStore : Singleton<PlayerStore>
     /// killed keeps what the player already earned.
     /// </summary>
     public void Save() => PreferenceStore.Save();
+
+    /// <summary>
+    /// Groups the saves of one operation (a purchase: spend, grant, flags) into one write. Saves inside
+    /// only change memory; a scope disposed without <see cref="SaveScope.Complete"/> (a throw) puts back
+    /// what it changed.
+    /// </summary>
+    public SaveScope BeginTransaction() => new(PreferenceStore.BeginTransaction());
 }

@@ -7,6 +7,7 @@ using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Services;
 
@@ -176,7 +177,7 @@ public partial class GameStartup : Behaviour
         DataManager.SaveUserData("DB_NewUser50", 1);
         if (!IsChinaBuild)
         {
-            DataManager.SaveUserData(PlayerKeys.Gold, DataManager.GetUserInt(PlayerKeys.Gold) + 5);
+            PropInventory.AwardDiamonds(5, "NewUser");
         }
     }
 
