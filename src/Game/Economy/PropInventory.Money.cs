@@ -49,7 +49,7 @@ public partial class PropInventory
         using (var scope = PlayerStore.Instance.BeginTransaction())
         {
             DataManager.PutUserData(PlayerKeys.Gold, Diamonds - diamonds);
-            AnalyticsLog.Write("spend", string.Create(CultureInfo.InvariantCulture, $"kind,{(int)kind}|diamonds,{diamonds}|count,{count}|type,{propType}"));
+            SaveScope.AfterCommit(() => AnalyticsLog.Write("spend", string.Create(CultureInfo.InvariantCulture, $"kind,{(int)kind}|diamonds,{diamonds}|count,{count}|type,{propType}")));
             UserManager.Instance.RecordDailyTask(DiamondsSpentTask, diamonds);
             scope.Complete();
         }

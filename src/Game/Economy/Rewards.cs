@@ -26,13 +26,11 @@ public static class Rewards
 
     /// <summary>
     /// Grants <paramref name="count"/> of reward <paramref name="id"/>, records it in the analytics log
-    /// under its source tags and, when <paramref name="show"/> is set, shows it once it is saved. An
+    /// under its source tags once saved and, when <paramref name="show"/> is set, shows it once it is saved. An
     /// unknown id or a count below 1 grants and shows nothing. Returns whether anything was granted.
     /// </summary>
     public static bool Grant(int id, int count, GameObject? anchor = null, bool show = true, string sendType = "def", string localId = "def", string levelRemark = "")
     {
-        AnalyticsLog.Event("RewardAll:" + id.ToString(CultureInfo.InvariantCulture), count);
-        AnalyticsLog.Write("reward", string.Create(CultureInfo.InvariantCulture, $"id,{id}|count,{count}|sendType,{sendType}|localId,{localId}|remark,{levelRemark}"));
         if (!IsKnown(id) || count < 1)
         {
             Log.Error(string.Create(CultureInfo.InvariantCulture, $"Reward {id} × {count} ({Quote.Of(localId)}) not granted: {(IsKnown(id) ? "the count is below 1" : "no such reward")}"));
@@ -45,11 +43,16 @@ public static class Rewards
             return false;
         }
 
-        if (show)
+        var item = new RewardShow(id, count, anchor);
+        SaveScope.AfterCommit(() =>
         {
-            var item = new RewardShow(id, count, anchor);
-            SaveScope.AfterCommit(() => Shown?.Invoke(item));
-        }
+            AnalyticsLog.Event("RewardAll:" + id.ToString(CultureInfo.InvariantCulture), count);
+            AnalyticsLog.Write("reward", string.Create(CultureInfo.InvariantCulture, $"id,{id}|count,{count}|sendType,{sendType}|localId,{localId}|remark,{levelRemark}"));
+            if (show)
+            {
+                Shown?.Invoke(item);
+            }
+        });
 
         scope.Complete();
         return true;

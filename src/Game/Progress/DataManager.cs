@@ -40,6 +40,24 @@ public partial class DataManager : Singleton<DataManager>
 
     public Table MonthlySignInTable { get; private set; } = new();
 
+    public Table GoldPackTable { get; private set; } = new();
+
+    public Table ShopGiftPackTable { get; private set; } = new();
+
+    public Table PropShopTable { get; private set; } = new();
+
+    public Table PropDescriptionTable { get; private set; } = new();
+
+    public Table ChinaBuildPriceTable { get; private set; } = new();
+
+    public Table ChinaBuildPropPriceTable { get; private set; } = new();
+
+    public Table PropPriceTable { get; private set; } = new();
+
+    public Table ChinaBuildLivesPriceTable { get; private set; } = new();
+
+    public Table SystemConfigTable { get; private set; } = new();
+
     /// <summary>Level (1–600) → 1-based map.</summary>
     public Dictionary<int, int> MapByLevel { get; } = new();
 
@@ -239,5 +257,14 @@ public partial class DataManager : Singleton<DataManager>
         Bubbles = t[10];
         DifficultyTable = t[12];
         MonthlySignInTable = t[16];
+        GoldPackTable = t[9];
+        ShopGiftPackTable = t[18];
+        PropShopTable = t[19];
+        PropDescriptionTable = t[21];
+        ChinaBuildPriceTable = t[29];
+        ChinaBuildPropPriceTable = t[30];
+        PropPriceTable = t[31];
+        ChinaBuildLivesPriceTable = t[34];
+        SystemConfigTable = t[35];
     }
 }
