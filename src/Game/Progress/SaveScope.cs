@@ -1,3 +1,4 @@
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Storage;
 
 namespace BubbleBloom.Game.Progress;
@@ -13,6 +14,11 @@ public sealed class SaveScope : IDisposable
     private readonly PreferenceTransaction transaction;
     private bool completed;
     private bool ended;
+
+    static SaveScope()
+    {
+        StaticState.Register(Pending.Clear);
+    }
 
     internal SaveScope(PreferenceTransaction transaction) => this.transaction = transaction;
 
@@ -57,15 +63,26 @@ public sealed class SaveScope : IDisposable
             transaction.Complete();
         }
 
-        transaction.Dispose();
-        if (PreferenceStore.InTransaction)
+        var committed = false;
+        try
         {
-            return;
+            transaction.Dispose();
+            committed = completed;
         }
+        finally
+        {
+            if (!PreferenceStore.InTransaction)
+            {
+                TakePending(committed);
+            }
+        }
+    }
 
+    private static void TakePending(bool run)
+    {
         var notices = Pending.ToArray();
         Pending.Clear();
-        if (completed)
+        if (run)
         {
             foreach (var notice in notices)
             {
