@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace BubbleBloom.Desktop.Scripting;
 
-/// <summary>One line of a script. <see cref="Point"/>, <see cref="Seconds"/>, <see cref="Frames"/> and <see cref="Text"/> are set as the kind needs.</summary>
+/// <summary>One line of a script. <see cref="Point"/>, <see cref="Seconds"/>, <see cref="Frames"/>, <see cref="Text"/> and the rest are set as the kind needs.</summary>
 public sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
 {
     public Vector2 Point { get; init; }
@@ -12,4 +12,13 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
     public int Frames { get; init; }
 
     public string Text { get; init; } = string.Empty;
+
+    /// <summary>The reward id of a grant; the prop type of a prop purchase.</summary>
+    public int Id { get; init; }
+
+    /// <summary>How many of the reward a grant gives; the offer (0, 1, 2) of a prop purchase.</summary>
+    public int Count { get; init; }
+
+    /// <summary>Whole seconds a clock-advance moves the clock (negative sets it back).</summary>
+    public int ClockSeconds { get; init; }
 }

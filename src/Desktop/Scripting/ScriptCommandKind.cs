@@ -15,5 +15,8 @@ public enum ScriptCommandKind
     WaitUntilIdle,
     Screenshot,
     Report,
+    Grant,
+    BuyProps,
+    ClockAdvance,
     Quit,
 }

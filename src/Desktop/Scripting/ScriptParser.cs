@@ -20,6 +20,9 @@ public static class ScriptParser
 
     public const int MaxScreenshotName = 100;
 
+    /// <summary>Furthest one clock-advance may move the clock, either way: ten years.</summary>
+    public const int MaxClockSeconds = 315_360_000;
+
     /// <summary>Device names Windows keeps whatever the extension.</summary>
     private static readonly HashSet<string> ReservedNames = new(
         ["CON", "PRN", "AUX", "NUL", .. Enumerable.Range(1, 9).SelectMany(n => new[] { $"COM{n}", $"LPT{n}" })],
@@ -71,6 +74,9 @@ public static class ScriptParser
             },
             "screenshot" => Args(line, w, 1) with { Kind = ScriptCommandKind.Screenshot, Text = ScreenshotName(line, w[1]) },
             "report" => Args(line, w, 0) with { Kind = ScriptCommandKind.Report },
+            "grant" => Args(line, w, 2) with { Kind = ScriptCommandKind.Grant, Id = Whole(line, w[1], int.MaxValue), Count = Whole(line, w[2], int.MaxValue) },
+            "buy-props" => Args(line, w, 2) with { Kind = ScriptCommandKind.BuyProps, Id = Whole(line, w[1], int.MaxValue), Count = Whole(line, w[2], int.MaxValue) },
+            "clock-advance" => Args(line, w, 1) with { Kind = ScriptCommandKind.ClockAdvance, ClockSeconds = Whole(line, w[1], MaxClockSeconds) },
             "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },
             _ => throw new ScriptException(line, $"unknown command {Quote.Of(w[0])}"),
         };
@@ -119,6 +125,16 @@ public static class ScriptParser
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < 0f || v > MaxSeconds)
         {
             throw new ScriptException(line, $"{Quote.Of(text)} is not a number of seconds from 0 to {MaxSeconds}");
+        }
+
+        return v;
+    }
+
+    private static int Whole(int line, string text, int limit)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) || v < -limit || v > limit)
+        {
+            throw new ScriptException(line, $"{Quote.Of(text)} is not a whole number from {-limit} to {limit}");
         }
 
         return v;

@@ -1,7 +1,9 @@
 using System.Numerics;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Game.Economy;
 
 namespace BubbleBloom.Desktop.Scripting;
 
@@ -156,12 +158,32 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Report:
                 Act(line, host.Report);
                 break;
+            case ScriptCommandKind.Grant:
+                Act(line, () => Rewards.Grant(c.Id, c.Count, show: false, sendType: "script", localId: "grant"));
+                break;
+            case ScriptCommandKind.BuyProps:
+                Act(line, () => PropInventory.BuyPropOffer(c.Id, c.Count));
+                break;
+            case ScriptCommandKind.ClockAdvance:
+                Act(line, () => AdvanceClock(line, c.ClockSeconds));
+                break;
             case ScriptCommandKind.Quit:
                 Act(line, () => Finished = true);
                 break;
         }
 
         return true;
+    }
+
+    /// <summary>Only a headless run's clock is fixed; moving the real one would stop it.</summary>
+    private static void AdvanceClock(int line, int seconds)
+    {
+        if (!WallClock.IsFixed)
+        {
+            throw new ScriptException(line, "clock-advance moves the fixed clock of a headless run; this run follows the system clock");
+        }
+
+        WallClock.Advance(TimeSpan.FromSeconds(seconds));
     }
 
     /// <summary>Press where <paramref name="where"/> says when the click starts, hold one frame, release, one more frame.</summary>

@@ -6,7 +6,7 @@ namespace BubbleBloom.Game.Scenes;
 
 /// <summary>
 /// Registers the game scene and its templates with a runtime, and the report's "language" (the code of the
-/// language the texts are shown in, in every scene); the host calls this once at start-up.
+/// language the texts are shown in, in every scene), the money and map lives; the host calls this once at start-up.
 /// </summary>
 public static class GameScenes
 {
@@ -19,6 +19,7 @@ public static class GameScenes
         ScreenTemplates.Register(runtime);
         Automation.RegisterSection("language", () => ScreenHelper.LanguageCode);
         AudioReport.Register();
+        MoneyReport.Register();
 
         // Every scene carries the notice that saving fails, whichever scene the run starts in.
         runtime.SceneLoaded += _ => SaveNotice.Ensure();
