@@ -49,6 +49,10 @@ public class LevelSelectEndToEndTests
     {
         using var program = new LevelSelectProgramCopy(new Dictionary<int, string> { [1] = Level("AJ"), [2] = Level("A") });
         var report = program.Folder.File("report.json");
+
+        // The map flow's own five lives, which the level-select layer's "LIFE" must not touch, nor they it.
+        Directory.CreateDirectory(program.DataDir);
+        File.WriteAllText(Path.Combine(program.DataDir, "prefs.json"), "{\"format\":1,\"int\":{\"168DB_LoveCount\":5},\"float\":{},\"string\":{}}");
         var (code, _, err) = ProgramProcess.Run(
             [
                 "--headless", "--scene", "LevelSelectScene", "--data-dir", program.DataDir, "--seed", "3",
@@ -66,12 +70,14 @@ public class LevelSelectEndToEndTests
         Assert.False((bool)Record(start, 2)!["unlocked"]!);
 
         Assert.Equal(("GameScene", 1, "playing", 15), ((string)snaps[1]["scene"]!, (int)snaps[1]["level"]!, (string)snaps[1]["result"]!, (int)snaps[1]["shotsLeft"]!));
+        Assert.Equal((5, 4, 1800), ((int)snaps[1]["lives"]!, (int)snaps[1]["mapLives"]!, (int)snaps[1]["mapLivesNextSeconds"]!));
 
         var won = snaps[2];
         Assert.Equal(("won", 2), ((string)won["result"]!, (int)won["stars"]!));
         Assert.Equal("PopupWin", (string)won["popups"]!.AsArray().Single()!);
 
         Assert.Equal((2, "playing", 15, 5), ((int)snaps[3]["level"]!, (string)snaps[3]["result"]!, (int)snaps[3]["shotsLeft"]!, (int)snaps[3]["lives"]!));
+        Assert.Equal((5, 4), ((int)won["mapLives"]!, (int)snaps[3]["mapLives"]!));
 
         var offer = snaps[4];
         Assert.Equal((5, "PopupWatchAds"), ((int)offer["shotsLeft"]!, (string)offer["popups"]!.AsArray().Single()!));
@@ -82,6 +88,7 @@ public class LevelSelectEndToEndTests
 
         var end = snaps[6];
         Assert.Equal(("LevelSelectScene", 4, 2), ((string)end["scene"]!, (int)end["lives"]!, (int)end["currentLevel"]!));
+        Assert.Equal((4, 4), ((int)lost["mapLives"]!, (int)end["mapLives"]!));
         Assert.Empty(end["popups"]!.AsArray());
         Assert.Equal((true, true, 2), Flags(Record(end, 1)!));
         Assert.Equal((true, false, 0), Flags(Record(end, 2)!));

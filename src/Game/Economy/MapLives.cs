@@ -85,6 +85,15 @@ public static class MapLives
         SaveScope.AfterCommit(PropInventory.RefreshBalances);
     }
 
+    /// <summary>A won level gives back the life its start took, unless unlimited lives ran (then none was taken).</summary>
+    public static void ReturnLifeForWin()
+    {
+        if (UserManager.Instance.UnlimitedLivesSecondsLeft() <= 0)
+        {
+            AddLives(1);
+        }
+    }
+
     /// <summary>
     /// The refill tick of every lives display, once a second: credits the lives that became due and gives
     /// the countdown to the next. It never lowers the stored lives: with the clock set back it would

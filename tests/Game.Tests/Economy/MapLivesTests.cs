@@ -47,7 +47,7 @@ public sealed class MapLivesTests : IDisposable
     }
 
     [Fact]
-    public void NoLifeIsSpentWithNoneLeftOrDuringUnlimitedLives()
+    public void NoLifeIsSpentWithNoneLeftAndNoneTakenOrGivenDuringUnlimitedLives()
     {
         Store(0, Now + 9000);
         Assert.False(MapLives.SpendLife());
@@ -56,8 +56,19 @@ public sealed class MapLivesTests : IDisposable
         Store(3, Now + 3000);
         UserManager.Instance.AddUnlimitedLives(1);
         Assert.False(MapLives.SpendLife());
+        MapLives.ReturnLifeForWin();
         Assert.Equal((3, Now + 3000), (MapLives.Stored, (long)Deadline));
         Assert.Equal(5, MapLives.ForStart);
+    }
+
+    [Fact]
+    public void AWonLevelGivesBackTheLifeItsStartTook()
+    {
+        Store(5, 0);
+        MapLives.SpendLife();
+        MapLives.ReturnLifeForWin();
+        Assert.Equal(new LivesTick(5, 0), MapLives.Tick());
+        Assert.Equal(0, Deadline);
     }
 
     public static TheoryData<int, int, int, int, int> Additions => new()
