@@ -26,6 +26,9 @@ public static class MapLives
     /// <summary>Lives a level start counts with: the lives, or the maximum while unlimited lives run.</summary>
     public static int ForStart => UserManager.Instance.UnlimitedLivesSecondsLeft() > 0 ? Max : Tick().Lives;
 
+    /// <summary>Whether a level may start; below one life the lives shop opens instead.</summary>
+    public static bool CanStart => ForStart >= DataManager.LivesPerLevel;
+
     /// <summary>
     /// Spends one life when a board starts; nothing during unlimited lives or with none left. Below the
     /// maximum each life lost pushes the deadline one interval further.

@@ -27,6 +27,9 @@ public static class ShopCatalogue
 
     private static DataManager Data => DataManager.Instance;
 
+    /// <summary>The prop type that HUD skill button 1–3 spends, and so sells when its stock is out.</summary>
+    public static int PropTypeOfSkillButton(int button) => button + 3;
+
     /// <summary>Diamonds for five more bubbles.</summary>
     public static int? BubblePrice => Int(Data.SystemConfigTable, "SystemConfig", "BuyBubble1", "V");
 

@@ -59,6 +59,10 @@ public sealed class MapLivesTests : IDisposable
         MapLives.ReturnLifeForWin();
         Assert.Equal((3, Now + 3000), (MapLives.Stored, (long)Deadline));
         Assert.Equal(5, MapLives.ForStart);
+
+        WallClock.Advance(TimeSpan.FromHours(2));
+        Store(0, Now + 9000);
+        Assert.False(MapLives.CanStart);
     }
 
     [Fact]

@@ -62,6 +62,13 @@ public sealed class ShopTests : IDisposable
 
     public static TheoryData<string> OfferNames => [.. Offers.Keys];
 
+    // Real-money bookkeeping: no desktop purchase involves money, so none of these is ever written.
+    private static readonly string[] MoneyKeys =
+    [
+        "DB_DoublePay", "DB_CHONGZHI", "DB_XINSHOULIBAO", "DB_SHOUCHONGLIBAO", "DB_PayGOLDCount", "DB_PayLastTime", "DB_PayFlag",
+        "PayDay", "iMoneyLog", "BUFAPay", "DB_aliLogAllMoney", "DB_aliLogAllDiamond", "DB_aliLogAllGold",
+    ];
+
     private static PurchaseResult WithBucket(bool accepts, int rod)
     {
         PropInventory.RodReceiver = _ => accepts;
@@ -95,6 +102,7 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(offer.After.Select(a => (a.Key, a.Value)), offer.After.Select(a => (a.Key, DataManager.GetUserInt(a.Key))));
         Assert.Equal(offer.Expected == PurchaseResult.Bought, bought.Count == 1);
         Assert.Equal(offer.Expected == PurchaseResult.NotEnough, shortOf.Count == 1);
+        Assert.DoesNotContain(MoneyKeys, k => BubbleBloom.Engine.Storage.PreferenceStore.HasKey(DataManager.PlayerKeyPrefix + k));
     }
 
     [Fact]
