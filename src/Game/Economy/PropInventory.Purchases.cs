@@ -1,4 +1,5 @@
 using System.Globalization;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens.Startup;
@@ -13,6 +14,18 @@ namespace BubbleBloom.Game.Economy;
 /// </summary>
 public partial class PropInventory
 {
+    static PropInventory()
+    {
+        // Listeners and hooks belong to one run of the game; a new run starts without them.
+        StaticState.Register(() =>
+        {
+            BalanceChanged = null;
+            Purchased = null;
+            ShortOfFunds = null;
+            RodReceiver = null;
+        });
+    }
+
     /// <summary>Diamonds for refilling the map lives.</summary>
     public const int MissingLivesPrice = 100;
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Progress;
@@ -15,6 +16,15 @@ public static class Rewards
 {
     public const int FirstId = 1;
     public const int LastId = 17;
+
+    static Rewards()
+    {
+        StaticState.Register(() =>
+        {
+            Shown = null;
+            FlowerBoostGranter = null;
+        });
+    }
 
     /// <summary>Raised after a shown grant is saved; the reward pop-up listens.</summary>
     public static event Action<RewardShow>? Shown;
