@@ -34,7 +34,7 @@ public partial class PropInventory
     /// Spends diamonds: nothing for 0; refused (false, nothing changed) for a negative amount or a short
     /// balance. Counts the day's "Use_diamond" and records what was bought.
     /// </summary>
-    public static bool SpendDiamonds(int diamonds, SpendKind kind, int count = 0, int propType = 0)
+    public static bool SpendDiamonds(int diamonds, SpendKind kind)
     {
         if (!CheckSpend(Currency.Diamonds, diamonds, kind))
         {
@@ -49,7 +49,7 @@ public partial class PropInventory
         using (var scope = PlayerStore.Instance.BeginTransaction())
         {
             DataManager.PutUserData(PlayerKeys.Gold, Diamonds - diamonds);
-            SaveScope.AfterCommit(() => AnalyticsLog.Write("spend", string.Create(CultureInfo.InvariantCulture, $"kind,{(int)kind}|diamonds,{diamonds}|count,{count}|type,{propType}")));
+            SaveScope.AfterCommit(() => AnalyticsLog.Write("spend", string.Create(CultureInfo.InvariantCulture, $"kind,{(int)kind}|diamonds,{diamonds}")));
             UserManager.Instance.RecordDailyTask(DiamondsSpentTask, diamonds);
             scope.Complete();
         }

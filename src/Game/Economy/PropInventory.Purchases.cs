@@ -164,7 +164,7 @@ public partial class PropInventory
     /// <summary>Gold-coin pack 1–5 for diamonds.</summary>
     public static PurchaseResult BuyCoinPack(int pack)
     {
-        if (pack < 1 || pack > ShopCatalogue.CoinPacks.Length)
+        if (pack < 1 || pack > ShopCatalogue.CoinPacks.Count)
         {
             return PurchaseResult.Unavailable;
         }
@@ -180,7 +180,7 @@ public partial class PropInventory
     /// <summary>The shop screen's bundle 1–6, shown when granted.</summary>
     public static PurchaseResult BuyBundle(int button)
     {
-        if (button < 1 || button > ShopCatalogue.Bundles.Length)
+        if (button < 1 || button > ShopCatalogue.Bundles.Count)
         {
             return PurchaseResult.Unavailable;
         }

@@ -4,7 +4,7 @@ namespace BubbleBloom.Game.Economy;
 public sealed record PropPrice(int Type, Currency Currency, int One, int Three, int Nine)
 {
     /// <summary>The counts of the three offers, in display order.</summary>
-    public static readonly int[] Counts = [1, 3, 9];
+    public static readonly IReadOnlyList<int> Counts = [1, 3, 9];
 
     public int PriceOf(int offer) => offer switch
     {

@@ -14,10 +14,10 @@ namespace BubbleBloom.Game.Economy;
 public static class ShopCatalogue
 {
     /// <summary>Gold coins for diamonds, packs 1–5: (diamonds paid, coins received).</summary>
-    public static readonly (int Diamonds, int Coins)[] CoinPacks = [(50, 1000), (475, 10000), (1380, 30000), (3600, 80000), (4350, 100000)];
+    public static readonly IReadOnlyList<(int Diamonds, int Coins)> CoinPacks = [(50, 1000), (475, 10000), (1380, 30000), (3600, 80000), (4350, 100000)];
 
     /// <summary>The shop screen's diamond bundles, buttons 1–6: (diamonds, reward id, count).</summary>
-    public static readonly (int Diamonds, int RewardId, int Count)[] Bundles = [(180, 5, 5), (219, 6, 3), (150, 4, 3), (25, 1, 1), (68, 1, 3), (100, 1, 5)];
+    public static readonly IReadOnlyList<(int Diamonds, int RewardId, int Count)> Bundles = [(180, 5, 5), (219, 6, 3), (150, 4, 3), (25, 1, 1), (68, 1, 3), (100, 1, 5)];
 
     /// <summary>Bubbles added by one purchase of extra bubbles.</summary>
     public const int ExtraBubbles = 5;
