@@ -14,6 +14,8 @@ internal static class ArtCatalog
         UiPainter.AddTo(pieces);
         IconPainter.AddTo(pieces);
         EffectPainter.AddTo(pieces);
+        FxPainter.AddTo(pieces);
+        LookPainter.AddTo(pieces);
         OverlayPainter.AddTo(pieces);
         CreaturePainter.AddTo(pieces);
         ScreenIconPainter.AddTo(pieces);

@@ -33,6 +33,12 @@ public static class BubblePictures
     public const int Dye = 76;
     public const int Spider = 77;
     public const int Creature = 78;
+    public const int Fill = 79;
+    public const int Swallow = 80;
+    public const int MinusThree = 81;
+
+    /// <summary>The seven-cell giant: one picture three cells wide, centred on its middle cell.</summary>
+    public const int Giant = 82;
 
     public const int ColourCount = 5;
     public const int MarbleCount = 7;
@@ -47,7 +53,7 @@ public static class BubblePictures
     public static IReadOnlyList<int> All { get; } =
         ColourFamilies.SelectMany(f => Enumerable.Range(f, ColourCount))
             .Concat(MarbleFamilies.SelectMany(f => Enumerable.Range(f, MarbleCount)))
-            .Concat(Enumerable.Range(Mirror, Creature - Mirror + 1))
+            .Concat(Enumerable.Range(Mirror, Giant - Mirror + 1))
             .Order()
             .ToArray();
 

@@ -28,8 +28,15 @@ internal static class KindPainter
         Add(pieces, BubblePictures.Dye, Dye);
         Add(pieces, BubblePictures.Spider, Spider);
         Add(pieces, BubblePictures.Creature, Creature);
+        Add(pieces, BubblePictures.Fill, Fill);
+        Add(pieces, BubblePictures.Swallow, Swallow);
+        Add(pieces, BubblePictures.MinusThree, MinusThree);
+        pieces.Add(new ArtPiece(BubblePictures.PathFor(BubblePictures.Giant), GiantSize, GiantSize, Giant));
         pieces.Add(new ArtPiece(ArtPaths.MinusThree, BubblePainter.Size, BubblePainter.Size, MinusThree));
     }
+
+    /// <summary>Side of the giant's picture: three cells, so it covers its middle cell and the six around it.</summary>
+    public const int GiantSize = 3 * BubblePainter.Size;
 
     private static void Add(List<ArtPiece> pieces, int img, Action<SKCanvas> paint) =>
         pieces.Add(new ArtPiece(BubblePictures.PathFor(img), BubblePainter.Size, BubblePainter.Size, paint));
@@ -581,5 +588,126 @@ internal static class KindPainter
         }
 
         PaintKit.Gloss(canvas, C, C, R, 0.8f);
+    }
+
+    // A pearly ball with a ring of four goal gems: it stands for one goal at a time.
+    private static void Fill(SKCanvas canvas)
+    {
+        PaintKit.Sphere(canvas, C, C, R, Tone.FromHex("#FFFBEA", "#F4DFA6", "#B8924A"));
+        using (var ring = PaintKit.Stroke(PaintKit.Alpha(SKColor.Parse("#8A6424"), 0.7f), 2.2f))
+        {
+            ring.PathEffect = SKPathEffect.CreateDash([6f, 4f], 0);
+            canvas.DrawCircle(C, C, 0.72f * R, ring);
+        }
+
+        string[] gems = ["#FF5C97", "#3DA8FF", "#45CC6A", "#FF9A2E"];
+        for (var k = 0; k < gems.Length; k++)
+        {
+            var a = (k * MathF.PI / 2f) - (MathF.PI / 4f);
+            using var gem = PaintKit.Diamond(C + (0.72f * R * MathF.Cos(a)), C + (0.72f * R * MathF.Sin(a)), 5.5f);
+            PaintKit.Emblem(canvas, gem, SKColor.Parse("#5A3A12"), 1.6f, SKColor.Parse(gems[k]));
+        }
+
+        using (var drop = PaintKit.Drop(C, C + 1, 11f))
+        {
+            PaintKit.Emblem(canvas, drop, SKColor.Parse("#8A6424"), 2.4f, SKColor.Parse("#FFD23F"));
+        }
+
+        PaintKit.Gloss(canvas, C, C, R);
+    }
+
+    // A deep violet ball with a wide-open mouth: whatever lands beside it is eaten.
+    private static void Swallow(SKCanvas canvas)
+    {
+        PaintKit.Sphere(canvas, C, C, R, Tone.FromHex("#D7B8FF", "#6A3FC4", "#2A1260"));
+        using (var mouth = new SKPath())
+        {
+            mouth.MoveTo(C - 17, C - 2);
+            mouth.QuadTo(C, C + 6, C + 17, C - 2);
+            mouth.QuadTo(C + 12, C + 22, C, C + 22);
+            mouth.QuadTo(C - 12, C + 22, C - 17, C - 2);
+            mouth.Close();
+            using var dark = PaintKit.Fill(SKColor.Parse("#1A0830"));
+            canvas.DrawPath(mouth, dark);
+            using var tooth = PaintKit.Fill(SKColors.White);
+            foreach (var x in new[] { -9f, 0f, 9f })
+            {
+                using var t = new SKPath();
+                t.MoveTo(C + x - 3.5f, C + 1 + (MathF.Abs(x) * -0.12f));
+                t.LineTo(C + x + 3.5f, C + 1 + (MathF.Abs(x) * -0.12f));
+                t.LineTo(C + x, C + 8);
+                t.Close();
+                canvas.DrawPath(t, tooth);
+            }
+        }
+
+        using (var eye = PaintKit.Fill(SKColors.White))
+        using (var pupil = PaintKit.Fill(SKColor.Parse("#1A0830")))
+        {
+            foreach (var x in new[] { -9f, 9f })
+            {
+                canvas.DrawCircle(C + x, C - 11, 5.5f, eye);
+                canvas.DrawCircle(C + x + 1, C - 10, 2.6f, pupil);
+            }
+        }
+
+        PaintKit.Gloss(canvas, C, C, R, 0.8f);
+    }
+
+    // The giant: a big crystal ball with facets and a crown of small gems round its belt.
+    private static void Giant(SKCanvas canvas)
+    {
+        const float c = GiantSize / 2f;
+        const float r = c - 4f;
+        var tone = Tone.FromHex("#E8FFFB", "#4FD1C5", "#136F6A");
+        PaintKit.Sphere(canvas, c, c, r, tone);
+        canvas.Save();
+        using (var clip = new SKPath())
+        {
+            clip.AddCircle(c, c, r - 3f);
+            canvas.ClipPath(clip, SKClipOperation.Intersect, true);
+        }
+
+        using (var facet = PaintKit.Stroke(PaintKit.Alpha(SKColors.White, 0.35f), 3f))
+        {
+            for (var k = 0; k < 6; k++)
+            {
+                var a = k * MathF.PI / 3f;
+                canvas.DrawLine(c + (0.42f * r * MathF.Cos(a)), c + (0.42f * r * MathF.Sin(a)), c + (r * MathF.Cos(a)), c + (r * MathF.Sin(a)), facet);
+            }
+
+            using var hex = new SKPath();
+            for (var k = 0; k < 6; k++)
+            {
+                var a = k * MathF.PI / 3f;
+                var pt = new SKPoint(c + (0.42f * r * MathF.Cos(a)), c + (0.42f * r * MathF.Sin(a)));
+                if (k == 0)
+                {
+                    hex.MoveTo(pt);
+                }
+                else
+                {
+                    hex.LineTo(pt);
+                }
+            }
+
+            hex.Close();
+            canvas.DrawPath(hex, facet);
+        }
+
+        canvas.Restore();
+        for (var k = 0; k < 6; k++)
+        {
+            var a = (k * MathF.PI / 3f) + (MathF.PI / 6f);
+            using var gem = PaintKit.Diamond(c + (0.7f * r * MathF.Cos(a)), c + (0.7f * r * MathF.Sin(a)), 10f);
+            PaintKit.Emblem(canvas, gem, tone.Dark, 2.4f, SKColor.Parse("#FFE066"));
+        }
+
+        using (var star = PaintKit.SoftStar(c, c, 26f, 11f))
+        {
+            PaintKit.Emblem(canvas, star, tone.Dark, 4f);
+        }
+
+        PaintKit.Gloss(canvas, c, c, r);
     }
 }
