@@ -1,5 +1,4 @@
 using System.Numerics;
-using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
 
@@ -194,16 +193,16 @@ public sealed class ParticleEmitter : Component
 
     private void Spawn(Vector2 origin)
     {
-        var angle = (Direction + GameRandom.Range(-Spread / 2f, Spread / 2f)) * (MathF.PI / 180f);
+        var angle = (Direction + LookRandom.Range(-Spread / 2f, Spread / 2f)) * (MathF.PI / 180f);
         var (sin, cos) = MathF.SinCos(angle);
         var dir = new Vector2(cos, sin);
-        var offset = SpawnRadius > 0f ? dir * GameRandom.Range(0f, SpawnRadius) : Vector2.Zero;
+        var offset = SpawnRadius > 0f ? dir * LookRandom.Range(0f, SpawnRadius) : Vector2.Zero;
         particles.Add(new Particle
         {
             Position = origin + offset,
-            Velocity = dir * GameRandom.Range(SpeedMin, SpeedMax),
-            Lifetime = MathF.Max(1e-3f, GameRandom.Range(LifetimeMin, LifetimeMax)),
-            Spin = GameRandom.Range(SpinMin, SpinMax),
+            Velocity = dir * LookRandom.Range(SpeedMin, SpeedMax),
+            Lifetime = MathF.Max(1e-3f, LookRandom.Range(LifetimeMin, LifetimeMax)),
+            Spin = LookRandom.Range(SpinMin, SpinMax),
         });
         emittedAny = true;
         FrameChanges.Mark();

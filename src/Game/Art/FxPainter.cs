@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace BubbleBloom.Game.Art;
@@ -24,11 +25,12 @@ internal static class FxPainter
         Add(pieces, EffectPictures.FlameCrown, 128, 128, FlameCrown);
         Add(pieces, EffectPictures.Bolt, 256, 64, Bolt);
         Add(pieces, EffectPictures.Snowflake, 128, 128, Snowflake);
-        Add(pieces, EffectPictures.Vine, 64, 192, Vine);
+        // The vine and the pillar grow upwards from their foot.
+        pieces.Add(new ArtPiece(EffectPictures.PathFor(EffectPictures.Vine), 64, 192, Vine) { Pivot = new Vector2(0.5f, 0f) });
         Add(pieces, EffectPictures.Blast, 128, 128, Blast);
         Add(pieces, EffectPictures.Aura, 256, 256, Aura);
         Add(pieces, EffectPictures.Band, 256, 96, Band);
-        Add(pieces, EffectPictures.RainbowPillar, 128, 256, RainbowPillar);
+        pieces.Add(new ArtPiece(EffectPictures.PathFor(EffectPictures.RainbowPillar), 128, 256, RainbowPillar) { Pivot = new Vector2(0.5f, 0f) });
         for (var colour = 1; colour <= EffectPictures.DyeColours; colour++)
         {
             var tone = ArtPalette.Basic[colour - 1];

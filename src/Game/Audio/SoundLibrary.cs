@@ -22,7 +22,7 @@ public sealed class SoundLibrary
         var all = new[]
         {
             Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(),
-        };
+        }.Concat(EffectSounds.All());
         return new SoundLibrary(all.ToDictionary(c => c.Name, StringComparer.Ordinal));
     }
 

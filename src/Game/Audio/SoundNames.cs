@@ -18,4 +18,45 @@ public static class SoundNames
     public const string Bucket = "bucket";
     public const string Fire = "fire";
     public const string Coin = "coin";
+
+    public const string FireBurst = "fire_burst";
+    public const string Zap = "zap";
+    public const string IceShatter = "ice_shatter";
+    public const string WoodKnocks = "wood_knocks";
+    public const string Boom = "boom";
+    public const string Swell = "swell";
+    public const string Sweep = "sweep";
+    public const string Crash = "crash";
+    public const string Beam = "beam";
+    public const string Splat = "splat";
+    public const string Splash = "splash";
+    public const string Shimmer = "shimmer";
+    public const string Glass = "glass";
+    public const string Laser = "laser";
+    public const string MagicHum = "magic_hum";
+    public const string Swish = "swish";
+    public const string PlusOne = "plus_one";
+    public const string MinusOne = "minus_one";
+    public const string FillChime = "fill_chime";
+    public const string GiantCrash = "giant_crash";
+    public const string Stone = "stone";
+    public const string Clang = "clang";
+    public const string Implode = "implode";
+    public const string Ignite = "ignite";
+    public const string Charge = "charge";
+    public const string Frost = "frost";
+    public const string Creak = "creak";
+    public const string Hiss = "hiss";
+    public const string Trill = "trill";
+    public const string PowerUp = "power_up";
+    public const string PowerUpBig = "power_up_big";
+    public const string Appear = "appear";
+
+    /// <summary>The sounds of the board's effects, in the order <see cref="SoundLibrary"/> makes them.</summary>
+    public static readonly IReadOnlyList<string> Effects =
+    [
+        FireBurst, Zap, IceShatter, WoodKnocks, Boom, Swell, Sweep, Crash, Beam, Splat, Splash, Shimmer, Glass, Laser,
+        MagicHum, Swish, PlusOne, MinusOne, FillChime, GiantCrash, Stone, Clang, Implode, Ignite, Charge, Frost, Creak,
+        Hiss, Trill, PowerUp, PowerUpBig, Appear,
+    ];
 }
