@@ -65,6 +65,7 @@ public sealed class GameSession : IDisposable
         DemoScene.Register(Runtime);
         DemoSceneCrowd.Register(Runtime);
         DemoSceneEffects.Register(Runtime);
+        DemoSceneBoardEffects.Register(Runtime);
         var scene = options.Scene ?? (options.Level is not null || options.LevelFile is not null ? GameScene.SceneName : DefaultScene);
         if (!Runtime.HasScene(scene))
         {

@@ -358,7 +358,7 @@ internal static class FxPainter
         using var ends = PaintKit.Fill(SKColors.White);
         ends.BlendMode = SKBlendMode.DstIn;
         ends.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(0, 256),
-            [PaintKit.Alpha(SKColors.White, 0f), SKColors.White, SKColors.White, PaintKit.Alpha(SKColors.White, 0.3f)], [0f, 0.12f, 0.8f, 1f], SKShaderTileMode.Clamp);
+            [PaintKit.Alpha(SKColors.White, 0f), SKColors.White, SKColors.White, PaintKit.Alpha(SKColors.White, 0f)], [0f, 0.15f, 0.75f, 1f], SKShaderTileMode.Clamp);
         canvas.DrawRect(0, 0, 128, 256, ends);
     }
 

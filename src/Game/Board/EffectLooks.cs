@@ -15,6 +15,7 @@ public static class EffectLooks
     private static readonly Color IceBlue = Color.FromHex("#9FE6FF");
     private static readonly Color Leafy = Color.FromHex("#8BD94A");
     private static readonly Color SmokeGrey = Color.FromHex("#6B6B6B").WithAlpha(0.55f);
+    private static readonly Color Haze = Color.FromHex("#B8A8A0").WithAlpha(0.35f);
     private static readonly Color Teal = Color.FromHex("#4FD1C5");
     private static readonly Color Violet = Color.FromHex("#B6B8FF");
     private static readonly Color Pink = Color.FromHex("#FF3D8B");
@@ -29,13 +30,14 @@ public static class EffectLooks
             [
                 Glow(Flame, 1f, 3.2f, end: 0.5f),
                 new(P.FlameCrown) { ScaleFrom = V(0.6f), ScaleTo = V(2.2f), Spin = 40f, End = 0.8f, Hold = 0.3f },
+                new(P.FlameCrown) { ScaleFrom = V(0.4f), ScaleTo = V(1.5f), Spin = -60f, End = 0.6f, AlphaFrom = 0.7f, Additive = true },
                 Shock(Color.FromHex("#FFB02E"), 0.5f, 3.6f, 0f, 0.45f),
                 Shock(Color.FromHex("#FF7A1F"), 1f, 4.8f, 0.3f, 0.75f),
             ],
             Bursts =
             [
                 new(P.Ember, 28) { SpeedMin = 1.5f, SpeedMax = 3.5f, LifeMin = 0.5f, LifeMax = 1f, Gravity = new(0f, 1.5f), ColourFrom = Color.FromHex("#FFE066"), ColourTo = Ember, SizeFrom = 0.7f, SizeTo = 0.2f, Additive = true },
-                new(P.Smoke, 6) { At = 0.2f, SpeedMin = 0.3f, SpeedMax = 0.8f, LifeMin = 0.8f, LifeMax = 1.1f, Gravity = new(0f, 0.8f), ColourFrom = SmokeGrey, ColourTo = SmokeGrey.WithAlpha(0f), SizeFrom = 0.8f, SizeTo = 1.8f },
+                new(P.Smoke, 5) { At = 0.45f, Radius = 0.4f, Direction = 90f, Spread = 60f, SpeedMin = 0.5f, SpeedMax = 1f, LifeMin = 0.6f, LifeMax = 0.8f, Gravity = new(0f, 0.8f), ColourFrom = Haze, ColourTo = Haze.WithAlpha(0f), SizeFrom = 0.8f, SizeTo = 1.6f },
             ],
         },
         [EffectNames.ZapRemove] = new(SoundNames.Zap)
@@ -70,13 +72,14 @@ public static class EffectLooks
         {
             Layers =
             [
-                new(P.Vine) { Offset = new(0f, 0.1f), ScaleFrom = new(1f, 0f), ScaleTo = new(1.1f, 1.6f), End = 1f, Hold = 0.55f },
+                new(P.Soft) { Tint = Leafy, Offset = new(0f, 1.5f), ScaleFrom = new(1.4f, 2f), ScaleTo = new(2.2f, 10f), AlphaFrom = 0.7f, Hold = 0.3f, Additive = true, Order = -1 },
+                new(P.Vine) { Offset = new(0f, 0.1f), ScaleFrom = new(1.8f, 0f), ScaleTo = new(2f, 1.6f), Hold = 0.55f },
                 Glow(Leafy, 1f, 2.4f, end: 0.4f),
             ],
             Bursts =
             [
                 new(P.Leaf, 14) { Direction = 90f, Spread = 50f, SpeedMin = 1.5f, SpeedMax = 3.5f, LifeMin = 0.6f, LifeMax = 1.1f, Gravity = new(0f, -2f), ColourFrom = Leafy, ColourTo = Leafy.WithAlpha(0f), SizeFrom = 1f, SizeTo = 0.7f, SpinMax = 270f },
-                new(P.Chip, 10) { SpeedMin = 1f, SpeedMax = 2.5f, LifeMin = 0.4f, LifeMax = 0.8f, Gravity = new(0f, -5f), ColourFrom = Color.White, ColourTo = Color.White.WithAlpha(0f), SizeFrom = 1f, SizeTo = 0.8f, SpinMax = 360f },
+                new(P.Chip, 10) { SpeedMin = 1f, SpeedMax = 2.5f, LifeMin = 0.3f, LifeMax = 0.5f, Gravity = new(0f, -5f), ColourFrom = Color.White, ColourTo = Color.White.WithAlpha(0f), SizeFrom = 1f, SizeTo = 0.8f, SpinMax = 360f },
             ],
         },
         [EffectNames.BombRemove] = new(SoundNames.Boom)
@@ -91,21 +94,21 @@ public static class EffectLooks
             [
                 new(P.Ember, 30) { SpeedMin = 3f, SpeedMax = 6f, LifeMin = 0.3f, LifeMax = 0.55f, ColourFrom = Color.FromHex("#FFE066"), ColourTo = Ember, SizeFrom = 0.8f, SizeTo = 0.2f, Additive = true },
                 new(P.Smoke, 8) { SpeedMin = 0.8f, SpeedMax = 1.6f, LifeMin = 0.45f, LifeMax = 0.6f, ColourFrom = SmokeGrey, ColourTo = SmokeGrey.WithAlpha(0f), SizeFrom = 1f, SizeTo = 2f },
-                new(P.Rubble, 10) { SpeedMin = 2f, SpeedMax = 4f, LifeMin = 0.4f, LifeMax = 0.6f, Gravity = new(0f, -8f), ColourFrom = Color.FromHex("#3A3F58"), ColourTo = Color.FromHex("#3A3F58"), SizeFrom = 1f, SizeTo = 0.8f, SpinMax = 540f },
+                new(P.Rubble, 10) { SpeedMin = 2f, SpeedMax = 4f, LifeMin = 0.4f, LifeMax = 0.6f, Gravity = new(0f, -8f), ColourFrom = Color.FromHex("#8A4A1E"), ColourTo = Color.FromHex("#5A2A0E").WithAlpha(0.4f), SizeFrom = 1f, SizeTo = 0.8f, SpinMax = 540f },
             ],
         },
         [EffectNames.ThreeSkillBackground] = new(SoundNames.Swell)
         {
             Layers =
             [
-                new(P.Aura) { ScaleFrom = V(1.5f), ScaleTo = V(3.5f), Spin = 90f, AlphaFrom = 0.75f, FadeIn = 0.2f, Hold = 0.4f, Additive = true, Order = -2 },
+                new(P.Aura) { ScaleFrom = V(1.5f), ScaleTo = V(3.5f), Spin = 90f, AlphaFrom = 0.45f, FadeIn = 0.2f, Hold = 0.4f, Additive = true, Order = -2 },
             ],
         },
         [EffectNames.ThreeSkillRemove] = new(SoundNames.Sweep)
         {
             Layers =
             [
-                new(P.Band) { AcrossBoard = true, ScaleFrom = new(2.9f, 0.6f), ScaleTo = new(2.9f, 4.2f), FadeIn = 0.1f, Hold = 0.4f, Additive = true },
+                new(P.Band) { AcrossBoard = true, ScaleFrom = new(2.9f, 0.6f), ScaleTo = new(2.9f, 4.2f), AlphaFrom = 0.5f, FadeIn = 0.1f, Hold = 0.4f, Additive = true },
                 new(P.ThreeSwirl) { ScaleFrom = V(1f), ScaleTo = V(5f), Spin = 360f, End = 0.8f },
             ],
             Bursts =
@@ -121,7 +124,7 @@ public static class EffectLooks
             [
                 Shock(Color.White, 1f, 8f, 0f, 0.6f),
                 Shock(Gold, 0.8f, 6f, 0.2f, 0.8f),
-                new(P.Band) { AcrossBoard = true, ScaleFrom = new(2.9f, 2f), ScaleTo = new(2.9f, 6f), AlphaFrom = 0.8f, Additive = true },
+                new(P.Band) { AcrossBoard = true, ScaleFrom = new(2.9f, 2f), ScaleTo = new(2.9f, 6f), AlphaFrom = 0.45f, Additive = true },
             ],
             Bursts =
             [
@@ -132,8 +135,8 @@ public static class EffectLooks
         {
             Layers =
             [
-                new(P.RainbowPillar) { AcrossBoard = true, Offset = new(0f, -4f), ScaleFrom = new(5.6f, 0f), ScaleTo = new(5.6f, 4.4f), End = 1f, AlphaFrom = 0.9f, Hold = 0.75f, Additive = true },
-                new(P.Aura) { ScaleFrom = V(1f), ScaleTo = V(2.5f), Spin = 120f, AlphaFrom = 0.7f, FadeIn = 0.05f, Hold = 0.5f, Additive = true, Order = -2 },
+                new(P.RainbowPillar) { AcrossBoard = true, Offset = new(0f, -4f), ScaleFrom = new(5.6f, 0f), ScaleTo = new(5.6f, 4.4f), AlphaFrom = 0.5f, Hold = 0.75f, Additive = true },
+                new(P.Aura) { ScaleFrom = V(1f), ScaleTo = V(2.5f), Spin = 120f, AlphaFrom = 0.4f, FadeIn = 0.05f, Hold = 0.5f, Additive = true, Order = -2 },
                 Shock(Color.White, 1f, 9f, 0f, 0.15f),
             ],
             Bursts =
@@ -211,12 +214,12 @@ public static class EffectLooks
         },
         [EffectNames.BlockPop] = new(SoundNames.Stone)
         {
-            Layers = [new(P.Dust) { ScaleFrom = V(0.6f), ScaleTo = V(1.6f), AlphaFrom = 0.9f }],
+            Layers = [new(P.Dust) { ScaleFrom = V(0.8f), ScaleTo = V(2.2f), AlphaFrom = 0.9f, Hold = 0.3f }],
             Bursts = [new(P.Rubble, 12) { SpeedMin = 1f, SpeedMax = 3f, LifeMin = 0.4f, LifeMax = 0.7f, Gravity = new(0f, -8f), ColourFrom = Color.FromHex("#A8804F"), ColourTo = Color.FromHex("#A8804F").WithAlpha(0.3f), SizeFrom = 1.1f, SizeTo = 0.9f, SpinMax = 500f }],
         },
         [EffectNames.IronPop] = new(SoundNames.Clang)
         {
-            Layers = [new(P.Clang) { ScaleFrom = V(0.6f), ScaleTo = V(1.8f), Additive = true }],
+            Layers = [new(P.Clang) { ScaleFrom = V(0.8f), ScaleTo = V(2.6f), Hold = 0.3f, Additive = true }, Glow(Color.White, 0.6f, 1.8f, end: 0.5f)],
             Bursts =
             [
                 new(P.Ember, 14) { SpeedMin = 2.5f, SpeedMax = 5f, LifeMin = 0.2f, LifeMax = 0.45f, Gravity = new(0f, -4f), ColourFrom = Color.White, ColourTo = Gold.WithAlpha(0f), SizeFrom = 0.5f, SizeTo = 0.15f, Additive = true },
@@ -282,9 +285,9 @@ public static class EffectLooks
     /// <summary>A badge that swells and rises when shown, and flies with a sparkling trail.</summary>
     private static EffectLook Badge(string picture, string sound, Color sparkle) => new(sound)
     {
-        Layers = [new(picture) { ScaleFrom = V(0.4f), ScaleTo = V(1.2f), Move = new(0f, 0.3f), Pop = true, Hold = 0.6f }],
+        Layers = [new(picture) { ScaleFrom = V(0.6f), ScaleTo = V(1.6f), Move = new(0f, 0.3f), Pop = true, Hold = 0.6f }],
         Bursts = [new(P.Star, 8) { SpeedMin = 0.6f, SpeedMax = 1.4f, ColourFrom = sparkle, ColourTo = sparkle.WithAlpha(0f), SizeFrom = 0.5f, SizeTo = 0.1f, Additive = true }],
-        Loop = [new(picture) { Pulse = 0.08f, Fps = 12f }],
+        Loop = [new(picture) { ScaleFrom = V(1.5f), Pulse = 0.08f, Fps = 12f }],
         Trail = new(P.Star, 0) { Rate = 24f, SpeedMin = 0.1f, SpeedMax = 0.4f, LifeMin = 0.25f, LifeMax = 0.45f, ColourFrom = sparkle, ColourTo = sparkle.WithAlpha(0f), SizeFrom = 0.45f, SizeTo = 0.1f, Additive = true },
     };
 
