@@ -85,12 +85,12 @@ internal static class LookPainter
     private static void Arcs(SKCanvas canvas, int frame)
     {
         FxPainter.RadialGlow(canvas, L, L, L, SKColor.Parse("#8FD8FF"), 0.35f);
-        using var glow = PaintKit.Stroke(PaintKit.Alpha(SKColor.Parse("#6FC8FF"), 0.6f), 5f);
-        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
-        using var core = PaintKit.Stroke(SKColors.White, 1.8f);
-        for (var k = 0; k < 4; k++)
+        using var glow = PaintKit.Stroke(PaintKit.Alpha(SKColor.Parse("#6FC8FF"), 0.8f), 6f);
+        glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Solid, 1.5f);
+        using var core = PaintKit.Stroke(SKColors.White, 2.6f);
+        for (var k = 0; k < 5; k++)
         {
-            var a = ((k * 90f) + (frame * 37f) + (20f * FxPainter.Jitter((frame * 5) + k))) * MathF.PI / 180f;
+            var a = ((k * 72f) + (frame * 37f) + (20f * FxPainter.Jitter((frame * 5) + k))) * MathF.PI / 180f;
             var span = 0.6f + (0.3f * FxPainter.Jitter((frame * 11) + k));
             var from = new SKPoint(L + ((R + 1) * MathF.Cos(a)), L + ((R + 1) * MathF.Sin(a)));
             var to = new SKPoint(L + ((R + 1) * MathF.Cos(a + span)), L + ((R + 1) * MathF.Sin(a + span)));
@@ -108,18 +108,23 @@ internal static class LookPainter
     // A lit fuse on top of the ball: the spark changes shape every frame.
     private static void Fuse(SKCanvas canvas, int frame)
     {
-        using (var cord = PaintKit.Stroke(SKColor.Parse("#6B4A2A"), 3f))
+        using (var cord = PaintKit.Stroke(SKColor.Parse("#6B4A2A"), 4f))
         {
             using var p = new SKPath();
-            p.MoveTo(C + 8, C - R + 6);
-            p.QuadTo(C + 14, C - R - 2, C + 20, C - R + 1);
+            p.MoveTo(C + 6, C - R + 8);
+            p.QuadTo(C + 14, C - R - 2, C + 20, C - R + 3);
             canvas.DrawPath(p, cord);
         }
 
         var sx = C + 21;
-        var sy = C - R + 1;
-        FxPainter.RadialGlow(canvas, sx, sy, 10f, SKColor.Parse("#FFB02E"), 0.9f);
-        using var spark = PaintKit.Star(sx, sy, 7f + frame, 2.2f, 5 + frame, frame * 17f);
+        var sy = C - R + 4;
+        FxPainter.RadialGlow(canvas, sx, sy, 12f, SKColor.Parse("#FFB02E"), 1f);
+        using (var hot = PaintKit.Fill(SKColor.Parse("#FFB02E")))
+        {
+            canvas.DrawCircle(sx, sy, 7.5f, hot);
+        }
+
+        using var spark = PaintKit.Star(sx, sy, 10f + frame, 4f, 5 + frame, frame * 17f);
         using var white = PaintKit.Fill(SKColor.Parse("#FFF6C0"));
         canvas.DrawPath(spark, white);
     }
@@ -251,8 +256,8 @@ internal static class LookPainter
         for (var k = 0; k < 3; k++)
         {
             var colour = SKColor.Parse(colours[k]);
-            using var arc = PaintKit.Stroke(colour, 6f);
-            arc.Shader = SKShader.CreateSweepGradient(new SKPoint(L, L), [PaintKit.Alpha(colour, 0f), colour, colour], [0f, 0.8f, 1f]);
+            using var arc = PaintKit.Stroke(colour, 9f);
+            arc.Shader = SKShader.CreateSweepGradient(new SKPoint(L, L), [PaintKit.Alpha(colour, 0.5f), colour, colour], [0f, 0.2f, 1f]);
             canvas.Save();
             canvas.Translate(L, L);
             canvas.RotateDegrees(k * 120f);
@@ -349,11 +354,13 @@ internal static class LookPainter
     private static void BombCap(SKCanvas canvas)
     {
         using var cap = PaintKit.Fill(SKColor.Parse("#3A3F58"));
-        canvas.DrawRoundRect(SKRect.Create(C - 7, C - R - 1, 14, 8), 2, 2, cap);
-        using var cord = PaintKit.Stroke(SKColor.Parse("#6B4A2A"), 2.6f);
+        canvas.DrawRoundRect(SKRect.Create(C - 10, C - R + 1, 20, 10), 3, 3, cap);
+        using var band = PaintKit.Fill(SKColor.Parse("#8A8FA8"));
+        canvas.DrawRect(SKRect.Create(C - 10, C - R + 4, 20, 2.5f), band);
+        using var cord = PaintKit.Stroke(SKColor.Parse("#6B4A2A"), 3.5f);
         using var p = new SKPath();
-        p.MoveTo(C, C - R - 1);
-        p.QuadTo(C + 6, C - R - 8, C + 12, C - R - 3);
+        p.MoveTo(C, C - R + 1);
+        p.QuadTo(C + 7, C - R - 1, C + 14, C - R + 4);
         canvas.DrawPath(p, cord);
     }
 
@@ -368,11 +375,11 @@ internal static class LookPainter
     // The band a changing marble wears: a swirl of light round its middle.
     private static void MarbleBand(SKCanvas canvas)
     {
-        using var band = PaintKit.Stroke(PaintKit.Alpha(SKColors.White, 0.6f), 4f);
+        using var band = PaintKit.Stroke(SKColors.White, 6f);
         band.Shader = SKShader.CreateSweepGradient(new SKPoint(C, C),
-            [PaintKit.Alpha(SKColors.White, 0f), PaintKit.Alpha(SKColors.White, 0.85f), PaintKit.Alpha(SKColors.White, 0f), PaintKit.Alpha(SKColors.White, 0.85f), PaintKit.Alpha(SKColors.White, 0f)], null);
+            [PaintKit.Alpha(SKColors.White, 0.2f), SKColors.White, PaintKit.Alpha(SKColors.White, 0.2f), SKColors.White, PaintKit.Alpha(SKColors.White, 0.2f)], null);
         canvas.DrawOval(SKRect.Create(C - R + 3, C - 9, (2 * R) - 6, 18), band);
-        using var star = PaintKit.SoftStar(C + 16, C - 16, 5f, 1.8f, 4);
+        using var star = PaintKit.SoftStar(C + 16, C - 16, 8f, 2.6f, 4);
         using var white = PaintKit.Fill(SKColors.White);
         canvas.DrawPath(star, white);
     }

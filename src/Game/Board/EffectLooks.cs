@@ -278,8 +278,17 @@ public static class EffectLooks
 
     private static EffectBurst Rise(float at) => new(P.Star, 14)
     {
-        At = at, Radius = 1.5f, Direction = 90f, Spread = 50f, SpeedMin = 2f, SpeedMax = 6f, LifeMin = 1f, LifeMax = 1.8f,
-        SizeFrom = 0.9f, SizeTo = 0.3f, Additive = true,
+        At = at,
+        Radius = 1.5f,
+        Direction = 90f,
+        Spread = 50f,
+        SpeedMin = 2f,
+        SpeedMax = 6f,
+        LifeMin = 1f,
+        LifeMax = 1.8f,
+        SizeFrom = 0.9f,
+        SizeTo = 0.3f,
+        Additive = true,
     };
 
     /// <summary>A badge that swells and rises when shown, and flies with a sparkling trail.</summary>

@@ -164,6 +164,24 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void ParticlesLeaveTheGamesRandomDrawsAsTheyWere()
+    {
+        using var h = new Harness();
+        GameRandom.Reseed(7);
+        var expected = Enumerable.Range(0, 5).Select(_ => GameRandom.Range(0, 1000)).ToArray();
+        GameRandom.Reseed(7);
+        var pe = new GameObject("sparks").AddComponent<ParticleEmitter>();
+        pe.Sprite = MakeSprite("spark", 8, 8);
+        pe.SpeedMin = 1f;
+        pe.SpeedMax = 3f;
+        pe.Rate = 60f;
+        pe.Burst(20);
+        h.Step(10);
+        Assert.True(pe.ParticleCount > 20);
+        Assert.Equal(expected, Enumerable.Range(0, 5).Select(_ => GameRandom.Range(0, 1000)).ToArray());
+    }
+
+    [Fact]
     public void WorldTextIsCentredOnItsObjectAndSortedLikeASprite()
     {
         using var h = new Harness();
