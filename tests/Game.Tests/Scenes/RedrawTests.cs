@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Tests.Gameplay;
 using BubbleBloom.Game.Tests.LevelSelect;
 
@@ -64,6 +65,17 @@ public class RedrawTests
 
         watch.AssertNothingUndrawn();
         watch.AssertStillFor(60);
+    }
+
+    [Fact]
+    public void EveryBoardEffectPlayedInTurnNeverLeavesAChangeUndrawn()
+    {
+        using var h = new Harness();
+        DemoSceneBoardEffects.Register(h.Runtime);
+        using var watch = new RedrawWatch(h);
+        h.LoadScene(DemoSceneBoardEffects.Name);
+        h.StepSeconds(DemoSceneBoardEffectsShow.SlotStart(DemoSceneBoardEffectsShow.Slots.Length));
+        watch.AssertNothingUndrawn();
     }
 
     /// <summary>After each frame the harness steps: asks whether it changed, and checks an unchanged frame against the last drawn.</summary>
