@@ -5,6 +5,7 @@ using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Engine.Tweening;
+using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Audio;
 
@@ -43,6 +44,7 @@ public static class EffectShow
     private static readonly Dictionary<string, int> Counts = new();
     private static readonly Dictionary<string, float> SoundTimes = new(StringComparer.Ordinal);
     private static readonly ConditionalWeakTable<SpriteRenderer, Tint> Tints = new();
+    private static readonly ConditionalWeakTable<Image, Sequence> ImageFlashes = new();
 
     static EffectShow()
     {
@@ -192,6 +194,27 @@ public static class EffectShow
             .Append(renderer.TweenFlash(1f, HitFlashHalf))
             .Append(renderer.TweenFlash(0f, HitFlashHalf));
         Finish(renderer, tint, look);
+    }
+
+    /// <summary>The same flash on a HUD picture: the shot counter's badge when a marble's ±1 arrives.</summary>
+    public static void HitFlash(Image image)
+    {
+        var owner = image.GameObject;
+        if (ImageFlashes.TryGetValue(image, out var running))
+        {
+            running.Kill();
+        }
+
+        image.Flash = 0f;
+        var look = Tweens.Sequence(owner)
+            .Append(Tweens.To(owner, () => image.Flash, f => image.Flash = f, 1f, HitFlashHalf))
+            .Append(Tweens.To(owner, () => image.Flash, f => image.Flash = f, 0f, HitFlashHalf))
+            .OnComplete(() =>
+            {
+                image.Flash = 0f;
+                ImageFlashes.Remove(image);
+            });
+        ImageFlashes.AddOrUpdate(image, look);
     }
 
     private static void Count(string effect) => Counts[effect] = Played(effect) + 1;

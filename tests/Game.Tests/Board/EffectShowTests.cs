@@ -3,6 +3,7 @@ using System.Reflection;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
@@ -154,6 +155,21 @@ public sealed class EffectShowTests
         h.StepSeconds(seconds);
         Assert.Equal(own, renderer.Color);
         Assert.Equal(0f, renderer.Flash);
+    }
+
+    [Fact]
+    public void TheShotCounterBadgeFlashesUpAndBackInHalfASecondHitAgainOrNot()
+    {
+        using var h = new Harness();
+        var badge = new GameObject("BubbleCount").AddComponent<Image>();
+        EffectShow.HitFlash(badge);
+        h.StepSeconds(EffectShow.HitFlashHalf);
+        Assert.InRange(badge.Flash, 0.9f, 1f);
+        EffectShow.HitFlash(badge);
+        h.StepSeconds(EffectShow.HitFlashHalf * 1.2f);
+        Assert.InRange(badge.Flash, 0.5f, 1f);
+        h.StepSeconds(EffectShow.HitFlashHalf);
+        Assert.Equal(0f, badge.Flash);
     }
 
     [Fact]
