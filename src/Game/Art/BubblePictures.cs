@@ -36,8 +36,6 @@ public static class BubblePictures
     public const int Fill = 79;
     public const int Swallow = 80;
     public const int MinusThree = 81;
-
-    /// <summary>The seven-cell giant: one picture three cells wide, centred on its middle cell.</summary>
     public const int Giant = 82;
 
     public const int ColourCount = 5;

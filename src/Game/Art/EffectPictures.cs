@@ -52,6 +52,7 @@ public static class EffectPictures
     public const string Fairy = "fairy";
     public const string ThreeSwirl = "three_swirl";
     public const string RainbowRing = "rainbow_ring";
+    public const string Reticle = "reticle";
 
     // Birth overlays.
     public const string MirrorGlint = "mirror_glint";

@@ -31,11 +31,12 @@ internal static class KindPainter
         Add(pieces, BubblePictures.Fill, Fill);
         Add(pieces, BubblePictures.Swallow, Swallow);
         Add(pieces, BubblePictures.MinusThree, MinusThree);
-        pieces.Add(new ArtPiece(BubblePictures.PathFor(BubblePictures.Giant), GiantSize, GiantSize, Giant));
+        // Painted at three times a bubble's detail but a bubble's world size: the board scales it over its seven cells.
+        pieces.Add(new ArtPiece(BubblePictures.PathFor(BubblePictures.Giant), GiantSize, GiantSize, Giant) { PixelsPerUnit = 300f });
         pieces.Add(new ArtPiece(ArtPaths.MinusThree, BubblePainter.Size, BubblePainter.Size, MinusThree));
     }
 
-    /// <summary>Side of the giant's picture: three cells, so it covers its middle cell and the six around it.</summary>
+    /// <summary>Side of the giant's picture in painted pixels: three bubbles' worth of detail.</summary>
     public const int GiantSize = 3 * BubblePainter.Size;
 
     private static void Add(List<ArtPiece> pieces, int img, Action<SKCanvas> paint) =>

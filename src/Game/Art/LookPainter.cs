@@ -38,6 +38,7 @@ internal static class LookPainter
         Add(pieces, EffectPictures.ArrowGlyph, Size, ArrowGlyph);
         Add(pieces, EffectPictures.ThreeSwirl, LookSize, ThreeSwirl);
         Add(pieces, EffectPictures.RainbowRing, LookSize, RainbowRing);
+        Add(pieces, EffectPictures.Reticle, LookSize, Reticle);
 
         Add(pieces, EffectPictures.MirrorGlint, Size, MirrorGlint);
         Add(pieces, EffectPictures.DyeCap, Size, DyeCap);
@@ -282,6 +283,23 @@ internal static class LookPainter
             var a = (k * MathF.PI / 2f) + 0.4f;
             using var star = PaintKit.SoftStar(L + ((R + 5) * MathF.Cos(a)), L + ((R + 5) * MathF.Sin(a)), 7f, 2.5f, 4);
             canvas.DrawPath(star, white);
+        }
+    }
+
+    // The elf's mark on the kind it picked: a turning golden sight with four stars.
+    private static void Reticle(SKCanvas canvas)
+    {
+        using var ring = PaintKit.Stroke(SKColor.Parse("#FFD23F"), 5f);
+        ring.PathEffect = SKPathEffect.CreateDash([18f, 8f], 0);
+        canvas.DrawCircle(L, L, R + 6, ring);
+        using var inner = PaintKit.Stroke(PaintKit.Alpha(SKColors.White, 0.9f), 2.5f);
+        canvas.DrawCircle(L, L, R + 1, inner);
+        using var star = PaintKit.Fill(SKColors.White);
+        for (var k = 0; k < 4; k++)
+        {
+            var a = k * MathF.PI / 2f;
+            using var s = PaintKit.SoftStar(L + ((R + 6) * MathF.Cos(a)), L + ((R + 6) * MathF.Sin(a)), 8f, 3f, 4);
+            canvas.DrawPath(s, star);
         }
     }
 

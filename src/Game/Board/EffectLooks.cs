@@ -144,6 +144,41 @@ public static class EffectLooks
                 Rise(0f), Rise(0.15f), Rise(0.3f), Rise(0.45f), Rise(0.6f),
             ],
         },
+        [EffectNames.ThreeSkillBall] = new(SoundNames.Pop)
+        {
+            Layers =
+            [
+                new(P.ThreeSwirl) { ScaleFrom = V(0.5f), ScaleTo = V(1.3f), Spin = 270f, Hold = 0.3f },
+                Glow(Gold, 0.6f, 1.6f, end: 0.5f),
+            ],
+            Bursts = [new(P.Star, 6) { SpeedMin = 0.6f, SpeedMax = 1.6f, SizeFrom = 0.5f, SizeTo = 0.1f, Additive = true }],
+        },
+        [EffectNames.FourSkillBall] = new(SoundNames.Pop)
+        {
+            Layers = [new(P.RainbowRing) { ScaleFrom = V(0.5f), ScaleTo = V(1.4f), Spin = 180f, Hold = 0.3f }],
+            Bursts = [new(P.Star, 6) { Direction = 90f, Spread = 60f, SpeedMin = 1f, SpeedMax = 2.5f, SizeFrom = 0.5f, SizeTo = 0.1f, Additive = true }],
+        },
+        [EffectNames.WoodBallPop] = new(SoundNames.Creak)
+        {
+            Layers = [new(P.BarkRing) { ScaleFrom = V(0.8f), ScaleTo = V(1.6f), Spin = 90f }],
+            Bursts =
+            [
+                new(P.Chip, 10) { SpeedMin = 1f, SpeedMax = 2.5f, LifeMin = 0.3f, LifeMax = 0.5f, Gravity = new(0f, -6f), ColourFrom = Color.White, ColourTo = Color.White.WithAlpha(0f), SizeFrom = 1f, SizeTo = 0.8f, SpinMax = 360f },
+                new(P.Leaf, 6) { SpeedMin = 0.8f, SpeedMax = 1.8f, LifeMin = 0.4f, LifeMax = 0.7f, Gravity = new(0f, -2f), ColourFrom = Leafy, ColourTo = Leafy.WithAlpha(0f), SpinMax = 270f },
+            ],
+        },
+        [EffectNames.MirrorSkill] = new(SoundNames.Glass)
+        {
+            Loop =
+            [
+                new(P.MirrorGlint) { Spin = 90f, Fps = 12f },
+                new(P.Ring) { Tint = Color.FromHex("#DCE6F2"), ScaleFrom = V(0.62f), Pulse = 0.06f, Fps = 8f, Additive = true },
+            ],
+        },
+        [EffectNames.PropBomb] = Prop(Color.FromHex("#FF9A2E")),
+        [EffectNames.PropArrow] = Prop(Gold),
+        [EffectNames.PropElf] = Prop(Color.FromHex("#FF9ACB")),
+        [EffectNames.ElfSelect] = new(SoundNames.Trill) { Loop = [new(P.Reticle) { Spin = 60f, Pulse = 0.05f, Fps = 10f }] },
         [EffectNames.DyeBall] = new(SoundNames.Splat)
         {
             Layers = [new(P.Splat) { PerColour = true, ScaleFrom = V(0.2f), ScaleTo = V(1.1f), Pop = true, Hold = 0.6f }],
@@ -257,6 +292,28 @@ public static class EffectLooks
 
     public static bool TryGet(string effect, out EffectLook look) => Looks.TryGetValue(effect, out look!);
 
+    /// <summary>
+    /// The look of an effect and the colour it is played in: a name of a coloured effect followed by a colour
+    /// ("fx_ranse_ball3") is that effect in that colour; any other name has colour 0.
+    /// </summary>
+    public static bool TryGetColoured(string effect, out EffectLook look, out int colour)
+    {
+        colour = 0;
+        if (Looks.TryGetValue(effect, out look!))
+        {
+            return true;
+        }
+
+        var digit = effect.Length > 1 ? effect[^1] - '0' : -1;
+        if (digit is >= 1 and <= P.DyeColours && Looks.TryGetValue(effect[..^1], out look!) && look.Layers.Any(l => l.PerColour))
+        {
+            colour = digit;
+            return true;
+        }
+
+        return false;
+    }
+
     /// <summary>The resource path of a layer's picture: its frame, or its colour (1–5, out-of-range colours clamped).</summary>
     public static string PathOf(EffectLayer layer, int frame, int colour)
     {
@@ -298,6 +355,17 @@ public static class EffectLooks
         Bursts = [new(P.Star, 8) { SpeedMin = 0.6f, SpeedMax = 1.4f, ColourFrom = sparkle, ColourTo = sparkle.WithAlpha(0f), SizeFrom = 0.5f, SizeTo = 0.1f, Additive = true }],
         Loop = [new(picture) { ScaleFrom = V(1.5f), Pulse = 0.08f, Fps = 12f }],
         Trail = new(P.Star, 0) { Rate = 24f, SpeedMin = 0.1f, SpeedMax = 0.4f, LifeMin = 0.25f, LifeMax = 0.45f, ColourFrom = sparkle, ColourTo = sparkle.WithAlpha(0f), SizeFrom = 0.45f, SizeTo = 0.1f, Additive = true },
+    };
+
+    /// <summary>The long glow round a bubble a skill button made: it turns and sparkles, then fades.</summary>
+    private static EffectLook Prop(Color colour) => new(SoundNames.MagicHum)
+    {
+        Layers =
+        [
+            new(P.MagicGlow) { Tint = colour, ScaleFrom = V(0.8f), ScaleTo = V(1.1f), Spin = 720f, AlphaFrom = 0.8f, FadeIn = 0.03f, Hold = 0.85f, Additive = true, Order = -1 },
+            new(P.ColourRing) { ScaleFrom = V(0.9f), ScaleTo = V(1f), Spin = -900f, AlphaFrom = 0.7f, FadeIn = 0.03f, Hold = 0.85f },
+        ],
+        Bursts = [new(P.Star, 10) { SpeedMin = 0.5f, SpeedMax = 1.2f, SizeFrom = 0.5f, SizeTo = 0.1f, ColourFrom = colour, ColourTo = colour.WithAlpha(0f), Additive = true }],
     };
 
     private static EffectLook Overlay(string picture) => new(SoundNames.Appear) { Loop = [new(picture)], Overlay = true };

@@ -15,10 +15,18 @@ public static class EffectNames
     public const string ThreeSkillRemove = "fx_3skill_remove";
     public const string ThreeSkillRemoveSecond = "fx_3skill_remove2";
     public const string FourSkillRemove = "fx_4skill_remove";
+    public const string ThreeSkillBall = "fx_3skill_ball";
+    public const string FourSkillBall = "fx_4skill_ball";
+    public const string WoodBallPop = "fx_wood_ball";
     public const string DyeBall = "fx_ranse_ball";
     public const string DyeRemove = "fx_ranse_remove";
     public const string ColourChange = "fx_bianse";
     public const string MirrorRemove = "obj_fx_jingxiang_remove";
+    public const string MirrorSkill = "fx_skilljingxiang";
+    public const string PropBomb = "fx_prop4";
+    public const string PropArrow = "fx_prop5";
+    public const string PropElf = "fx_prop6";
+    public const string ElfSelect = "fx_mofa_elf_select";
     public const string Laser = "fx_skill_jiguang";
     public const string ElfLight = "G_fx_mofa_light";
     public const string ArrowRemove = "fx_mofajian_remove";
@@ -48,4 +56,10 @@ public static class EffectNames
     public const string BombOverlay = "bomb_overlay";
     public const string FillOverlay = "fill_overlay";
     public const string MarbleLayer = "marble_layer";
+
+    /// <summary>The dye-ball effect of a plain colour 1 to 5.</summary>
+    public static string DyeBallOf(int type) => DyeBall + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The dye bubble's removal effect of a plain colour 1 to 5.</summary>
+    public static string DyeRemoveOf(int type) => DyeRemove + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

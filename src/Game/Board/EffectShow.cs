@@ -68,7 +68,13 @@ public static class EffectShow
     public static void Play(string effect, int colour, Vector3 at, float seconds, float scale = 1f)
     {
         Count(effect);
-        var look = LookOf(effect);
+        var look = Fallback;
+        if (EffectLooks.TryGetColoured(effect, out var found, out var named))
+        {
+            look = found;
+            colour = named > 0 ? named : colour;
+        }
+
         Sound(look.Sound);
         if (Parent() is not { } parent || !(seconds > 0f))
         {
@@ -105,28 +111,9 @@ public static class EffectShow
         Sound(look.Sound);
         var obj = bubble.CreateChild(effect);
         AddLoops(obj, look, look.Overlay ? OverlayOrder : LookOrder);
-        return obj;
-    }
-
-    /// <summary>
-    /// A marker that flies (the marbles' ±1, the fill marker): its picture with a sparkling trail at
-    /// <paramref name="at"/>, for the caller to move and destroy.
-    /// </summary>
-    public static GameObject? Flyer(string effect, Vector3 at)
-    {
-        Count(effect);
-        var look = LookOf(effect);
-        Sound(look.Sound);
-        if (Parent() is not { } parent)
-        {
-            return null;
-        }
-
-        var obj = parent.CreateChild(effect);
-        obj.Transform.Position = at with { Z = EffectZ };
-        AddLoops(obj, look, EffectOrder + 5);
         if (look.Trail is { } trail)
         {
+            // A marker's sparkles stay where they were thrown, so a flight leaves a trail behind it.
             var emitter = AddEmitter(obj, trail, 0, 1f, float.PositiveInfinity);
             emitter.Rate = trail.Rate;
             emitter.Emitting = true;

@@ -23,6 +23,7 @@ public static class DemoSceneBoardEffects
     [
         EffectNames.Flames, EffectNames.Sparks, EffectNames.Frost, EffectNames.BarkRing, EffectNames.Fuse,
         EffectNames.Arrow, EffectNames.Elf, EffectNames.ThreeColourSwirl, EffectNames.RainbowSwirl,
+        EffectNames.MirrorSkill, EffectNames.ElfSelect,
     ];
 
     public static readonly (string Overlay, int Picture)[] Overlays =
@@ -45,7 +46,7 @@ public static class DemoSceneBoardEffects
 
         for (var i = 0; i < Looks.Length; i++)
         {
-            var bubble = Bubble(root, art, BubblePictures.Basic + (i % BubblePictures.ColourCount), new Vector2((i - 4) * Spacing, 5.6f));
+            var bubble = Bubble(root, art, BubblePictures.Basic + (i % BubblePictures.ColourCount), new Vector2((i - 5) * DemoScene.Pitch, 5.7f), scale: 0.9f);
             EffectShow.Attach(Looks[i], bubble);
         }
 
@@ -61,7 +62,8 @@ public static class DemoSceneBoardEffects
             Bubble(root, art, kinds[i], new Vector2(-2.9f + (i * Spacing), 3.7f));
         }
 
-        Bubble(root, art, BubblePictures.Giant, new Vector2(2.3f, 3.55f)).Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);
+        // The board draws the giant three cells wide; here a little smaller, to fit beside the others.
+        Bubble(root, art, BubblePictures.Giant, new Vector2(2.3f, 3.55f)).Transform.LocalScale = new Vector3(2.1f, 2.1f, 1f);
 
         // The small board the one-off effects play over.
         var pitch = DemoScene.Pitch;

@@ -36,6 +36,8 @@ public sealed class DemoSceneBoardEffectsShow : Behaviour
         ("fill marker", 2f, Fill),
         ("giant", 1.8f, at => EffectShow.Play(EffectNames.GiantShatter, at, 1.2f, 1.5f)),
         ("block, iron, gravity", 1.6f, Pops),
+        ("three, four, wood balls", 1.6f, Balls),
+        ("skill buttons", 2.5f, Props),
     ];
 
     private float clock;
@@ -84,7 +86,7 @@ public sealed class DemoSceneBoardEffectsShow : Behaviour
 
     private static void Dye(Vector3 at)
     {
-        EffectShow.Play(EffectNames.DyeRemove, 3, at, 1f);
+        EffectShow.Play(EffectNames.DyeRemoveOf(3), at, 1f);
         for (var k = 0; k < 6; k++)
         {
             var a = k * MathF.PI / 3f;
@@ -103,17 +105,35 @@ public sealed class DemoSceneBoardEffectsShow : Behaviour
     private static void Fill(Vector3 at) => Fly(EffectNames.FillMarker, at, new Vector3(-2.4f, -3.2f, 0f));
 
     /// <summary>A marker rises a little, then flies off, as the marbles' ±1 flies to the shot counter.</summary>
-    private static void Fly(string effect, Vector3 from, Vector3 to)
+    private static void Fly(string effect, Vector3 origin, Vector3 to)
     {
-        if (EffectShow.Flyer(effect, from) is not { } marker)
+        if (EffectShow.Stage is not { } stage)
         {
             return;
         }
 
+        var marker = stage.CreateChild(effect);
+        marker.Transform.Position = origin with { Z = EffectShow.EffectZ };
+        EffectShow.Attach(effect, marker);
+
         Tweens.Sequence(marker)
-            .Append(marker.Transform.TweenMoveY(from.Y + 0.3f, 0.6f).SetEase(Ease.OutQuart))
+            .Append(marker.Transform.TweenMoveY(origin.Y + 0.3f, 0.6f).SetEase(Ease.OutQuart))
             .Append(marker.Transform.TweenMove(to with { Z = marker.Transform.Position.Z }, 0.75f).SetEase(Ease.InBack))
             .AppendCallback(() => GameObject.Destroy(marker));
+    }
+
+    private static void Balls(Vector3 at)
+    {
+        EffectShow.Play(EffectNames.ThreeSkillBall, at - new Vector3(1.6f, 0f, 0f), 1.3f);
+        EffectShow.Play(EffectNames.FourSkillBall, at, 1.3f);
+        EffectShow.Play(EffectNames.WoodBallPop, at + new Vector3(1.6f, 0f, 0f), 0.8f);
+    }
+
+    private static void Props(Vector3 at)
+    {
+        EffectShow.Play(EffectNames.PropBomb, at - new Vector3(1.6f, 0f, 0f), 2.4f);
+        EffectShow.Play(EffectNames.PropArrow, at, 2.4f);
+        EffectShow.Play(EffectNames.PropElf, at + new Vector3(1.6f, 0f, 0f), 2.4f);
     }
 
     private static void Pops(Vector3 at)

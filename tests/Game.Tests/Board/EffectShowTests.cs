@@ -71,6 +71,11 @@ public sealed class EffectShowTests
         Assert.Equal(new Vector3(2f, -1f, 0f), flame.Transform.Position);
         Assert.Equal(1, EffectShow.Played(EffectNames.Flames));
 
+        // A flying marker leaves sparkles behind it.
+        var marker = EffectShow.Attach(EffectNames.PlusBall, new GameObject("marker"))!;
+        h.StepSeconds(0.3f);
+        Assert.True(marker.GetComponentInChildren<ParticleEmitter>()!.ParticleCount > 3);
+
         GameObject.Destroy(bubble);
         h.Step();
         Assert.True(flames.IsDestroyed && swirl.IsDestroyed);
@@ -83,19 +88,20 @@ public sealed class EffectShowTests
         using var h = new Harness();
         EffectShow.Stage = new GameObject("stage");
         EffectShow.Play(EffectNames.BombRemove, new Vector3(1f, 2f, 0f), 0.6f);
-        EffectShow.Play(EffectNames.DyeRemove, 4, Vector3.Zero, 1f);
+        EffectShow.Play(EffectNames.DyeRemoveOf(4), Vector3.Zero, 1f);
+        EffectShow.Play(EffectNames.DyeBall, 2, Vector3.Zero, 1f);
         h.Step();
         var emitters = EffectShow.Stage.GetComponentsInChildren<ParticleEmitter>();
         Assert.Contains(emitters, e => e.ParticleCount > 0);
-        var green = ArtPalette.BasicColour(4);
-        Assert.Contains(emitters, e => e.StartColor == green);
+        Assert.Contains(emitters, e => e.StartColor == ArtPalette.BasicColour(4));
+        Assert.Contains(emitters, e => e.StartColor == ArtPalette.BasicColour(2));
 
         h.StepSeconds(0.5f);
-        Assert.Equal(2, EffectShow.Stage.Transform.Children.Count);
+        Assert.Equal(3, EffectShow.Stage.Transform.Children.Count);
         h.StepSeconds(0.6f);
         Assert.Empty(EffectShow.Stage.Transform.Children);
         Assert.Equal(1, EffectShow.Played(EffectNames.BombRemove));
-        Assert.Equal(1, EffectShow.Played(EffectNames.DyeRemove));
+        Assert.Equal(1, EffectShow.Played(EffectNames.DyeRemoveOf(4)));
     }
 
     [Fact]
