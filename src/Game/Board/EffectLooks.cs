@@ -32,7 +32,7 @@ public static class EffectLooks
                 new(P.FlameCrown) { ScaleFrom = V(0.6f), ScaleTo = V(2.2f), Spin = 40f, End = 0.8f, Hold = 0.3f },
                 new(P.FlameCrown) { ScaleFrom = V(0.4f), ScaleTo = V(1.5f), Spin = -60f, End = 0.6f, AlphaFrom = 0.7f, Additive = true },
                 Shock(Color.FromHex("#FFB02E"), 0.5f, 3.6f, 0f, 0.45f),
-                Shock(Color.FromHex("#FF7A1F"), 1f, 4.8f, 0.3f, 0.75f),
+                new(P.Ring) { Tint = Color.FromHex("#FF7A1F"), ScaleFrom = V(1f), ScaleTo = V(4.8f), Start = 0.3f, End = 0.75f, AlphaFrom = 0.55f, Additive = true },
             ],
             Bursts =
             [
@@ -363,7 +363,7 @@ public static class EffectLooks
         Layers =
         [
             new(P.MagicGlow) { Tint = colour, ScaleFrom = V(0.8f), ScaleTo = V(1.1f), Spin = 720f, AlphaFrom = 0.8f, FadeIn = 0.03f, Hold = 0.85f, Additive = true, Order = -1 },
-            new(P.ColourRing) { ScaleFrom = V(0.9f), ScaleTo = V(1f), Spin = -900f, AlphaFrom = 0.7f, FadeIn = 0.03f, Hold = 0.85f },
+            new(P.Ring) { Tint = colour, ScaleFrom = V(0.55f), ScaleTo = V(0.62f), AlphaFrom = 0.8f, FadeIn = 0.03f, Hold = 0.85f, Additive = true },
         ],
         Bursts = [new(P.Star, 10) { SpeedMin = 0.5f, SpeedMax = 1.2f, SizeFrom = 0.5f, SizeTo = 0.1f, ColourFrom = colour, ColourTo = colour.WithAlpha(0f), Additive = true }],
     };
