@@ -9,6 +9,7 @@ using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Storage;
 using BubbleBloom.Engine.Text;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Scenes;
 
 namespace BubbleBloom.Desktop;
@@ -31,6 +32,11 @@ public sealed class GameSession : IDisposable
 
         // Painting the art is the longest step before the first screen: it starts now, beside the rest.
         ArtRegistry.PaintInBackground(ArtSettings.ForScreenHeight(height));
+        if (!options.Headless && !options.Mute)
+        {
+            SoundLibrary.MakeInBackground();
+        }
+
         DataFolder.ExplicitPath = options.DataDir;
         DataFolderPath = DataFolder.Ensure();
         Log.UseFolder(DataFolderPath);

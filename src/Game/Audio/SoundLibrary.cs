@@ -17,6 +17,9 @@ public sealed class SoundLibrary
 
     public IReadOnlyCollection<string> Names => clips.Keys;
 
+    /// <summary>Starts making <see cref="Shared"/> on a worker thread, so the first sound played does not wait for all of them.</summary>
+    public static void MakeInBackground() => Task.Run(() => SharedLibrary.Value);
+
     public static SoundLibrary Create()
     {
         var all = new[]
