@@ -287,9 +287,6 @@ public static class EffectLooks
         [EffectNames.MarbleLayer] = Overlay(P.MarbleBand),
     };
 
-    /// <summary>Every effect that has a look.</summary>
-    public static IReadOnlyCollection<string> Names => Looks.Keys;
-
     public static bool TryGet(string effect, out EffectLook look) => Looks.TryGetValue(effect, out look!);
 
     /// <summary>

@@ -19,9 +19,6 @@ public sealed class EffectLoop : Component
     private float elapsed;
     private int step = -1;
 
-    /// <summary>Which step the loop is on; it moves on <c>fps</c> times a second.</summary>
-    public int Step => step;
-
     public void Configure(SpriteRenderer renderer, Sprite[] pictures, float stepsPerSecond, float degreesPerSecond, float swell, float scale)
     {
         target = renderer;
