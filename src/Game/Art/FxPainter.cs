@@ -399,7 +399,7 @@ internal static class FxPainter
     {
         RadialGlow(canvas, 64, 64, 60, tone.Light, 0.6f);
         using var paint = PaintKit.Fill(SKColors.White);
-        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 62, [tone.Light, tone.Base, tone.Dark], [0.2f, 0.6f, 1f], SKShaderTileMode.Clamp);
+        paint.Shader = SKShader.CreateRadialGradient(new SKPoint(64, 64), 62, [tone.Base, tone.Base, tone.Dark], [0f, 0.6f, 1f], SKShaderTileMode.Clamp);
         for (var k = 0; k < 10; k++)
         {
             var a = (k * 36f) + (12f * Jitter(k));
@@ -412,8 +412,10 @@ internal static class FxPainter
             canvas.Restore();
         }
 
-        using var ring = PaintKit.Stroke(tone.Base, 7f);
-        canvas.DrawCircle(64, 64, 24, ring);
+        using var ring = PaintKit.Stroke(tone.Base, 9f);
+        canvas.DrawCircle(64, 64, 26, ring);
+        using var shine = PaintKit.Stroke(PaintKit.Alpha(tone.Light, 0.8f), 3f);
+        canvas.DrawArc(SKRect.Create(40, 40, 48, 48), 200f, 80f, false, shine);
     }
 
     // A ring of stars in every colour, for a bubble that changes what it stands for.

@@ -188,7 +188,7 @@ public static class EffectLooks
         {
             Layers =
             [
-                new(P.Splash) { PerColour = true, ScaleFrom = V(0.4f), ScaleTo = V(2f), Spin = 20f, Hold = 0.3f },
+                new(P.Splash) { PerColour = true, ScaleFrom = V(0.6f), ScaleTo = V(2.1f), Spin = 20f, Pop = true, Hold = 0.45f },
                 Shock(Color.White, 0.5f, 3.5f, 0f, 0.6f),
             ],
             Bursts = [new(P.Drop, 16) { PerColour = true, SpeedMin = 2f, SpeedMax = 4f, LifeMin = 0.5f, LifeMax = 0.9f, Gravity = new(0f, -6f), SizeFrom = 1f, SizeTo = 0.6f }],
