@@ -82,6 +82,26 @@ public sealed class EffectShowTests
         Assert.Null(EffectShow.Attach(EffectNames.Frost, bubble));
     }
 
+    [Theory]
+    [InlineData(EffectNames.MirrorOverlay, 0, 0)]
+    [InlineData(EffectNames.Flames, 8, 11)]
+    [InlineData(EffectNames.RainbowSwirl, 10, 13)]
+    public void ALookWornOnABubbleRedrawsOnlyAsOftenAsItSteps(string look, int least, int most)
+    {
+        using var h = new Harness();
+        EffectShow.Attach(look, new GameObject("bubble"));
+        h.Step(2);
+        FrameChanges.Take();
+        var changed = 0;
+        for (var i = 0; i < 60; i++)
+        {
+            h.Step();
+            changed += FrameChanges.Take() ? 1 : 0;
+        }
+
+        Assert.InRange(changed, least, most);
+    }
+
     [Fact]
     public void AOneOffEffectPlaysItsParticlesAndIsGoneAfterItsLength()
     {
