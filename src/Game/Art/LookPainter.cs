@@ -17,6 +17,12 @@ internal static class LookPainter
 
     private const float L = LookSize / 2f;
 
+    /// <summary>
+    /// Pixels per unit of the magic looks (fuse, fairy, arrow), which a bubble wears at 0.64 of its size:
+    /// painted a bubble wide, they are shown that much larger, so worn they fit the bubble.
+    /// </summary>
+    public const float WornSmall = 100f * 0.64f;
+
     public static void AddTo(List<ArtPiece> pieces)
     {
         for (var frame = 1; frame <= EffectPictures.FlickerFrames; frame++)
@@ -24,18 +30,18 @@ internal static class LookPainter
             var f = frame;
             Frame(pieces, EffectPictures.Flames, f, LookSize, canvas => Flames(canvas, f));
             Frame(pieces, EffectPictures.Arcs, f, LookSize, canvas => Arcs(canvas, f));
-            Frame(pieces, EffectPictures.Fuse, f, Size, canvas => Fuse(canvas, f));
+            Frame(pieces, EffectPictures.Fuse, f, Size, canvas => Fuse(canvas, f), WornSmall);
         }
 
         for (var frame = 1; frame <= EffectPictures.FairyFrames; frame++)
         {
             var f = frame;
-            Frame(pieces, EffectPictures.Fairy, f, Size, canvas => Fairy(canvas, f));
+            Frame(pieces, EffectPictures.Fairy, f, Size, canvas => Fairy(canvas, f), WornSmall);
         }
 
         Add(pieces, EffectPictures.FrostRim, LookSize, FrostRim);
         Add(pieces, EffectPictures.BarkRing, LookSize, BarkRing);
-        Add(pieces, EffectPictures.ArrowGlyph, Size, ArrowGlyph);
+        pieces.Add(new ArtPiece(EffectPictures.PathFor(EffectPictures.ArrowGlyph), Size, Size, ArrowGlyph) { PixelsPerUnit = WornSmall });
         Add(pieces, EffectPictures.ThreeSwirl, LookSize, ThreeSwirl);
         Add(pieces, EffectPictures.RainbowRing, LookSize, RainbowRing);
         Add(pieces, EffectPictures.Reticle, LookSize, Reticle);
@@ -53,8 +59,8 @@ internal static class LookPainter
     private static void Add(List<ArtPiece> pieces, string picture, int side, Action<SKCanvas> paint) =>
         pieces.Add(new ArtPiece(EffectPictures.PathFor(picture), side, side, paint));
 
-    private static void Frame(List<ArtPiece> pieces, string picture, int frame, int side, Action<SKCanvas> paint) =>
-        pieces.Add(new ArtPiece(EffectPictures.PathFor(picture, frame), side, side, paint));
+    private static void Frame(List<ArtPiece> pieces, string picture, int frame, int side, Action<SKCanvas> paint, float pixelsPerUnit = 100f) =>
+        pieces.Add(new ArtPiece(EffectPictures.PathFor(picture, frame), side, side, paint) { PixelsPerUnit = pixelsPerUnit });
 
     // Tongues of flame licking up round the ball; each frame leans them differently.
     private static void Flames(SKCanvas canvas, int frame)

@@ -36,6 +36,9 @@ public static class DemoSceneBoardEffects
 
     private const float Spacing = 0.78f;
 
+    /// <summary>The size a bubble wears its fuse, arrow and elf at.</summary>
+    private const float MagicLookScale = 0.64f;
+
     public static void Register(SceneRuntime runtime) => runtime.RegisterScene(Name, Build);
 
     private static void Build(SceneRuntime runtime)
@@ -47,7 +50,13 @@ public static class DemoSceneBoardEffects
         for (var i = 0; i < Looks.Length; i++)
         {
             var bubble = Bubble(root, art, BubblePictures.Basic + (i % BubblePictures.ColourCount), new Vector2((i - 5) * DemoScene.Pitch, 5.7f), scale: 0.9f);
-            EffectShow.Attach(Looks[i], bubble);
+            var look = EffectShow.Attach(Looks[i], bubble)!;
+
+            // The board wears the magic looks at this size.
+            if (Looks[i] is EffectNames.Fuse or EffectNames.Arrow or EffectNames.Elf)
+            {
+                look.Transform.LocalScale = new Vector3(MagicLookScale, MagicLookScale, 1f);
+            }
         }
 
         for (var i = 0; i < Overlays.Length; i++)
