@@ -15,6 +15,8 @@ public enum ScriptCommandKind
     WaitUntilIdle,
     Screenshot,
     Report,
+    OpenPanel,
+    OpenScreen,
     Grant,
     BuyProps,
     ClockAdvance,

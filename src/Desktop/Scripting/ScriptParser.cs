@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Desktop.Scripting;
 
@@ -74,6 +75,8 @@ public static class ScriptParser
             },
             "screenshot" => Args(line, w, 1) with { Kind = ScriptCommandKind.Screenshot, Text = ScreenshotName(line, w[1]) },
             "report" => Args(line, w, 0) with { Kind = ScriptCommandKind.Report },
+            "open-panel" => Args(line, w, 1) with { Kind = ScriptCommandKind.OpenPanel, Text = KindName<PanelType>(line, w[1], PanelType.None) },
+            "open-screen" => Args(line, w, 1) with { Kind = ScriptCommandKind.OpenScreen, Text = KindName<ScreenType>(line, w[1], ScreenType.None) },
             "grant" => Args(line, w, 2) with { Kind = ScriptCommandKind.Grant, Id = Whole(line, w[1], int.MaxValue), Count = Whole(line, w[2], int.MaxValue) },
             "buy-props" => Args(line, w, 2) with { Kind = ScriptCommandKind.BuyProps, Id = Whole(line, w[1], int.MaxValue), Count = Whole(line, w[2], int.MaxValue) },
             "clock-advance" => Args(line, w, 1) with { Kind = ScriptCommandKind.ClockAdvance, ClockSeconds = Whole(line, w[1], MaxClockSeconds) },
@@ -108,6 +111,18 @@ public static class ScriptParser
         }
 
         return new ScriptCommand(line, ScriptCommandKind.Key) { Text = key.ToString() };
+    }
+
+    /// <summary>A panel or screen kind by its exact name; numbers and "None" are refused.</summary>
+    private static string KindName<T>(int line, string text, T none)
+        where T : struct, Enum
+    {
+        if (!Enum.TryParse<T>(text, false, out var kind) || !Enum.IsDefined(kind) || kind.Equals(none) || !char.IsAsciiLetter(text[0]))
+        {
+            throw new ScriptException(line, $"unknown {typeof(T).Name} {Quote.Of(text)} (a name such as {Enum.GetNames<T>()[1]})");
+        }
+
+        return kind.ToString();
     }
 
     private static float Coordinate(int line, string text)

@@ -4,6 +4,7 @@ using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Desktop.Scripting;
 
@@ -157,6 +158,12 @@ public sealed class ScriptRunner
                 break;
             case ScriptCommandKind.Report:
                 Act(line, host.Report);
+                break;
+            case ScriptCommandKind.OpenPanel:
+                Act(line, () => PanelStack.Instance.OpenPanel(Enum.Parse<PanelType>(c.Text)));
+                break;
+            case ScriptCommandKind.OpenScreen:
+                Act(line, () => ScreenManager.Instance.OpenScreen(Enum.Parse<ScreenType>(c.Text), null));
                 break;
             case ScriptCommandKind.Grant:
                 Act(line, () => Rewards.Grant(c.Id, c.Count, show: false, sendType: "script", localId: "grant"));

@@ -5,6 +5,7 @@ using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.Scenes;
 
@@ -88,6 +89,7 @@ public static class GameScene
         spawner.BubbleTemplatePath = BubbleTemplate;
         spawner.MarkerTemplate = BuildCellMarker();
         Physics2D.IgnoreLayerCollision(Bubble.FallLayer, Bubble.FallLayer);
+        PanelCanvas.BuildForGameScene();
         GameplayReport.Register();
     }
 

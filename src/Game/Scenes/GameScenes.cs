@@ -17,6 +17,8 @@ public static class GameScenes
         runtime.RegisterTemplate(GameScene.BubbleTemplate, GameScene.BuildBubble);
         LevelSelectScene.Register(runtime);
         ScreenTemplates.Register(runtime);
+        Automation.RegisterSection(Automation.PanelsKey, () => PanelStack.Instance.GetOpenPanels().Select(p => p.ToString()).ToList());
+        Automation.RegisterSection(Automation.ScreensKey, () => ScreenManager.Instance.OpenScreens.Keys.Where(t => t != ScreenType.LoadingSceneUI).Select(t => t.ToString()).ToList());
         Automation.RegisterSection("language", () => ScreenHelper.LanguageCode);
         AudioReport.Register();
         MoneyReport.Register();

@@ -197,6 +197,9 @@ public sealed class PanelStack
 
     public List<PanelType> GetQueue() => queue;
 
+    /// <summary>The open panels, the top one last.</summary>
+    public List<PanelType> GetOpenPanels() => stack is null ? [] : stack.Reverse().Select(p => p.GetPanelType()).ToList();
+
     /// <summary>Forgets the stack and the queue without closing anything (a new scene has started).</summary>
     public void Clear()
     {

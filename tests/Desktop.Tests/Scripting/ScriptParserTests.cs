@@ -59,12 +59,26 @@ public sealed class ScriptParserTests
     [InlineData("screenshot NUL.png", "plain file name")]
     [InlineData("screenshot com1.PNG", "plain file name")]
     [InlineData("report now", "takes 0 values")]
+    [InlineData("open-panel Banana", "unknown PanelType")]
+    [InlineData("open-panel shop", "unknown PanelType")]
+    [InlineData("open-panel 8", "unknown PanelType")]
+    [InlineData("open-panel None", "unknown PanelType")]
+    [InlineData("open-screen ShopUI BuyGoldUI", "takes 1 value")]
+    [InlineData("open-screen -1", "unknown ScreenType")]
     public void ABadLineNamesItsNumber(string bad, string problem)
     {
         var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse($"wait 1\n# fine\n{bad}\nquit"));
         Assert.Equal(3, e.Line);
         Assert.Contains(problem, e.Problem);
         Assert.StartsWith("script line 3:", e.Message);
+    }
+
+    [Fact]
+    public void PanelsAndScreensAreNamedByTheirKind()
+    {
+        var commands = ScriptParser.Parse("open-panel Shop\nopen-screen BuyGoldUIByDiamonds");
+        Assert.Equal((ScriptCommandKind.OpenPanel, "Shop"), (commands[0].Kind, commands[0].Text));
+        Assert.Equal((ScriptCommandKind.OpenScreen, "BuyGoldUIByDiamonds"), (commands[1].Kind, commands[1].Text));
     }
 
     [Theory]
