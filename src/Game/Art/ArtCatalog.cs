@@ -20,6 +20,7 @@ internal static class ArtCatalog
         CreaturePainter.AddTo(pieces);
         ScreenIconPainter.AddTo(pieces);
         RewardIconPainter.AddTo(pieces);
+        ShopPainter.AddTo(pieces);
         return pieces;
     }
 }

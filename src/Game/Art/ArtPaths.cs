@@ -28,9 +28,22 @@ public static class ArtPaths
     public const string BarFill = "Img/ui/bar_fill";
     public const string RewardIconPrefix = "Img/SigninUI/signin_icon_";
 
+    public const string ShopCard = "Img/shop/card";
+    public const string ShopGradePrefix = "Img/shop/grade";
+    public const string ShopBalance = "Img/shop/balance";
+    public const string ShopTabOn = "Img/shop/tab_on";
+    public const string ShopTabOff = "Img/shop/tab_off";
+    public const string ShopSale = "Img/shop/sale";
+    public const string ShopStrike = "Img/shop/strike";
+    public const string ShopFull = "Img/shop/full";
+    public const string CoinPilePrefix = "Img/shop/coins";
+    public const string EarnSignIn = "Img/shop/earn_signin";
+    public const string EarnTask = "Img/shop/earn_task";
+
     public const string Star = "Img/icon/star";
     public const string StarEmpty = "Img/icon/star_empty";
     public const string Heart = "Img/icon/heart";
+    public const string HeartEmpty = "Img/icon/heart_empty";
     public const string Coin = "Img/icon/coin";
     public const string Diamond = "Img/icon/diamond";
     public const string Lock = "Img/icon/lock";
@@ -78,6 +91,12 @@ public static class ArtPaths
 
     /// <summary>The reward pop-up's picture of item id 1–17.</summary>
     public static string RewardIcon(int id) => RewardIconPrefix + id;
+
+    /// <summary>The frame of an offer of grade 1 (bronze) to 3 (gold).</summary>
+    public static string ShopGrade(int grade) => ShopGradePrefix + grade;
+
+    /// <summary>The coin pile of pack 1 (smallest) to 5.</summary>
+    public static string CoinPile(int size) => CoinPilePrefix + size;
 
     /// <summary>Goal bucket 1–4.</summary>
     public static string Bucket(int index) => BucketPrefix + index;

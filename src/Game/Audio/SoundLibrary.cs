@@ -24,7 +24,7 @@ public sealed class SoundLibrary
     {
         var all = new[]
         {
-            Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(),
+            Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(), Purchase(), ShortFunds(),
         }.Concat(EffectSounds.All());
         return new SoundLibrary(all.ToDictionary(c => c.Name, StringComparer.Ordinal));
     }
@@ -181,6 +181,24 @@ public sealed class SoundLibrary
         .LowPass(5000f)
         .HighPass(80f)
         .ToClip(SoundNames.Coin, 0.5f);
+
+    // A bought item: a quick rising major arpeggio over a soft sparkle.
+    private static AudioClip Purchase() => new Synth(0.6f)
+        .Tone(0f, 0.12f, Waveform.Triangle, 783.99f, 783.99f, Envelope.Pluck(0.003f), 0.45f)
+        .Tone(0.08f, 0.12f, Waveform.Triangle, 987.77f, 987.77f, Envelope.Pluck(0.003f), 0.45f)
+        .Tone(0.16f, 0.4f, Waveform.Triangle, 1174.66f, 1174.66f, Envelope.Pluck(0.003f), 0.5f)
+        .Tone(0.16f, 0.4f, Waveform.Sine, 2349.3f, 2349.3f, Envelope.Pluck(0.002f), 0.12f)
+        .Noise(0.14f, 0.3f, new Envelope(0.01f, 0.05f, 0.3f, 0.2f), 0.12f, 83u, lowPassHz: 12000f, highPassHz: 6000f)
+        .HighPass(90f)
+        .ToClip(SoundNames.Purchase, 0.55f);
+
+    // Not enough to pay: two low falling buzzes.
+    private static AudioClip ShortFunds() => new Synth(0.42f)
+        .Tone(0f, 0.16f, Waveform.Square, 311.13f, 277.18f, new Envelope(0.005f, 0.03f, 0.7f, 0.05f), 0.22f)
+        .Tone(0.19f, 0.2f, Waveform.Square, 246.94f, 207.65f, new Envelope(0.005f, 0.03f, 0.7f, 0.08f), 0.22f)
+        .LowPass(1800f)
+        .HighPass(80f)
+        .ToClip(SoundNames.ShortFunds, 0.5f);
 
     // A struck bell: a sine with a quieter inharmonic partial.
     private static void Bell(Synth synth, float start, float length, float hz, float gain)

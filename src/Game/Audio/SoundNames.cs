@@ -18,6 +18,8 @@ public static class SoundNames
     public const string Bucket = "bucket";
     public const string Fire = "fire";
     public const string Coin = "coin";
+    public const string Purchase = "purchase";
+    public const string ShortFunds = "short_funds";
 
     public const string FireBurst = "fire_burst";
     public const string Zap = "zap";

@@ -1,0 +1,19 @@
+namespace BubbleBloom.Game.Screens.Shops;
+
+/// <summary>
+/// One offer card: its picture and count, its price, and what it once cost (shown struck through), a sale badge,
+/// a grade frame (1 bronze … 3 gold, 0 none) and whether it is already sold.
+/// </summary>
+public sealed record ShopOffer(string Icon, string Count, int Price, ShopCurrency Currency)
+{
+    public int OldPrice { get; init; }
+
+    public string Sale { get; init; } = string.Empty;
+
+    public int Grade { get; init; }
+
+    public bool Sold { get; init; }
+
+    /// <summary>A text key shown over the picture, or empty.</summary>
+    public string TitleKey { get; init; } = string.Empty;
+}

@@ -1,0 +1,20 @@
+namespace BubbleBloom.Game.Screens.Shops;
+
+/// <summary>What a shop template holds besides its title, balance bar and close button, and its card grid.</summary>
+public sealed record ShopSpec(string RootName, int Columns, int Rows)
+{
+    public bool Tabs { get; init; }
+
+    public bool Lives { get; init; }
+
+    public bool Earn { get; init; }
+
+    public bool Refresh { get; init; }
+
+    /// <summary>Full screens carry their own dimmer "mask"; pop-up panels share the canvas's.</summary>
+    public bool IsScreen { get; init; }
+
+    public float CardWidth { get; init; } = 190f;
+
+    public float CardHeight { get; init; } = 240f;
+}
