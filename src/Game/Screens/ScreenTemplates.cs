@@ -10,5 +10,6 @@ public static class ScreenTemplates
         LanguagePanelTemplate.Register(runtime);
         LanguageScreenTemplate.Register(runtime);
         LoadingCoverTemplate.Register(runtime);
+        Shops.ShopTemplates.Register(runtime);
     }
 }

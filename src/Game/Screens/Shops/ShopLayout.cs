@@ -5,6 +5,8 @@ using BubbleBloom.Engine.Text;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 
+using BubbleBloom.Game.Economy;
+
 namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>
@@ -44,7 +46,7 @@ public static class ShopLayout
 
         var offersHeight = spec.Rows * (spec.CardHeight + Gap);
         var height = TopMargin + BalanceHeight + Gap + (spec.Tabs ? TabHeight : 0f) + (spec.Lives ? LivesHeight + Gap : 0f)
-            + Math.Max(offersHeight, spec.Earn ? EarnRows * EarnRowHeight : 0f) + (spec.Refresh ? RefreshHeight : 0f) + BottomMargin;
+            + Math.Max(offersHeight, spec.Earn ? EarnRows * EarnRowHeight : 0f) + (spec.Bottom.Length > 0 ? RefreshHeight : 0f) + BottomMargin;
         var frame = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(Width, height));
         PanelChrome.Title(frame, "Title", 600f);
         PanelChrome.CloseButton(frame, "btnClose");
@@ -74,10 +76,18 @@ public static class ShopLayout
         }
 
         y -= area;
-        if (spec.Refresh)
+        if (spec.Bottom.Length > 0)
         {
-            var refresh = PanelChrome.Button(frame, "btnRefresh", Vector2.Zero, new Vector2(300f, 80f), ButtonColour.Orange);
-            Place(refresh.GameObject, y - (RefreshHeight / 2f));
+            var bottom = PanelChrome.Button(frame, spec.Bottom, Vector2.Zero, new Vector2(320f, 84f), ButtonColour.Orange);
+            Place(bottom.GameObject, y - (RefreshHeight / 2f));
+        }
+
+        if (spec.Earn)
+        {
+            // The free sponsor break of the diamonds page: its place is kept, shown once its prize is wired.
+            var sponsor = PanelChrome.Button(frame, "btnSponsor", Vector2.Zero, new Vector2(320f, 84f), ButtonColour.Green);
+            Place(sponsor.GameObject, y - (RefreshHeight / 2f));
+            sponsor.GameObject.SetActive(false);
         }
 
         root.AddComponent<T>();
@@ -111,8 +121,12 @@ public static class ShopLayout
             Sliced(grade, ArtPaths.ShopGrade(Math.Clamp(offer.Grade, 1, 3))).RaycastTarget = false;
         }
 
-        var iconSize = Math.Min(size.X * 0.62f, size.Y * 0.42f);
-        var icon = PanelChrome.Child(card, "Icon", new Vector2(0f, (size.Y * 0.5f) - 22f - (iconSize / 2f) - (offer.TitleKey.Length > 0 ? 22f : 0f)), new Vector2(iconSize, iconSize));
+        // From the bottom up: the price, the former price, the count; the picture takes what is left above.
+        var bottom = -(size.Y / 2f);
+        var countY = bottom + (offer.OldPrice > offer.Price && !offer.Sold ? 116f : 90f);
+        var top = (size.Y / 2f) - 14f - (offer.TitleKey.Length > 0 ? 36f : 0f);
+        var iconSize = Math.Min(size.X * 0.7f, top - (countY + 20f));
+        var icon = PanelChrome.Child(card, "Icon", new Vector2(0f, top - (iconSize / 2f)), new Vector2(iconSize, iconSize));
         var picture = icon.AddComponent<Image>();
         picture.Sprite = PanelChrome.Sprite(offer.Icon);
         picture.PreserveAspect = true;
@@ -120,12 +134,11 @@ public static class ShopLayout
 
         if (offer.TitleKey.Length > 0)
         {
-            var title = Label(card, "Title", new Vector2(0f, (size.Y / 2f) - 24f), new Vector2(size.X - 20f, 32f), 24f, PanelChrome.Ink, null);
+            var title = Label(card, "Title", new Vector2(0f, (size.Y / 2f) - 30f), new Vector2(size.X - 24f, 34f), 26f, PanelChrome.Ink, null);
             TranslatedText.Show(title, () => ScreenHelper.GetText(offer.TitleKey));
         }
 
-        var count = Label(card, "Count", new Vector2(size.X * 0.18f, icon.GetComponent<RectTransform>()!.AnchoredPosition.Y - (iconSize * 0.42f)),
-            new Vector2(size.X * 0.6f, 42f), 34f, Color.White, PanelChrome.TitleOutline);
+        var count = Label(card, "Count", new Vector2(0f, countY), new Vector2(size.X - 20f, 40f), 34f, Color.White, PanelChrome.TitleOutline);
         count.Value = offer.Count;
 
         // A painted face, not a button of its own: the press belongs to the card.
@@ -133,7 +146,7 @@ public static class ShopLayout
         Sliced(price, offer.Sold ? ArtPaths.ButtonBlue : ArtPaths.ButtonGreen);
         var label = Label(price, "Label", Vector2.Zero, Vector2.One, 34f, Color.White, Color.FromHex("#1E6A12")).GameObject;
         var currency = PanelChrome.Child(price, "Currency", new Vector2(-(size.X / 2f) + 40f, 3f), new Vector2(40f, 40f)).AddComponent<Image>();
-        currency.Sprite = PanelChrome.Sprite(offer.Currency == ShopCurrency.Coins ? ArtPaths.Coin : ArtPaths.Diamond);
+        currency.Sprite = PanelChrome.Sprite(offer.Currency == Currency.Coins ? ArtPaths.Coin : ArtPaths.Diamond);
         currency.PreserveAspect = true;
         currency.RaycastTarget = false;
         var value = label.GetComponent<Text>()!;
@@ -152,7 +165,7 @@ public static class ShopLayout
 
         if (offer.OldPrice > offer.Price && !offer.Sold)
         {
-            var old = Label(card, "OldPrice", new Vector2(0f, -(size.Y / 2f) + 82f), new Vector2(size.X * 0.5f, 30f), 26f, Color.FromHex("#8A6A9A"), null);
+            var old = Label(card, "OldPrice", new Vector2(0f, bottom + 82f), new Vector2(size.X * 0.6f, 30f), 26f, Color.FromHex("#8A6A9A"), null);
             old.Value = offer.OldPrice.ToString(System.Globalization.CultureInfo.InvariantCulture);
             var strike = PanelChrome.Child(old.GameObject, "Strike", Vector2.Zero, new Vector2(0f, 10f));
             var rect = strike.GetComponent<RectTransform>()!;
@@ -170,9 +183,10 @@ public static class ShopLayout
             Label(sale, "Value", Vector2.Zero, new Vector2(62f, 34f), 24f, Color.White, Color.FromHex("#8A0A18")).Value = offer.Sale;
         }
 
-        if (offer.Sold)
+        if (offer.Sold || offer.Disabled)
         {
             card.GetComponent<Image>()!.Greyscale = 0.8f;
+            price.GetComponent<Image>()!.Greyscale = 0.8f;
             picture.Greyscale = 0.8f;
         }
 

@@ -1,10 +1,12 @@
+using BubbleBloom.Game.Economy;
+
 namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>
 /// One offer card: its picture and count, its price, and what it once cost (shown struck through), a sale badge,
 /// a grade frame (1 bronze … 3 gold, 0 none) and whether it is already sold.
 /// </summary>
-public sealed record ShopOffer(string Icon, string Count, int Price, ShopCurrency Currency)
+public sealed record ShopOffer(string Icon, string Count, int Price, Currency Currency)
 {
     public int OldPrice { get; init; }
 
@@ -13,6 +15,9 @@ public sealed record ShopOffer(string Icon, string Count, int Price, ShopCurrenc
     public int Grade { get; init; }
 
     public bool Sold { get; init; }
+
+    /// <summary>Shown greyed: nothing to buy now (lives already full).</summary>
+    public bool Disabled { get; init; }
 
     /// <summary>A text key shown over the picture, or empty.</summary>
     public string TitleKey { get; init; } = string.Empty;

@@ -9,7 +9,8 @@ public sealed record ShopSpec(string RootName, int Columns, int Rows)
 
     public bool Earn { get; init; }
 
-    public bool Refresh { get; init; }
+    /// <summary>The name of the wide button under the cards ("btnRefresh", "btnPlay", …), or empty for none.</summary>
+    public string Bottom { get; init; } = string.Empty;
 
     /// <summary>Full screens carry their own dimmer "mask"; pop-up panels share the canvas's.</summary>
     public bool IsScreen { get; init; }
