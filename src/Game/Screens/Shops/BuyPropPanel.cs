@@ -10,48 +10,38 @@ public sealed class BuyPropPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/BuyDaojuPanel";
 
-    public static readonly ShopSpec Layout = new("BuyProp", 1, 1);
+    public static readonly ShopSpec Layout = new("BuyProp", 1, 1) { CardWidth = 230f };
 
     protected override ShopSpec Spec => Layout;
 
-    public DailyPropOffer? Offer => DailyPropOffer.Of(ShopRouting.PropBeingBought);
+    public static int Entry => ShopRouting.PropBeingBought;
 
-    public bool Buy()
+    public PurchaseResult Buy()
     {
-        if (Offer is not { } offer || offer.IsBought)
+        var result = DailyPropList.Buy(Entry);
+        if (result == PurchaseResult.NotEnough && DailyPropList.PriceOf(Entry) is { } price)
         {
-            return false;
-        }
-
-        if (!PropInventory.CanAfford(offer.Currency, offer.Price))
-        {
-            ShopView.PlayResult(false);
             Close();
             if (ShopPanel.Instance is { } shop)
             {
-                shop.ShowTab(offer.Currency == Currency.Diamonds);
+                shop.ShowTab(price.Currency == Currency.Diamonds);
             }
             else
             {
-                ShopRouting.OpenShopFor(offer.Currency);
+                ShopRouting.OpenShopFor(price.Currency);
             }
-
-            return false;
         }
-
-        var bought = offer.Buy(PanelStack.Instance.CanvasTransform?.GameObject);
-        ShopView.PlayResult(bought);
-        if (bought)
+        else if (result == PurchaseResult.Bought)
         {
             Close();
         }
 
-        return bought;
+        return result;
     }
 
     protected override void Fill()
     {
         View!.SetTitle("ShopTitleProps");
-        View.ShowOffers(Offer is { } offer ? [offer.Card()] : [], _ => Buy());
+        View.ShowOffers(DailyOfferCard.Of(Entry) is { } offer ? [offer] : [], _ => Buy());
     }
 }

@@ -9,9 +9,6 @@ public sealed class CoinShopScreen : ShopScreenBase
 {
     public static readonly ShopSpec Layout = new("BuyGoldUIByDiamonds", 3, 2) { IsScreen = true };
 
-    /// <summary>Diamonds paid and gold coins received, pack 1 to 5.</summary>
-    public static readonly (int Diamonds, int Coins)[] Packs = [(50, 1000), (475, 10000), (1380, 30000), (3600, 80000), (4350, 100000)];
-
     public static string Path => ScreenPaths.PathOf(ScreenType.BuyGoldUIByDiamonds);
 
     protected override ShopSpec Spec => Layout;
@@ -20,8 +17,8 @@ public sealed class CoinShopScreen : ShopScreenBase
 
     public static List<ShopOffer> Offers()
     {
-        var (baseDiamonds, baseCoins) = Packs[0];
-        return Packs.Select((p, k) =>
+        var (baseDiamonds, baseCoins) = ShopCatalogue.CoinPacks[0];
+        return ShopCatalogue.CoinPacks.Select((p, k) =>
         {
             // What the coins would cost at the smallest pack's rate.
             var full = (int)((long)p.Coins * baseDiamonds / baseCoins);
@@ -33,28 +30,25 @@ public sealed class CoinShopScreen : ShopScreenBase
         }).ToList();
     }
 
-    public bool Buy(int index)
+    /// <summary>Buys pack <paramref name="index"/> (0–4) and closes; with too few diamonds, the diamonds page first.</summary>
+    public PurchaseResult Buy(int index)
     {
-        if (index < 0 || index >= Packs.Length || State == ScreenState.Closing)
+        if (State == ScreenState.Closing)
         {
-            return false;
+            return PurchaseResult.Unavailable;
         }
 
-        var (diamonds, coins) = Packs[index];
-        if (!PropInventory.CanAfford(Currency.Diamonds, diamonds))
+        var result = PropInventory.BuyCoinPack(index + 1);
+        if (result == PurchaseResult.NotEnough)
         {
             ShowShortFunds(Currency.Diamonds);
-            return false;
         }
-
-        var bought = PropInventory.BuyCoins(diamonds, coins);
-        ShopView.PlayResult(bought);
-        if (bought)
+        else if (result == PurchaseResult.Bought)
         {
             CloseShop();
         }
 
-        return bought;
+        return result;
     }
 
     protected override void Fill()

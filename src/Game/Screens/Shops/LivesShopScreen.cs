@@ -1,7 +1,6 @@
 using System.Globalization;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Economy;
-using BubbleBloom.Game.Screens.Startup;
 
 namespace BubbleBloom.Game.Screens.Shops;
 
@@ -21,30 +20,21 @@ public sealed class LivesShopScreen : ShopScreenBase
 
     public static bool IsFull => MapLives.Peek().Lives > MapLives.Max - 1;
 
-    public bool Buy()
+    /// <summary>A full refill; with too few diamonds, the diamonds page first and this screen after it.</summary>
+    public PurchaseResult Buy()
     {
-        if (IsFull || State == ScreenState.Closing)
+        if (State == ScreenState.Closing)
         {
-            return false;
+            return PurchaseResult.Unavailable;
         }
 
-        var price = MapLives.RefillPrice;
-        if (!PropInventory.CanAfford(Currency.Diamonds, price))
+        var result = PropInventory.BuyLives();
+        if (result == PurchaseResult.NotEnough)
         {
             ShowShortFunds(Currency.Diamonds);
-            return false;
         }
 
-        // The China build adds five lives on top; elsewhere the lives are filled up to five.
-        var lives = MapLives.Tick().Lives;
-        var add = GameStartup.IsChinaBuild ? MapLives.Max : MapLives.Max - lives;
-        var bought = ShopPurchase.PayAndGrant(Currency.Diamonds, price, SpendKind.Lives, () =>
-        {
-            MapLives.AddLives(add);
-            return true;
-        });
-        ShopView.PlayResult(bought);
-        return bought;
+        return result;
     }
 
     protected override void Fill()

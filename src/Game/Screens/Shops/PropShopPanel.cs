@@ -6,78 +6,58 @@ namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>
 /// The prop shop a skill button opens when its stock is out: 1, 3 or 9 of the prop that button spends (skill
-/// button t, prop type t + 3), priced by the type's row of the price table in diamonds or gold coins.
+/// button t, prop type t + 3), at the prices of this build side's price table, in diamonds or gold coins.
+/// The China build opens it as its own panel kind; both show the same.
 /// </summary>
 public class PropShopPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/BuySkillUIPanel";
 
+    public const string ChinaPath = "UIPanel/BuySkillUIChinaPanel";
+
     public static readonly ShopSpec Layout = new("BuySkillUI", 3, 1);
 
-    public static readonly int[] Counts = [1, 3, 9];
+    public static readonly ShopSpec ChinaLayout = Layout with { RootName = "BuySkillUIChina" };
 
     /// <summary>The prop type on sale.</summary>
     public static int PropType => Math.Clamp(ShopRouting.PropShopSkill, 1, 3) + 3;
 
-    protected override ShopSpec Spec => Layout;
-
-    /// <summary>The price table of this build side.</summary>
-    protected virtual string PriceTable => "SkillPrice";
+    protected override ShopSpec Spec => GetPanelType() == PanelType.BuySkillUIChina ? ChinaLayout : Layout;
 
     /// <summary>The three offers of the prop on sale; none when its price row is unusable (logged).</summary>
-    public List<ShopOffer> Offers()
+    public static List<ShopOffer> Offers()
     {
-        var row = PropType.ToString(CultureInfo.InvariantCulture);
-        var buyType = ShopCatalog.Int(PriceTable, row, "buyType");
-        var prices = Counts.Select(n => ShopCatalog.Int(PriceTable, row, "numb" + n.ToString(CultureInfo.InvariantCulture))).ToList();
-        if (buyType is null || prices.Any(p => p is null or < 0))
+        if (ShopCatalogue.PropPriceOf(PropType) is not { } price)
         {
             return [];
         }
 
-        var currency = buyType == 2 ? Currency.Coins : Currency.Diamonds;
-        var single = prices[0]!.Value;
-        return Counts.Select((n, i) =>
+        return PropPrice.Counts.Select((n, i) =>
         {
-            var price = prices[i]!.Value;
-            var full = single * n;
-            return new ShopOffer(ArtPaths.RewardIcon(PropType + 3), "×" + n.ToString(CultureInfo.InvariantCulture), price, currency)
+            var amount = price.PriceOf(i);
+            var full = price.One * n;
+            return new ShopOffer(ArtPaths.RewardIcon(PropType + 3), "×" + n.ToString(CultureInfo.InvariantCulture), amount, price.Currency)
             {
                 OldPrice = full,
-                Sale = full > price ? SaleText(price, full) : string.Empty,
+                Sale = full > amount ? SaleText(amount, full) : string.Empty,
                 Grade = i + 1,
             };
         }).ToList();
     }
 
-    /// <summary>Buys offer <paramref name="index"/>: paid and granted, or, when the balance is short, the shop on the tab that refills it.</summary>
-    public bool Buy(int index)
+    /// <summary>Buys offer <paramref name="index"/>; with too little, the shop opens on the tab that refills that currency.</summary>
+    public static PurchaseResult Buy(int index)
     {
-        var offers = Offers();
-        if (index < 0 || index >= offers.Count)
+        var result = PropInventory.BuyPropOffer(PropType, index);
+        if (result == PurchaseResult.NotEnough && ShopCatalogue.PropPriceOf(PropType) is { } price)
         {
-            return false;
+            ShopRouting.OpenShopFor(price.Currency);
         }
 
-        var offer = offers[index];
-        if (!PropInventory.CanAfford(offer.Currency, offer.Price))
-        {
-            ShopView.PlayResult(false);
-            ShopRouting.OpenShopFor(offer.Currency);
-            return false;
-        }
-
-        var type = PropType;
-        var bought = ShopPurchase.PayAndGrant(offer.Currency, offer.Price, SpendKind.Props, () =>
-        {
-            PropInventory.AddProps(type, Counts[index]);
-            return true;
-        });
-        ShopView.PlayResult(bought);
-        return bought;
+        return result;
     }
 
-    /// <summary>The saving against single props, as a whole percentage ("-20%").</summary>
+    /// <summary>The saving against the single price, as a whole percentage ("-20%").</summary>
     internal static string SaleText(int price, int full) =>
         "-" + ((full - price) * 100 / full).ToString(CultureInfo.InvariantCulture) + "%";
 

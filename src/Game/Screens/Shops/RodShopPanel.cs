@@ -1,12 +1,10 @@
-using System.Globalization;
-using BubbleBloom.Engine.Logging;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Economy;
 
 namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>
-/// A rod for the bucket the player pressed, for the diamonds of "SystemConfig" row "Gang" + rod type. While no
+/// An aim rod for the bucket the player pressed, at the catalogue price of its type. While no
 /// bucket waits for a rod the purchase is refused and nothing is spent.
 /// </summary>
 public sealed class RodShopPanel : ShopPanelBase
@@ -18,11 +16,6 @@ public sealed class RodShopPanel : ShopPanelBase
     /// <summary>Rod type 1, 2, 4 or 5 (thunder, fire, wood, ice).</summary>
     public static int RodType { get; set; } = 1;
 
-    /// <summary>Hands the bought rod to the bucket that asked for it; false when no bucket waits. Set by the buckets.</summary>
-    public static Func<int, bool>? GiveRod { get; set; }
-
-    public static int? Price => ShopCatalog.Int("SystemConfig", "Gang" + RodType.ToString(CultureInfo.InvariantCulture), "V");
-
     protected override ShopSpec Spec => Layout;
 
     public override void Pause()
@@ -33,42 +26,26 @@ public sealed class RodShopPanel : ShopPanelBase
     {
     }
 
-    public bool Buy()
+    /// <summary>Buys the rod; refused, nothing spent, while no bucket waits; with too few diamonds the shop opens on its diamonds tab.</summary>
+    public PurchaseResult Buy()
     {
-        if (Price is not { } price)
+        var result = PropInventory.BuyRod(RodType);
+        if (result == PurchaseResult.NotEnough)
         {
-            return false;
-        }
-
-        if (GiveRod is not { } give)
-        {
-            Log.Error("A rod was bought with no bucket waiting for it; nothing was spent");
-            ShopView.PlayResult(false);
-            return false;
-        }
-
-        if (!PropInventory.CanAfford(Currency.Diamonds, price))
-        {
-            ShopView.PlayResult(false);
             ShopRouting.OpenShopFor(Currency.Diamonds);
-            return false;
         }
-
-        var type = RodType;
-        var bought = ShopPurchase.PayAndGrant(Currency.Diamonds, price, SpendKind.Rod, () => give(type));
-        ShopView.PlayResult(bought);
-        if (bought)
+        else if (result == PurchaseResult.Bought)
         {
             Close();
         }
 
-        return bought;
+        return result;
     }
 
     protected override void Fill()
     {
         View!.SetTitle("ShopTitleRod");
         var icon = ArtPaths.RewardIcon(RodType switch { 2 => 9, 4 => 15, 5 => 14, _ => 8 });
-        View.ShowOffers(Price is { } price ? [new ShopOffer(icon, "×1", price, Currency.Diamonds)] : [], _ => Buy());
+        View.ShowOffers(ShopCatalogue.RodPrice(RodType) is { } price ? [new ShopOffer(icon, "×1", price, Currency.Diamonds)] : [], _ => Buy());
     }
 }

@@ -1,3 +1,5 @@
+using BubbleBloom.Game.Economy;
+
 namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>
@@ -31,7 +33,7 @@ public sealed class ShopPanel : ShopPanelBase
     /// <summary>Opens the confirm panel for the card at <paramref name="index"/>; a bought entry does nothing.</summary>
     public void Choose(int index)
     {
-        if (index < 0 || index >= list.Count || DailyPropList.IsBought(list[index]))
+        if (index < 0 || index >= list.Count || DailyPropList.IsBought(list[index]) || DailyOfferCard.Of(list[index]) is null)
         {
             return;
         }
@@ -73,8 +75,9 @@ public sealed class ShopPanel : ShopPanelBase
 
     protected override void Fill()
     {
-        var offers = list.Select(DailyPropOffer.Of).ToList();
-        View!.ShowOffers(offers.Select(o => o?.Card() ?? new ShopOffer(Art.ArtPaths.Lock, string.Empty, 0, Economy.Currency.Diamonds) { Sold = true }).ToList(), Choose);
+        // An entry whose row cannot be read (logged) keeps its place, locked.
+        var offers = list.Select(e => DailyOfferCard.Of(e) ?? new ShopOffer(Art.ArtPaths.Lock, string.Empty, 0, Economy.Currency.Diamonds) { Disabled = true });
+        View!.ShowOffers(offers.ToList(), Choose);
     }
 
     protected override void OnDestroy()

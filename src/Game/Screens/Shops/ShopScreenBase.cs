@@ -65,7 +65,6 @@ public abstract class ShopScreenBase : BaseScreen
     /// </summary>
     protected void ShowShortFunds(Currency currency)
     {
-        ShopView.PlayResult(false);
         if (GameStartup.IsChinaBuild)
         {
             ShopRouting.OpenShopFor(currency);

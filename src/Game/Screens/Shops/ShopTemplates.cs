@@ -7,8 +7,9 @@ public static class ShopTemplates
 {
     public static void Register(SceneRuntime runtime)
     {
+        ShopSounds.Hook();
         runtime.RegisterTemplate(PropShopPanel.Path, _ => ShopLayout.Build<PropShopPanel>(PropShopPanel.Layout));
-        runtime.RegisterTemplate(PropShopChinaPanel.Path, _ => ShopLayout.Build<PropShopChinaPanel>(PropShopChinaPanel.ChinaLayout));
+        runtime.RegisterTemplate(PropShopPanel.ChinaPath, _ => ShopLayout.Build<PropShopPanel>(PropShopPanel.ChinaLayout));
         runtime.RegisterTemplate(ShopPanel.Path, _ => ShopLayout.Build<ShopPanel>(ShopPanel.Layout));
         runtime.RegisterTemplate(BuyPropPanel.Path, _ => ShopLayout.Build<BuyPropPanel>(BuyPropPanel.Layout));
         runtime.RegisterTemplate(ShotShopPanel.Path, _ => ShopLayout.Build<ShotShopPanel>(ShotShopPanel.Layout));

@@ -3,9 +3,7 @@ using System.Numerics;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
-using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Economy;
-using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 
 namespace BubbleBloom.Game.Screens.Shops;
@@ -169,9 +167,6 @@ public sealed class ShopView
         TranslatedText.Show(remark, () => ScreenHelper.GetText(remarkKey));
         TranslatedText.Show(row.Find("Full/Label")!.GameObject.GetComponent<Text>()!, () => ScreenHelper.GetText("ShopFull"));
     }
-
-    /// <summary>The sound of a purchase, or of a balance too short for it.</summary>
-    public static void PlayResult(bool bought) => SoundEffects.Play(bought ? SoundNames.Purchase : SoundNames.ShortFunds);
 
     /// <summary>A press of any shop button: ignored within the click guard, then the press motion and the action.</summary>
     public static void Press(GameObject pressed, Action act)

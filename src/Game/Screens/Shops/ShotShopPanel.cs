@@ -7,19 +7,14 @@ using BubbleBloom.Game.Screens.Hud;
 namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>
-/// Five more shots when a level runs out, for the diamonds of "SystemConfig" row "BuyBubble1"; it stays in place
+/// Five more shots when a level runs out, at the catalogue price; it stays in place
 /// under a panel opened over it.
 /// </summary>
 public sealed class ShotShopPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/NowBuyBubbleUIPanel";
 
-    public const int Shots = 5;
-
     public static readonly ShopSpec Layout = new("NowBuyBubbleUI", 1, 1) { CardWidth = 230f };
-
-    /// <summary>The price, or null (logged) when the table lacks it.</summary>
-    public static int? Price => ShopCatalog.Int("SystemConfig", "BuyBubble1", "V");
 
     protected override ShopSpec Spec => Layout;
 
@@ -32,28 +27,19 @@ public sealed class ShotShopPanel : ShopPanelBase
     }
 
     /// <summary>Pays for the shots; with too few diamonds the shop opens on its diamonds tab.</summary>
-    public bool Buy()
+    public PurchaseResult Buy()
     {
-        if (Price is not { } price)
+        var result = PropInventory.BuyBubbles();
+        if (result == PurchaseResult.NotEnough)
         {
-            return false;
-        }
-
-        if (!PropInventory.CanAfford(Currency.Diamonds, price))
-        {
-            ShopView.PlayResult(false);
             ShopRouting.OpenShopFor(Currency.Diamonds);
-            return false;
         }
-
-        var bought = PropInventory.SpendDiamonds(price, SpendKind.Bubbles, Shots);
-        ShopView.PlayResult(bought);
-        if (bought)
+        else if (result == PurchaseResult.Bought)
         {
             BuyOk();
         }
 
-        return bought;
+        return result;
     }
 
     /// <summary>The shots were paid (or earned): the level gets them, the counter and the launcher follow, the panel closes.</summary>
@@ -61,7 +47,7 @@ public sealed class ShotShopPanel : ShopPanelBase
     {
         var level = LevelManager.Instance;
         var wasOut = level.ShotsLeft <= 0;
-        level.ShotsLeft += Shots;
+        level.ShotsLeft += ShopCatalogue.ExtraBubbles;
         if (HudController.Instance is { } hud)
         {
             hud.ShowShotCounter();
@@ -79,7 +65,7 @@ public sealed class ShotShopPanel : ShopPanelBase
     {
         View!.SetTitle("ShopTitleShots");
         View.ShowOffers(
-            Price is { } price ? [new ShopOffer(ArtPaths.RewardIcon(6), "+" + Shots.ToString(CultureInfo.InvariantCulture), price, Currency.Diamonds)] : [],
+            ShopCatalogue.BubblePrice is { } price ? [new ShopOffer(ArtPaths.RewardIcon(6), "+" + ShopCatalogue.ExtraBubbles.ToString(CultureInfo.InvariantCulture), price, Currency.Diamonds)] : [],
             _ => Buy());
     }
 }
