@@ -226,26 +226,34 @@ internal static class ShopPainter
         }
     }
 
-    /// <summary>Stacks of coins, taller and more of them the bigger the pack (1–5).</summary>
+    /// <summary>Stacks of coins, more and taller the bigger the pack (1–5), loose coins in front of the big ones.</summary>
     private static void CoinPile(SKCanvas canvas, ArtPiece coin, int size)
     {
-        PaintKit.SoftShadow(canvas, SKRect.Create(14, 100, 112, 14), 0.3f);
-        var stacks = Math.Min(size, 3);
-        var height = 1 + size;
-        for (var s = 0; s < stacks; s++)
+        PaintKit.SoftShadow(canvas, SKRect.Create(10, 104, 120, 14), 0.35f);
+        int[][] stacks =
+        [
+            [3],
+            [3, 4],
+            [3, 5, 4],
+            [4, 6, 5],
+            [5, 7, 6],
+        ];
+        var heights = stacks[Math.Clamp(size, 1, 5) - 1];
+        const float box = 64f;
+        const float step = 10f;
+        for (var s = 0; s < heights.Length; s++)
         {
-            var x = 70 - ((stacks - 1) * 22) + (s * 44) - 28;
-            var tall = height - Math.Abs(s - ((stacks - 1) / 2f)) * 1.5f;
-            for (var k = 0; k < (int)tall; k++)
+            var x = 70 - (box / 2f) + ((s - ((heights.Length - 1) / 2f)) * 38f);
+            for (var k = 0; k < heights[s]; k++)
             {
-                Scaled(canvas, coin, x, 64 - (k * 11), 56);
+                Scaled(canvas, coin, x, 62 - (k * step), box);
             }
         }
 
         if (size >= 4)
         {
-            Scaled(canvas, coin, 4, 70, 44);
-            Scaled(canvas, coin, 92, 72, 44);
+            Scaled(canvas, coin, 0, 72, 48);
+            Scaled(canvas, coin, 92, 74, 48);
         }
     }
 

@@ -10,7 +10,7 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// </summary>
 public sealed class BundleShopScreen : ShopScreenBase
 {
-    public static readonly ShopSpec Layout = new("ShopUI", 3, 3) { IsScreen = true, CardHeight = 220f };
+    public static readonly ShopSpec Layout = new("ShopUI", 4, 3) { IsScreen = true, CardWidth = 150f, CardHeight = 230f };
 
     public static string Path => ScreenPaths.PathOf(ScreenType.ShopUI);
 
@@ -23,9 +23,8 @@ public sealed class BundleShopScreen : ShopScreenBase
         var offers = ShopCatalogue.Bundles.Select(b => new ShopOffer(ArtPaths.RewardIcon(b.RewardId), "×" + b.Count.ToString(CultureInfo.InvariantCulture), b.Diamonds, Currency.Diamonds)).ToList();
         foreach (var pack in ShopCatalogue.GiftPacks())
         {
-            var icon = pack.Icon is >= 1 and <= 17 ? pack.Icon : pack.Items[0].Id;
-            var count = "+" + pack.Items.Count.ToString(CultureInfo.InvariantCulture);
-            offers.Add(new ShopOffer(ArtPaths.RewardIcon(icon), count, pack.Diamonds, Currency.Diamonds) { Grade = 3, TitleKey = "ShopGiftPack" });
+            var contents = pack.Items.Take(4).Select(i => (ArtPaths.RewardIcon(i.Id), "×" + i.Count.ToString(CultureInfo.InvariantCulture))).ToList();
+            offers.Add(new ShopOffer(ArtPaths.RewardIcon(pack.Items[0].Id), string.Empty, pack.Diamonds, Currency.Diamonds) { Grade = 3, TitleKey = "ShopGiftPack", Contents = contents, OldPrice = (int)Math.Round(ShopCatalogue.Worth(pack.Items)) });
         }
 
         return offers;

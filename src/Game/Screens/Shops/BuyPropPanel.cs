@@ -10,7 +10,7 @@ public sealed class BuyPropPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/BuyDaojuPanel";
 
-    public static readonly ShopSpec Layout = new("BuyProp", 1, 1) { CardWidth = 230f };
+    public static readonly ShopSpec Layout = new("BuyProp", 1, 1) { CardWidth = 300f, CardHeight = 280f };
 
     protected override ShopSpec Spec => Layout;
 
@@ -42,6 +42,6 @@ public sealed class BuyPropPanel : ShopPanelBase
     protected override void Fill()
     {
         View!.SetTitle("ShopTitleProps");
-        View.ShowOffers(DailyOfferCard.Of(Entry) is { } offer ? [offer] : [], _ => Buy());
+        View.ShowOffers(DailyOfferCard.Of(Entry, titled: true) is { } offer ? [offer] : [], _ => Buy());
     }
 }

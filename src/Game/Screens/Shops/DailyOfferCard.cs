@@ -8,7 +8,7 @@ namespace BubbleBloom.Game.Screens.Shops;
 public static class DailyOfferCard
 {
     /// <summary>The card, or null when the entry's row cannot be read (logged by the catalogue).</summary>
-    public static ShopOffer? Of(int entry)
+    public static ShopOffer? Of(int entry, bool titled = false)
     {
         if (ShopCatalogue.DailyEntryOf(entry) is not { } row || DailyPropList.PriceOf(entry) is not { } price)
         {
@@ -21,9 +21,10 @@ public static class DailyOfferCard
         return new ShopOffer(ArtPaths.RewardIcon(icon), "×" + row.Count.ToString(CultureInfo.InvariantCulture), price.Price, price.Currency)
         {
             OldPrice = old,
-            Sale = row.Sale is > 0 and < 100 ? "-" + (100 - row.Sale).ToString(CultureInfo.InvariantCulture) + "%" : string.Empty,
+            Sale = row.Sale is > 0 and < 100 ? "-" + row.Sale.ToString(CultureInfo.InvariantCulture) + "%" : string.Empty,
             Grade = entry > 33 ? 3 : ((entry - 1) % 3) + 1,
             Sold = DailyPropList.IsBought(entry),
+            TitleText = titled ? (ScreenHelper.LanguageCode.StartsWith("zh", StringComparison.Ordinal) ? row.Title : row.TitleEnglish) : string.Empty,
         };
     }
 }

@@ -13,7 +13,7 @@ public sealed class LivesShopChinaPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/BuyLivesChinaUIPanel";
 
-    public static readonly ShopSpec Layout = new("BuyLivesChinaUI", 3, 1) { Lives = true };
+    public static readonly ShopSpec Layout = new("BuyLivesChinaUI", 4, 1) { Lives = true, CardWidth = 150f, CardHeight = 230f };
 
     protected override ShopSpec Spec => Layout;
 
@@ -48,7 +48,7 @@ public sealed class LivesShopChinaPanel : ShopPanelBase
                 TitleKey = "BuyLivesbtn",
             },
         };
-        offers.AddRange(ShopCatalogue.LivesOffers().Select(o => new ShopOffer(ArtPaths.RewardIcon(o.Icon is >= 1 and <= 17 ? o.Icon : 1), "×" + o.Lives.ToString(CultureInfo.InvariantCulture), o.Diamonds, Currency.Diamonds)
+        offers.AddRange(ShopCatalogue.LivesOffers().Select(o => new ShopOffer(ArtPaths.RewardIcon(1), "×" + o.Lives.ToString(CultureInfo.InvariantCulture), o.Diamonds, Currency.Diamonds)
         {
             OldPrice = o.OldDiamonds,
             Sale = o.OldDiamonds > o.Diamonds ? PropShopPanel.SaleText(o.Diamonds, o.OldDiamonds) : string.Empty,

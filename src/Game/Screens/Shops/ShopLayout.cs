@@ -24,6 +24,7 @@ public static class ShopLayout
     public const float EarnRowHeight = 96f;
     public const int EarnRows = 4;
     public const float RefreshHeight = 96f;
+    public const float EarnHeadingHeight = 70f;
 
     private const float TopMargin = 104f;
     private const float BottomMargin = 36f;
@@ -45,9 +46,7 @@ public static class ShopLayout
         }
 
         var offersHeight = spec.Rows * (spec.CardHeight + Gap);
-        var height = TopMargin + BalanceHeight + Gap + (spec.Tabs ? TabHeight : 0f) + (spec.Lives ? LivesHeight + Gap : 0f)
-            + Math.Max(offersHeight, spec.Earn ? EarnRows * EarnRowHeight : 0f) + (spec.Bottom.Length > 0 ? RefreshHeight : 0f) + BottomMargin;
-        var frame = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(Width, height));
+        var frame = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(Width, HeightOf(spec)));
         PanelChrome.Title(frame, "Title", 600f);
         PanelChrome.CloseButton(frame, "btnClose");
 
@@ -67,7 +66,7 @@ public static class ShopLayout
             y -= LivesHeight + Gap;
         }
 
-        var area = Math.Max(offersHeight, spec.Earn ? EarnRows * EarnRowHeight : 0f);
+        var area = Math.Max(offersHeight, spec.Earn ? (EarnRows * EarnRowHeight) + EarnHeadingHeight : 0f);
         var offers = Top(frame, "Offers", new Vector2(Width - 40f, offersHeight), y);
         offers.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
         if (spec.Earn)
@@ -93,6 +92,12 @@ public static class ShopLayout
         root.AddComponent<T>();
         return root;
     }
+
+    /// <summary>The frame height that holds every part of the shop and its rows of cards.</summary>
+    public static float HeightOf(ShopSpec spec) =>
+        TopMargin + BalanceHeight + Gap + (spec.Tabs ? TabHeight : 0f) + (spec.Lives ? LivesHeight + Gap : 0f)
+        + Math.Max(spec.Rows * (spec.CardHeight + Gap), spec.Earn ? (EarnRows * EarnRowHeight) + EarnHeadingHeight : 0f)
+        + (spec.Bottom.Length > 0 ? RefreshHeight : 0f) + BottomMargin;
 
     /// <summary>Lays the cards out in rows of <paramref name="columns"/>, the last row centred.</summary>
     public static void Arrange(IReadOnlyList<RectTransform> cards, int columns, Vector2 card)
@@ -123,8 +128,8 @@ public static class ShopLayout
 
         // From the bottom up: the price, the former price, the count; the picture takes what is left above.
         var bottom = -(size.Y / 2f);
-        var countY = bottom + (offer.OldPrice > offer.Price && !offer.Sold ? 116f : 90f);
-        var top = (size.Y / 2f) - 14f - (offer.TitleKey.Length > 0 ? 36f : 0f);
+        var countY = bottom + 114f;
+        var top = (size.Y / 2f) - 14f - (offer.HasTitle ? 36f : 0f);
         var iconSize = Math.Min(size.X * 0.7f, top - (countY + 20f));
         var icon = PanelChrome.Child(card, "Icon", new Vector2(0f, top - (iconSize / 2f)), new Vector2(iconSize, iconSize));
         var picture = icon.AddComponent<Image>();
@@ -132,14 +137,27 @@ public static class ShopLayout
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
 
-        if (offer.TitleKey.Length > 0)
+        if (offer.HasTitle)
         {
             var title = Label(card, "Title", new Vector2(0f, (size.Y / 2f) - 30f), new Vector2(size.X - 24f, 34f), 26f, PanelChrome.Ink, null);
-            TranslatedText.Show(title, () => ScreenHelper.GetText(offer.TitleKey));
+            if (offer.TitleKey.Length > 0)
+            {
+                TranslatedText.Show(title, () => ScreenHelper.GetText(offer.TitleKey));
+            }
+            else
+            {
+                title.Value = offer.TitleText;
+            }
         }
 
         var count = Label(card, "Count", new Vector2(0f, countY), new Vector2(size.X - 20f, 40f), 34f, Color.White, PanelChrome.TitleOutline);
         count.Value = offer.Count;
+        if (offer.Contents.Count > 0)
+        {
+            PackContents(card, offer.Contents, new Vector2(size.X - 20f, top - (countY - 22f)), (top + countY - 22f) / 2f);
+            icon.SetActive(false);
+            count.GameObject.SetActive(false);
+        }
 
         // A painted face, not a button of its own: the press belongs to the card.
         var price = PanelChrome.Child(card, "Price", new Vector2(0f, -(size.Y / 2f) + 34f), new Vector2(size.X - 18f, 58f));
@@ -193,6 +211,26 @@ public static class ShopLayout
         return button;
     }
 
+    /// <summary>A pack's items in a grid of two columns: each picture with its count under it.</summary>
+    private static void PackContents(GameObject card, IReadOnlyList<(string Icon, string Count)> items, Vector2 area, float centreY)
+    {
+        var holder = PanelChrome.Child(card, "Contents", new Vector2(0f, centreY), area);
+        var rows = (items.Count + 1) / 2;
+        var cell = new Vector2(area.X / 2f, area.Y / rows);
+        for (var i = 0; i < items.Count; i++)
+        {
+            var inRow = Math.Min(2, items.Count - ((i / 2) * 2));
+            var x = ((i % 2) - ((inRow - 1) / 2f)) * cell.X;
+            var y = (((rows - 1) / 2f) - (i / 2)) * cell.Y;
+            var side = Math.Min(cell.X, cell.Y) * 0.72f;
+            var picture = PanelChrome.Child(holder, "Item" + (i + 1), new Vector2(x, y + (cell.Y * 0.1f)), new Vector2(side, side)).AddComponent<Image>();
+            picture.Sprite = PanelChrome.Sprite(items[i].Icon);
+            picture.PreserveAspect = true;
+            picture.RaycastTarget = false;
+            Label(holder, "Count" + (i + 1), new Vector2(x + (cell.X * 0.22f), y - (cell.Y * 0.3f)), new Vector2(cell.X * 0.8f, cell.Y * 0.36f), 22f, Color.White, PanelChrome.TitleOutline).Value = items[i].Count;
+        }
+    }
+
     public static Text Label(GameObject parent, string name, Vector2 position, Vector2 size, float fontSize, Color colour, Color? outline)
     {
         var text = PanelChrome.Child(parent, name, position, size).AddComponent<Text>();
@@ -237,11 +275,13 @@ public static class ShopLayout
 
     private static void BuildEarn(GameObject frame, float y)
     {
-        var earn = Top(frame, "Earn", new Vector2(Width - 60f, EarnRows * EarnRowHeight), y - (EarnRows * EarnRowHeight / 2f));
+        var earn = Top(frame, "Earn", new Vector2(Width - 60f, (EarnRows * EarnRowHeight) + EarnHeadingHeight), y - (((EarnRows * EarnRowHeight) + EarnHeadingHeight) / 2f));
+        var heading = Label(earn, "Heading", new Vector2(0f, ((EarnRows * EarnRowHeight) + EarnHeadingHeight) / 2f - 32f), new Vector2(Width - 100f, 50f), 32f, PanelChrome.Ink, null);
+        heading.Wrap = true;
         var icons = new[] { ArtPaths.Star, ArtPaths.EarnSignIn, ArtPaths.RewardIcon(13), ArtPaths.EarnTask };
         for (var k = 0; k < EarnRows; k++)
         {
-            var row = PanelChrome.Child(earn, "Way" + (k + 1), new Vector2(0f, ((EarnRows - 1) / 2f * EarnRowHeight) - (k * EarnRowHeight)), new Vector2(Width - 80f, EarnRowHeight - 12f));
+            var row = PanelChrome.Child(earn, "Way" + (k + 1), new Vector2(0f, ((EarnRows - 1) / 2f * EarnRowHeight) - (k * EarnRowHeight) - (EarnHeadingHeight / 2f)), new Vector2(Width - 80f, EarnRowHeight - 12f));
             Sliced(row, ArtPaths.ShopCard);
             var picture = PanelChrome.Child(row, "Icon", new Vector2(-(Width / 2f) + 100f, 0f), new Vector2(70f, 70f)).AddComponent<Image>();
             picture.Sprite = PanelChrome.Sprite(icons[k]);

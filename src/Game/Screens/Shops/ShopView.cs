@@ -95,6 +95,12 @@ public sealed class ShopView
         }
 
         ShopLayout.Arrange(cards.Select(c => c.GetComponent<RectTransform>()!).ToList(), Spec.Columns, size);
+
+        // More rows than the template holds (a longer catalogue) make the frame taller; every part is pinned to its top.
+        var rows = (offers.Count + Spec.Columns - 1) / Spec.Columns;
+        var frameRect = frame.GameObject.GetComponent<RectTransform>()!;
+        var extra = Math.Max(0, rows - Spec.Rows) * (size.Y + ShopLayout.Gap);
+        frameRect.SizeDelta = new Vector2(frameRect.SizeDelta.X, ShopLayout.HeightOf(Spec) + extra);
     }
 
     /// <summary>Shows one page of a two-tab shop: the diamonds page (the earn rows) or the props page (the cards).</summary>
@@ -118,6 +124,11 @@ public sealed class ShopView
         if (Earn is null)
         {
             return;
+        }
+
+        if (Earn.Transform.Find("Heading")?.GameObject.GetComponent<Text>() is { } heading)
+        {
+            TranslatedText.Show(heading, () => ScreenHelper.GetText("ShopEarnTitle"));
         }
 
         string[] keys = ["ShopEarnLevels", "ShopEarnSignIn", "ShopEarnWheel", "ShopEarnTasks"];
