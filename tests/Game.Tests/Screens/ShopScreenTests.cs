@@ -26,7 +26,7 @@ public sealed class ShopScreenTests
     /// panels and screens then open, and the shop panel's tab (true diamonds, false props, null not open).
     /// </summary>
     private sealed record Case(bool China, string Open, string Root, int Card, int Diamonds, int Coins, (string Key, int Value)[] After,
-        string[] Panels, string[] Screens, bool? ShopOnDiamonds = null, int StartLives = 2);
+        string[] Panels, string[] Screens, bool? ShopOnDiamonds = null, int StartLives = 2, string Tab = "");
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
@@ -46,7 +46,7 @@ public sealed class ShopScreenTests
         ["China coin pack short opens the shop"] = new(true, "BuyGoldUIByDiamonds", "BuyGoldUIByDiamonds", 1, 49, 0, [(Gold, 49), (Coins, 0)], ["Shop"], ["BuyGoldUIByDiamonds"], true),
         ["bundle of five lives"] = new(true, "ShopUI", "ShopUI", 6, 100, 0, [(Gold, 0), (Lives, 7)], [], ["ShopUI"]),
         ["bundle of three bombs short"] = new(false, "ShopUI", "ShopUI", 3, 149, 0, [(Gold, 149), ("DB_Skill_Count_1", 0)], [], ["BuyGoldUI"]),
-        ["gift pack 1"] = new(false, "ShopUI", "ShopUI", 7, 231, 0, [(Gold, 0), (Coins, 5000), ("DB_Skill_Count_4", 2), (PlayerKeys.FirstPay, 1)], [], ["ShopUI"]),
+        ["gift pack 1"] = new(false, "ShopUI", "ShopUI", 1, 231, 0, [(Gold, 0), (Coins, 5000), ("DB_Skill_Count_4", 2), (PlayerKeys.FirstPay, 1)], [], ["ShopUI"], Tab: "tabPacks"),
         ["lives refill"] = new(false, "BuyLivesUI", "BuyLivesUI", 1, 30, 0, [(Gold, 5), (Lives, 5)], [], ["BuyLivesUI"]),
         ["China lives refill on the screen adds five"] = new(true, "BuyLivesUI", "BuyLivesUI", 1, 100, 0, [(Gold, 0), (Lives, 7)], [], ["BuyLivesUI"]),
         ["lives refill short"] = new(false, "BuyLivesUI", "BuyLivesUI", 1, 24, 0, [(Gold, 24), (Lives, 2)], [], ["BuyGoldUI"]),
@@ -61,6 +61,10 @@ public sealed class ShopScreenTests
         var c = Cases[name];
         using var play = Open(c.China, c.Diamonds, c.Coins, c.StartLives, c.Open);
         var shots = play.Level.ShotsLeft;
+        if (c.Tab.Length > 0)
+        {
+            Press(play, $"Canvas/{c.Root}/Panel/{c.Tab}");
+        }
 
         Press(play, $"Canvas/{c.Root}/Panel/Offers/btnBuy{c.Card}");
 
@@ -164,6 +168,28 @@ public sealed class ShopScreenTests
         play.Harness.StepSeconds(1f);
         Assert.True(lives.Find("Full")!.GameObject.ActiveSelf);
         Assert.False(lives.Find("Countdown")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheBuyShotsButtonShowsOnTheLastShotsAndItsPressIsNeverAShot()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 0)]));
+        DataManager.SaveUserData(Gold, 20);
+        var button = play.Harness.Runtime.Find("HUD")!.Transform.Find("btnBuyShots")!.GameObject;
+        Assert.False(button.ActiveSelf);
+
+        play.Level.ShotsLeft = 3;
+        play.Harness.Step();
+        Assert.True(button.ActiveSelf);
+
+        Press(play, "HUD/btnBuyShots");
+        Assert.Equal(3, play.Level.ShotsLeft);
+        Assert.Equal(["NowBuyBubbleUI"], Section(Automation.PanelsKey));
+
+        Press(play, "Canvas/NowBuyBubbleUI/Panel/Offers/btnBuy1");
+        Assert.Equal((3 + ShopCatalogue.ExtraBubbles, 0), (play.Level.ShotsLeft, PropInventory.Diamonds));
+        Assert.Empty(Section(Automation.PanelsKey));
+        Assert.False(button.ActiveSelf);
     }
 
     private static GameplayPlay Open(bool china, int diamonds, int coins, int lives, string open)

@@ -82,6 +82,7 @@ public static class GameHud
         UiBuilder.Picture(badge, ArtPaths.LauncherBase);
         ui.ShotCountText = UiBuilder.Label(badge, "BubbleCountText", "0", 44f, new Vector2(80f, 60f), Vector2.Zero, Color.White, Color.FromHex("#7A4A10"));
         ui.ShotCounter = badge;
+        Shops.ShotShopButton.Build(hud);
 
         for (var k = 0; k < 3; k++)
         {

@@ -5,12 +5,13 @@ using BubbleBloom.Game.Economy;
 namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>
-/// The shop screen: six bundles of props and lives for diamonds, then the gift packs, sold for diamonds too
-/// (packs that hold diamonds are not offered). A short balance opens the diamonds page, then this screen.
+/// The shop screen: the props tab sells six bundles of props and lives for diamonds, the gift-pack tab the gift
+/// packs, for diamonds too (packs that hold diamonds are not offered). A short balance opens the diamonds page,
+/// then this screen.
 /// </summary>
 public sealed class BundleShopScreen : ShopScreenBase
 {
-    public static readonly ShopSpec Layout = new("ShopUI", 4, 3) { IsScreen = true, CardWidth = 150f, CardHeight = 230f };
+    public static readonly ShopSpec Layout = new("ShopUI", 3, 3) { IsScreen = true, Tabs = ["tabProps", "tabPacks"], CardHeight = 230f };
 
     public static string Path => ScreenPaths.PathOf(ScreenType.ShopUI);
 
@@ -18,9 +19,15 @@ public sealed class BundleShopScreen : ShopScreenBase
 
     public override ScreenType GetScreenType() => ScreenType.ShopUI;
 
-    public static List<ShopOffer> Offers()
+    /// <summary>True on the gift-pack tab.</summary>
+    public bool OnPacksTab { get; private set; }
+
+    public static List<ShopOffer> Bundles() =>
+        ShopCatalogue.Bundles.Select(b => new ShopOffer(ArtPaths.RewardIcon(b.RewardId), "×" + b.Count.ToString(CultureInfo.InvariantCulture), b.Diamonds, Currency.Diamonds)).ToList();
+
+    public static List<ShopOffer> Packs()
     {
-        var offers = ShopCatalogue.Bundles.Select(b => new ShopOffer(ArtPaths.RewardIcon(b.RewardId), "×" + b.Count.ToString(CultureInfo.InvariantCulture), b.Diamonds, Currency.Diamonds)).ToList();
+        var offers = new List<ShopOffer>();
         foreach (var pack in ShopCatalogue.GiftPacks())
         {
             var contents = pack.Items.Take(4).Select(i => (ArtPaths.RewardIcon(i.Id), "×" + i.Count.ToString(CultureInfo.InvariantCulture))).ToList();
@@ -30,18 +37,23 @@ public sealed class BundleShopScreen : ShopScreenBase
         return offers;
     }
 
-    /// <summary>Buys bundle 0–5 or, after them, a gift pack; with too few diamonds the diamonds page opens first.</summary>
+    public void ShowTab(bool packs)
+    {
+        OnPacksTab = packs;
+        View!.ShowTab(packs ? 1 : 0, false);
+        Fill();
+    }
+
+    /// <summary>Buys card <paramref name="index"/> of the tab shown; with too few diamonds the diamonds page opens first.</summary>
     public PurchaseResult Buy(int index)
     {
         var packs = ShopCatalogue.GiftPacks();
-        if (index < 0 || index >= ShopCatalogue.Bundles.Length + packs.Count || State == ScreenState.Closing)
+        if (index < 0 || index >= (OnPacksTab ? packs.Count : ShopCatalogue.Bundles.Length) || State == ScreenState.Closing)
         {
             return PurchaseResult.Unavailable;
         }
 
-        var result = index < ShopCatalogue.Bundles.Length
-            ? PropInventory.BuyBundle(index + 1)
-            : PropInventory.BuyGiftPack(packs[index - ShopCatalogue.Bundles.Length]);
+        var result = OnPacksTab ? PropInventory.BuyGiftPack(packs[index]) : PropInventory.BuyBundle(index + 1);
         if (result == PurchaseResult.NotEnough)
         {
             ShowShortFunds(Currency.Diamonds);
@@ -50,9 +62,16 @@ public sealed class BundleShopScreen : ShopScreenBase
         return result;
     }
 
+    protected override void OnStart()
+    {
+        base.OnStart();
+        View!.BindTabs(["ShopTabProps", "ShopTabPacks"], i => ShowTab(i == 1));
+        ShowTab(false);
+    }
+
     protected override void Fill()
     {
         View!.SetTitle("ShopTitleShop");
-        View.ShowOffers(Offers(), i => Buy(i));
+        View.ShowOffers(OnPacksTab ? Packs() : Bundles(), i => Buy(i));
     }
 }

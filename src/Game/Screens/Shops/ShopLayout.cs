@@ -53,10 +53,13 @@ public static class ShopLayout
         var y = -TopMargin;
         BuildBalance(frame, y);
         y -= BalanceHeight + Gap;
-        if (spec.Tabs)
+        if (spec.Tabs.Count > 0)
         {
-            Tab(frame, "tabDiamonds", new Vector2(-120f, y - (TabHeight / 2f)));
-            Tab(frame, "tabProps", new Vector2(120f, y - (TabHeight / 2f)));
+            for (var i = 0; i < spec.Tabs.Count; i++)
+            {
+                Tab(frame, spec.Tabs[i], new Vector2((i - ((spec.Tabs.Count - 1) / 2f)) * 240f, y - (TabHeight / 2f)));
+            }
+
             y -= TabHeight;
         }
 
@@ -95,7 +98,7 @@ public static class ShopLayout
 
     /// <summary>The frame height that holds every part of the shop and its rows of cards.</summary>
     public static float HeightOf(ShopSpec spec) =>
-        TopMargin + BalanceHeight + Gap + (spec.Tabs ? TabHeight : 0f) + (spec.Lives ? LivesHeight + Gap : 0f)
+        TopMargin + BalanceHeight + Gap + (spec.Tabs.Count > 0 ? TabHeight : 0f) + (spec.Lives ? LivesHeight + Gap : 0f)
         + Math.Max(spec.Rows * (spec.CardHeight + Gap), spec.Earn ? (EarnRows * EarnRowHeight) + EarnHeadingHeight : 0f)
         + (spec.Bottom.Length > 0 ? RefreshHeight : 0f) + BottomMargin;
 
@@ -113,8 +116,8 @@ public static class ShopLayout
         }
     }
 
-    /// <summary>One offer card, the buy button <paramref name="name"/>: picture, count, price, old price, sale badge, grade frame.</summary>
-    public static Button Card(GameObject parent, string name, Vector2 size, ShopOffer offer)
+    /// <summary>One offer card, the buy button <paramref name="name"/>: picture, count, price, old price (in its own row when <paramref name="oldPriceRow"/>), sale badge, grade frame.</summary>
+    public static Button Card(GameObject parent, string name, Vector2 size, ShopOffer offer, bool oldPriceRow)
     {
         var card = PanelChrome.Child(parent, name, Vector2.Zero, size);
         Sliced(card, ArtPaths.ShopCard);
@@ -128,7 +131,8 @@ public static class ShopLayout
 
         // From the bottom up: the price, the former price, the count; the picture takes what is left above.
         var bottom = -(size.Y / 2f);
-        var countY = bottom + 114f;
+        // Cards of one shop keep their pictures one size: the former-price row is kept free on all or none.
+        var countY = bottom + (oldPriceRow ? 114f : 92f);
         var top = (size.Y / 2f) - 14f - (offer.HasTitle ? 36f : 0f);
         var iconSize = Math.Min(size.X * 0.7f, top - (countY + 20f));
         var icon = PanelChrome.Child(card, "Icon", new Vector2(0f, top - (iconSize / 2f)), new Vector2(iconSize, iconSize));

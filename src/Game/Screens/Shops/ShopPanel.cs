@@ -10,7 +10,7 @@ public sealed class ShopPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/ChinaShopPanel";
 
-    public static readonly ShopSpec Layout = new("Shop", 4, 3) { Tabs = true, Earn = true, Bottom = "btnRefresh", CardWidth = 150f, CardHeight = 220f };
+    public static readonly ShopSpec Layout = new("Shop", 4, 3) { Tabs = ["tabDiamonds", "tabProps"], Earn = true, Bottom = "btnRefresh", CardWidth = 150f, CardHeight = 220f };
 
     private List<int> list = [];
 
@@ -27,7 +27,7 @@ public sealed class ShopPanel : ShopPanelBase
     public void ShowTab(bool diamonds)
     {
         OnDiamondsTab = diamonds;
-        View!.ShowTab(diamonds);
+        View!.ShowTab(diamonds ? 0 : 1, diamonds);
     }
 
     /// <summary>Opens the confirm panel for the card at <paramref name="index"/>; a bought entry does nothing.</summary>
@@ -59,10 +59,7 @@ public sealed class ShopPanel : ShopPanelBase
         view.SetTitle("ShopTitleShop");
         view.SetBottomLabel("ShopRefresh");
         view.ShowEarnRows();
-        Label(view.TabDiamonds!, "ShopTabDiamonds");
-        Label(view.TabProps!, "ShopTabProps");
-        view.TabDiamonds!.OnClick.AddListener(() => ShopView.Press(view.TabDiamonds.GameObject, () => ShowTab(true)));
-        view.TabProps!.OnClick.AddListener(() => ShopView.Press(view.TabProps.GameObject, () => ShowTab(false)));
+        view.BindTabs(["ShopTabDiamonds", "ShopTabProps"], i => ShowTab(i == 0));
         view.Bottom!.OnClick.AddListener(() => ShopView.Press(view.Bottom.GameObject, () =>
         {
             list = DailyPropList.Refresh();
@@ -86,14 +83,6 @@ public sealed class ShopPanel : ShopPanelBase
         if (ReferenceEquals(Instance, this))
         {
             Instance = null;
-        }
-    }
-
-    private static void Label(Engine.UI.Button tab, string key)
-    {
-        if (tab.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Engine.UI.Text>() is { } text)
-        {
-            TranslatedText.Show(text, () => ScreenHelper.GetText(key));
         }
     }
 }

@@ -3,7 +3,8 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// <summary>What a shop template holds besides its title, balance bar and close button, and its card grid.</summary>
 public sealed record ShopSpec(string RootName, int Columns, int Rows)
 {
-    public bool Tabs { get; init; }
+    /// <summary>The names of the tab buttons above the cards, left to right; none for a shop of one page.</summary>
+    public IReadOnlyList<string> Tabs { get; init; } = [];
 
     public bool Lives { get; init; }
 

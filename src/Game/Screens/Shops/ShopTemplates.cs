@@ -21,5 +21,7 @@ public static class ShopTemplates
         runtime.RegisterTemplate(DiamondPageScreen.Path, _ => ShopLayout.Build<DiamondPageScreen>(DiamondPageScreen.Layout));
         runtime.RegisterTemplate(LivesShopScreen.Path, _ => ShopLayout.Build<LivesShopScreen>(LivesShopScreen.Layout));
         runtime.RegisterTemplate(LivesOfferScreen.Path, _ => ShopLayout.Build<LivesOfferScreen>(LivesOfferScreen.Layout));
+        runtime.RegisterTemplate(AskLivesScreen.Path, _ => FriendsListScreen.Build<AskLivesScreen>("AskLivesUI"));
+        runtime.RegisterTemplate(SendLivesScreen.Path, _ => FriendsListScreen.Build<SendLivesScreen>("SendLivesUI"));
     }
 }

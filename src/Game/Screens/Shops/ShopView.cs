@@ -26,8 +26,7 @@ public sealed class ShopView
         DiamondsText = Widget<Text>("Balance/Diamonds/Value");
         CoinsText = Widget<Text>("Balance/Coins/Value");
         Offers = frame.Find("Offers")!.GameObject;
-        TabDiamonds = spec.Tabs ? Widget<Button>("tabDiamonds") : null;
-        TabProps = spec.Tabs ? Widget<Button>("tabProps") : null;
+        Tabs = spec.Tabs.Select(Widget<Button>).ToList();
         Bottom = spec.Bottom.Length > 0 ? Widget<Button>(spec.Bottom) : null;
         Earn = frame.Find("Earn")?.GameObject;
     }
@@ -46,9 +45,8 @@ public sealed class ShopView
 
     public GameObject? Earn { get; }
 
-    public Button? TabDiamonds { get; }
-
-    public Button? TabProps { get; }
+    /// <summary>The tab buttons, left to right.</summary>
+    public IReadOnlyList<Button> Tabs { get; }
 
     /// <summary>The wide button under the cards (refresh, play, get lives), when the shop has one.</summary>
     public Button? Bottom { get; }
@@ -86,10 +84,11 @@ public sealed class ShopView
 
         cards.Clear();
         var size = new Vector2(Spec.CardWidth, Spec.CardHeight);
+        var oldPriceRow = offers.Any(o => o.OldPrice > o.Price && !o.Sold);
         for (var i = 0; i < offers.Count; i++)
         {
             var index = i;
-            var card = ShopLayout.Card(Offers, "btnBuy" + (i + 1), size, offers[i]);
+            var card = ShopLayout.Card(Offers, "btnBuy" + (i + 1), size, offers[i], oldPriceRow);
             card.OnClick.AddListener(() => Press(card.GameObject, () => buy(index)));
             cards.Add(card);
         }
@@ -103,19 +102,34 @@ public sealed class ShopView
         frameRect.SizeDelta = new Vector2(frameRect.SizeDelta.X, ShopLayout.HeightOf(Spec) + extra);
     }
 
-    /// <summary>Shows one page of a two-tab shop: the diamonds page (the earn rows) or the props page (the cards).</summary>
-    public void ShowTab(bool diamonds)
+    /// <summary>Marks tab <paramref name="index"/> chosen; <paramref name="earnPage"/> shows the earn-diamonds rows instead of the cards.</summary>
+    public void ShowTab(int index, bool earnPage)
     {
-        if (TabDiamonds is null || TabProps is null)
+        for (var i = 0; i < Tabs.Count; i++)
         {
-            return;
+            Tabs[i].GetComponent<Image>()!.Sprite = PanelChrome.Sprite(i == index ? ArtPaths.ShopTabOn : ArtPaths.ShopTabOff);
         }
 
-        TabDiamonds.GetComponent<Image>()!.Sprite = PanelChrome.Sprite(diamonds ? ArtPaths.ShopTabOn : ArtPaths.ShopTabOff);
-        TabProps.GetComponent<Image>()!.Sprite = PanelChrome.Sprite(diamonds ? ArtPaths.ShopTabOff : ArtPaths.ShopTabOn);
-        Earn?.SetActive(diamonds);
-        Offers.SetActive(!diamonds);
-        Bottom?.GameObject.SetActive(!diamonds);
+        Earn?.SetActive(earnPage);
+        Offers.SetActive(!earnPage);
+        Bottom?.GameObject.SetActive(!earnPage);
+    }
+
+    /// <summary>Labels the tabs with the texts of <paramref name="keys"/> and calls <paramref name="choose"/> with a pressed tab's index.</summary>
+    public void BindTabs(IReadOnlyList<string> keys, Action<int> choose)
+    {
+        for (var i = 0; i < Tabs.Count; i++)
+        {
+            var index = i;
+            var tab = Tabs[i];
+            var key = keys[i];
+            if (tab.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } text)
+            {
+                TranslatedText.Show(text, () => ScreenHelper.GetText(key));
+            }
+
+            tab.OnClick.AddListener(() => Press(tab.GameObject, () => choose(index)));
+        }
     }
 
     /// <summary>Fills the earn-diamonds rows: where diamonds come from in play.</summary>
