@@ -11,7 +11,7 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// </summary>
 public sealed class BundleShopScreen : ShopScreenBase
 {
-    public static readonly ShopSpec Layout = new("ShopUI", 3, 3) { IsScreen = true, Tabs = ["tabProps", "tabPacks"], CardHeight = 230f };
+    public static readonly ShopSpec Layout = new("ShopUI", 3, 3) { IsScreen = true, Tabs = ["tabProps", "tabPacks"], CardHeight = 240f };
 
     public static string Path => ScreenPaths.PathOf(ScreenType.ShopUI);
 
@@ -31,7 +31,7 @@ public sealed class BundleShopScreen : ShopScreenBase
         foreach (var pack in ShopCatalogue.GiftPacks())
         {
             var contents = pack.Items.Take(4).Select(i => (ArtPaths.RewardIcon(i.Id), "×" + i.Count.ToString(CultureInfo.InvariantCulture))).ToList();
-            offers.Add(new ShopOffer(ArtPaths.RewardIcon(pack.Items[0].Id), string.Empty, pack.Diamonds, Currency.Diamonds) { Grade = 3, TitleKey = "ShopGiftPack", Contents = contents, OldPrice = (int)Math.Round(ShopCatalogue.Worth(pack.Items)) });
+            offers.Add(new ShopOffer(ArtPaths.RewardIcon(pack.Items[0].Id), string.Empty, pack.Diamonds, Currency.Diamonds) { Grade = 3, Contents = contents, OldPrice = (int)Math.Round(ShopCatalogue.Worth(pack.Items)) });
         }
 
         return offers;

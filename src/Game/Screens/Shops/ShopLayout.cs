@@ -158,7 +158,9 @@ public static class ShopLayout
         count.Value = offer.Count;
         if (offer.Contents.Count > 0)
         {
-            PackContents(card, offer.Contents, new Vector2(size.X - 20f, top - (countY - 22f)), (top + countY - 22f) / 2f);
+            // The pack's items take the count's row too.
+            var floor = bottom + (oldPriceRow ? 96f : 70f);
+            PackContents(card, offer.Contents, new Vector2(size.X - 16f, top - floor), (top + floor) / 2f);
             icon.SetActive(false);
             count.GameObject.SetActive(false);
         }
@@ -226,7 +228,7 @@ public static class ShopLayout
             var inRow = Math.Min(2, items.Count - ((i / 2) * 2));
             var x = ((i % 2) - ((inRow - 1) / 2f)) * cell.X;
             var y = (((rows - 1) / 2f) - (i / 2)) * cell.Y;
-            var side = Math.Min(cell.X, cell.Y) * 0.72f;
+            var side = Math.Min(cell.X, cell.Y) * 0.8f;
             var picture = PanelChrome.Child(holder, "Item" + (i + 1), new Vector2(x, y + (cell.Y * 0.1f)), new Vector2(side, side)).AddComponent<Image>();
             picture.Sprite = PanelChrome.Sprite(items[i].Icon);
             picture.PreserveAspect = true;
