@@ -1,3 +1,4 @@
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.LevelSelect;
@@ -9,7 +10,13 @@ public static class ShopSounds
 {
     private static bool hooked;
 
-    /// <summary>Listens once for the whole run; the purchase events outlive scenes.</summary>
+    static ShopSounds()
+    {
+        // A new run starts the purchase events empty.
+        StaticState.Register(() => hooked = false);
+    }
+
+    /// <summary>Listens once a run; the purchase events outlive scenes.</summary>
     public static void Hook()
     {
         if (hooked)
