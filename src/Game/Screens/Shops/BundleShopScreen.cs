@@ -48,7 +48,7 @@ public sealed class BundleShopScreen : ShopScreenBase
     public PurchaseResult Buy(int index)
     {
         var packs = ShopCatalogue.GiftPacks();
-        if (index < 0 || index >= (OnPacksTab ? packs.Count : ShopCatalogue.Bundles.Length) || State == ScreenState.Closing)
+        if (index < 0 || index >= (OnPacksTab ? packs.Count : ShopCatalogue.Bundles.Count) || State == ScreenState.Closing)
         {
             return PurchaseResult.Unavailable;
         }

@@ -20,7 +20,7 @@ public class PropShopPanel : ShopPanelBase
     public static readonly ShopSpec ChinaLayout = Layout with { RootName = "BuySkillUIChina" };
 
     /// <summary>The prop type on sale.</summary>
-    public static int PropType => Math.Clamp(ShopRouting.PropShopSkill, 1, 3) + 3;
+    public static int PropType => ShopCatalogue.PropTypeOfSkillButton(Math.Clamp(ShopRouting.PropShopSkill, 1, 3));
 
     protected override ShopSpec Spec => GetPanelType() == PanelType.BuySkillUIChina ? ChinaLayout : Layout;
 
