@@ -192,6 +192,22 @@ public sealed class ShopScreenTests
         Assert.False(button.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, "BuyGoldUI")]
+    [InlineData(true, "ChinaShopUI")]
+    public void TheDiamondsPageOfEitherSideBringsBackTheScreenThatSentThere(bool china, string page)
+    {
+        using var play = Open(china, 0, 0, 2, "ShopUI");
+        ScreenManager.Instance.CloseScreen(ScreenType.ShopUI, false);
+        ScreenManager.Instance.OpenScreen([ScreenType.BuyGoldUI, ScreenType.BuyLivesUI]);
+        play.Harness.StepSeconds(0.8f);
+        Assert.Equal([page], Section(Automation.ScreensKey));
+        Assert.Equal(4, play.Harness.Runtime.Find("Canvas")!.Transform.Find(page + "/Panel/Earn")!.ChildCount - 1);
+
+        Press(play, $"Canvas/{page}/Panel/btnClose");
+        Assert.Equal(["BuyLivesUI"], Section(Automation.ScreensKey));
+    }
+
     private static GameplayPlay Open(bool china, int diamonds, int coins, int lives, string open)
     {
         var play = new GameplayPlay(LevelJson.Make([("A", 0, 0)]));

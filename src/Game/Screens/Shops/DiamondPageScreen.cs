@@ -4,7 +4,7 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// The diamonds page: diamonds are never sold for money here, so it shows the balance and where diamonds are
 /// earned in play, and keeps the place of the free sponsor break.
 /// </summary>
-public sealed class DiamondPageScreen : ShopScreenBase
+public class DiamondPageScreen : ShopScreenBase
 {
     public static readonly ShopSpec Layout = new("BuyGoldUI", 1, 0) { IsScreen = true, Earn = true };
 

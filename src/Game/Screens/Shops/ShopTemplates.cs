@@ -19,6 +19,7 @@ public static class ShopTemplates
         runtime.RegisterTemplate(CoinShopScreen.Path, _ => ShopLayout.Build<CoinShopScreen>(CoinShopScreen.Layout));
         runtime.RegisterTemplate(BundleShopScreen.Path, _ => ShopLayout.Build<BundleShopScreen>(BundleShopScreen.Layout));
         runtime.RegisterTemplate(DiamondPageScreen.Path, _ => ShopLayout.Build<DiamondPageScreen>(DiamondPageScreen.Layout));
+        runtime.RegisterTemplate(ChinaShopScreen.Path, _ => ShopLayout.Build<ChinaShopScreen>(ChinaShopScreen.ChinaLayout));
         runtime.RegisterTemplate(LivesShopScreen.Path, _ => ShopLayout.Build<LivesShopScreen>(LivesShopScreen.Layout));
         runtime.RegisterTemplate(LivesOfferScreen.Path, _ => ShopLayout.Build<LivesOfferScreen>(LivesOfferScreen.Layout));
         runtime.RegisterTemplate(AskLivesScreen.Path, _ => FriendsListScreen.Build<AskLivesScreen>("AskLivesUI"));
