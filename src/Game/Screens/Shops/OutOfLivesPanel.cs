@@ -12,7 +12,7 @@ public sealed class OutOfLivesPanel : ShopPanelBase
     protected override void InitUI()
     {
         var view = View!;
-        view.SetTitle("TV_NoLives");
+        view.SetTitle("ShopOutOfLives");
         view.SetBottomLabel("Play");
         view.Bottom!.OnClick.AddListener(() => ShopView.Press(view.Bottom.GameObject, () =>
         {

@@ -19,9 +19,6 @@ public static class ShopRouting
     /// <summary>The shop panel opens on its props tab.</summary>
     public static bool OpenOnProps { get; set; }
 
-    /// <summary>The shop was asked for from the map's shop button.</summary>
-    public static bool ShopRequested { get; set; }
-
     /// <summary>The skill button (1–3) whose prop the prop shop sells: prop type button + 3, the stock that button spends.</summary>
     public static int PropShopSkill { get; set; } = 1;
 
@@ -38,7 +35,7 @@ public static class ShopRouting
 
     public static void Reset()
     {
-        OpenOnDiamonds = OpenOnProps = ShopRequested = false;
+        OpenOnDiamonds = OpenOnProps = false;
         PropShopSkill = 1;
         PropBeingBought = 0;
     }
