@@ -41,7 +41,7 @@ public sealed class LivesShopChinaPanel : ShopPanelBase
         var missing = Math.Max(0, MapLives.Max - MapLives.Peek().Lives);
         var offers = new List<ShopOffer>
         {
-            new(ArtPaths.RewardIcon(1), "×" + Math.Max(missing, 1).ToString(CultureInfo.InvariantCulture), PropInventory.MissingLivesPrice, Currency.Diamonds)
+            new(ArtPaths.RewardIcon(1), missing > 0 ? "×" + missing.ToString(CultureInfo.InvariantCulture) : string.Empty, PropInventory.MissingLivesPrice, Currency.Diamonds)
             {
                 Disabled = missing == 0,
                 Grade = 3,
@@ -52,7 +52,6 @@ public sealed class LivesShopChinaPanel : ShopPanelBase
         {
             OldPrice = o.OldDiamonds,
             Sale = o.OldDiamonds > o.Diamonds ? PropShopPanel.SaleText(o.Diamonds, o.OldDiamonds) : string.Empty,
-            TitleKey = "BuyLoveMoney1",
         }));
         View.ShowOffers(offers, i => Buy(i));
     }
