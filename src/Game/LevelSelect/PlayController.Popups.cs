@@ -55,7 +55,7 @@ public partial class PlayController
         Log.Info($"level {LevelManager.Instance.LevelId} goes on with {LevelManager.Instance.ShotsLeft} shots");
     }
 
-    /// <summary>The back key: ignored under the result pop-ups; pauses with nothing open; else closes the top pop-up.</summary>
+    /// <summary>The back key: ignored under the result pop-ups; closes the top pop-up or panel; pauses with nothing open.</summary>
     public void OnBackKey()
     {
         // A screen over the pop-ups (the language screen) takes the key itself.
@@ -65,6 +65,13 @@ public partial class PlayController
         }
 
         var top = LevelSelectState.Instance.GetTopPopup();
+        if (top is null && PanelStack.Instance.GetPanelCount() > 0)
+        {
+            // A shop or another panel of the panel stack closes before anything pauses.
+            PanelStack.Instance.ClosePanel(true, false);
+            return;
+        }
+
         if (top is null)
         {
             if (Result == PlayOutcome.Playing)

@@ -208,6 +208,18 @@ public sealed class ShopScreenTests
         Assert.Equal(["BuyLivesUI"], Section(Automation.ScreensKey));
     }
 
+    [Theory]
+    [InlineData("Shop")]
+    [InlineData("ShopUI")]
+    public void TheBackKeyClosesAShopInsteadOfPausing(string open)
+    {
+        using var play = Open(true, 0, 0, 2, open);
+        play.Harness.PressKey(Engine.Input.Key.Escape);
+        play.Harness.StepSeconds(1f);
+        Assert.Empty(Section(Automation.PanelsKey).Concat(Section(Automation.ScreensKey)));
+        Assert.False(play.Manager.PausePopup!.IsShown);
+    }
+
     private static GameplayPlay Open(bool china, int diamonds, int coins, int lives, string open)
     {
         var play = new GameplayPlay(LevelJson.Make([("A", 0, 0)]));

@@ -1,3 +1,4 @@
+using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Screens.Startup;
@@ -38,6 +39,11 @@ public abstract class ShopScreenBase : BaseScreen
     protected override void Update()
     {
         base.Update();
+        if (InputState.BackPressed && View is not null)
+        {
+            CloseShop();
+        }
+
         if (View?.Lives is null)
         {
             return;
