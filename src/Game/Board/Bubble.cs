@@ -66,7 +66,7 @@ public partial class Bubble : Behaviour
     /// <summary>How many of the four element flags are set; three or four make a combined skill.</summary>
     public int ElementCount => BitOperations.PopCount((uint)(Skills & Skill.Elements));
 
-    public bool HasSkill => Skills != Skill.None;
+    public bool HasSkill => (Skills & Skill.Areas) != 0;
 
     /// <summary>A plain ice shot: the ice flag without a three- or four-element combination.</summary>
     public bool IsIceShot => Skills.HasFlag(Skill.Ice) && ElementCount < 3;
@@ -82,8 +82,9 @@ public partial class Bubble : Behaviour
         DollFreed = false;
         Cell = data;
         Kind = BubbleTable.Type(data.Key);
-        Skills = BubbleTable.Attributes(data.Key) == 20 ? Skill.Bomb : Skill.None;
+        Skills = Skill.None;
         ShowPicture(data.Hidden == 0);
+        InitKind();
     }
 
     /// <summary>The flying creature: its own figure stands in for the bubble picture.</summary>

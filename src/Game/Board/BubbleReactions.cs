@@ -1,3 +1,5 @@
+using BubbleBloom.Engine.Core;
+
 namespace BubbleBloom.Game.Board;
 
 /// <summary>
@@ -6,6 +8,17 @@ namespace BubbleBloom.Game.Board;
 /// </summary>
 public static class BubbleReactions
 {
+    static BubbleReactions()
+    {
+        StaticState.Register(() => ColourChangersActive = false);
+    }
+
+    /// <summary>
+    /// Whether colour-changing bubbles change at the end of a turn. Off until the shipped levels that hold them
+    /// are verified with the change: their recorded win rates were measured without it.
+    /// </summary>
+    public static bool ColourChangersActive { get; set; }
+
     /// <summary>What a neighbour's reaction did to the shot's resolution.</summary>
     [Flags]
     public enum Outcome
@@ -41,7 +54,17 @@ public static class BubbleReactions
     public static Dictionary<int, Action<Bubble, string>> MirrorColouring { get; } = new();
 
     /// <summary>End-of-turn change of a board bubble, by code (colour-changing kinds).</summary>
-    public static Dictionary<int, Action<Bubble>> TurnEnd { get; } = new();
+    public static Dictionary<int, Action<Bubble>> TurnEnd { get; } = new()
+    {
+        [1] = b =>
+        {
+            if (ColourChangersActive && !b.IsChecked)
+            {
+                b.ChangeToRandom();
+            }
+        },
+        [31] = b => b.DrawFillGoal(),
+    };
 
     /// <summary>Set by the overlay module: a bubble under a chain, an infection or a closed door stays out of a match.</summary>
     public static Func<Bubble, bool>? KeepsOutOfMatch { get; set; }

@@ -67,6 +67,49 @@ public partial class GameBoard
         return k;
     }
 
+    /// <summary>
+    /// The colour a colour-changing bubble of <paramref name="key"/> turns into: weighted by the board's colours,
+    /// another one than its own when the board has two or more.
+    /// </summary>
+    public string PickChangedColour(string key)
+    {
+        if (BoardColours.Count == 0)
+        {
+            var chance = LevelManager.Instance.SpawnChances;
+            return (chance.Count > 0 ? chance[0].Key : "A") + "1";
+        }
+
+        var pick = WeightedPick(BoardColours);
+        if (pick + "1" == key && BoardColours.Count >= 2)
+        {
+            pick = WeightedPick(BoardColours.FindAll(s => s.Key != pick));
+        }
+
+        return pick + "1";
+    }
+
+    private static string WeightedPick(List<QueueCandidate> from)
+    {
+        var sum = 0;
+        foreach (var s in from)
+        {
+            sum += s.Weight;
+        }
+
+        var r = GameRandom.Range(0, Math.Max(sum, 1));
+        var running = -1;
+        foreach (var s in from)
+        {
+            running += s.Weight;
+            if (running >= r)
+            {
+                return s.Key;
+            }
+        }
+
+        return from[0].Key;
+    }
+
     private string WeightedPickExcept(string except)
     {
         var others = BoardColours.FindAll(s => s.Key != except);
@@ -432,7 +475,7 @@ public partial class GameBoard
             return;
         }
 
-        bubble.InitData(bubble.Cell with { Key = DealColour() });
+        bubble.Redeal(DealColour());
     }
 
     public void ClearChecked()

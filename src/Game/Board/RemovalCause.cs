@@ -13,4 +13,7 @@ public enum RemovalCause
     Ice = 32,
     Fire = 64,
     Bomb = 128,
+    Thorn = 256,
+    Burst = 512,
+    Arrow = 1024,
 }

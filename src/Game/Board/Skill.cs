@@ -11,5 +11,10 @@ public enum Skill
     Ice = 8,
     Burst = 16,
     Bomb = 32,
+    Elf = 64,
+    Arrow = 128,
     Elements = Fire | Wood | Lightning | Ice,
+
+    /// <summary>The skills that fire an area when their bubble is removed.</summary>
+    Areas = Elements | Burst | Bomb,
 }
