@@ -33,6 +33,9 @@ public partial class Bubble : Behaviour
 
     public bool IsChecked;
 
+    /// <summary>Matched by this shot: an ice area leaves it to the match.</summary>
+    public bool MarkedForRemoval;
+
     public int RemovalWave;
 
     public bool ScoresPoints = true;
@@ -74,7 +77,7 @@ public partial class Bubble : Behaviour
     public void InitData(LayoutCell data)
     {
         RemovalWave = 0;
-        IsRemoved = IsFalling = IsChecked = false;
+        IsRemoved = IsFalling = IsChecked = MarkedForRemoval = false;
         ScoresPoints = true;
         ClearedByWin = false;
         PopPending = false;
@@ -157,8 +160,20 @@ public partial class Bubble : Behaviour
             return;
         }
 
+        if (IsFill && !isFallBubble)
+        {
+            LevelGoal.Instance?.CreditFill(this);
+        }
+
         SnapToCell();
         IsRemoved = true;
+
+        // A caught faller has left its cell: what is around that cell now is not its own.
+        if (!isFallBubble)
+        {
+            TakeGiantAlong(spawner);
+        }
+
         Transform.SetParent(spawner.RemovingParent!.Transform, true);
         if (!isFallBubble)
         {
@@ -167,10 +182,12 @@ public partial class Bubble : Behaviour
             DropBody();
             PopPending = true;
             StartCoroutine(PopAfter(delaytime, bboss3Kill));
+            SendMarble(spawner);
         }
         else
         {
             FreeDoll(true);
+            DropSkillLooks();
             GameObject.Destroy(GameObject);
         }
     }
@@ -210,10 +227,50 @@ public partial class Bubble : Behaviour
             yield return new WaitForSeconds(time);
         }
 
+        if (Key == "RS")
+        {
+            Dye("");
+            yield return new WaitForSeconds(DyePopDelay);
+        }
+
         var removetirm = RemovalWave * 0.05f;
         LevelGoal.Instance?.CountPop();
+        DropSkillLooks();
+        var owned = FireArea();
         var p = PopValue();
         var attributes = Attributes;
+        if (RemovedBy.HasFlag(RemovalCause.TripleSkill))
+        {
+            EffectShow.Play(EffectNames.ThreeSkillBall, Transform.Position, ThreeSkillBallTime);
+            yield return new WaitForSeconds(ThreeSkillBallTime);
+        }
+        else if (RemovedBy.HasFlag(RemovalCause.QuadSkill))
+        {
+            yield return new WaitForSeconds(1f);
+            Transform.LocalScale = Vector3.Zero;
+            EffectShow.Play(EffectNames.FourSkillBall, Transform.Position, FourSkillWaitTime);
+            yield return new WaitForSeconds(FourSkillWaitTime);
+        }
+
+        if (attributes is >= 10 and <= 13 || (Skills & Skill.Elements) != 0)
+        {
+            PopPending = false;
+            AddScore(250 * ComboMultiplier(GameBoard.Instance?.Combo ?? 0));
+            if (!owned)
+            {
+                // Flags that name no area: nothing finishes the bubble but its own pop.
+                Transform.LocalScale = Vector3.Zero;
+                GameObject.Destroy(GameObject);
+            }
+
+            yield break;
+        }
+
+        if (owned)
+        {
+            yield break;
+        }
+
         var ownEffect = OwnPopEffectTime(Kind);
         if (ownEffect > 0f && (RemovedBy & (RemovalCause.Fire | RemovalCause.Ice)) == 0)
         {
@@ -221,8 +278,7 @@ public partial class Bubble : Behaviour
             Transform.LocalScale = Vector3.Zero;
             AddScore(p);
             FreeDoll(false);
-            GameSound.Play(GameSound.Pop);
-            BoardEffects.PopBurst(Transform.Position, Kind);
+            OwnPopEffect(Kind, ownEffect);
             yield return new WaitForSeconds(ownEffect);
             GameObject.Destroy(GameObject);
             yield break;
@@ -255,9 +311,45 @@ public partial class Bubble : Behaviour
         }
 
         GameSound.Play(GameSound.Pop);
-        BoardEffects.PopBurst(Transform.Position, Kind);
-        yield return new WaitForSeconds(PopEffectTime);
+        if (RemovedBy.HasFlag(RemovalCause.Wood))
+        {
+            EffectShow.Play(EffectNames.WoodBallPop, Transform.Position, WoodBallPopTime);
+            yield return new WaitForSeconds(WoodBallPopTime);
+        }
+        else
+        {
+            BoardEffects.PopBurst(Transform.Position, Kind);
+            yield return new WaitForSeconds(PopEffectTime);
+        }
+
         GameObject.Destroy(GameObject);
+    }
+
+    /// <summary>Seconds of the pop of a bubble taken by the wooden ball.</summary>
+    public const float WoodBallPopTime = 0.733f;
+
+    /// <summary>A popped dye bubble dyes its surroundings this long before its own pop.</summary>
+    public const float DyePopDelay = 0.3f;
+
+    /// <summary>The block, iron and gravity balls break in their own way; the others burst.</summary>
+    private void OwnPopEffect(int kind, float seconds)
+    {
+        var effect = kind switch
+        {
+            8 => EffectNames.BlockPop,
+            9 => EffectNames.IronPop,
+            10 => EffectNames.GravityPop,
+            _ => null,
+        };
+        if (effect is null)
+        {
+            GameSound.Play(GameSound.Pop);
+            BoardEffects.PopBurst(Transform.Position, kind);
+        }
+        else
+        {
+            EffectShow.Play(effect, Transform.Position, seconds);
+        }
     }
 
     /// <summary>Seconds of the pop effect of the kinds that have their own; 0 for the common pop.</summary>

@@ -1,4 +1,5 @@
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Scenes;
 
 namespace BubbleBloom.Game.Board;
 
@@ -43,15 +44,117 @@ public static class BubbleReactions
             n.Remove(false, 0f, false, true);
             return Outcome.None;
         },
+        [4] = (_, shot, _) => Thorn(shot),
         [5] = (n, _, _) =>
         {
             n.Remove(false, 0f, false, true);
             return Outcome.Effect | Outcome.SkipCombo;
         },
+        [6] = (n, shot, _) =>
+        {
+            Swallow(n, shot);
+            return Outcome.None;
+        },
+        [31] = (n, shot, _) =>
+        {
+            Swallow(n, shot);
+            return Outcome.Effect;
+        },
+        [9] = (n, shot, _) => Dye(n, shot),
+        [10] = TakeWithShot,
+        [12] = TakeWithShot,
+        [13] = TakeWithShot,
+        [32] = TakeWithShot,
+        [11] = (n, shot, resolver) =>
+        {
+            if (n.Kind == 8)
+            {
+                return Outcome.None;
+            }
+
+            resolver.MarkCamera(MathF.Max(n.Transform.Position.Y, shot.Transform.Position.Y));
+            n.Remove(false, resolver.SkillRemovalDelay, false, true);
+            return Outcome.Effect;
+        },
     };
 
+    private static bool StillThere(Bubble shot) => shot.GameObject.IsAlive() && !shot.IsRemoved;
+
+    /// <summary>The shot and every "G" bubble next to it are destroyed.</summary>
+    private static Outcome Thorn(Bubble shot)
+    {
+        foreach (var cell in GameBoard.GetNeighbours(shot.Row, shot.Col))
+        {
+            if (GameBoard.Instance?.Bubbles[(int)cell.X, (int)cell.Y]?.GetComponent<Bubble>() is { Key: "G" } g)
+            {
+                g.Remove(false, 0f, false, true);
+            }
+        }
+
+        RemoveShotAsThorn(shot);
+        return Outcome.None;
+    }
+
+    private static void RemoveShotAsThorn(Bubble shot)
+    {
+        if (StillThere(shot))
+        {
+            shot.RemovedBy |= RemovalCause.Thorn;
+            shot.Remove(false, 0f, false, true);
+        }
+    }
+
+    /// <summary>The neighbour pops and takes the shot with it, back on its cell first.</summary>
+    private static void Swallow(Bubble n, Bubble shot)
+    {
+        n.Remove(false, 0f, false, true);
+        if (StillThere(shot))
+        {
+            shot.SnapToCell();
+            shot.Remove(false, 0f, false, true);
+        }
+    }
+
+    /// <summary>A dye bubble dyes with the shot's plain colour, or a random one; the shot is used up.</summary>
+    private static Outcome Dye(Bubble n, Bubble shot)
+    {
+        if (n.Kind == 8)
+        {
+            return Outcome.None;
+        }
+
+        n.Dye(Bubble.IsPlainColour(shot.Key) ? shot.Key : "");
+        RemoveShotAsThorn(shot);
+        return Outcome.Effect;
+    }
+
+    /// <summary>
+    /// Fire, ice, wood and burst bubbles pop with the shot, after the camera has scrolled up to them when they
+    /// sit far above it.
+    /// </summary>
+    private static Outcome TakeWithShot(Bubble n, Bubble shot, MatchResolver resolver)
+    {
+        if (n.Kind == 8)
+        {
+            return Outcome.None;
+        }
+
+        resolver.MarkCamera(MathF.Max(n.Transform.Position.Y, shot.Transform.Position.Y));
+        if (StillThere(shot))
+        {
+            shot.SnapToCell();
+            shot.Remove(false, resolver.SkillRemovalDelay, false, true);
+        }
+
+        n.Remove(false, resolver.SkillRemovalDelay, false, true);
+        return Outcome.Effect;
+    }
+
     /// <summary>Colouring of a bubble next to a matched one: (bubble, plain key of the match's colour).</summary>
-    public static Dictionary<int, Action<Bubble, string>> MirrorColouring { get; } = new();
+    public static Dictionary<int, Action<Bubble, string>> MirrorColouring { get; } = new()
+    {
+        [2] = (mirror, key) => mirror.ChangeTo(key, false),
+    };
 
     /// <summary>End-of-turn change of a board bubble, by code (colour-changing kinds).</summary>
     public static Dictionary<int, Action<Bubble>> TurnEnd { get; } = new()

@@ -62,6 +62,48 @@ public partial class GameBoard
 
     public GameObject? Creature { get; private set; }
 
+    /// <summary>Area effects fired this play, by name ("fire", "bomb", "three", …); a pair counts both halves.</summary>
+    public Dictionary<string, int> AreaEffects { get; } = new();
+
+    public void CountAreaEffect(string name) => AreaEffects[name] = AreaEffects.GetValueOrDefault(name) + 1;
+
+    private readonly Dictionary<GameObject, int> pendingSteps = new();
+
+    /// <summary>Plus-one signs still on their way to the shot counter: a loss waits for them.</summary>
+    public int PlusFlights { get; set; }
+
+    /// <summary>A timed step of a kind (a dye, a marble's flight, a fill marker) starts on <paramref name="owner"/>.</summary>
+    public void BeginStep(GameObject owner) => pendingSteps[owner] = pendingSteps.GetValueOrDefault(owner) + 1;
+
+    public void EndStep(GameObject owner)
+    {
+        if (pendingSteps.TryGetValue(owner, out var n))
+        {
+            if (n <= 1)
+            {
+                pendingSteps.Remove(owner);
+            }
+            else
+            {
+                pendingSteps[owner] = n - 1;
+            }
+        }
+    }
+
+    /// <summary>True while a timed step is still to come; a step whose object is gone is over.</summary>
+    public bool HasPendingSteps
+    {
+        get
+        {
+            foreach (var owner in pendingSteps.Keys.Where(o => !o.IsAlive()).ToList())
+            {
+                pendingSteps.Remove(owner);
+            }
+
+            return pendingSteps.Count > 0;
+        }
+    }
+
     /// <summary>True when the level file loaded; a level that failed to load leaves an empty board and says so in the log.</summary>
     public bool LevelLoaded { get; private set; }
 

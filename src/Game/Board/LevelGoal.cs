@@ -21,6 +21,7 @@ public class LevelGoal : Behaviour
         {
             Instance = null;
             IsWon = false;
+            FillArrived = null;
         });
     }
 
@@ -68,6 +69,48 @@ public class LevelGoal : Behaviour
     }
 
     public void CountPop() => PopCount += 1;
+
+    /// <summary>Fill markers that reached their bucket, for the goals 1 to 4.</summary>
+    public int[] FillCredits { get; } = new int[4];
+
+    /// <summary>Seconds a fill marker flies to its bucket.</summary>
+    public const float FillFlightTime = 0.8f;
+
+    /// <summary>
+    /// A removed fill bubble credits the goal it stands for: its marker flies to the bucket of that goal's rod and
+    /// counts on arrival. A fill bubble that stands for no goal credits nothing.
+    /// </summary>
+    public void CreditFill(Bubble bubble)
+    {
+        var goal = bubble.FillGoal;
+        if (goal is < 1 or > 4)
+        {
+            return;
+        }
+
+        var spawner = GameBoard.Instance;
+        if (spawner?.EffectParent is not { } parent || parent.IsDestroyed)
+        {
+            FillCredits[goal - 1] += 1;
+            return;
+        }
+
+        var marker = parent.CreateChild(EffectNames.FillMarker);
+        marker.Transform.Position = bubble.Transform.Position with { Z = -12f };
+        EffectShow.Attach(EffectNames.FillMarker, marker);
+        spawner.BeginStep(marker);
+        var bucket = GameObject.Find("MuTong" + goal)?.Transform.Position ?? bubble.Transform.Position;
+        marker.Transform.TweenMove(bucket with { Z = -12f }, FillFlightTime).SetEase(Ease.InOutSine).OnComplete(() =>
+        {
+            FillCredits[goal - 1] += 1;
+            FillArrived?.Invoke(goal);
+            spawner.EndStep(marker);
+            GameObject.Destroy(marker);
+        });
+    }
+
+    /// <summary>Told of each fill marker that reached its bucket, with its goal 1 to 4; the buckets' charge lives with them.</summary>
+    public static event Action<int>? FillArrived;
 
     /// <summary>A won play adds its removals, catches and goal to the lifetime totals and the task counters.</summary>
     public void SaveTotals()

@@ -83,6 +83,10 @@ public partial class MatchResolver : Behaviour
         }
 
         var group = FindMatch(b);
+        foreach (var cell in group)
+        {
+            At(spawner, cell)!.MarkedForRemoval = true;
+        }
 
         var skipCombo = false;
         foreach (var n in GameBoard.GetNeighbours(b.Row, b.Col))
