@@ -89,6 +89,12 @@ public static class GameplayReport
             return false;
         }
 
+        // Dye steps, shot marbles and fill markers still on their way.
+        if (spawner.HasPendingSteps)
+        {
+            return false;
+        }
+
         if (MatchResolver.Instance is { DropPending: true } or { FallCheckPending: true })
         {
             return false;
