@@ -20,5 +20,6 @@ public enum ScriptCommandKind
     Grant,
     BuyProps,
     ClockAdvance,
+    Ready,
     Quit,
 }

@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Screens;
 
@@ -173,6 +174,15 @@ public sealed class ScriptRunner
                 break;
             case ScriptCommandKind.ClockAdvance:
                 Act(line, () => AdvanceClock(line, c.ClockSeconds));
+                break;
+            case ScriptCommandKind.Ready:
+                Act(line, () =>
+                {
+                    if (ReadyKind.Give(c.Text) is { } problem)
+                    {
+                        throw new ScriptException(line, $"ready {Quote.Of(c.Text)}: {problem}");
+                    }
+                });
                 break;
             case ScriptCommandKind.Quit:
                 Act(line, () => Finished = true);

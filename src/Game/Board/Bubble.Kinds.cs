@@ -13,6 +13,9 @@ public partial class Bubble
     /// <summary>Seconds a fill bubble's goal change shows.</summary>
     public const float FillChangeTime = 1f;
 
+    /// <summary>The giant's picture covers its centre cell and the six around it.</summary>
+    public const float GiantScale = 3f;
+
     private readonly Dictionary<string, GameObject> looks = new();
 
     /// <summary>A fill bubble: its removal credits one of the level's goals.</summary>
@@ -243,6 +246,12 @@ public partial class Bubble
                 AttachLook(EffectNames.FillOverlay, -1f, 1f);
                 DrawFillGoal();
                 break;
+        }
+
+        if (BubbleTable.Get(Key, "shape") == 2 && Cell.Hidden == 0)
+        {
+            // The visible cell carries the one picture drawn over all seven.
+            Transform.LocalScale = new Vector3(GiantScale, GiantScale, 1f);
         }
 
         if (MarbleKeys.IsPlus(Key) || MarbleKeys.IsMinus(Key) || MarbleKeys.IsChange(Key))

@@ -46,6 +46,11 @@ public static class GameplayReport
         Play("goal", () => GoalIndicator.GoalOf(LevelManager.Instance));
         Play("creature", Creature);
         Play("aimCell", AimCell);
+        Play("areaEffects", () => new SortedDictionary<string, int>(GameBoard.Instance!.AreaEffects));
+        Play("cameraDelay", () => BoardCamera.Instance?.ResultPause ?? 0f);
+        Play("removed", () => LevelGoal.Instance?.PopCount ?? 0);
+        Play("readySkill", () => GameBoard.Instance!.LoadedBubble?.GetComponent<Bubble>() is { IsDestroyed: false } b ? b.SkillWords() : []);
+        Play("fillCredits", () => LevelGoal.Instance?.FillCredits.ToArray() ?? new int[4]);
     }
 
     /// <summary>The cell under the guide's landing marker while the pointer is held, else null.</summary>
@@ -164,6 +169,11 @@ public static class GameplayReport
                     if (b.BottomKey is { } bottom)
                     {
                         cell["bottom"] = bottom;
+                    }
+
+                    if (b.IsFill)
+                    {
+                        cell["goal"] = b.FillGoal;
                     }
 
                     cells.Add(cell);
