@@ -271,6 +271,18 @@ public partial class PlayController : Behaviour
             }
         }
 
+        // A plus-one still on its way is a shot the player has not been given yet.
+        while (GameBoard.Instance is { PlusFlights: > 0 })
+        {
+            yield return new WaitForSeconds(0.1f);
+        }
+
+        if (LevelManager.Instance.ShotsLeft > 0 && !CanWin)
+        {
+            ResultChecked = false;
+            yield break;
+        }
+
         Decide(false);
     }
 
