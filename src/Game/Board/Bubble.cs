@@ -227,6 +227,11 @@ public partial class Bubble : Behaviour
             yield return new WaitForSeconds(time);
         }
 
+        if (RemovedBy.HasFlag(RemovalCause.Elf))
+        {
+            MagicLaunch.ElfPopped();
+        }
+
         if (Key == "RS")
         {
             Dye("");

@@ -156,6 +156,7 @@ public class BubbleLauncher : Behaviour
         manager.BubbleIsMoving = true;
         IsFlying = true;
         var self = GetComponent<Bubble>()!;
+        MagicLaunch.Fired(self);
         Transform.SetParent(spawner.BubbleParent!.Transform.Parent, true);
         ScanLanding();
         if (!(self.IsIceShot && spawner.IceShotCount != 3))
@@ -175,7 +176,7 @@ public class BubbleLauncher : Behaviour
     /// <summary>Walks the shot's path once (<see cref="LaunchScan"/>) and starts the flight to the cell it picked.</summary>
     public void ScanLanding()
     {
-        var found = LaunchScan.Run(GameBoard.Instance!, Transform.Position, Direction, (LandingRow, LandingCol));
+        var found = LaunchScan.Run(GameBoard.Instance!, Transform.Position, Direction, (LandingRow, LandingCol), GetComponent<Bubble>()!.Attributes == 14);
         (LandingRow, LandingCol, TouchedRow, TouchedCol) = (found.LandingRow, found.LandingCol, found.TouchedRow, found.TouchedCol);
         (FlightPoint, PreviousScanPoint, ScanPoint) = (found.FlightPoint, found.PreviousScanPoint, found.ScanPoint);
         if (found.BoxedIn)
@@ -251,13 +252,14 @@ public class BubbleLauncher : Behaviour
         PopPassedBubbles(spawner);
     }
 
-    /// <summary>Bubbles that shots fly through pop as the shot passes.</summary>
+    /// <summary>Bubbles that shots fly through pop as the shot passes; a magic arrow takes every bubble it passes.</summary>
     private void PopPassedBubbles(GameBoard spawner)
     {
+        var arrow = GetComponent<Bubble>()!.Attributes == 14;
         List<Bubble>? passed = null;
         foreach (var child in spawner.BubbleParent!.Transform.Children)
         {
-            if (child.GetComponent<Bubble>() is { } x && x.Attributes == 3)
+            if (child.GetComponent<Bubble>() is { } x && (arrow || x.Attributes == 3))
             {
                 var p = child.Position;
                 if (Vector2.Distance(new Vector2(p.X, p.Y), FlightPoint) <= 0.64f)
@@ -274,7 +276,14 @@ public class BubbleLauncher : Behaviour
 
         foreach (var x in passed)
         {
-            x.Remove(false, 0f, false, true);
+            if (arrow)
+            {
+                MagicLaunch.ArrowHit(x);
+            }
+            else
+            {
+                x.Remove(false, 0f, false, true);
+            }
         }
     }
 
@@ -306,12 +315,24 @@ public class BubbleLauncher : Behaviour
 
         Transform.SetParent(spawner.BubbleParent!.Transform, true);
         var self = GetComponent<Bubble>()!;
+        if (self.Attributes == 14)
+        {
+            // The arrow has done its work on the way: it resolves where it stopped and leaves nothing behind.
+            IsFlying = false;
+            Enabled = false;
+            MatchResolver.Instance?.Resolve(GameObject, "");
+            self.Remove(false, 0f, false, true);
+            spawner.AdvanceQueue();
+            return true;
+        }
+
+        var elfKey = self.Attributes == 15 ? MagicLaunch.ElfKey(spawner, self, TouchedRow, TouchedCol, LandingRow, LandingCol) : "";
         PreviousPosition += FlightDirection / 3f;
         var e = spawner.FoldAtWalls(PreviousPosition);
         IsFlying = false;
         Enabled = false;
         self.PlaceAt(LandingRow, LandingCol);
-        spawner.StartCoroutine(spawner.ResolveLanding(GameObject, self.Cell with { Row = LandingRow, Column = LandingCol }, e, ""));
+        spawner.StartCoroutine(spawner.ResolveLanding(GameObject, self.Cell with { Row = LandingRow, Column = LandingCol }, e, elfKey));
         if (!(self.IsIceShot && spawner.IceShotCount is >= 1 and <= 3))
         {
             spawner.AdvanceQueue();

@@ -16,12 +16,13 @@ public static class LaunchScan
     /// Scans a shot from <paramref name="from"/> along <paramref name="direction"/>; <paramref name="previous"/> is the
     /// landing cell kept when no cell at all is free.
     /// </summary>
-    public static LaunchLanding Run(GameBoard spawner, Vector3 from, Vector3 direction, (int Row, int Col) previous)
+    public static LaunchLanding Run(GameBoard spawner, Vector3 from, Vector3 direction, (int Row, int Col) previous, bool arrow = false)
     {
         var scan = new Scan(spawner, previous);
         var p = from;
         var s = direction / 10f;
         var topY = spawner.GetMarker(0, 0).Transform.Position.Y;
+        var arrowStopY = arrow ? spawner.GetMarker(Math.Max(LowestRow(spawner) - 11, 0), 0).Transform.Position.Y : 0f;
         scan.Point = new Vector2(p.X, p.Y);
         for (var step = 0; step < StepLimit; step++)
         {
@@ -31,6 +32,18 @@ public static class LaunchScan
             scan.Point = new Vector2(q.X, q.Y);
             if (FindTouched(spawner, q) is { } touched)
             {
+                if (arrow)
+                {
+                    // The arrow flies on through bubbles up to a side wall or eleven rows above the lowest; it lands nowhere.
+                    if (p.X >= 3.4f || p.X <= -3.4f || q.Y >= arrowStopY)
+                    {
+                        scan.Touched = (touched.Row, touched.Col);
+                        return scan.Result;
+                    }
+
+                    continue;
+                }
+
                 scan.Touched = (touched.Row, touched.Col);
                 scan.ChooseNextTo(touched, q);
                 return scan.Result;
@@ -60,6 +73,21 @@ public static class LaunchScan
         scan.Touched = (-1, -1);
         scan.LandNearestFree(new Vector2(p.X, p.Y));
         return scan.Result;
+    }
+
+    /// <summary>The largest row of a board bubble: the lowest row on screen.</summary>
+    public static int LowestRow(GameBoard spawner)
+    {
+        var lowest = 0;
+        foreach (var child in spawner.BubbleParent!.Transform.Children)
+        {
+            if (child.GetComponent<Bubble>() is { } b && b.Row > lowest)
+            {
+                lowest = b.Row;
+            }
+        }
+
+        return lowest;
     }
 
     private static Bubble? FindTouched(GameBoard spawner, Vector3 q)

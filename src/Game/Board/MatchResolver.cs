@@ -59,7 +59,6 @@ public partial class MatchResolver : Behaviour
     /// <summary>Resolves one landing; <paramref name="mkey"/> is the colour a magic elf shot chose, empty otherwise.</summary>
     public void Resolve(GameObject bubble, string mkey)
     {
-        _ = mkey;
         var spawner = GameBoard.Instance;
         if (spawner is null || bubble.GetComponent<Bubble>() is not { } b)
         {
@@ -77,8 +76,14 @@ public partial class MatchResolver : Behaviour
             return;
         }
 
-        if (b.HasSkill)
+        if (b.HasSkill || b.Attributes == 14)
         {
+            effect = true;
+        }
+
+        if (b.Attributes == 15)
+        {
+            MagicLaunch.ElfTakes(spawner, b, mkey);
             effect = true;
         }
 
