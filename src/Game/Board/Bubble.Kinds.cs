@@ -113,6 +113,27 @@ public partial class Bubble
         CombineElements();
     }
 
+    /// <summary>
+    /// Shows the looks of the skills a bubble took over from another (the ice shots' copies): ice, wood, the
+    /// burst's laser, fire and lightning, each unless it is already there. No combined look is made.
+    /// </summary>
+    public void CreateSkillLooks()
+    {
+        foreach (var (skill, look, z) in CopiedLooks)
+        {
+            if (Skills.HasFlag(skill) && !HasLook(look))
+            {
+                AttachLook(look, -z, 1f);
+            }
+        }
+    }
+
+    private static readonly (Skill Skill, string Look, float Z)[] CopiedLooks =
+    [
+        (Skill.Ice, EffectNames.Frost, 2f), (Skill.Wood, EffectNames.BarkRing, 4f), (Skill.Burst, EffectNames.Laser, 3f),
+        (Skill.Fire, EffectNames.Flames, 3f), (Skill.Lightning, EffectNames.Sparks, 5f),
+    ];
+
     /// <summary>The button skills' prop looks: bomb, arrow and elf.</summary>
     private static string? PropLook(string key) => key switch
     {
@@ -128,6 +149,7 @@ public partial class Bubble
     [
         EffectNames.ThreeColourSwirl, EffectNames.RainbowSwirl, EffectNames.Flames, EffectNames.Sparks, EffectNames.Frost,
         EffectNames.BarkRing, EffectNames.MirrorSkill, EffectNames.Fuse, EffectNames.Arrow, EffectNames.Elf, EffectNames.ElfLight,
+        EffectNames.Laser,
     ];
 
     private void CombineElements()

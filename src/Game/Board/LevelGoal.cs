@@ -73,8 +73,11 @@ public class LevelGoal : Behaviour
     /// <summary>Fill markers that reached their bucket, for the goals 1 to 4.</summary>
     public int[] FillCredits { get; } = new int[4];
 
-    /// <summary>Seconds a fill marker flies to its bucket.</summary>
-    public const float FillFlightTime = 0.8f;
+    /// <summary>Fill markers sent this play.</summary>
+    public int FillMarkersSent { get; private set; }
+
+    /// <summary>Seconds a fill marker flies <paramref name="distance"/> units: 1.5 s, and more the farther its bucket.</summary>
+    public static float FillFlightTime(float distance) => ((distance * 100f) - 300f) / 2000f + 1.5f;
 
     /// <summary>
     /// A removed fill bubble credits the goal it stands for: its marker flies to the bucket of that goal's rod and
@@ -95,12 +98,16 @@ public class LevelGoal : Behaviour
             return;
         }
 
+        FillMarkersSent += 1;
+        var start = bubble.Transform.Position with { Z = -12f };
         var marker = parent.CreateChild(EffectNames.FillMarker);
-        marker.Transform.Position = bubble.Transform.Position with { Z = -12f };
+        marker.Transform.Position = start;
         EffectShow.Attach(EffectNames.FillMarker, marker);
         spawner.BeginStep(marker);
-        var bucket = GameObject.Find("MuTong" + goal)?.Transform.Position ?? bubble.Transform.Position;
-        marker.Transform.TweenMove(bucket with { Z = -12f }, FillFlightTime).SetEase(Ease.InOutSine).OnComplete(() =>
+        var bucket = (GameObject.Find("MuTong" + goal)?.Transform.Position ?? start) with { Z = -12f };
+        var lift = start + new System.Numerics.Vector3(-0.2f, 0.1f, 0f);
+        var time = FillFlightTime(System.Numerics.Vector3.Distance(start, bucket));
+        marker.Transform.TweenPath([lift, GameBoard.CurveControlPoint(lift, bucket, 5f, false), bucket], time, 20).SetEase(Ease.InSine).OnComplete(() =>
         {
             FillCredits[goal - 1] += 1;
             FillArrived?.Invoke(goal);

@@ -98,4 +98,16 @@ public class GiveKindTests
         play.Spawner.RefreshAfterTurn(false);
         Assert.Equal(changed, b.Key);
     }
+
+    [Fact]
+    public void Copied_skills_show_their_own_looks_once_and_no_combined_one()
+    {
+        using var play = Play();
+        var b = Loaded(play);
+        b.Skills = Skill.Ice | Skill.Wood | Skill.Fire;
+        b.CreateSkillLooks();
+        b.CreateSkillLooks();
+        Assert.Equal([EffectNames.BarkRing, EffectNames.Flames, EffectNames.Frost], b.LookNames.Order());
+        Assert.Equal(1, EffectShow.Played(EffectNames.Frost));
+    }
 }
