@@ -95,6 +95,11 @@ public partial class GameBoard
     {
         get
         {
+            if (pendingSteps.Count == 0)
+            {
+                return false;
+            }
+
             foreach (var owner in pendingSteps.Keys.Where(o => !o.IsAlive()).ToList())
             {
                 pendingSteps.Remove(owner);
