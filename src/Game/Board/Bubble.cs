@@ -249,6 +249,11 @@ public partial class Bubble : Behaviour
             EffectShow.Play(EffectNames.ThreeSkillBall, Transform.Position, ThreeSkillBallTime);
             yield return new WaitForSeconds(ThreeSkillBallTime);
         }
+        else if (attributes == 30)
+        {
+            // The spider's own removal plays first.
+            yield return new WaitForSeconds(SpiderRemoveTime);
+        }
         else if (RemovedBy.HasFlag(RemovalCause.QuadSkill))
         {
             yield return new WaitForSeconds(1f);
@@ -329,6 +334,9 @@ public partial class Bubble : Behaviour
 
         GameObject.Destroy(GameObject);
     }
+
+    /// <summary>Seconds of a spider's removal before its pop.</summary>
+    public const float SpiderRemoveTime = 0.333f;
 
     /// <summary>Seconds of the pop of a bubble taken by the wooden ball.</summary>
     public const float WoodBallPopTime = 0.733f;
