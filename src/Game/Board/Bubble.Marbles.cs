@@ -94,9 +94,9 @@ public partial class Bubble
         if (HudController.Instance is { } hud)
         {
             hud.ShowShotCount(false);
-            if (hud.ShotCounter?.GetComponent<SpriteRenderer>() is { } counter)
+            if (hud.ShotCounter?.GetComponent<Image>() is { } badge)
             {
-                EffectShow.HitFlash(counter);
+                EffectShow.HitFlash(badge);
             }
         }
     }

@@ -354,9 +354,9 @@ public partial class Bubble : Behaviour
             10 => EffectNames.GravityPop,
             _ => null,
         };
+        GameSound.Play(GameSound.Pop);
         if (effect is null)
         {
-            GameSound.Play(GameSound.Pop);
             BoardEffects.PopBurst(Transform.Position, kind);
         }
         else
