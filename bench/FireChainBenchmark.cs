@@ -16,7 +16,7 @@ namespace BubbleBloom.Bench;
 /// <summary>
 /// One straight shot lands beside a fire bubble of a board holding twenty, two columns apart in every other row,
 /// so each fire sets off the next: the whole chain from the landing to an idle board, drawing excluded. The
-/// first run prints the largest and the median single frame.
+/// end of a run prints the largest and the median single frame.
 /// </summary>
 [InProcess]
 [MemoryDiagnoser]
@@ -24,7 +24,9 @@ public class FireChainBenchmark
 {
     private const int Rows = 10;
 
-    private List<double> lastFrames = [];
+    private readonly List<(double Largest, double Median)> runs = [];
+
+    private int lastFrameCount;
 
     private int lastFires;
 
@@ -105,21 +107,29 @@ public class FireChainBenchmark
                 }
             }
 
-            lastFrames = frames;
+            var sorted = frames.Order().ToList();
+            runs.Add((sorted[^1], sorted[sorted.Count / 2]));
+            lastFrameCount = frames.Count;
             lastFires = GameBoard.Instance!.AreaEffects.GetValueOrDefault("fire");
             return frames.Count;
         }
     }
 
-    /// <summary>The frames of the last run, warmed up: the largest and the median single frame.</summary>
+    /// <summary>
+    /// Over all runs: the largest frame of a typical run (the median of each run's largest), of all but the
+    /// slowest hundredth of runs, of any run (the first, cold one among them), and the median frame.
+    /// </summary>
     [GlobalCleanup]
     public void Report()
     {
-        var sorted = lastFrames.Order().ToList();
-        if (sorted.Count > 0)
+        if (runs.Count == 0)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"// fire chain: {lastFires} fires, {sorted.Count} frames from landing to idle; largest frame {sorted[^1]:F3} ms, median {sorted[sorted.Count / 2]:F3} ms"));
+            return;
         }
+
+        var largest = runs.Select(r => r.Largest).Order().ToList();
+        var median = runs.Select(r => r.Median).Order().ToList();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"// fire chain: {lastFires} fires, {lastFrameCount} frames from landing to idle, {runs.Count} runs; largest frame {largest[largest.Count / 2]:F3} ms in a typical run, {largest[(int)(0.99 * (largest.Count - 1))]:F3} ms in 99 of 100, {largest[^1]:F3} ms in any; median frame {median[median.Count / 2]:F3} ms"));
     }
 }

@@ -57,7 +57,7 @@ public partial class Bubble
         spawner.BeginStep(fx);
         if (plus)
         {
-            spawner.PlusFlights += 1;
+            spawner.AddPlusSign(fx);
         }
 
         var rise = GameRandom.Range(0.5f, 0.8f);
@@ -77,11 +77,6 @@ public partial class Bubble
             fx.SetActive(false);
             ChangeShots(shots);
             spawner.EndStep(fx);
-            if (plus)
-            {
-                spawner.PlusFlights -= 1;
-            }
-
             GameObject.Destroy(fx);
         });
     }

@@ -69,8 +69,20 @@ public partial class GameBoard
 
     private readonly Dictionary<GameObject, int> pendingSteps = new();
 
-    /// <summary>Plus-one signs still on their way to the shot counter: a loss waits for them.</summary>
-    public int PlusFlights { get; set; }
+    private readonly HashSet<GameObject> plusSigns = new();
+
+    /// <summary>Plus-one signs still on their way to the shot counter: a loss waits for them. A sign that is gone no longer counts.</summary>
+    public int PlusFlights
+    {
+        get
+        {
+            plusSigns.RemoveWhere(s => !s.IsAlive() || !s.ActiveSelf);
+            return plusSigns.Count;
+        }
+    }
+
+    /// <summary>A plus-one sign sets off for the shot counter.</summary>
+    public void AddPlusSign(GameObject sign) => plusSigns.Add(sign);
 
     /// <summary>A timed step of a kind (a dye, a marble's flight, a fill marker) starts on <paramref name="owner"/>.</summary>
     public void BeginStep(GameObject owner) => pendingSteps[owner] = pendingSteps.GetValueOrDefault(owner) + 1;
