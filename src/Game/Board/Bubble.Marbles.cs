@@ -22,6 +22,11 @@ public partial class Bubble
             return;
         }
 
+        if (Cell.Hidden == 0)
+        {
+            EffectShow.Play(EffectNames.GiantShatter, Transform.Position, PopEffectTime, GiantScale);
+        }
+
         foreach (var n in GameBoard.GetNeighbours(Row, Col))
         {
             if (spawner.Bubbles[(int)n.X, (int)n.Y]?.GetComponent<Bubble>() is not { IsRemoved: false } other)

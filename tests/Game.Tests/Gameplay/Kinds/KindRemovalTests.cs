@@ -116,6 +116,7 @@ public class KindRemovalTests
         play.At(5, 4)!.Remove(false, 0f, false, true);
         Assert.All(all, b => Assert.True(b.IsRemoved));
         Assert.False(play.At(2, 3)!.IsRemoved);
+        Assert.Equal(1, EffectShow.Played(EffectNames.GiantShatter));
     }
 
     [Fact]
