@@ -19,6 +19,7 @@ internal static class ArtCatalog
         OverlayPainter.AddTo(pieces);
         CreaturePainter.AddTo(pieces);
         ScreenIconPainter.AddTo(pieces);
+        SkillPainter.AddTo(pieces);
         RewardIconPainter.AddTo(pieces);
         ShopPainter.AddTo(pieces);
         return pieces;

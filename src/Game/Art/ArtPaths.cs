@@ -62,6 +62,12 @@ public static class ArtPaths
     public const string CreatureGoal = "Img/creature/goal";
 
     public const string SkillIconPrefix = "Img/skillicon/play_icon_prop_";
+    public const string SkillButtonPrefix = "Img/skillicon/play_skill_";
+    public const string SkillButtonBack = "Img/skillicon/play_skill_back";
+    public const string SkillCountBadge = "Img/skillicon/play_skill_count";
+    public const string SkillPlusBadge = "Img/skillicon/play_skill_plus";
+    public const string RodPrefix = "Img/rod/rod";
+    public const string RodEffectPrefix = "Img/rod/fx_rod";
     public const string SettingEffect = "Img/setting/setting_btn_effect";
     public const string SettingEffectOff = "Img/setting/setting_btn_effect_1";
     public const string SettingSound = "Img/setting/setting_btn_sound";
@@ -85,6 +91,15 @@ public static class ArtPaths
 
     /// <summary>The icon of prop 1–4 (long aim line, three-colour ball, extra shots, bucket prop).</summary>
     public static string SkillIcon(int prop) => SkillIconPrefix + prop;
+
+    /// <summary>The HUD skill button of type 1–3: bomb, arrow, elf.</summary>
+    public static string SkillButton(int type) => SkillButtonPrefix + type;
+
+    /// <summary>Aim rod 1, 2, 4 or 5: thunder, fire, wood, ice.</summary>
+    public static string Rod(int rod) => RodPrefix + rod;
+
+    /// <summary>The flash rod 1, 2, 4 or 5 leaves on the loaded bubble it charges.</summary>
+    public static string RodEffect(int rod) => RodEffectPrefix + rod;
 
     /// <summary>The map's star-reward picture for fill level 0 (none) to 3 (complete).</summary>
     public static string StarCatcher(int level) => StarCatcherPrefix + level;

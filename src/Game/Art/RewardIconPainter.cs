@@ -12,7 +12,7 @@ internal static class RewardIconPainter
 
     private static readonly Tone Ticket = Tone.FromHex("#FFE3A8", "#FF9E3D", "#C4520A");
 
-    /// <summary>Runs after the icon painters: the reward pictures reuse their hearts, coins and props.</summary>
+    /// <summary>Runs after the icon and skill painters: the reward pictures reuse their hearts, coins and props.</summary>
     public static void AddTo(List<ArtPiece> pieces)
     {
         var heart = Find(pieces, ArtPaths.Heart);
@@ -21,15 +21,26 @@ internal static class RewardIconPainter
         Add(pieces, 1, canvas => Scaled(canvas, heart, 10, 8, 100));
         Add(pieces, 2, canvas => CoinPile(canvas, coin));
         Add(pieces, 3, canvas => Scaled(canvas, diamond, 10, 8, 100));
-        for (var prop = 1; prop <= 4; prop++)
+        // Ids 4–9 grant props 1–6 and id 17 prop 0, the bucket prop: the pre-level props, then the skill buttons' bomb, arrow and elf.
+        for (var prop = 1; prop <= 3; prop++)
         {
             var skill = Find(pieces, ArtPaths.SkillIcon(prop));
             Add(pieces, prop + 3, canvas => Scaled(canvas, skill, 6, 6, 108));
         }
 
-        Add(pieces, 8, canvas => Badge(canvas, ArtPalette.Thunder, PaintKit.Bolt(60, 58, 30)));
-        Add(pieces, 9, canvas => Badge(canvas, ArtPalette.Fire, PaintKit.Flame(60, 60, 30)));
-        Add(pieces, 17, canvas => Badge(canvas, ArtPalette.Magic, PaintKit.Star(60, 60, 32, 14)));
+        for (var type = 1; type <= 3; type++)
+        {
+            var plate = Find(pieces, ArtPaths.SkillButtonBack);
+            var skill = Find(pieces, ArtPaths.SkillButton(type));
+            Add(pieces, type + 6, canvas =>
+            {
+                Scaled(canvas, plate, 6, 6, 108);
+                Scaled(canvas, skill, 6, 6, 108);
+            });
+        }
+
+        var bucketProp = Find(pieces, ArtPaths.SkillIcon(4));
+        Add(pieces, 17, canvas => Scaled(canvas, bucketProp, 6, 6, 108));
         for (var id = 10; id <= 12; id++)
         {
             Add(pieces, id, canvas => UnlimitedLives(canvas, heart));

@@ -24,7 +24,7 @@ public sealed class SoundLibrary
     {
         var all = new[]
         {
-            Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(), Purchase(), ShortFunds(),
+            Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(), SkillChange(), Purchase(), ShortFunds(),
         }.Concat(EffectSounds.All());
         return new SoundLibrary(all.ToDictionary(c => c.Name, StringComparer.Ordinal));
     }
@@ -199,6 +199,21 @@ public sealed class SoundLibrary
         .LowPass(1800f)
         .HighPass(80f)
         .ToClip(SoundNames.ShortFunds, 0.5f);
+
+    // A skill charging the loaded bubble: a quick upward swish that blooms into a bright shimmer.
+    private static AudioClip SkillChange()
+    {
+        var synth = new Synth(0.6f)
+            .Tone(0f, 0.22f, Waveform.Triangle, 330f, 1320f, new Envelope(0.01f, 0.05f, 0.7f, 0.1f), 0.35f, vibratoHz: 18f, vibratoDepth: 0.02f)
+            .Noise(0f, 0.25f, new Envelope(0.02f, 0.08f, 0.5f, 0.12f), 0.2f, 79u, lowPassHz: 9000f, highPassHz: 2500f);
+        float[] notes = [1046.5f, 1318.5f, 1567.98f];
+        for (var i = 0; i < notes.Length; i++)
+        {
+            Bell(synth, 0.16f + (i * 0.05f), 0.4f, notes[i], 0.32f);
+        }
+
+        return synth.HighPass(90f).ToClip(SoundNames.SkillChange, 0.6f);
+    }
 
     // A struck bell: a sine with a quieter inharmonic partial.
     private static void Bell(Synth synth, float start, float length, float hz, float gain)

@@ -33,11 +33,15 @@ public static class BoardGates
     /// <summary>Told when the tutorial's shot was fired.</summary>
     public static Action? TutorialShot { get; set; }
 
+    /// <summary>Told when a skill button is pressed on a level not yet won.</summary>
+    public static Action? TutorialSkillPressed { get; set; }
+
     public static bool Test(Func<bool>? gate) => gate is not null && gate();
 
     public static void Clear()
     {
         PanelBlocks = ScreenOpen = Paused = SkillChoosing = LayerPopupOpen = TutorialAllowsShot = null;
         TutorialShot = null;
+        TutorialSkillPressed = null;
     }
 }

@@ -40,6 +40,9 @@ public partial class GameBoard
 
     public int IceShotCount { get; set; }
 
+    /// <summary>Levels below this number have the long aim guide from the start.</summary>
+    public const int LongGuideLevels = 13;
+
     public Bubble?[] StoredIceShots { get; } = new Bubble?[3];
 
     public GameObject? LauncherAssembly { get; set; }
@@ -154,6 +157,9 @@ public partial class GameBoard
         Instance = this;
         var level = LevelManager.Instance;
         QueueLength = 2;
+
+        // The first levels teach aiming: their guide is long without the prop.
+        UseLongGuide = level.LevelId < LongGuideLevels;
         BoardColours = new List<QueueCandidate>();
         LevelLoaded = LevelManager.DownloadLevels ? level.LevelReady : level.LoadLevel(-1, false, null);
         level.StartPlay();

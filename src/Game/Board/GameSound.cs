@@ -21,6 +21,8 @@ public static class GameSound
 
     public const string Lose = SoundNames.Lose;
 
+    public const string SkillChange = SoundNames.SkillChange;
+
     private static readonly Dictionary<string, int> Counts = new();
 
     static GameSound()

@@ -164,6 +164,7 @@ public partial class MatchResolver : Behaviour
         {
             spawner.StoredIceShots[Math.Max(spawner.IceShotCount - 1, 0)] = b;
             spawner.IceShotCount += 1;
+            spawner.MakeIceFollowUp(b);
             FallCheckPending = false;
             MarkLoose(true);
             return true;

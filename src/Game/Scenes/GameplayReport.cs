@@ -51,6 +51,9 @@ public static class GameplayReport
         Play("removed", () => LevelGoal.Instance?.PopCount ?? 0);
         Play("readySkill", () => GameBoard.Instance!.LoadedBubble?.GetComponent<Bubble>() is { IsDestroyed: false } b ? b.SkillWords() : []);
         Play("fillCredits", () => LevelGoal.Instance?.FillCredits.ToArray() ?? new int[4]);
+        Play("readyNum", () => GameBoard.Instance?.QueueLength ?? 0);
+        Play("longAim", () => GameBoard.Instance?.UseLongGuide ?? false);
+        Play("iceCount", () => GameBoard.Instance?.IceShotCount ?? 0);
     }
 
     /// <summary>The cell under the guide's landing marker while the pointer is held, else null.</summary>

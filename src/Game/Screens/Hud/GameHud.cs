@@ -84,11 +84,8 @@ public static class GameHud
         ui.ShotCounter = badge;
         Shops.ShotShopButton.Build(hud);
 
-        for (var k = 0; k < 3; k++)
-        {
-            var skill = UiBuilder.Child(hud, "Skill" + (k + 1), new Vector2(1f, 0f), new Vector2(76f, 76f), new Vector2(-60f, 330f + (k * 92f)));
-            UiBuilder.Picture(skill, ArtPaths.SkillIcon(k + 1));
-        }
+        ui.SkillParent = hud;
+        ui.LoadSkill();
 
         ui.ComboText = UiBuilder.Label(hud, "ComboViewObj", string.Empty, 64f, new Vector2(520f, 100f), new Vector2(0f, 80f), Color.FromHex("#FFD84D"), Color.FromHex("#B8326A"));
         ui.ComboText.GameObject.SetActive(false);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using BubbleBloom.Engine.Core;
@@ -5,6 +6,7 @@ using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
@@ -71,6 +73,18 @@ public sealed class HudController : Behaviour
 
     public Text? LowShotsTip { get; set; }
 
+    /// <summary>Where the skill buttons are built.</summary>
+    public GameObject? SkillParent { get; set; }
+
+    /// <summary>The skill buttons: entry k is the button of type k + 1.</summary>
+    public SkillView?[] SkillButtons { get; } = new SkillView?[3];
+
+    /// <summary>Seconds between the stocked skill buttons' nudges, until a skill is used.</summary>
+    public const float SkillHintSeconds = 6f;
+
+    /// <summary>True once a skill was used this level: the buttons stop nudging.</summary>
+    public bool SkillHintsStopped { get; private set; }
+
     /// <summary>True once the level file was found unplayable and the player was sent back.</summary>
     public bool LeftBrokenLevel { get; private set; }
 
@@ -125,6 +139,8 @@ public sealed class HudController : Behaviour
         }
 
         ShowShotCount(true);
+        ReloadSkills(AllSkills);
+        StartCoroutine(NudgeSkills());
         MusicController.Instance?.PlayLevel();
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
@@ -432,6 +448,89 @@ public sealed class HudController : Behaviour
         {
             SoundEffects.Button();
             PlayController.Instance?.SettingsPopup?.Show();
+        }
+    }
+
+    /// <summary>The argument of <see cref="ReloadSkills"/> that reloads all three buttons.</summary>
+    public const int AllSkills = 100;
+
+    /// <summary>Builds the skill buttons that are missing under <see cref="SkillParent"/>, shows them and loads types 1–3.</summary>
+    public void LoadSkill()
+    {
+        for (var k = 0; k < SkillButtons.Length; k++)
+        {
+            if (!SkillButtons[k].IsAlive() && SkillParent is not null)
+            {
+                SkillButtons[k] = SkillView.Build(SkillParent, k + 1);
+            }
+
+            SkillButtons[k]?.GameObject.SetActive(true);
+        }
+
+        ReloadSkills(AllSkills);
+    }
+
+    /// <summary>
+    /// Reloads the buttons after a skill was used or the prop stock changed: <see cref="AllSkills"/> all three,
+    /// else the button of type <paramref name="i"/> (props 4–6 count as types 1–3).
+    /// </summary>
+    public void ReloadSkills(int i)
+    {
+        if (i == AllSkills)
+        {
+            for (var k = 0; k < SkillButtons.Length; k++)
+            {
+                SkillButtons[k]?.LoadSkillType(k + 1);
+            }
+
+            return;
+        }
+
+        var type = i is >= 4 and <= 6 ? i - 3 : i;
+        if (type is >= 1 and <= 3)
+        {
+            SkillButtons[type - 1]?.LoadSkillType(type);
+        }
+    }
+
+    /// <summary>A skill was used: the buttons have made their point and stop nudging.</summary>
+    public void StopSkillAnimation()
+    {
+        SkillHintsStopped = true;
+        foreach (var button in SkillButtons)
+        {
+            if (button.IsAlive() && button!.Icon is { } icon)
+            {
+                Tweens.Kill(icon.GameObject);
+                icon.Transform.LocalRotation = 0f;
+            }
+        }
+    }
+
+    // Now and then the stocked buttons give a little shake, one after the other, while the board waits for a shot.
+    private IEnumerator NudgeSkills()
+    {
+        while (!SkillHintsStopped)
+        {
+            yield return new WaitForSeconds(SkillHintSeconds);
+            if (SkillHintsStopped || IsDecided() || LevelGoal.Instance is not { PlayStarted: true } || PlayController.Instance is { BubbleIsMoving: true })
+            {
+                continue;
+            }
+
+            for (var k = 0; k < SkillButtons.Length; k++)
+            {
+                if (SkillButtons[k] is { IsLocked: false, StockCount: > 0, Icon: { } icon } && icon.GameObject.ActiveInHierarchy)
+                {
+                    var t = icon.Transform;
+                    Tweens.Sequence(icon.GameObject)
+                        .AppendInterval(0.25f * k)
+                        .Append(t.TweenLocalRotate(12f, 0.08f))
+                        .Append(t.TweenLocalRotate(-12f, 0.16f))
+                        .Append(t.TweenLocalRotate(6f, 0.12f))
+                        .Append(t.TweenLocalRotate(0f, 0.08f));
+                }
+            }
         }
     }
 
