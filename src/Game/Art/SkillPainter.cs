@@ -122,7 +122,7 @@ internal static class SkillPainter
     private static void Arrow(SKCanvas canvas)
     {
         canvas.Save();
-        canvas.RotateDegrees(-45, C, C);
+        canvas.RotateDegrees(45, C, C);
         using var shaftShape = new SKPath();
         shaftShape.AddRoundRect(SKRect.Create(C - 3.5f, C - 24, 7, 52), 3, 3);
         PaintKit.DropShadow(canvas, shaftShape, 0.35f);
@@ -160,13 +160,13 @@ internal static class SkillPainter
         }
 
         canvas.Restore();
-        using (var trail = PaintKit.Star(C - 26, C + 24, 7f, 2f, 4))
+        using (var trail = PaintKit.Star(C - 24, C + 26, 7f, 2f, 4))
         using (var white = PaintKit.Fill(SKColors.White))
         {
             canvas.DrawPath(trail, white);
         }
 
-        using var glint = PaintKit.Star(C + 24, C - 30, 6f, 1.6f, 4);
+        using var glint = PaintKit.Star(C - 26, C - 24, 6f, 1.6f, 4);
         using var gold = PaintKit.Fill(SKColor.Parse("#FFE14D"));
         canvas.DrawPath(glint, gold);
     }
