@@ -218,6 +218,13 @@ public class SkillTests
             Assert.Equal(0, Button(2).FreeUses);
             Assert.Equal(0, PropInventory.GetPropCount(5));
             Assert.Equal(3, opened);
+
+            // Props bought meanwhile show on their button at once.
+            DataManager.SaveUserData(PlayerKeys.Gold, 10000);
+            Assert.Equal(PurchaseResult.Bought, PropInventory.BuyPropOffer(4, 1));
+            Assert.Equal("3", Button(1).CountText!.Value);
+            Assert.True(Button(1).CountBadge!.ActiveSelf);
+            Assert.False(Button(1).PlusBadge!.ActiveSelf);
         }
         finally
         {

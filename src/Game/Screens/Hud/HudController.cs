@@ -12,6 +12,7 @@ using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Services;
 
@@ -104,6 +105,8 @@ public sealed class HudController : Behaviour
     {
         Instance = this;
         PlayController.ResultDecided += OnResult;
+        PropInventory.Purchased += OnPurchased;
+        Rewards.Shown += OnRewardShown;
         subscribed = true;
         BoardGates.LayerPopupOpen = () => LevelSelectState.Instance.IsAnyPopupOpen() || pressOverPopup;
     }
@@ -113,6 +116,8 @@ public sealed class HudController : Behaviour
         if (subscribed)
         {
             PlayController.ResultDecided -= OnResult;
+            PropInventory.Purchased -= OnPurchased;
+            Rewards.Shown -= OnRewardShown;
             subscribed = false;
         }
 
@@ -492,6 +497,11 @@ public sealed class HudController : Behaviour
             SkillButtons[type - 1]?.LoadSkillType(type);
         }
     }
+
+    // Bought or granted props show on the buttons at once.
+    private void OnPurchased(string what) => ReloadSkills(AllSkills);
+
+    private void OnRewardShown(RewardShow item) => ReloadSkills(AllSkills);
 
     /// <summary>A skill was used: the buttons have made their point and stop nudging.</summary>
     public void StopSkillAnimation()
