@@ -252,6 +252,24 @@ public class SkillTests
     }
 
     [Theory]
+    [InlineData(true, false, false, true, 2)]
+    [InlineData(false, true, false, false, 3)]
+    [InlineData(true, true, true, true, 2)]
+    public void Props_granted_for_the_start_are_applied_once_when_the_level_starts(bool longGuide, bool thirdSlot, bool thirdChosen, bool expectLong, int expectSlots)
+    {
+        using var play = new GameplayPlay(Fixture, level: Level, start: false);
+        DataManager.SaveUserData(HudController.GrantedPropKey + "1", longGuide ? 1 : 0);
+        DataManager.SaveUserData(HudController.GrantedPropKey + "2", thirdSlot ? 1 : 0);
+        DataManager.SaveUserData("DB_Skill_Select_2", thirdChosen ? 1 : 0);
+        play.Start();
+        play.Harness.StepSeconds(0.3f);
+        Assert.Equal(expectLong, play.Spawner.UseLongGuide);
+        Assert.Equal(expectSlots, play.Spawner.QueueLength);
+        Assert.Equal(0, DataManager.GetUserInt(HudController.GrantedPropKey + "1"));
+        Assert.Equal(0, DataManager.GetUserInt(HudController.GrantedPropKey + "2"));
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(2, 2)]
     [InlineData(5, 3)]

@@ -146,6 +146,7 @@ public sealed class HudController : Behaviour
         ShowShotCount(true);
         ReloadSkills(AllSkills);
         StartCoroutine(NudgeSkills());
+        StartCoroutine(ApplyGrantedProps());
         MusicController.Instance?.PlayLevel();
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
@@ -515,6 +516,44 @@ public sealed class HudController : Behaviour
                 icon.Transform.LocalRotation = 0f;
             }
         }
+    }
+
+    /// <summary>Saved key prefix of a prop granted for the next start (after losses), applied by the start banner.</summary>
+    public const string GrantedPropKey = "DB_Skill_SelectNew_";
+
+    /// <summary>
+    /// The props a losing streak granted for this start: the long guide (prop 1) and the third slot (prop 2,
+    /// unless it was also chosen before the level). Each is applied once and its grant cleared.
+    /// </summary>
+    private IEnumerator ApplyGrantedProps()
+    {
+        while (GameBoard.Instance is not { StartFinished: true })
+        {
+            yield return null;
+        }
+
+        var board = GameBoard.Instance;
+        if (TakeGrant(1))
+        {
+            board.UseLongGuideProp();
+        }
+
+        if (TakeGrant(2) && Progress.DataManager.GetUserInt("DB_Skill_Select_2") != 1)
+        {
+            board.UseThirdSlotProp();
+        }
+    }
+
+    private static bool TakeGrant(int prop)
+    {
+        var key = GrantedPropKey + prop.ToString(CultureInfo.InvariantCulture);
+        if (Progress.DataManager.GetUserInt(key) != 1)
+        {
+            return false;
+        }
+
+        Progress.DataManager.SaveUserData(key, 0);
+        return true;
     }
 
     // Now and then the stocked buttons give a little shake, one after the other, while the board waits for a shot.
