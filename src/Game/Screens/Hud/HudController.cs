@@ -81,7 +81,10 @@ public sealed class HudController : Behaviour
     public SkillView?[] SkillButtons { get; } = new SkillView?[3];
 
     /// <summary>Seconds between the stocked skill buttons' nudges, until a skill is used.</summary>
-    public const float SkillHintSeconds = 6f;
+    public const float SkillHintSeconds = 8f;
+
+    /// <summary>Nudges a level at most.</summary>
+    public const int SkillNudges = 3;
 
     /// <summary>True once a skill was used this level: the buttons stop nudging.</summary>
     public bool SkillHintsStopped { get; private set; }
@@ -556,21 +559,25 @@ public sealed class HudController : Behaviour
         return true;
     }
 
-    // Now and then the stocked buttons give a little shake, one after the other, while the board waits for a shot.
+    // Now and then the stocked buttons give a little shake, one after the other, while the board waits for a shot;
+    // a few times a level is enough.
     private IEnumerator NudgeSkills()
     {
-        while (!SkillHintsStopped)
+        for (var nudges = 0; nudges < SkillNudges && !SkillHintsStopped;)
         {
             yield return new WaitForSeconds(SkillHintSeconds);
-            if (SkillHintsStopped || IsDecided() || LevelGoal.Instance is not { PlayStarted: true } || PlayController.Instance is { BubbleIsMoving: true })
+            if (SkillHintsStopped || IsDecided() || IsPopupOpen() || LevelGoal.Instance is not { PlayStarted: true }
+                || PlayController.Instance is { BubbleIsMoving: true })
             {
                 continue;
             }
 
+            var shook = false;
             for (var k = 0; k < SkillButtons.Length; k++)
             {
                 if (SkillButtons[k] is { IsLocked: false, StockCount: > 0, Icon: { } icon } && icon.GameObject.ActiveInHierarchy)
                 {
+                    shook = true;
                     var t = icon.Transform;
                     Tweens.Sequence(icon.GameObject)
                         .AppendInterval(0.25f * k)
@@ -580,6 +587,8 @@ public sealed class HudController : Behaviour
                         .Append(t.TweenLocalRotate(0f, 0.08f));
                 }
             }
+
+            nudges += shook ? 1 : 0;
         }
     }
 
