@@ -112,7 +112,7 @@ public class SkillTests
         Assert.Equal(1, SkillTask(type));
     }
 
-    public static TheoryData<string> Refusals => new() { "flying", "no shots", "not started", "won", "locked" };
+    public static TheoryData<string> Refusals => new() { "flying", "no shots", "not started", "won", "locked", "paused" };
 
     [Theory]
     [MemberData(nameof(Refusals))]
@@ -133,6 +133,10 @@ public class SkillTests
                 break;
             case "won":
                 LevelGoal.IsWon = true;
+                break;
+            case "paused":
+                play.Manager.PausePopup!.Show();
+                play.Harness.StepSeconds(0.5f);
                 break;
             default:
                 DataManager.SaveUserData(PlayerKeys.PropUnlocked + "4", 0);
