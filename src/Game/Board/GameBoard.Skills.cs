@@ -31,27 +31,45 @@ public partial class GameBoard
         FillQueue(true, false);
     });
 
-    public void UseBombSkill() => WhenQueueReady(() => TurnLoadedInto("BB"));
+    /// <summary>A button skill was asked for and has not acted yet: a second press meanwhile would spend a prop for nothing.</summary>
+    public bool ButtonSkillPending { get; private set; }
+
+    public void UseBombSkill() => UseButtonSkill("BB");
 
     public void UseArrowSkill()
     {
         MagicLaunch.DimOnLaunch = true;
-        WhenQueueReady(() => TurnLoadedInto("JZ"));
+        UseButtonSkill("JZ");
     }
 
     public void UseElfSkill()
     {
         MagicLaunch.DimOnLaunch = true;
-        WhenQueueReady(() => TurnLoadedInto("JL"));
+        UseButtonSkill("JL");
+    }
+
+    private void UseButtonSkill(string key)
+    {
+        ButtonSkillPending = true;
+        WhenQueueReady(() =>
+        {
+            ButtonSkillPending = false;
+            TurnLoadedInto(key);
+        });
     }
 
     /// <summary>A skill button may act: a bubble is loaded and not in flight.</summary>
     public bool CanUseSkill() =>
         LoadedBubble.IsAlive() && LoadedBubble!.GetComponent<BubbleLauncher>() is not { IsFlying: true };
 
-    /// <summary>No ready bubble already carries an element, a bomb, an arrow or an elf.</summary>
+    /// <summary>No button skill is on its way and no ready bubble already carries an element, a bomb, an arrow or an elf.</summary>
     public bool CanUseButtonSkill()
     {
+        if (ButtonSkillPending)
+        {
+            return false;
+        }
+
         foreach (var slot in new[] { ThirdBubble, NextBubble, LoadedBubble })
         {
             if (slot.IsAlive() && slot!.GetComponent<Bubble>() is { } b && (b.Skills & ButtonBlockers) != 0)

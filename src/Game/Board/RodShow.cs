@@ -23,12 +23,12 @@ public static class RodShow
     /// <summary>How often rod <paramref name="rod"/>'s flash was shown in this play.</summary>
     public static int Shown(int rod) => Counts.GetValueOrDefault(rod);
 
-    public static GameObject? Attach(int rod, Transform? parent, Vector3 at, float rotation)
+    public static void Attach(int rod, Transform? parent, Vector3 at, float rotation)
     {
         Counts[rod] = Shown(rod) + 1;
         if (parent is null || parent.GameObject.IsDestroyed)
         {
-            return null;
+            return;
         }
 
         var fx = parent.GameObject.CreateChild("fx_rod" + rod);
@@ -46,6 +46,5 @@ public static class RodShow
         fx.Transform.TweenLocalRotate(fx.Transform.LocalRotation + 90f, Seconds);
         renderer.TweenFade(0f, Seconds).SetEase(Ease.InQuad);
         GameObject.Destroy(fx, Seconds);
-        return fx;
     }
 }

@@ -112,6 +112,19 @@ public class SkillTests
         Assert.Equal(1, SkillTask(type));
     }
 
+    [Fact]
+    public void A_second_press_before_the_first_skill_acts_spends_nothing()
+    {
+        using var play = Play(stock: 2);
+        var at = UIQuery.ScreenCenter(play.Harness.Runtime, "HUD/Skill1")!.Value;
+        play.Harness.Click(at);
+        play.Harness.Click(at);
+        play.Harness.StepSeconds(0.3f);
+        Assert.Equal("BB", Loaded(play).Key);
+        Assert.Equal(1, PropInventory.GetPropCount(4));
+        Assert.Equal(1, SkillTask(1));
+    }
+
     public static TheoryData<string> Refusals => new() { "flying", "no shots", "not started", "won", "locked", "paused" };
 
     [Theory]

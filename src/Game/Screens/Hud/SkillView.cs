@@ -48,14 +48,6 @@ public sealed class SkillView : Behaviour
 
     public GameObject? LockMark { get; set; }
 
-    /// <summary>The bubble key the button's skill gives the loaded bubble.</summary>
-    public static string KeyOf(int type) => type switch
-    {
-        1 => "BB",
-        2 => "JZ",
-        _ => "JL",
-    };
-
     /// <summary>Builds button <paramref name="type"/> on the HUD's right edge, named "Skill" + type.</summary>
     public static SkillView Build(GameObject hud, int type)
     {
