@@ -81,7 +81,7 @@ public sealed class SkillView : Behaviour
     public void LoadSkillType(int type)
     {
         SkillType = type;
-        PropId = type + 3;
+        PropId = ShopCatalogue.PropTypeOfSkillButton(type);
         StockCount = PropInventory.GetPropCount(PropId);
         IsLocked = DataManager.GetUserInt(PlayerKeys.PropUnlocked + PropId.ToString(CultureInfo.InvariantCulture)) == 0;
         var shown = StockCount + FreeUses;
