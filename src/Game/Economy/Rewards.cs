@@ -22,12 +22,16 @@ public static class Rewards
         StaticState.Register(() =>
         {
             Shown = null;
+            Granted = null;
             FlowerBoostGranter = null;
         });
     }
 
     /// <summary>Raised after a shown grant is saved; the reward pop-up listens.</summary>
     public static event Action<RewardShow>? Shown;
+
+    /// <summary>Raised after every grant is saved, shown or not, with the reward id and count; stock displays redraw on it.</summary>
+    public static event Action<int, int>? Granted;
 
     /// <summary>Grants a flower-game boost (id, count); the flower game sets it. Unset, such grants are refused.</summary>
     public static Func<int, int, bool>? FlowerBoostGranter { get; set; }
@@ -58,6 +62,7 @@ public static class Rewards
         {
             AnalyticsLog.Event("RewardAll:" + id.ToString(CultureInfo.InvariantCulture), count);
             AnalyticsLog.Write("reward", string.Create(CultureInfo.InvariantCulture, $"id,{id}|count,{count}|sendType,{sendType}|localId,{localId}|remark,{levelRemark}"));
+            Granted?.Invoke(id, count);
             if (show)
             {
                 Shown?.Invoke(item);

@@ -242,6 +242,10 @@ public class SkillTests
             Assert.Equal("3", Button(1).CountText!.Value);
             Assert.True(Button(1).CountBadge!.ActiveSelf);
             Assert.False(Button(1).PlusBadge!.ActiveSelf);
+
+            // So do props granted without a pop-up: reward 9 is prop 6, the elf.
+            Assert.True(Rewards.Grant(9, 2, show: false));
+            Assert.Equal("2", Button(3).CountText!.Value);
         }
         finally
         {

@@ -109,7 +109,7 @@ public sealed class HudController : Behaviour
         Instance = this;
         PlayController.ResultDecided += OnResult;
         PropInventory.Purchased += OnPurchased;
-        Rewards.Shown += OnRewardShown;
+        Rewards.Granted += OnGranted;
         subscribed = true;
         BoardGates.LayerPopupOpen = () => LevelSelectState.Instance.IsAnyPopupOpen() || pressOverPopup;
     }
@@ -120,7 +120,7 @@ public sealed class HudController : Behaviour
         {
             PlayController.ResultDecided -= OnResult;
             PropInventory.Purchased -= OnPurchased;
-            Rewards.Shown -= OnRewardShown;
+            Rewards.Granted -= OnGranted;
             subscribed = false;
         }
 
@@ -505,7 +505,7 @@ public sealed class HudController : Behaviour
     // Bought or granted props show on the buttons at once.
     private void OnPurchased(string what) => ReloadSkills(AllSkills);
 
-    private void OnRewardShown(RewardShow item) => ReloadSkills(AllSkills);
+    private void OnGranted(int id, int count) => ReloadSkills(AllSkills);
 
     /// <summary>A skill was used: the buttons have made their point and stop nudging.</summary>
     public void StopSkillAnimation()
