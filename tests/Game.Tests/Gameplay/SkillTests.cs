@@ -1,5 +1,7 @@
 using System.Globalization;
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Board;
@@ -224,6 +226,9 @@ public class SkillTests
                 Press(play, type);
                 Assert.Equal(type, ShopRouting.PropShopSkill);
                 Assert.Equal(type, opened);
+                Assert.Equal(PanelType.BuySkillUIChina, PanelStack.Instance.GetTopPanelType());
+                PanelStack.Instance.ClosePanel(false, false);
+                play.Harness.StepSeconds(0.5f);
                 AssertPlainQueue(play);
                 Assert.Equal(0, PropInventory.GetPropCount(type + 3));
             }
@@ -251,6 +256,54 @@ public class SkillTests
         {
             PanelStack.Opening -= Count;
         }
+    }
+
+    /// <summary>
+    /// Level 40 as shipped, diamonds for the three-bomb offer and no bombs: the bomb button opens its shop, the
+    /// offer is bought, one bomb is loaded and shot, and the report follows every step.
+    /// </summary>
+    [Fact]
+    public void On_a_shipped_level_the_empty_bomb_button_leads_to_its_shop_and_a_bought_bomb_is_shot()
+    {
+        using var harness = new Harness(1, GameScenes.Register);
+        DataManager.Instance.LoadTables();
+        LevelManager.Instance.LevelId = 40;
+        DataManager.SaveUserData(PlayerKeys.PropUnlocked + "4", 1);
+        var price = ShopCatalogue.PropPriceOf(4)!;
+        Assert.Equal(Currency.Diamonds, price.Currency);
+        DataManager.SaveUserData(PlayerKeys.Gold, price.Three);
+        harness.LoadScene(GameScene.SceneName);
+        harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 600, "level started");
+        var shots = LevelManager.Instance.ShotsLeft;
+
+        harness.Click(UIQuery.ScreenCenter(harness.Runtime, "HUD/Skill1")!.Value);
+        harness.StepSeconds(0.5f);
+        Assert.Equal(PanelType.BuySkillUIChina, PanelStack.Instance.GetTopPanelType());
+        harness.Click(UIQuery.ScreenCenter(GameObject.Find("btnBuy2")!)!.Value);
+        harness.StepSeconds(0.5f);
+        Assert.Equal(3, ((Dictionary<string, int>)Report("props")!)["4"]);
+        Assert.Equal(0, Report("diamonds"));
+        Assert.Equal("3", Button(1).CountText!.Value);
+        harness.Click(UIQuery.ScreenCenter(GameObject.Find("btnClose")!)!.Value);
+        harness.StepSeconds(0.5f);
+        Assert.Equal(PanelType.None, PanelStack.Instance.GetTopPanelType());
+
+        harness.Click(UIQuery.ScreenCenter(harness.Runtime, "HUD/Skill1")!.Value);
+        harness.StepSeconds(0.3f);
+        Assert.Equal("BB", ((List<string>)Report("ready")!)[0]);
+        Assert.Equal(2, ((Dictionary<string, int>)Report("props")!)["4"]);
+        Assert.Equal(shots, Report("shotsLeft"));
+
+        var launch = Camera.Main!.WorldToScreenPoint(GameObject.Find("ready1")!.Transform.Position);
+        var aim = new System.Numerics.Vector2(launch.X, launch.Y + 400f);
+        harness.PointerDown(aim);
+        harness.Step(3);
+        harness.PointerUp(aim);
+        harness.Step();
+        harness.RunUntil(GameplayReport.IsIdle, 1200, "board idle");
+        Assert.Equal(shots - 1, Report("shotsLeft"));
+        Assert.DoesNotContain("BB", (List<string>)Report("ready")!);
+        Assert.Equal("2", Button(1).CountText!.Value);
     }
 
     [Fact]
