@@ -127,6 +127,18 @@ public class SkillTests
         Assert.Equal(1, SkillTask(1));
     }
 
+    [Fact]
+    public void A_press_reads_the_stock_as_it_is_now_not_as_the_button_last_showed_it()
+    {
+        using var play = Play(stock: 1);
+        Assert.Equal("1", Button(1).CountText!.Value);
+        DataManager.SaveUserData(PlayerKeys.PropCount + "4", 0);
+        Press(play, 1);
+        AssertPlainQueue(play);
+        Assert.Equal(PanelType.BuySkillUIChina, PanelStack.Instance.GetTopPanelType());
+        Assert.True(Button(1).PlusBadge!.ActiveSelf);
+    }
+
     public static TheoryData<string> Refusals => new() { "flying", "no shots", "not started", "won", "locked", "paused" };
 
     [Theory]

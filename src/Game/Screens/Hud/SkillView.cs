@@ -108,6 +108,9 @@ public sealed class SkillView : Behaviour
         }
 
         BoardGates.TutorialSkillPressed?.Invoke();
+
+        // The stock as it is now: a timed prop may have run out since the button was drawn.
+        LoadSkillType(SkillType);
         var board = GameBoard.Instance;
         if (LevelGoal.Instance is not { PlayStarted: true } || board is null || !board.CanUseSkill() || IsLocked
             || LevelManager.Instance.ShotsLeft < 1)
