@@ -432,6 +432,7 @@ public class SkillTests
         Assert.Same(next, play.Spawner.NextBubble);
         Assert.Equal("N", Loaded(play).Key);
         Assert.True(Loaded(play).Skills.HasFlag(Skill.Ice));
+        Assert.True(Loaded(play).HasLook(EffectNames.Frost));
         Assert.True(play.Spawner.LoadedBubble!.GetComponent<BubbleLauncher>()!.Enabled);
         Assert.Equal(shots, play.Level.ShotsLeft);
         Assert.Equal(ice + 1, Report("iceCount"));
