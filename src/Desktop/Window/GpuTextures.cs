@@ -7,7 +7,9 @@ namespace BubbleBloom.Desktop.Window;
 /// GPU copies of the engine's textures, keyed by texture id and uploaded again when the version
 /// moves. Beside the picture itself a texture may get a grey copy and a white silhouette, made the
 /// first time a frame greys or flashes it: DesktopGL has no shader compiler at run time, so those
-/// effects are drawn as extra passes over these copies.
+/// effects are drawn as extra passes over these copies. Once the picture of a large texture is up, its CPU
+/// pixels are packed on a worker thread: the GPU copy is what is drawn, and the few reads left (a pixel's
+/// colour, a radial cut, a grey copy, an upload after a trim) read the packed bands.
 /// </summary>
 public sealed class GpuTextures : IDisposable
 {
@@ -16,6 +18,9 @@ public sealed class GpuTextures : IDisposable
 
     /// <summary>Pixels go up in bands of about this many bytes, so no copy of a whole atlas is kept on the CPU side.</summary>
     public const int BandBytes = 1 << 20;
+
+    /// <summary>Textures of at least this many bytes have their CPU pixels packed once they are on the GPU.</summary>
+    public const int PackBytes = 1 << 20;
 
     private readonly GraphicsDevice device;
     private readonly Dictionary<int, Entry> entries = new();
@@ -65,9 +70,12 @@ public sealed class GpuTextures : IDisposable
         {
             Kind.Grey => entry.Grey ??= Upload(texture, kind),
             Kind.White => entry.White ??= Upload(texture, kind),
-            _ => entry.Picture ??= Upload(texture, kind),
+            _ => entry.Picture ??= UploadPicture(texture),
         };
     }
+
+    /// <summary>Packs the CPU pixels of large textures once they are up.</summary>
+    public PixelPacker Packer { get; } = new();
 
     /// <summary>Ends a frame; now and then frees the copies of textures no recent frame has drawn (old strings of text, gone scenes).</summary>
     public void EndFrame()
@@ -98,13 +106,23 @@ public sealed class GpuTextures : IDisposable
         entries.Clear();
     }
 
+    private Texture2D UploadPicture(Texture texture)
+    {
+        var gpu = Upload(texture, Kind.Picture);
+        if ((long)texture.Width * texture.Height * 4 >= PackBytes && !texture.IsPacked)
+        {
+            Packer.Queue(texture);
+        }
+
+        return gpu;
+    }
+
     /// <summary>
     /// Uploads premultiplied pixels: the picture, its grey value, or plain white, each under the picture's
     /// alpha. They are converted and sent a band of rows at a time through one small buffer.
     /// </summary>
     private Texture2D Upload(Texture texture, Kind kind)
     {
-        var src = texture.Pixels;
         var rowBytes = texture.Width * 4;
         var rows = Math.Clamp(BandBytes / rowBytes, 1, texture.Height);
         if (scratch.Length < rows * rowBytes)
@@ -116,19 +134,19 @@ public sealed class GpuTextures : IDisposable
         for (var top = 0; top < texture.Height; top += rows)
         {
             var band = Math.Min(rows, texture.Height - top);
-            Premultiply(src, top * rowBytes, band * rowBytes, kind);
+            texture.CopyRows(top, band, scratch);
+            Premultiply(band * rowBytes, kind);
             gpu.SetData(0, new Microsoft.Xna.Framework.Rectangle(0, top, texture.Width, band), scratch, 0, band * rowBytes);
         }
 
         return gpu;
     }
 
-    private void Premultiply(byte[] src, int start, int length, Kind kind)
+    private void Premultiply(int length, Kind kind)
     {
         for (var i = 0; i < length; i += 4)
         {
-            var s = start + i;
-            int r = src[s], g = src[s + 1], b = src[s + 2], a = src[s + 3];
+            int r = scratch[i], g = scratch[i + 1], b = scratch[i + 2], a = scratch[i + 3];
             switch (kind)
             {
                 case Kind.Grey:

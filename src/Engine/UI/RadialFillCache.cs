@@ -40,6 +40,10 @@ internal static class RadialFillCache
         var region = sprite.Region;
         var src = sprite.Texture;
         var pixels = new byte[region.Width * region.Height * 4];
+
+        // Whole rows of the source, read without unpacking a packed texture.
+        var rows = new byte[region.Height * src.Width * 4];
+        src.CopyRows(region.Y, region.Height, rows);
         var cx = region.Width / 2f;
         var cy = region.Height / 2f;
         var limit = amount * MathF.Tau;
@@ -66,9 +70,9 @@ internal static class RadialFillCache
                     continue;
                 }
 
-                var s = (((region.Y + y) * src.Width) + region.X + x) * 4;
+                var s = ((y * src.Width) + region.X + x) * 4;
                 var d = ((y * region.Width) + x) * 4;
-                Array.Copy(src.Pixels, s, pixels, d, 4);
+                Array.Copy(rows, s, pixels, d, 4);
             }
         }
 
