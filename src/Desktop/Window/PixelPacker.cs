@@ -6,10 +6,13 @@ namespace BubbleBloom.Desktop.Window;
 
 /// <summary>
 /// Packs the CPU pixels of textures the GPU now holds, one after another on a worker thread, and hands the
-/// memory let go back to the system once the queue runs dry.
+/// memory let go back to the system once the queue runs dry and enough of it has gathered.
 /// </summary>
 public sealed class PixelPacker
 {
+    /// <summary>A full collection is forced once at least this many bytes were let go since the last one.</summary>
+    public const long CollectBytes = 4 << 20;
+
     private readonly Lock gate = new();
     private Task last = Task.CompletedTask;
     private int waiting;
@@ -48,7 +51,7 @@ public sealed class PixelPacker
         lock (gate)
         {
             freed += bytes;
-            if (--waiting > 0 || freed == 0)
+            if (--waiting > 0 || freed < CollectBytes)
             {
                 return;
             }
