@@ -12,7 +12,7 @@ public sealed class Texture
     private readonly Lock gate = new();
     private byte[]? pixels;
     private PackedPixels? packed;
-    private bool unpacked;
+    private bool handedOut;
 
     public Texture(int width, int height, byte[]? rgba = null, string name = "")
     {
@@ -41,7 +41,10 @@ public sealed class Texture
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row-major from the top row; a packed texture is unpacked for good (a writer may follow).</summary>
+    /// <summary>
+    /// RGBA bytes, row-major from the top row. Whoever takes them may write to them later, so a packed texture
+    /// is unpacked for good and a texture whose bytes were taken is never packed.
+    /// </summary>
     public byte[] Pixels
     {
         get
@@ -52,9 +55,9 @@ public sealed class Texture
                 {
                     pixels = packed!.Unpack();
                     packed = null;
-                    unpacked = true;
                 }
 
+                handedOut = true;
                 return pixels;
             }
         }
@@ -117,7 +120,7 @@ public sealed class Texture
 
     /// <summary>
     /// Deflates the pixels, for a host that holds its own copy of the picture and reads this one seldom.
-    /// A texture once unpacked by a writer stays unpacked. Safe to call from a worker thread.
+    /// A texture whose <see cref="Pixels"/> were taken stays unpacked. Safe to call from a worker thread.
     /// </summary>
     /// <returns>The bytes let go.</returns>
     public long Pack()
@@ -128,7 +131,7 @@ public sealed class Texture
         {
             raw = pixels;
             version = Version;
-            if (raw is null || unpacked)
+            if (raw is null || handedOut)
             {
                 return 0;
             }
@@ -138,7 +141,7 @@ public sealed class Texture
         var made = PackedPixels.Pack(raw, Width, Height);
         lock (gate)
         {
-            if (pixels != raw || Version != version)
+            if (pixels != raw || Version != version || handedOut)
             {
                 return 0;
             }

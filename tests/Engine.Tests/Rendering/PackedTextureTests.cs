@@ -76,6 +76,22 @@ public class PackedTextureTests
     }
 
     [Fact]
+    public void ATextureWhoseBytesWereTakenIsNotPacked()
+    {
+        // A writer may hold the array and write later: packing then would keep the old picture.
+        var texture = new Texture(300, 300, Picture(300, 300));
+        var raw = texture.Pixels;
+
+        Assert.Equal(0, texture.Pack());
+        raw[0] = 1;
+        raw[1] = 2;
+        raw[2] = 3;
+        raw[3] = 4;
+        texture.MarkChanged();
+        Assert.Equal(Color.FromBytes(1, 2, 3, 4), texture.GetPixel(0, 0));
+    }
+
+    [Fact]
     public void ReadingRowsOutsideTheTextureIsRefused()
     {
         var texture = new Texture(10, 10);
