@@ -68,7 +68,7 @@ public class TableLoadingTests
 
     [Theory]
     [InlineData(3, "31")]
-    [InlineData(2, "28")]
+    [InlineData(2, "29")]
     [InlineData(12, "31")]
     public void TheSignInTableIsTheClocksMonth(int month, string lastDay)
     {
