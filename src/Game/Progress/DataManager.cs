@@ -58,6 +58,31 @@ public partial class DataManager : Singleton<DataManager>
 
     public Table SystemConfigTable { get; private set; } = new();
 
+    /// <summary>"Signmap7": the seven-day gift and the seven reward boxes.</summary>
+    public Table SevenDayTable { get; private set; } = new();
+
+    /// <summary>"Signmap31": where each cell of the day calendar sits.</summary>
+    public Table CalendarCellTable { get; private set; } = new();
+
+    /// <summary>"Signmap31Reward": the day calendar's 93 rows.</summary>
+    public Table CalendarRewardTable { get; private set; } = new();
+
+    /// <summary>"signinGG": the weekly sign-in's three pages.</summary>
+    public Table WeeklySignInTable { get; private set; } = new();
+
+    /// <summary>"Signin": the month calendar's streak boxes by month.</summary>
+    public Table MonthlyBoxTable { get; private set; } = new();
+
+    public Table WheelPrizeTable { get; private set; } = new();
+
+    public Table WheelPriceTable { get; private set; } = new();
+
+    public Table DailyTaskTable { get; private set; } = new();
+
+    public Table SevenDayGoalTable { get; private set; } = new();
+
+    public Table BeginnerGoalTable { get; private set; } = new();
+
     /// <summary>Level (1–600) → 1-based map.</summary>
     public Dictionary<int, int> MapByLevel { get; } = new();
 
@@ -266,5 +291,15 @@ public partial class DataManager : Singleton<DataManager>
         PropPriceTable = t[31];
         ChinaBuildLivesPriceTable = t[34];
         SystemConfigTable = t[35];
+        MonthlyBoxTable = t[17];
+        WeeklySignInTable = t[20];
+        WheelPrizeTable = t[22];
+        WheelPriceTable = t[23];
+        DailyTaskTable = t[26];
+        SevenDayGoalTable = t[27];
+        BeginnerGoalTable = t[28];
+        CalendarRewardTable = t[36];
+        CalendarCellTable = t[37];
+        SevenDayTable = t[38];
     }
 }

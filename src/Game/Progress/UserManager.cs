@@ -327,7 +327,7 @@ public sealed class UserManager : Singleton<UserManager>
 
     private static int MapSize(int map) => DataManager.MapSize(map + 1);
 
-    private static string DailyTaskKey(string type) => PlayerKeys.DailyTaskCount + type + Util.Today();
+    private static string DailyTaskKey(string type) => PlayerKeys.DailyTaskCount + type + Util.InterNetTime();
 
     private static void AddDailyTask(string type, int n)
     {

@@ -31,7 +31,11 @@ public partial class GameStartup : Behaviour
     public static bool StartupDone { get; private set; }
 
     /// <summary>"yyyyMMdd" of the day used for day-scoped keys; "0" until known.</summary>
-    public string Today { get; private set; } = "0";
+    public string Today
+    {
+        get => Util.NetDay;
+        private set => Util.NetDay = value;
+    }
 
     public string StartupError { get; private set; } = string.Empty;
 
