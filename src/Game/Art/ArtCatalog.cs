@@ -22,6 +22,7 @@ internal static class ArtCatalog
         SkillPainter.AddTo(pieces);
         RewardIconPainter.AddTo(pieces);
         ShopPainter.AddTo(pieces);
+        DailyPainter.AddTo(pieces);
         return pieces;
     }
 }

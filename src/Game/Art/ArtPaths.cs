@@ -105,6 +105,21 @@ public static class ArtPaths
     public static string StarCatcher(int level) => StarCatcherPrefix + level;
 
     /// <summary>The reward pop-up's picture of item id 1–17.</summary>
+    public const string DayTile = "Img/daily/tile";
+    public const string DayTileToday = "Img/daily/tile_today";
+    public const string DayTileClaimed = "Img/daily/tile_claimed";
+    public const string DayTileBlank = "Img/daily/tile_blank";
+    public const string Claimed = "Img/daily/claimed";
+    public const string Highlight = "Img/daily/highlight";
+    public const string Tip = "Img/daily/tip";
+    public const string BoxShut = "Img/daily/box_shut";
+    public const string BoxOpen = "Img/daily/box_open";
+    public const string Wheel = "Img/daily/wheel";
+    public const string WheelPointer = "Img/daily/pointer";
+    public const string WheelWon = "Img/daily/won";
+    public const string RedDot = "Img/daily/red_dot";
+    public const string TaskRow = "Img/daily/task_row";
+
     public static string RewardIcon(int id) => RewardIconPrefix + id;
 
     /// <summary>The frame of an offer of grade 1 (bronze) to 3 (gold).</summary>

@@ -24,7 +24,7 @@ public sealed class SoundLibrary
     {
         var all = new[]
         {
-            Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(), SkillChange(), Purchase(), ShortFunds(),
+            Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(), SkillChange(), Purchase(), ShortFunds(), WheelTick(),
         }.Concat(EffectSounds.All());
         return new SoundLibrary(all.ToDictionary(c => c.Name, StringComparer.Ordinal));
     }
@@ -214,6 +214,14 @@ public sealed class SoundLibrary
 
         return synth.HighPass(90f).ToClip(SoundNames.SkillChange, 0.6f);
     }
+
+    // The wheel's flapper striking a peg: a short bright tick with a woody body.
+    private static AudioClip WheelTick() => new Synth(0.06f)
+        .Tone(0f, 0.04f, Waveform.Triangle, 2400f, 1800f, Envelope.Pluck(0.0008f), 0.5f)
+        .Tone(0f, 0.05f, Waveform.Sine, 700f, 520f, Envelope.Pluck(0.001f), 0.35f)
+        .Noise(0f, 0.015f, Envelope.Pluck(0.0005f), 0.25f, 41u, lowPassHz: 9000f, highPassHz: 2000f)
+        .HighPass(200f)
+        .ToClip(SoundNames.WheelTick, 0.45f);
 
     // A struck bell: a sine with a quieter inharmonic partial.
     private static void Bell(Synth synth, float start, float length, float hz, float gain)

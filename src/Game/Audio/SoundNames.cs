@@ -21,6 +21,7 @@ public static class SoundNames
     public const string Purchase = "purchase";
     public const string ShortFunds = "short_funds";
     public const string SkillChange = "skill_change";
+    public const string WheelTick = "wheel_tick";
 
     public const string FireBurst = "fire_burst";
     public const string Zap = "zap";

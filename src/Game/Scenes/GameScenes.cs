@@ -22,6 +22,7 @@ public static class GameScenes
         Automation.RegisterSection("language", () => ScreenHelper.LanguageCode);
         AudioReport.Register();
         MoneyReport.Register();
+        DailyReport.Register();
 
         // Every scene carries the notice that saving fails, whichever scene the run starts in.
         runtime.SceneLoaded += _ => SaveNotice.Ensure();

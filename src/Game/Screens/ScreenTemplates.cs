@@ -11,5 +11,6 @@ public static class ScreenTemplates
         LanguageScreenTemplate.Register(runtime);
         LoadingCoverTemplate.Register(runtime);
         Shops.ShopTemplates.Register(runtime);
+        Daily.DailyTemplates.Register(runtime);
     }
 }

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens;
+
+namespace BubbleBloom.Game.Daily;
+
+/// <summary>Builds the object trees of the daily panels under their template paths.</summary>
+public static class DailyTemplates
+{
+    public const string GiftPath = "UIPanel/Qiandao7Panel";
+    public const string CalendarPath = "UIPanel/SignRewardUIPanel";
+    public const string BoxesPath = "UIPanel/SignReward7UIPanel";
+    public const string WheelPath = "UIPanel/LotteryUIPanel";
+
+    /// <summary>Where the calendar's cells sit in its frame: the table's y counts down from 1024.</summary>
+    public const float CalendarCellsY = -470f;
+
+    private static readonly Color Ink = PanelChrome.Ink;
+
+    public static void Register(SceneRuntime runtime)
+    {
+        runtime.RegisterTemplate(GiftPath, _ => Gift());
+        runtime.RegisterTemplate(CalendarPath, _ => Calendar());
+        runtime.RegisterTemplate(BoxesPath, _ => Boxes());
+        runtime.RegisterTemplate(WheelPath, _ => Wheel());
+    }
+
+    private static GameObject Gift()
+    {
+        var root = DailyWidgets.Root(nameof(SevenDayGiftPanel));
+        var bg = DailyWidgets.Frame(root, new Vector2(680f, 1000f));
+        DailyWidgets.Label(bg, "Tip", new Vector2(0f, 380f), new Vector2(600f, 50f), 30f, Ink);
+        for (var day = 1; day <= 7; day++)
+        {
+            var wide = day == 7;
+            var position = wide ? new Vector2(0f, -250f) : new Vector2((((day - 1) % 3) - 1) * 205f, day <= 3 ? 230f : -10f);
+            var tile = DailyWidgets.Picture(bg, "Day" + day.ToString(CultureInfo.InvariantCulture), position, new Vector2(wide ? 600f : 195f, 220f), ArtPaths.DayTile, sliced: true).GameObject;
+            DailyWidgets.Label(tile, "Label", new Vector2(0f, 82f), new Vector2(180f, 40f), 28f, Ink);
+            DailyWidgets.ItemSlots(tile, new Vector2(0f, -10f), 3, wide ? 150f : 62f, wide ? 90f : 54f);
+            DailyWidgets.Picture(tile, "Claimed", new Vector2(0f, 0f), new Vector2(90f, 90f), ArtPaths.Claimed).GameObject.SetActive(false);
+        }
+
+        PanelChrome.Button(bg, "Claim", new Vector2(0f, -420f), new Vector2(300f, 100f), ButtonColour.Green);
+        root.AddComponent<SevenDayGiftPanel>();
+        return root;
+    }
+
+    private static GameObject Calendar()
+    {
+        var root = DailyWidgets.Root(nameof(CalendarPanel));
+        var bg = DailyWidgets.Frame(root, new Vector2(720f, 1080f));
+        DailyWidgets.Label(bg, "Subtitle", new Vector2(0f, 410f), new Vector2(640f, 60f), 28f, Ink);
+        var cells = PanelChrome.Child(bg, "Cells", new Vector2(0f, CalendarCellsY), new Vector2(700f, 700f));
+        var layout = DataManager.Instance.CalendarCellTable;
+        DailyWidgets.Picture(cells, "Highlight", Vector2.Zero, new Vector2(118f, 118f), ArtPaths.Highlight).RaycastTarget = false;
+        for (var k = 1; k <= CalendarDay.Cells; k++)
+        {
+            var key = k.ToString(CultureInfo.InvariantCulture);
+            var x = layout.TryGetValue(key, out var row) && float.TryParse(row.GetValueOrDefault("x"), NumberStyles.Float, CultureInfo.InvariantCulture, out var a) ? a : (((k - 1) % 7) - 3) * 96f;
+            var y = row is not null && float.TryParse(row.GetValueOrDefault("y"), NumberStyles.Float, CultureInfo.InvariantCulture, out var b) ? b : 300f + (((k - 1) / 7) * 104f);
+            var cell = DailyWidgets.Picture(cells, "Cell" + key, new Vector2(x, 1024f - y), new Vector2(90f, 98f), ArtPaths.DayTile, sliced: true).GameObject;
+            cell.AddComponent<Button>();
+            DailyWidgets.Label(cell, "Day", new Vector2(-26f, 34f), new Vector2(36f, 24f), 20f, Ink).Value = key;
+            DailyWidgets.ItemSlots(cell, new Vector2(0f, -8f), 1, 80f, 46f);
+            DailyWidgets.Picture(cell, "Box", new Vector2(0f, -4f), new Vector2(76f, 70f), ArtPaths.BoxShut).RaycastTarget = false;
+            DailyWidgets.Picture(cell, "Claimed", new Vector2(18f, -18f), new Vector2(46f, 46f), ArtPaths.Claimed).RaycastTarget = false;
+        }
+
+        var tip = DailyWidgets.Picture(bg, "Tip", Vector2.Zero, new Vector2(340f, 170f), ArtPaths.Tip, sliced: true).GameObject;
+        tip.GetComponent<Image>()!.RaycastTarget = false;
+        DailyWidgets.Label(tip, "Text", new Vector2(0f, 52f), new Vector2(300f, 36f), 26f, Ink);
+        DailyWidgets.ItemSlots(tip, new Vector2(0f, -20f), 4, 76f, 54f);
+        PanelChrome.Button(bg, "Sign", new Vector2(0f, -450f), new Vector2(300f, 100f), ButtonColour.Green);
+        root.AddComponent<CalendarPanel>();
+        return root;
+    }
+
+    private static GameObject Boxes()
+    {
+        var root = DailyWidgets.Root(nameof(RewardBoxesPanel));
+        var bg = DailyWidgets.Frame(root, new Vector2(700f, 1000f));
+        DailyWidgets.Label(bg, "Subtitle", new Vector2(0f, 380f), new Vector2(620f, 50f), 30f, Ink);
+        DailyWidgets.Label(bg, "Footer", new Vector2(0f, -420f), new Vector2(620f, 50f), 30f, Ink);
+        for (var box = 1; box <= 7; box++)
+        {
+            var wide = box == 7;
+            var position = wide ? new Vector2(0f, -260f) : new Vector2((((box - 1) % 3) - 1) * 210f, box <= 3 ? 220f : -20f);
+            var tile = DailyWidgets.Picture(bg, "Box" + box.ToString(CultureInfo.InvariantCulture), position, new Vector2(wide ? 620f : 200f, 230f), ArtPaths.DayTile, sliced: true).GameObject;
+            tile.AddComponent<Button>();
+            DailyWidgets.Label(tile, "Label", new Vector2(0f, 88f), new Vector2(180f, 36f), 26f, Ink);
+            DailyWidgets.Picture(tile, "Picture", new Vector2(wide ? -200f : 0f, 18f), new Vector2(120f, 110f), ArtPaths.BoxShut).RaycastTarget = false;
+            DailyWidgets.ItemSlots(tile, new Vector2(wide ? 90f : 0f, wide ? 0f : -70f), 4, wide ? 100f : 46f, wide ? 70f : 34f);
+            DailyWidgets.Picture(tile, "Claimed", new Vector2(60f, 60f), new Vector2(56f, 56f), ArtPaths.Claimed).RaycastTarget = false;
+            DailyWidgets.Picture(tile, "Hint", new Vector2(wide ? -200f : 0f, 18f), new Vector2(170f, 170f), ArtPaths.Highlight).RaycastTarget = false;
+        }
+
+        root.AddComponent<RewardBoxesPanel>();
+        return root;
+    }
+
+    private static GameObject Wheel()
+    {
+        var root = DailyWidgets.Root(nameof(WheelPanel));
+        var bg = DailyWidgets.Frame(root, new Vector2(700f, 1080f));
+        var wheel = DailyWidgets.Picture(bg, "Wheel", new Vector2(0f, 100f), new Vector2(DailyPainter.WheelSize, DailyPainter.WheelSize), ArtPaths.Wheel).GameObject;
+        for (var s = 0; s < 8; s++)
+        {
+            var n = (s + 1).ToString(CultureInfo.InvariantCulture);
+            var turn = s * MathF.PI / 4f;
+            var at = new Vector2(175f * MathF.Sin(turn), 175f * MathF.Cos(turn));
+            var sector = PanelChrome.Child(wheel, "Sector" + n, at, new Vector2(110f, 120f));
+            sector.Transform.LocalRotation = -45f * s;
+            DailyWidgets.ItemSlots(sector, Vector2.Zero, 1, 110f, 70f);
+            var won = DailyWidgets.Picture(wheel, "b" + n, at, new Vector2(104f, 104f), ArtPaths.WheelWon);
+            won.RaycastTarget = false;
+            won.GameObject.SetActive(false);
+        }
+
+        var pointer = DailyWidgets.Picture(bg, "Pointer", new Vector2(0f, 370f), new Vector2(80f, 106f), ArtPaths.WheelPointer);
+        pointer.RaycastTarget = false;
+        var tickets = PanelChrome.Child(bg, "Tickets", new Vector2(230f, -240f), new Vector2(160f, 60f));
+        DailyWidgets.Picture(tickets, "Icon", new Vector2(-40f, 0f), new Vector2(56f, 56f), ArtPaths.RewardIcon(13));
+        DailyWidgets.Label(tickets, "Count", new Vector2(30f, 0f), new Vector2(80f, 44f), 30f, Ink);
+        DailyWidgets.Label(bg, "Note", new Vector2(0f, -240f), new Vector2(300f, 70f), 22f, Ink);
+        PanelChrome.Button(bg, "Spin", new Vector2(0f, -340f), new Vector2(320f, 100f), ButtonColour.Green);
+        PanelChrome.Button(bg, "Reshuffle", new Vector2(0f, -450f), new Vector2(420f, 84f), ButtonColour.Orange);
+        root.AddComponent<WheelPanel>();
+        return root;
+    }
+}

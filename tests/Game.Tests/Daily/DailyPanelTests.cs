@@ -1,0 +1,115 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Daily;
+using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Tests.Screens;
+
+namespace BubbleBloom.Game.Tests.Daily;
+
+/// <summary>The daily panels opened on a real canvas, pressed where a player presses, and saved as pictures for a look.</summary>
+[Collection("runtime")]
+public sealed class DailyPanelTests : IDisposable
+{
+    private readonly Harness harness = ChromeFixture.Start();
+
+    public void Dispose() => harness.Dispose();
+
+    private GameObject Open(PanelType type, string root)
+    {
+        PanelStack.Instance.OpenPanel(type);
+        harness.StepSeconds(0.6f);
+        return harness.Runtime.Find("Canvas")!.Transform.Find(root)!.GameObject;
+    }
+
+    private void Tap(GameObject panel, string path) =>
+        harness.Click(panel.Transform.Find(path)!.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+
+    [Fact]
+    public void TheGiftPaysTodayFromItsClaimButtonAndClosesItself()
+    {
+        var panel = Open(PanelType.SignIn7, nameof(SevenDayGiftPanel));
+        ChromeFixture.Shoot(harness, "SevenDayGiftPanel.png");
+        var coins = PropInventory.Coins;
+
+        Tap(panel, "bg/Claim");
+        harness.Step();
+        Assert.Equal((2, coins + 100), (SevenDayGift.NextDay, PropInventory.Coins));
+        Assert.True(panel.Transform.Find("bg/Day1/Claimed")!.GameObject.ActiveSelf);
+        ChromeFixture.Shoot(harness, "SevenDayGiftPanel-claimed.png");
+        harness.StepSeconds(SevenDayGiftPanel.CloseDelay + 0.5f);
+        Assert.Equal(0, PanelStack.Instance.GetPanelCount());
+    }
+
+    [Fact]
+    public void TheCalendarSignsTodayAndTipsACell()
+    {
+        DataManager.SaveUserData("DB_FistLoginSignRewardDay", WallClock.LocalNow.AddDays(-4).ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture));
+        var panel = Open(PanelType.SignRewardUI, nameof(CalendarPanel));
+        Tap(panel, "bg/Cells/Cell6");
+        harness.Step();
+        Assert.True(panel.Transform.Find("bg/Tip")!.GameObject.ActiveSelf);
+        ChromeFixture.Shoot(harness, "CalendarPanel-tip.png");
+        Tap(panel, "bg/Cells/Cell6");
+        harness.Step();
+        Assert.False(panel.Transform.Find("bg/Tip")!.GameObject.ActiveSelf);
+
+        Tap(panel, "bg/Sign");
+        harness.Step();
+        Assert.True(SignCalendar.ClaimedToday);
+        Assert.True(panel.Transform.Find("bg/Cells/Cell5/Claimed")!.GameObject.ActiveSelf);
+        ChromeFixture.Shoot(harness, "CalendarPanel.png");
+    }
+
+    [Fact]
+    public void AnyBoxTappedOpensTheBoxInLine()
+    {
+        DataManager.SaveUserData("DB_Sign7", 3);
+        var panel = Open(PanelType.SignReward7UI, nameof(RewardBoxesPanel));
+        ChromeFixture.Shoot(harness, "RewardBoxesPanel.png");
+        Tap(panel, "bg/Box5");
+        harness.Step();
+        Assert.Equal(4, RewardBoxes.NextBox);
+        Assert.True(panel.Transform.Find("bg/Box3/Claimed")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheWheelTurnsOneWayAndRestsOnThePrizeItGrants()
+    {
+        DataManager.IsStoreBuild = false;
+        Assert.True(DataManager.Instance.LoadTables());
+        DataManager.SaveUserData(PlayerKeys.Coins, 5000);
+        var granted = new List<(int, int)>();
+        void Record(RewardShow r) => granted.Add((r.Id, r.Count));
+        Rewards.Shown += Record;
+        try
+        {
+            var panel = Open(PanelType.LotteryUI, nameof(WheelPanel));
+            ChromeFixture.Shoot(harness, "WheelPanel.png");
+            Tap(panel, "bg/Spin");
+            harness.Step();
+            Assert.True(WheelPanel.Spinning);
+            var wheel = panel.Transform.Find("bg/Wheel")!;
+            var last = 0f;
+            for (var f = 0; f < 150 && WheelPanel.Spinning; f++)
+            {
+                harness.Step();
+                Assert.True(wheel.LocalRotation <= last + 0.001f, "the wheel ran back");
+                last = wheel.LocalRotation;
+            }
+
+            Assert.False(WheelPanel.Spinning);
+            var sector = LotteryWheel.SectorAt(wheel.LocalRotation);
+            Assert.Equal([LotteryWheel.Won().Single()], new[] { sector });
+            Assert.Equal([LotteryWheel.Prize(sector)!.Value], granted.Select(g => (g.Item1, g.Item2)));
+            Assert.True(panel.Transform.Find("bg/Wheel/b" + (sector + 1))!.GameObject.ActiveSelf);
+            ChromeFixture.Shoot(harness, "WheelPanel-won.png");
+        }
+        finally
+        {
+            Rewards.Shown -= Record;
+        }
+    }
+}
