@@ -31,6 +31,8 @@ public static class CommandLine
           --verbose            also print the debug lines (each table loaded, the frame pace)
           --width W            window or viewport width in pixels (default 540)
           --height H           window or viewport height in pixels (default 960)
+          --date DATE          headless runs: start the fixed clock at yyyy-MM-ddTHH:mm
+                               (default 2026-12-22T12:00)
           --help, -h           show this text
         """;
 
@@ -97,6 +99,9 @@ public static class CommandLine
                 case "--height":
                     o = o with { Height = Number(args, ref i, 16, MaxSize) };
                     break;
+                case "--date":
+                    o = o with { Date = Date(args, ref i) };
+                    break;
                 default:
                     throw new UsageException($"Unknown option {Quote.Of(name)}");
             }
@@ -107,12 +112,29 @@ public static class CommandLine
             throw new UsageException("--headless needs --script, --frames or --screenshot to know when to stop");
         }
 
+        if (o.Date is not null && !o.Headless)
+        {
+            throw new UsageException("--date sets the fixed clock of a headless run; add --headless");
+        }
+
         if (o.Screenshot is not null && o.Frames is null)
         {
             o = o with { Frames = 60 };
         }
 
         return o;
+    }
+
+    private static DateTime Date(IReadOnlyList<string> args, ref int i)
+    {
+        var name = args[i];
+        var value = Text(args, ref i);
+        if (!DateTime.TryParseExact(value, "yyyy-MM-dd'T'HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+        {
+            throw new UsageException($"{name} needs a date and time as yyyy-MM-ddTHH:mm, not {Quote.Of(value)}");
+        }
+
+        return date;
     }
 
     private static string Text(IReadOnlyList<string> args, ref int i)

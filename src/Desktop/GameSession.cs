@@ -45,8 +45,8 @@ public sealed class GameSession : IDisposable
         GameRandom.Reseed(options.Seed);
         if (options.Headless)
         {
-            // A headless run is a replay: the same date every time.
-            WallClock.Set(Harness.DefaultDate);
+            // A headless run is a replay: the same date every time, unless the run names one.
+            WallClock.Set(options.Date is { } date ? new DateTimeOffset(date, TimeSpan.Zero) : Harness.DefaultDate);
         }
 
         LaunchOptions.Current = new LaunchOptions

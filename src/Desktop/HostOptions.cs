@@ -45,4 +45,7 @@ public sealed record HostOptions
     public int Height { get; init; } = DefaultHeight;
 
     public bool Help { get; init; }
+
+    /// <summary>The local date and time a headless run's fixed clock starts at (<c>--date yyyy-MM-ddTHH:mm</c>).</summary>
+    public DateTime? Date { get; init; }
 }

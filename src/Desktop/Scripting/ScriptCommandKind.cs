@@ -21,5 +21,6 @@ public enum ScriptCommandKind
     BuyProps,
     ClockAdvance,
     Ready,
+    Foreground,
     Quit,
 }

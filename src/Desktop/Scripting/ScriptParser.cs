@@ -81,6 +81,7 @@ public static class ScriptParser
             "buy-props" => Args(line, w, 2) with { Kind = ScriptCommandKind.BuyProps, Id = Whole(line, w[1], int.MaxValue), Count = Whole(line, w[2], int.MaxValue) },
             "clock-advance" => Args(line, w, 1) with { Kind = ScriptCommandKind.ClockAdvance, ClockSeconds = Whole(line, w[1], MaxClockSeconds) },
             "ready" => Args(line, w, 1) with { Kind = ScriptCommandKind.Ready, Text = w[1] },
+            "foreground" => Args(line, w, 0) with { Kind = ScriptCommandKind.Foreground },
             "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },
             _ => throw new ScriptException(line, $"unknown command {Quote.Of(w[0])}"),
         };

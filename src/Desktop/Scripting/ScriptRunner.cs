@@ -6,6 +6,7 @@ using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Startup;
 
 namespace BubbleBloom.Desktop.Scripting;
 
@@ -183,6 +184,9 @@ public sealed class ScriptRunner
                         throw new ScriptException(line, $"ready {Quote.Of(c.Text)}: {problem}");
                     }
                 });
+                break;
+            case ScriptCommandKind.Foreground:
+                Act(line, GameStartup.Foreground);
                 break;
             case ScriptCommandKind.Quit:
                 Act(line, () => Finished = true);

@@ -75,7 +75,7 @@ public sealed class LevelSelectController : Behaviour
         {
             OpenLives();
         }
-        else if (RatingPanel.ShouldPrompt())
+        else if (Daily.DailyArrival.Open() == Daily.DailyOpen.Nothing && RatingPanel.ShouldPrompt())
         {
             RatingPopup?.Show();
         }

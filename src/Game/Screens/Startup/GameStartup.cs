@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Game.Audio;
@@ -25,6 +26,8 @@ public partial class GameStartup : Behaviour
     private const long DailyPropListRefresh = 28800;
     private const long NewTaskDelay = 864000;
     private const int RepairedScore = 88888;
+
+    private bool hadFocus = true;
 
     public static GameStartup? Instance { get; private set; }
 
@@ -188,6 +191,21 @@ public partial class GameStartup : Behaviour
     /// <summary>Fetches the day again (on resume, and for the sign-in and task screens).</summary>
     public void RefreshDay() => StartCoroutine(FetchDay());
 
+    /// <summary>
+    /// The window is in front again: the day is read again, so a session left open past midnight moves
+    /// its daily tasks on. Without the start-up object (a scene opened directly) the clock's day is taken.
+    /// </summary>
+    public static void Foreground()
+    {
+        if (Instance.IsAlive())
+        {
+            Instance!.RefreshDay();
+            return;
+        }
+
+        Util.NetDay = Util.Today();
+    }
+
     protected override void Awake()
     {
         if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
@@ -213,6 +231,16 @@ public partial class GameStartup : Behaviour
         {
             DataManager.SaveUserData("DB_MACCODE", UserManager.Instance.EnsureUserId());
         }
+    }
+
+    protected override void Update()
+    {
+        if (!hadFocus && AppFocus.HasFocus)
+        {
+            RefreshDay();
+        }
+
+        hadFocus = AppFocus.HasFocus;
     }
 
     protected override void OnDestroy()
