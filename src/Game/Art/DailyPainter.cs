@@ -39,7 +39,7 @@ internal static class DailyPainter
         pieces.Add(new ArtPiece(ArtPaths.WheelPointer, 90, 120, Pointer) { Pivot = new Vector2(0.5f, 0.75f) });
         pieces.Add(new ArtPiece(ArtPaths.WheelWon, 110, 110, Won));
         pieces.Add(new ArtPiece(ArtPaths.RedDot, 40, 40, RedDot));
-        pieces.Add(new ArtPiece(ArtPaths.TaskRow, 120, 80, c => Tile(c, Cream, SKColor.Parse("#D9B37A"))) { Border = TileBorder });
+        pieces.Add(new ArtPiece(ArtPaths.TaskRow, 96, 96, c => Tile(c, Cream, SKColor.Parse("#D9B37A"))) { Border = TileBorder });
     }
 
     private static void Tile(SKCanvas canvas, SKColor body, SKColor edge)

@@ -28,6 +28,7 @@ public static class DailyTemplates
         runtime.RegisterTemplate(CalendarPath, _ => Calendar());
         runtime.RegisterTemplate(BoxesPath, _ => Boxes());
         runtime.RegisterTemplate(WheelPath, _ => Wheel());
+        runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.DayTaskUI), _ => Tasks());
     }
 
     private static GameObject Gift()
@@ -130,6 +131,33 @@ public static class DailyTemplates
         PanelChrome.Button(bg, "Spin", new Vector2(0f, -340f), new Vector2(320f, 100f), ButtonColour.Green);
         PanelChrome.Button(bg, "Reshuffle", new Vector2(0f, -450f), new Vector2(420f, 84f), ButtonColour.Orange);
         root.AddComponent<WheelPanel>();
+        return root;
+    }
+
+    private static GameObject Tasks()
+    {
+        var root = new GameObject(nameof(DailyTasksScreen));
+        root.AddComponent<RectTransform>().Stretch();
+        PanelChrome.DimMask(root, "mask").GameObject.AddComponent<Button>();
+        var panel = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(700f, 1000f));
+        PanelChrome.Title(panel, "Title", 560f);
+        PanelChrome.CloseButton(panel, "Close");
+        for (var k = 1; k <= DailyTasks.PerDay; k++)
+        {
+            var row = DailyWidgets.Picture(panel, "Task" + k.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 300f - ((k - 1) * 165f)), new Vector2(640f, 150f), ArtPaths.TaskRow, sliced: true).GameObject;
+            DailyWidgets.ItemSlots(row, new Vector2(-250f, 0f), 1, 100f, 70f);
+            DailyWidgets.Label(row, "Name", new Vector2(-40f, 44f), new Vector2(300f, 36f), 28f, Ink);
+            DailyWidgets.Label(row, "Remark", new Vector2(-40f, 8f), new Vector2(300f, 32f), 22f, Ink);
+            var bar = DailyWidgets.Picture(row, "Bar", new Vector2(-40f, -38f), new Vector2(300f, 30f), ArtPaths.BarBack, sliced: true).GameObject;
+            var fill = DailyWidgets.Picture(bar, "Fill", Vector2.Zero, new Vector2(296f, 26f), ArtPaths.BarFill);
+            fill.Type = ImageType.Filled;
+            fill.FillMethod = FillMethod.Horizontal;
+            fill.PreserveAspect = false;
+            DailyWidgets.Label(row, "Progress", new Vector2(-40f, -38f), new Vector2(200f, 26f), 20f, Color.White);
+            PanelChrome.Button(row, "Button", new Vector2(220f, 0f), new Vector2(160f, 80f), ButtonColour.Green);
+        }
+
+        root.AddComponent<DailyTasksScreen>();
         return root;
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using BubbleBloom.Engine.Routines;
+using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Screens;
@@ -10,6 +11,8 @@ namespace BubbleBloom.Game.Daily;
 public sealed class SevenDayGiftPanel : DailyPanel
 {
     public const float CloseDelay = 3f;
+
+    private const string PlayPanelPath = "UIPanel/PlayPanel";
 
     private Button? claim;
     private bool claimed;
@@ -66,7 +69,8 @@ public sealed class SevenDayGiftPanel : DailyPanel
     protected override void Close()
     {
         base.Close();
-        if (SevenDayGift.HandOverOnClose() && PanelStack.Instance.GetPanelCount() == 0)
+        // Level 12 is selected either way; the start panel opens where the scene has one.
+        if (SevenDayGift.HandOverOnClose() && PanelStack.Instance.GetPanelCount() == 0 && SceneRuntime.Current.HasTemplate(PlayPanelPath))
         {
             PanelStack.Instance.OpenPanel(PanelType.Play);
         }

@@ -112,4 +112,20 @@ public sealed class DailyPanelTests : IDisposable
             Rewards.Shown -= Record;
         }
     }
+
+    [Fact]
+    public void ACompleteTaskPaysFromItsRowAndLeavesTheScreen()
+    {
+        var first = DailyTasks.Task(DailyTasks.Numbers()[0])!;
+        UserManager.Instance.RecordDailyTask(first.Type, first.Target);
+        ScreenManager.Instance.OpenScreen(ScreenType.DayTaskUI, null);
+        harness.StepSeconds(0.8f);
+        var screen = DailyTasksScreen.Instance!.GameObject;
+        ChromeFixture.Shoot(harness, "DailyTasksScreen.png");
+
+        Tap(screen, "Panel/Task1/Button");
+        harness.Step();
+        Assert.True(DailyTasks.IsClaimed(first.Number));
+        Assert.False(screen.Transform.Find("Panel/Task1")!.GameObject.ActiveSelf);
+    }
 }
