@@ -45,6 +45,9 @@ public sealed class CommandLineTests
     [InlineData("no file", "--script", "/no/such/script.txt")]
     [InlineData("must end in .png", "--screenshot", "shot.bmp")]
     [InlineData("--headless needs", "--headless")]
+    [InlineData("yyyy-MM-ddTHH:mm, not \"2027-13-01T09:00\"", "--headless", "--frames", "1", "--date", "2027-13-01T09:00")]
+    [InlineData("not \"2027-03-10\"", "--headless", "--frames", "1", "--date", "2027-03-10")]
+    [InlineData("--date sets the fixed clock of a headless run", "--date", "2027-03-10T09:00")]
     public void RejectsBadInput(string message, params string[] args)
     {
         var e = Assert.Throws<UsageException>(() => CommandLine.Parse(args));
