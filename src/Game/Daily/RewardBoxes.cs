@@ -11,8 +11,8 @@ namespace BubbleBloom.Game.Daily;
 /// </summary>
 public static class RewardBoxes
 {
-    /// <summary>The next box to open, 1–7; 8 once all are open.</summary>
-    public static int NextBox => DataManager.GetUserInt("DB_Sign7");
+    /// <summary>The next box to open, 1–7; 8 once all are open. Never stored yet, it is box 1, as start-up stores it.</summary>
+    public static int NextBox => Math.Max(1, DataManager.GetUserInt("DB_Sign7"));
 
     public static bool Finished => DataManager.GetUserInt(PlayerKeys.SevenDaySignInState) == 1 || NextBox > 7;
 
@@ -22,7 +22,7 @@ public static class RewardBoxes
     /// <summary>Opens the next box, whichever was tapped; the box opened, or 0 when none is.</summary>
     public static int Open()
     {
-        var box = Math.Max(1, NextBox);
+        var box = NextBox;
         if (SevenDayGift.ClaimedToday || box > 7)
         {
             return 0;

@@ -44,7 +44,11 @@ public sealed class WheelPanel : DailyPanel
             var sector = Transform.Find("bg/Wheel/Sector" + n)!;
             var prize = LotteryWheel.Prize(s);
             DailyWidgets.ShowItems(sector, prize is { } p ? [p] : []);
-            Transform.Find("bg/Wheel/b" + n)!.GameObject.SetActive(won.Contains(s));
+            var marker = Transform.Find("bg/Wheel/b" + n)!;
+            marker.GameObject.SetActive(won.Contains(s));
+
+            // The won mark stays upright whatever way the wheel came to rest.
+            marker.LocalRotation = -WheelTransform.LocalRotation;
         }
 
         DailyWidgets.SetText(Transform, "bg/Spin/Label", PriceLabel());

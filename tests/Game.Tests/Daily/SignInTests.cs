@@ -135,6 +135,8 @@ public sealed class SignInTests : IDisposable
     [Fact]
     public void WhicheverBoxIsTappedTheNextInLineOpensAndTheSeventhFinishes()
     {
+        // A player whose start-up never stored the first box still starts at box 1.
+        Assert.Equal(1, RewardBoxes.NextBox);
         DataManager.SaveUserData("DB_Sign7", 3);
         var coins = PropInventory.Coins;
         Assert.Equal(3, RewardBoxes.Open());
