@@ -29,6 +29,8 @@ public static class DailyTemplates
         runtime.RegisterTemplate(BoxesPath, _ => Boxes());
         runtime.RegisterTemplate(WheelPath, _ => Wheel());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.DayTaskUI), _ => Tasks());
+        runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SignInNotice), _ => Weekly());
+        runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SigninUI), _ => Monthly());
     }
 
     private static GameObject Gift()
@@ -158,6 +160,65 @@ public static class DailyTemplates
         }
 
         root.AddComponent<DailyTasksScreen>();
+        return root;
+    }
+
+    private static GameObject ScreenRoot(string name, Vector2 size, out GameObject panel)
+    {
+        var root = new GameObject(name);
+        root.AddComponent<RectTransform>().Stretch();
+        PanelChrome.DimMask(root, "mask").GameObject.AddComponent<Button>();
+        panel = PanelChrome.Frame(root, "Panel", Vector2.Zero, size);
+        PanelChrome.Title(panel, "Title", 560f);
+        PanelChrome.CloseButton(panel, "Close");
+        return root;
+    }
+
+    private static GameObject Weekly()
+    {
+        var root = ScreenRoot(nameof(WeeklySignInScreen), new Vector2(680f, 900f), out var panel);
+        for (var day = 1; day <= 7; day++)
+        {
+            var wide = day == 7;
+            var position = wide ? new Vector2(0f, -250f) : new Vector2((((day - 1) % 3) - 1) * 205f, day <= 3 ? 230f : -10f);
+            var tile = DailyWidgets.Picture(panel, "BtnDay" + day.ToString(CultureInfo.InvariantCulture), position, new Vector2(wide ? 600f : 195f, 220f), ArtPaths.DayTile, sliced: true).GameObject;
+            tile.AddComponent<Button>();
+            DailyWidgets.Label(tile, "Label", new Vector2(0f, 82f), new Vector2(180f, 40f), 28f, Ink);
+            DailyWidgets.ItemSlots(tile, new Vector2(0f, -10f), wide ? 2 : 1, wide ? 150f : 80f, wide ? 90f : 64f);
+            DailyWidgets.Picture(tile, "Claimed", Vector2.Zero, new Vector2(90f, 90f), ArtPaths.Claimed).RaycastTarget = false;
+        }
+
+        root.AddComponent<WeeklySignInScreen>();
+        return root;
+    }
+
+    private static GameObject Monthly()
+    {
+        var root = ScreenRoot(nameof(MonthlySignInScreen), new Vector2(720f, 1120f), out var panel);
+        var days = PanelChrome.Child(panel, "Days", new Vector2(0f, 110f), new Vector2(680f, 560f));
+        for (var d = 1; d <= MonthlySignInScreen.MaxDays; d++)
+        {
+            var x = (((d - 1) % 7) - 3) * 94f;
+            var y = 230f - (((d - 1) / 7) * 112f);
+            var cell = DailyWidgets.Picture(days, "Day" + d.ToString(CultureInfo.InvariantCulture), new Vector2(x, y), new Vector2(88f, 104f), ArtPaths.DayTile, sliced: true).GameObject;
+            DailyWidgets.Label(cell, "Label", new Vector2(0f, 36f), new Vector2(80f, 24f), 18f, Ink);
+            DailyWidgets.ItemSlots(cell, new Vector2(0f, -10f), 1, 80f, 44f);
+            DailyWidgets.Picture(cell, "Claimed", new Vector2(20f, -20f), new Vector2(44f, 44f), ArtPaths.Claimed).RaycastTarget = false;
+        }
+
+        DailyWidgets.Label(panel, "Count", new Vector2(0f, 410f), new Vector2(200f, 50f), 34f, Ink);
+        for (var k = 1; k <= 4; k++)
+        {
+            var box = PanelChrome.Child(panel, "Box" + k.ToString(CultureInfo.InvariantCulture), new Vector2((k - 2.5f) * 150f, -260f), new Vector2(130f, 130f));
+            box.AddComponent<Button>();
+            DailyWidgets.Picture(box, "Ready", Vector2.Zero, new Vector2(130f, 130f), ArtPaths.Highlight).RaycastTarget = false;
+            DailyWidgets.Picture(box, "Picture", new Vector2(0f, 10f), new Vector2(100f, 92f), ArtPaths.BoxShut).RaycastTarget = false;
+            DailyWidgets.Label(box, "Label", new Vector2(0f, -52f), new Vector2(100f, 30f), 24f, Ink);
+        }
+
+        PanelChrome.Button(panel, "Sign", new Vector2(-150f, -420f), new Vector2(260f, 96f), ButtonColour.Green);
+        PanelChrome.Button(panel, "MakeUp", new Vector2(150f, -420f), new Vector2(280f, 96f), ButtonColour.Orange);
+        root.AddComponent<MonthlySignInScreen>();
         return root;
     }
 }

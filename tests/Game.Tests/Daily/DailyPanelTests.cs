@@ -128,4 +128,31 @@ public sealed class DailyPanelTests : IDisposable
         Assert.True(DailyTasks.IsClaimed(first.Number));
         Assert.False(screen.Transform.Find("Panel/Task1")!.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void TheWeeklyAndMonthScreensPayFromTheirButtons()
+    {
+        ScreenManager.Instance.OpenScreen(ScreenType.SignInNotice, null);
+        harness.StepSeconds(0.8f);
+        var weekly = WeeklySignInScreen.Instance!.GameObject;
+        Tap(weekly, "Panel/BtnDay2");
+        harness.Step();
+        Assert.Equal(0, WeeklySignIn.Count);
+        Tap(weekly, "Panel/BtnDay1");
+        harness.Step();
+        Assert.Equal(1, WeeklySignIn.Count);
+        Assert.True(weekly.Transform.Find("Panel/BtnDay1/Claimed")!.GameObject.ActiveSelf);
+        ChromeFixture.Shoot(harness, "WeeklySignInScreen.png");
+        weekly.GetComponent<WeeklySignInScreen>()!.Close(CloseOptions.None);
+        harness.StepSeconds(1f);
+
+        ScreenManager.Instance.OpenScreen(ScreenType.SigninUI, null);
+        harness.StepSeconds(0.8f);
+        var month = MonthlySignInScreen.Instance!.GameObject;
+        Tap(month, "Panel/Sign");
+        harness.Step();
+        Assert.Equal(1, MonthlySignIn.ClaimedCount(MonthlySignIn.Month));
+        Assert.True(month.Transform.Find("Panel/Days/Day1/Claimed")!.GameObject.ActiveSelf);
+        ChromeFixture.Shoot(harness, "MonthlySignInScreen.png");
+    }
 }
