@@ -16,6 +16,7 @@ public static class DailyTemplates
     public const string CalendarPath = "UIPanel/SignRewardUIPanel";
     public const string BoxesPath = "UIPanel/SignReward7UIPanel";
     public const string WheelPath = "UIPanel/LotteryUIPanel";
+    public const string GoalsPath = "UIPanel/NewTask1UIPanel";
 
     /// <summary>Where the calendar's cells sit in its frame: the table's y counts down from 1024.</summary>
     public const float CalendarCellsY = -470f;
@@ -28,6 +29,7 @@ public static class DailyTemplates
         runtime.RegisterTemplate(CalendarPath, _ => Calendar());
         runtime.RegisterTemplate(BoxesPath, _ => Boxes());
         runtime.RegisterTemplate(WheelPath, _ => Wheel());
+        runtime.RegisterTemplate(GoalsPath, _ => Goals());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.DayTaskUI), _ => Tasks());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SignInNotice), _ => Weekly());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SigninUI), _ => Monthly());
@@ -219,6 +221,34 @@ public static class DailyTemplates
         PanelChrome.Button(panel, "Sign", new Vector2(-150f, -420f), new Vector2(260f, 96f), ButtonColour.Green);
         PanelChrome.Button(panel, "MakeUp", new Vector2(150f, -420f), new Vector2(280f, 96f), ButtonColour.Orange);
         root.AddComponent<MonthlySignInScreen>();
+        return root;
+    }
+
+    private static GameObject Goals()
+    {
+        var root = DailyWidgets.Root(nameof(SevenDayGoalsPanel));
+        var bg = DailyWidgets.Frame(root, new Vector2(700f, 960f));
+        DailyWidgets.Label(bg, "Time", new Vector2(0f, 370f), new Vector2(600f, 44f), 28f, Ink);
+        for (var k = 1; k <= 7; k++)
+        {
+            var tab = DailyWidgets.Picture(bg, "Day" + k.ToString(CultureInfo.InvariantCulture), new Vector2((k - 4) * 88f, 270f), new Vector2(80f, 90f), ArtPaths.DayTile, sliced: true).GameObject;
+            tab.AddComponent<Button>();
+            DailyWidgets.Label(tab, "Label", Vector2.Zero, new Vector2(60f, 50f), 36f, Ink);
+            var mask = DailyWidgets.Picture(tab, "Mask", Vector2.Zero, new Vector2(80f, 90f), ArtPaths.DayTileBlank, sliced: true);
+            mask.RaycastTarget = false;
+        }
+
+        for (var goal = 1; goal <= 2; goal++)
+        {
+            var n = goal.ToString(CultureInfo.InvariantCulture);
+            var row = DailyWidgets.Picture(bg, "Goal" + n, new Vector2(0f, 60f - ((goal - 1) * 250f)), new Vector2(640f, 220f), ArtPaths.TaskRow, sliced: true).GameObject;
+            DailyWidgets.Label(row, "Remark", new Vector2(-60f, 70f), new Vector2(480f, 40f), 28f, Ink);
+            DailyWidgets.Label(row, "Progress", new Vector2(-60f, 30f), new Vector2(300f, 32f), 24f, Ink);
+            DailyWidgets.ItemSlots(row, new Vector2(-120f, -45f), 2, 110f, 70f);
+            PanelChrome.Button(row, "Reward" + n, new Vector2(200f, -30f), new Vector2(180f, 84f), ButtonColour.Green);
+        }
+
+        root.AddComponent<SevenDayGoalsPanel>();
         return root;
     }
 }

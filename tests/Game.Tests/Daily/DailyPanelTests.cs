@@ -155,4 +155,21 @@ public sealed class DailyPanelTests : IDisposable
         Assert.True(month.Transform.Find("Panel/Days/Day1/Claimed")!.GameObject.ActiveSelf);
         ChromeFixture.Shoot(harness, "MonthlySignInScreen.png");
     }
+
+    [Fact]
+    public void TheSevenDayGoalsOpenOnTheLatestDayAndPayAReachedGoal()
+    {
+        DataManager.SaveUserData("DB_InitFistLoginGameDay", (int)WallClock.UnixSeconds - 90_000);
+        UserManager.Instance.RecordLifetimeTask("KillBubble", SevenDayGoals.Target(2, 2)!.Value);
+        var panel = Open(PanelType.NewTask1UI, nameof(SevenDayGoalsPanel));
+        Assert.Equal(2, panel.GetComponent<SevenDayGoalsPanel>()!.Day);
+        Assert.True(panel.Transform.Find("bg/Day3/Mask")!.GameObject.ActiveSelf);
+        ChromeFixture.Shoot(harness, "SevenDayGoalsPanel.png");
+
+        Tap(panel, "bg/Day3");
+        Tap(panel, "bg/Goal2/Reward2");
+        harness.Step();
+        Assert.True(SevenDayGoals.IsClaimed(2, 2));
+        Assert.False(SevenDayGoals.IsClaimed(3, 2));
+    }
 }
