@@ -33,6 +33,7 @@ public static class DailyTemplates
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.DayTaskUI), _ => Tasks());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SignInNotice), _ => Weekly());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SigninUI), _ => Monthly());
+        runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.NewTaskUI), _ => Beginner());
     }
 
     private static GameObject Gift()
@@ -249,6 +250,22 @@ public static class DailyTemplates
         }
 
         root.AddComponent<SevenDayGoalsPanel>();
+        return root;
+    }
+
+    private static GameObject Beginner()
+    {
+        var root = ScreenRoot(nameof(BeginnerGoalsScreen), new Vector2(700f, 1160f), out var panel);
+        DailyWidgets.Label(panel, "Time", new Vector2(0f, 460f), new Vector2(600f, 40f), 26f, Ink);
+        for (var k = 1; k <= BeginnerGoalsScreen.MaxRows; k++)
+        {
+            var row = DailyWidgets.Picture(panel, "Task" + k.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 380f - ((k - 1) * 116f)), new Vector2(640f, 108f), ArtPaths.TaskRow, sliced: true).GameObject;
+            DailyWidgets.Label(row, "Remark", new Vector2(-150f, 0f), new Vector2(260f, 40f), 26f, Ink);
+            DailyWidgets.ItemSlots(row, new Vector2(60f, 0f), 2, 76f, 50f);
+            PanelChrome.Button(row, "Button", new Vector2(230f, 0f), new Vector2(150f, 76f), ButtonColour.Green);
+        }
+
+        root.AddComponent<BeginnerGoalsScreen>();
         return root;
     }
 }

@@ -172,4 +172,22 @@ public sealed class DailyPanelTests : IDisposable
         Assert.True(SevenDayGoals.IsClaimed(2, 2));
         Assert.False(SevenDayGoals.IsClaimed(3, 2));
     }
+
+    [Fact]
+    public void ABeginnerGoalReachedPaysFromItsRowOnce()
+    {
+        DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, 12);
+        ScreenManager.Instance.OpenScreen(ScreenType.NewTaskUI, null);
+        harness.StepSeconds(0.8f);
+        var screen = BeginnerGoalsScreen.Instance!.GameObject;
+        ChromeFixture.Shoot(harness, "BeginnerGoalsScreen.png");
+        var coins = PropInventory.Coins;
+
+        Tap(screen, "Panel/Task1/Button");
+        harness.Step();
+        Tap(screen, "Panel/Task1/Button");
+        harness.Step();
+        Assert.Equal((true, coins + 100), (BeginnerGoals.IsClaimed("1"), PropInventory.Coins));
+        Assert.False(BeginnerGoals.IsClaimed("3"));
+    }
 }
