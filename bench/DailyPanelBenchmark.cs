@@ -1,0 +1,80 @@
+using BenchmarkDotNet.Attributes;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Resources;
+using BubbleBloom.Game.Daily;
+using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
+
+namespace BubbleBloom.Bench;
+
+/// <summary>
+/// Each daily panel from the tap that opens it to its first frame (the goal: within 50 ms), and the daily task
+/// draw at its worst: a table of four groups, so the draw spends all 100,000 attempts looking for a fifth.
+/// </summary>
+[InProcess]
+[MemoryDiagnoser]
+public class DailyPanelBenchmark
+{
+    private Harness? harness;
+    private string? folder;
+
+    [Params(PanelType.SignIn7, PanelType.SignRewardUI, PanelType.SignReward7UI, PanelType.LotteryUI, PanelType.NewTask1UI)]
+    public PanelType Panel { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "bb-bench-daily-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        harness = new Harness(1, GameScenes.Register);
+        UseContent();
+        LevelRecordFiles.Folder = folder;
+        AnalyticsLog.Folder = folder;
+        ResourceLoader.Override("Data/TaskList", "tasks,\nid,Type,taskCount,name,taskremark,Rid,Rcount,link,level,\ntask1,KillBubble,5,n,r,2,10,OpenUI,1,\ntask2,KillBubble,5,n,r,2,10,OpenUI,10,\ntask3,KillBubble,5,n,r,2,10,OpenUI,2,\ntask4,KillBubble,5,n,r,2,10,OpenUI,3,\n");
+        DataManager.Instance.LoadTables();
+        harness.LoadScene(LevelSelectScene.SceneName);
+        harness.Step(3);
+        PanelStack.Instance.Clear();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        harness?.Dispose();
+        if (folder is not null)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The open and the first frame that shows the panel, then the close, so every run builds it anew.</summary>
+    [Benchmark]
+    public int TapToFirstFrame()
+    {
+        PanelStack.Instance.OpenPanel(Panel);
+        harness!.Step();
+        var count = PanelStack.Instance.GetPanelCount();
+        PanelStack.Instance.ClosePanel(false, false);
+        harness.Step();
+        return count;
+    }
+
+    /// <summary>A draw that can never find five groups: every one of its 100,000 attempts runs.</summary>
+    [Benchmark]
+    public int TaskDrawWorstCase() => DailyTasks.Draw().Count;
+
+    private static void UseContent()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "content", "Data", "Bubble.txt")))
+            {
+                ResourceLoader.ContentRoot = Path.Combine(dir.FullName, "content");
+                return;
+            }
+        }
+    }
+}
