@@ -94,9 +94,10 @@ public sealed class WheelPanel : DailyPanel
                 return;
             }
 
-            running = LotteryWheel.Start(out _);
+            running = LotteryWheel.Start(out var paid);
             if (running is null)
             {
+                OpenShopWhenShort(paid);
                 return;
             }
 
@@ -107,11 +108,19 @@ public sealed class WheelPanel : DailyPanel
         });
         reshuffle!.OnClick.AddListener(() =>
         {
-            if (!Spinning && Press(reshuffle) && LotteryWheel.Reshuffle() == PurchaseResult.Bought)
+            if (Spinning || !Press(reshuffle))
+            {
+                return;
+            }
+
+            var result = LotteryWheel.Reshuffle();
+            if (result == PurchaseResult.Bought)
             {
                 WheelTransform.LocalRotation = 0f;
                 Refresh();
             }
+
+            OpenShopWhenShort(result);
         });
     }
 
@@ -146,6 +155,15 @@ public sealed class WheelPanel : DailyPanel
         if (elapsed >= FastSeconds + SettleSeconds)
         {
             Over();
+        }
+    }
+
+    /// <summary>Short of coins or diamonds, the shop opens over the wheel.</summary>
+    private static void OpenShopWhenShort(PurchaseResult result)
+    {
+        if (result == PurchaseResult.NotEnough)
+        {
+            PanelStack.Instance.OpenPanel(PanelType.Shop);
         }
     }
 

@@ -190,4 +190,18 @@ public sealed class DailyPanelTests : IDisposable
         Assert.Equal((true, coins + 100), (BeginnerGoals.IsClaimed("1"), PropInventory.Coins));
         Assert.False(BeginnerGoals.IsClaimed("3"));
     }
+
+    [Fact]
+    public void ShortOfCoinsTheWheelSpendsNothingAndOpensTheShop()
+    {
+        DataManager.IsStoreBuild = false;
+        Assert.True(DataManager.Instance.LoadTables());
+        DataManager.SaveUserData(PlayerKeys.Coins, 199);
+        var panel = Open(PanelType.LotteryUI, nameof(WheelPanel));
+
+        Tap(panel, "bg/Spin");
+        harness.Step();
+
+        Assert.Equal((false, 199, 0, PanelType.Shop), (WheelPanel.Spinning, PropInventory.Coins, LotteryWheel.Spins, PanelStack.Instance.GetTopPanelType()));
+    }
 }
