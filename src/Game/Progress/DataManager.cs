@@ -36,6 +36,21 @@ public partial class DataManager : Singleton<DataManager>
 
     public Table Bubbles { get; private set; } = new();
 
+    /// <summary>The map's button slots: row = slot, column "map" + page number.</summary>
+    public Table MapButtonTable { get; private set; } = new();
+
+    /// <summary>The dots from each map level to the next: row = level, "Pos1"–"Pos3".</summary>
+    public Table MapDotTable { get; private set; } = new();
+
+    /// <summary>The map pages' star rewards, three tiers a page.</summary>
+    public Table MapRewardTable { get; private set; } = new();
+
+    /// <summary>The reward of each chest level of the map.</summary>
+    public Table LevelRewardTable { get; private set; } = new();
+
+    /// <summary>The map levels that carry a reward chest.</summary>
+    public Table MapIconTable { get; private set; } = new();
+
     public Table DifficultyTable { get; private set; } = new();
 
     public Table MonthlySignInTable { get; private set; } = new();
@@ -301,5 +316,10 @@ public partial class DataManager : Singleton<DataManager>
         CalendarRewardTable = t[36];
         CalendarCellTable = t[37];
         SevenDayTable = t[38];
+        MapButtonTable = t[13];
+        MapDotTable = t[14];
+        MapRewardTable = t[25];
+        LevelRewardTable = t[32];
+        MapIconTable = t[33];
     }
 }
