@@ -3,7 +3,7 @@ using BubbleBloom.Desktop.Tests.Window;
 
 namespace BubbleBloom.Desktop.Tests;
 
-/// <summary>The real program from launch: a new player lands in level 1, the same player next time in the level-select scene.</summary>
+/// <summary>The real program from launch: a new player lands in level 1, the same player next time on the level map.</summary>
 public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<VirtualDisplay>
 {
     private static JsonNode Last(string report) => JsonNode.Parse(File.ReadAllText(report))!.AsArray()[^1]!;
@@ -11,7 +11,7 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
     private static void TwoLaunches(string? screen)
     {
         using var dir = new TempFolder();
-        var expected = new[] { "GameScene", "LevelSelectScene" };
+        var expected = new[] { "GameScene", "MapScene" };
         var music = new[] { "BG_play", "BG_menu" };
 
         // Game seconds, not frames: a window draws as fast as it can, so 300 frames may pass before the login screen's wait.
@@ -34,7 +34,7 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
     }
 
     [Fact]
-    public void HeadlessFirstLaunchPlaysLevel1AndTheSecondOpensLevelSelect() => TwoLaunches(null);
+    public void HeadlessFirstLaunchPlaysLevel1AndTheSecondOpensTheMap() => TwoLaunches(null);
 
     [Fact]
     public void EscapeOnTheLoginScreenEndsTheProgram()
@@ -50,7 +50,7 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
     }
 
     [SkippableFact]
-    public void WindowFirstLaunchPlaysLevel1AndTheSecondOpensLevelSelect()
+    public void WindowFirstLaunchPlaysLevel1AndTheSecondOpensTheMap()
     {
         Skip.If(display.Display is null, display.Why);
         TwoLaunches(display.Display);

@@ -10,5 +10,6 @@ public static class SceneMusic
     {
         [LevelSelectConfig.LevelSelectSceneName] = 0,
         [LevelSelectConfig.GameSceneName] = 1,
+        [Map.MapFlow.SceneName] = 0,
     };
 }

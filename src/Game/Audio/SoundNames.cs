@@ -7,6 +7,9 @@ public static class SoundNames
     public const string Pop = "pop";
     public const string Bounce = "bounce";
     public const string Button = "button";
+    public const string MapUnlock = "map_unlock";
+    public const string MapHop = "map_hop";
+    public const string MapPage = "map_page";
     public const string Land = "land";
     public const string Drop = "drop";
     public const string Drop2 = "drop2";

@@ -150,6 +150,14 @@ public sealed class LevelSelectController : Behaviour
         Menu?.SetActive(true);
     }
 
+    /// <summary>The side menu's way back to the level map.</summary>
+    public void OpenMap()
+    {
+        SoundEffects.Button();
+        menuOpen = false;
+        SceneManager.Instance.ChangeScene(SceneType.MapScene);
+    }
+
     /// <summary>The leaderboard is the game's own and always reachable on this machine.</summary>
     public void OpenLeaderboard()
     {

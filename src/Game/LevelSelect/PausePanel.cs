@@ -31,6 +31,7 @@ public sealed class PausePanel : PopupPanel
         PlayController.RunAfterInterstitial(() =>
         {
             LevelSelectState.Instance.Lives -= 1;
+            Map.MapFlow.Exit = Map.MapFlow.Active;
             PlayController.LeaveTo(SceneType.LevelSelectScene);
         });
     }

@@ -128,6 +128,12 @@ public partial class PlayController
     /// <summary>Empties the pop-up stack and loads a scene (4 the game scene, 7 the level select).</summary>
     public static void LeaveTo(SceneType scene)
     {
+        // A play started from the map goes back to the map, not to the level select.
+        if (scene == SceneType.LevelSelectScene && Map.MapFlow.Active)
+        {
+            scene = SceneType.MapScene;
+        }
+
         LevelSelectState.Instance.ClearPopups();
         SceneManager.Instance.ChangeScene(scene);
     }

@@ -293,6 +293,12 @@ public partial class PlayController : Behaviour
         {
             // Once per won play, here rather than in each win pop-up, so every way of winning counts.
             LevelGoal.Instance?.SaveTotals();
+            if (Map.MapFlow.Active)
+            {
+                // A play from the map moves the map's own progress: passed level, stars and best score.
+                var played = LevelManager.Instance;
+                Progress.UserManager.Instance.RecordLevelWin(played.LevelId, played.Stars, ScoreKeeper.Instance?.Score ?? played.Score);
+            }
         }
 
         GameSound.Play(won ? GameSound.Win : GameSound.Lose);

@@ -115,7 +115,8 @@ public sealed class WinPanel : PopupPanel
         {
             var level = LevelManager.Instance;
             LevelSelectState.Instance.ClearPopups();
-            if (level.LevelId >= LevelSelectConfig.LevelCount)
+            // From the map, Next goes back to it: the avatar walks on to the level just opened.
+            if (level.LevelId >= LevelSelectConfig.LevelCount || Map.MapFlow.Active)
             {
                 LevelRecords.SaveWin(level.LevelId, level.Stars);
                 PlayController.LeaveTo(SceneType.LevelSelectScene);

@@ -16,6 +16,7 @@ public static class GameScenes
         runtime.RegisterScene(GameScene.SceneName, GameScene.Build);
         runtime.RegisterTemplate(GameScene.BubbleTemplate, GameScene.BuildBubble);
         LevelSelectScene.Register(runtime);
+        MapScene.Register(runtime);
         ScreenTemplates.Register(runtime);
         Automation.RegisterSection(Automation.PanelsKey, () => PanelStack.Instance.GetOpenPanels().Select(p => p.ToString()).ToList());
         Automation.RegisterSection(Automation.ScreensKey, () => ScreenManager.Instance.OpenScreens.Keys.Where(t => t != ScreenType.LoadingSceneUI).Select(t => t.ToString()).ToList());

@@ -217,7 +217,7 @@ public static class LevelSelectScene
         var menuRect = menu.AddComponent<RectTransform>();
         menuRect.AnchorMin = menuRect.AnchorMax = Vector2.One;
         menuRect.Pivot = new Vector2(0.5f, 1f);
-        menuRect.SizeDelta = new Vector2(120f, rating ? 230f : 120f);
+        menuRect.SizeDelta = new Vector2(120f, rating ? 340f : 230f);
         menuRect.AnchoredPosition = new Vector2(-170f, -TopBarHeight);
         menu.AddComponent<Image>().Color = Color.FromHex("#4A2F7A").WithAlpha(0.82f);
         if (rating)
@@ -226,6 +226,7 @@ public static class LevelSelectScene
         }
 
         IconButton(menu, "Leaderboard", art, ArtPaths.Diamond, new Vector2(0f, rating ? -170f : -60f), scene.OpenLeaderboard, anchorTop: true);
+        IconButton(menu, "Map", art, ArtPaths.Star, new Vector2(0f, rating ? -280f : -170f), scene.OpenMap, anchorTop: true);
         scene.Menu = menu;
     }
 

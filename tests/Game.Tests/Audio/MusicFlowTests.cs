@@ -8,6 +8,7 @@ using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens.Startup;
@@ -43,6 +44,10 @@ public sealed class MusicFlowTests : IDisposable
         harness.LoadScene(BootScene.SceneName);
         harness.RunUntil(() => MusicController.Instance is { IsReady: true }, 600, "start-up");
         Heard.Add(("login", Music()));
+        // A returning player lands on the map; its side button leads to every level.
+        harness.RunUntil(() => MapController.Instance is not null && !Game.Screens.SceneManager.Instance.IsLoading, 1200, "the map");
+        Heard.Add(("map", Music()));
+        Tap(harness, harness.Runtime.Find("Canvas")!.Transform.Find("MapUI/AllLevels")!.GameObject);
         harness.RunUntil(() => LevelSelectController.Instance is not null && !Game.Screens.SceneManager.Instance.IsLoading, 1200, "the level select");
         harness.Step(2);
         return harness;
@@ -99,6 +104,7 @@ public sealed class MusicFlowTests : IDisposable
         Assert.Equal(
             [
                 ("login", ("BG_menu", off)),
+                ("map", ("BG_menu", off)),
                 ("level select", ("BG_menu", off)),
                 ("level", ("BG_play", off)),
                 ("video break", ("BG_play", true)),
@@ -133,7 +139,7 @@ public sealed class MusicFlowTests : IDisposable
         }
 
         using var again = BootToLevelSelect();
-        Assert.Equal([("login", ("BG_menu", true))], Heard[^1..]);
+        Assert.Equal([("login", ("BG_menu", true)), ("map", ("BG_menu", true))], Heard[^2..]);
         Assert.Equal(("BG_menu", true), Music());
         Assert.False(SoundSection());
         Assert.False(MusicController.MusicSwitch);

@@ -8,6 +8,7 @@ using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Services;
 
@@ -70,7 +71,7 @@ public sealed class LoginScreen : Behaviour
     /// <summary>The player is on the way out, by the loading routine or the start button.</summary>
     public bool IsLeaving { get; private set; }
 
-    /// <summary>Sends the player on: level 1 on the very first start, the level-select scene after.</summary>
+    /// <summary>Sends the player on: level 1 on the very first start, the level map after.</summary>
     public static (SceneType Type, string Name) ChooseTarget()
     {
         if (DataManager.GetUserInt("DB_FirstLoginGame") != 0)
@@ -81,9 +82,14 @@ public sealed class LoginScreen : Behaviour
             }
 
             DataManager.SaveUserData("DB_FirstLoginMap", 1);
-            return (SceneType.LevelSelectScene, ScenePackageLoader.LevelSelectSceneName);
+            return (SceneType.MapScene, MapFlow.SceneName);
         }
 
+        // The first level is a play of the map: its result brings the player to the map.
+        MapFlow.Active = true;
+        MapFlow.FirstInMap = false;
+        MapFlow.SelectedLevel = 1;
+        MapFlow.PassedAtStart = DataManager.GetUserInt(PlayerKeys.HighestPassedLevel);
         LevelManager.Instance.LevelId = 1;
         LevelManager.Instance.LevelReady = false;
         DataManager.SaveUserData("DB_FirstLoginGame", 1);

@@ -1,0 +1,416 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.Timing;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Audio;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens;
+
+namespace BubbleBloom.Game.Map;
+
+/// <summary>
+/// The level map's root: the page shown, its buttons, dots and avatar, the walk to a newly opened level, the
+/// page arrows, the side buttons and the back key; a tap on an open level starts it.
+/// </summary>
+public sealed class MapController : Behaviour
+{
+    /// <summary>Seconds the avatar takes from its level to the next.</summary>
+    public const float WalkSeconds = 1.8f;
+
+    /// <summary>Seconds between one dot lighting and the next during the walk.</summary>
+    public const float DotSeconds = 0.6f;
+
+    /// <summary>Seconds before the walk or the clouds start once the map is up.</summary>
+    public const float StartDelay = 0.2f;
+
+    /// <summary>Seconds the clouds take to part.</summary>
+    public const float CloudSeconds = 1.2f;
+
+    private readonly List<MapButtonView> buttons = [];
+    private readonly List<(Image Image, int Level)> dots = [];
+    private MapLayout? layout;
+    private GameObject? avatar;
+    private Vector2 walkFrom;
+    private Vector2 walkTo;
+    private List<Vector2> walkPath = [];
+    private float walkTime = -1f;
+    private float delay = -1f;
+    private float cloudTime = -1f;
+    private float burstTime = -1f;
+    private GameObject? burst;
+
+    public static MapController? Instance { get; private set; }
+
+    public int Page { get; private set; }
+
+    /// <summary>The level whose button the avatar stands on (null when none is on this page or all are passed).</summary>
+    public int? AvatarLevel { get; private set; }
+
+    public bool Walking => walkTime >= 0f;
+
+    /// <summary>A first win opened this level: it stays shut until the avatar has walked there.</summary>
+    public int OpeningLevel { get; private set; }
+
+    /// <summary>The first win opened a new page: clouds part over it instead of a walk.</summary>
+    public bool NewPage { get; private set; }
+
+    public int Passed => UserManager.Instance.HighestPassedLevel;
+
+    public MapSceneParts? Parts { get; set; }
+
+    public IReadOnlyList<MapButtonView> Buttons => buttons;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        Time.TimeScale = 1f;
+    }
+
+    protected override void Start()
+    {
+        LevelSelectAudio.Ensure().PlayMusic(MapFlow.SceneName);
+        UserManager.Instance.LoadProgress();
+        layout = MapLayout.FromTables();
+        var passed = Passed;
+        var returning = MapFlow.SelectedLevel > 0 && !MapFlow.FirstInMap;
+        var firstWin = returning && passed > MapFlow.PassedAtStart && passed == MapFlow.SelectedLevel && passed < DataManager.MapLevelCount;
+        var lost = returning && passed < MapFlow.SelectedLevel;
+        // Nothing chosen on the map yet (say, coming from the level select): the saved page, as on a first visit.
+        var page = MapRules.StartPage(MapFlow.FirstInMap || MapFlow.SelectedLevel == 0, UserManager.Instance.CurrentMap, MapFlow.SelectedLevel, MapFlow.Exit, lost, MapFlow.Restart);
+        if (firstWin)
+        {
+            OpeningLevel = passed + 1;
+            NewPage = MapPages.PageOf(OpeningLevel) != MapPages.PageOf(passed);
+            delay = StartDelay;
+        }
+
+        MapFlow.FirstInMap = false;
+        MapFlow.Active = false;
+        MapFlow.Exit = false;
+        MapFlow.Restart = false;
+        GoMap(page);
+    }
+
+    /// <summary>Shows page <paramref name="page"/> (0–25): its picture, buttons, dots and, when it stands there, the avatar.</summary>
+    public void GoMap(int page)
+    {
+        Page = Math.Clamp(page, 0, MapPages.Count - 1);
+        var parts = Parts!;
+        foreach (var view in buttons)
+        {
+            GameObject.Destroy(view.Root);
+        }
+
+        foreach (var (image, _) in dots)
+        {
+            GameObject.Destroy(image.GameObject);
+        }
+
+        buttons.Clear();
+        dots.Clear();
+        GameObject.Destroy(avatar);
+        avatar = null;
+        AvatarLevel = null;
+
+        var slots = layout!.Slots(Page);
+        var scale = MapPages.ContainerScale(Page);
+        parts.Container.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        parts.Container.GetComponent<RectTransform>()!.AnchoredPosition = MapPages.ContainerPosition(Page);
+        parts.Background.Sprite = MapPainter.Page(Page, slots.Select(s => MapPages.ToCanvas(Page, s)).ToList());
+
+        var first = MapPages.FirstLevel(Page);
+        var passed = Passed;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var level = first + i;
+            var lit = UserManager.Instance.GetLevelStar(level) >= 1 && level != OpeningLevel - 1;
+            foreach (var dot in layout.Dots(level))
+            {
+                dots.Add((MapSceneParts.Dot(parts.Container, level, dots.Count, dot, scale, lit), level));
+            }
+        }
+
+        for (var i = 0; i < slots.Count; i++)
+        {
+            var level = first + i;
+            var view = MapButtonView.Create(parts.Container, level, slots[i], Page, this);
+            view.Show(MapRules.StateOf(level, passed, OpeningLevel == level), OpeningLevel - 1 == level ? 0 : UserManager.Instance.GetLevelStar(level));
+            buttons.Add(view);
+        }
+
+        var standOn = OpeningLevel > 0 && !NewPage ? OpeningLevel - 1 : MapRules.AvatarLevel(passed);
+        if (standOn is { } at && buttons.FirstOrDefault(b => b.Level == at) is { } under)
+        {
+            avatar = MapSceneParts.Avatar(parts.Container, under.Position + AvatarOffset, scale);
+            AvatarLevel = at;
+            if (OpeningLevel == 0 || NewPage)
+            {
+                under.ShowCurrent(true);
+            }
+
+            UserManager.Instance.SetCurrentMap(Page);
+        }
+
+        parts.Header.Show(Page);
+    }
+
+    public void GoLeft() => TurnPage(-1);
+
+    public void GoRight() => TurnPage(1);
+
+    /// <summary>A tap on a level button: refused while walking or for a level not open yet; else the level starts.</summary>
+    public void OpenLevel(int level)
+    {
+        if (Walking || SceneManager.Instance.IsLoading || PanelStack.Instance.GetPanelCount() > 0)
+        {
+            return;
+        }
+
+        if (!MapRules.CanOpen(level, Passed) || level == OpeningLevel)
+        {
+            Log.Info($"Map: level {level} is locked");
+            return;
+        }
+
+        SoundEffectsPlay(Audio.SoundNames.Button);
+        if (!MapLives.CanStart)
+        {
+            PanelStack.Instance.OpenPanel(PanelType.BuyLives);
+            return;
+        }
+
+        var levels = LevelManager.Instance;
+        var previous = levels.LevelId;
+        levels.LevelId = level;
+        if (!levels.LoadLevel(-1, false, null))
+        {
+            levels.LevelId = previous;
+            Log.Error($"Map: level {level} could not be opened: {levels.LoadError}");
+            return;
+        }
+
+        MapFlow.Active = true;
+        MapFlow.SelectedLevel = level;
+        MapFlow.PassedAtStart = Passed;
+        Log.Info("Map: start level " + level.ToString(CultureInfo.InvariantCulture));
+        SceneManager.Instance.ChangeScene(SceneType.GameScene);
+    }
+
+    /// <summary>The side button to every level, the map's levels and those beyond it.</summary>
+    public void OpenAllLevels() => SceneManager.Instance.ChangeScene(SceneType.LevelSelectScene);
+
+    public void OpenShop() => PanelStack.Instance.OpenPanel(PanelType.Shop);
+
+    public void OpenLives() => ScreenManager.Instance.OpenScreen(ScreenType.BuyLivesUI, null);
+
+    /// <summary>Stars won on the shown page and the most it can give.</summary>
+    public (int Stars, int Max) PageStars() => (UserManager.Instance.GetMapStar(Page), 3 * MapPages.LevelCount(Page));
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        if (InputState.BackPressed)
+        {
+            Back();
+        }
+
+        if (delay >= 0f)
+        {
+            delay -= dt;
+            if (delay < 0f)
+            {
+                BeginOpening();
+            }
+        }
+
+        StepWalk(dt);
+        StepClouds(dt);
+        StepBurst(dt);
+        if (avatar is not null && !Walking)
+        {
+            // A slow idle bob, so the avatar reads as alive.
+            // A short hop every few seconds; still in between, so an idle map does not redraw.
+            var phase = Time.Elapsed % 3f;
+            Lift(phase < 0.4f ? MathF.Sin(phase / 0.4f * MathF.PI) * 10f : 0f);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this)
+        {
+            Instance = null;
+        }
+    }
+
+    private static readonly Vector2 AvatarOffset = new(0f, 0f);
+
+    private static void SoundEffectsPlay(string name) => SoundEffects.Play(name);
+
+    /// <summary>The back key closes the top panel or screen; the map itself has nothing under it to go back to.</summary>
+    private static void Back()
+    {
+        if (PanelStack.Instance.GetPanelCount() > 0)
+        {
+            PanelStack.Instance.ClosePanel(false, false);
+            return;
+        }
+
+        var screens = ScreenManager.Instance.OpenScreens.Keys.Where(t => t != ScreenType.LoadingSceneUI).ToList();
+        if (screens.Count > 0)
+        {
+            ScreenManager.Instance.CloseScreen(screens[^1], false);
+        }
+    }
+
+    /// <summary>Raises the avatar's picture above its feet by <paramref name="hop"/> canvas units.</summary>
+    private void Lift(float hop)
+    {
+        var picture = avatar!.Transform.GetChild(0).GameObject.GetComponent<RectTransform>()!;
+        picture.AnchoredPosition = new Vector2(0f, (MapSceneParts.AvatarLift + hop) / MapPages.ContainerScale(Page));
+    }
+
+    private void TurnPage(int step)
+    {
+        if (Walking || cloudTime >= 0f)
+        {
+            return;
+        }
+
+        var next = Math.Clamp(Page + step, 0, MapPages.Count - 1);
+        if (next == Page)
+        {
+            return;
+        }
+
+        SoundEffectsPlay(Audio.SoundNames.MapPage);
+        GoMap(next);
+    }
+
+    private void BeginOpening()
+    {
+        if (NewPage)
+        {
+            cloudTime = 0f;
+            Parts!.Clouds.SetActive(true);
+            SoundEffectsPlay(Audio.SoundNames.MapPage);
+            return;
+        }
+
+        var from = buttons.FirstOrDefault(b => b.Level == OpeningLevel - 1);
+        var to = buttons.FirstOrDefault(b => b.Level == OpeningLevel);
+        if (from is null || to is null || avatar is null)
+        {
+            FinishOpening();
+            return;
+        }
+
+        walkFrom = from.Position + AvatarOffset;
+        walkTo = to.Position + AvatarOffset;
+        walkPath = [walkFrom, .. layout!.Dots(OpeningLevel - 1), walkTo];
+        walkTime = 0f;
+        SoundEffectsPlay(Audio.SoundNames.MapHop);
+    }
+
+    private void StepWalk(float dt)
+    {
+        if (walkTime < 0f || avatar is null)
+        {
+            return;
+        }
+
+        walkTime += dt;
+        var t = Math.Clamp(walkTime / WalkSeconds, 0f, 1f);
+        var legs = walkPath.Count - 1;
+        var leg = Math.Min((int)(t * legs), legs - 1);
+        var local = (t * legs) - leg;
+        var at = Vector2.Lerp(walkPath[leg], walkPath[leg + 1], local);
+        avatar.GetComponent<RectTransform>()!.AnchoredPosition = at;
+        Lift(MathF.Sin(local * MathF.PI) * 34f);
+        var litCount = (int)(walkTime / DotSeconds);
+        var k = 0;
+        foreach (var (image, level) in dots)
+        {
+            if (level == OpeningLevel - 1 && k++ < litCount)
+            {
+                image.Sprite = MapPainter.Dot(true);
+            }
+        }
+
+        if (t >= 1f)
+        {
+            walkTime = -1f;
+            AvatarLevel = OpeningLevel;
+            FinishOpening();
+        }
+    }
+
+    private void StepClouds(float dt)
+    {
+        if (cloudTime < 0f)
+        {
+            return;
+        }
+
+        cloudTime += dt;
+        var t = Math.Clamp(cloudTime / CloudSeconds, 0f, 1f);
+        Parts!.PartClouds(t);
+        if (t >= 1f)
+        {
+            cloudTime = -1f;
+            Parts.Clouds.SetActive(false);
+            FinishOpening();
+        }
+    }
+
+    private void StepBurst(float dt)
+    {
+        if (burstTime < 0f || burst is null)
+        {
+            return;
+        }
+
+        burstTime += dt;
+        var s = 1f + (burstTime * 1.5f);
+        burst.Transform.LocalScale = new Vector3(s, s, 1f);
+        burst.Transform.LocalRotation = burstTime * 60f;
+        if (burstTime >= 3f)
+        {
+            GameObject.Destroy(burst);
+            burst = null;
+            burstTime = -1f;
+        }
+    }
+
+    /// <summary>The new level's button opens with a burst and the pin; the map's own bookkeeping moves on.</summary>
+    private void FinishOpening()
+    {
+        var level = OpeningLevel;
+        OpeningLevel = 0;
+        NewPage = false;
+        MapFlow.SelectedLevel = level;
+        if (buttons.FirstOrDefault(b => b.Level == level) is { } view)
+        {
+            view.Show(MapButtonState.Open, UserManager.Instance.GetLevelStar(level));
+            view.ShowCurrent(true);
+            burst = MapSceneParts.Burst(Parts!.Container, view.Position, MapPages.ContainerScale(Page));
+            burstTime = 0f;
+            AvatarLevel ??= level;
+            avatar ??= MapSceneParts.Avatar(Parts.Container, view.Position + AvatarOffset, MapPages.ContainerScale(Page));
+        }
+
+        foreach (var other in buttons.Where(b => b.Level != level))
+        {
+            other.ShowCurrent(false);
+        }
+
+        SoundEffectsPlay(Audio.SoundNames.MapUnlock);
+    }
+}

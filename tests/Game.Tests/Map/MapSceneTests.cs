@@ -1,0 +1,130 @@
+using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.Platform;
+using BubbleBloom.Engine.Resources;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Map;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Services;
+using BubbleBloom.Game.Tests.Gameplay;
+using BubbleBloom.Game.Tests.LevelSelect;
+
+namespace BubbleBloom.Game.Tests.Map;
+
+[Collection("runtime")]
+public class MapSceneTests
+{
+    private static readonly string EasyLevel = LevelJson.Make([("A", 0, 4), ("B", 0, 0)], ballNumber: 10);
+
+    [Fact]
+    public void AReturningPlayerAt35SeesPage3WithTheAvatarOn36AndTheRestLocked()
+    {
+        using var f = Open(passed: 35, page: 3);
+        var map = MapController.Instance!;
+
+        Assert.Equal(3, map.Page);
+        Assert.Equal(36, map.AvatarLevel);
+        Assert.Equal(Enumerable.Range(36, 15), map.Buttons.Select(b => b.Level));
+        Assert.All(map.Buttons, b => Assert.Equal(b.Level == 36, b.State == MapButtonState.Open));
+
+        // A locked level never opens; the arrows turn the page.
+        Tap(f, "Canvas/MapPage/Buttons/Level40");
+        f.Harness.Step(5);
+        Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
+        Tap(f, "Canvas/MapUI/GoLeft");
+        f.Harness.Step(2);
+        Assert.Equal(2, MapController.Instance!.Page);
+        Assert.Null(MapController.Instance.AvatarLevel);
+        Assert.All(MapController.Instance.Buttons, b => Assert.Equal(MapButtonState.Open, b.State));
+    }
+
+    [Fact]
+    public void AWinFromTheMapReturnsThereAndTheAvatarWalksToTheLevelItOpened()
+    {
+        using var f = Open(passed: 0, page: 0);
+        Tap(f, "Canvas/MapPage/Buttons/Level1");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, "level 1 ready");
+        Assert.Equal(1, LevelManager.Instance.LevelId);
+        Assert.True(MapFlow.Active);
+
+        f.Harness.PressKey(Key.L);
+        var play = PlayController.Instance!;
+        f.Harness.RunUntil(() => play.WinPopup!.IsShown, 300, "win pop-up");
+        f.Harness.StepSeconds(1f);
+        f.Harness.Click(play.WinPopup!.Widgets.Button("btnNext").GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Harness.RunUntil(() => MapController.Instance is not null || SponsorController.Instance is { IsCardShown: true }, 300, "card or map in " + f.Harness.Runtime.ActiveSceneName);
+        if (SponsorController.Instance is { IsCardShown: true } ads)
+        {
+            f.Harness.StepSeconds(2.1f);
+            f.Harness.Click(ads.GameObject.Transform.Find("Card/Panel/Close")!.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        }
+
+        f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "back on the map in " + f.Harness.Runtime.ActiveSceneName);
+        var map = MapController.Instance!;
+        Assert.Equal(1, DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
+        Assert.Equal(MapButtonState.Unlocking, map.Buttons.Single(b => b.Level == 2).State);
+        f.Harness.RunUntil(() => map.Walking, 60, "walk starts");
+        f.Harness.RunUntil(() => !map.Walking, 200, "walk ends");
+
+        Assert.Equal(2, map.AvatarLevel);
+        Assert.Equal(MapButtonState.Open, map.Buttons.Single(b => b.Level == 2).State);
+        Assert.Equal(DataManager.GetUserInt(PlayerKeys.LevelStars + "1"), map.Buttons.Single(b => b.Level == 1).Stars);
+        var report = MapReport.Map()!;
+        Assert.Equal((0, 2, false), (report.Page, report.AvatarLevel, report.Walking));
+        Assert.Equal([true, true, false], report.Buttons.Take(3).Select(b => b.Open));
+    }
+
+    [Fact]
+    public void WithoutLivesALevelButtonDoesNotStartThePlay()
+    {
+        using var f = Open(passed: 4, page: 0, lives: 0);
+        Tap(f, "Canvas/MapPage/Buttons/Level3");
+        f.Harness.Step(10);
+        Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
+        Assert.False(MapFlow.Active);
+    }
+
+    [Fact]
+    public void TheMapAndTheLevelSelectLeadToEachOther()
+    {
+        using var f = Open(passed: 12, page: 1);
+        Tap(f, "Canvas/MapUI/AllLevels");
+        f.Harness.RunUntil(() => LevelSelectController.Instance is not null && !Game.Screens.SceneManager.Instance.IsLoading, 600, "the level select");
+
+        f.Harness.StepSeconds(1f);
+        Tap(f, "TopBar/Strip/Menu");
+        f.Harness.StepSeconds(0.5f);
+        Tap(f, "TopBar/SideMenu/Map");
+        f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 } && !Game.Screens.SceneManager.Instance.IsLoading, 600, "back on the map");
+        Assert.Equal(1, MapController.Instance!.Page);
+        Assert.Equal(13, MapController.Instance.AvatarLevel);
+    }
+
+    private static LevelSelectFixture Open(int passed, int page, int lives = 5)
+    {
+        var f = new LevelSelectFixture();
+        LaunchOptions.Current = new LaunchOptions { Cheats = true };
+        DataManager.Instance.LoadTables();
+        for (var level = 1; level <= 5; level++)
+        {
+            ResourceLoader.Override(LevelManager.LevelResource(level), EasyLevel);
+        }
+
+        DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, passed);
+        DataManager.SaveUserData(PlayerKeys.CurrentMap, page);
+        DataManager.SaveUserData(PlayerKeys.Lives, lives);
+        DataManager.SaveUserData(PlayerKeys.LivesFullTime, (int)Common.Util.NowSeconds() + ((5 - lives) * 1800));
+        f.Harness.LoadScene(MapScene.SceneName);
+        f.Harness.Step(3);
+        return f;
+    }
+
+    private static void Tap(LevelSelectFixture f, string path)
+    {
+        var cut = path.IndexOf('/');
+        var obj = f.Harness.Runtime.Find(path[..cut])?.Transform.Find(path[(cut + 1)..])?.GameObject ?? throw new InvalidOperationException("no " + path);
+        f.Harness.Click(obj.GetComponent<RectTransform>()!.ScreenCenter);
+    }
+}
