@@ -44,24 +44,7 @@ public class MapSceneTests
     public void AWinFromTheMapReturnsThereAndTheAvatarWalksToTheLevelItOpened()
     {
         using var f = Open(passed: 0, page: 0);
-        Tap(f, "Canvas/MapPage/Buttons/Level1");
-        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, "level 1 ready");
-        Assert.Equal(1, LevelManager.Instance.LevelId);
-        Assert.True(MapFlow.Active);
-
-        f.Harness.PressKey(Key.L);
-        var play = PlayController.Instance!;
-        f.Harness.RunUntil(() => play.WinPopup!.IsShown, 300, "win pop-up");
-        f.Harness.StepSeconds(1f);
-        f.Harness.Click(play.WinPopup!.Widgets.Button("btnNext").GameObject.GetComponent<RectTransform>()!.ScreenCenter);
-        f.Harness.RunUntil(() => MapController.Instance is not null || SponsorController.Instance is { IsCardShown: true }, 300, "card or map in " + f.Harness.Runtime.ActiveSceneName);
-        if (SponsorController.Instance is { IsCardShown: true } ads)
-        {
-            f.Harness.StepSeconds(2.1f);
-            f.Harness.Click(ads.GameObject.Transform.Find("Card/Panel/Close")!.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
-        }
-
-        f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "back on the map in " + f.Harness.Runtime.ActiveSceneName);
+        WinFromTheMap(f, 1);
         var map = MapController.Instance!;
         Assert.Equal(1, DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
         Assert.Equal(MapButtonState.Unlocking, map.Buttons.Single(b => b.Level == 2).State);
@@ -102,12 +85,56 @@ public class MapSceneTests
         Assert.Equal(13, MapController.Instance.AvatarLevel);
     }
 
+    [Fact]
+    public void AFirstWinOfAPagesLastLevelPartsTheCloudsOverTheNextPageWithoutAWalk()
+    {
+        using var f = Open(passed: 9, page: 0);
+        WinFromTheMap(f, 10);
+        var map = MapController.Instance!;
+
+        Assert.Equal(1, map.Page);
+        Assert.Equal(MapButtonState.Unlocking, map.Buttons.Single(b => b.Level == 11).State);
+        f.Harness.StepSeconds(MapController.StartDelay + 0.1f);
+        Assert.True(map.Parts!.Clouds.ActiveSelf);
+        Assert.False(map.Walking);
+        f.Harness.StepSeconds(MapController.CloudSeconds + 0.1f);
+
+        Assert.False(map.Parts.Clouds.ActiveSelf);
+        Assert.Equal(11, map.AvatarLevel);
+        Assert.Equal(MapButtonState.Open, map.Buttons.Single(b => b.Level == 11).State);
+        Assert.Equal(1, DataManager.GetUserInt(PlayerKeys.CurrentMap));
+    }
+
+    /// <summary>Taps the level on the map, wins it with the tester's key, presses Next and waits for the map.</summary>
+    private static void WinFromTheMap(LevelSelectFixture f, int level)
+    {
+        Tap(f, "Canvas/MapPage/Buttons/Level" + level);
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, $"level {level} ready");
+        Assert.Equal(level, LevelManager.Instance.LevelId);
+        Assert.True(MapFlow.Active);
+
+        f.Harness.PressKey(Key.L);
+        var play = PlayController.Instance!;
+        f.Harness.RunUntil(() => play.WinPopup!.IsShown, 300, "win pop-up");
+        f.Harness.StepSeconds(1f);
+        f.Harness.Click(play.WinPopup!.Widgets.Button("btnNext").GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Harness.RunUntil(() => MapController.Instance is not null || SponsorController.Instance is { IsCardShown: true }, 300, "card or map in " + f.Harness.Runtime.ActiveSceneName);
+        if (SponsorController.Instance is { IsCardShown: true } ads)
+        {
+            f.Harness.StepSeconds(2.1f);
+            f.Harness.Click(ads.GameObject.Transform.Find("Card/Panel/Close")!.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        }
+
+        f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "back on the map in " + f.Harness.Runtime.ActiveSceneName);
+        Assert.Equal(level, DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
+    }
+
     private static LevelSelectFixture Open(int passed, int page, int lives = 5)
     {
         var f = new LevelSelectFixture();
         LaunchOptions.Current = new LaunchOptions { Cheats = true };
         DataManager.Instance.LoadTables();
-        for (var level = 1; level <= 5; level++)
+        for (var level = 1; level <= 12; level++)
         {
             ResourceLoader.Override(LevelManager.LevelResource(level), EasyLevel);
         }
