@@ -378,9 +378,12 @@ public sealed class MapController : Behaviour
         }
 
         burstTime += dt;
-        var s = 1f + (burstTime * 1.5f);
+
+        // A quick flash that swells and fades within a second, so the opened button is soon in view again.
+        var s = 0.6f + (Math.Min(burstTime / 0.6f, 1f) * 0.9f);
         burst.Transform.LocalScale = new Vector3(s, s, 1f);
         burst.Transform.LocalRotation = burstTime * 60f;
+        burst.GetComponent<Image>()!.Color = Engine.Rendering.Color.White.WithAlpha(Math.Max(0f, 1f - (burstTime / 0.9f)));
         if (burstTime >= 3f)
         {
             GameObject.Destroy(burst);
