@@ -2,7 +2,10 @@ using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Timing;
 using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Map;
+using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Tests.Gameplay;
 using BubbleBloom.Game.Tests.LevelSelect;
@@ -45,6 +48,28 @@ public class RedrawTests
         f.Harness.PressKey(Key.Escape);
         f.Harness.StepSeconds(2f);
 
+        watch.AssertNothingUndrawn();
+        watch.AssertStillFor(60);
+    }
+
+    [Fact]
+    public void TheMapsPagesTurnedNeverLeaveAChangeUndrawnAndItsAvatarRestsBetweenHops()
+    {
+        using var f = new LevelSelectFixture();
+        DataManager.Instance.LoadTables();
+        DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, 12);
+        DataManager.SaveUserData(PlayerKeys.CurrentMap, 1);
+        using var watch = new RedrawWatch(f.Harness);
+        f.Harness.LoadScene(MapScene.SceneName);
+        f.Harness.StepSeconds(1f);
+        MapController.Instance!.GoRight();
+        f.Harness.StepSeconds(0.5f);
+        MapController.Instance.GoLeft();
+        f.Harness.StepSeconds(0.5f);
+
+        // The avatar hops for 0.4 s every 3 s and is still in between.
+        f.Harness.StepSeconds(1.5f);
+        f.Harness.RunUntil(() => Time.Elapsed % 3f > 2.5f, 400, "between hops");
         watch.AssertNothingUndrawn();
         watch.AssertStillFor(60);
     }
