@@ -33,7 +33,12 @@ public sealed class LossPanel : PopupPanel
         if (!lifeTaken)
         {
             lifeTaken = true;
-            LevelSelectState.Instance.Lives -= 1;
+
+            // A play from the map paid with a map life when it started; the level select's counter is its own.
+            if (!Map.MapFlow.Active)
+            {
+                LevelSelectState.Instance.Lives -= 1;
+            }
         }
 
         Widgets.Body.Value = Texts.Get("TV_LossLife");
@@ -43,7 +48,16 @@ public sealed class LossPanel : PopupPanel
     public void OnPlayAgain()
     {
         SoundEffects.Button();
-        if (LevelSelectState.Instance.Lives <= 0)
+        if (Map.MapFlow.Active && !Economy.MapLives.CanStart)
+        {
+            // No map life to start the board with: back to the map, where the lives notice opens.
+            Map.MapFlow.Restart = true;
+            Map.MapFlow.OutOfLives = true;
+            PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(SceneType.MapScene));
+            return;
+        }
+
+        if (!Map.MapFlow.Active && LevelSelectState.Instance.Lives <= 0)
         {
             PlayController.Instance?.NoticePopup?.OpenNotification(Texts.Get("TV_NoLives"));
             return;

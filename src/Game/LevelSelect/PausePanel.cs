@@ -30,7 +30,12 @@ public sealed class PausePanel : PopupPanel
         SoundEffects.Button();
         PlayController.RunAfterInterstitial(() =>
         {
-            LevelSelectState.Instance.Lives -= 1;
+            // A play from the map paid with a map life when it started.
+            if (!Map.MapFlow.Active)
+            {
+                LevelSelectState.Instance.Lives -= 1;
+            }
+
             Map.MapFlow.Exit = Map.MapFlow.Active;
             PlayController.LeaveTo(SceneType.LevelSelectScene);
         });

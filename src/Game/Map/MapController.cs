@@ -93,6 +93,12 @@ public sealed class MapController : Behaviour
 
         MapFlow.FirstInMap = false;
         MapFlow.Active = false;
+        if (MapFlow.OutOfLives)
+        {
+            MapFlow.OutOfLives = false;
+            PanelStack.Instance.OpenPanel(PanelType.BuyLives);
+        }
+
         MapFlow.Exit = false;
         MapFlow.Restart = false;
         GoMap(page);

@@ -105,6 +105,35 @@ public class MapSceneTests
         Assert.Equal(1, DataManager.GetUserInt(PlayerKeys.CurrentMap));
     }
 
+    [Fact]
+    public void PlayAgainAfterALossWithoutAMapLifeReturnsToTheMapWithTheLivesNotice()
+    {
+        using var f = Open(passed: 2, page: 0, lives: 1);
+        Tap(f, "Canvas/MapPage/Buttons/Level3");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, "level 3 ready");
+        Assert.False(Game.Economy.MapLives.CanStart);
+        var play = PlayController.Instance!;
+        f.Harness.StepSeconds(2.2f);
+        LevelManager.Instance.ShotsLeft = 0;
+        play.DecideResult();
+        f.Harness.RunUntil(() => play.LossPopup!.IsShown, 600, "loss pop-up");
+        f.Harness.StepSeconds(0.5f);
+        f.Harness.Click(play.LossPopup!.Widgets.Button("btnPlayAgain").GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        f.Harness.RunUntil(() => MapController.Instance is not null || SponsorController.Instance is { IsCardShown: true }, 300, "card or map in " + f.Harness.Runtime.ActiveSceneName);
+        if (SponsorController.Instance is { IsCardShown: true } ads)
+        {
+            f.Harness.StepSeconds(2.1f);
+            f.Harness.Click(ads.GameObject.Transform.Find("Card/Panel/Close")!.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
+        }
+
+        f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "back on the map in " + f.Harness.Runtime.ActiveSceneName);
+        f.Harness.Step(2);
+
+        Assert.Equal([Game.Screens.PanelType.BuyLives], Game.Screens.PanelStack.Instance.GetOpenPanels());
+        Assert.Equal(0, MapController.Instance!.Page);
+        Assert.Equal(5, LevelSelectState.Instance.Lives);
+    }
+
     /// <summary>Taps the level on the map, wins it with the tester's key, presses Next and waits for the map.</summary>
     private static void WinFromTheMap(LevelSelectFixture f, int level)
     {
