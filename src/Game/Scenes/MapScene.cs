@@ -1,8 +1,11 @@
 using System.Numerics;
+using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
@@ -30,6 +33,7 @@ public static class MapScene
     {
         _ = runtime;
         DataManager.Instance.EnsureTablesLoaded("Map");
+        TakeCommandLineLevel();
 
         var camera = new GameObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
@@ -71,6 +75,28 @@ public static class MapScene
         clouds.SetActive(false);
         PanelChrome.DimMask(canvas, "Mask").GameObject.SetActive(false);
         map.Parts = new MapSceneParts(buttons, picture, clouds, header);
+    }
+
+    /// <summary>
+    /// The command line's level file plays as its level when the map starts that level; taken here, so the game
+    /// scene plays the level tapped rather than the one the command line named.
+    /// </summary>
+    private static void TakeCommandLineLevel()
+    {
+        var options = LaunchOptions.Current;
+        if (options.Level is null && options.LevelFile is null)
+        {
+            return;
+        }
+
+        if (options.LevelFile is { } file)
+        {
+            var level = options.Level ?? GameLaunch.FileLevel;
+            LevelStore.PlayFile(level, file);
+            Log.Info($"Level {level} plays the file {Quote.Path(file)} when the map starts it");
+        }
+
+        LaunchOptions.Current = options with { Level = null, LevelFile = null };
     }
 
     private static MapHeader BuildHeader(GameObject ui, MapController map)

@@ -60,6 +60,27 @@ public class MapSceneTests
     }
 
     [Fact]
+    public void ACommandLineLevelFilePlaysWhenTheMapStartsItsLevelAndAnotherTapPlaysTheTappedLevel()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "bb-map-level-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllText(file, LevelJson.Make([("C", 0, 4), ("C", 0, 5), ("B", 0, 0)], ballNumber: 7));
+        try
+        {
+            LaunchOptions.Current = new LaunchOptions { Cheats = true, Level = 3, LevelFile = file };
+            using var f = Open(passed: 4, page: 0, keepOptions: true);
+            Tap(f, "Canvas/MapPage/Buttons/Level2");
+            f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true }, 900, "level 2 ready");
+            Assert.Equal(2, LevelManager.Instance.LevelId);
+            Assert.True(LevelStore.TryRead(3, out var level3, out _));
+            Assert.Equal(7, level3!.BallNumber);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void WithoutLivesALevelButtonDoesNotStartThePlay()
     {
         using var f = Open(passed: 4, page: 0, lives: 0);
@@ -158,10 +179,11 @@ public class MapSceneTests
         Assert.Equal(level, DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
     }
 
-    private static LevelSelectFixture Open(int passed, int page, int lives = 5)
+    private static LevelSelectFixture Open(int passed, int page, int lives = 5, bool keepOptions = false)
     {
+        var options = LaunchOptions.Current;
         var f = new LevelSelectFixture();
-        LaunchOptions.Current = new LaunchOptions { Cheats = true };
+        LaunchOptions.Current = keepOptions ? options : new LaunchOptions { Cheats = true };
         DataManager.Instance.LoadTables();
         for (var level = 1; level <= 12; level++)
         {
