@@ -51,6 +51,9 @@ public static class GameplayReport
         Play("removed", () => LevelGoal.Instance?.PopCount ?? 0);
         Play("readySkill", () => GameBoard.Instance!.LoadedBubble?.GetComponent<Bubble>() is { IsDestroyed: false } b ? b.SkillWords() : []);
         Play("fillCredits", () => LevelGoal.Instance?.FillCredits.ToArray() ?? new int[4]);
+        Play("bossHp", () => LevelManager.Instance.IsBossPlay ? HudController.Instance?.BossHp : null);
+        Play("bossChanges", () => LevelManager.Instance.BossChangesDone);
+        Play("bossChanging", () => MatchResolver.BossChanging);
         Play("readyNum", () => GameBoard.Instance?.QueueLength ?? 0);
         Play("longAim", () => GameBoard.Instance?.UseLongGuide ?? false);
         Play("iceCount", () => GameBoard.Instance?.IceShotCount ?? 0);
@@ -103,7 +106,7 @@ public static class GameplayReport
             return false;
         }
 
-        if (MatchResolver.Instance is { DropPending: true } or { FallCheckPending: true })
+        if (MatchResolver.BossChanging || MatchResolver.Instance is { DropPending: true } or { FallCheckPending: true })
         {
             return false;
         }

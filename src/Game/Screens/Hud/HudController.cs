@@ -243,6 +243,23 @@ public sealed class HudController : Behaviour
         }
     }
 
+    /// <summary>The boss loses <paramref name="h"/> health; at none left the level is won.</summary>
+    public void CutHp(int h)
+    {
+        if (LevelGoal.IsWon)
+        {
+            return;
+        }
+
+        BossHp = Math.Max(0, BossHp - h);
+        ShowFill(BossHpFill, BossHp / 100f);
+        if (BossHp == 0)
+        {
+            LevelGoal.IsWon = true;
+            LevelGoal.Instance?.GoalReached();
+        }
+    }
+
     /// <summary>The level's star scores; read again whenever a level is loaded while the HUD is up.</summary>
     public void LoadStarScores()
     {
