@@ -54,10 +54,22 @@ public static class GameplayReport
         Play("bossHp", () => LevelManager.Instance.IsBossPlay ? HudController.Instance?.BossHp : null);
         Play("bossChanges", () => LevelManager.Instance.BossChangesDone);
         Play("bossChanging", () => MatchResolver.BossChanging);
+        Play("buckets", Buckets);
+        Play("catches", () => Bucket.Catches);
         Play("readyNum", () => GameBoard.Instance?.QueueLength ?? 0);
         Play("longAim", () => GameBoard.Instance?.UseLongGuide ?? false);
         Play("iceCount", () => GameBoard.Instance?.IceShotCount ?? 0);
     }
+
+    /// <summary>The four buckets left to right: rod, whether the level offers it, charge points, charged.</summary>
+    private static List<Dictionary<string, object>> Buckets() =>
+        Bucket.Rods.Select(Bucket.OfRod).OfType<Bucket>().Select(b => new Dictionary<string, object>
+        {
+            ["rod"] = b.Rod,
+            ["enabled"] = b.IsEnabled,
+            ["charge"] = b.Charge,
+            ["charged"] = b.IsCharged,
+        }).ToList();
 
     /// <summary>The cell under the guide's landing marker while the pointer is held, else null.</summary>
     private static Dictionary<string, int>? AimCell()
