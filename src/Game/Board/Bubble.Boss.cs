@@ -1,4 +1,6 @@
+using System.Numerics;
 using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Screens.Hud;
 
@@ -8,6 +10,9 @@ namespace BubbleBloom.Game.Board;
 public partial class Bubble
 {
     public const string BossKey = "HBoss";
+
+    /// <summary>Above the bubbles and their badges.</summary>
+    public const int BossSortingOrder = 12;
 
     /// <summary>What an area effect or an armed arrow takes from the boss.</summary>
     public const int SkillHit = 5;
@@ -42,8 +47,26 @@ public partial class Bubble
         }
 
         ScoreKeeper.Instance?.AddScore(h);
+        ShowBossHit(h);
         BossHit?.Invoke(this, h);
         HudController.Instance?.CutHp(h);
+    }
+
+    /// <summary>The boss flashes, recoils and floats the health it lost.</summary>
+    private void ShowBossHit(int h)
+    {
+        if (Renderer is { } renderer)
+        {
+            EffectShow.HitFlash(renderer);
+        }
+
+        Tweens.Kill(GameObject);
+        Transform.LocalScale = Vector3.One;
+        Tweens.Sequence(GameObject)
+            .Append(Transform.TweenScale(0.86f, 0.08f).SetEase(Ease.OutSine))
+            .Append(Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack));
+        BoardEffects.DamageLabel(Transform.Position + new Vector3(0.3f, 0.5f, 0f), h);
+        GameSound.Play(GameSound.Drop);
     }
 
     /// <summary>The first boss among the ring-1 neighbours of this bubble's cell, or null.</summary>

@@ -136,6 +136,12 @@ public partial class Bubble : Behaviour
         }
 
         renderer.Enabled = visible;
+        if (Cell.Key == BossKey)
+        {
+            // The boss looms over the bubbles around it.
+            renderer.SortingOrder = BossSortingOrder;
+        }
+
         if (visible && ArtRegistry.Current.TryGetBubble(BubbleTable.Picture(Cell.Key), out var sprite))
         {
             renderer.Sprite = sprite;
@@ -370,6 +376,7 @@ public partial class Bubble : Behaviour
             8 => EffectNames.BlockPop,
             9 => EffectNames.IronPop,
             10 => EffectNames.GravityPop,
+            19 => EffectNames.GiantShatter,
             _ => null,
         };
         GameSound.Play(GameSound.Pop);

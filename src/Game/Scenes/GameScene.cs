@@ -146,7 +146,7 @@ public static class GameScene
             Sprite(icon, ArtRegistry.Current, ArtPaths.RodIcon(rod), 9);
 
             // The gauge stands on the bucket's face; its bead climbs it from 0 to full.
-            var gauge = obj.CreateChild("Gauge", new Vector3(0.3f, -0.45f, -0.05f));
+            var gauge = obj.CreateChild("Gauge", new Vector3(0.3f, -0.3f, -0.05f));
             var tube = gauge.CreateChild("Tube", new Vector3(0f, 0.33f, 0f));
             Sprite(tube, ArtRegistry.Current, ArtPaths.BucketGauge, 9);
             var fill = gauge.CreateChild("GaugeFill", new Vector3(0f, 0f, 1f));

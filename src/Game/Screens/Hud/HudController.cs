@@ -72,6 +72,9 @@ public sealed class HudController : Behaviour
 
     public Image? BossHpFill { get; set; }
 
+    /// <summary>The boss's health as "n/100".</summary>
+    public Text? BossHpText { get; set; }
+
     public Text? LowShotsTip { get; set; }
 
     /// <summary>Where the skill buttons are built.</summary>
@@ -239,7 +242,16 @@ public sealed class HudController : Behaviour
                 }
             }
 
-            ShowFill(BossHpFill, BossHp / 100f);
+            ShowBossHp();
+        }
+    }
+
+    private void ShowBossHp()
+    {
+        ShowFill(BossHpFill, BossHp / 100f);
+        if (BossHpText is not null)
+        {
+            BossHpText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/100", BossHp);
         }
     }
 
@@ -252,7 +264,7 @@ public sealed class HudController : Behaviour
         }
 
         BossHp = Math.Max(0, BossHp - h);
-        ShowFill(BossHpFill, BossHp / 100f);
+        ShowBossHp();
         if (BossHp == 0)
         {
             LevelGoal.IsWon = true;
