@@ -66,7 +66,27 @@ public partial class Bubble
             .Append(Transform.TweenScale(0.86f, 0.08f).SetEase(Ease.OutSine))
             .Append(Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack));
         BoardEffects.DamageLabel(Transform.Position + new Vector3(0.3f, 0.5f, 0f), h);
-        GameSound.Play(GameSound.Drop);
+        GameSound.Play(Audio.SoundNames.Clang);
+    }
+
+    /// <summary>The boss swells and shakes as it rebuilds the board.</summary>
+    public void ShowAnger()
+    {
+        if (Renderer is { } renderer)
+        {
+            EffectShow.HitFlash(renderer);
+        }
+
+        Tweens.Kill(GameObject);
+        Transform.LocalScale = Vector3.One;
+        var anger = Tweens.Sequence(GameObject).Append(Transform.TweenScale(1.18f, 0.3f).SetEase(Ease.OutSine));
+        for (var k = 0; k < 4; k++)
+        {
+            anger.Append(Transform.TweenScale(k % 2 == 0 ? 1.08f : 1.18f, 0.12f));
+        }
+
+        anger.Append(Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack));
+        GameSound.Play(Audio.SoundNames.Crash);
     }
 
     /// <summary>The first boss among the ring-1 neighbours of this bubble's cell, or null.</summary>

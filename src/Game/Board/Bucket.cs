@@ -174,6 +174,12 @@ public sealed class Bucket : Behaviour
         }
 
         Splashed?.Invoke(this, at, sound);
+        if (sound)
+        {
+            // Two catch clips in turn; a draw here would change the game's own draws.
+            GameSound.Play(Catches % 2 == 0 ? Audio.SoundNames.Bucket : Audio.SoundNames.Splash);
+        }
+
         AddScore();
     }
 
@@ -227,6 +233,7 @@ public sealed class Bucket : Behaviour
         }
 
         Indicator?.SetActive(true);
+        GameSound.Play(Audio.SoundNames.Fire);
         ChargedUp?.Invoke(this);
     }
 

@@ -47,6 +47,14 @@ public partial class MatchResolver
 
         BossChanging = true;
         BossChangeStarted?.Invoke();
+        foreach (var child in spawner.BubbleParent!.Transform.Children)
+        {
+            if (child.GetComponent<Bubble>() is { IsBoss: true } boss)
+            {
+                boss.ShowAnger();
+            }
+        }
+
         var background = MagicLaunch.Background;
         if (background is not null)
         {
