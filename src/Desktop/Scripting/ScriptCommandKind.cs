@@ -22,5 +22,6 @@ public enum ScriptCommandKind
     ClockAdvance,
     Ready,
     Foreground,
+    Charge,
     Quit,
 }

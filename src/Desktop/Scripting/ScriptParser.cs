@@ -45,7 +45,7 @@ public static class ScriptParser
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length > 0)
             {
-                commands.Add(ParseLine(i + 1, words));
+                commands.Add(words[0].Equals("tap", StringComparison.OrdinalIgnoreCase) ? Tap(i + 1, line, words[0]) : ParseLine(i + 1, words));
             }
         }
 
@@ -63,7 +63,6 @@ public static class ScriptParser
             "press-world" => Point(line, ScriptCommandKind.PressWorld, w),
             "release-world" => Point(line, ScriptCommandKind.ReleaseWorld, w),
             "shoot-at" => Point(line, ScriptCommandKind.ShootAt, w),
-            "tap" => Args(line, w, 1) with { Kind = ScriptCommandKind.Tap, Text = w[1] },
             "key" => KeyCommand(line, w),
             "wait" => Args(line, w, 1) with { Kind = ScriptCommandKind.Wait, Seconds = Seconds(line, w[1]) },
             "wait-frames" => Args(line, w, 1) with { Kind = ScriptCommandKind.WaitFrames, Frames = FrameCount(line, w[1]) },
@@ -80,12 +79,30 @@ public static class ScriptParser
             "grant" => Args(line, w, 2) with { Kind = ScriptCommandKind.Grant, Id = Whole(line, w[1], int.MaxValue), Count = Whole(line, w[2], int.MaxValue) },
             "buy-props" => Args(line, w, 2) with { Kind = ScriptCommandKind.BuyProps, Id = Whole(line, w[1], int.MaxValue), Count = Whole(line, w[2], int.MaxValue) },
             "clock-advance" => Args(line, w, 1) with { Kind = ScriptCommandKind.ClockAdvance, ClockSeconds = Whole(line, w[1], MaxClockSeconds) },
+            "charge" => Args(line, w, 1) with { Kind = ScriptCommandKind.Charge, Id = Rod(line, w[1]) },
             "ready" => Args(line, w, 1) with { Kind = ScriptCommandKind.Ready, Text = w[1] },
             "foreground" => Args(line, w, 0) with { Kind = ScriptCommandKind.Foreground },
             "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },
             _ => throw new ScriptException(line, $"unknown command {Quote.Of(w[0])}"),
         };
     }
+
+    /// <summary>A tap takes the rest of the line as its path, so names with spaces work.</summary>
+    private static ScriptCommand Tap(int line, string text, string word)
+    {
+        var path = text.Trim()[word.Length..].Trim();
+        if (path.Length == 0)
+        {
+            throw new ScriptException(line, "tap takes a path, got none");
+        }
+
+        return new ScriptCommand(line, ScriptCommandKind.Tap) { Text = path };
+    }
+
+    private static int Rod(int line, string text) =>
+        text is "1" or "2" or "4" or "5"
+            ? int.Parse(text, CultureInfo.InvariantCulture)
+            : throw new ScriptException(line, $"{Quote.Of(text)} is not a bucket's rod: 1, 2, 4 or 5");
 
     private static ScriptCommand Args(int line, string[] w, int count)
     {

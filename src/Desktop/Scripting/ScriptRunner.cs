@@ -176,6 +176,13 @@ public sealed class ScriptRunner
             case ScriptCommandKind.ClockAdvance:
                 Act(line, () => AdvanceClock(line, c.ClockSeconds));
                 break;
+            case ScriptCommandKind.Charge:
+                Act(line, () =>
+                {
+                    var bucket = Bucket.OfRod(c.Id) ?? throw new ScriptException(line, $"charge {c.Id}: no bucket of that rod in this scene");
+                    bucket.ChargeFully();
+                });
+                break;
             case ScriptCommandKind.Ready:
                 Act(line, () =>
                 {

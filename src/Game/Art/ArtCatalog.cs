@@ -11,6 +11,8 @@ internal static class ArtCatalog
         KindPainter.AddTo(pieces);
         LauncherPainter.AddTo(pieces);
         BoardPainter.AddTo(pieces);
+        BucketPainter.AddTo(pieces);
+        BossPainter.AddTo(pieces);
         UiPainter.AddTo(pieces);
         IconPainter.AddTo(pieces);
         EffectPainter.AddTo(pieces);

@@ -130,4 +130,13 @@ public static class ArtPaths
 
     /// <summary>Goal bucket 1–4.</summary>
     public static string Bucket(int index) => BucketPrefix + index;
+
+    public const string BucketGauge = "Img/board/bucket_gauge";
+
+    public const string BucketGaugeFill = "Img/board/bucket_gauge_fill";
+
+    public const string BucketIndicator = "Img/board/bucket_indicator";
+
+    /// <summary>The icon of rod 1, 2, 4 or 5 on its bucket's face.</summary>
+    public static string RodIcon(int rod) => "Img/board/rod_icon" + rod;
 }

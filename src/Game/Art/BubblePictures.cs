@@ -36,6 +36,9 @@ public static class BubblePictures
     public const int Fill = 79;
     public const int Swallow = 80;
     public const int MinusThree = 81;
+
+    /// <summary>The boss, a picture larger than a bubble.</summary>
+    public const int Boss = 83;
     public const int Giant = 82;
 
     public const int ColourCount = 5;

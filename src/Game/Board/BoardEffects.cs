@@ -61,6 +61,33 @@ public static class BoardEffects
         GameObject.Destroy(fx, ScoreFloatTime);
     }
 
+    /// <summary>A red "−n" that floats up from the boss where it was hit.</summary>
+    public static void DamageLabel(Vector3 at, int health)
+    {
+        if (GameBoard.Instance?.EffectParent is not { } parent || parent.IsDestroyed)
+        {
+            return;
+        }
+
+        var fx = parent.CreateChild("damage" + health);
+        fx.Transform.Position = at with { Z = -13f };
+        var text = fx.AddComponent<TextRenderer>();
+        text.Value = "-" + health.ToString(CultureInfo.InvariantCulture);
+        text.FontSize = 0.42f;
+        text.Bold = true;
+        text.Color = DamageColour;
+        text.OutlineColor = ScoreOutline;
+        text.OutlineWidth = 0.06f;
+        text.SortingOrder = 32;
+        fx.Transform.TweenMove(at with { Z = -13f } + new Vector3(0f, ScoreRise, 0f), ScoreFloatTime).SetEase(Ease.OutSine);
+        Tweens.Sequence(fx)
+            .AppendInterval(ScoreFloatTime / 2f)
+            .Append(Tweens.To(fx, () => text.Color.A, a => { text.Color = text.Color.WithAlpha(a); text.OutlineColor = text.OutlineColor.WithAlpha(a); }, 0f, ScoreFloatTime / 2f));
+        GameObject.Destroy(fx, ScoreFloatTime);
+    }
+
+    private static readonly Color DamageColour = Color.FromHex("#FF3B4A");
+
     /// <summary>Text height of a score label: a board pop's label fits within its cell, so a row of pops stays readable.</summary>
     public static float LabelSize(int points) => points switch
     {

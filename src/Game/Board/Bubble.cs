@@ -83,6 +83,7 @@ public partial class Bubble : Behaviour
         PopPending = false;
         RemovedBy = RemovalCause.None;
         DollFreed = false;
+        PlacedOnBossLevel = false;
         Cell = data;
         Kind = BubbleTable.Type(data.Key);
         Skills = Skill.None;
@@ -135,6 +136,12 @@ public partial class Bubble : Behaviour
         }
 
         renderer.Enabled = visible;
+        if (Cell.Key == BossKey)
+        {
+            // The boss looms over the bubbles around it.
+            renderer.SortingOrder = BossSortingOrder;
+        }
+
         if (visible && ArtRegistry.Current.TryGetBubble(BubbleTable.Picture(Cell.Key), out var sprite))
         {
             renderer.Sprite = sprite;
@@ -147,9 +154,19 @@ public partial class Bubble : Behaviour
     /// <summary>Takes the bubble out of the board now; its visible pop is scheduled after <paramref name="delaytime"/>.</summary>
     public void Remove(bool isFallBubble, float delaytime, bool bskill, bool bboss3Kill)
     {
-        _ = bskill;
-        if (IsRemoved || Key == "HBoss")
+        if (IsRemoved)
         {
+            return;
+        }
+
+        if (IsBoss && !LevelGoal.IsWon)
+        {
+            // Until the level is won the boss only takes hits, and only from skills.
+            if (bskill)
+            {
+                TakeBossHit(SkillHit);
+            }
+
             return;
         }
 
@@ -221,7 +238,6 @@ public partial class Bubble : Behaviour
     /// </summary>
     public IEnumerator PopAfter(float time, bool bBoss3Remove)
     {
-        _ = bBoss3Remove;
         if (time > 0f)
         {
             yield return new WaitForSeconds(time);
@@ -302,6 +318,11 @@ public partial class Bubble : Behaviour
         Transform.LocalScale = Vector3.Zero;
         PopPending = false;
         AddScore(p);
+        if (bBoss3Remove)
+        {
+            CheckBossHit(NeighbourHit);
+        }
+
         if (attributes is 100 or 101)
         {
             FreeDoll(false);
@@ -338,6 +359,9 @@ public partial class Bubble : Behaviour
     /// <summary>Seconds of a spider's removal before its pop.</summary>
     public const float SpiderRemoveTime = 0.333f;
 
+    /// <summary>Seconds the boss's own pop plays once the level is won.</summary>
+    public const float BossPopTime = 3f;
+
     /// <summary>Seconds of the pop of a bubble taken by the wooden ball.</summary>
     public const float WoodBallPopTime = 0.733f;
 
@@ -352,6 +376,7 @@ public partial class Bubble : Behaviour
             8 => EffectNames.BlockPop,
             9 => EffectNames.IronPop,
             10 => EffectNames.GravityPop,
+            19 => EffectNames.GiantShatter,
             _ => null,
         };
         GameSound.Play(GameSound.Pop);
@@ -370,6 +395,7 @@ public partial class Bubble : Behaviour
     {
         7 => 0.5f,
         8 => 0.933f,
+        19 => BossPopTime,
         9 => 0.93f,
         10 => 1.0f,
         11 => 0.867f,

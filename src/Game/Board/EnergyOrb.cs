@@ -27,7 +27,7 @@ public static class EnergyOrb
     public static readonly Vector3 Arrival = new(0f, 0.8f, 0f);
 
     /// <summary>The bucket an orb of kind 1–4 flies to: the buckets stand left to right in the kinds' order.</summary>
-    public static string BucketName(int kind) => "MuTong" + kind;
+    public static string BucketName(int kind) => Bucket.NameOf(Bucket.Rods[Math.Clamp(kind, 1, 4) - 1]);
 
     public static void Launch(int kind, Vector3 at)
     {

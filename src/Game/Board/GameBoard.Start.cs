@@ -218,7 +218,9 @@ public partial class GameBoard
         var ball = CreateBoardBubble(marker.Transform.Position);
         Bubbles[record.Row, record.Column] = ball;
         var key = GetPlacedKey(record.Key, LevelManager.Instance.SpawnChances);
-        ball.GetComponent<Bubble>()!.InitData(record with { Key = key });
+        var bubble = ball.GetComponent<Bubble>()!;
+        bubble.InitData(record with { Key = key });
+        bubble.PlacedOnBossLevel = LevelManager.Instance.IsBossPlay;
     }
 
     /// <summary>Places the flying creature; it is always "QZ".</summary>

@@ -149,6 +149,12 @@ public partial class GameBoard
         BonusThrowIndex = -5;
         if (level.LevelId > LevelManager.ChallengeBaseID)
         {
+            // A boss beaten is a win; a challenge goes on to its next level.
+            if (level.IsBossPlay && PlayController.Instance is { } winner)
+            {
+                winner.CanWin = true;
+            }
+
             StartResultCheck();
             yield break;
         }

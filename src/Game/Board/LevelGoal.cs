@@ -104,7 +104,7 @@ public class LevelGoal : Behaviour
         marker.Transform.Position = start;
         EffectShow.Attach(EffectNames.FillMarker, marker);
         spawner.BeginStep(marker);
-        var bucket = (GameObject.Find("MuTong" + goal)?.Transform.Position ?? start) with { Z = -12f };
+        var bucket = (GameObject.Find(EnergyOrb.BucketName(goal))?.Transform.Position ?? start) with { Z = -12f };
         var lift = start + new System.Numerics.Vector3(-0.2f, 0.1f, 0f);
         var time = FillFlightTime(System.Numerics.Vector3.Distance(start, bucket));
         marker.Transform.TweenPath([lift, GameBoard.CurveControlPoint(lift, bucket, 5f, false), bucket], time, 20).SetEase(Ease.InSine).OnComplete(() =>

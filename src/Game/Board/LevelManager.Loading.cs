@@ -36,6 +36,8 @@ public partial class LevelManager
         // A download already carries its boss layout; drawing again would load a different one.
         var chooseBoss = IsBossLevel(id) && !bwww;
         var firstBoss = false;
+        var pinned = PinnedBossLevel == id && id > BossBaseID && id <= BossBaseID + BossCount;
+        PinnedBossLevel = null;
         if (chooseBoss)
         {
             var r = GameRandom.Range(1, BossCount + 1);
@@ -43,6 +45,12 @@ public partial class LevelManager
             {
                 firstBoss = true;
                 r = 1;
+            }
+
+            if (pinned)
+            {
+                firstBoss = false;
+                r = id - BossBaseID;
             }
 
             // From the base, so replaying a boss stays within the ten layouts.
@@ -245,6 +253,7 @@ public partial class LevelManager
     private void ResetPlay()
     {
         Star1Score = Star2Score = Star3Score = 0;
+        BossPhaseChanges = BossChangesDone = 0;
         Rod1 = Rod2 = Rod3 = Rod4 = Rod5 = 0;
         QueueSetting1 = QueueSetting2 = QueueSetting3 = QueueSetting4 = 0;
         ShotsLeft = 0;

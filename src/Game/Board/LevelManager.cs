@@ -62,6 +62,15 @@ public partial class LevelManager : Singleton<LevelManager>
 
     public bool BossRewardPending { get; set; }
 
+    /// <summary>A boss layout the next load plays as it is instead of drawing one (the command line, the level tool).</summary>
+    public int? PinnedBossLevel { get; set; }
+
+    /// <summary>Shots resolved this play of a boss level; every third starts a boss change.</summary>
+    public int BossPhaseChanges { get; set; }
+
+    /// <summary>Boss changes completed this play.</summary>
+    public int BossChangesDone { get; set; }
+
     public int ShotsLeft { get; set; }
 
     public int LevelType { get; set; }

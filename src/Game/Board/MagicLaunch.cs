@@ -23,18 +23,26 @@ public static class MagicLaunch
 
     static MagicLaunch()
     {
-        StaticState.Register(() => DimOnLaunch = false);
+        StaticState.Register(() =>
+        {
+            DimOnLaunch = false;
+            ArrowMayHitBoss = true;
+        });
     }
+
+    /// <summary>An arrow hits the boss once a flight: set at each launch, taken by the hit.</summary>
+    public static bool ArrowMayHitBoss { get; set; } = true;
 
     /// <summary>Set when a magic skill is given to the ready bubble: its launch dims the background.</summary>
     public static bool DimOnLaunch { get; set; }
 
-    private static SpriteRenderer? Background =>
+    internal static SpriteRenderer? Background =>
         Camera.Main?.Transform.Find("Background")?.GetComponent<SpriteRenderer>() ?? GameObject.Find("Background")?.GetComponent<SpriteRenderer>();
 
     /// <summary>A magic bubble leaves the launcher: its light goes out and the background dims; an arrow's clears after a second.</summary>
     public static void Fired(Bubble bubble)
     {
+        ArrowMayHitBoss = true;
         if (bubble.Attributes == 14)
         {
             GameBoard.Instance?.StartCoroutine(BrightAfter(ArrowDimTime));
@@ -96,7 +104,13 @@ public static class MagicLaunch
             x.RemovedBy |= RemovalCause.Arrow;
         }
 
-        x.Remove(false, 0f, false, true);
+        var bossHit = x.IsBoss && ArrowMayHitBoss;
+        if (bossHit)
+        {
+            ArrowMayHitBoss = false;
+        }
+
+        x.Remove(false, 0f, bossHit, true);
     }
 
     /// <summary>

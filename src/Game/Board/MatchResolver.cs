@@ -67,6 +67,7 @@ public partial class MatchResolver : Behaviour
 
         spawner.RemovalsPlaying = true;
         spawner.StartCoroutine(spawner.WaitForRemovals());
+        CountBossShot(spawner);
         SkillRemovalDelay = 0f;
         cameraMarked = false;
         cameraY = b.Transform.Position.Y;

@@ -91,6 +91,12 @@ public static class LevelRecords
     /// <summary>Stores a won level (1-based number): its best stars, completed, and the next level unlocked.</summary>
     public static void SaveWin(int level, int stars)
     {
+        // Boss and challenge levels have no place on the level select.
+        if (level < 1 || level > LevelSelectConfig.LevelCount)
+        {
+            return;
+        }
+
         var index = level - 1;
         var won = Find(index) ?? new LevelRecord { Index = index };
         won.Stars = Math.Max(won.Stars, Math.Clamp(stars, 0, 3));

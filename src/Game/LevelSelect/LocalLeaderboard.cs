@@ -24,7 +24,7 @@ public static class LocalLeaderboard
     public static void Record(int level, int score, bool save)
     {
         var scores = Read();
-        if (level < 1 || score < 0 || (scores.TryGetValue(level, out var best) && best >= score))
+        if (level < 1 || level > LevelSelectConfig.LevelCount || score < 0 || (scores.TryGetValue(level, out var best) && best >= score))
         {
             // Nothing new, but a better score kept earlier without saving is written now.
             if (save)

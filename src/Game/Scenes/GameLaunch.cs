@@ -39,6 +39,7 @@ public static class GameLaunch
 
         var level = options.Level ?? FileLevel;
         LevelManager.Instance.LevelId = level;
+        LevelManager.Instance.PinnedBossLevel = level;
         if (options.LevelFile is { } file)
         {
             // Read where it stands on every load, so a replay plays the file too and every message names it.

@@ -6,6 +6,7 @@ using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Hud;
 
 namespace BubbleBloom.Game.Scenes;
 
@@ -127,12 +128,43 @@ public static class GameScene
 
     private static void BuildBuckets(GameObject cameraObj)
     {
+        Physics2D.IgnoreLayerCollision(Bubble.FallLayer, BucketTouch.TouchLayer);
+        Bucket.Catches = 0;
+        BucketTouch.OpenBuyPanel = () => PanelStack.Instance.OpenPanel(PanelType.BuyGangUI);
+        BucketTouch.PanelOpen = () => HudController.IsPopupOpen() || PanelStack.Instance.GetPanelCount() > 0;
         for (var k = 0; k < GameSceneConfig.BucketX.Length; k++)
         {
-            var bucket = cameraObj.CreateChild("MuTong" + (k + 1), new Vector3(GameSceneConfig.BucketX[k], GameSceneConfig.BucketY, -GameSceneConfig.CameraZ));
-            bucket.Layer = GameSceneConfig.BucketLayer[k];
-            bucket.AddComponent<BoxCollider2D>().Size = new Vector2(GameSceneConfig.BucketWidth, 0.5f);
-            Sprite(bucket, ArtRegistry.Current, ArtPaths.Bucket(k + 1), 8);
+            var rod = Bucket.Rods[k];
+            var obj = cameraObj.CreateChild(Bucket.NameOf(rod), new Vector3(GameSceneConfig.BucketX[k], GameSceneConfig.BucketY, -GameSceneConfig.CameraZ));
+            obj.Layer = GameSceneConfig.BucketLayer[k];
+            obj.AddComponent<BoxCollider2D>().Size = new Vector2(GameSceneConfig.BucketWidth, 0.5f);
+            Sprite(obj, ArtRegistry.Current, ArtPaths.Bucket(k + 1), 8);
+            var bucket = obj.AddComponent<Bucket>();
+            bucket.Rod = rod;
+
+            var icon = obj.CreateChild("RodIcon", new Vector3(-0.28f, -0.12f, -0.05f));
+            Sprite(icon, ArtRegistry.Current, ArtPaths.RodIcon(rod), 9);
+
+            // The gauge stands on the bucket's face; its bead climbs it from 0 to full.
+            var gauge = obj.CreateChild("Gauge", new Vector3(0.3f, -0.3f, -0.05f));
+            var tube = gauge.CreateChild("Tube", new Vector3(0f, 0.33f, 0f));
+            Sprite(tube, ArtRegistry.Current, ArtPaths.BucketGauge, 9);
+            var fill = gauge.CreateChild("GaugeFill", new Vector3(0f, 0f, 1f));
+            Sprite(fill, ArtRegistry.Current, ArtPaths.BucketGaugeFill, 10);
+            bucket.Gauge = gauge;
+            bucket.GaugeFill = fill;
+
+            // The touch area covers the bucket below its catch edge, on a layer of its own.
+            var touch = obj.CreateChild("MT", new Vector3(0f, -0.35f, 0f));
+            touch.Layer = BucketTouch.TouchLayer;
+            var area = touch.AddComponent<BoxCollider2D>();
+            area.Size = new Vector2(GameSceneConfig.BucketWidth, 1.1f);
+            area.IsTrigger = true;
+            touch.AddComponent<BucketTouch>().Bucket = bucket;
+            var indicator = touch.CreateChild("lizifly", new Vector3(0f, 0.9f, -0.1f));
+            Sprite(indicator, ArtRegistry.Current, ArtPaths.BucketIndicator, 11);
+            indicator.SetActive(false);
+            bucket.Indicator = indicator;
         }
     }
 

@@ -51,10 +51,25 @@ public static class GameplayReport
         Play("removed", () => LevelGoal.Instance?.PopCount ?? 0);
         Play("readySkill", () => GameBoard.Instance!.LoadedBubble?.GetComponent<Bubble>() is { IsDestroyed: false } b ? b.SkillWords() : []);
         Play("fillCredits", () => LevelGoal.Instance?.FillCredits.ToArray() ?? new int[4]);
+        Play("bossHp", () => LevelManager.Instance.IsBossPlay ? HudController.Instance?.BossHp : null);
+        Play("bossChanges", () => LevelManager.Instance.BossChangesDone);
+        Play("bossChanging", () => MatchResolver.BossChanging);
+        Play("buckets", Buckets);
+        Play("catches", () => Bucket.Catches);
         Play("readyNum", () => GameBoard.Instance?.QueueLength ?? 0);
         Play("longAim", () => GameBoard.Instance?.UseLongGuide ?? false);
         Play("iceCount", () => GameBoard.Instance?.IceShotCount ?? 0);
     }
+
+    /// <summary>The four buckets left to right: rod, whether the level offers it, charge points, charged.</summary>
+    private static List<Dictionary<string, object>> Buckets() =>
+        Bucket.Rods.Select(Bucket.OfRod).OfType<Bucket>().Select(b => new Dictionary<string, object>
+        {
+            ["rod"] = b.Rod,
+            ["enabled"] = b.IsEnabled,
+            ["charge"] = b.Charge,
+            ["charged"] = b.IsCharged,
+        }).ToList();
 
     /// <summary>The cell under the guide's landing marker while the pointer is held, else null.</summary>
     private static Dictionary<string, int>? AimCell()
@@ -103,7 +118,7 @@ public static class GameplayReport
             return false;
         }
 
-        if (MatchResolver.Instance is { DropPending: true } or { FallCheckPending: true })
+        if (MatchResolver.BossChanging || MatchResolver.Instance is { DropPending: true } or { FallCheckPending: true })
         {
             return false;
         }

@@ -39,10 +39,10 @@ public class BottomItemTests
     }
 
     [Theory]
-    [InlineData("MF1", "MuTong1")]
-    [InlineData("MF2", "MuTong2")]
-    [InlineData("MF3", "MuTong3")]
-    [InlineData("MF4", "MuTong4")]
+    [InlineData("MF1", "MT1")]
+    [InlineData("MF2", "MT2")]
+    [InlineData("MF3", "MT4")]
+    [InlineData("MF4", "MT5")]
     public void A_popped_bottom_item_sends_its_orb_to_its_bucket_which_counts_it_two_seconds_later(string bottom, string bucket)
     {
         using var play = new GameplayPlay(TwoAs([], [(bottom, 0, 1)]));

@@ -86,14 +86,14 @@ internal static class LevelJson
 {
     public static string Make(IEnumerable<(string Key, int Row, int Col)> cells, int ballNumber = 10, int dolls = 0,
         string[]? chance = null, int star1 = 1000, int star2 = 2500, int star3 = 4000, (int Row, int Col)? fly = null,
-        IEnumerable<(string Key, int Row, int Col)>? down = null)
+        IEnumerable<(string Key, int Row, int Col)>? down = null, int type = 1, int[]? rods = null)
     {
         var sb = new StringBuilder();
         sb.Append("{\"BallNumber\":").Append(ballNumber)
             .Append(",\"Star\":{\"star1\":").Append(star1).Append(",\"star2\":").Append(star2).Append(",\"star3\":").Append(star3).Append('}')
             .Append(",\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0}")
-            .Append(",\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0}")
-            .Append(",\"LevelType\":{\"Type\":1,\"Number\":").Append(dolls).Append('}')
+            .Append(",\"Gang\":{").Append(string.Join(',', Enumerable.Range(1, 5).Select(g => $"\"Gang{g}\":{(rods?.Contains(g) == true ? 1 : 0)}"))).Append('}')
+            .Append(",\"LevelType\":{\"Type\":").Append(type).Append(",\"Number\":").Append(dolls).Append('}')
             .Append(",\"ObjChance\":[");
         var keys = chance ?? ["A", "B", "C"];
         for (var k = 0; k < keys.Length; k++)

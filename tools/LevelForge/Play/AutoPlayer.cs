@@ -55,6 +55,7 @@ public static class AutoPlayer
         // Served as the hand-made file, which the game prefers, so nothing on disk can stand in for it.
         ResourceLoader.Override(LevelStore.CustomFolder + level, levelText);
         LevelManager.Instance.LevelId = level;
+        LevelManager.Instance.PinnedBossLevel = level;
         harness.LoadScene(GameScene.SceneName);
         harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 1200, "level started");
 

@@ -40,8 +40,12 @@ public static class GameHud
         ui.TopBar = top;
         var boss = TopAnchored(hud, "TopBgBoss", new Vector2(0f, TopBarHeight));
         boss.AddComponent<Image>().Color = Color.FromHex("#6A1F3A").WithAlpha(0.9f);
-        var bossTrack = UiBuilder.Child(boss, "BossHpTrack", new Vector2(360f, 30f), Vector2.Zero);
+        var bossTrack = UiBuilder.Child(boss, "BossHpTrack", new Vector2(360f, 30f), new Vector2(20f, 0f));
+        bossTrack.AddComponent<Image>().Color = Color.FromHex("#2B0F1C");
         ui.BossHpFill = LeftFill(bossTrack, "LevelGameBossHp", Color.FromHex("#FF4D5E"));
+        var face = UiBuilder.Child(boss, "BossFace", new Vector2(70f, 70f), new Vector2(-200f, 0f));
+        UiBuilder.Picture(face, BubbleBloom.Game.Art.BubblePictures.PathFor(BubbleBloom.Game.Art.BubblePictures.Boss));
+        ui.BossHpText = UiBuilder.Label(boss, "BossHpText", string.Empty, 26f, new Vector2(160f, 36f), new Vector2(20f, 0f), Color.White, Color.FromHex("#2B0F1C"));
         ui.BossTopBar = boss;
 
         var label = UiBuilder.Label(top, "txtLevelCount", string.Empty, 34f, new Vector2(120f, 46f), new Vector2(-292f, 0f), Color.White, Color.FromHex("#2B1B4A"));

@@ -72,6 +72,9 @@ public sealed class HudController : Behaviour
 
     public Image? BossHpFill { get; set; }
 
+    /// <summary>The boss's health as "n/100".</summary>
+    public Text? BossHpText { get; set; }
+
     public Text? LowShotsTip { get; set; }
 
     /// <summary>Where the skill buttons are built.</summary>
@@ -239,7 +242,33 @@ public sealed class HudController : Behaviour
                 }
             }
 
-            ShowFill(BossHpFill, BossHp / 100f);
+            ShowBossHp();
+        }
+    }
+
+    private void ShowBossHp()
+    {
+        ShowFill(BossHpFill, BossHp / 100f);
+        if (BossHpText is not null)
+        {
+            BossHpText.Value = string.Format(CultureInfo.InvariantCulture, "{0}/100", BossHp);
+        }
+    }
+
+    /// <summary>The boss loses <paramref name="h"/> health; at none left the level is won.</summary>
+    public void CutHp(int h)
+    {
+        if (LevelGoal.IsWon)
+        {
+            return;
+        }
+
+        BossHp = Math.Max(0, BossHp - h);
+        ShowBossHp();
+        if (BossHp == 0)
+        {
+            LevelGoal.IsWon = true;
+            LevelGoal.Instance?.GoalReached();
         }
     }
 

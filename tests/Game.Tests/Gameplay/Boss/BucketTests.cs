@@ -1,0 +1,128 @@
+using System.Numerics;
+using BubbleBloom.Engine.Platform;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.Progress;
+
+namespace BubbleBloom.Game.Tests.Gameplay.Boss;
+
+/// <summary>The buckets: catches charge them, a full charge is tapped into the rod's skill bubble, and when a tap does nothing.</summary>
+[Collection("runtime")]
+public class BucketTests
+{
+    // Rods 1, 2 and 4 offered, 5 not.
+    private static GameplayPlay Play() =>
+        new(LevelJson.Make(LevelJson.Rows("B", 3).Append(("C", 3, 0)), rods: [1, 2, 4]));
+
+    private static Bucket BucketOf(int rod) => Bucket.OfRod(rod)!;
+
+    private static Bubble Loaded(GameplayPlay play) => play.Spawner.LoadedBubble!.GetComponent<Bubble>()!;
+
+    private static void TapOn(GameplayPlay play, int rod)
+    {
+        var at = BucketOf(rod).GameObject.Transform.Find("MT")!.Position;
+        play.Release(play.Screen(at));
+    }
+
+    private static object? Report(string key) => Automation.GetSections().Last(s => s.Key == key).Value();
+
+    [Fact]
+    public void A_catch_at_combo_0_takes_a_bucket_from_780_to_880_and_one_tap_makes_its_rods_bubble()
+    {
+        using var play = Play();
+        var bucket = BucketOf(1);
+        bucket.Charge = 780;
+        bucket.Catch(bucket.Transform.Position);
+        Assert.Equal((880, true), (bucket.Charge, bucket.IsCharged));
+        Assert.True(bucket.Indicator!.ActiveSelf);
+        Assert.Equal(1, Report("catches"));
+
+        TapOn(play, 1);
+        Assert.Equal("M", Loaded(play).Key);
+        Assert.Equal((0, false), (bucket.Charge, bucket.IsCharged));
+        Assert.False(bucket.Indicator.ActiveSelf);
+        var buckets = (List<Dictionary<string, object>>)Report("buckets")!;
+        Assert.Equal([1, 2, 4, 5], buckets.Select(b => (int)b["rod"]));
+        Assert.Equal([true, true, true, false], buckets.Select(b => (bool)b["enabled"]));
+    }
+
+    [Theory]
+    [InlineData(0, 100)]
+    [InlineData(5, 200)]
+    [InlineData(10, 300)]
+    public void A_catch_charges_by_the_combo(int combo, int points)
+    {
+        using var play = Play();
+        play.Spawner.Combo = combo;
+        BucketOf(2).Catch(Vector3.Zero);
+        Assert.Equal(points, BucketOf(2).Charge);
+    }
+
+    [Fact]
+    public void After_the_win_catches_score_1000_2000_3000_and_charge_nothing_on_the_gauge()
+    {
+        using var play = Play();
+        Bucket.CatchesScore = true;
+        LevelGoal.IsWon = true;
+        var bucket = BucketOf(4);
+        var scores = new List<int>();
+        for (var k = 0; k < 3; k++)
+        {
+            var before = play.Level.Score;
+            bucket.Catch(Vector3.Zero);
+            scores.Add(play.Level.Score - before);
+        }
+
+        Assert.Equal([1000, 2000, 3000], scores);
+        Assert.False(bucket.Indicator!.ActiveSelf);
+    }
+
+    /// <summary>Each case sets the board up so that a tap on a charged bucket must do nothing.</summary>
+    public static TheoryData<string> Refusals => ["rod not offered", "rod blocked", "removal playing", "camera moving", "before the start"];
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_tap_that_may_not_act_changes_nothing_and_keeps_the_charge(string refusal)
+    {
+        using var play = Play();
+        var rod = refusal == "rod not offered" ? 5 : 1;
+        var bucket = BucketOf(rod);
+        bucket.ChargeFully();
+        switch (refusal)
+        {
+            case "rod blocked":
+                Loaded(play).ChangeTo("M", false);
+                break;
+            case "removal playing":
+                play.At(0, 0)!.Remove(false, 5f, false, true);
+                break;
+            case "camera moving":
+                BoardCamera.Instance!.ShowResultAt(BubbleBloom.Engine.Rendering.Camera.Main!.Transform.Position.Y - 1f);
+                Assert.False(BoardCamera.Instance.IsSettled);
+                break;
+            case "before the start":
+                LevelGoal.Instance!.PlayStarted = false;
+                break;
+        }
+
+        var key = Loaded(play).Key;
+        TapOn(play, rod);
+        Assert.Equal((key, Bucket.ChargeNeeded), (Loaded(play).Key, bucket.Charge));
+    }
+
+    [Fact]
+    public void An_uncharged_bucket_offers_its_rod_and_a_bought_charge_fills_it()
+    {
+        using var play = Play();
+        var offered = 0;
+        BucketTouch.OpenBuyPanel = () => offered++;
+        TapOn(play, 2);
+        Assert.Equal((1, 2), (offered, BucketTouch.BuyingRod));
+
+        DataManager.SaveUserData(PlayerKeys.Gold, 100);
+        Assert.Equal(PurchaseResult.Bought, PropInventory.BuyRod(2));
+        Assert.True(BucketOf(2).IsCharged);
+        Assert.Equal(PurchaseResult.Unavailable, PropInventory.BuyRod(4));
+        Assert.False(BucketOf(4).IsCharged);
+    }
+}
