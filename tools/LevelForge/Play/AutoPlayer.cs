@@ -43,8 +43,11 @@ public static class AutoPlayer
 
     private const int FallGrace = 150;
 
-    /// <summary>Plays one level text under the given level number and game seed.</summary>
-    public static PlayResult Play(string levelText, int level, int seed)
+    /// <summary>
+    /// Plays one level text under the given level number and game seed; <paramref name="started"/> is called once the
+    /// level has started, before the first shot, for a caller that watches or changes the scene.
+    /// </summary>
+    public static PlayResult Play(string levelText, int level, int seed, Action<Harness>? started = null)
     {
         using var harness = new Harness(seed, GameScenes.Register);
         if (!DataManager.Instance.LoadTables())
@@ -57,6 +60,7 @@ public static class AutoPlayer
         LevelManager.Instance.LevelId = level;
         harness.LoadScene(GameScene.SceneName);
         harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 1200, "level started");
+        started?.Invoke(harness);
 
         var shots = 0;
         var swaps = 0;
@@ -136,10 +140,14 @@ public static class AutoPlayer
 
         var origin = launch.Transform.Position;
         var reach = Reach(spawner);
+        var hud = new HudKeepOut(SceneRuntime.Current);
         for (var a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
-            var screen = AimPoint(origin, a);
-            aims.Add((screen, Origin(origin, screen) is { } from ? Landing(spawner, launch, from, screen, reach) : null));
+            // An aim whose every press point falls on a HUD control is not taken at all.
+            if (AimPoint(origin, a, hud) is { } screen)
+            {
+                aims.Add((screen, Origin(origin, screen) is { } from ? Landing(spawner, launch, from, screen, reach) : null));
+            }
         }
 
         return aims;
@@ -268,24 +276,22 @@ public static class AutoPlayer
 
     /// <summary>
     /// A point on the screen in the aim's direction: a press on a HUD control is never a shot, so, as a player
-    /// would, it presses nearer the launcher when the usual distance falls on one.
+    /// would, it presses nearer the launcher when the usual distance falls on one; null when every distance does.
     /// </summary>
-    private static Vector2 AimPoint(Vector3 origin, float degrees)
+    private static Vector2? AimPoint(Vector3 origin, float degrees, HudKeepOut hud)
     {
         var from = Camera.Main!.WorldToScreenPoint(origin);
         var a = degrees * MathF.PI / 180f;
-        var ui = UIEventSystem.For(SceneRuntime.Current);
-        var point = Vector2.Zero;
         foreach (var pixels in AimPixels)
         {
-            point = new Vector2(from.X + (pixels * MathF.Cos(a)), from.Y + (pixels * MathF.Sin(a)));
-            if (ui.Raycast(point) is null)
+            var point = new Vector2(from.X + (pixels * MathF.Cos(a)), from.Y + (pixels * MathF.Sin(a)));
+            if (!hud.Blocks(point))
             {
-                break;
+                return point;
             }
         }
 
-        return point;
+        return null;
     }
 
     /// <summary>Presses the offer's "no thanks" and waits for it to close; a press that misses closes it the way the button does.</summary>
@@ -340,7 +346,9 @@ public static class AutoPlayer
         if (choice.Aims.Count == 0)
         {
             // Nothing the sweep could rate: straight up, as a player would.
-            Release(harness, AimPoint(spawner.LoadedBubble!.Transform.Position, 90f));
+            var up = spawner.LoadedBubble!.Transform.Position;
+            var above = Camera.Main!.WorldToScreenPoint(up);
+            Release(harness, AimPoint(up, 90f, new HudKeepOut(SceneRuntime.Current)) ?? new Vector2(above.X, above.Y + AimPixels[0]));
             return;
         }
 
