@@ -62,6 +62,21 @@ public class AutoPlayerTests
     }
 
     /// <summary>
+    /// The same six shots with the offer taken: the player sits through the sponsor break and gets its ten shots
+    /// (fired, or paid as the win's bonus), counted apart from the plays that decline.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TakesTheShotsOfferWhenAskedAndPlaysTheShotsItGives(int seed)
+    {
+        var layout = Enumerable.Range(0, 33).Where(i => i != 21).Select(i => (i / 11, i % 11, i / 11 == 1 ? "A" : i is 3 or 7 ? "AJ" : "B"));
+        var result = AutoPlayer.Play(Level(dolls: 2, ballNumber: -9, ["A", "B"], layout), 7, seed, takeOffer: true);
+        Assert.True(result is { OffersTaken: 1, OffersDeclined: 0 }, result.ToString());
+        Assert.True(result.Won && result.ShotsUsed + result.BonusBalls > 6, result.ToString());
+    }
+
+    /// <summary>
     /// A press that starts on a skill button is never a shot. Skill button 1 is grown over the whole right half of
     /// the screen above the launcher, where every right-hand aim presses at every distance: the player keeps every
     /// press off it and wins from the left.

@@ -8,6 +8,7 @@ using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.LevelForge.Play;
 
@@ -41,13 +42,18 @@ public static class AutoPlayer
 
     private const int SettleCap = 1200;
 
+    /// <summary>Frames a sponsor break may take, its close included.</summary>
+    private const int BreakFrames = 60 * 10;
+
     private const int FallGrace = 150;
 
     /// <summary>
     /// Plays one level text under the given level number and game seed; <paramref name="started"/> is called once the
-    /// level has started, before the first shot, for a caller that watches or changes the scene.
+    /// level has started, before the first shot, for a caller that watches or changes the scene. With
+    /// <paramref name="takeOffer"/> the player watches the sponsor break the "more shots?" offer asks for and plays
+    /// on with the shots it gives, instead of saying no thanks.
     /// </summary>
-    public static PlayResult Play(string levelText, int level, int seed, Action<Harness>? started = null)
+    public static PlayResult Play(string levelText, int level, int seed, Action<Harness>? started = null, bool takeOffer = false)
     {
         using var harness = new Harness(seed, GameScenes.Register);
         if (!DataManager.Instance.LoadTables())
@@ -65,6 +71,7 @@ public static class AutoPlayer
         var shots = 0;
         var swaps = 0;
         var declined = 0;
+        var taken = 0;
         var misfires = 0;
         var manager = PlayController.Instance!;
         // A challenge level passed moves on inside its run instead of showing a result.
@@ -73,6 +80,12 @@ public static class AutoPlayer
         {
             if (manager.VideoOfferPopup is { IsShown: true } offer)
             {
+                if (takeOffer && Take(harness, offer))
+                {
+                    taken++;
+                    continue;
+                }
+
                 // A player who wants to finish says no thanks and plays the last five shots.
                 Decline(harness, offer);
                 declined++;
@@ -126,7 +139,7 @@ public static class AutoPlayer
         var balls = won ? GameBoard.Instance?.DecidedBonusBalls ?? 0 : 0;
         // A decided win's score is fixed at once; the count on screen only catches up with it.
         var score = ScoreKeeper.Instance?.FinalScore ?? LevelManager.Instance.Score;
-        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined);
+        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined, taken);
     }
 
     /// <summary>The aims of the sweep in order, with the cell each lands in (null when the aim is not allowed).</summary>
@@ -303,6 +316,35 @@ public static class AutoPlayer
         }
 
         harness.RunUntil(() => !offer.IsShown && !offer.IsAnimating, 300);
+    }
+
+    /// <summary>
+    /// Presses the offer's "watch" and sits through the sponsor break to its end; true when the shots came, false
+    /// when the offer is still open (no break to show), so the caller says no thanks.
+    /// </summary>
+    private static bool Take(Harness harness, VideoOfferPanel offer)
+    {
+        var before = LevelManager.Instance.ShotsLeft;
+        if (Named(offer.Transform, "btnWatch") is not { } button || UIQuery.ScreenCenter(button) is not { } screen)
+        {
+            return false;
+        }
+
+        Release(harness, screen);
+        // The break runs its seconds and closes itself; the shots come with its end, then a notice says so.
+        harness.RunUntil(() => !offer.IsShown && !offer.IsAnimating && SponsorController.Instance is not { IsCardShown: true }, BreakFrames);
+        if (PlayController.Instance?.NoticePopup is { } notice)
+        {
+            harness.RunUntil(() => notice.IsShown && !notice.IsAnimating, 120);
+            if (Named(notice.Transform, "btnOK") is { } ok && UIQuery.ScreenCenter(ok) is { } okScreen)
+            {
+                Release(harness, okScreen);
+            }
+
+            harness.RunUntil(() => !notice.IsShown && !notice.IsAnimating, 300);
+        }
+
+        return LevelManager.Instance.ShotsLeft > before;
     }
 
     private static GameObject? Named(Transform parent, string name)
