@@ -1,3 +1,6 @@
+using System.Numerics;
+using BubbleBloom.Engine.Input;
+using BubbleBloom.Engine.UI;
 using BubbleBloom.LevelForge.Play;
 
 namespace BubbleBloom.LevelForge.Tests;
@@ -56,5 +59,51 @@ public class AutoPlayerTests
         Assert.True(result.OffersDeclined == 1, result.ToString());
         Assert.True(result.ShotsUsed >= 2, $"{result.ShotsUsed} shots, {result.End}");
         Assert.DoesNotContain("no more shots", result.End, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// The same six shots with the offer taken: the player sits through the sponsor break and gets its ten shots
+    /// (fired, or paid as the win's bonus), counted apart from the plays that decline.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void TakesTheShotsOfferWhenAskedAndPlaysTheShotsItGives(int seed)
+    {
+        var layout = Enumerable.Range(0, 33).Where(i => i != 21).Select(i => (i / 11, i % 11, i / 11 == 1 ? "A" : i is 3 or 7 ? "AJ" : "B"));
+        var result = AutoPlayer.Play(Level(dolls: 2, ballNumber: -9, ["A", "B"], layout), 7, seed, takeOffer: true);
+        Assert.True(result is { OffersTaken: 1, OffersDeclined: 0 }, result.ToString());
+        Assert.True(result.Won && result.ShotsUsed + result.BonusBalls > 6, result.ToString());
+    }
+
+    /// <summary>
+    /// A press that starts on a skill button is never a shot. Skill button 1 is grown over the whole right half of
+    /// the screen above the launcher, where every right-hand aim presses at every distance: the player keeps every
+    /// press off it and wins from the left.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void NoPressStartsOnASkillButtonWhereverItSits(int seed)
+    {
+        var layout = Enumerable.Range(0, 33).Where(i => i != 21).Select(i => (i / 11, i % 11, i is 3 or 7 ? "AJ" : i / 11 == 1 ? "B" : "A"));
+        var onButton = new List<Vector2>();
+        var result = AutoPlayer.Play(Level(dolls: 2, ballNumber: 10, ["A", "B"], layout), 7, seed, harness =>
+        {
+            var button = UIQuery.Find(harness.Runtime, HudKeepOut.SkillButtons[0])!.GetComponent<RectTransform>()!;
+            var from = button.ScreenCenter;
+            button.SizeDelta = new Vector2(720f, 2000f);
+            button.AnchoredPosition += new Vector2(0f, 1000f - from.Y + 260f);
+            var buttons = new HudKeepOut(harness.Runtime).Buttons;
+            harness.AfterStep = () =>
+            {
+                if (InputState.PointerPressed && buttons.Any(r => r.Contains(InputState.PointerPosition)))
+                {
+                    onButton.Add(InputState.PointerPosition);
+                }
+            };
+        });
+        Assert.Empty(onButton);
+        Assert.True(result.Won, result.ToString());
     }
 }

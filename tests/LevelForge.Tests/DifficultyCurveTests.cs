@@ -54,6 +54,17 @@ public class DifficultyCurveTests
     [InlineData(0.25, null)]
     public void AWinRateFallsInItsClass(double rate, Difficulty? expected) => Assert.Equal(expected, DifficultyRates.Of(rate));
 
+    /// <summary>A hard or very hard level that one more loss would drop a class gets more seeds; the rest do not.</summary>
+    [Theory]
+    [InlineData(9, 16, true)] // 0.5625 hard; 8 of 16 is very hard
+    [InlineData(10, 16, false)]
+    [InlineData(6, 16, true)] // 0.375 very hard; 5 of 16 is in no class
+    [InlineData(8, 16, false)]
+    [InlineData(14, 16, false)] // normal: on an edge at nearly every count, and not what decides a curve's peak
+    [InlineData(16, 16, false)]
+    public void MoreSeedsGoWhereOneSeedDecidesAHardClass(int wins, int seeds, bool edge) =>
+        Assert.Equal(edge, Verifier.OnLowerEdge(wins, seeds));
+
     [Fact]
     public void EveryTenRisesToAHardPeakAndRestsEveryFiftyHasAVeryHardLevelAndTheFinaleIsVeryHard()
     {

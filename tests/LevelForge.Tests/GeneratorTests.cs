@@ -30,7 +30,7 @@ public class GeneratorTests
         var shapes = new HashSet<ShapeKind>();
         foreach (var level in Curriculum.AllLevels())
         {
-            var draft = LevelGenerator.Generate(level);
+            var draft = LevelGenerator.Generate(level, LevelPlan.DesignedAttempt);
             var text = LevelWriter.Write(draft);
             Assert.True(LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out var data, out var error), error);
             Assert.InRange(data!.GoalCount, draft.Plan.Fly || draft.Plan.Boss ? 0 : 1, draft.DollsPlaced);
@@ -42,15 +42,15 @@ public class GeneratorTests
         Assert.Equal(Enum.GetValues<ShapeKind>().Length, shapes.Count);
     }
 
+    /// <summary>The boards of attempts before the designed ones are the mirror-symmetric ones shipped before them.</summary>
     [Theory]
     [InlineData(3)]
     [InlineData(88)]
     [InlineData(431)]
     [InlineData(3999)]
-    public void LayoutsHangFromTheTopAndMirrorAboutTheMiddle(int level)
+    public void EarlierLayoutsHangFromTheTopAndMirrorAboutTheMiddle(int level)
     {
-        var draft = LevelGenerator.Generate(level);
-        var cells = draft.Bubble.ToDictionary(c => (c.Row, c.Col), c => c.Key);
+        var cells = Cells(LevelGenerator.Generate(level));
         foreach (var ((row, col), key) in cells)
         {
             var mirror = (row, BoardMask.Mirror(row, col));
@@ -58,6 +58,55 @@ public class GeneratorTests
             Assert.Equal(key[0] is >= 'A' and <= 'E' && key.Length == 1, cells[mirror][0] is >= 'A' and <= 'E' && cells[mirror].Length == 1);
         }
 
+        Assert.Equal(cells.Count, Held(cells));
+    }
+
+    /// <summary>
+    /// Designed boards all hang from the top, a good share of them lopsided; and no doll sits among neighbours of
+    /// its own colour while some colour is missing around it, so no doll is popped with its patch.
+    /// </summary>
+    [Fact]
+    public void DesignedLayoutsHangFromTheTopAreOftenLopsidedAndKeepDollsOutOfTheirColoursPatches()
+    {
+        var lopsided = 0;
+        var levels = Enumerable.Range(11, 590).Concat(Enumerable.Range(601, 3600).Where(l => l % 7 == 0)).ToList();
+        var faults = new List<string>();
+        foreach (var level in levels)
+        {
+            var draft = LevelGenerator.Generate(level, LevelPlan.DesignedAttempt);
+            var cells = Cells(draft);
+            if (Held(cells) != cells.Count)
+            {
+                faults.Add($"{level}: a loose piece");
+            }
+
+            lopsided += cells.Keys.Any(p => !cells.ContainsKey((p.Row, BoardMask.Mirror(p.Row, p.Col)))) ? 1 : 0;
+            foreach (var ((row, col), key) in cells.Where(c => c.Value.Length == 2 && c.Value[1] == 'J'))
+            {
+                var around = BoardMask.Around(row, col).Where(cells.ContainsKey).Select(n => Colour(cells[n])).ToHashSet();
+                if (around.Contains(key[0]) && around.Count(k => k is >= 'A' and <= 'E') < draft.Plan.Colours)
+                {
+                    faults.Add($"{level}: the doll at ({row}, {col}) touches its own colour");
+                }
+            }
+        }
+
+        Assert.Empty(faults);
+        Assert.InRange(lopsided, levels.Count / 3, levels.Count);
+    }
+
+    /// <summary>The colour letter of a cell: "B", a doll "BJ", a family "B1" or a frame "AB"/"JB"; '-' for none.</summary>
+    private static char Colour(string key) => key.Length switch
+    {
+        1 => key[0] is >= 'A' and <= 'E' ? key[0] : '-',
+        _ when key[1] == 'J' || char.IsDigit(key[1]) => key[0],
+        _ => key[1],
+    };
+
+    private static Dictionary<(int Row, int Col), string> Cells(LevelDraft draft) => draft.Bubble.ToDictionary(c => (c.Row, c.Col), c => c.Key);
+
+    private static int Held(Dictionary<(int Row, int Col), string> cells)
+    {
         var held = new HashSet<(int, int)>(cells.Keys.Where(p => p.Row == 0));
         var queue = new Queue<(int, int)>(held);
         while (queue.Count > 0)
@@ -72,7 +121,7 @@ public class GeneratorTests
             }
         }
 
-        Assert.Equal(cells.Count, held.Count);
+        return held.Count;
     }
 
     [Fact]
@@ -95,6 +144,12 @@ public class GeneratorTests
         Assert.True(LevelPlan.For(395).Hardness > LevelPlan.For(205).Hardness);
         Assert.Equal(3, LevelPlan.For(1).Colours);
         Assert.Contains(Enumerable.Range(1, 40), l => LevelPlan.For(l).Fly);
+        // Designed boards bring a creature back within every twenty levels.
+        Assert.All(Enumerable.Range(0, 209), k => Assert.Contains(Enumerable.Range(21 + (k * 20), 20), l => LevelPlan.For(l, LevelPlan.DesignedAttempt).Fly));
+        // A harder attempt is a harder board of the same level: more dolls, fewer shots to spare.
+        var designed = LevelPlan.For(1234, LevelPlan.DesignedAttempt);
+        var harder = LevelPlan.For(1234, LevelPlan.DesignedAttempt + LevelPlan.HarderAttempt);
+        Assert.True(harder.Hardness > designed.Hardness && harder.Dolls > designed.Dolls && harder.Harder == 1, $"{designed} / {harder}");
     }
 
     /// <summary>Each teaching level of the mechanics plan shows its mechanic and none of the others.</summary>
@@ -103,7 +158,7 @@ public class GeneratorTests
     {
         foreach (var row in Curriculum.Introductions)
         {
-            var draft = LevelGenerator.Generate(row.Teaching, 0);
+            var draft = LevelGenerator.Generate(row.Teaching, LevelPlan.DesignedAttempt);
             var shown = new Dictionary<Mechanic, bool>
             {
                 [Mechanic.HangingPoints] = draft.Bubble.Any(b => b.Key == "J"),

@@ -37,7 +37,8 @@ public class ShippedLevelTests
         var seeds = int.Parse(Report.Field(level, "seeds")!, CultureInfo.InvariantCulture);
         var plays = Enumerable.Range(1, seeds).Select(seed => AutoPlayer.Play(text, level, seed)).ToList();
         var recorded = double.Parse(Report.Field(level, "win_rate")!, CultureInfo.InvariantCulture);
-        Assert.Equal(recorded, plays.Count(p => p.Won) / (double)seeds, 2);
+        // The report rounds to two places (10 of 16 is "0.63"); one seed either way is 0.04 or more.
+        Assert.Equal(recorded, plays.Count(p => p.Won) / (double)seeds, 0.0051);
         // The lowest final score of the wins, bonus included, is the one the stars were set from.
         Assert.Equal(Report.Field(level, "min_win_score"), plays.Where(p => p.Won).Select(p => p.Score).DefaultIfEmpty(0).Min().ToString(CultureInfo.InvariantCulture));
     }

@@ -2,6 +2,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using BubbleBloom.Game.Board;
+using BubbleBloom.LevelForge.Generation;
 using BubbleBloom.LevelForge.Storage;
 using BubbleBloom.LevelForge.Verification;
 
@@ -13,6 +14,8 @@ namespace BubbleBloom.LevelForge;
 /// </summary>
 internal static class ParallelVerify
 {
+    private const int LastMapLevel = 600;
+
     public static int Run(ForgeOptions options)
     {
         var clock = Stopwatch.StartNew();
@@ -56,7 +59,9 @@ internal static class ParallelVerify
             slices.MinBy(s => s.Count)!.AddRange(group);
         }
 
-        return slices;
+        // Each slice plays the map first, then the challenges, then the packs in order: a run stopped early has
+        // verified whole early ranges, the ones players meet first.
+        return [.. slices.Select(s => s.OrderBy(l => Curriculum.IsChallenge(l) ? LastMapLevel + 0.5 : l).ToList())];
     }
 
     private static Process Start(string tool, ForgeOptions options, List<int> levels, string sliceReport)

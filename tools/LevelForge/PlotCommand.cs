@@ -37,7 +37,7 @@ internal static class PlotCommand
         mean.LineWidth = 2;
         mean.Color = Colors.Black;
         mean.LegendText = $"mean of {(2 * Window) + 1} levels";
-        rates.Title("Win rate of the automated player by level (16 seeds)");
+        rates.Title("Win rate of the automated player by level (16 seeds, 24 where one seed decides a hard class)");
         rates.YLabel("win rate");
         rates.Axes.SetLimitsY(0.3, 1.02);
         rates.ShowLegend(Alignment.LowerLeft);

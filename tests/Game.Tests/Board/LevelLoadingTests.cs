@@ -124,21 +124,25 @@ public class LevelLoadingTests
         Assert.Equal((16, 7), (lm.ShotsLeft, DataManager.CarriedChallengeShots));
     }
 
+    /// <summary>A challenge level with no rod of 1, 2, 4 or 5 in its file; rod three as the file has it (shipped levels are regenerated).</summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    public void ChallengeLevelsAlwaysOfferARodAndLeaveRodThreeAlone(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(3, 1)]
+    [InlineData(4, 1)]
+    public void ChallengeLevelsAlwaysOfferARodAndLeaveRodThreeAlone(int seed, int rodThree)
     {
         using var harness = new Harness(seed);
         BoardFixture.LoadTables();
+        var level = BoardFixture.Level();
+        level["Gang"] = new JsonObject { ["Gang1"] = 0, ["Gang2"] = 0, ["Gang3"] = rodThree, ["Gang4"] = 0, ["Gang5"] = 0 };
+        BoardFixture.Serve(10003, level);
         for (var play = 0; play < 25; play++)
         {
             Assert.True(LevelManager.Instance.LoadLevel(10003));
             var lm = LevelManager.Instance;
             Assert.True(lm.IsRodOffered(1) || lm.IsRodOffered(2) || lm.IsRodOffered(4) || lm.IsRodOffered(5));
-            Assert.False(lm.IsRodOffered(3));
+            Assert.Equal(rodThree == 1, lm.IsRodOffered(3));
         }
     }
 

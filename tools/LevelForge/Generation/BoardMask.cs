@@ -95,9 +95,9 @@ public sealed class BoardMask
 
     /// <summary>
     /// Hangs every loose piece from the top with a straight stem, so nothing drops on the first shot.
-    /// Stems are added in mirrored pairs, so a symmetric mask stays symmetric.
+    /// Stems are added in mirrored pairs, so a symmetric mask stays symmetric; a lopsided one gets single stems.
     /// </summary>
-    public void AnchorToTop()
+    public void AnchorToTop(bool mirrored = true)
     {
         while (true)
         {
@@ -109,7 +109,10 @@ public sealed class BoardMask
             }
 
             StemUp(loose.Item1, loose.Item2);
-            StemUp(loose.Item1, Mirror(loose.Item1, loose.Item2));
+            if (mirrored)
+            {
+                StemUp(loose.Item1, Mirror(loose.Item1, loose.Item2));
+            }
         }
     }
 

@@ -15,15 +15,21 @@ public static class Curriculum
 
     public const int LastLevel = 4200;
 
+    /// <summary>The mirror-symmetric outlines every band drew from before the lopsided ones came.</summary>
+    public static readonly IReadOnlyList<ShapeKind> Classic = [.. Enum.GetValues<ShapeKind>().Where(k => k < Slope)];
+
+    /// <summary>Lopsided outlines a designed board may take, in any band from the second on.</summary>
+    public static readonly IReadOnlyList<ShapeKind> Lopsided = [Slope, Crescent, Islands, Hook];
+
     public static readonly IReadOnlyList<Band> Bands =
     [
         new("first pops", 1, 10, [Tiers, Funnel, Diamond, Heart, Arch, Waves], 3, 3, 5, 8, 2, 3, 0, false, false, false, false),
         new("creatures and hangers", 11, 30, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Waves, Castle], 3, 3, 6, 10, 2, 4, 15, true, false, false, false),
         new("four colours", 31, 80, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Star, Letter, Chevrons, Waves, Castle], 3, 4, 7, 12, 3, 5, 15, true, true, false, false),
-        new("families", 81, 200, [.. Enum.GetValues<ShapeKind>()], 4, 4, 8, 13, 3, 6, 15, true, true, true, false),
-        new("deep boards", 201, 400, [.. Enum.GetValues<ShapeKind>()], 4, 5, 9, 15, 4, 6, 15, true, true, true, true),
-        new("five colours", 401, 600, [.. Enum.GetValues<ShapeKind>()], 4, 5, 10, 16, 4, 7, 15, true, true, true, true),
-        new("level select", 601, LastLevel, [.. Enum.GetValues<ShapeKind>()], 4, 5, 9, 16, 3, 7, 15, true, true, true, true),
+        new("families", 81, 200, Classic, 4, 4, 8, 13, 3, 6, 15, true, true, true, false),
+        new("deep boards", 201, 400, Classic, 4, 5, 9, 15, 4, 6, 15, true, true, true, true),
+        new("five colours", 401, 600, Classic, 4, 5, 10, 16, 4, 7, 15, true, true, true, true),
+        new("level select", 601, LastLevel, Classic, 4, 5, 9, 16, 3, 7, 15, true, true, true, true),
         new("challenge", ChallengeBase + 1, ChallengeBase + ChallengeCount, [Tiers, Diamond, Heart, Pillars, Clusters, TwinDiamonds, Star, Chevrons, Waves, Castle, Flower], 4, 4, 7, 10, 2, 3, 0, true, true, false, false),
         new("boss", BossBase + 1, BossBase + BossCount, [Tiers, Arch, Castle, Waves], 3, 4, 8, 10, 0, 0, 0, false, false, false, false),
     ];

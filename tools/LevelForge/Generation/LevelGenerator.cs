@@ -21,7 +21,7 @@ public static class LevelGenerator
     public static LevelDraft Generate(int level, int attempt = 0)
     {
         var plan = LevelPlan.For(level, attempt);
-        var variant = attempt >= 4 ? attempt - 3 : 0;
+        var variant = plan.Variant;
         var random = new ForgeRandom(level, variant, 1);
         var mask = Outline(plan, random);
         var paint = Colouring(mask, plan, random, variant);
@@ -32,7 +32,15 @@ public static class LevelGenerator
         }
 
         var low = mask.LowestRow();
-        PlaceDolls(mask, keys, plan, random, low);
+        if (plan.Designed)
+        {
+            DollPlacer.Place(mask, keys, paint, plan, random, low);
+        }
+        else
+        {
+            PlaceDolls(mask, keys, plan, random, low);
+        }
+
         var down = new List<ForgeCell>();
         if (!plan.Boss)
         {
@@ -101,7 +109,7 @@ public static class LevelGenerator
 
     private static BoardMask Outline(LevelPlan plan, ForgeRandom random)
     {
-        var mask = ShapeBuilder.Build(plan.Shape, plan.Rows, random);
+        var mask = plan.Designed ? ShapeBuilder.Build(plan.Shape, plan.Rows, random, plan.Lean, plan.Tilt) : ShapeBuilder.Build(plan.Shape, plan.Rows, random);
 
         // A creature must dig its way up, and a boss sits in a full crown: both need solid top rows.
         var solid = plan.Fly ? (int)Math.Ceiling(plan.Rows * 0.6) : plan.Boss ? 4 : mask.Count < 24 ? 2 : 0;
@@ -113,7 +121,7 @@ public static class LevelGenerator
             }
         }
 
-        mask.AnchorToTop();
+        mask.AnchorToTop(!plan.Designed || (plan.Lean == 0 && plan.Tilt == 0 && !Curriculum.Lopsided.Contains(plan.Shape)));
         return mask;
     }
 
@@ -174,14 +182,14 @@ public static class LevelGenerator
         bool Uses(Mechanic m, bool allowed, int percent) => teaches == m || (teaches is null && allowed && random.Chance(percent));
         if (Uses(Mechanic.HangingPoints, band.Hanging && !plan.Fly, 30))
         {
-            SetPair(mask, keys, random, (int)(low * 0.3), (int)(low * 0.6), _ => "J");
+            SetPair(mask, keys, random, (int)(low * 0.3), (int)(low * 0.6), _ => "J", plan.Designed);
         }
 
         if (Uses(Mechanic.PassThrough, band.PassThrough, 30))
         {
             for (var i = random.Range(1, 2); i > 0; i--)
             {
-                SetPair(mask, keys, random, low / 2, low, _ => "G");
+                SetPair(mask, keys, random, low / 2, low, _ => "G", plan.Designed);
             }
         }
 
@@ -189,7 +197,7 @@ public static class LevelGenerator
         {
             if (random.Chance(50))
             {
-                SetPair(mask, keys, random, low / 3, low, k => k + "1");
+                SetPair(mask, keys, random, low / 3, low, k => k + "1", plan.Designed);
             }
             else
             {
@@ -213,15 +221,24 @@ public static class LevelGenerator
             {
                 var (r, c) = edge[random.Next(edge.Count)];
                 down.Add(new ForgeCell(kind, r, c));
-                down.Add(new ForgeCell(kind, r, BoardMask.Mirror(r, c)));
+                if (mask[r, BoardMask.Mirror(r, c)])
+                {
+                    down.Add(new ForgeCell(kind, r, BoardMask.Mirror(r, c)));
+                }
             }
         }
     }
 
     /// <summary>Turns a mirrored pair of plain cells between two rows into a special kind.</summary>
-    private static void SetPair(BoardMask mask, string?[,] keys, ForgeRandom random, int top, int bottom, Func<string, string> kind)
+    private static void SetPair(BoardMask mask, string?[,] keys, ForgeRandom random, int top, int bottom, Func<string, string> kind, bool designed)
     {
         var plain = mask.Filled().Where(p => p.Row >= top && p.Row <= bottom && BoardMask.X(p.Row, p.Col) < -0.6 && IsPlain(keys[p.Row, p.Col])).ToList();
+        if (designed)
+        {
+            // A lopsided board has a pair only where both halves are drawn.
+            plain = plain.Where(p => IsPlain(keys[p.Row, BoardMask.Mirror(p.Row, p.Col)])).ToList();
+        }
+
         if (plain.Count == 0)
         {
             return;

@@ -1,6 +1,9 @@
 namespace BubbleBloom.LevelForge.Generation;
 
-/// <summary>Draws the outline of a level: every shape is mirror-symmetric about the middle column.</summary>
+/// <summary>
+/// Draws the outline of a level. The classic shapes are mirror-symmetric about the middle column unless leant
+/// (the centre moved sideways) or tilted (one side deeper than the other); the lopsided ones never are.
+/// </summary>
 public static class ShapeBuilder
 {
     /// <summary>Letters that read the same in a mirror, 5 × 7 each.</summary>
@@ -19,18 +22,84 @@ public static class ShapeBuilder
         ["#####", "..#..", "..#..", "..#..", "..#..", "..#..", "#####"],
     ];
 
-    public static BoardMask Build(ShapeKind kind, int rows, ForgeRandom random)
+    public static BoardMask Build(ShapeKind kind, int rows, ForgeRandom random, double lean = 0, double tilt = 0)
     {
         var mask = new BoardMask(rows);
-        var test = Outline(kind, rows, random);
+        var lopsided = Curriculum.Lopsided.Contains(kind);
+        var test = lopsided ? Lopsided(kind, rows, random) : Outline(kind, rows, random);
         foreach (var (r, c) in mask.Cells())
         {
-            var ax = Math.Abs(BoardMask.X(r, c));
+            var x = BoardMask.X(r, c);
             var y = rows <= 1 ? 0 : (double)r / (rows - 1);
-            mask[r, c] = test(r, ax, y);
+            // A tilt of t makes the right side reach t/2 of the depth further down and the left side as much less.
+            var ty = y - (tilt * x / 11.2);
+            mask[r, c] = lopsided ? test(r, x - lean, ty) : test(r, Math.Abs(x - lean), ty);
         }
 
         return mask;
+    }
+
+    /// <summary>The inside test of a lopsided shape: row, signed distance from the middle (cells), depth 0 to 1.</summary>
+    private static Func<int, double, double, bool> Lopsided(ShapeKind kind, int rows, ForgeRandom random)
+    {
+        var depth = rows * 0.866;
+        var side = random.Chance(50) ? 1.0 : -1.0;
+        switch (kind)
+        {
+            case ShapeKind.Slope:
+            {
+                // A ramp: shallow on one side, deep on the other, with a notch cut into its deep end.
+                var shallow = random.Pick([0.25, 0.35]);
+                var notch = random.Pick([1.5, 2.5]);
+                return (_, x, y) =>
+                {
+                    var u = ((side * x) + 5.6) / 11.2;
+                    var edge = shallow + ((1 - shallow) * u);
+                    return y <= edge && !(u > 0.7 && Math.Abs((side * x) - notch) < 0.8 && y > edge - 0.3);
+                };
+            }
+
+            case ShapeKind.Crescent:
+            {
+                // A disc with a bite taken out of one side.
+                var radius = Math.Min(5.4, depth * 0.55);
+                var cy = depth * 0.42;
+                var bite = radius * random.Pick([0.55, 0.7]);
+                return (r, x, _) =>
+                {
+                    var dy = (r * 0.866) - cy;
+                    var inDisc = (x * x) + (dy * dy) <= radius * radius;
+                    var bx = x - (side * radius * 0.6);
+                    var by = dy + (radius * 0.2);
+                    return r == 0 || (inDisc && (bx * bx) + (by * by) > bite * bite);
+                };
+            }
+
+            case ShapeKind.Islands:
+            {
+                // Three or four blobs of different sizes, hung from the top where they do not reach it.
+                var blobs = Enumerable.Range(0, random.Range(3, 4))
+                    .Select(_ => (X: (random.Next(90) / 10.0) - 4.5, Y: depth * (0.25 + (random.Next(55) / 100.0)), R: 1.3 + (random.Next(12) / 10.0)))
+                    .ToList();
+                return (r, x, _) => r == 0 || blobs.Any(b => ((x - b.X) * (x - b.X)) + (((r * 0.866) - b.Y) * ((r * 0.866) - b.Y)) <= b.R * b.R);
+            }
+
+            case ShapeKind.Hook:
+            {
+                // A slab across the top, a column down one side and a foot turned towards the middle.
+                var slab = random.Pick([0.25, 0.35]);
+                var column = random.Pick([2.6, 3.2]);
+                var foot = random.Pick([0.75, 0.85]);
+                return (_, x, y) =>
+                {
+                    var s = side * x;
+                    return y <= slab || (s >= 5.6 - column && y <= 1) || (y >= foot && s >= -1.5);
+                };
+            }
+
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
     }
 
     /// <summary>The inside test of a shape: row, distance from the middle (cells), depth 0 (top) to 1 (bottom).</summary>
@@ -110,6 +179,12 @@ public static class ShapeBuilder
                 var glyph = random.Pick(Glyphs);
                 return (r, ax, _) =>
                 {
+                    if (ax > 5.5)
+                    {
+                        // Only a leant glyph reaches past the board's edge.
+                        return false;
+                    }
+
                     var gr = Math.Min(6, r * 7 / rows);
                     // Glyphs are symmetric, so the left half says it all; 2.2 cells per glyph column.
                     var gc = Math.Min(2, (int)Math.Floor((5.5 - ax) / 2.2));

@@ -1,6 +1,6 @@
 namespace BubbleBloom.LevelForge.Generation;
 
-/// <summary>The designed outlines a level can take.</summary>
+/// <summary>The designed outlines a level can take; the last four are lopsided, drawn on one side more than the other.</summary>
 public enum ShapeKind
 {
     Tiers,
@@ -17,4 +17,8 @@ public enum ShapeKind
     Waves,
     Flower,
     Castle,
+    Slope,
+    Crescent,
+    Islands,
+    Hook,
 }

@@ -8,6 +8,7 @@ using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.LevelForge.Play;
 
@@ -41,10 +42,18 @@ public static class AutoPlayer
 
     private const int SettleCap = 1200;
 
+    /// <summary>Frames a sponsor break may take, its close included.</summary>
+    private const int BreakFrames = 60 * 10;
+
     private const int FallGrace = 150;
 
-    /// <summary>Plays one level text under the given level number and game seed.</summary>
-    public static PlayResult Play(string levelText, int level, int seed)
+    /// <summary>
+    /// Plays one level text under the given level number and game seed; <paramref name="started"/> is called once the
+    /// level has started, before the first shot, for a caller that watches or changes the scene. With
+    /// <paramref name="takeOffer"/> the player watches the sponsor break the "more shots?" offer asks for and plays
+    /// on with the shots it gives, instead of saying no thanks.
+    /// </summary>
+    public static PlayResult Play(string levelText, int level, int seed, Action<Harness>? started = null, bool takeOffer = false)
     {
         using var harness = new Harness(seed, GameScenes.Register);
         if (!DataManager.Instance.LoadTables())
@@ -58,10 +67,12 @@ public static class AutoPlayer
         LevelManager.Instance.PinnedBossLevel = level;
         harness.LoadScene(GameScene.SceneName);
         harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 1200, "level started");
+        started?.Invoke(harness);
 
         var shots = 0;
         var swaps = 0;
         var declined = 0;
+        var taken = 0;
         var misfires = 0;
         var manager = PlayController.Instance!;
         // A challenge level passed moves on inside its run instead of showing a result.
@@ -70,6 +81,12 @@ public static class AutoPlayer
         {
             if (manager.VideoOfferPopup is { IsShown: true } offer)
             {
+                if (takeOffer && Take(harness, offer))
+                {
+                    taken++;
+                    continue;
+                }
+
                 // A player who wants to finish says no thanks and plays the last five shots.
                 Decline(harness, offer);
                 declined++;
@@ -123,7 +140,7 @@ public static class AutoPlayer
         var balls = won ? GameBoard.Instance?.DecidedBonusBalls ?? 0 : 0;
         // A decided win's score is fixed at once; the count on screen only catches up with it.
         var score = ScoreKeeper.Instance?.FinalScore ?? LevelManager.Instance.Score;
-        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined);
+        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined, taken);
     }
 
     /// <summary>The aims of the sweep in order, with the cell each lands in (null when the aim is not allowed).</summary>
@@ -137,10 +154,14 @@ public static class AutoPlayer
 
         var origin = launch.Transform.Position;
         var reach = Reach(spawner);
+        var hud = new HudKeepOut(SceneRuntime.Current);
         for (var a = MinAngle; a <= MaxAngle; a += AngleStep)
         {
-            var screen = AimPoint(origin, a);
-            aims.Add((screen, Origin(origin, screen) is { } from ? Landing(spawner, launch, from, screen, reach) : null));
+            // An aim whose every press point falls on a HUD control is not taken at all.
+            if (AimPoint(origin, a, hud) is { } screen)
+            {
+                aims.Add((screen, Origin(origin, screen) is { } from ? Landing(spawner, launch, from, screen, reach) : null));
+            }
         }
 
         return aims;
@@ -269,24 +290,22 @@ public static class AutoPlayer
 
     /// <summary>
     /// A point on the screen in the aim's direction: a press on a HUD control is never a shot, so, as a player
-    /// would, it presses nearer the launcher when the usual distance falls on one.
+    /// would, it presses nearer the launcher when the usual distance falls on one; null when every distance does.
     /// </summary>
-    private static Vector2 AimPoint(Vector3 origin, float degrees)
+    private static Vector2? AimPoint(Vector3 origin, float degrees, HudKeepOut hud)
     {
         var from = Camera.Main!.WorldToScreenPoint(origin);
         var a = degrees * MathF.PI / 180f;
-        var ui = UIEventSystem.For(SceneRuntime.Current);
-        var point = Vector2.Zero;
         foreach (var pixels in AimPixels)
         {
-            point = new Vector2(from.X + (pixels * MathF.Cos(a)), from.Y + (pixels * MathF.Sin(a)));
-            if (ui.Raycast(point) is null)
+            var point = new Vector2(from.X + (pixels * MathF.Cos(a)), from.Y + (pixels * MathF.Sin(a)));
+            if (!hud.Blocks(point))
             {
-                break;
+                return point;
             }
         }
 
-        return point;
+        return null;
     }
 
     /// <summary>Presses the offer's "no thanks" and waits for it to close; a press that misses closes it the way the button does.</summary>
@@ -298,6 +317,35 @@ public static class AutoPlayer
         }
 
         harness.RunUntil(() => !offer.IsShown && !offer.IsAnimating, 300);
+    }
+
+    /// <summary>
+    /// Presses the offer's "watch" and sits through the sponsor break to its end; true when the shots came, false
+    /// when the offer is still open (no break to show), so the caller says no thanks.
+    /// </summary>
+    private static bool Take(Harness harness, VideoOfferPanel offer)
+    {
+        var before = LevelManager.Instance.ShotsLeft;
+        if (Named(offer.Transform, "btnWatch") is not { } button || UIQuery.ScreenCenter(button) is not { } screen)
+        {
+            return false;
+        }
+
+        Release(harness, screen);
+        // The break runs its seconds and closes itself; the shots come with its end, then a notice says so.
+        harness.RunUntil(() => !offer.IsShown && !offer.IsAnimating && SponsorController.Instance is not { IsCardShown: true }, BreakFrames);
+        if (PlayController.Instance?.NoticePopup is { } notice)
+        {
+            harness.RunUntil(() => notice.IsShown && !notice.IsAnimating, 120);
+            if (Named(notice.Transform, "btnOK") is { } ok && UIQuery.ScreenCenter(ok) is { } okScreen)
+            {
+                Release(harness, okScreen);
+            }
+
+            harness.RunUntil(() => !notice.IsShown && !notice.IsAnimating, 300);
+        }
+
+        return LevelManager.Instance.ShotsLeft > before;
     }
 
     private static GameObject? Named(Transform parent, string name)
@@ -341,7 +389,9 @@ public static class AutoPlayer
         if (choice.Aims.Count == 0)
         {
             // Nothing the sweep could rate: straight up, as a player would.
-            Release(harness, AimPoint(spawner.LoadedBubble!.Transform.Position, 90f));
+            var up = spawner.LoadedBubble!.Transform.Position;
+            var above = Camera.Main!.WorldToScreenPoint(up);
+            Release(harness, AimPoint(up, 90f, new HudKeepOut(SceneRuntime.Current)) ?? new Vector2(above.X, above.Y + AimPixels[0]));
             return;
         }
 

@@ -21,6 +21,12 @@ public static class Verifier
     /// <summary>The first attempt that plays another shape rather than the same one with more room.</summary>
     public const int FirstNewShape = 4;
 
+    /// <summary>Seeds added to a level whose class one seed decides.</summary>
+    public const int EdgeSeeds = 8;
+
+    /// <summary>Harder boards tried, one step each, for a level that lands easier than its class.</summary>
+    public const int MaxHarder = 3;
+
     /// <summary>
     /// Shots before the end of a budget from which a play can differ under it: the offer opens at five left,
     /// and fewer than three left deal fewer waiting bubbles.
@@ -36,8 +42,10 @@ public static class Verifier
             return Verdict(level, seeds, 0, null, customText, plays, DifficultyRates.Of(Wins(plays) / (double)seeds), wanted);
         }
 
+        // Every level is drawn as a designed board; one shipped before keeps its lever.
+        const int first = LevelPlan.DesignedAttempt;
+        var attempt = firstAttempt >= first ? firstAttempt : first + firstAttempt;
         LevelVerdict? best = null;
-        var attempt = firstAttempt;
         for (var shape = 0; shape < MaxShapes || (shape < MaxRerolls && best is not { Passed: true }); shape++)
         {
             var verdict = TryAttempt(level, seeds, attempt, wanted);
@@ -51,11 +59,26 @@ public static class Verifier
                 best = verdict;
             }
 
-            attempt = Math.Max(attempt + 1, FirstNewShape);
+            attempt = Math.Max(attempt + 1, first + FirstNewShape);
+        }
+
+        // Won too easily for its class (a small board won at the fewest shots a level gets): harder boards.
+        for (var step = 0; step < MaxHarder && Easier(best!, wanted); step++)
+        {
+            var verdict = TryAttempt(level, seeds, first + LevelPlan.HarderAttempt + step, wanted);
+            if (verdict.Passed && verdict.Class == wanted)
+            {
+                return verdict;
+            }
+
+            if (Closer(verdict, best!, wanted))
+            {
+                best = verdict;
+            }
         }
 
         // Every shape won in a shot or two: boards as full as a normal level's, the budget alone keeping them easy.
-        for (var firm = LevelPlan.FirmAttempt; best!.TooEasy && firm < LevelPlan.FirmAttempt + MaxShapes; firm++)
+        for (var firm = first + LevelPlan.FirmAttempt; best!.TooEasy && firm < first + LevelPlan.FirmAttempt + MaxShapes; firm++)
         {
             var verdict = TryAttempt(level, seeds, firm, wanted);
             if (verdict.Passed)
@@ -66,6 +89,10 @@ public static class Verifier
 
         return best!;
     }
+
+    /// <summary>Landed in an easier class than the one wanted, or won in a shot or two where no breather is wanted.</summary>
+    public static bool Easier(LevelVerdict v, Difficulty wanted) =>
+        (v.Class is { } c && c < wanted) || (v.TooEasy && wanted != Difficulty.Breather);
 
     private static bool Closer(LevelVerdict a, LevelVerdict b, Difficulty wanted)
     {
@@ -89,9 +116,23 @@ public static class Verifier
             (text, atBudget) = AtBudget(draft, level, loose, budget, plays);
         }
 
+        if (OnLowerEdge(Wins(atBudget), seeds))
+        {
+            // One loss more and a hard level would be very hard, or a very hard one out of every class: more seeds.
+            atBudget.AddRange(Enumerable.Range(seeds + 1, EdgeSeeds).Select(seed => Play(text, level, seed)));
+            seeds += EdgeSeeds;
+        }
+
         // The class is the one measured under the budget the file ships with.
         return Verdict(level, seeds, attempt, draft, text, atBudget, DifficultyRates.Of(Wins(atBudget) / (double)seeds), wanted);
     }
+
+    /// <summary>
+    /// A hard or very hard rate that one more loss would push out of its class. The easier classes sit on an edge
+    /// at almost every count 16 seeds can give; the harder ones are where a seed decides the class.
+    /// </summary>
+    public static bool OnLowerEdge(int wins, int seeds) =>
+        DifficultyRates.Of(wins / (double)seeds) is Difficulty.Hard or Difficulty.VeryHard && DifficultyRates.Of(wins / (double)seeds) != DifficultyRates.Of((wins - 1) / (double)seeds);
 
     /// <summary>
     /// The plays under a smaller budget: those that reach its last shots are played again under it, the others
