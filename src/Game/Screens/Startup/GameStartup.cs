@@ -429,6 +429,11 @@ public partial class GameStartup : Behaviour
         }
 
         var ui = GameObject.GetComponent<ScreenHelper>() ?? GameObject.AddComponent<ScreenHelper>();
+        if (GameObject.GetComponent<RewardPopup>() is null)
+        {
+            GameObject.AddComponent<RewardPopup>();
+        }
+
         ui.LoadLanguage(FontFor((int)ScreenHelper.CurrentLanguage));
         ScreenHelper.RefreshAllTexts();
         StartupDone = true;
