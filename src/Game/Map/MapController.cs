@@ -98,6 +98,11 @@ public sealed class MapController : Behaviour
             MapFlow.OutOfLives = false;
             PanelStack.Instance.OpenPanel(PanelType.BuyLives);
         }
+        else if (!firstWin)
+        {
+            // A walk to a newly opened level comes first; today's sign-in waits for the next arrival.
+            Daily.DailyArrival.Open();
+        }
 
         MapFlow.Exit = false;
         MapFlow.Restart = false;

@@ -41,6 +41,18 @@ public class MapSceneTests
     }
 
     [Fact]
+    public void ArrivingOnTheMapOpensTodaysGiftOnceFromLevel11()
+    {
+        using var f = Open(passed: 11, page: 0, signInDue: true);
+        Assert.Equal(["SignIn7"], (List<string>)Automation.GetSections().Single(s => s.Key == Automation.PanelsKey).Value()!);
+
+        Game.Screens.PanelStack.Instance.Clear();
+        f.Harness.LoadScene(MapScene.SceneName);
+        f.Harness.Step(3);
+        Assert.Equal(0, Game.Screens.PanelStack.Instance.GetPanelCount());
+    }
+
+    [Fact]
     public void AWinFromTheMapReturnsThereAndTheAvatarWalksToTheLevelItOpened()
     {
         using var f = Open(passed: 0, page: 0);
@@ -179,7 +191,7 @@ public class MapSceneTests
         Assert.Equal(level, DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
     }
 
-    private static LevelSelectFixture Open(int passed, int page, int lives = 5, bool keepOptions = false)
+    private static LevelSelectFixture Open(int passed, int page, int lives = 5, bool keepOptions = false, bool signInDue = false)
     {
         var options = LaunchOptions.Current;
         var f = new LevelSelectFixture();
@@ -194,6 +206,11 @@ public class MapSceneTests
         DataManager.SaveUserData(PlayerKeys.CurrentMap, page);
         DataManager.SaveUserData(PlayerKeys.Lives, lives);
         DataManager.SaveUserData(PlayerKeys.LivesFullTime, (int)Common.Util.NowSeconds() + ((5 - lives) * 1800));
+        if (!signInDue)
+        {
+            DataManager.SaveUserData("DB_SignOKDay1" + Common.Util.Today(), 1);
+        }
+
         f.Harness.LoadScene(MapScene.SceneName);
         f.Harness.Step(3);
         return f;
