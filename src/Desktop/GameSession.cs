@@ -123,6 +123,27 @@ public sealed class GameSession : IDisposable
 
     public Vector2? ScreenCentreOf(string path) => FrameDrawing.ScreenCentreOf(Runtime, path);
 
+    /// <summary>
+    /// The window lost (true) or regained (false) the focus: the game hears it as the application going to the
+    /// background and coming back, and the preferences are saved on the way out.
+    /// </summary>
+    public void SetPaused(bool paused)
+    {
+        AppFocus.HasFocus = !paused;
+        Runtime.RaiseApplicationPause(paused);
+        if (paused)
+        {
+            Save();
+        }
+    }
+
+    /// <summary>The run ends: the game hears it once, then the preferences are saved.</summary>
+    public void Quit()
+    {
+        Runtime.RaiseApplicationQuit();
+        Save();
+    }
+
     /// <summary>Saves the preferences; called on close and when the window loses focus.</summary>
     public void Save()
     {
@@ -138,7 +159,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
-        Save();
+        Quit();
         Runtime.Shutdown();
     }
 }

@@ -68,6 +68,8 @@ public sealed class HeadlessRunner : IScriptHost
                 SaveScreenshot(shot);
             }
 
+            // The end of a headless run is the application ending: what the game plans on quitting is in the last report.
+            session.Quit();
             return 0;
         }
         catch (ScriptException e)
@@ -84,6 +86,8 @@ public sealed class HeadlessRunner : IScriptHost
     public void Screenshot(string path) => pendingScreenshot = path;
 
     public void Report() => session.AppendSnapshot();
+
+    public void SetPaused(bool paused) => session.SetPaused(paused);
 
     private void SaveScreenshot(string path)
     {

@@ -16,4 +16,7 @@ public interface IScriptHost
 
     /// <summary>Appends a snapshot of the game to the report.</summary>
     void Report();
+
+    /// <summary>The window loses (true) or regains (false) the focus, as when the player switches away and back.</summary>
+    void SetPaused(bool paused);
 }

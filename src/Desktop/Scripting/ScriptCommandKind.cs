@@ -23,5 +23,7 @@ public enum ScriptCommandKind
     Ready,
     Foreground,
     Charge,
+    AppPause,
+    AppResume,
     Quit,
 }

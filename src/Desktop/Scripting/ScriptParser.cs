@@ -82,6 +82,8 @@ public static class ScriptParser
             "charge" => Args(line, w, 1) with { Kind = ScriptCommandKind.Charge, Id = Rod(line, w[1]) },
             "ready" => Args(line, w, 1) with { Kind = ScriptCommandKind.Ready, Text = w[1] },
             "foreground" => Args(line, w, 0) with { Kind = ScriptCommandKind.Foreground },
+            "app-pause" => Args(line, w, 0) with { Kind = ScriptCommandKind.AppPause },
+            "app-resume" => Args(line, w, 0) with { Kind = ScriptCommandKind.AppResume },
             "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },
             _ => throw new ScriptException(line, $"unknown command {Quote.Of(w[0])}"),
         };

@@ -195,6 +195,14 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Foreground:
                 Act(line, GameStartup.Foreground);
                 break;
+            case ScriptCommandKind.AppPause:
+                Act(line, () => host.SetPaused(true));
+                WaitFrames(line, 1);
+                break;
+            case ScriptCommandKind.AppResume:
+                Act(line, () => host.SetPaused(false));
+                WaitFrames(line, 1);
+                break;
             case ScriptCommandKind.Quit:
                 Act(line, () => Finished = true);
                 break;

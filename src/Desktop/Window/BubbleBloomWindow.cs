@@ -123,6 +123,8 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 
     public void Report() => Session.AppendSnapshot();
 
+    public void SetPaused(bool paused) => Session.SetPaused(paused);
+
     protected override void Initialize()
     {
         Window.ClientSizeChanged += (_, _) =>
@@ -256,22 +258,37 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
 
     protected override void OnActivated(object sender, EventArgs args)
     {
-        AppFocus.HasFocus = true;
+        if (ready is null)
+        {
+            AppFocus.HasFocus = true;
+        }
+        else
+        {
+            ready.SetPaused(false);
+        }
+
         Log.Debug("The window has the focus");
         base.OnActivated(sender, args);
     }
 
     protected override void OnDeactivated(object sender, EventArgs args)
     {
-        ready?.Save();
-        AppFocus.HasFocus = false;
+        if (ready is null)
+        {
+            AppFocus.HasFocus = false;
+        }
+        else
+        {
+            ready.SetPaused(true);
+        }
+
         Log.Debug("The window lost the focus: the level pauses, the sound fades and the picture holds");
         base.OnDeactivated(sender, args);
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        ready?.Save();
+        ready?.Quit();
         base.OnExiting(sender, args);
     }
 

@@ -110,6 +110,16 @@ public abstract class Component
     {
     }
 
+    /// <summary>The application went to the background (true: the window lost the focus) or came back (false).</summary>
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    /// <summary>The application is about to end: the last chance to plan or save anything.</summary>
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
     /// <summary>Copies the fields a template sets; the runtime re-points references into the cloned subtree.</summary>
     internal Component CloneShallow() => (Component)MemberwiseClone();
 
@@ -130,4 +140,8 @@ public abstract class Component
     internal void CallOnDestroy() => OnDestroy();
 
     internal void CallOnCloned() => OnCloned();
+
+    internal void CallOnApplicationPause(bool paused) => OnApplicationPause(paused);
+
+    internal void CallOnApplicationQuit() => OnApplicationQuit();
 }

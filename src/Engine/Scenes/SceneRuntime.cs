@@ -923,6 +923,57 @@ public sealed class SceneRuntime
         }
     }
 
+    /// <summary>
+    /// Tells every live component that the application went to the background or came back. The host raises it
+    /// when the window loses or regains the focus; a repeat of the same state is not raised twice.
+    /// </summary>
+    public void RaiseApplicationPause(bool paused)
+    {
+        if (paused == ApplicationPaused)
+        {
+            return;
+        }
+
+        ApplicationPaused = paused;
+        RaiseOnLive("OnApplicationPause", c => c.CallOnApplicationPause(paused));
+    }
+
+    /// <summary>Tells every live component that the application ends; raised once, before the last save.</summary>
+    public void RaiseApplicationQuit()
+    {
+        if (QuitRaised)
+        {
+            return;
+        }
+
+        QuitRaised = true;
+        RaiseOnLive("OnApplicationQuit", static c => c.CallOnApplicationQuit());
+    }
+
+    /// <summary>True between a pause and the return that follows it.</summary>
+    public bool ApplicationPaused { get; private set; }
+
+    public bool QuitRaised { get; private set; }
+
+    private void RaiseOnLive(string method, Action<Component> call)
+    {
+        foreach (var obj in objects.ToArray())
+        {
+            if (obj.IsDestroyed || !obj.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            foreach (var c in obj.ComponentList.ToArray())
+            {
+                if (c.Live && !c.IsDestroyed && Overrides(c.GetType(), method))
+                {
+                    call(c);
+                }
+            }
+        }
+    }
+
     /// <summary>Removes every object, persistent ones too, and every routine (end of a run or a test).</summary>
     public void Shutdown()
     {

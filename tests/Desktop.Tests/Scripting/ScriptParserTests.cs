@@ -47,6 +47,7 @@ public sealed class ScriptParserTests
     [InlineData("wait-frames 2.5", "not a frame count")]
     [InlineData("wait-until-idle 1 2", "at most one value")]
     [InlineData("key Banana", "unknown key")]
+    [InlineData("app-pause now", "takes 0 values")]
     [InlineData("key 3", "unknown key")]
     [InlineData("screenshot ../up.png", "plain file name")]
     [InlineData("screenshot /tmp/a.png", "plain file name")]

@@ -35,6 +35,17 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void AppPauseAndResumeReachTheHostInOrder()
+    {
+        var runner = Runner("app-pause\nreport\napp-resume");
+        Drive(runner, 10);
+
+        Assert.True(runner.Finished);
+        Assert.Equal([true, false], host.Paused);
+        Assert.Equal(1, host.Reports);
+    }
+
+    [Fact]
     public void WaitCountsGameSecondsAndQuitEndsEarly()
     {
         var runner = Runner("wait 0.5\nreport\nquit\nreport");
@@ -158,5 +169,9 @@ public sealed class ScriptRunnerTests : IDisposable
         public void Screenshot(string path) => Shots.Add(path);
 
         public void Report() => Reports++;
+
+        public void SetPaused(bool paused) => Paused.Add(paused);
+
+        public List<bool> Paused { get; } = new();
     }
 }

@@ -24,6 +24,10 @@ public class LifecycleTests
         protected override void OnDisable() => Calls.Add("OnDisable");
 
         protected override void OnDestroy() => Calls.Add("OnDestroy");
+
+        protected override void OnApplicationPause(bool paused) => Calls.Add("Pause " + paused);
+
+        protected override void OnApplicationQuit() => Calls.Add("Quit");
     }
 
     [Fact]
@@ -42,6 +46,28 @@ public class LifecycleTests
         Assert.Equal("OnDestroy", r.Calls[^1]);
         Assert.False(obj.IsAlive());
         Assert.False(r.IsAlive());
+    }
+
+    [Fact]
+    public void PauseAndQuitReachLiveComponentsOnceEach()
+    {
+        using var h = new Harness();
+        var live = new GameObject("live").AddComponent<Recorder>();
+        var asleep = new GameObject("asleep");
+        var hidden = asleep.AddComponent<Recorder>();
+        asleep.SetActive(false);
+        h.Step();
+        live.Calls.Clear();
+        hidden.Calls.Clear();
+
+        h.Runtime.RaiseApplicationPause(true);
+        h.Runtime.RaiseApplicationPause(true);
+        h.Runtime.RaiseApplicationPause(false);
+        h.Runtime.RaiseApplicationQuit();
+        h.Runtime.RaiseApplicationQuit();
+
+        Assert.Equal(new[] { "Pause True", "Pause False", "Quit" }, live.Calls);
+        Assert.Empty(hidden.Calls);
     }
 
     [Fact]
