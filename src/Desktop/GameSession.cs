@@ -11,6 +11,7 @@ using BubbleBloom.Engine.Text;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Desktop;
 
@@ -78,6 +79,8 @@ public sealed class GameSession : IDisposable
             throw new UsageException($"--scene: no scene {Quote.Of(scene)} (known: {string.Join(", ", Runtime.SceneNames.Order())})");
         }
 
+        // Only the real window shows reminders: a headless run starts no process.
+        ReminderBook.Display = options.Headless ? null : new DesktopReminderDisplay();
         Report = new RunReport(options.Report);
         Runtime.LoadScene(scene);
         Log.Info($"Scene {scene} loaded, viewport {Screen.Width}x{Screen.Height}, data in {DataFolderPath}");

@@ -28,6 +28,7 @@ public static class LevelSelectConfig
     public const string MusicKey = "MUSIC";
     public const string SoundKey = "SOUND";
     public const string LivesFullReminderKey = "KEY_SAVE_NOTIFY_FULL_LIVE";
+    public const string RemindersKey = "NOTIFY";
     public const string SponsorsRemovedKey = "IS_REMOVE_ADS";
     public const string RatingVisitsKey = "RATING_TIME_OPEN";
     public const string RatedKey = "IS_RATING";

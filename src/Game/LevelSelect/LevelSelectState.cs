@@ -99,6 +99,10 @@ public sealed class LevelSelectState
         }
     }
 
+    /// <summary>Seconds until all five lives are back: the periods still missing less what the refill clock has counted.</summary>
+    public long SecondsUntilLivesFull =>
+        Math.Max(0L, ((LevelSelectConfig.MaxLives - Lives) * (long)LevelSelectConfig.SecondsPerLife) - RefillElapsedSeconds);
+
     public bool MusicOn
     {
         get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.MusicKey, true);
@@ -127,6 +131,13 @@ public sealed class LevelSelectState
     {
         get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.LivesFullReminderKey, false);
         set => LevelSelectStore.Instance.Set(LevelSelectConfig.LivesFullReminderKey, value, true);
+    }
+
+    /// <summary>The settings pop-up's reminder switch: off, nothing is planned and what was planned is dropped.</summary>
+    public bool RemindersOn
+    {
+        get => LevelSelectStore.Instance.GetBool(LevelSelectConfig.RemindersKey, true);
+        set => LevelSelectStore.Instance.Set(LevelSelectConfig.RemindersKey, value, true);
     }
 
     public bool SponsorsRemoved

@@ -5,7 +5,7 @@ using BubbleBloom.Engine.UI;
 
 namespace BubbleBloom.Game.LevelSelect;
 
-/// <summary>The lives counter: refills while lives are missing and shows the time to the next life.</summary>
+/// <summary>The lives counter: shows the lives and the time to the next one (the lives clock on the persistent object refills them).</summary>
 public sealed class LivesCounter : Behaviour
 {
     private static readonly Color LowColour = Color.FromHex("#FF4D5E");
@@ -22,11 +22,6 @@ public sealed class LivesCounter : Behaviour
     protected override void Update()
     {
         var data = LevelSelectState.Instance;
-        if (data.Lives < LevelSelectConfig.MaxLives)
-        {
-            data.RefillLives();
-        }
-
         var lives = data.Lives;
         if (CountText is not null)
         {

@@ -72,6 +72,7 @@ public sealed class RatingPanel : PopupPanel
         AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, LevelSelectConfig.AnalyticsRatingPopup, "BTN_RATING");
         var data = LevelSelectState.Instance;
         data.HasRated = true;
+        Economy.RatingReward.WentToRate();
         DesktopShell.OpenPage(BootSettings.Current.RatingAddress);
         base.OnExit();
     }

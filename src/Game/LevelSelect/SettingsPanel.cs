@@ -10,7 +10,7 @@ using BubbleBloom.Game.Services;
 namespace BubbleBloom.Game.LevelSelect;
 
 /// <summary>
-/// The music and sound switches and the way to the language screen; in the level-select scene each switch press
+/// The music, sound and reminder switches and the way to the language screen; in the level-select scene each switch press
 /// is logged. Without a sound device both switches show off, cannot be pressed and a line says why.
 /// </summary>
 public sealed class SettingsPanel : PopupPanel
@@ -23,17 +23,19 @@ public sealed class SettingsPanel : PopupPanel
         var panel = Create<SettingsPanel>("PopupSetting", rest, "TV_Settings");
         panel.LogPresses = logPresses;
         // Named from the start: a button made without a label has nothing for Refresh to write the state into.
-        panel.AddButton("btnMusic", ArtPaths.ButtonBlue, "TV_Music", new Vector2(420f, 100f), new Vector2(0f, 115f), panel.OnMusic);
-        panel.AddButton("btnSound", ArtPaths.ButtonBlue, "TV_Sound", new Vector2(420f, 100f), new Vector2(0f, -5f), panel.OnSound);
-        panel.AddButton("btnLanguage", ArtPaths.ButtonBlue, "SetUILanguage", new Vector2(420f, 100f), new Vector2(0f, -125f), panel.OnLanguage);
-        panel.AddButton("btnOK", ArtPaths.ButtonGreen, "OK", new Vector2(240f, 90f), new Vector2(0f, -245f), panel.OnClose);
+        var size = new Vector2(420f, 84f);
+        panel.AddButton("btnMusic", ArtPaths.ButtonBlue, "TV_Music", size, new Vector2(0f, 135f), panel.OnMusic);
+        panel.AddButton("btnSound", ArtPaths.ButtonBlue, "TV_Sound", size, new Vector2(0f, 40f), panel.OnSound);
+        panel.AddButton("btnNotify", ArtPaths.ButtonBlue, "TV_Notify", size, new Vector2(0f, -55f), panel.OnNotify);
+        panel.AddButton("btnLanguage", ArtPaths.ButtonBlue, "SetUILanguage", size, new Vector2(0f, -150f), panel.OnLanguage);
+        panel.AddButton("btnOK", ArtPaths.ButtonGreen, "OK", new Vector2(240f, 84f), new Vector2(0f, -250f), panel.OnClose);
 
         // The body holds the no-sound line, between the title ribbon and the switches.
         var line = panel.Widgets.Body;
         line.FontSize = 26f;
         var rect = line.GetComponent<RectTransform>()!;
         rect.SizeDelta = new Vector2(500f, 50f);
-        rect.AnchoredPosition = new Vector2(0f, 195f);
+        rect.AnchoredPosition = new Vector2(0f, 205f);
         return panel;
     }
 
@@ -73,6 +75,16 @@ public sealed class SettingsPanel : PopupPanel
         Refresh();
     }
 
+    /// <summary>Reminders on or off: off drops the ones already planned and plans none.</summary>
+    public void OnNotify()
+    {
+        var on = !LevelSelectState.Instance.RemindersOn;
+        LogPress(on ? "BTN_OFF_NOTIFY" : "BTN_ON_NOTIFY");
+        ReminderRequests.Switch(on);
+        SoundEffects.Button();
+        Refresh();
+    }
+
     /// <summary>The language screen opens over the pop-up; a choice there relabels it at once.</summary>
     public void OnLanguage()
     {
@@ -95,6 +107,7 @@ public sealed class SettingsPanel : PopupPanel
         var audible = !device.IsSilent;
         ShowSwitch(Widgets.Button("btnMusic"), "TV_Music", audible && data.MusicOn, audible);
         ShowSwitch(Widgets.Button("btnSound"), "TV_Sound", audible && data.SoundOn, audible);
+        ShowSwitch(Widgets.Button("btnNotify"), "TV_Notify", data.RemindersOn, usable: true);
         Widgets.Body.Value = audible ? string.Empty : Texts.Get(device is SilentAudioDevice { ByRequest: true } ? "TV_SoundMuted" : "TV_NoSoundDevice");
         UiBuilder.SetLabel(Widgets.Button("btnLanguage"), () => Texts.Get("SetUILanguage") + ": " + Texts.Get(ScreenHelper.LanguageNamePrefix + ScreenHelper.LanguageColumn));
     }

@@ -24,8 +24,18 @@ public static class GameScenes
         AudioReport.Register();
         MoneyReport.Register();
         DailyReport.Register();
+        HostReport.Register();
 
         // Every scene carries the notice that saving fails, whichever scene the run starts in.
         runtime.SceneLoaded += _ => SaveNotice.Ensure();
+
+        // A scene opened straight from the command line gets the services start-up would have made.
+        runtime.SceneLoaded += scene =>
+        {
+            if (scene is not BootScene.SceneName and not InitScene.SceneName)
+            {
+                HostObjects.Ensure();
+            }
+        };
     }
 }

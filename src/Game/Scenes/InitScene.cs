@@ -6,7 +6,6 @@ using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Startup;
-using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.Scenes;
 
@@ -39,8 +38,7 @@ public static class InitScene
             host.AddComponent<GameStartup>();
             host.AddComponent<MusicController>();
             host.AddComponent<LevelSelectAudio>();
-            host.AddComponent<HostBridge>();
-            host.AddComponent<Reminders>();
+            HostObjects.AddTo(host);
             host.AddComponent<Screens.Startup.LaunchMilestones>();
         }
 

@@ -37,6 +37,17 @@ public sealed class DesktopWebRequest : IWebRequest
         return GetHttpAsync(uri, timeout);
     }
 
+    public Task<byte[]?> GetBytesAsync(string url, TimeSpan timeout, int maxBytes)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Error($"Web request refused: {Quote.Path(url)} is not an http or https address");
+            return Task.FromResult<byte[]?>(null);
+        }
+
+        return GetHttpBytesAsync(uri, timeout, Math.Clamp(maxBytes, 0, MaxAnswerBytes));
+    }
+
     // Files are the level folder of download mode: read at once, so a level is there on the frame it is asked for.
     private static string? ReadFile(Uri uri)
     {
@@ -92,6 +103,60 @@ public sealed class DesktopWebRequest : IWebRequest
             Log.Error($"Web request {Quote.Path(uri.ToString())} failed: {Quote.Message(e)}");
             return null;
         }
+    }
+
+    private static async Task<byte[]?> GetHttpBytesAsync(Uri uri, TimeSpan timeout, int maxBytes)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        try
+        {
+            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                Log.Error($"Web request {Quote.Path(uri.ToString())} failed: HTTP {(int)response.StatusCode}");
+                return null;
+            }
+
+            // A stated length over the cap is refused unread; an unstated one is read up to the cap.
+            if (!(response.Content.Headers.ContentLength > maxBytes))
+            {
+                await using var body = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+                if (await ReadBytesAsync(body, maxBytes, cancel.Token).ConfigureAwait(false) is { } bytes)
+                {
+                    return bytes;
+                }
+            }
+
+            Log.Error($"Web request {Quote.Path(uri.ToString())} refused: the answer is larger than {maxBytes} bytes");
+            return null;
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Error($"Web request {Quote.Path(uri.ToString())} timed out after {timeout.TotalSeconds:0.#} s");
+            return null;
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException)
+        {
+            Log.Error($"Web request {Quote.Path(uri.ToString())} failed: {Quote.Message(e)}");
+            return null;
+        }
+    }
+
+    private static async Task<byte[]?> ReadBytesAsync(Stream stream, int maxBytes, CancellationToken cancel)
+    {
+        using var kept = new MemoryStream();
+        var buffer = new byte[81920];
+        for (var n = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false); n > 0; n = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false))
+        {
+            if (kept.Length + n > maxBytes)
+            {
+                return null;
+            }
+
+            kept.Write(buffer, 0, n);
+        }
+
+        return kept.ToArray();
     }
 
     /// <summary>The stream as text, or null when it holds more than the limit.</summary>

@@ -105,5 +105,7 @@ public sealed class LevelDownloadTests : IDisposable
             level["bubble"]!.AsArray().Add(BoardFixture.Cell("HBoss", 5, 5));
             return Task.FromResult<string?>(level.ToJsonString());
         }
+
+        public Task<byte[]?> GetBytesAsync(string url, TimeSpan timeout, int maxBytes) => Task.FromResult<byte[]?>(null);
     }
 }

@@ -11,7 +11,8 @@ namespace BubbleBloom.Game.Screens.Startup;
 /// each kept as two halves that are only joined when used; the public time page (empty: the
 /// device's date); the error-report address (empty: no report is sent); the four analytics keys of
 /// the store builds; the address of the remote shot counts (empty: none are asked for); the page where a
-/// player rates the game (empty: the game asks for no rating and shows no rating button).
+/// player rates the game (empty: the game asks for no rating and shows no rating button); the maker's web API
+/// with its partner id, game and developer names (address or partner empty: the web client stays idle).
 /// </summary>
 public sealed record BootSettings
 {
@@ -37,6 +38,16 @@ public sealed record BootSettings
     public string ShotCountsAddress { get; init; } = string.Empty;
 
     public string RatingAddress { get; init; } = string.Empty;
+
+    /// <summary>The maker's web API (empty: the web client stays idle and sends nothing).</summary>
+    public string WebServiceAddress { get; init; } = string.Empty;
+
+    /// <summary>The maker's partner id for this game (empty: the web client stays idle).</summary>
+    public string WebServicePartner { get; init; } = string.Empty;
+
+    public string WebServiceGameName { get; init; } = "BubbleBloom";
+
+    public string WebServiceDevName { get; init; } = string.Empty;
 
     /// <summary>The settings the game runs with, read on first use.</summary>
     public static BootSettings Current
@@ -80,6 +91,14 @@ public sealed record BootSettings
         CheckAddress(ErrorReportAddress, nameof(ErrorReportAddress), source);
         CheckAddress(ShotCountsAddress, nameof(ShotCountsAddress), source);
         CheckAddress(RatingAddress, nameof(RatingAddress), source);
+        foreach (var (text, name) in new[] { (WebServiceAddress, nameof(WebServiceAddress)), (WebServicePartner, nameof(WebServicePartner)), (WebServiceGameName, nameof(WebServiceGameName)), (WebServiceDevName, nameof(WebServiceDevName)) })
+        {
+            // The web client checks the address itself and stays idle on a bad one: start-up does not depend on it.
+            if (text is null)
+            {
+                throw new BootException(source, $"\"{name}\" must be a text");
+            }
+        }
         if (AnalyticsKeys is not { Default: not null, ChinaStore: not null, EnglishStore: not null, InternationalStore: not null })
         {
             throw new BootException(source, $"\"{nameof(AnalyticsKeys)}\" must hold four texts: \"Default\", \"ChinaIos\", \"Enios\" and \"GooglePay\"");

@@ -385,6 +385,9 @@ public partial class GameStartup : Behaviour
             yield break;
         }
 
+        // Error texts go where the settings say; an empty address (and the China phone build) sends none.
+        MusicController.ErrorReportAddress = settings.ErrorReportAddress;
+
         if (!DataManager.Instance.LoadTables())
         {
             StartupError = DataManager.Instance.LoadError?.Message ?? "The game's tables could not be loaded";

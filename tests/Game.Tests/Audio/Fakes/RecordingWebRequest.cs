@@ -14,4 +14,10 @@ internal sealed class RecordingWebRequest : IWebRequest
         Urls.Add(url);
         return Task.FromResult(Answer);
     }
+
+    public Task<byte[]?> GetBytesAsync(string url, TimeSpan timeout, int maxBytes)
+    {
+        Urls.Add(url);
+        return Task.FromResult<byte[]?>(null);
+    }
 }

@@ -357,6 +357,26 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
+    public void Start_up_takes_the_error_report_address_and_the_china_phone_build_still_sends_nothing()
+    {
+        ScenePackage.WriteAll(folder, BootSettings.Current);
+        var web = new Audio.Fakes.RecordingWebRequest();
+        using var harness = Boot(() =>
+        {
+            BootSettings.Current = BootSettings.Current with { ErrorReportAddress = "http://errors.invalid/e?t=" };
+            Game.Board.LevelManager.WebRequest = web;
+        });
+        RunStartup(harness);
+
+        Assert.True(DataManager.IsChinaPhoneBuild);
+        Game.Audio.MusicController.ReportError("first");
+        DataManager.IsChinaPhoneBuild = false;
+        Game.Audio.MusicController.ReportError("second");
+        Assert.Equal("http://errors.invalid/e?t=second", Assert.Single(web.Urls));
+        Log.TakeErrors();
+    }
+
+    [Fact]
     public void The_flower_event_is_open_inside_a_window_from_level_30_unless_closed_for_the_game()
     {
         using var harness = new Harness();

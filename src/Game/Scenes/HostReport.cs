@@ -1,0 +1,56 @@
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Platform;
+using BubbleBloom.Game.Services;
+using BubbleBloom.Game.Services.Web;
+
+namespace BubbleBloom.Game.Scenes;
+
+/// <summary>
+/// The report's "reminders" (what is planned, soonest first), "remindersShown" (what was shown in this run) and
+/// "webService" (the web client's state, the last answer's code, the promoted games and the pictures held).
+/// </summary>
+public static class HostReport
+{
+    public static void Register()
+    {
+        Automation.RegisterSection("webService", () => WebService.Instance is { } web
+            ? new WebEntry(
+                web.State switch
+                {
+                    WebServiceState.Waiting => "waiting",
+                    WebServiceState.Done => "done",
+                    WebServiceState.AppInfoFailed => "appInfoFailed",
+                    WebServiceState.PromoteListFailed => "promoteListFailed",
+                    _ => "idle",
+                },
+                web.LastCode,
+                WebConfig.Instance.PromoteDic.Count,
+                WebConfig.Instance.PromoteDic.Values.Count(p => p.ImageData is not null))
+            : null);
+        Automation.RegisterSection("reminders", () => ReminderBook.Current.Pending
+            .OrderBy(r => r.FireAt)
+            .Select(r => new Entry(r.Channel, r.Id, r.FireAt - WallClock.UnixSeconds, r.Repeat))
+            .ToList());
+        Automation.RegisterSection("remindersShown", () => ReminderBook.Current.Shown
+            .Select(r => new ShownEntry(r.Channel, r.Id, r.Title, r.Text))
+            .ToList());
+    }
+
+    public sealed record Entry(
+        [property: System.Text.Json.Serialization.JsonPropertyName("channel")] string Channel,
+        [property: System.Text.Json.Serialization.JsonPropertyName("id")] int Id,
+        [property: System.Text.Json.Serialization.JsonPropertyName("fireIn")] long FireIn,
+        [property: System.Text.Json.Serialization.JsonPropertyName("repeat")] long? Repeat);
+
+    public sealed record WebEntry(
+        [property: System.Text.Json.Serialization.JsonPropertyName("state")] string State,
+        [property: System.Text.Json.Serialization.JsonPropertyName("lastCode")] int? LastCode,
+        [property: System.Text.Json.Serialization.JsonPropertyName("promotions")] int Promotions,
+        [property: System.Text.Json.Serialization.JsonPropertyName("images")] int Images);
+
+    public sealed record ShownEntry(
+        [property: System.Text.Json.Serialization.JsonPropertyName("channel")] string Channel,
+        [property: System.Text.Json.Serialization.JsonPropertyName("id")] int Id,
+        [property: System.Text.Json.Serialization.JsonPropertyName("title")] string Title,
+        [property: System.Text.Json.Serialization.JsonPropertyName("text")] string Text);
+}
