@@ -1,5 +1,6 @@
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Services;
 using BubbleBloom.Game.Services.Web;
 
@@ -7,12 +8,14 @@ namespace BubbleBloom.Game.Scenes;
 
 /// <summary>
 /// The report's "reminders" (what is planned, soonest first), "remindersShown" (what was shown in this run) and
-/// "webService" (the web client's state, the last answer's code, the promoted games and the pictures held).
+/// "webService" (the web client's state, the last answer's code, the promoted games and the pictures held), and
+/// "popups" (the open pop-ups, top last) in every scene, the game scene's pause pop-up among them.
 /// </summary>
 public static class HostReport
 {
     public static void Register()
     {
+        Automation.RegisterSection("popups", () => LevelSelectState.Instance.OpenPopups.Select(p => p.Name).ToList());
         Automation.RegisterSection("webService", () => WebService.Instance is { } web
             ? new WebEntry(
                 web.State switch

@@ -1,0 +1,55 @@
+using System.Text.Json.Nodes;
+
+namespace BubbleBloom.Desktop.Tests;
+
+/// <summary>The host's side of the real program, headless: reminders planned on a fresh start, the window's focus lost and regained.</summary>
+public class HostEndToEndTests
+{
+    private const string Level =
+        "{\"BallNumber\":5,\"Star\":{\"star1\":10,\"star2\":20,\"star3\":30},\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0},"
+        + "\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0},\"LevelType\":{\"Type\":1,\"Number\":0},"
+        + "\"ObjChance\":[{\"Key\":\"A\",\"P\":100}],\"bubble\":[{\"key\":\"A\",\"x\":0,\"y\":4,\"s\":1,\"i\":0}],\"sub\":[],\"qzsub\":[],\"down\":[]}";
+
+    private static JsonArray Run(TempFolder dir, params string[] args)
+    {
+        var report = dir.File("report.json");
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--data-dir", dir.File("data"), "--report", report, .. args]);
+        Assert.True(code == 0, err);
+        return JsonNode.Parse(File.ReadAllText(report))!.AsArray();
+    }
+
+    [Fact]
+    public void AFreshStartPlansTheDailyReminderAndTheNextStartUpdatesTheSameOne()
+    {
+        using var dir = new TempFolder();
+        var first = Run(dir, "--frames", "90")[^1]!;
+        var daily = Assert.Single(first["reminders"]!.AsArray())!;
+        Assert.Equal(("CHANNEL_NOTIFY_DAILY", 86_400, 86_400), ((string)daily["channel"]!, (int)daily["fireIn"]!, (int)daily["repeat"]!));
+        Assert.Empty(first["remindersShown"]!.AsArray());
+        Assert.Equal("idle", (string)first["webService"]!["state"]!);
+        Assert.True(File.Exists(Path.Combine(dir.File("data"), "reminders.json")));
+        Assert.False(File.Exists(Path.Combine(dir.File("data"), "install-id.txt")));
+
+        var again = Assert.Single(Run(dir, "--frames", "90")[^1]!["reminders"]!.AsArray())!;
+        Assert.Equal((int)daily["id"]!, (int)again["id"]!);
+    }
+
+    [Fact]
+    public void LosingAndRegainingTheFocusInALevelOpensThePausePopup()
+    {
+        using var dir = new TempFolder();
+        var snaps = Run(
+            dir,
+            "--level-file",
+            dir.Write("level.txt", Level),
+            "--script",
+            dir.Write("focus.txt", "wait-until-idle\nreport\napp-pause\nreport\napp-resume\nwait 0.5\nreport\n"));
+
+        Assert.Equal("GameScene", (string)snaps[0]!["scene"]!);
+        Assert.Empty(snaps[0]!["popups"]!.AsArray());
+        Assert.Equal(["PopupPaused"], snaps[2]!["popups"]!.AsArray().Select(p => (string)p!));
+
+        // A level scene opened from the command line has the host's services too: the daily reminder is planned.
+        Assert.Equal("CHANNEL_NOTIFY_DAILY", (string)Assert.Single(snaps[2]!["reminders"]!.AsArray())!["channel"]!);
+    }
+}
