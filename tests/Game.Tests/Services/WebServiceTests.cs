@@ -111,10 +111,13 @@ public sealed class WebServiceTests : IDisposable
         using var slow = new LocalHttpServer(_ => Reply.Text(AppInfo, holdSeconds: 5));
         var started = Environment.TickCount64;
         var held = Start(slow.Address);
+        harness.Step();
+        Assert.False(BubbleBloom.Engine.Platform.Automation.IsIdle(), "a request in flight keeps the game from idle");
         RunUntil(() => held.State == WebServiceState.AppInfoFailed);
         var seconds = (Environment.TickCount64 - started) / 1000.0;
         Assert.Equal(-1, held.LastCode);
         Assert.InRange(seconds, 2.5, 4.5);
+        Assert.True(BubbleBloom.Engine.Platform.Automation.IsIdle());
         Log.TakeErrors();
     }
 
