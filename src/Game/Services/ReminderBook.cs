@@ -110,6 +110,11 @@ public sealed class ReminderBook
     public void ShowDue(bool windowInFront)
     {
         var now = WallClock.UnixSeconds;
+        if (!AnyDue(now))
+        {
+            return;
+        }
+
         var changed = false;
         foreach (var reminder in file.Pending.ToArray())
         {
@@ -133,6 +138,20 @@ public sealed class ReminderBook
         {
             Save();
         }
+    }
+
+    // Asked every frame: a plain loop, so the common answer (nothing due) allocates nothing.
+    private bool AnyDue(long now)
+    {
+        for (var i = 0; i < file.Pending.Count; i++)
+        {
+            if (file.Pending[i].FireAt <= now)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void PassOverMissed(long now)

@@ -63,6 +63,24 @@ public class PolishSceneTests
         Assert.Equal(0, DataManager.GetUserInt(PlayerKeys.MusicSwitch, 1));
     }
 
+    [Fact]
+    public void The_reminder_switch_drops_the_planned_reminders_and_brings_the_daily_one_back()
+    {
+        using var f = new LevelSelectFixture();
+        var panel = OpenSettings(f);
+        string Label() => panel.Widgets.Button("btnNotify").GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value;
+        Assert.Equal("Reminders: On", Label());
+        Assert.Single(ReminderBook.Current.Pending);
+
+        f.Harness.Click(Centre(panel, "btnNotify"));
+        Assert.Equal(("Reminders: Off", false), (Label(), f.Data.RemindersOn));
+        Assert.Empty(ReminderBook.Current.Pending);
+
+        f.Harness.Click(Centre(panel, "btnNotify"));
+        Assert.Equal("Reminders: On", Label());
+        Assert.Equal(ReminderChannel.Daily.Id, Assert.Single(ReminderBook.Current.Pending).Channel);
+    }
+
     [Theory]
     [InlineData(false, "TV_NoSoundDevice")]
     [InlineData(true, "TV_SoundMuted")]
