@@ -35,9 +35,6 @@ public sealed class Reminders : Behaviour
 
     public bool IsReady { get; private set; }
 
-    /// <summary>Seconds until the main game's lives are full, as last planned on a pause; null when they were full.</summary>
-    public long? LivesFullIn { get; private set; }
-
     protected override void Awake()
     {
         if (Instance.IsAlive() && !ReferenceEquals(Instance, this))
@@ -81,13 +78,12 @@ public sealed class Reminders : Behaviour
     /// The main game's lives reminder: worked out like the phone's, but the desktop shows the level-select layer's
     /// lives reminder instead, so this one is only logged.
     /// </summary>
-    private void PlanLivesTip()
+    private static void PlanLivesTip()
     {
         var lives = UserManager.Instance.UnlimitedLivesSecondsLeft() >= DataManager.LivesPerLevel ? DataManager.MaxLives : DataManager.GetUserInt(PlayerKeys.Lives);
-        LivesFullIn = lives < DataManager.MaxLives ? Math.Max(0L, DataManager.GetUserInt(LivesFullTimeKey) - Util.NowSeconds()) : null;
-        if (LivesFullIn is { } left)
+        if (lives < DataManager.MaxLives)
         {
-            Log.Debug($"{LivesFullText} would be due in {left} s");
+            Log.Debug($"{LivesFullText} would be due in {Math.Max(0L, DataManager.GetUserInt(LivesFullTimeKey) - Util.NowSeconds())} s");
         }
     }
 

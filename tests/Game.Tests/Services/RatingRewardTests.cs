@@ -37,6 +37,7 @@ public sealed class RatingRewardTests : IDisposable
 
         AwayAndBack();
         Assert.Equal((0, 0, 0), Gained());
+        Assert.Equal(WallClock.UnixSeconds, DataManager.GetUserInt(Game.Audio.Reminders.PauseTimeKey));
 
         RatingReward.WentToRate();
         AwayAndBack();
