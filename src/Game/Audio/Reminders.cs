@@ -24,8 +24,6 @@ public sealed class Reminders : Behaviour
     /// <summary>The lives reminder of the main game, which the desktop does not show.</summary>
     public const string LivesFullText = "你的体力充满了，来玩吧！";
 
-    private const string LivesFullTimeKey = "DB_FullLoveTime";
-
     static Reminders()
     {
         StaticState.Register(() => Instance = null);
@@ -83,7 +81,7 @@ public sealed class Reminders : Behaviour
         var lives = UserManager.Instance.UnlimitedLivesSecondsLeft() >= DataManager.LivesPerLevel ? DataManager.MaxLives : DataManager.GetUserInt(PlayerKeys.Lives);
         if (lives < DataManager.MaxLives)
         {
-            Log.Debug($"{LivesFullText} would be due in {Math.Max(0L, DataManager.GetUserInt(LivesFullTimeKey) - Util.NowSeconds())} s");
+            Log.Debug($"{LivesFullText} would be due in {Math.Max(0L, DataManager.GetUserInt(PlayerKeys.LivesFullTime) - Util.NowSeconds())} s");
         }
     }
 

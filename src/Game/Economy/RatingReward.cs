@@ -11,10 +11,8 @@ public static class RatingReward
 {
     public const string StateKey = "DB_bHaoping";
 
-    /// <summary>The reward: two of prop 8, thirty lives and 2,500 gold coins.</summary>
+    /// <summary>The reward by reward id: two props of type 5 (id 8), thirty lives (id 1) and 2,500 gold coins (id 2).</summary>
     public static readonly IReadOnlyList<(int Item, int Count)> Items = [(8, 2), (1, 30), (2, 2500)];
-
-    private const string GoldCoinsKey = "DB_GB";
 
     /// <summary>The player went to rate; a reward already given is not given again.</summary>
     public static void WentToRate()
@@ -25,38 +23,22 @@ public static class RatingReward
         }
     }
 
-    /// <summary>Grants the reward when the player went to rate and has not had it; true when it was granted now.</summary>
-    public static bool GrantOnReturn()
+    /// <summary>
+    /// Grants and shows the reward when the player went to rate and has not had it; true when it was granted now.
+    /// The mark and the three grants are one save, so a crash gives either all of it once or none of it.
+    /// </summary>
+    public static bool GrantOnReturn() => DataManager.GetUserInt(StateKey) == 1 && SaveScope.Run(() =>
     {
-        if (DataManager.GetUserInt(StateKey) != 1)
-        {
-            return false;
-        }
-
-        // Marked first: a crash in the middle must not grant it twice.
         DataManager.SaveUserData(StateKey, 2);
         foreach (var (item, count) in Items)
         {
-            Credit(item, count);
+            if (!Rewards.Grant(item, count, show: true, sendType: "free", localId: "haoping"))
+            {
+                return false;
+            }
         }
 
-        Log.Info("Rating reward granted: " + string.Join(", ", Items.Select(i => $"item {i.Item} x{i.Count}")));
+        Log.Info("Rating reward granted: " + string.Join(", ", Items.Select(i => $"reward {i.Item} x{i.Count}")));
         return true;
-    }
-
-    private static void Credit(int item, int count)
-    {
-        switch (item)
-        {
-            case 1:
-                DataManager.SaveUserData(PlayerKeys.Lives, DataManager.GetUserInt(PlayerKeys.Lives) + count);
-                break;
-            case 2:
-                DataManager.SaveUserData(GoldCoinsKey, DataManager.GetUserInt(GoldCoinsKey) + count);
-                break;
-            default:
-                PropInventory.AddProps(item, count);
-                break;
-        }
-    }
+    });
 }

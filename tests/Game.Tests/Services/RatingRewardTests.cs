@@ -24,8 +24,10 @@ public sealed class RatingRewardTests : IDisposable
         harness.RunUntil(() => GameStartup.StartupDone, 900, "start-up");
         harness.LoadScene(LevelSelectScene.SceneName);
         harness.Step(5);
-        var before = (Prop: PropInventory.GetPropCount(8), Lives: DataManager.GetUserInt(PlayerKeys.Lives), Coins: DataManager.GetUserInt("DB_GB"));
-        (int, int, int) Gained() => (PropInventory.GetPropCount(8) - before.Prop, DataManager.GetUserInt(PlayerKeys.Lives) - before.Lives, DataManager.GetUserInt("DB_GB") - before.Coins);
+        var before = (Prop: PropInventory.GetPropCount(5), Lives: DataManager.GetUserInt(PlayerKeys.Lives), Coins: DataManager.GetUserInt(PlayerKeys.Coins));
+        var shown = new List<(int, int)>();
+        Rewards.Shown += r => shown.Add((r.Id, r.Count));
+        (int, int, int) Gained() => (PropInventory.GetPropCount(5) - before.Prop, DataManager.GetUserInt(PlayerKeys.Lives) - before.Lives, DataManager.GetUserInt(PlayerKeys.Coins) - before.Coins);
 
         void AwayAndBack()
         {
@@ -43,6 +45,7 @@ public sealed class RatingRewardTests : IDisposable
         AwayAndBack();
         Assert.Equal((2, 30, 2500), Gained());
         Assert.Equal(2, DataManager.GetUserInt(RatingReward.StateKey));
+        Assert.Equal([(8, 2), (1, 30), (2, 2500)], shown);
 
         RatingReward.WentToRate();
         AwayAndBack();
