@@ -35,6 +35,24 @@ public class HostEndToEndTests
     }
 
     [Fact]
+    public void TheDailyReminderFallingDueWhileTheWindowIsBehindOthersIsShownAndPlannedForTheNextDay()
+    {
+        using var dir = new TempFolder();
+        var snaps = Run(
+            dir,
+            "--scene",
+            "LevelSelectScene",
+            "--script",
+            dir.Write("away.txt", "wait-until-idle\nclock-advance 86401\nwait-frames 2\nreport\napp-pause\nclock-advance 86400\nwait-frames 2\nreport\n"));
+
+        // Due while the player looked at the game: passed over. Due while away: shown once.
+        Assert.Empty(snaps[0]!["remindersShown"]!.AsArray());
+        var shown = Assert.Single(snaps[1]!["remindersShown"]!.AsArray())!;
+        Assert.Equal(("CHANNEL_NOTIFY_DAILY", "We miss you!"), ((string)shown["channel"]!, (string)shown["title"]!));
+        Assert.Equal(86_399, (int)Assert.Single(snaps[1]!["reminders"]!.AsArray())!["fireIn"]!);
+    }
+
+    [Fact]
     public void LosingAndRegainingTheFocusInALevelOpensThePausePopup()
     {
         using var dir = new TempFolder();
