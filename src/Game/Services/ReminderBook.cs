@@ -14,7 +14,8 @@ public sealed class ReminderBook
 {
     public const string FileName = "reminders.json";
 
-    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+    // Written for a person to read and edit: texts as they are, not escaped for a web page.
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private static ReminderBook? current;
 
