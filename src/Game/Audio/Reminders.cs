@@ -85,10 +85,10 @@ public sealed class Reminders : Behaviour
         }
     }
 
-    /// <summary>Back from the rating page: the reward comes once, on the map, after start-up.</summary>
+    /// <summary>Back from the rating page: the reward comes once, on the map or the level select, after start-up.</summary>
     private static void CheckRatingReward()
     {
-        if (GameStartup.StartupDone && SceneRuntime.Current.ActiveSceneName == LevelSelectScene.SceneName)
+        if (GameStartup.StartupDone && SceneRuntime.Current.ActiveSceneName is LevelSelectScene.SceneName or MapScene.SceneName)
         {
             RatingReward.GrantOnReturn();
         }

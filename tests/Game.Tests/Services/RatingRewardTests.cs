@@ -14,15 +14,17 @@ public sealed class RatingRewardTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, true);
 
-    [Fact]
-    public void TheRewardComesOnceOnTheFirstReturnToTheMapAfterThePlayerWentToRate()
+    [Theory]
+    [InlineData(LevelSelectScene.SceneName)]
+    [InlineData(MapScene.SceneName)]
+    public void TheRewardComesOnceOnTheFirstReturnToTheMapAfterThePlayerWentToRate(string map)
     {
         using var harness = new Harness(setup: GameScenes.Register);
         ScenePackageLoader.PackageFolder = folder;
         ScenePackage.WriteAll(folder, BootSettings.Current);
         harness.LoadScene(BootScene.SceneName);
         harness.RunUntil(() => GameStartup.StartupDone, 900, "start-up");
-        harness.LoadScene(LevelSelectScene.SceneName);
+        harness.LoadScene(map);
         harness.Step(5);
         var before = (Prop: PropInventory.GetPropCount(5), Lives: DataManager.GetUserInt(PlayerKeys.Lives), Coins: DataManager.GetUserInt(PlayerKeys.Coins));
         var shown = new List<(int, int)>();
