@@ -113,6 +113,22 @@ public partial class LevelManager : Singleton<LevelManager>
 
     public int LoadCount { get; set; }
 
+    /// <summary>Losses of <see cref="LevelId"/> in this run; another level starts the count again.</summary>
+    public int Failures { get; private set; }
+
+    private int failedLevelId;
+
+    public void RecordFailure()
+    {
+        if (failedLevelId != LevelId)
+        {
+            failedLevelId = LevelId;
+            Failures = 0;
+        }
+
+        Failures += 1;
+    }
+
     public int ChallengeIndex { get; set; }
 
     /// <summary>The challenge sequence: challenge level n is id 10000 + n.</summary>

@@ -55,6 +55,24 @@ public partial class PlayController
         Log.Info($"level {LevelManager.Instance.LevelId} goes on with {LevelManager.Instance.ShotsLeft} shots");
     }
 
+    /// <summary>A sponsor break taken on the loss pop-up: the loss is undone and the level goes on.</summary>
+    public void ClearLoss()
+    {
+        if (Result != PlayOutcome.Lost)
+        {
+            return;
+        }
+
+        Result = PlayOutcome.Playing;
+        ResultChecked = false;
+        if (LossPopup is { IsShown: true } loss)
+        {
+            loss.OnExit();
+        }
+
+        Log.Info($"level {LevelManager.Instance.LevelId} goes on after its loss with {LevelManager.Instance.ShotsLeft} shots");
+    }
+
     /// <summary>The back key: ignored under the result pop-ups; closes the top pop-up or panel; pauses with nothing open.</summary>
     public void OnBackKey()
     {

@@ -300,6 +300,10 @@ public partial class PlayController : Behaviour
                 Progress.UserManager.Instance.RecordLevelWin(played.LevelId, played.Stars, ScoreKeeper.Instance?.Score ?? played.Score);
             }
         }
+        else
+        {
+            LevelManager.Instance.RecordFailure();
+        }
 
         GameSound.Play(won ? GameSound.Win : GameSound.Lose);
         var level = LevelManager.Instance;

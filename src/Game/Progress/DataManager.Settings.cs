@@ -15,6 +15,23 @@ public partial class DataManager
 
     public static bool RatingAsked { get; set; }
 
+    // Which offer a sponsor break was asked for: set by the screen that offers it, cleared once it pays out.
+    public static bool AdRewardPlay { get; set; }
+
+    public static bool AdRewardLose { get; set; }
+
+    public static bool AdRewardHome { get; set; }
+
+    public static bool SponsorBreakIsVideo { get; set; }
+
+    public static void ClearAdRewardFlags()
+    {
+        AdRewardPlay = false;
+        AdRewardLose = false;
+        AdRewardHome = false;
+        SponsorBreakIsVideo = false;
+    }
+
     private static void ResetSettings()
     {
         MaxLives = 5;
@@ -22,5 +39,6 @@ public partial class DataManager
         IsChinaPhoneBuild = true;
         CarriedChallengeShots = 0;
         RatingAsked = false;
+        ClearAdRewardFlags();
     }
 }

@@ -98,6 +98,12 @@ public partial class DataManager : Singleton<DataManager>
 
     public Table BeginnerGoalTable { get; private set; } = new();
 
+    /// <summary>The props a start-screen sponsor break may give, by weight.</summary>
+    public Table PlayVideoTable { get; private set; } = new();
+
+    /// <summary>The shop's chain of free-video prizes.</summary>
+    public Table VideoRewardTable { get; private set; } = new();
+
     /// <summary>Level (1–600) → 1-based map.</summary>
     public Dictionary<int, int> MapByLevel { get; } = new();
 
@@ -321,5 +327,7 @@ public partial class DataManager : Singleton<DataManager>
         MapRewardTable = t[25];
         LevelRewardTable = t[32];
         MapIconTable = t[33];
+        PlayVideoTable = t[15];
+        VideoRewardTable = t[8];
     }
 }

@@ -7,7 +7,7 @@ namespace BubbleBloom.Game.Scenes;
 
 /// <summary>
 /// The services start-up puts on its persistent object, for a run that opens a scene straight from the command
-/// line: the host bridge, the reminders, the lives clock and the web client, so scripts reach them in every scene.
+/// line: the host bridge and its desktop host, the reminders, the lives clock and the web client, so scripts reach them in every scene.
 /// </summary>
 public static class HostObjects
 {
@@ -29,6 +29,7 @@ public static class HostObjects
     public static void AddTo(GameObject host)
     {
         host.AddComponent<HostBridge>();
+        host.AddComponent<DesktopHost>();
         host.AddComponent<Reminders>();
         host.AddComponent<LivesClock>();
         host.AddComponent<Services.Web.WebService>();

@@ -45,9 +45,16 @@ public sealed class ShotShopPanel : ShopPanelBase
     /// <summary>The shots were paid (or earned): the level gets them, the counter and the launcher follow, the panel closes.</summary>
     public void BuyOk()
     {
+        AddShots(ShopCatalogue.ExtraBubbles);
+        Close();
+    }
+
+    /// <summary>Gives the running level more shots; the counter and, for a level that was out, the launcher follow.</summary>
+    public static void AddShots(int shots)
+    {
         var level = LevelManager.Instance;
         var wasOut = level.ShotsLeft <= 0;
-        level.ShotsLeft += ShopCatalogue.ExtraBubbles;
+        level.ShotsLeft = Math.Max(0, level.ShotsLeft) + shots;
         if (HudController.Instance is { } hud)
         {
             hud.ShowShotCounter();
@@ -57,8 +64,6 @@ public sealed class ShotShopPanel : ShopPanelBase
         {
             GameBoard.Instance?.FillQueue(true, false);
         }
-
-        Close();
     }
 
     protected override void Fill()
