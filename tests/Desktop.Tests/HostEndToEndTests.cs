@@ -70,4 +70,22 @@ public class HostEndToEndTests
         // A level scene opened from the command line has the host's services too: the daily reminder is planned.
         Assert.Equal("CHANNEL_NOTIFY_DAILY", (string)Assert.Single(snaps[2]!["reminders"]!.AsArray())!["channel"]!);
     }
+
+    [Fact]
+    public void AHostMessageFromAScriptPaysTheBreakAndAnUnknownNameStopsTheRun()
+    {
+        using var dir = new TempFolder();
+        var level = dir.Write("level.txt", Level);
+        var snaps = Run(dir, "--level-file", level, "--script", dir.Write("finish.txt", "wait-until-idle\nreport\nhost-message PLAY_FINISH3\nreport\n"));
+
+        Assert.Equal(3, (int)snaps[1]!["shotsLeft"]! - (int)snaps[0]!["shotsLeft"]!);
+        var grant = Assert.Single(snaps[1]!["adGrants"]!.AsArray())!;
+        Assert.Equal(("def", "def"), ((string)grant["send"]!, (string)grant["local"]!));
+        Assert.Equal("PLAY_FINISH3", (string)snaps[1]!["hostMessages"]!.AsArray()[^1]!);
+        Assert.Equal((1, 0), ((int)snaps[1]!["videoChain"]!["index"]!, (int)snaps[1]!["adToday"]!["play"]!));
+
+        var (code, _, err) = ProgramProcess.Run(["--headless", "--data-dir", dir.File("data"), "--level-file", level, "--script", dir.Write("bad.txt", "host-message PLAY_FINISH4\n")]);
+        Assert.True(code == 3, err);
+        Assert.Contains("PLAY_FINISH4", err, StringComparison.Ordinal);
+    }
 }

@@ -13,6 +13,9 @@ public sealed record ScriptCommand(int Line, ScriptCommandKind Kind)
 
     public string Text { get; init; } = string.Empty;
 
+    /// <summary>The argument of a host message; empty when the line gives none.</summary>
+    public string Argument { get; init; } = string.Empty;
+
     /// <summary>The reward id of a grant; the prop type of a prop purchase.</summary>
     public int Id { get; init; }
 

@@ -25,5 +25,6 @@ public enum ScriptCommandKind
     Charge,
     AppPause,
     AppResume,
+    HostMessage,
     Quit,
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Desktop.Scripting;
 
@@ -84,6 +85,7 @@ public static class ScriptParser
             "foreground" => Args(line, w, 0) with { Kind = ScriptCommandKind.Foreground },
             "app-pause" => Args(line, w, 0) with { Kind = ScriptCommandKind.AppPause },
             "app-resume" => Args(line, w, 0) with { Kind = ScriptCommandKind.AppResume },
+            "host-message" => HostMessage(line, w),
             "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },
             _ => throw new ScriptException(line, $"unknown command {Quote.Of(w[0])}"),
         };
@@ -114,6 +116,21 @@ public static class ScriptParser
         }
 
         return new ScriptCommand(line, ScriptCommandKind.Quit);
+    }
+
+    private static ScriptCommand HostMessage(int line, string[] w)
+    {
+        if (w.Length is not (2 or 3))
+        {
+            throw new ScriptException(line, $"host-message takes a method and at most one argument, got {w.Length - 1} values");
+        }
+
+        if (!HostBridge.IsKnown(w[1]))
+        {
+            throw new ScriptException(line, $"host-message: {Quote.Of(w[1])} is not a host message the game knows");
+        }
+
+        return new ScriptCommand(line, ScriptCommandKind.HostMessage) { Text = w[1], Argument = w.Length == 3 ? w[2] : string.Empty };
     }
 
     private static ScriptCommand Point(int line, ScriptCommandKind kind, string[] w)

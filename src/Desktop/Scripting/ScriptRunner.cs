@@ -7,6 +7,7 @@ using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Startup;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Desktop.Scripting;
 
@@ -201,6 +202,18 @@ public sealed class ScriptRunner
                 break;
             case ScriptCommandKind.AppResume:
                 Act(line, () => host.SetPaused(false));
+                WaitFrames(line, 1);
+                break;
+            case ScriptCommandKind.HostMessage:
+                Act(line, () =>
+                {
+                    if (HostBridge.Instance is not { } bridge)
+                    {
+                        throw new ScriptException(line, "host-message: this scene has no host bridge");
+                    }
+
+                    bridge.OnHostMessage(c.Text, c.Argument);
+                });
                 WaitFrames(line, 1);
                 break;
             case ScriptCommandKind.Quit:
