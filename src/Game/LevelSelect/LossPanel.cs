@@ -4,7 +4,9 @@ using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.LevelSelect;
 
@@ -22,6 +24,7 @@ public sealed class LossPanel : PopupPanel
         UiBuilder.Picture(heart, ArtPaths.Heart).Greyscale = 0.6f;
         panel.score = UiBuilder.Label(bg, "Score", string.Empty, 40f, new Vector2(460f, 64f), new Vector2(0f, 30f), UiBuilder.Ink);
         panel.Widgets.Body.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0f, -40f);
+        panel.AddButton("btnVideo", ArtPaths.ButtonGreen, "TV_LossVideo", new Vector2(260f, 90f), new Vector2(105f, 160f), panel.OnVideo);
         panel.AddButton("btnPlayAgain", ArtPaths.ButtonGreen, "TV_PlayAgain", new Vector2(320f, 104f), new Vector2(0f, -150f), panel.OnPlayAgain);
         panel.AddButton("btnExit", ArtPaths.ButtonOrange, "TV_Exit", new Vector2(220f, 84f), new Vector2(0f, -255f), panel.OnClose);
         return panel;
@@ -42,7 +45,26 @@ public sealed class LossPanel : PopupPanel
         }
 
         Widgets.Body.Value = Texts.Get("TV_LossLife");
+        // Offered, the break sits beside the heart.
+        var offered = SponsorPrizes.MayOffer(true);
+        Widgets.Button("btnVideo").GameObject.SetActive(offered);
+        Widgets.Background.Transform.Find("Heart")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(offered ? -150f : 0f, 160f);
         score!.Value = Texts.Get("Score") + " " + LevelManager.Instance.Score.ToString("N0", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A sponsor break, offered from the level's second loss on: watched, the level goes on with five more shots.</summary>
+    public void OnVideo()
+    {
+        SoundEffects.Button();
+        if (!SponsorService.IsReady)
+        {
+            PlayController.Instance?.NoticePopup?.OpenNotification(Texts.Get("TV_AdsNotReady"));
+            return;
+        }
+
+        DataManager.AdRewardLose = true;
+        DataManager.SponsorBreakIsVideo = true;
+        HostBridge.Instance?.PlayVideoAd();
     }
 
     public void OnPlayAgain()

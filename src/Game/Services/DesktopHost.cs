@@ -51,6 +51,7 @@ public sealed class DesktopHost : Behaviour
 
         if (!SponsorService.IsReady || cards.IsCardShown)
         {
+            DataManager.ClearAdRewardFlags();
             Send("CheckPlayVideoFalse");
             return;
         }
@@ -121,6 +122,8 @@ public sealed class DesktopHost : Behaviour
             }
             else
             {
+                // The offer lapses with the card: a later break from elsewhere must not pay for it.
+                DataManager.ClearAdRewardFlags();
                 Log.Info("Sponsor card closed before the end: nothing is granted");
             }
         }
@@ -129,6 +132,7 @@ public sealed class DesktopHost : Behaviour
         {
             Unsubscribe();
             MusicController.Instance?.Resume();
+            DataManager.ClearAdRewardFlags();
             Send("CheckPlayVideoFalse");
         }
 

@@ -1,4 +1,7 @@
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
@@ -83,7 +86,7 @@ public sealed class DesktopHostTests : IDisposable
 
         Assert.True(messages.SequenceEqual(MessagesSince(before)), what + ": " + string.Join(", ", MessagesSince(before)));
         Assert.Equal(messages.Contains("PLAY_FINISH") ? 5 : 0, DataManager.GetUserInt(PlayerKeys.Lives) - lives);
-        Assert.Equal(!messages.Contains("PLAY_FINISH"), DataManager.AdRewardHome);
+        Assert.False(DataManager.AdRewardHome, "the offer lapses with its card");
     }
 
     [Fact]
@@ -152,5 +155,37 @@ public sealed class DesktopHostTests : IDisposable
 
         Assert.Equal((5, 40), (play.Level.ShotsLeft, PropInventory.Diamonds));
         Assert.Empty(PanelStack.Instance.GetOpenPanels());
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void FromTheSecondLossOfALevelTheLossPopupOffersABreakThatPlaysOnWithFiveShots(int earlierLosses, bool offered)
+    {
+        for (var k = 0; k < earlierLosses; k++)
+        {
+            play.Level.RecordFailure();
+        }
+
+        play.Harness.RunUntil(() => GameBoard.WaitingForPlayer && !play.Manager.BubbleIsMoving, 600, "waiting for the shot");
+        play.Level.ShotsLeft = 0;
+        play.Manager.DecideResult();
+        play.Harness.RunUntil(() => play.Manager.LossPopup!.IsShown, 600, "loss pop-up");
+        var video = play.Manager.LossPopup!.Widgets.Button("btnVideo").GameObject;
+        Assert.Equal(offered, video.ActiveSelf);
+        if (!offered)
+        {
+            return;
+        }
+
+        play.Harness.StepSeconds(0.5f);
+        play.Harness.Click(video.GetComponent<RectTransform>()!.ScreenCenter);
+        play.Harness.Step();
+        Assert.True(Cards.IsCardShown);
+        play.Harness.StepSeconds(6f);
+
+        Assert.Equal((PlayOutcome.Playing, 5, false), (play.Manager.Result, play.Level.ShotsLeft, play.Manager.LossPopup.IsShown));
+        Assert.Equal(1, SponsorPrizes.TakenToday(SponsorPrizes.LoseCountKey));
+        Assert.Equal(["CLICK_AD", "PLAY_FINISH"], Bridge.Messages.TakeLast(2));
     }
 }
