@@ -88,11 +88,9 @@ public sealed class DesktopHost : Behaviour
         Send("GameOnStart");
         var outsidePlay = DataManager.CurrentSceneType != SceneType.GameScene;
         var sceneReady = DataManager.CurrentSceneType is SceneType.GameScene or SceneType.LevelSelectScene or SceneType.MapScene;
-        if (outsidePlay && SponsorPrizes.ReturnBannerDue(SponsorController.Instance is { IsCardShown: true }, sceneReady)
-            && SponsorController.Instance is { } cards)
+        if (outsidePlay && SponsorPrizes.ReturnBannerDue(SponsorController.Instance is { IsCardShown: true }, sceneReady))
         {
-            cards.ShowBanner(false);
-            bannerLeft = BannerSeconds;
+            ShowBanner();
         }
     }
 
@@ -107,6 +105,16 @@ public sealed class DesktopHost : Behaviour
         if (bannerLeft <= 0f)
         {
             SponsorController.Instance?.HideBanner();
+        }
+    }
+
+    // A strip the level list already shows stays; only one put up here goes after its 5 s.
+    private void ShowBanner()
+    {
+        if (SponsorController.Instance is { IsBannerShown: false } cards)
+        {
+            cards.ShowBanner(false);
+            bannerLeft = BannerSeconds;
         }
     }
 

@@ -23,7 +23,6 @@ public static class SponsorPrizes
     public const string SelectKey = "DB_Skill_Select_";
     public const string VideoIndexKey = "DB_VideoIndex";
     public const string VideoNextTimeKey = "DB_VideoNextTime";
-    public const string BannerTimeKey = "DB_showBannerHGTime";
     public const string ReturnBannerTimeKey = "DB_showBannerHGTimeHouTai";
     public const string AdCountKey = "DB_AdCount";
     public const int ChainLength = 9;
@@ -190,24 +189,6 @@ public static class SponsorPrizes
             scope.Complete();
         }
 
-        return true;
-    }
-
-    /// <summary>The banner decision while playing: after 11 levels, at most every 120 s; nothing with adverts removed.</summary>
-    public static bool BannerDue()
-    {
-        if (Engine.Storage.PreferenceStore.GetInt("IsClearAd", 0) != 0 || DataManager.GetUserInt(PlayerKeys.HighestPassedLevel) < 11)
-        {
-            return false;
-        }
-
-        var now = WallClock.UnixSeconds;
-        if (now - DataManager.GetUserInt(BannerTimeKey) <= 120)
-        {
-            return false;
-        }
-
-        DataManager.SaveUserData(BannerTimeKey, (int)Math.Min(int.MaxValue, now));
         return true;
     }
 
