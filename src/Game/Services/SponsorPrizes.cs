@@ -47,7 +47,7 @@ public static class SponsorPrizes
     /// <summary>What sponsor breaks granted in this run, oldest first.</summary>
     public static IReadOnlyList<SponsorGrant> Grants => Granted;
 
-    public static int TakenToday(string key) => DataManager.GetUserInt(key + Util.Today());
+    public static int TakenToday(string key) => DataManager.GetUserInt(key + Util.InterNetTime());
 
     /// <summary>Whether the level start screen (<paramref name="lose"/> false) or the loss screen may offer a break.</summary>
     public static bool MayOffer(bool lose) => lose
@@ -229,7 +229,7 @@ public static class SponsorPrizes
     {
         if (flag)
         {
-            DataManager.PutUserData(key + Util.Today(), TakenToday(key) + 1);
+            DataManager.PutUserData(key + Util.InterNetTime(), TakenToday(key) + 1);
         }
     }
 

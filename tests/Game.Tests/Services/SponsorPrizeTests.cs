@@ -96,7 +96,7 @@ public sealed class SponsorPrizeTests : IDisposable
         }
 
         DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, passed);
-        DataManager.SaveUserData((lose ? SponsorPrizes.LoseCountKey : SponsorPrizes.PlayCountKey) + Util.Today(), taken);
+        DataManager.SaveUserData((lose ? SponsorPrizes.LoseCountKey : SponsorPrizes.PlayCountKey) + Util.InterNetTime(), taken);
 
         Assert.True(offered == SponsorPrizes.MayOffer(lose), what);
     }
@@ -111,7 +111,7 @@ public sealed class SponsorPrizeTests : IDisposable
     {
         DataManager.SaveUserData(PlayerKeys.Gold, diamonds);
         DataManager.SaveUserData(PlayerKeys.Coins, coins);
-        DataManager.SaveUserData(SponsorPrizes.HomeCountKey + Util.Today(), taken);
+        DataManager.SaveUserData(SponsorPrizes.HomeCountKey + Util.InterNetTime(), taken);
         SponsorPrizes.Draw = (min, max) => Math.Clamp(draw, min, max - 1);
 
         Assert.Equal(offered, SponsorPrizes.MayOfferOnMap());
