@@ -157,6 +157,9 @@ public static class SponsorPrizes
         return 1;
     }
 
+    /// <summary>Whether the shop's free video may be offered now: the last prize's wait is over.</summary>
+    public static bool ShopVideoDue() => WallClock.UnixSeconds >= DataManager.GetUserInt(VideoNextTimeKey);
+
     /// <summary>The next prize of the shop's video chain; the next free video waits the prize's "itime".</summary>
     public static bool GrantShopVideo()
     {

@@ -86,7 +86,7 @@ public static class ShopLayout
 
         if (spec.Earn)
         {
-            // The free sponsor break of the diamonds page: its place is kept, shown once its prize is wired.
+            // The free sponsor break of the diamonds page, shown while the shop video chain has a prize due.
             var sponsor = PanelChrome.Button(frame, "btnSponsor", Vector2.Zero, new Vector2(320f, 84f), ButtonColour.Green);
             Place(sponsor.GameObject, y - (RefreshHeight / 2f));
             sponsor.GameObject.SetActive(false);

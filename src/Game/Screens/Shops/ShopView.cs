@@ -5,6 +5,7 @@ using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.Screens.Shops;
 
@@ -29,6 +30,16 @@ public sealed class ShopView
         Tabs = spec.Tabs.Select(Widget<Button>).ToList();
         Bottom = spec.Bottom.Length > 0 ? Widget<Button>(spec.Bottom) : null;
         Earn = frame.Find("Earn")?.GameObject;
+        Sponsor = frame.Find("btnSponsor")?.GameObject.GetComponent<Button>();
+        if (Sponsor is { } sponsor)
+        {
+            if (sponsor.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+            {
+                TranslatedText.Show(label, () => ScreenHelper.GetText("ShopFreeVideo"));
+            }
+
+            sponsor.OnClick.AddListener(() => Press(sponsor.GameObject, WatchSponsorBreak));
+        }
     }
 
     public ShopSpec Spec { get; }
@@ -44,6 +55,9 @@ public sealed class ShopView
     public GameObject Offers { get; }
 
     public GameObject? Earn { get; }
+
+    /// <summary>The free sponsor break of the earn-diamonds page, shown while the shop's video chain has a prize due.</summary>
+    public Button? Sponsor { get; }
 
     /// <summary>The tab buttons, left to right.</summary>
     public IReadOnlyList<Button> Tabs { get; }
@@ -113,6 +127,7 @@ public sealed class ShopView
         Earn?.SetActive(earnPage);
         Offers.SetActive(!earnPage);
         Bottom?.GameObject.SetActive(!earnPage);
+        Sponsor?.GameObject.SetActive(earnPage && SponsorPrizes.ShopVideoDue());
     }
 
     /// <summary>Labels the tabs with the texts of <paramref name="keys"/> and calls <paramref name="choose"/> with a pressed tab's index.</summary>
@@ -140,6 +155,8 @@ public sealed class ShopView
             return;
         }
 
+        Sponsor?.GameObject.SetActive(Earn.ActiveSelf && SponsorPrizes.ShopVideoDue());
+
         if (Earn.Transform.Find("Heading")?.GameObject.GetComponent<Text>() is { } heading)
         {
             TranslatedText.Show(heading, () => ScreenHelper.GetText("ShopEarnTitle"));
@@ -154,6 +171,13 @@ public sealed class ShopView
                 TranslatedText.Show(text, () => ScreenHelper.GetText(key));
             }
         }
+    }
+
+    /// <summary>A break is asked for once: the button goes until the page is shown again with a prize due.</summary>
+    private void WatchSponsorBreak()
+    {
+        Sponsor?.GameObject.SetActive(false);
+        HostBridge.Instance?.PlayVideoHG();
     }
 
     /// <summary>
