@@ -11,11 +11,11 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// </summary>
 public sealed class BundleShopScreen : ShopScreenBase
 {
-    public static readonly ShopSpec Layout = new("ShopUI", 3, 3) { IsScreen = true, Tabs = ["tabProps", "tabPacks"], CardHeight = 240f };
+    public static readonly ShopPlan Layout = new("ShopUI", 3, 3) { IsScreen = true, Tabs = ["tabProps", "tabPacks"], CardHeight = 240f };
 
     public static string Path => ScreenPaths.PathOf(ScreenType.ShopUI);
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public override ScreenType GetScreenType() => ScreenType.ShopUI;
 

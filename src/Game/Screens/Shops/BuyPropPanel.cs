@@ -10,9 +10,9 @@ public sealed class BuyPropPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/BuyDaojuPanel";
 
-    public static readonly ShopSpec Layout = new("BuyProp", 1, 1) { CardWidth = 300f, CardHeight = 280f };
+    public static readonly ShopPlan Layout = new("BuyProp", 1, 1) { CardWidth = 300f, CardHeight = 280f };
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public static int Entry => ShopRouting.PropBeingBought;
 

@@ -7,11 +7,11 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// <summary>Gold coins for diamonds: five packs, the bigger ones cheaper per coin; a purchase closes the screen.</summary>
 public sealed class CoinShopScreen : ShopScreenBase
 {
-    public static readonly ShopSpec Layout = new("BuyGoldUIByDiamonds", 3, 2) { IsScreen = true };
+    public static readonly ShopPlan Layout = new("BuyGoldUIByDiamonds", 3, 2) { IsScreen = true };
 
     public static string Path => ScreenPaths.PathOf(ScreenType.BuyGoldUIByDiamonds);
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public override ScreenType GetScreenType() => ScreenType.BuyGoldUIByDiamonds;
 

@@ -6,11 +6,11 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// </summary>
 public class DiamondPageScreen : ShopScreenBase
 {
-    public static readonly ShopSpec Layout = new("BuyGoldUI", 1, 0) { IsScreen = true, Earn = true };
+    public static readonly ShopPlan Layout = new("BuyGoldUI", 1, 0) { IsScreen = true, Earn = true };
 
     public static string Path => ScreenPaths.PathOf(ScreenType.BuyGoldUI);
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public override ScreenType GetScreenType() => ScreenType.BuyGoldUI;
 

@@ -8,11 +8,11 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// </summary>
 public sealed class LivesOfferScreen : ShopScreenBase
 {
-    public static readonly ShopSpec Layout = new("EnBuyLives", 1, 0) { IsScreen = true, Lives = true, Bottom = "btnGetLives" };
+    public static readonly ShopPlan Layout = new("EnBuyLives", 1, 0) { IsScreen = true, Lives = true, Bottom = "btnGetLives" };
 
     public static string Path => ScreenPaths.PathOf(ScreenType.EnBuyLives);
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public override ScreenType GetScreenType() => ScreenType.EnBuyLives;
 

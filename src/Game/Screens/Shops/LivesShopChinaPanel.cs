@@ -13,9 +13,9 @@ public sealed class LivesShopChinaPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/BuyLivesChinaUIPanel";
 
-    public static readonly ShopSpec Layout = new("BuyLivesChinaUI", 4, 1) { Lives = true, CardWidth = 150f, CardHeight = 230f };
+    public static readonly ShopPlan Layout = new("BuyLivesChinaUI", 4, 1) { Lives = true, CardWidth = 150f, CardHeight = 230f };
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     /// <summary>Offer 0 fills the missing lives (nothing with more than four); the others are the table's offers.</summary>
     public static PurchaseResult Buy(int index)

@@ -10,11 +10,11 @@ namespace BubbleBloom.Game.Screens.Shops;
 /// </summary>
 public sealed class LivesShopScreen : ShopScreenBase
 {
-    public static readonly ShopSpec Layout = new("BuyLivesUI", 1, 1) { IsScreen = true, Lives = true, CardWidth = 240f };
+    public static readonly ShopPlan Layout = new("BuyLivesUI", 1, 1) { IsScreen = true, Lives = true, CardWidth = 240f };
 
     public static string Path => ScreenPaths.PathOf(ScreenType.BuyLivesUI);
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public override ScreenType GetScreenType() => ScreenType.BuyLivesUI;
 

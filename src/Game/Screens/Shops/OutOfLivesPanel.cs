@@ -5,9 +5,9 @@ public sealed class OutOfLivesPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/BuyLivesPanel";
 
-    public static readonly ShopSpec Layout = new("BuyLives", 1, 0) { Lives = true, Bottom = "btnPlay" };
+    public static readonly ShopPlan Layout = new("BuyLives", 1, 0) { Lives = true, Bottom = "btnPlay" };
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     protected override void InitUI()
     {

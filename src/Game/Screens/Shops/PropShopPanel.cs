@@ -15,14 +15,14 @@ public class PropShopPanel : ShopPanelBase
 
     public const string ChinaPath = "UIPanel/BuySkillUIChinaPanel";
 
-    public static readonly ShopSpec Layout = new("BuySkillUI", 3, 1);
+    public static readonly ShopPlan Layout = new("BuySkillUI", 3, 1);
 
-    public static readonly ShopSpec ChinaLayout = Layout with { RootName = "BuySkillUIChina" };
+    public static readonly ShopPlan ChinaLayout = Layout with { RootName = "BuySkillUIChina" };
 
     /// <summary>The prop type on sale.</summary>
     public static int PropType => ShopCatalogue.PropTypeOfSkillButton(Math.Clamp(ShopRouting.PropShopSkill, 1, 3));
 
-    protected override ShopSpec Spec => GetPanelType() == PanelType.BuySkillUIChina ? ChinaLayout : Layout;
+    protected override ShopPlan Plan => GetPanelType() == PanelType.BuySkillUIChina ? ChinaLayout : Layout;
 
     /// <summary>The three offers of the prop on sale; none when its price row is unusable (logged).</summary>
     public static List<ShopOffer> Offers()

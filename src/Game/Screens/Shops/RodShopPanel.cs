@@ -11,12 +11,12 @@ public sealed class RodShopPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/BuyGangUIPanel";
 
-    public static readonly ShopSpec Layout = new("BuyGangUI", 1, 1) { CardWidth = 230f };
+    public static readonly ShopPlan Layout = new("BuyGangUI", 1, 1) { CardWidth = 230f };
 
     /// <summary>Rod type 1, 2, 4 or 5 (thunder, fire, wood, ice).</summary>
     public static int RodType { get; set; } = 1;
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public override void Pause()
     {

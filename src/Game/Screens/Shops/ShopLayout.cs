@@ -31,12 +31,12 @@ public static class ShopLayout
 
     public static readonly Color Plum = Color.FromHex("#3A2160");
 
-    public static GameObject Build<T>(ShopSpec spec)
+    public static GameObject Build<T>(ShopPlan plan)
         where T : Component, new()
     {
-        var root = new GameObject(spec.RootName);
+        var root = new GameObject(plan.RootName);
         root.AddComponent<RectTransform>().Stretch();
-        if (spec.IsScreen)
+        if (plan.IsScreen)
         {
             PanelChrome.DimMask(root, "mask");
         }
@@ -45,46 +45,46 @@ public static class ShopLayout
             root.AddComponent<CanvasGroup>();
         }
 
-        var offersHeight = spec.Rows * (spec.CardHeight + Gap);
-        var frame = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(Width, HeightOf(spec)));
+        var offersHeight = plan.Rows * (plan.CardHeight + Gap);
+        var frame = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(Width, HeightOf(plan)));
         PanelChrome.Title(frame, "Title", 600f);
         PanelChrome.CloseButton(frame, "btnClose");
 
         var y = -TopMargin;
         BuildBalance(frame, y);
         y -= BalanceHeight + Gap;
-        if (spec.Tabs.Count > 0)
+        if (plan.Tabs.Count > 0)
         {
-            for (var i = 0; i < spec.Tabs.Count; i++)
+            for (var i = 0; i < plan.Tabs.Count; i++)
             {
-                Tab(frame, spec.Tabs[i], new Vector2((i - ((spec.Tabs.Count - 1) / 2f)) * 240f, y - (TabHeight / 2f)));
+                Tab(frame, plan.Tabs[i], new Vector2((i - ((plan.Tabs.Count - 1) / 2f)) * 240f, y - (TabHeight / 2f)));
             }
 
             y -= TabHeight;
         }
 
-        if (spec.Lives)
+        if (plan.Lives)
         {
             BuildLives(frame, y);
             y -= LivesHeight + Gap;
         }
 
-        var area = Math.Max(offersHeight, spec.Earn ? (EarnRows * EarnRowHeight) + EarnHeadingHeight : 0f);
+        var area = Math.Max(offersHeight, plan.Earn ? (EarnRows * EarnRowHeight) + EarnHeadingHeight : 0f);
         var offers = Top(frame, "Offers", new Vector2(Width - 40f, offersHeight), y);
         offers.GetComponent<RectTransform>()!.Pivot = new Vector2(0.5f, 1f);
-        if (spec.Earn)
+        if (plan.Earn)
         {
             BuildEarn(frame, y);
         }
 
         y -= area;
-        if (spec.Bottom.Length > 0)
+        if (plan.Bottom.Length > 0)
         {
-            var bottom = PanelChrome.Button(frame, spec.Bottom, Vector2.Zero, new Vector2(320f, 84f), ButtonColour.Orange);
+            var bottom = PanelChrome.Button(frame, plan.Bottom, Vector2.Zero, new Vector2(320f, 84f), ButtonColour.Orange);
             Place(bottom.GameObject, y - (RefreshHeight / 2f));
         }
 
-        if (spec.Earn)
+        if (plan.Earn)
         {
             // The free sponsor break of the diamonds page, shown while the shop video chain has a prize due.
             var sponsor = PanelChrome.Button(frame, "btnSponsor", Vector2.Zero, new Vector2(320f, 84f), ButtonColour.Green);
@@ -97,10 +97,10 @@ public static class ShopLayout
     }
 
     /// <summary>The frame height that holds every part of the shop and its rows of cards.</summary>
-    public static float HeightOf(ShopSpec spec) =>
-        TopMargin + BalanceHeight + Gap + (spec.Tabs.Count > 0 ? TabHeight : 0f) + (spec.Lives ? LivesHeight + Gap : 0f)
-        + Math.Max(spec.Rows * (spec.CardHeight + Gap), spec.Earn ? (EarnRows * EarnRowHeight) + EarnHeadingHeight : 0f)
-        + (spec.Bottom.Length > 0 ? RefreshHeight : 0f) + BottomMargin;
+    public static float HeightOf(ShopPlan plan) =>
+        TopMargin + BalanceHeight + Gap + (plan.Tabs.Count > 0 ? TabHeight : 0f) + (plan.Lives ? LivesHeight + Gap : 0f)
+        + Math.Max(plan.Rows * (plan.CardHeight + Gap), plan.Earn ? (EarnRows * EarnRowHeight) + EarnHeadingHeight : 0f)
+        + (plan.Bottom.Length > 0 ? RefreshHeight : 0f) + BottomMargin;
 
     /// <summary>Lays the cards out in rows of <paramref name="columns"/>, the last row centred.</summary>
     public static void Arrange(IReadOnlyList<RectTransform> cards, int columns, Vector2 card)

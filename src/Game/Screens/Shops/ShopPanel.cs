@@ -10,7 +10,7 @@ public sealed class ShopPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/ChinaShopPanel";
 
-    public static readonly ShopSpec Layout = new("Shop", 4, 3) { Tabs = ["tabDiamonds", "tabProps"], Earn = true, Bottom = "btnRefresh", CardWidth = 150f, CardHeight = 220f };
+    public static readonly ShopPlan Layout = new("Shop", 4, 3) { Tabs = ["tabDiamonds", "tabProps"], Earn = true, Bottom = "btnRefresh", CardWidth = 150f, CardHeight = 220f };
 
     private List<int> list = [];
 
@@ -20,7 +20,7 @@ public sealed class ShopPanel : ShopPanelBase
 
     public IReadOnlyList<int> List => list;
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public override PanelMotion GetMotion() => PanelMotion.Centred;
 

@@ -13,7 +13,7 @@ public abstract class ShopPanelBase : BasePanel
 
     public ShopView? View { get; private set; }
 
-    protected abstract ShopSpec Spec { get; }
+    protected abstract ShopPlan Plan { get; }
 
     /// <summary>Draws the title and the offers.</summary>
     protected abstract void Fill();
@@ -38,7 +38,7 @@ public abstract class ShopPanelBase : BasePanel
     /// <summary>Closes this panel, as its close button does.</summary>
     public void Close() => PanelStack.Instance.ClosePanel(true, false);
 
-    protected override void FindWidgets() => View = new ShopView(Transform, Spec);
+    protected override void FindWidgets() => View = new ShopView(Transform, Plan);
 
     protected override void InitUI()
     {

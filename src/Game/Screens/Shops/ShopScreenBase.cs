@@ -15,7 +15,7 @@ public abstract class ShopScreenBase : BaseScreen
 
     public ShopView? View { get; private set; }
 
-    protected abstract ShopSpec Spec { get; }
+    protected abstract ShopPlan Plan { get; }
 
     protected abstract void Fill();
 
@@ -30,7 +30,7 @@ public abstract class ShopScreenBase : BaseScreen
 
     protected override void OnStart()
     {
-        View = new ShopView(Transform, Spec);
+        View = new ShopView(Transform, Plan);
         View.CloseButton.OnClick.AddListener(() => ShopView.Press(View.CloseButton.GameObject, CloseShop));
         PropInventory.BalanceChanged += Redraw;
         Redraw();

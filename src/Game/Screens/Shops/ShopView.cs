@@ -18,17 +18,17 @@ public sealed class ShopView
     private readonly Transform frame;
     private readonly List<Button> cards = new();
 
-    public ShopView(Transform root, ShopSpec spec)
+    public ShopView(Transform root, ShopPlan plan)
     {
-        Spec = spec;
+        Plan = plan;
         frame = root.Find("Panel") ?? throw new InvalidOperationException($"{root.GameObject.Name} has no child \"Panel\"");
         Title = Widget<Text>("Title");
         CloseButton = Widget<Button>("btnClose");
         DiamondsText = Widget<Text>("Balance/Diamonds/Value");
         CoinsText = Widget<Text>("Balance/Coins/Value");
         Offers = frame.Find("Offers")!.GameObject;
-        Tabs = spec.Tabs.Select(Widget<Button>).ToList();
-        Bottom = spec.Bottom.Length > 0 ? Widget<Button>(spec.Bottom) : null;
+        Tabs = plan.Tabs.Select(Widget<Button>).ToList();
+        Bottom = plan.Bottom.Length > 0 ? Widget<Button>(plan.Bottom) : null;
         Earn = frame.Find("Earn")?.GameObject;
         Sponsor = frame.Find("btnSponsor")?.GameObject.GetComponent<Button>();
         if (Sponsor is { } sponsor)
@@ -42,7 +42,7 @@ public sealed class ShopView
         }
     }
 
-    public ShopSpec Spec { get; }
+    public ShopPlan Plan { get; }
 
     public Text Title { get; }
 
@@ -97,7 +97,7 @@ public sealed class ShopView
         }
 
         cards.Clear();
-        var size = new Vector2(Spec.CardWidth, Spec.CardHeight);
+        var size = new Vector2(Plan.CardWidth, Plan.CardHeight);
         var oldPriceRow = offers.Any(o => o.OldPrice > o.Price && !o.Sold);
         for (var i = 0; i < offers.Count; i++)
         {
@@ -107,13 +107,13 @@ public sealed class ShopView
             cards.Add(card);
         }
 
-        ShopLayout.Arrange(cards.Select(c => c.GetComponent<RectTransform>()!).ToList(), Spec.Columns, size);
+        ShopLayout.Arrange(cards.Select(c => c.GetComponent<RectTransform>()!).ToList(), Plan.Columns, size);
 
         // More rows than the template holds (a longer catalogue) make the frame taller; every part is pinned to its top.
-        var rows = (offers.Count + Spec.Columns - 1) / Spec.Columns;
+        var rows = (offers.Count + Plan.Columns - 1) / Plan.Columns;
         var frameRect = frame.GameObject.GetComponent<RectTransform>()!;
-        var extra = Math.Max(0, rows - Spec.Rows) * (size.Y + ShopLayout.Gap);
-        frameRect.SizeDelta = new Vector2(frameRect.SizeDelta.X, ShopLayout.HeightOf(Spec) + extra);
+        var extra = Math.Max(0, rows - Plan.Rows) * (size.Y + ShopLayout.Gap);
+        frameRect.SizeDelta = new Vector2(frameRect.SizeDelta.X, ShopLayout.HeightOf(Plan) + extra);
     }
 
     /// <summary>Marks tab <paramref name="index"/> chosen; <paramref name="earnPage"/> shows the earn-diamonds rows instead of the cards.</summary>

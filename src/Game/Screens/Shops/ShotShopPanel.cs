@@ -14,9 +14,9 @@ public sealed class ShotShopPanel : ShopPanelBase
 {
     public const string Path = "UIPanel/NowBuyBubbleUIPanel";
 
-    public static readonly ShopSpec Layout = new("NowBuyBubbleUI", 1, 1) { CardWidth = 230f };
+    public static readonly ShopPlan Layout = new("NowBuyBubbleUI", 1, 1) { CardWidth = 230f };
 
-    protected override ShopSpec Spec => Layout;
+    protected override ShopPlan Plan => Layout;
 
     public override void Pause()
     {

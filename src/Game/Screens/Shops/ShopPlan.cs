@@ -1,7 +1,7 @@
 namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>What a shop template holds besides its title, balance bar and close button, and its card grid.</summary>
-public sealed record ShopSpec(string RootName, int Columns, int Rows)
+public sealed record ShopPlan(string RootName, int Columns, int Rows)
 {
     /// <summary>The names of the tab buttons above the cards, left to right; none for a shop of one page.</summary>
     public IReadOnlyList<string> Tabs { get; init; } = [];

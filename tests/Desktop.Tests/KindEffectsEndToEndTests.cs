@@ -6,7 +6,7 @@ namespace BubbleBloom.Desktop.Tests;
 /// The real program plays special kinds by script, headless: a straight shot at the underside of (0, 5) settles
 /// in (1, 4), beside the kind placed there, and the report gives the figures the rules make.
 /// </summary>
-public class SpecialKindsEndToEndTests
+public class KindEffectsEndToEndTests
 {
     /// <summary>Full rows of "B" with the given kinds in them; "A" is dealt; 15 shots and more; <paramref name="rods"/> are enabled.</summary>
     private static string Level(string rods, int rows, params (string Key, int Row, int Col)[] kinds) => Level(rods, rows, 0, kinds);
