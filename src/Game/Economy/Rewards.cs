@@ -2,6 +2,7 @@ using System.Globalization;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Game.Flower;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Services;
 
@@ -23,7 +24,6 @@ public static class Rewards
         {
             Shown = null;
             Granted = null;
-            FlowerBoostGranter = null;
         });
     }
 
@@ -32,9 +32,6 @@ public static class Rewards
 
     /// <summary>Raised after every grant is saved, shown or not, with the reward id and count; stock displays redraw on it.</summary>
     public static event Action<int, int>? Granted;
-
-    /// <summary>Grants a flower-game boost (id, count); the flower game sets it. Unset, such grants are refused.</summary>
-    public static Func<int, int, bool>? FlowerBoostGranter { get; set; }
 
     public static bool IsKnown(int id) => id is >= FirstId and <= LastId;
 
@@ -131,13 +128,7 @@ public static class Rewards
                 PropInventory.AddProps(0, n);
                 return true;
             default:
-                if (FlowerBoostGranter is { } grant)
-                {
-                    return grant(id, n);
-                }
-
-                Log.Error(string.Create(CultureInfo.InvariantCulture, $"Reward {id} × {n} not granted: flower-game boosts are not in this build yet"));
-                return false;
+                return FlowerGarden.GrantItem(id, n);
         }
     }
 }

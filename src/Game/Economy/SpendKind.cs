@@ -13,4 +13,5 @@ public enum SpendKind
     MissedSignIn = 7,
     Wheel = 8,
     Challenge = 9,
+    FlowerShop = 10,
 }

@@ -31,6 +31,12 @@ public partial class DataManager
         PlayerStore.Instance.Save();
     }
 
+    public static void SaveUserData(string name, float value)
+    {
+        PlayerStore.Instance.SetFloat(PlayerKeyPrefix + name, value);
+        PlayerStore.Instance.Save();
+    }
+
     /// <summary>The integer under prefix + name; 0 when it was never stored.</summary>
     public static int GetUserInt(string name) => PlayerStore.Instance.GetInt(PlayerKeyPrefix + name, 0);
 

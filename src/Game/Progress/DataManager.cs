@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.Common;
+using BubbleBloom.Game.Flower;
 using Table = System.Collections.Generic.Dictionary<string, System.Collections.Generic.Dictionary<string, string>>;
 
 namespace BubbleBloom.Game.Progress;
@@ -186,6 +187,8 @@ public partial class DataManager : Singleton<DataManager>
             {
                 loaded[k] = LoadTable("Data/", TableNames[k], false, null);
             }
+
+            FlowerBook.Read(loaded[2], loaded[3], loaded[4], loaded[5], loaded[7]);
         }
         catch (TableLoadException e)
         {

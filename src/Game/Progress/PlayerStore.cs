@@ -17,6 +17,12 @@ public sealed class PlayerStore : Singleton<PlayerStore>
 
     public void SetString(string key, string value) => PreferenceStore.SetString(key, value);
 
+    public float GetFloat(string key, float defaultValue) => PreferenceStore.GetFloat(key, defaultValue);
+
+    public void SetFloat(string key, float value) => PreferenceStore.SetFloat(key, value);
+
+    public bool HasKey(string key) => PreferenceStore.HasKey(key);
+
     /// <summary>
     /// Flushes the store to disk. Every operation that records progress ends here, so a run that is
     /// killed keeps what the player already earned.

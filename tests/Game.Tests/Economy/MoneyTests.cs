@@ -131,12 +131,9 @@ public sealed class MoneyTests : IDisposable
     [InlineData(0, 5)]
     [InlineData(18, 5)]
     [InlineData(-1, 5)]
-    [InlineData(14, 1)]
-    [InlineData(15, 1)]
-    [InlineData(16, 1)]
     [InlineData(3, 0)]
     [InlineData(4, -2)]
-    public void UnknownIdsBadCountsAndUnfilledFlowerBoostsGrantAndShowNothing(int id, int count)
+    public void UnknownIdsAndBadCountsGrantAndShowNothing(int id, int count)
     {
         var shown = 0;
         void Count(RewardShow _) => shown++;
@@ -152,27 +149,6 @@ public sealed class MoneyTests : IDisposable
 
         Assert.Equal(0, shown);
         Assert.Equal((0, 0, 0), (PropInventory.Diamonds, PropInventory.Coins, I("DB_Skill_Count_1")));
-    }
-
-    [Fact]
-    public void FlowerBoostsGoToTheirHookOnceTheFlowerGameSetsIt()
-    {
-        var got = new List<(int, int)>();
-        Rewards.FlowerBoostGranter = (id, n) =>
-        {
-            got.Add((id, n));
-            return true;
-        };
-        try
-        {
-            Assert.True(Rewards.Grant(15, 2, show: false));
-        }
-        finally
-        {
-            Rewards.FlowerBoostGranter = null;
-        }
-
-        Assert.Equal([(15, 2)], got);
     }
 
     [Theory]

@@ -1,0 +1,11 @@
+namespace BubbleBloom.Game.Flower;
+
+/// <summary>How a flower-shop purchase ended.</summary>
+public enum FlowerPurchase
+{
+    Bought,
+    TooSoon,
+    EventClosed,
+    OverLimit,
+    Short,
+}
