@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using BubbleBloom.Engine.Rendering;
 using SkiaSharp;
 
@@ -109,7 +108,7 @@ public static class MapPainter
         var random = new PageRandom(101 + (page * 37));
         Scenery(canvas, page, ground, accent, random);
         Road(canvas, road, PaintKit.Mix(ground, SKColors.White, 0.55f), PaintKit.Mix(ground, SKColors.Black, 0.25f));
-        return ToSprite(surface, width, height, "map-page-" + page);
+        return PaintedSprite.FromSurface(surface, width, height, "map-page-" + page);
     }
 
     /// <summary>Rolling hills in bands, then the page's own kind of decoration scattered over them.</summary>
@@ -372,34 +371,9 @@ public static class MapPainter
             return held;
         }
 
-        using var surface = SKSurface.Create(new SKImageInfo(Icon, Icon, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException("Could not create the map icon surface");
-        surface.Canvas.Clear(SKColors.Transparent);
-        paint(surface.Canvas);
-        var sprite = ToSprite(surface, Icon, Icon, name);
+        var sprite = PaintedSprite.Paint(Icon, Icon, name, paint);
         Icons[name] = sprite;
         return sprite;
-    }
-
-    private static Sprite ToSprite(SKSurface surface, int width, int height, string name)
-    {
-        surface.Canvas.Flush();
-        var rgba = new byte[width * height * 4];
-        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
-        try
-        {
-            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4, 0, 0))
-            {
-                throw new InvalidOperationException("Could not read the painted map picture back");
-            }
-        }
-        finally
-        {
-            handle.Free();
-        }
-
-        return new Sprite(new Texture(width, height, rgba, name), name: name);
     }
 
     /// <summary>The page's own scatter, so each page looks the same every time it is painted.</summary>
