@@ -249,7 +249,7 @@ public static class FlowerPainter
             return;
         }
 
-        var height = stage switch { 1 => 110f, 2 => 230f, _ => 300f };
+        var height = stage switch { 1 => 110f, 2 => 220f, _ => 266f };
         var top = ground - height;
         using (var stem = PaintKit.Stroke(SKColor.Parse("#3E9A3A"), stage == 1 ? 9f : 11f))
         {

@@ -11,5 +11,6 @@ public static class SceneMusic
         [LevelSelectConfig.LevelSelectSceneName] = 0,
         [LevelSelectConfig.GameSceneName] = 1,
         [Map.MapFlow.SceneName] = 0,
+        [Scenes.FlowerScene.SceneName] = 0,
     };
 }

@@ -9,6 +9,8 @@ public static class SoundNames
     public const string Button = "button";
     public const string MapUnlock = "map_unlock";
     public const string MapHop = "map_hop";
+    public const string FlowerGrow = "flower_grow";
+    public const string CardFlip = "card_flip";
     public const string MapPage = "map_page";
     public const string Land = "land";
     public const string Drop = "drop";

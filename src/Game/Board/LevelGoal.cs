@@ -227,6 +227,7 @@ public class LevelGoal : Behaviour
         if (level.IsBossPlay && level.BossRewardPending)
         {
             level.BossRewardPending = false;
+            Flower.PestBoss.Won();
             if (DataManager.GetUserInt("HuangchongbossFirst") == 0)
             {
                 DataManager.SaveUserData("HuangchongbossFirst", 1);

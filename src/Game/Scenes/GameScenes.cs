@@ -17,6 +17,7 @@ public static class GameScenes
         runtime.RegisterTemplate(GameScene.BubbleTemplate, GameScene.BuildBubble);
         LevelSelectScene.Register(runtime);
         MapScene.Register(runtime);
+        FlowerScene.Register(runtime);
         ScreenTemplates.Register(runtime);
         Automation.RegisterSection(Automation.PanelsKey, () => PanelStack.Instance.GetOpenPanels().Select(p => p.ToString()).ToList());
         Automation.RegisterSection(Automation.ScreensKey, () => ScreenManager.Instance.OpenScreens.Keys.Where(t => t != ScreenType.LoadingSceneUI).Select(t => t.ToString()).ToList());
