@@ -223,16 +223,6 @@ public class LevelGoal : Behaviour
     public void ShowResult()
     {
         PlayController.Instance?.DecideResult();
-        var level = LevelManager.Instance;
-        if (level.IsBossPlay && level.BossRewardPending)
-        {
-            level.BossRewardPending = false;
-            Flower.PestBoss.Won();
-            if (DataManager.GetUserInt("HuangchongbossFirst") == 0)
-            {
-                DataManager.SaveUserData("HuangchongbossFirst", 1);
-            }
-        }
     }
 
     private static void NextChallenge(LevelManager level)

@@ -60,5 +60,15 @@ public sealed class RewardBoxesPanel : DailyPanel
         }
     }
 
+    /// <summary>Closing the boxes announces the flower festival once per window.</summary>
+    protected override void Close()
+    {
+        base.Close();
+        if (Progress.UserManager.Instance.FlowerEventNoticeDue())
+        {
+            ScreenManager.Instance.OpenScreen(ScreenType.FlowerShowUI, null);
+        }
+    }
+
     private BubbleBloom.Engine.Scenes.Transform Box(int box) => Transform.Find("bg/Box" + box.ToString(CultureInfo.InvariantCulture))!;
 }

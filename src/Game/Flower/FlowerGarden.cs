@@ -384,6 +384,13 @@ public static class FlowerGarden
         _ => 3,
     };
 
+    /// <summary>
+    /// Flower coins a won map level earns while the event is open: a first clear (passed before the win below the
+    /// level) earns more than a replay; 0 while the event is closed.
+    /// </summary>
+    public static int CoinsForWin(int level, int passedBefore) =>
+        UserManager.Instance.FlowerEventSecondsLeft() < 1 ? 0 : passedBefore < level ? FlowerBook.FirstClearCoins : FlowerBook.ReplayCoins;
+
     /// <summary>Grants a flower-game reward: 14 water, 15 nutrient, 16 double boosts; false for any other id.</summary>
     public static bool GrantItem(int id, int count)
     {

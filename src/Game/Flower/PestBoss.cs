@@ -34,26 +34,31 @@ public static class PestBoss
             return;
         }
 
-        var levels = LevelManager.Instance;
-        var previous = levels.LevelId;
-        levels.LevelId = LevelManager.BossBaseID;
-        if (!levels.LoadLevel(-1, false, null))
-        {
-            levels.LevelId = previous;
-            Log.Error("Flower garden: the snail's level could not be opened: " + levels.LoadError);
-            return;
-        }
+        // The game scene draws which of the ten layouts the snail brings (the first is always the easiest).
+        LevelManager.Instance.LevelId = LevelManager.BossBaseID;
 
         // A map-flow play, so its result, pause and exits take the map's screens and leaving lands in the garden.
         MapFlow.Active = true;
-        Log.Info("Flower garden: the snail's boss level " + levels.LevelId);
+        Log.Info("Flower garden: the snail's boss level");
         SceneManager.Instance.ChangeScene(SceneType.GameScene);
     }
 
-    /// <summary>The boss level was won with its reward still due: heal, pay the prize rows, then back to the garden.</summary>
-    public static void Won()
+    /// <summary>A won play: a boss level with its reward still due heals the flower, pays its prizes and returns to the garden.</summary>
+    public static void PlayWon()
     {
+        var level = LevelManager.Instance;
+        if (!level.IsBossPlay || !level.BossRewardPending)
+        {
+            return;
+        }
+
+        level.BossRewardPending = false;
         FlowerGarden.AddHealth(FlowerGarden.BossHealing);
+        if (DataManager.GetUserInt(PlayerKeys.FlowerBossRewarded) == 0)
+        {
+            DataManager.SaveUserData(PlayerKeys.FlowerBossRewarded, 1);
+        }
+
         CoroutineController.Instance.StartCoroutine(Reward());
     }
 

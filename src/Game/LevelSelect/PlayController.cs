@@ -293,6 +293,7 @@ public partial class PlayController : Behaviour
         {
             // Once per won play, here rather than in each win pop-up, so every way of winning counts.
             LevelGoal.Instance?.SaveTotals();
+            Flower.PestBoss.PlayWon();
             if (Map.MapFlow.Active)
             {
                 // A play from the map moves the map's own progress: passed level, stars and best score.

@@ -287,11 +287,32 @@ public sealed class UserManager : Singleton<UserManager>
     /// Seconds left in the flower event's current window, 0 when it is closed: closed for the whole game by
     /// <see cref="GameStartup.FlowerEventClosed"/>, and below level 30.
     /// </summary>
-    public long FlowerEventSecondsLeft()
+    public long FlowerEventSecondsLeft() => FlowerWindow() is { } window ? window.End - Util.NowSeconds() : 0;
+
+    /// <summary>True once per event window, the first time it is asked while the window is open.</summary>
+    public bool FlowerEventNoticeDue()
+    {
+        if (FlowerWindow() is not { } window)
+        {
+            return false;
+        }
+
+        var key = "iFlagbOpenHuaUI" + window.Start.ToString(CultureInfo.InvariantCulture);
+        if (DataManager.GetUserInt(key) != 0)
+        {
+            return false;
+        }
+
+        DataManager.SaveUserData(key, 1);
+        return true;
+    }
+
+    /// <summary>The first window of the event table that holds now, as Unix seconds.</summary>
+    private (long Start, long End)? FlowerWindow()
     {
         if (GameStartup.FlowerEventClosed || HighestPassedLevel < FlowerFromLevel)
         {
-            return 0;
+            return null;
         }
 
         var now = Util.NowSeconds();
@@ -300,11 +321,11 @@ public sealed class UserManager : Singleton<UserManager>
             if (row.TryGetValue("start", out var start) && row.TryGetValue("end", out var end)
                 && EventTime(start) is { } from && EventTime(end) is { } to && from <= now && now <= to)
             {
-                return to - now;
+                return (from, to);
             }
         }
 
-        return 0;
+        return null;
     }
 
     // Window bounds are local date-times; an unreadable one leaves its window out.

@@ -11,7 +11,8 @@ public sealed class SoundLibraryTests
         SoundNames.Shoot, SoundNames.Pop, SoundNames.Bounce, SoundNames.Button, SoundNames.Land,
         SoundNames.Drop, SoundNames.Drop2, SoundNames.Win, SoundNames.Lose, SoundNames.Star, SoundNames.Star2,
         SoundNames.Star3, SoundNames.Coin, SoundNames.Bucket, SoundNames.Fire, SoundNames.SkillChange, SoundNames.Purchase,
-        SoundNames.ShortFunds, SoundNames.WheelTick, SoundNames.MapUnlock, SoundNames.MapHop, SoundNames.MapPage, .. SoundNames.Effects,
+        SoundNames.ShortFunds, SoundNames.WheelTick, SoundNames.MapUnlock, SoundNames.MapHop, SoundNames.MapPage, SoundNames.FlowerGrow, SoundNames.CardFlip,
+        .. SoundNames.Effects,
     ];
 
     public static TheoryData<string> Names => new(Expected);

@@ -27,6 +27,18 @@ public sealed class FlowerRulesTests : IDisposable
     private static void PlantFirst() => FlowerGarden.Plant(FlowerBook.Kinds[0]);
 
     [Theory]
+    [InlineData("hua2", "flowers,\nid,name,chengzhang,ishui,ufei,ijiankang,iinitshui,iinitfei,iinitjiankang,iRand,fayujiangli1,fayujiangli2,fayujiangli3,\n1,f,1,0,100,100,10,10,80,1,2|1|100,2|1|100,2|1|100,\n", "Table \"hua2\": row \"1\" column \"ishui\" must be at least 1")]
+    [InlineData("hua2", "flowers,\nid,name,chengzhang,ishui,ufei,ijiankang,iinitshui,iinitfei,iinitjiankang,iRand,fayujiangli1,fayujiangli2,fayujiangli3,\n1,f,1,100,100,100,10,10,80,1,2|1,2|1|100,2|1|100,\n", "Table \"hua2\": row \"1\" column \"fayujiangli1\" is not \"item|count|chance\" entries joined by F")]
+    [InlineData("hua3", "shop,\nid,name,item,iNum,iprice,iLimit,\n1,water,14,10,five,0,\n", "Table \"hua3\": row \"1\" column \"iprice\" is not a whole number")]
+    [InlineData("hua4", "settings,\nid,iConfigData,remark,\n5,10,first,\n6,3,replay,\n", "Table \"hua4\": no row \"1\"")]
+    public void ABrokenFlowerTableStopsStartUpNamingTheCell(string table, string text, string message)
+    {
+        Engine.Resources.ResourceLoader.Override("Data/" + table, text);
+        Assert.False(DataManager.Instance.LoadTables());
+        Assert.Equal(message, DataManager.Instance.LoadError!.Message);
+    }
+
+    [Theory]
     [InlineData(1, 1)]
     [InlineData(9, 1)]
     [InlineData(10, 2)]
@@ -287,6 +299,17 @@ public sealed class FlowerRulesTests : IDisposable
         WallClock.Set(FlowerFixture.Noon.AddDays(12));
         Assert.Equal(FlowerPurchase.EventClosed, FlowerShop.Buy(FlowerBook.ShopItems[0], 1));
         Assert.Equal(50, UserManager.Instance.GetFlowerCoins());
+    }
+
+    [Fact]
+    public void TheSnailsPrizeRowsPayOneChoiceWhenTheRollBeatsTheirNumber()
+    {
+        var coins = PropInventory.Coins;
+        var paid = PestBoss.DrawPrizes();
+        var (id, count) = Assert.Single(paid);
+        Assert.Equal(2, id);
+        Assert.Contains(count, new[] { 10, 20, 30, 40 });
+        Assert.Equal(coins + count, PropInventory.Coins);
     }
 
     [Theory]

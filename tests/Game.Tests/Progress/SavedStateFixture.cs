@@ -13,10 +13,13 @@ internal static class SavedStateFixture
 
     public static string Level(string name, int level) => name + level.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Loads every table as a one-row stand-in, with the given UserLevelManager tuning row.</summary>
+    /// <summary>
+    /// Loads every table as a one-row stand-in, with the given UserLevelManager tuning row; the flower tables, read
+    /// into rows at load, stay the shipped ones.
+    /// </summary>
     public static void LoadTables(int s, float z, int sl)
     {
-        foreach (var name in DataManager.TableNames)
+        foreach (var name in DataManager.TableNames.Where(n => !n.StartsWith("hua", StringComparison.Ordinal)))
         {
             var sep = name is "Language" or "LanguageLogin" ? "|" : ",";
             ResourceLoader.Override("Data/" + name, $"stand-in{sep}\nID{sep}v{sep}end\n1{sep}0{sep}end");
