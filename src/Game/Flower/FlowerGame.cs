@@ -53,6 +53,9 @@ public sealed class FlowerGame : Behaviour
     protected override void Awake()
     {
         Instance = this;
+
+        // Back in the garden, a boss play left unfinished (quit, lost) is over.
+        PestBoss.Fighting = false;
     }
 
     protected override void Start()

@@ -20,6 +20,14 @@ public static class PestBoss
     public const float PrizeDelay = 2f;
     public const float ReturnDelay = 2.5f;
 
+    static PestBoss()
+    {
+        StaticState.Register(() => Fighting = false);
+    }
+
+    /// <summary>A boss play started from the garden is under way; a boss level opened any other way pays no flower reward.</summary>
+    public static bool Fighting { get; set; }
+
     /// <summary>The snail's button: the boss level with more lives than a start takes, else the lives shop.</summary>
     public static void Start()
     {
@@ -34,6 +42,8 @@ public static class PestBoss
             return;
         }
 
+        Fighting = true;
+
         // The game scene draws which of the ten layouts the snail brings (the first is always the easiest).
         LevelManager.Instance.LevelId = LevelManager.BossBaseID;
 
@@ -47,11 +57,12 @@ public static class PestBoss
     public static void PlayWon()
     {
         var level = LevelManager.Instance;
-        if (!level.IsBossPlay || !level.BossRewardPending)
+        if (!Fighting || !level.IsBossPlay || !level.BossRewardPending)
         {
             return;
         }
 
+        Fighting = false;
         level.BossRewardPending = false;
         FlowerGarden.AddHealth(FlowerGarden.BossHealing);
         if (DataManager.GetUserInt(PlayerKeys.FlowerBossRewarded) == 0)

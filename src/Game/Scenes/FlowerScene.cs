@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
@@ -33,7 +35,9 @@ public static class FlowerScene
         _ = runtime;
         DataManager.Instance.EnsureTablesLoaded("Flower garden");
         UserManager.Instance.LoadProgress();
+        var started = Log.RealSeconds;
         FlowerPainter.PaintAll();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Flower garden pictures ready in {(Log.RealSeconds - started) * 1000.0:0} ms"));
 
         var camera = new GameObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
