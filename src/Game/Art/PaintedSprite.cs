@@ -16,7 +16,8 @@ public static class PaintedSprite
         return FromSurface(surface, width, height, name);
     }
 
-    public static Sprite FromSurface(SKSurface surface, int width, int height, string name)
+    /// <summary>Reads a painted surface back into a sprite; its texture is named <paramref name="name"/>, the sprite <paramref name="spriteName"/> or the same.</summary>
+    public static Sprite FromSurface(SKSurface surface, int width, int height, string name, string? spriteName = null)
     {
         surface.Canvas.Flush();
         var rgba = new byte[width * height * 4];
@@ -34,6 +35,6 @@ public static class PaintedSprite
             handle.Free();
         }
 
-        return new Sprite(new Texture(width, height, rgba, name), name: name);
+        return new Sprite(new Texture(width, height, rgba, name), name: spriteName ?? name);
     }
 }

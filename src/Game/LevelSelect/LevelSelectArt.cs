@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Game.Art;
 using SkiaSharp;
@@ -79,7 +78,7 @@ public static class LevelSelectArt
             DrawTheme(canvas, theme, random);
         }
 
-        return ToSprite(surface, width, height, "levelselect-tile-" + theme, "levelselect/tile" + theme);
+        return PaintedSprite.FromSurface(surface, width, height, "levelselect-tile-" + theme, "levelselect/tile" + theme);
     }
 
     /// <summary>The folding menu's button: a violet disc with three white bars.</summary>
@@ -128,28 +127,7 @@ public static class LevelSelectArt
         using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("Could not create the icon surface");
         surface.Canvas.Clear(SKColors.Transparent);
         draw(surface.Canvas);
-        return ToSprite(surface, IconSize, IconSize, name, "levelselect/" + name);
-    }
-
-    private static Sprite ToSprite(SKSurface surface, int width, int height, string textureName, string spriteName)
-    {
-        surface.Canvas.Flush();
-        var rgba = new byte[width * height * 4];
-        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
-        try
-        {
-            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4, 0, 0))
-            {
-                throw new InvalidOperationException("Could not read the painted picture back");
-            }
-        }
-        finally
-        {
-            handle.Free();
-        }
-
-        return new Sprite(new Texture(width, height, rgba, textureName), name: spriteName);
+        return PaintedSprite.FromSurface(surface, IconSize, IconSize, name, "levelselect/" + name);
     }
 
     private static void DrawTheme(SKCanvas canvas, int theme, TileRandom random)
