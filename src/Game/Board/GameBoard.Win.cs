@@ -7,7 +7,6 @@ using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Game.Common;
-using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.LevelSelect;
 
 namespace BubbleBloom.Game.Board;
@@ -103,7 +102,6 @@ public partial class GameBoard
         var final = FinalWinScore(level);
         keeper.FixFinalScore(final);
         LevelRecords.SaveWin(level.LevelId, level.Stars);
-        MapLives.ReturnLifeForWin();
         LocalLeaderboard.Record(level.LevelId, final, save: true);
         Log.Info($"level {level.LevelId} win decided: score {final}, stars {level.Stars}");
     }

@@ -116,13 +116,14 @@ public partial class LevelManager : Singleton<LevelManager>
     /// <summary>Losses of <see cref="LevelId"/> in this run; another level starts the count again.</summary>
     public int Failures { get; private set; }
 
-    private int failedLevelId;
+    /// <summary>The level <see cref="Failures"/> counts for (0: none lost yet).</summary>
+    public int LastFailedLevel { get; private set; }
 
     public void RecordFailure()
     {
-        if (failedLevelId != LevelId)
+        if (LastFailedLevel != LevelId)
         {
-            failedLevelId = LevelId;
+            LastFailedLevel = LevelId;
             Failures = 0;
         }
 

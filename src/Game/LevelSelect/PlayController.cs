@@ -81,6 +81,10 @@ public partial class PlayController : Behaviour
 
     private bool hadFocus = true;
 
+    private bool winRecorded;
+
+    private bool lossRecorded;
+
     protected override void Awake()
     {
         Instance = this;
@@ -289,25 +293,23 @@ public partial class PlayController : Behaviour
     private void Decide(bool won)
     {
         Result = won ? PlayOutcome.Won : PlayOutcome.Lost;
-        if (won)
+
+        // Once per play and kind, here rather than in each result panel, so every flow and every way of
+        // winning counts; a loss undone by a sponsor break and lost again is one loss.
+        var level = LevelManager.Instance;
+        if (won && !winRecorded)
         {
-            // Once per won play, here rather than in each win pop-up, so every way of winning counts.
-            LevelGoal.Instance?.SaveTotals();
+            winRecorded = true;
+            Progress.PlayBookkeeping.RecordWin(level, ScoreKeeper.Instance?.Score ?? level.Score);
             Flower.PestBoss.PlayWon();
-            if (Map.MapFlow.Active)
-            {
-                // A play from the map moves the map's own progress: passed level, stars and best score.
-                var played = LevelManager.Instance;
-                Progress.UserManager.Instance.RecordLevelWin(played.LevelId, played.Stars, ScoreKeeper.Instance?.Score ?? played.Score);
-            }
         }
-        else
+        else if (!won && !lossRecorded)
         {
-            LevelManager.Instance.RecordFailure();
+            lossRecorded = true;
+            Progress.PlayBookkeeping.RecordLoss(level);
         }
 
         GameSound.Play(won ? GameSound.Win : GameSound.Lose);
-        var level = LevelManager.Instance;
         Log.Info($"level {level.LevelId} {TextOf(Result)}: score {level.Score}, stars {level.Stars}, shots left {level.ShotsLeft}");
         ResultDecided?.Invoke(won);
     }
