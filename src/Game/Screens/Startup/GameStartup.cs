@@ -257,7 +257,8 @@ public partial class GameStartup : Behaviour
         for (var i = 1; i < reached; i++)
         {
             var n = i.ToString(CultureInfo.InvariantCulture);
-            if (DataManager.GetUserInt(PlayerKeys.LevelStars + n) == 0)
+            // A level won with no star still has its score: only a level with neither lost its record.
+            if (DataManager.GetUserInt(PlayerKeys.LevelStars + n) == 0 && DataManager.GetUserInt(PlayerKeys.LevelScore + n) == 0)
             {
                 DataManager.SaveUserData(PlayerKeys.LevelStars + n, 3);
                 DataManager.SaveUserData(PlayerKeys.LevelScore + n, RepairedScore);

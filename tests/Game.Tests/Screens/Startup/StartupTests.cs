@@ -253,19 +253,22 @@ public sealed class StartupTests : IDisposable
     }
 
     [Fact]
-    public void Start_up_repairs_stars_below_the_reached_level_and_stamps_the_first_login_once()
+    public void Start_up_repairs_levels_below_the_reached_one_without_stars_or_score_and_stamps_the_first_login_once()
     {
         ScenePackage.WriteAll(folder, BootSettings.Current);
         using var harness = Boot(() =>
         {
-            DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, 4);
+            DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, 5);
             DataManager.SaveUserData(PlayerKeys.LevelStars + "2", 2);
             DataManager.SaveUserData(PlayerKeys.LevelScore + "2", 1234);
+
+            // Won with no star: its score says it was played, so it keeps its 0 stars.
+            DataManager.SaveUserData(PlayerKeys.LevelScore + "3", 60);
             DataManager.SaveUserData(PlayerKeys.Gold, -7);
         });
         RunStartup(harness);
-        Assert.Equal([3, 2, 3, 0], Enumerable.Range(1, 4).Select(i => DataManager.GetUserInt(PlayerKeys.LevelStars + i)));
-        Assert.Equal([88888, 1234, 88888, 0], Enumerable.Range(1, 4).Select(i => DataManager.GetUserInt(PlayerKeys.LevelScore + i)));
+        Assert.Equal([3, 2, 0, 3, 0], Enumerable.Range(1, 5).Select(i => DataManager.GetUserInt(PlayerKeys.LevelStars + i)));
+        Assert.Equal([88888, 1234, 60, 88888, 0], Enumerable.Range(1, 5).Select(i => DataManager.GetUserInt(PlayerKeys.LevelScore + i)));
         Assert.Equal(0, DataManager.GetUserInt(PlayerKeys.Gold));
         Assert.Equal(5, DataManager.GetUserInt(PlayerKeys.Lives));
         Assert.Equal((int)WallClock.UnixSeconds, DataManager.GetUserInt("DB_InitFistLoginGameDay"));
