@@ -21,6 +21,7 @@ internal static class ArtCatalog
         OverlayPainter.AddTo(pieces);
         CreaturePainter.AddTo(pieces);
         ScreenIconPainter.AddTo(pieces);
+        ResultPainter.AddTo(pieces);
         SkillPainter.AddTo(pieces);
         RewardIconPainter.AddTo(pieces);
         ShopPainter.AddTo(pieces);

@@ -44,6 +44,8 @@ public static class ArtPaths
     public const string StarEmpty = "Img/icon/star_empty";
     public const string Heart = "Img/icon/heart";
     public const string HeartEmpty = "Img/icon/heart_empty";
+    public const string HeartBroken = "Img/result/heart_broken";
+    public const string ResultBurst = "Img/result/burst";
     public const string Coin = "Img/icon/coin";
     public const string Diamond = "Img/icon/diamond";
     public const string Lock = "Img/icon/lock";

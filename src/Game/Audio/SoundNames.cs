@@ -12,6 +12,7 @@ public static class SoundNames
     public const string FlowerGrow = "flower_grow";
     public const string CardFlip = "card_flip";
     public const string MapPage = "map_page";
+    public const string StageCleared = "stage_cleared";
     public const string Land = "land";
     public const string Drop = "drop";
     public const string Drop2 = "drop2";

@@ -36,12 +36,7 @@ public sealed class LossPanel : PopupPanel
         if (!lifeTaken)
         {
             lifeTaken = true;
-
-            // A play from the map paid with a map life when it started; the level select's counter is its own.
-            if (!Map.MapFlow.Active)
-            {
-                LevelSelectState.Instance.Lives -= 1;
-            }
+            LevelSelectState.Instance.Lives -= 1;
         }
 
         Widgets.Body.Value = Texts.Get("TV_LossLife");
@@ -70,16 +65,7 @@ public sealed class LossPanel : PopupPanel
     public void OnPlayAgain()
     {
         SoundEffects.Button();
-        if (Map.MapFlow.Active && !Economy.MapLives.CanStart)
-        {
-            // No map life to start the board with: back to the map, where the lives notice opens.
-            Map.MapFlow.Restart = true;
-            Map.MapFlow.OutOfLives = true;
-            PlayController.RunAfterInterstitial(() => PlayController.LeaveTo(SceneType.MapScene));
-            return;
-        }
-
-        if (!Map.MapFlow.Active && LevelSelectState.Instance.Lives <= 0)
+        if (LevelSelectState.Instance.Lives <= 0)
         {
             PlayController.Instance?.NoticePopup?.OpenNotification(Texts.Get("TV_NoLives"));
             return;

@@ -30,13 +30,7 @@ public sealed class PausePanel : PopupPanel
         SoundEffects.Button();
         PlayController.RunAfterInterstitial(() =>
         {
-            // A play from the map paid with a map life when it started.
-            if (!Map.MapFlow.Active)
-            {
-                LevelSelectState.Instance.Lives -= 1;
-            }
-
-            Map.MapFlow.Exit = Map.MapFlow.Active;
+            LevelSelectState.Instance.Lives -= 1;
             PlayController.LeaveTo(SceneType.LevelSelectScene);
         });
     }

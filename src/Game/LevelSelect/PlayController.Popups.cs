@@ -30,6 +30,12 @@ public partial class PlayController
     /// <summary>The decided result: the win or the loss pop-up.</summary>
     public void OpenResult(bool won)
     {
+        if (Screens.Results.MapPlay.IsActive)
+        {
+            Screens.Results.MapPlay.OpenResult(won);
+            return;
+        }
+
         // A shot fired at five left may still decide the level while its video offer is up.
         if (VideoOfferPopup is { IsShown: true } offer)
         {
@@ -76,6 +82,12 @@ public partial class PlayController
     /// <summary>The back key: ignored under the result pop-ups; closes the top pop-up or panel; pauses with nothing open.</summary>
     public void OnBackKey()
     {
+        if (Screens.Results.MapPlay.IsActive)
+        {
+            Screens.Results.MapPlay.Back();
+            return;
+        }
+
         // A screen over the pop-ups (the language screen) takes the key itself.
         if (WinPopup is { IsShown: true } || LossPopup is { IsShown: true } || SponsorController.Instance is { IsCardShown: true } || ScreenManager.Instance.IsAnyScreenOpen())
         {
@@ -116,6 +128,16 @@ public partial class PlayController
         }
 
         Log.Info($"level {LevelManager.Instance.LevelId} paused: the window lost the focus");
+        if (Screens.Results.MapPlay.IsActive)
+        {
+            if (Screens.Results.MapPlay.CanPause)
+            {
+                Screens.Results.MapPlay.Ask();
+            }
+
+            return;
+        }
+
         PausePopup?.Show();
     }
 

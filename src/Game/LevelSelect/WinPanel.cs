@@ -115,8 +115,7 @@ public sealed class WinPanel : PopupPanel
         {
             var level = LevelManager.Instance;
             LevelSelectState.Instance.ClearPopups();
-            // From the map, Next goes back to it: the avatar walks on to the level just opened.
-            if (level.LevelId >= LevelSelectConfig.LevelCount || Map.MapFlow.Active)
+            if (level.LevelId >= LevelSelectConfig.LevelCount)
             {
                 LevelRecords.SaveWin(level.LevelId, level.Stars);
                 PlayController.LeaveTo(SceneType.LevelSelectScene);

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using BubbleBloom.Engine.Input;
@@ -93,20 +94,31 @@ public sealed class MapController : Behaviour
 
         MapFlow.FirstInMap = false;
         MapFlow.Active = false;
-        if (MapFlow.OutOfLives)
+        var reopen = MapFlow.Restart ? MapFlow.SelectedLevel : 0;
+        if (!firstWin && reopen == 0)
         {
-            MapFlow.OutOfLives = false;
-            PanelStack.Instance.OpenPanel(PanelType.BuyLives);
-        }
-        else if (!firstWin)
-        {
-            // A walk to a newly opened level comes first; today's sign-in waits for the next arrival.
+            // A walk to a newly opened level or a restart comes first; today's sign-in waits for the next arrival.
             Daily.DailyArrival.Open();
         }
 
         MapFlow.Exit = false;
         MapFlow.Restart = false;
         GoMap(page);
+        if (reopen > 0)
+        {
+            // A restart asked for on the result or pause panel: the level opens again through the one route, lives checked.
+            StartCoroutine(OpenWhenLoaded(reopen));
+        }
+    }
+
+    private IEnumerator OpenWhenLoaded(int level)
+    {
+        while (SceneManager.Instance.IsLoading)
+        {
+            yield return null;
+        }
+
+        OpenLevel(level);
     }
 
     /// <summary>Shows page <paramref name="page"/> (0–25): its picture, buttons, dots and, when it stands there, the avatar.</summary>
@@ -425,6 +437,17 @@ public sealed class MapController : Behaviour
             other.ShowCurrent(false);
         }
 
+        // The level just won held back its stars while the avatar left it; they show now.
+        if (buttons.FirstOrDefault(b => b.Level == level - 1) is { } won)
+        {
+            won.Show(won.State, UserManager.Instance.GetLevelStar(won.Level));
+        }
+
         SoundEffectsPlay(Audio.SoundNames.MapUnlock);
+        if (MapFlow.OpenNextLevel)
+        {
+            MapFlow.OpenNextLevel = false;
+            OpenLevel(level);
+        }
     }
 }

@@ -33,12 +33,12 @@ public static class MapFlow
     /// <summary>The player asked to replay: the map opens on the level's page.</summary>
     public static bool Restart { get; set; }
 
-    /// <summary>A replay was asked for without a life to start it: the map opens the lives notice.</summary>
-    public static bool OutOfLives { get; set; }
+    /// <summary>The win screen's Next: once the new level has opened, the map opens it.</summary>
+    public static bool OpenNextLevel { get; set; }
 
     public static void Reset()
     {
-        OutOfLives = false;
+        OpenNextLevel = false;
         Active = false;
         FirstInMap = true;
         SelectedLevel = 0;

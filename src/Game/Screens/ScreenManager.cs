@@ -232,6 +232,9 @@ public sealed class ScreenManager : Singleton<ScreenManager>
             case ScreenType.FriendsRankUI or ScreenType.SkillTipUI:
                 ui.OpenScreen(ScreenType.WinUI, null);
                 break;
+            case ScreenType.TipWinUI:
+                GameBoard.Instance?.StartWinSequence();
+                break;
             case ScreenType.QuitUI when inGame && LevelManager.RestartRequested:
                 ui.OpenScreen(ScreenType.PlayUI, null);
                 break;

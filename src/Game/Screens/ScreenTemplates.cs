@@ -12,5 +12,6 @@ public static class ScreenTemplates
         LoadingCoverTemplate.Register(runtime);
         Shops.ShopTemplates.Register(runtime);
         Daily.DailyTemplates.Register(runtime);
+        Results.ResultTemplates.Register(runtime);
     }
 }

@@ -7,7 +7,6 @@ using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
-using BubbleBloom.Game.Services;
 using BubbleBloom.Game.Tests.Gameplay;
 using BubbleBloom.Game.Tests.LevelSelect;
 
@@ -139,7 +138,7 @@ public class MapSceneTests
     }
 
     [Fact]
-    public void PlayAgainAfterALossWithoutAMapLifeReturnsToTheMapWithTheLivesNotice()
+    public void ARestartAfterALossWithoutAMapLifeReturnsToTheMapWithTheLivesNoticeAndNoBoard()
     {
         using var f = Open(passed: 2, page: 0, lives: 1);
         Tap(f, "Canvas/MapPage/Buttons/Level3");
@@ -149,20 +148,15 @@ public class MapSceneTests
         f.Harness.StepSeconds(2.2f);
         LevelManager.Instance.ShotsLeft = 0;
         play.DecideResult();
-        f.Harness.RunUntil(() => play.LossPopup!.IsShown, 600, "loss pop-up");
-        f.Harness.StepSeconds(0.5f);
-        f.Harness.Click(play.LossPopup!.Widgets.Button("btnPlayAgain").GameObject.GetComponent<RectTransform>()!.ScreenCenter);
-        f.Harness.RunUntil(() => MapController.Instance is not null || SponsorController.Instance is { IsCardShown: true }, 300, "card or map in " + f.Harness.Runtime.ActiveSceneName);
-        if (SponsorController.Instance is { IsCardShown: true } ads)
-        {
-            f.Harness.StepSeconds(2.1f);
-            f.Harness.Click(ads.GameObject.Transform.Find("Card/Panel/Close")!.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
-        }
-
+        f.Harness.RunUntil(() => Game.Screens.Results.LevelLostPanel.Live is not null, 600, "lose panel");
+        f.Harness.StepSeconds(1.5f);
+        Tap(f, "Canvas/LosePanel/bg/RestartBtn");
         f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "back on the map in " + f.Harness.Runtime.ActiveSceneName);
-        f.Harness.Step(2);
+        f.Harness.Step(5);
 
         Assert.Equal([Game.Screens.PanelType.BuyLives], Game.Screens.PanelStack.Instance.GetOpenPanels());
+        Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
+        Assert.False(MapFlow.Active);
         Assert.Equal(0, MapController.Instance!.Page);
         Assert.Equal(5, LevelSelectState.Instance.Lives);
     }
@@ -176,17 +170,9 @@ public class MapSceneTests
         Assert.True(MapFlow.Active);
 
         f.Harness.PressKey(Key.L);
-        var play = PlayController.Instance!;
-        f.Harness.RunUntil(() => play.WinPopup!.IsShown, 300, "win pop-up");
-        f.Harness.StepSeconds(1f);
-        f.Harness.Click(play.WinPopup!.Widgets.Button("btnNext").GameObject.GetComponent<RectTransform>()!.ScreenCenter);
-        f.Harness.RunUntil(() => MapController.Instance is not null || SponsorController.Instance is { IsCardShown: true }, 300, "card or map in " + f.Harness.Runtime.ActiveSceneName);
-        if (SponsorController.Instance is { IsCardShown: true } ads)
-        {
-            f.Harness.StepSeconds(2.1f);
-            f.Harness.Click(ads.GameObject.Transform.Find("Card/Panel/Close")!.GameObject.GetComponent<RectTransform>()!.ScreenCenter);
-        }
-
+        f.Harness.RunUntil(() => Game.Screens.Results.LevelWonPanel.Live is { View.NextShown: true }, 600, "win panel with Next");
+        f.Harness.StepSeconds(0.5f);
+        Tap(f, "Canvas/WinPanel/bg/NextBtn");
         f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "back on the map in " + f.Harness.Runtime.ActiveSceneName);
         Assert.Equal(level, DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
     }

@@ -183,6 +183,12 @@ public sealed class HudController : Behaviour
         {
             // The tester's key: once per level, the level counts as won.
             winKeyUsed = true;
+            if (Results.MapPlay.IsActive)
+            {
+                Results.MapPlay.WinKey();
+                return;
+            }
+
             LevelGoal.IsWon = true;
             manager.CanWin = true;
             manager.DecideResult();
@@ -469,6 +475,16 @@ public sealed class HudController : Behaviour
     /// <summary>The pause button: only while the board waits for a shot and nothing else is open.</summary>
     public void PressPause()
     {
+        if (Results.MapPlay.IsActive)
+        {
+            if (Results.MapPlay.Pause())
+            {
+                SoundEffects.Button();
+            }
+
+            return;
+        }
+
         var manager = PlayController.Instance;
         if (manager is null || manager.BubbleIsMoving || !GameBoard.WaitingForPlayer || IsPopupOpen() || LevelGoal.IsWon || manager.Result != PlayOutcome.Playing)
         {
@@ -482,6 +498,18 @@ public sealed class HudController : Behaviour
 
     public void OpenSettings()
     {
+        if (Results.MapPlay.IsActive)
+        {
+            // A map play pauses under its own overlay: music, sound, restart and quit.
+            if (Results.MapPlay.CanPause)
+            {
+                SoundEffects.Button();
+                Results.PauseOverlay.Ensure()?.Show();
+            }
+
+            return;
+        }
+
         if (!IsPopupOpen())
         {
             SoundEffects.Button();
