@@ -1,0 +1,63 @@
+using System.Text.Json.Nodes;
+
+namespace BubbleBloom.Desktop.Tests;
+
+/// <summary>The map flow's results in the real program: a first start wins level 1 with the tester's key, goes on from the map and quits a play.</summary>
+public sealed class MapResultsEndToEndTests
+{
+    [Fact]
+    public void A_first_start_wins_level_1_with_L_returns_to_the_map_then_pauses_level_2_and_quits_to_the_map()
+    {
+        using var dir = new TempFolder();
+        var script = """
+            wait 5
+            wait-until-idle
+            report
+            key L
+            wait 0.5
+            report
+            wait 2
+            wait-until-idle
+            wait 2
+            report
+            tap Canvas/WinPanel/bg/NextBtn
+            wait 6
+            report
+            tap Canvas/MapPage/Buttons/Level2
+            wait 5
+            wait-until-idle
+            key Escape
+            wait 1
+            report
+            tap Canvas/QuitUIPanel/bg/Button1
+            wait 4
+            report
+            """;
+        var report = dir.File("report.json");
+        var (code, output, err) = ProgramProcess.Run(["--headless", "--cheats", "--mute", "--data-dir", dir.File("data"), "--script", dir.Write("s.txt", script), "--report", report]);
+        Assert.True(code == 0, $"exit {code}: {err}{output}");
+
+        var snaps = JsonNode.Parse(File.ReadAllText(report))!.AsArray();
+        string[] Names(int k, string key) => snaps[k]![key]!.AsArray().Select(n => (string)n!).ToArray();
+        (string Scene, string Flow, int Passed, int Lives) At(int k) =>
+            ((string)snaps[k]!["scene"]!, (string)snaps[k]!["flow"]!, (int)snaps[k]!["progress"]!["passed"]!, (int)snaps[k]!["mapLives"]!);
+
+        // Level 1 of a first start is a map play: its life is spent, and given back by the win.
+        Assert.Equal(("GameScene", "map", 0, 4), At(0));
+        Assert.Equal(["TipWin"], Names(1, "panels"));
+        Assert.Equal(["WinPanel"], Names(2, "panels"));
+        Assert.Equal(("GameScene", "map", 1, 5), At(2));
+        Assert.Equal(("MapScene", "map", 1, 5), At(3));
+        Assert.Equal(2, (int)snaps[3]!["map"]!["avatarLevel"]!);
+        Assert.Equal([], Names(3, "panels"));
+
+        Assert.Equal(["QuitUI"], Names(4, "panels"));
+        Assert.Equal(("GameScene", "map", 1, 4), At(4));
+        Assert.Equal(("MapScene", "map", 1, 4), At(5));
+        Assert.Equal([], Names(5, "panels"));
+        for (var k = 0; k < snaps.Count; k++)
+        {
+            Assert.True(snaps[k]!["errors"]!.AsArray().Count == 0, $"snapshot {k}: {snaps[k]!["errors"]}");
+        }
+    }
+}
