@@ -76,6 +76,8 @@ public partial class PlayController
             loss.OnExit();
         }
 
+        Screens.Results.LevelLostPanel.Live?.View?.Continue();
+
         Log.Info($"level {LevelManager.Instance.LevelId} goes on after its loss with {LevelManager.Instance.ShotsLeft} shots");
     }
 

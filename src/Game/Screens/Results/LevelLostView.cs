@@ -9,6 +9,7 @@ using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.Screens.Results;
 
@@ -23,12 +24,15 @@ public sealed class LevelLostView(Transform frame, Behaviour host, Action close)
 
     private bool restart;
 
+    private bool continued;
+
     public void Fill()
     {
         DataManager.AdRewardPlay = false;
         DataManager.AdRewardLose = false;
         DataManager.AdRewardHome = false;
         restart = false;
+        continued = false;
         var level = LevelManager.Instance;
         TranslatedText.Show(ResultWidgets.Find<Text>(frame, "Title"), () => ResultTexts.LevelTitle("LoseUILevelTitle", level.LevelId));
         ResultWidgets.SetText(frame, "Failed", "LoseUILevelFailedText");
@@ -39,6 +43,9 @@ public sealed class LevelLostView(Transform frame, Behaviour host, Action close)
         again.GameObject.SetActive(false);
         ResultWidgets.Listen(frame, "CloseBtn", OnCloseButton);
         ResultWidgets.SetText(frame, "RateBtn/Label", "RateUsBtn");
+        // From the level's second loss in a row, a sponsor break plays on with five more shots.
+        ResultWidgets.SetText(frame, "VideoBtn/Label", "LoseUIVideo");
+        ResultWidgets.Listen(frame, "VideoBtn", OnVideo).GameObject.SetActive(SponsorPrizes.MayOffer(true));
         var rate = ResultWidgets.Listen(frame, "RateBtn", () => PanelStack.Instance.OpenPanel(PanelType.RateUsUI));
         rate.GameObject.SetActive(RatingPanel.CanRate && DataManager.GetUserInt(PlayerKeys.RatingGiven) == 0);
         MusicController.Instance?.PlayResults();
@@ -65,9 +72,34 @@ public sealed class LevelLostView(Transform frame, Behaviour host, Action close)
         close();
     }
 
-    /// <summary>After the close: back to the map, to open the level again after Restart.</summary>
+    /// <summary>The sponsor break of the lose screen; when it has been watched the level goes on (<see cref="Continue"/>).</summary>
+    public void OnVideo()
+    {
+        if (!SponsorService.IsReady)
+        {
+            return;
+        }
+
+        DataManager.AdRewardLose = true;
+        DataManager.SponsorBreakIsVideo = true;
+        HostBridge.Instance?.PlayVideoAd();
+    }
+
+    /// <summary>The loss was undone: the panel closes and the level goes on.</summary>
+    public void Continue()
+    {
+        continued = true;
+        close();
+    }
+
+    /// <summary>After the close: back to the map, to open the level again after Restart; nothing when the level goes on.</summary>
     public void AfterClose()
     {
+        if (continued)
+        {
+            return;
+        }
+
         MapPlay.LeaveToMap(exit: false, restart: restart);
     }
 

@@ -162,6 +162,36 @@ public class MapResultTests
         Assert.Equal(Level, MapController.Instance!.AvatarLevel);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void From_the_second_loss_in_a_row_the_lose_panel_offers_a_sponsor_break_that_plays_on_with_five_shots(int earlierLosses, bool offered)
+    {
+        using var f = MapPlayOf(Level);
+        for (var k = 0; k < earlierLosses; k++)
+        {
+            LevelManager.Instance.RecordFailure();
+        }
+
+        LevelManager.Instance.ShotsLeft = 0;
+        PlayController.Instance!.DecideResult();
+        f.Harness.RunUntil(() => LevelLostPanel.Live is not null, 600, "lose panel");
+        f.Harness.StepSeconds(0.5f);
+        var video = Find("Canvas/LosePanel/bg/VideoBtn");
+        Assert.Equal(offered, video.ActiveSelf);
+        if (!offered)
+        {
+            return;
+        }
+
+        Tap(f, "Canvas/LosePanel/bg/VideoBtn");
+        f.Harness.StepSeconds(6f);
+        Assert.Equal((PlayOutcome.Playing, 5), (PlayController.Instance!.Result, LevelManager.Instance.ShotsLeft));
+        Assert.Equal(GameScene.SceneName, f.Harness.Runtime.ActiveSceneName);
+        Assert.Empty(Section(Automation.PanelsKey));
+        Assert.Equal(1, Game.Services.SponsorPrizes.TakenToday(Game.Services.SponsorPrizes.LoseCountKey));
+    }
+
     public sealed record Tapped(string Name, bool Shown, PanelType Panel, bool Restart)
     {
         public override string ToString() => Name;
