@@ -59,6 +59,10 @@ public static class ArtPaths
     public const string OverlayInfection = "Img/overlay/infection";
     public const string GlowPrefix = "Img/overlay/glow";
     public const string OrbPrefix = "Img/overlay/orb";
+    public const string DotsFly = "Img/overlay/dots_fly";
+    public const string SpiderSilk = "Img/overlay/spider_silk";
+    public const string SpiderTip = "Img/overlay/spider_tip";
+    public const string SpiderPosePrefix = "Img/overlay/spider_";
 
     public const string CreatureFramePrefix = "Img/creature/fly";
     public const string CreatureGoal = "Img/creature/goal";
@@ -87,6 +91,9 @@ public static class ArtPaths
 
     /// <summary>The energy orb of "MF1" … "MF4": the badge on its bubble and what flies to the bucket.</summary>
     public static string Orb(int index) => OrbPrefix + index;
+
+    /// <summary>The spider figure in one of its poses ("static", "pose1", "pose2", "attack").</summary>
+    public static string SpiderPose(string pose) => SpiderPosePrefix + pose;
 
     /// <summary>Frame <paramref name="index"/> of the flying creature's wing beat.</summary>
     public static string CreatureFrame(int index) => CreatureFramePrefix + index;

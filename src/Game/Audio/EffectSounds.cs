@@ -39,6 +39,55 @@ internal static class EffectSounds
         yield return PowerUp(SoundNames.PowerUp, 3);
         yield return PowerUp(SoundNames.PowerUpBig, 5);
         yield return Appear();
+        yield return Puff();
+        yield return Clink();
+        yield return Snap();
+        yield return SpiderAttack();
+        yield return OrbArrival();
+    }
+
+    // A cloud blown apart: a soft breathy whoosh.
+    private static AudioClip Puff() => new Synth(0.45f)
+        .Noise(0f, 0.4f, new Envelope(0.02f, 0.08f, 0.4f, 0.25f), 0.6f, 401u, lowPassHz: 2200f, highPassHz: 200f)
+        .Tone(0f, 0.2f, Waveform.Sine, 180f, 90f, Envelope.Pluck(0.004f), 0.2f)
+        .HighPass(60f)
+        .ToClip(SoundNames.Puff, 0.45f);
+
+    // Chain links falling apart: three small metal taps.
+    private static AudioClip Clink()
+    {
+        var synth = new Synth(0.5f);
+        Bell(synth, 0f, 0.25f, 3520f, 0.3f);
+        Bell(synth, 0.07f, 0.22f, 2959.96f, 0.25f);
+        Bell(synth, 0.15f, 0.2f, 3951.07f, 0.2f);
+        return synth.HighPass(400f).ToClip(SoundNames.Clink, 0.45f);
+    }
+
+    // A shackle snapping open: a sharp click with a metal ring.
+    private static AudioClip Snap()
+    {
+        var synth = new Synth(0.45f)
+            .Noise(0f, 0.04f, Envelope.Pluck(0.001f), 0.8f, 409u, lowPassHz: 12000f, highPassHz: 2000f);
+        Bell(synth, 0.01f, 0.35f, 1760f, 0.3f);
+        return synth.HighPass(200f).ToClip(SoundNames.Snap, 0.5f);
+    }
+
+    // A spider rearing up: a dry scuttle and a quick spit.
+    private static AudioClip SpiderAttack() => new Synth(0.5f)
+        .Noise(0f, 0.25f, new Envelope(0.005f, 0.05f, 0.5f, 0.1f), 0.5f, 419u, lowPassHz: 6000f, highPassHz: 1500f)
+        .Tone(0.2f, 0.15f, Waveform.Square, 700f, 1400f, Envelope.Pluck(0.003f), 0.15f)
+        .LowPass(7000f)
+        .HighPass(150f)
+        .ToClip(SoundNames.SpiderAttack, 0.45f);
+
+    // An energy orb dropping into its bucket: a rising shimmer that lands on a bright note.
+    private static AudioClip OrbArrival()
+    {
+        var synth = new Synth(0.7f)
+            .Tone(0f, 0.3f, Waveform.Sine, 440f, 1320f, new Envelope(0.02f, 0.05f, 0.6f, 0.1f), 0.25f);
+        Bell(synth, 0.28f, 0.4f, 1760f, 0.35f);
+        Bell(synth, 0.32f, 0.35f, 2637.02f, 0.2f);
+        return synth.HighPass(120f).ToClip(SoundNames.OrbArrival, 0.5f);
     }
 
     // A burst of flame: a breathy whoomp, then a crackling tail.

@@ -61,12 +61,17 @@ public static class SoundNames
     public const string PowerUp = "power_up";
     public const string PowerUpBig = "power_up_big";
     public const string Appear = "appear";
+    public const string Puff = "puff";
+    public const string Clink = "clink";
+    public const string Snap = "snap";
+    public const string SpiderAttack = "spider_attack";
+    public const string OrbArrival = "orb_arrival";
 
     /// <summary>The sounds of the board's effects, in the order <see cref="SoundLibrary"/> makes them.</summary>
     public static readonly IReadOnlyList<string> Effects =
     [
         FireBurst, Zap, IceShatter, WoodKnocks, Boom, Swell, Sweep, Crash, Beam, Splat, Splash, Shimmer, Glass, Laser,
         MagicHum, Swish, PlusOne, MinusOne, FillChime, GiantCrash, Stone, Clang, Implode, Ignite, Charge, Frost, Creak,
-        Hiss, Trill, PowerUp, PowerUpBig, Appear,
+        Hiss, Trill, PowerUp, PowerUpBig, Appear, Puff, Clink, Snap, SpiderAttack, OrbArrival,
     ];
 }

@@ -82,6 +82,7 @@ public partial class Bubble
         yield return new WaitForSeconds(at.Change - at.Ball);
         if (!IsRemoved)
         {
+            ClearCloud();
             ChangeTo(key, false);
         }
 

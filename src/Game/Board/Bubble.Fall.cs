@@ -36,6 +36,7 @@ public partial class Bubble
     {
         var spawner = GameBoard.Instance!;
         IsFalling = true;
+        ClearCovers();
         if (IsDoll && !DollFreed)
         {
             FreeDoll(true);

@@ -270,6 +270,7 @@ public partial class Bubble
                 break;
         }
 
+        ShowSpiderFigure(Attributes == 30);
         if (BubbleTable.Get(Key, "shape") == 2 && Cell.Hidden == 0)
         {
             // The visible cell carries the one picture drawn over all seven.

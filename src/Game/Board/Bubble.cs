@@ -95,6 +95,8 @@ public partial class Bubble : Behaviour
     public void InitCreature(LayoutCell data)
     {
         InitData(data);
+        IsCreature = true;
+        PlacedOnBoard = false;
         ShowPicture(false);
         Figure ??= CreatureFigure.AttachTo(GameObject);
     }
@@ -182,6 +184,11 @@ public partial class Bubble : Behaviour
             LevelGoal.Instance?.CreditFill(this);
         }
 
+        if (ChainHolds(isFallBubble))
+        {
+            return;
+        }
+
         SnapToCell();
         IsRemoved = true;
 
@@ -194,6 +201,7 @@ public partial class Bubble : Behaviour
         Transform.SetParent(spawner.RemovingParent!.Transform, true);
         if (!isFallBubble)
         {
+            FireDots();
             SendEnergyOrb();
             ClearCell(spawner);
             DropBody();
@@ -248,6 +256,7 @@ public partial class Bubble : Behaviour
             MagicLaunch.ElfPopped();
         }
 
+        ClearNeighbourCovers();
         if (Key == "RS")
         {
             Dye("");
@@ -255,6 +264,7 @@ public partial class Bubble : Behaviour
         }
 
         var removetirm = RemovalWave * 0.05f;
+        ClearOwnCoversAfter(removetirm - 0.02f);
         LevelGoal.Instance?.CountPop();
         DropSkillLooks();
         var owned = FireArea();

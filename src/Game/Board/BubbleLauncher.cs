@@ -157,6 +157,11 @@ public class BubbleLauncher : Behaviour
         IsFlying = true;
         var self = GetComponent<Bubble>()!;
         MagicLaunch.Fired(self);
+        if (LevelManager.Instance.IsFlyLevel)
+        {
+            self.AddSweepTrigger();
+        }
+
         Transform.SetParent(spawner.BubbleParent!.Transform.Parent, true);
         ScanLanding();
         if (!(self.IsIceShot && spawner.IceShotCount != 3))

@@ -169,10 +169,8 @@ public static class BubbleReactions
         [31] = b => b.DrawFillGoal(),
     };
 
-    /// <summary>Set by the overlay module: a bubble under a chain, an infection or a closed door stays out of a match.</summary>
-    public static Func<Bubble, bool>? KeepsOutOfMatch { get; set; }
-
-    public static bool JoinsMatch(Bubble bubble) => KeepsOutOfMatch is null || !KeepsOutOfMatch(bubble);
+    /// <summary>A bubble under a chain, an infection or a closed door stays out of a match.</summary>
+    public static bool JoinsMatch(Bubble bubble) => !bubble.KeptOutOfMatch;
 
     public static Outcome React(Bubble neighbour, Bubble shot, MatchResolver controller) =>
         Neighbours.TryGetValue(neighbour.Attributes, out var reaction) ? reaction(neighbour, shot, controller) : Outcome.None;

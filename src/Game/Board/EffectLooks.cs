@@ -277,6 +277,38 @@ public static class EffectLooks
         [EffectNames.ThreeColourSwirl] = new(SoundNames.PowerUp) { Loop = [new(P.ThreeSwirl) { Spin = 180f, Fps = 12f }] },
         [EffectNames.RainbowSwirl] = new(SoundNames.PowerUpBig) { Loop = [new(P.RainbowRing) { Spin = 120f, Pulse = 0.05f, Fps = 12f }] },
 
+        [EffectNames.CloudRemove] = new(SoundNames.Puff)
+        {
+            Layers = [new(P.Soft) { Tint = Color.White, ScaleFrom = V(1.2f), ScaleTo = V(2.4f), End = 0.6f, AlphaFrom = 0.8f, Order = -1 }],
+            Bursts =
+            [
+                new(P.Smoke, 10) { Radius = 0.25f, SpeedMin = 0.8f, SpeedMax = 1.8f, LifeMin = 0.5f, LifeMax = 0.85f, Gravity = new(0f, 0.6f), ColourFrom = Color.White, ColourTo = Color.FromHex("#DCE6F7").WithAlpha(0f), SizeFrom = 1f, SizeTo = 1.8f },
+            ],
+        },
+        [EffectNames.ChainBreak] = new(SoundNames.Clink)
+        {
+            Layers = [Shock(Color.FromHex("#C9D2DC"), 0.5f, 1.8f, 0f, 0.35f)],
+            Bursts =
+            [
+                new(P.Chip, 10) { SpeedMin = 1.5f, SpeedMax = 3f, LifeMin = 0.5f, LifeMax = 0.9f, Gravity = new(0f, -7f), ColourFrom = Color.FromHex("#D7DEE6"), ColourTo = Color.FromHex("#7D8896").WithAlpha(0f), SizeFrom = 0.7f, SizeTo = 0.5f, SpinMax = 540f },
+            ],
+        },
+        [EffectNames.LockBreak] = new(SoundNames.Snap)
+        {
+            Layers = [Glow(Gold, 0.6f, 2f, end: 0.4f), Shock(Gold, 0.4f, 2.2f, 0f, 0.3f)],
+            Bursts =
+            [
+                new(P.Shard, 8) { SpeedMin = 1.5f, SpeedMax = 3.2f, LifeMin = 0.5f, LifeMax = 0.9f, Gravity = new(0f, -6f), ColourFrom = Color.FromHex("#FFE27A"), ColourTo = Color.FromHex("#B8860B").WithAlpha(0f), SizeFrom = 0.7f, SizeTo = 0.4f, SpinMax = 360f },
+            ],
+        },
+        [EffectNames.InfectionRemove] = new(SoundNames.Hiss)
+        {
+            Layers = [Glow(Color.FromHex("#D9C8FF"), 1f, 1.6f, end: 0.5f)],
+            Bursts =
+            [
+                new(P.Star, 12) { Radius = 0.3f, SpeedMin = 0.3f, SpeedMax = 0.9f, LifeMin = 0.5f, LifeMax = 0.9f, Gravity = new(0f, -0.5f), ColourFrom = Color.FromHex("#F2ECFF"), ColourTo = Color.FromHex("#9A86D8").WithAlpha(0f), SizeFrom = 0.5f, SizeTo = 0.1f },
+            ],
+        },
         [EffectNames.MirrorOverlay] = Overlay(P.MirrorGlint),
         [EffectNames.DyeOverlay] = Overlay(P.DyeCap),
         [EffectNames.WoodOverlay] = Overlay(P.WoodGrain),

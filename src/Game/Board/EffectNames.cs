@@ -37,6 +37,10 @@ public static class EffectNames
     public const string BlockPop = "fx_block_pop";
     public const string IronPop = "fx_iron_pop";
     public const string GravityPop = "fx_gravity_pop";
+    public const string CloudRemove = "fx_cloud_remove";
+    public const string LockBreak = "fx_suo_1_remove";
+    public const string ChainBreak = "fx_suo_2_remove";
+    public const string InfectionRemove = "fx_ganran_remove";
 
     public const string Flames = "flames";
     public const string Sparks = "sparks";

@@ -3,6 +3,7 @@ using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Audio;
 
 namespace BubbleBloom.Game.Board;
 
@@ -48,6 +49,7 @@ public static class EnergyOrb
         }
 
         var start = orb.Transform.LocalPosition;
+        var work = OverlayWork.Begin(orb);
 
         // The swing goes out to the side the orb comes from, away from the bucket's middle.
         var side = start.X < 0f ? -1f : 1f;
@@ -56,12 +58,17 @@ public static class EnergyOrb
             .AppendInterval(WaitSeconds)
             .AppendCallback(() => renderer.Enabled = true)
             .Append(orb.Transform.TweenLocalPath([swing, Arrival with { Z = start.Z }], FlightSeconds, 20).SetEase(Ease.InSine))
-            .AppendCallback(() => Arrive(orb, bucket, renderer));
+            .AppendCallback(() =>
+            {
+                OverlayWork.End(work);
+                Arrive(orb, bucket, renderer);
+            });
     }
 
     private static void Arrive(GameObject orb, GameObject bucket, SpriteRenderer renderer)
     {
         BucketCatch.ReportCatch(bucket, orb.Transform.Position);
+        GameSound.Play(SoundNames.OrbArrival);
         orb.Transform.TweenLocalMove(orb.Transform.LocalPosition with { Y = 0.2f }, SettleSeconds).SetEase(Ease.InSine);
         renderer.TweenFade(0f, SettleSeconds);
         GameObject.Destroy(orb, SettleSeconds);

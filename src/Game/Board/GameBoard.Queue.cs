@@ -443,10 +443,20 @@ public partial class GameBoard
         });
     }
 
-    /// <summary>End-of-turn refresh: colour-changing kinds change, and a ready bubble whose colour left the board is re-dealt.</summary>
+    /// <summary>
+    /// End-of-turn refresh: with <paramref name="opendoor"/> every door swings, colour-changing kinds change,
+    /// and a ready bubble whose colour left the board is re-dealt.
+    /// </summary>
     public void RefreshAfterTurn(bool opendoor)
     {
-        _ = opendoor;
+        if (opendoor)
+        {
+            foreach (var cell in Bubbles)
+            {
+                cell?.GetComponent<Bubble>()?.SetDoor(false, false);
+            }
+        }
+
         CollectBoardColours();
         foreach (var cell in Bubbles)
         {

@@ -204,9 +204,14 @@ public partial class GameBoard
             PlaceCreature(record);
         }
 
+        // The level reader has checked that a bubble sits under every overlay and bottom item.
+        foreach (var record in level.OverlayCells)
+        {
+            Bubbles[record.Row, record.Column]?.GetComponent<Bubble>()?.PlaceOverlay(record.Key);
+        }
+
         foreach (var record in level.BottomCells)
         {
-            // The level reader has checked that a bubble sits there.
             Bubbles[record.Row, record.Column]?.GetComponent<Bubble>()?.AddBottomItem(record.Key);
         }
     }
@@ -221,6 +226,7 @@ public partial class GameBoard
         var bubble = ball.GetComponent<Bubble>()!;
         bubble.InitData(record with { Key = key });
         bubble.PlacedOnBossLevel = LevelManager.Instance.IsBossPlay;
+        bubble.PlacedOnBoard = true;
     }
 
     /// <summary>Places the flying creature; it is always "QZ".</summary>

@@ -214,20 +214,21 @@ public static class LevelFileReader
             CreatureCells = ReadCells(root, "qzsub", false, CreatureKeys.Contains, "is not the creature (\"QZ\")"),
             BottomCells = ReadCells(root, "down", false, BottomKeys.Contains, "is not a bottom key"),
         };
-        CheckBottomCellsHoldBubbles(data);
+        CheckCellsHoldBubbles(data, data.OverlayCells, "sub");
+        CheckCellsHoldBubbles(data, data.BottomCells, "down");
         return data;
     }
 
-    /// <summary>A bottom item belongs to the bubble of its cell; one on an empty cell would be silently lost.</summary>
-    private static void CheckBottomCellsHoldBubbles(LevelData data)
+    /// <summary>An overlay or bottom item belongs to the bubble of its cell; one on an empty cell has nothing to sit on.</summary>
+    private static void CheckCellsHoldBubbles(LevelData data, List<LayoutCell> cells, string list)
     {
         var filled = data.BubbleCells.Select(c => (c.Row, c.Column)).ToHashSet();
-        for (var i = 0; i < data.BottomCells.Count; i++)
+        for (var i = 0; i < cells.Count; i++)
         {
-            var cell = data.BottomCells[i];
+            var cell = cells[i];
             if (!filled.Contains((cell.Row, cell.Column)))
             {
-                throw new InvalidLevelException($"\"down\"[{i}] cell ({cell.Row}, {cell.Column}) holds no bubble for its \"{cell.Key}\"");
+                throw new InvalidLevelException($"\"{list}\"[{i}] cell ({cell.Row}, {cell.Column}) holds no bubble for its \"{cell.Key}\"");
             }
         }
     }

@@ -189,7 +189,7 @@ public static class MagicLaunch
                 continue;
             }
 
-            var taken = x.Kind == type && x.Row > maxRow - 12 && BubbleReactions.JoinsMatch(x);
+            var taken = x.Kind == type && x.Row > maxRow - 12 && !x.HasClosedDoor;
             if (taken)
             {
                 if (EffectShow.Attach(EffectNames.ElfSelect, x.GameObject) is { } look)

@@ -99,6 +99,7 @@ public partial class MatchResolver : Behaviour
         {
             if (At(spawner, n) is { IsChecked: false } neighbour)
             {
+                neighbour.ClearCovers();
                 var outcome = BubbleReactions.React(neighbour, b, this);
                 effect |= outcome.HasFlag(BubbleReactions.Outcome.Effect);
                 skipCombo |= outcome.HasFlag(BubbleReactions.Outcome.SkipCombo);
@@ -146,6 +147,8 @@ public partial class MatchResolver : Behaviour
         {
             FallCheckPending = true;
         }
+
+        AfterShot();
     }
 
     /// <summary>
@@ -447,12 +450,4 @@ public partial class MatchResolver : Behaviour
         BoardCamera.Instance?.MoveToLowestRow(false);
     }
 
-    /// <summary>The spiders' turn after the camera settles; spiders arrive with the overlays.</summary>
-    public void RunSpiderTurn()
-    {
-        SpiderTurn?.Invoke();
-    }
-
-    /// <summary>Set by the overlay module to run the spiders' turn.</summary>
-    public static Action? SpiderTurn { get; set; }
 }

@@ -59,6 +59,10 @@ public static class GameplayReport
         Play("readyNum", () => GameBoard.Instance?.QueueLength ?? 0);
         Play("longAim", () => GameBoard.Instance?.UseLongGuide ?? false);
         Play("iceCount", () => GameBoard.Instance?.IceShotCount ?? 0);
+        Play("resolvedShots", () => MatchResolver.Instance?.ShotsResolved ?? 0);
+        Play("spiderTurns", () => MatchResolver.Instance?.SpiderTurns ?? 0);
+        Play("swept", () => MatchResolver.Instance?.Swept ?? 0);
+        Play("overlayWork", () => OverlayWork.Pending);
     }
 
     /// <summary>The four buckets left to right: rod, whether the level offers it, charge points, charged.</summary>
@@ -114,6 +118,12 @@ public static class GameplayReport
 
         // Dye steps, shot marbles and fill markers still on their way.
         if (spawner.HasPendingSteps)
+        {
+            return false;
+        }
+
+        // Chain checks, spider threads, dot clouds and energy orbs still to come.
+        if (OverlayWork.Pending > 0)
         {
             return false;
         }
@@ -187,6 +197,11 @@ public static class GameplayReport
                     if (b.BottomKey is { } bottom)
                     {
                         cell["bottom"] = bottom;
+                    }
+
+                    if (b.OverlayNames() is { Count: > 0 } overlays)
+                    {
+                        cell["overlays"] = overlays;
                     }
 
                     if (b.IsFill)

@@ -41,6 +41,7 @@ public class LevelValidationTests
         { With(l => l["bubble"]![1]!.AsObject().Remove("key")), "\"bubble\"[1] needs a text \"key\"" },
         { With(l => l["bubble"]![2] = 7), "\"bubble\"[2] is not an object" },
         { With(l => l["sub"]!.AsArray().Add(BoardFixture.Cell("A", 0, 0))), "\"sub\"[1] key \"A\" is not an overlay key" },
+        { With(l => l["sub"]!.AsArray().Add(BoardFixture.Cell("Suo", 2, 4))), "\"sub\"[1] cell (2, 4) holds no bubble for its \"Suo\"" },
         { With(l => l["down"] = new JsonObject()), "\"down\" must be an array, not an object" },
         { With(l => l["down"]!.AsArray().Add(BoardFixture.Cell("MF9", 0, 0))), "\"down\"[1] key \"MF9\" is not a bottom key" },
         { With(l => l["down"]!.AsArray().Add(BoardFixture.Cell("MF3", 2, 4))), "\"down\"[1] cell (2, 4) holds no bubble for its \"MF3\"" },

@@ -79,14 +79,15 @@ internal sealed class GameplayPlay : IDisposable
 }
 
 /// <summary>
-/// Writes small level files: a list of cells, the shots, the doll goal, the dealt colours, the flying creature's cell
-/// and the bottom items.
+/// Writes small level files: a list of cells, the shots, the doll goal, the dealt colours, the flying creature's cell,
+/// the bottom items and the overlays.
 /// </summary>
 internal static class LevelJson
 {
     public static string Make(IEnumerable<(string Key, int Row, int Col)> cells, int ballNumber = 10, int dolls = 0,
         string[]? chance = null, int star1 = 1000, int star2 = 2500, int star3 = 4000, (int Row, int Col)? fly = null,
-        IEnumerable<(string Key, int Row, int Col)>? down = null, int type = 1, int[]? rods = null)
+        IEnumerable<(string Key, int Row, int Col)>? down = null, int type = 1, int[]? rods = null,
+        IEnumerable<(string Key, int Row, int Col)>? sub = null)
     {
         var sb = new StringBuilder();
         sb.Append("{\"BallNumber\":").Append(ballNumber)
@@ -103,7 +104,9 @@ internal static class LevelJson
 
         sb.Append("],\"bubble\":[");
         AppendCells(sb, cells);
-        sb.Append("],\"sub\":[],\"qzsub\":[");
+        sb.Append("],\"sub\":[");
+        AppendCells(sb, sub ?? []);
+        sb.Append("],\"qzsub\":[");
         if (fly is { } f)
         {
             sb.Append("{\"key\":\"QZ\",\"x\":").Append(f.Row).Append(",\"y\":").Append(f.Col).Append(",\"s\":1,\"i\":0}");
