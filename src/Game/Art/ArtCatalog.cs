@@ -19,6 +19,7 @@ internal static class ArtCatalog
         FxPainter.AddTo(pieces);
         LookPainter.AddTo(pieces);
         OverlayPainter.AddTo(pieces);
+        SpiderPainter.AddTo(pieces);
         CreaturePainter.AddTo(pieces);
         ScreenIconPainter.AddTo(pieces);
         ResultPainter.AddTo(pieces);

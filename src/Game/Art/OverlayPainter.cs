@@ -14,6 +14,8 @@ internal static class OverlayPainter
 
     public const int OrbSize = 40;
 
+    public const int DotsFlySize = 40;
+
     /// <summary>Each kind in the colours of the bucket its orb flies to, left to right.</summary>
     private static readonly Tone[] GlowTones =
     [
@@ -32,6 +34,7 @@ internal static class OverlayPainter
         pieces.Add(new ArtPiece(ArtPaths.OverlayDoor, Size, Size, canvas => Door(canvas, open: false)));
         pieces.Add(new ArtPiece(ArtPaths.OverlayDoorOpen, Size, Size, canvas => Door(canvas, open: true)));
         pieces.Add(new ArtPiece(ArtPaths.OverlayInfection, Size, Size, Infection));
+        pieces.Add(new ArtPiece(ArtPaths.DotsFly, DotsFlySize, DotsFlySize, DotsFly));
         for (var i = 1; i <= GlowTones.Length; i++)
         {
             var tone = GlowTones[i - 1];
@@ -40,25 +43,49 @@ internal static class OverlayPainter
         }
     }
 
+    /// <summary>A full cover of cloud: no colour of the bubble under it shows, only soft puffs over a grey-blue bank.</summary>
     private static void Cloud(SKCanvas canvas)
     {
-        (float X, float Y, float R)[] puffs = [(18, 36, 13), (32, 26, 16), (47, 34, 13), (26, 44, 12), (40, 45, 12)];
-        using (var shadow = PaintKit.Fill(PaintKit.Alpha(SKColor.Parse("#3A4A7A"), 0.35f)))
+        using (var bank = PaintKit.Fill(SKColors.White))
         {
-            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 2f);
+            bank.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 4), new SKPoint(0, 60),
+                [SKColor.Parse("#F4F7FF"), SKColor.Parse("#C7D3EA"), SKColor.Parse("#9FAFCF")], null, SKShaderTileMode.Clamp);
+            canvas.DrawCircle(C, C, R + 1f, bank);
+        }
+
+        // Puffs round the rim and over the middle, each shaded from its top.
+        (float X, float Y, float R)[] puffs =
+        [
+            (C - 16, C - 14, 12), (C, C - 20, 12), (C + 16, C - 14, 12), (C - 20, C + 2, 11), (C + 20, C + 2, 11),
+            (C - 12, C + 17, 11), (C + 12, C + 17, 11), (C - 6, C - 2, 13), (C + 8, C + 4, 12),
+        ];
+        using (var shadow = PaintKit.Fill(PaintKit.Alpha(SKColor.Parse("#5A6C96"), 0.3f)))
+        {
+            shadow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 1.6f);
             foreach (var p in puffs)
             {
-                canvas.DrawCircle(p.X, p.Y + 3, p.R, shadow);
+                canvas.DrawCircle(p.X, p.Y + 2.5f, p.R, shadow);
             }
         }
 
-        using var puff = PaintKit.Fill(SKColors.White);
-        puff.Shader = SKShader.CreateLinearGradient(new SKPoint(0, 10), new SKPoint(0, 58),
-            [SKColors.White, SKColor.Parse("#DCE6F7")], null, SKShaderTileMode.Clamp);
+        canvas.Save();
+        using (var clip = new SKPath())
+        {
+            clip.AddCircle(C, C, R + 1f);
+            canvas.ClipPath(clip, SKClipOperation.Intersect, true);
+        }
+
         foreach (var p in puffs)
         {
+            using var puff = PaintKit.Fill(SKColors.White);
+            puff.Shader = SKShader.CreateLinearGradient(new SKPoint(0, p.Y - p.R), new SKPoint(0, p.Y + p.R),
+                [SKColors.White, SKColor.Parse("#DCE4F5")], null, SKShaderTileMode.Clamp);
             canvas.DrawCircle(p.X, p.Y, p.R, puff);
         }
+
+        canvas.Restore();
+        using var rim = PaintKit.Stroke(PaintKit.Alpha(SKColor.Parse("#8696BA"), 0.7f), 1.4f);
+        canvas.DrawCircle(C, C, R, rim);
     }
 
     private static void Chain(SKCanvas canvas)
@@ -179,6 +206,30 @@ internal static class OverlayPainter
 
         using var tint = PaintKit.Fill(PaintKit.Alpha(SKColor.Parse("#7CF07A"), 0.25f));
         canvas.DrawCircle(C, C, R - 1, tint);
+    }
+
+    /// <summary>A swarm of the dot cloud's dots in flight, bright at its head.</summary>
+    private static void DotsFly(SKCanvas canvas)
+    {
+        const float c = DotsFlySize / 2f;
+        using (var halo = PaintKit.Fill(SKColors.White))
+        {
+            halo.Shader = SKShader.CreateRadialGradient(new SKPoint(c, c), c,
+                [PaintKit.Alpha(SKColor.Parse("#E8E0FF"), 0.8f), PaintKit.Alpha(SKColor.Parse("#B6A3F0"), 0f)], null, SKShaderTileMode.Clamp);
+            canvas.DrawCircle(c, c, c, halo);
+        }
+
+        using var dot = PaintKit.Fill(SKColor.Parse("#7A5CC4"));
+        using var light = PaintKit.Fill(SKColors.White);
+        for (var k = 0; k < 9; k++)
+        {
+            var a = k * 2.4f;
+            var d = 3f + (k * 1.6f);
+            var x = c + (d * MathF.Cos(a));
+            var y = c + (d * MathF.Sin(a));
+            canvas.DrawCircle(x, y, 2.6f - (k * 0.15f), dot);
+            canvas.DrawCircle(x - 0.6f, y - 0.6f, 0.8f, light);
+        }
     }
 
     /// <summary>A soft ring of light whose bright band lies just outside a bubble's edge.</summary>

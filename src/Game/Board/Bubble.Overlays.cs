@@ -188,7 +188,12 @@ public partial class Bubble
     {
         if (spider)
         {
+            // The figure is the whole spider bubble in its pose.
             SpiderFigure ??= SpiderFigure.AttachTo(GameObject);
+            if (Renderer is { } renderer)
+            {
+                renderer.Enabled = false;
+            }
         }
         else if (SpiderFigure is not null)
         {

@@ -309,6 +309,11 @@ public static class EffectLooks
                 new(P.Star, 12) { Radius = 0.3f, SpeedMin = 0.3f, SpeedMax = 0.9f, LifeMin = 0.5f, LifeMax = 0.9f, Gravity = new(0f, -0.5f), ColourFrom = Color.FromHex("#F2ECFF"), ColourTo = Color.FromHex("#9A86D8").WithAlpha(0f), SizeFrom = 0.5f, SizeTo = 0.1f },
             ],
         },
+        [EffectNames.OrbTrail] = new(SoundNames.Shimmer)
+        {
+            Loop = [new(P.Soft) { Tint = Color.White.WithAlpha(0.6f), ScaleFrom = V(0.9f), Pulse = 0.1f, Fps = 8f, Additive = true }],
+            Trail = new(P.Star, 0) { Rate = 40f, SpeedMin = 0.1f, SpeedMax = 0.3f, LifeMin = 0.3f, LifeMax = 0.5f, ColourFrom = Color.White, ColourTo = Gold.WithAlpha(0f), SizeFrom = 0.5f, SizeTo = 0.1f, Additive = true },
+        },
         [EffectNames.MirrorOverlay] = Overlay(P.MirrorGlint),
         [EffectNames.DyeOverlay] = Overlay(P.DyeCap),
         [EffectNames.WoodOverlay] = Overlay(P.WoodGrain),

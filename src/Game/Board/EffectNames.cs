@@ -41,6 +41,7 @@ public static class EffectNames
     public const string LockBreak = "fx_suo_1_remove";
     public const string ChainBreak = "fx_suo_2_remove";
     public const string InfectionRemove = "fx_ganran_remove";
+    public const string OrbTrail = "orb_trail";
 
     public const string Flames = "flames";
     public const string Sparks = "sparks";

@@ -56,7 +56,11 @@ public static class EnergyOrb
         var swing = start + new Vector3(side, -2f, 0f);
         Tweens.Sequence(orb)
             .AppendInterval(WaitSeconds)
-            .AppendCallback(() => renderer.Enabled = true)
+            .AppendCallback(() =>
+            {
+                renderer.Enabled = true;
+                EffectShow.Attach(EffectNames.OrbTrail, orb);
+            })
             .Append(orb.Transform.TweenLocalPath([swing, Arrival with { Z = start.Z }], FlightSeconds, 20).SetEase(Ease.InSine))
             .AppendCallback(() =>
             {

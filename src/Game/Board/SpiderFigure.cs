@@ -22,7 +22,8 @@ public sealed class SpiderFigure : Behaviour
 
     public static readonly IReadOnlyList<string> Poses = [Still, Pose1, Pose2, Attack];
 
-    public const int SortingOrder = 12;
+    /// <summary>Where the bubble's own picture is drawn: the figure stands in for it.</summary>
+    public const int SortingOrder = 10;
 
     /// <summary>Seconds a pose other than the still one lasts before the spider settles.</summary>
     public const float PoseSeconds = 0.6f;

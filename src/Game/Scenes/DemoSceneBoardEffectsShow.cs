@@ -38,6 +38,7 @@ public sealed class DemoSceneBoardEffectsShow : Behaviour
         ("block, iron, gravity", 1.6f, Pops),
         ("three, four, wood balls", 1.6f, Balls),
         ("skill buttons", 2.5f, Props),
+        ("cloud, chain, lock, web", 1.4f, OverlayBreaks),
     ];
 
     private float clock;
@@ -134,6 +135,14 @@ public sealed class DemoSceneBoardEffectsShow : Behaviour
         EffectShow.Play(EffectNames.PropBomb, at - new Vector3(1.6f, 0f, 0f), 2.4f);
         EffectShow.Play(EffectNames.PropArrow, at, 2.4f);
         EffectShow.Play(EffectNames.PropElf, at + new Vector3(1.6f, 0f, 0f), 2.4f);
+    }
+
+    private static void OverlayBreaks(Vector3 at)
+    {
+        EffectShow.Play(EffectNames.CloudRemove, at - new Vector3(2.4f, 0f, 0f), 0.876f);
+        EffectShow.Play(EffectNames.ChainBreak, at - new Vector3(0.8f, 0f, 0f), 1f);
+        EffectShow.Play(EffectNames.LockBreak, at + new Vector3(0.8f, 0f, 0f), 1f);
+        EffectShow.Play(EffectNames.InfectionRemove, at + new Vector3(2.4f, 0f, 0f), 1f);
     }
 
     private static void Pops(Vector3 at)

@@ -58,7 +58,8 @@ public class BottomItemTests
         Assert.Equal(bucket, orb.Transform.Parent!.GameObject.Name);
         Assert.Equal(0, Shown(orb));
         play.Harness.StepSeconds(1f);
-        Assert.Equal(1, Shown(orb));
+        Assert.True(orb.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.NotNull(orb.Transform.Find(EffectNames.OrbTrail));
 
         play.Harness.RunUntil(() => caught.Count > 0, 120, "the orb reaches its bucket");
         var (into, frame) = Assert.Single(caught);
