@@ -103,6 +103,26 @@ public sealed class FlowerSceneTests : IDisposable
     }
 
     [Fact]
+    public void QuittingTheSnailsLevelFromThePauseScreenLeadsBackToTheGardenWithTheSnailStillThere()
+    {
+        FlowerGarden.Plant(FlowerBook.Kinds[0]);
+        DataManager.SaveUserData(FlowerKeys.Pest, 1);
+        DataManager.SaveUserData(FlowerKeys.Health, 30);
+        OpenGarden();
+        Tap("Canvas/Garden/huangchongBtn");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, "the snail's level");
+
+        f.Harness.PressKey(Key.Escape);
+        f.Harness.StepSeconds(0.5f);
+        Tap("Canvas/QuitUIPanel/bg/Button1");
+        f.Harness.RunUntil(() => f.Harness.Runtime.ActiveSceneName == FlowerScene.SceneName, 60 * 8, "back in the garden");
+        Assert.True(FlowerGarden.PestPresent);
+        Assert.Equal(30, FlowerGarden.Health);
+        Assert.False(PestBoss.Fighting);
+        Assert.Equal(40, DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
+    }
+
+    [Fact]
     public void WithoutLivesToSpareTheSnailOpensTheLivesShop()
     {
         FlowerGarden.Plant(FlowerBook.Kinds[0]);

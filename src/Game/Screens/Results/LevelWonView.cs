@@ -7,6 +7,7 @@ using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Flower;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens.Startup;
@@ -24,12 +25,6 @@ public sealed class LevelWonView(Transform frame, Behaviour host)
     public const float FirstStarDelay = 0.6f;
     public const float BetweenStars = 0.5f;
     public const float AfterStars = 0.3f;
-
-    /// <summary>
-    /// The footer of the flower event, when it runs: given the level and the passed level before this win,
-    /// the "+n" it shows (null: the plain footer). The flower game fills it.
-    /// </summary>
-    public static Func<int, int, string?>? FlowerFooter { get; set; }
 
     /// <summary>The sale pack chosen by Next (null: none), opened in place of the map unless sale packs are off.</summary>
     public string? SaleChosen { get; private set; }
@@ -67,14 +62,28 @@ public sealed class LevelWonView(Transform frame, Behaviour host)
             Star(k).GameObject.SetActive(false);
         }
 
-        var flower = GameStartup.IsChinaBuild && UserManager.Instance.FlowerEventSecondsLeft() >= 1
-            ? FlowerFooter?.Invoke(level.LevelId, PlayBookkeeping.PassedBeforeWin)
-            : null;
+        var flower = GameStartup.IsChinaBuild ? FlowerFooter(level.LevelId) : null;
         ResultWidgets.Find<Text>(frame, "FlowerFooter").GameObject.SetActive(flower is not null);
         ResultWidgets.Find<Text>(frame, "FlowerFooter").Value = flower ?? string.Empty;
         ResultWidgets.Find<Text>(frame, "Footer").GameObject.SetActive(flower is null);
         ResultWidgets.SetText(frame, "Footer", "WinUIFooter");
         host.StartCoroutine(PlayStars(Math.Clamp(level.Stars, 0, 3)));
+    }
+
+    /// <summary>
+    /// The "+n" flower coins of the footer while the flower event runs (null: the plain footer), credited with
+    /// the footer that shows them: the view is filled once per win.
+    /// </summary>
+    private static string? FlowerFooter(int levelId)
+    {
+        if (UserManager.Instance.FlowerEventSecondsLeft() < 1)
+        {
+            return null;
+        }
+
+        var coins = FlowerGarden.CoinsForWin(levelId, PlayBookkeeping.PassedBeforeWin);
+        UserManager.Instance.AddFlowerCoins(coins);
+        return "+" + coins.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Next, once shown: the sale check; false while the stars still land.</summary>

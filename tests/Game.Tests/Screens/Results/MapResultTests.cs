@@ -1,3 +1,4 @@
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Resources;
@@ -10,6 +11,7 @@ using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Results;
+using BubbleBloom.Game.Screens.Startup;
 using BubbleBloom.Game.Tests.Gameplay;
 using BubbleBloom.Game.Tests.LevelSelect;
 
@@ -19,6 +21,9 @@ namespace BubbleBloom.Game.Tests.Screens.Results;
 public class MapResultTests
 {
     private const int Level = 3;
+
+    // The flower event opens to players past level 30.
+    private const int FlowerLevel = 32;
 
     private static readonly string EasyLevel = LevelJson.Make([("A", 0, 4), ("B", 0, 0)], ballNumber: 10);
 
@@ -84,6 +89,35 @@ public class MapResultTests
         Assert.Null(LevelWonPanel.Live?.View?.SaleChosen);
         f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "the map");
         Assert.Equal(5, DataManager.GetUserInt(PlayerKeys.Lives));
+    }
+
+    public sealed record FlowerWin(string Name, bool China, string Date, int Passed, string? Footer, int Coins)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<FlowerWin> FlowerWins => new()
+    {
+        new("a first clear in the flower event", true, "2027-03-10", FlowerLevel - 1, "+10", 10),
+        new("a replay in the flower event", true, "2027-03-10", FlowerLevel, "+3", 3),
+        new("outside the event", true, "2027-03-25", FlowerLevel - 1, null, 0),
+        new("outside the China build", false, "2027-03-10", FlowerLevel - 1, null, 0),
+    };
+
+    [Theory]
+    [MemberData(nameof(FlowerWins))]
+    public void The_win_panel_credits_the_flower_coins_its_footer_shows_while_the_flower_event_runs(FlowerWin c)
+    {
+        using var f = MapPlayOf(FlowerLevel, c.Passed, DateTimeOffset.Parse(c.Date + "T12:00:00Z", System.Globalization.CultureInfo.InvariantCulture));
+        GameStartup.IsChinaBuild = c.China;
+        f.Harness.PressKey(Key.L);
+        f.Harness.RunUntil(() => LevelWonPanel.Live is { View.NextShown: true }, 900, "Next");
+
+        var footer = Find("Canvas/WinPanel/bg/FlowerFooter");
+        Assert.Equal(c.Footer is not null, footer.ActiveSelf);
+        Assert.Equal(c.Footer is null, Find("Canvas/WinPanel/bg/Footer").ActiveSelf);
+        Assert.Equal(c.Footer ?? string.Empty, footer.GetComponent<Text>()!.Value);
+        Assert.Equal(c.Coins, UserManager.Instance.GetFlowerCoins());
     }
 
     public sealed record Choice(string Name, bool PauseButton, string Button, string Scene, bool Paused, int Lives)
@@ -228,12 +262,17 @@ public class MapResultTests
     }
 
     /// <summary>A map with <paramref name="passed"/> levels passed and five lives, and a play of <paramref name="level"/> started from it.</summary>
-    private static LevelSelectFixture MapPlayOf(int level, int passed = Level - 1)
+    private static LevelSelectFixture MapPlayOf(int level, int passed = Level - 1, DateTimeOffset? at = null)
     {
         var f = new LevelSelectFixture();
+        if (at is { } day)
+        {
+            WallClock.Set(day);
+        }
+
         LaunchOptions.Current = new LaunchOptions { Cheats = true };
         DataManager.Instance.LoadTables();
-        for (var l = 1; l <= 12; l++)
+        foreach (var l in Enumerable.Range(1, 12).Append(level))
         {
             ResourceLoader.Override(LevelManager.LevelResource(l), EasyLevel);
         }
@@ -243,6 +282,7 @@ public class MapResultTests
         DataManager.SaveUserData("DB_SignOKDay1" + Common.Util.Today(), 1);
         f.Harness.LoadScene(MapScene.SceneName);
         f.Harness.Step(3);
+        MapController.Instance!.GoMap(MapPages.PageOf(level));
         Tap(f, "Canvas/MapPage/Buttons/Level" + level);
         f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && MapPlay.CanPause, 900, $"level {level} ready");
         Assert.True(MapFlow.Active);
