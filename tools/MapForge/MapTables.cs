@@ -22,7 +22,7 @@ internal static class MapTables
         Write(dataFolder, MapLayout.ButtonTable, "Level map buttons: row = slot on the page from the bottom, map1-map26 = x-y of the slot on each page", Buttons(pages));
         Write(dataFolder, MapLayout.DotTable, "Level map dots: row = level, Pos1-Pos3 = x-y of the dots on the way to the next level (0 = none)", Dots(pages));
         Write(dataFolder, "Mapicon", "Level map chests: row = level, icon = open picture, iconmax = large picture, unicon = locked picture, sname = label", Icons());
-        Write(dataFolder, "LevelReward", "Level map chest rewards: row = level, RewardID = item, RewardCount = count, Remark = hint while locked", LevelRewards());
+        Write(dataFolder, "LevelReward", "Level map chest rewards: row = level, RewardID = item, RewardCount = count, Remark = language id of the hint while locked (LEVELID is the level before)", LevelRewards());
         Write(dataFolder, "MapReward", "Level map star rewards: three tiers a page; iStar = stars needed, Reward = item, mapnumber = first!last level of the page", StarRewards());
     }
 
@@ -125,7 +125,7 @@ internal static class MapTables
         yield return ["id", "RewardID", "RewardCount", "Remark"];
         foreach (var level in ChestLevels())
         {
-            yield return [N(level), "2", N(100 + (20 * MapPages.PageOf(level))), "Clear level " + N(level - 1) + " to open"];
+            yield return [N(level), "2", N(100 + (20 * MapPages.PageOf(level))), "ChestLocked"];
         }
     }
 

@@ -27,6 +27,7 @@ internal static class ArtCatalog
         RewardIconPainter.AddTo(pieces);
         ShopPainter.AddTo(pieces);
         DailyPainter.AddTo(pieces);
+        MapExtrasPainter.AddTo(pieces);
         return pieces;
     }
 }

@@ -49,6 +49,9 @@ public sealed class MapController : Behaviour
 
     public static MapController? Instance { get; private set; }
 
+    /// <summary>Raised once a page's buttons are built, so the map's extras dress them.</summary>
+    public static event Action<MapController>? PageShown;
+
     public int Page { get; private set; }
 
     /// <summary>The level whose button the avatar stands on (null when none is on this page or all are passed).</summary>
@@ -182,6 +185,7 @@ public sealed class MapController : Behaviour
         }
 
         parts.Header.Show(Page);
+        PageShown?.Invoke(this);
     }
 
     public void GoLeft() => TurnPage(-1);

@@ -13,5 +13,6 @@ public static class ScreenTemplates
         Shops.ShopTemplates.Register(runtime);
         Daily.DailyTemplates.Register(runtime);
         Results.ResultTemplates.Register(runtime);
+        Map.MapTemplates.Register(runtime);
     }
 }

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using BubbleBloom.Engine.Rendering;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Daily;
+using BubbleBloom.Game.Screens;
+
+namespace BubbleBloom.Game.Map;
+
+/// <summary>Builds the object trees of the map's own panels and screens under their template paths.</summary>
+public static class MapTemplates
+{
+    public const string StarRewardPath = "UIPanel/MapRewardUIPanel";
+
+    private static readonly Color Ink = PanelChrome.Ink;
+
+    public static void Register(SceneRuntime runtime)
+    {
+        runtime.RegisterTemplate(StarRewardPath, _ => StarReward());
+        runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.LevelRewardUI), _ => Chest());
+    }
+
+    private static GameObject StarReward()
+    {
+        var root = DailyWidgets.Root(nameof(MapStarRewardPanel));
+        var bg = DailyWidgets.Frame(root, new Vector2(680f, 980f));
+        DailyWidgets.Picture(bg, "Jar", new Vector2(-200f, 280f), new Vector2(173f, 168f), ArtPaths.StarCatcher(0)).RaycastTarget = false;
+        DailyWidgets.Label(bg, "Remark", new Vector2(90f, 330f), new Vector2(400f, 80f), 26f, Ink);
+        var bar = DailyWidgets.Picture(bg, "Bar", new Vector2(90f, 250f), new Vector2(380f, 40f), ArtPaths.BarBack, sliced: true).GameObject;
+        var fill = DailyWidgets.Picture(bar, "Fill", Vector2.Zero, new Vector2(374f, 34f), ArtPaths.BarFill);
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.PreserveAspect = false;
+        DailyWidgets.Label(bar, "Count", Vector2.Zero, new Vector2(300f, 32f), 26f, Color.White);
+        DailyWidgets.Label(bg, "Levels", new Vector2(0f, 170f), new Vector2(600f, 44f), 26f, Ink);
+        for (var k = 1; k <= MapStarRewards.Tiers; k++)
+        {
+            var row = DailyWidgets.Picture(bg, "Tier" + k.ToString(CultureInfo.InvariantCulture), new Vector2(0f, 40f - ((k - 1) * 170f)), new Vector2(620f, 150f), ArtPaths.TaskRow, sliced: true).GameObject;
+            DailyWidgets.Picture(row, "Icon", new Vector2(-220f, 8f), new Vector2(110f, 92f), ArtPaths.RewardIcon(2)).RaycastTarget = false;
+            DailyWidgets.Label(row, "Count", new Vector2(-220f, -50f), new Vector2(140f, 32f), 26f, Ink);
+            DailyWidgets.Picture(row, "StarIcon", new Vector2(-80f, 0f), new Vector2(50f, 50f), ArtPaths.Star).RaycastTarget = false;
+            DailyWidgets.Label(row, "Stars", new Vector2(10f, 0f), new Vector2(130f, 44f), 32f, Ink);
+            PanelChrome.Button(row, "Button", new Vector2(200f, 0f), new Vector2(170f, 84f), ButtonColour.Green);
+            DailyWidgets.Picture(row, "Claimed", new Vector2(200f, 0f), new Vector2(90f, 90f), ArtPaths.Claimed).RaycastTarget = false;
+        }
+
+        root.AddComponent<MapStarRewardPanel>();
+        return root;
+    }
+
+    private static GameObject Chest()
+    {
+        var root = new GameObject("LevelRewardUI");
+        root.AddComponent<RectTransform>().Stretch();
+        PanelChrome.DimMask(root, "mask").GameObject.AddComponent<Button>();
+        var panel = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(600f, 620f));
+        PanelChrome.Title(panel, "Title", 520f);
+        PanelChrome.CloseButton(panel, "Close");
+        DailyWidgets.Picture(panel, "Chest", new Vector2(0f, 150f), new Vector2(200f, 170f), MapArtPaths.ChestOpen).RaycastTarget = false;
+        DailyWidgets.Picture(panel, "Icon", new Vector2(-60f, -20f), new Vector2(208f * 0.6f, 184f * 0.6f), ArtPaths.RewardIcon(2)).RaycastTarget = false;
+        DailyWidgets.Label(panel, "Count", new Vector2(80f, -20f), new Vector2(180f, 60f), 44f, Ink);
+        PanelChrome.Button(panel, "Claim", new Vector2(0f, -200f), new Vector2(300f, 100f), ButtonColour.Green);
+        root.AddComponent<MapChestScreen>();
+        return root;
+    }
+}
