@@ -233,9 +233,9 @@ public sealed class MapController : Behaviour
     /// <summary>The side button to every level, the map's levels and those beyond it.</summary>
     public void OpenAllLevels() => SceneManager.Instance.ChangeScene(SceneType.LevelSelectScene);
 
-    public void OpenShop() => PanelStack.Instance.OpenPanel(PanelType.Shop);
+    public void OpenShop() => MapHandlers.TopCenter();
 
-    public void OpenLives() => ScreenManager.Instance.OpenScreen(ScreenType.BuyLivesUI, null);
+    public void OpenLives() => MapHandlers.TopLeft();
 
     /// <summary>Stars won on the shown page and the most it can give.</summary>
     public (int Stars, int Max) PageStars() => (UserManager.Instance.GetMapStar(Page), 3 * MapPages.LevelCount(Page));

@@ -41,6 +41,9 @@ public sealed class MapExtras : Behaviour
     /// <summary>The text of the hint shown over a shut chest; its parent is the hint's bubble.</summary>
     public Text? Tip { get; set; }
 
+    /// <summary>The header's diamond count.</summary>
+    public Text? DiamondCount { get; set; }
+
     /// <summary>Red dots to keep current, each with the rule that lights it.</summary>
     public List<(GameObject Dot, Func<bool> Lit)> Dots { get; } = [];
 
@@ -108,6 +111,11 @@ public sealed class MapExtras : Behaviour
 
     public void RefreshDots()
     {
+        if (DiamondCount is not null)
+        {
+            DiamondCount.Value = PropInventory.Diamonds.ToString(CultureInfo.InvariantCulture);
+        }
+
         foreach (var (dot, lit) in Dots)
         {
             dot.SetActive(lit());
@@ -202,7 +210,7 @@ public sealed class MapExtras : Behaviour
             var obj = view.Root.Transform.Parent!.GameObject.CreateChild("Chest" + view.Level.ToString(CultureInfo.InvariantCulture));
             var rect = obj.AddComponent<RectTransform>();
             rect.SizeDelta = new Vector2(size * 0.8f, size * 0.75f);
-            rect.AnchoredPosition = view.Position + new Vector2(size * 0.55f, size * 0.55f);
+            rect.AnchoredPosition = view.Position + new Vector2(size * 0.62f, size * 0.3f);
             var image = obj.AddComponent<Image>();
             image.PreserveAspect = true;
             var level = view.Level;

@@ -13,6 +13,8 @@ namespace BubbleBloom.Game.Map;
 public static class MapTemplates
 {
     public const string StarRewardPath = "UIPanel/MapRewardUIPanel";
+    public const string SettingsPath = "UIPanel/set1Panel";
+    public const string PageListPath = "UIPanel/maplistPanel";
 
     private static readonly Color Ink = PanelChrome.Ink;
 
@@ -20,6 +22,49 @@ public static class MapTemplates
     {
         runtime.RegisterTemplate(StarRewardPath, _ => StarReward());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.LevelRewardUI), _ => Chest());
+        runtime.RegisterTemplate(SettingsPath, _ => Settings());
+        runtime.RegisterTemplate(PageListPath, _ => PageList());
+    }
+
+    private static GameObject Settings()
+    {
+        var root = DailyWidgets.Root(nameof(MapSettingsPanel));
+        var bg = DailyWidgets.Frame(root, new Vector2(600f, 640f));
+        Switch(bg, "Music", new Vector2(0f, 130f), ArtPaths.SettingSound);
+        Switch(bg, "Sound", new Vector2(0f, -10f), ArtPaths.SettingEffect);
+        PanelChrome.Button(bg, "Language", new Vector2(0f, -170f), new Vector2(420f, 100f), ButtonColour.Blue);
+        root.AddComponent<MapSettingsPanel>();
+        return root;
+    }
+
+    private static void Switch(GameObject bg, string name, Vector2 position, string icon)
+    {
+        var row = DailyWidgets.Picture(bg, name, position, new Vector2(460f, 120f), ArtPaths.TaskRow, sliced: true).GameObject;
+        row.AddComponent<Button>();
+        DailyWidgets.Picture(row, "Icon", new Vector2(-150f, 0f), new Vector2(90f, 90f), icon).RaycastTarget = false;
+        DailyWidgets.Label(row, "Label", new Vector2(50f, 0f), new Vector2(260f, 60f), 38f, Ink);
+    }
+
+    private static GameObject PageList()
+    {
+        var root = DailyWidgets.Root(nameof(MapListPanel));
+        var bg = DailyWidgets.Frame(root, new Vector2(700f, 1120f));
+        var list = PanelChrome.Child(bg, "List", new Vector2(0f, -30f), new Vector2(660f, 940f));
+        for (var page = 0; page < MapPages.Count; page++)
+        {
+            var column = page / 13;
+            var position = new Vector2(column == 0 ? -162f : 162f, 420f - ((page % 13) * 70f));
+            var row = DailyWidgets.Picture(list, "Page" + (page + 1).ToString(CultureInfo.InvariantCulture), position, new Vector2(316f, 64f), ArtPaths.DayTile, sliced: true).GameObject;
+            row.AddComponent<Button>();
+            DailyWidgets.Picture(row, "Current", Vector2.Zero, new Vector2(316f, 64f), ArtPaths.DayTileToday, sliced: true).RaycastTarget = false;
+            DailyWidgets.Label(row, "Name", new Vector2(-46f, 0f), new Vector2(200f, 40f), 24f, Ink);
+            DailyWidgets.Picture(row, "StarIcon", new Vector2(82f, 0f), new Vector2(30f, 30f), ArtPaths.Star).RaycastTarget = false;
+            DailyWidgets.Label(row, "Stars", new Vector2(124f, 0f), new Vector2(60f, 30f), 20f, Ink);
+            DailyWidgets.Picture(row, "Lock", new Vector2(124f, 0f), new Vector2(34f, 38f), ArtPaths.Lock).RaycastTarget = false;
+        }
+
+        root.AddComponent<MapListPanel>();
+        return root;
     }
 
     private static GameObject StarReward()

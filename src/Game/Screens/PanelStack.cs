@@ -191,6 +191,10 @@ public sealed class PanelStack
         return panel;
     }
 
+    /// <summary>Whether a panel of this type can open here: the panel asset lists it and its template is registered.</summary>
+    public bool HasPanel(PanelType type) =>
+        panelPaths.TryGetValue(type, out var path) && SceneRuntime.HasCurrent && SceneRuntime.Current.HasTemplate(path);
+
     public int GetPanelCount() => stack?.Count ?? 0;
 
     public PanelType GetTopPanelType() => stack is { Count: > 0 } ? stack.Peek().GetPanelType() : PanelType.None;

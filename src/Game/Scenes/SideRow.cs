@@ -1,0 +1,42 @@
+using System.Numerics;
+using BubbleBloom.Engine.Scenes;
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Map;
+using BubbleBloom.Game.Screens;
+
+namespace BubbleBloom.Game.Scenes;
+
+/// <summary>
+/// A row of side buttons in the band between the page's levels and the screen's edge, each with its icon and,
+/// where it has a rule, a red dot; buttons not shown leave no gap.
+/// </summary>
+internal sealed class SideRow(GameObject ui, MapExtras extras, Vector2 anchor, float y)
+{
+    public const float Step = 80f;
+    public const float Size = 72f;
+    public const int Slots = 6;
+
+    private int used;
+
+    public static float X(int slot) => (slot - ((Slots - 1) / 2f)) * Step;
+
+    /// <summary>The next free slot's position, taken.</summary>
+    public Vector2 Take() => new(X(used++), y);
+
+    public void Add(string name, bool shown, Action onClick, Func<bool>? dot, string? icon = null)
+    {
+        if (!shown)
+        {
+            return;
+        }
+
+        var button = MapSceneExtras.Corner(ui, name, anchor, Take(), new Vector2(Size, Size));
+        button.AddComponent<Image>().Sprite = PanelChrome.Sprite(MapArtPaths.SideIcon(icon ?? name));
+        button.AddComponent<Button>().OnClick.AddListener(() => onClick());
+        if (dot is not null)
+        {
+            extras.Dots.Add((MapSceneExtras.Dot(button), dot));
+        }
+    }
+}
