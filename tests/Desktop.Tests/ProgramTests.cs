@@ -32,11 +32,11 @@ public sealed class ProgramTests
         var (code, output, err) = ProgramProcess.Run(args);
         Assert.True(code == 0, err);
         var perTable = output.Split('\n').Count(l => l.Contains("Data/sName=", StringComparison.Ordinal));
-        Assert.Single(output.Split('\n'), l => l.Contains("INFO  Tables loaded: 39 in ", StringComparison.Ordinal));
-        Assert.Equal(verbose ? 40 : 0, perTable);
+        Assert.Single(output.Split('\n'), l => l.Contains("INFO  Tables loaded: 40 in ", StringComparison.Ordinal));
+        Assert.Equal(verbose ? 41 : 0, perTable);
 
         // The log file keeps every line, as it always has.
-        Assert.Equal(40, File.ReadLines(dir.File("log.txt")).Count(l => l.Contains("DEBUG Data/sName=", StringComparison.Ordinal)));
+        Assert.Equal(41, File.ReadLines(dir.File("log.txt")).Count(l => l.Contains("DEBUG Data/sName=", StringComparison.Ordinal)));
     }
 
     [Fact]

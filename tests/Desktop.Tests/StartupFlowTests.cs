@@ -37,16 +37,18 @@ public sealed class StartupFlowTests(VirtualDisplay display) : IClassFixture<Vir
     public void HeadlessFirstLaunchPlaysLevel1AndTheSecondOpensTheMap() => TwoLaunches(null);
 
     [Fact]
-    public void EscapeOnTheLoginScreenEndsTheProgram()
+    public void EscapeOnTheLoginScreenAsksToLeaveAndYesEndsTheProgram()
     {
         using var dir = new TempFolder();
         var report = dir.File("report.json");
-        var script = dir.Write("quit.txt", "wait 0.3\nkey Escape\nwait 30\n");
+        var script = dir.Write("quit.txt", "wait 0.3\nkey Escape\nwait 0.5\nreport\ntap Canvas/ExitUIPanel/bg/Yes\nwait 30\n");
         var (code, output, error) = ProgramProcess.Run(["--headless", "--data-dir", dir.Path, "--script", script, "--report", report, "--mute"]);
         Assert.True(code == 0, $"exit {code}: {error}{output}");
-        var last = JsonNode.Parse(File.ReadAllText(report))!.AsArray()[^1]!;
+        var snaps = JsonNode.Parse(File.ReadAllText(report))!.AsArray();
+        Assert.Equal(["ExitUI"], snaps[0]!["panels"]!.AsArray().Select(p => (string)p!));
+        var last = snaps[^1]!;
         Assert.Equal("InitGame", last["scene"]!.GetValue<string>());
-        Assert.True(last["time"]!.GetValue<double>() < 1.0, "the run went on after Escape");
+        Assert.True(last["time"]!.GetValue<double>() < 2.0, "the run went on after Yes");
     }
 
     [SkippableFact]

@@ -9,6 +9,7 @@ public enum ScriptCommandKind
     ReleaseWorld,
     ShootAt,
     Tap,
+    Type,
     Key,
     Wait,
     WaitFrames,

@@ -22,6 +22,9 @@ public static class ScriptParser
 
     public const int MaxScreenshotName = 100;
 
+    /// <summary>Longest text one type command enters.</summary>
+    public const int MaxTypedText = 200;
+
     /// <summary>Furthest one clock-advance may move the clock, either way: ten years.</summary>
     public const int MaxClockSeconds = 315_360_000;
 
@@ -46,7 +49,12 @@ public static class ScriptParser
             var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (words.Length > 0)
             {
-                commands.Add(words[0].Equals("tap", StringComparison.OrdinalIgnoreCase) ? Tap(i + 1, line, words[0]) : ParseLine(i + 1, words));
+                commands.Add(words[0].ToLowerInvariant() switch
+                {
+                    "tap" => Tap(i + 1, line, words[0]),
+                    "type" => TypeText(i + 1, line, words[0]),
+                    _ => ParseLine(i + 1, words),
+                });
             }
         }
 
@@ -101,6 +109,19 @@ public static class ScriptParser
         }
 
         return new ScriptCommand(line, ScriptCommandKind.Tap) { Text = path };
+    }
+
+    /// <summary>Typed text is the rest of the line after one space, spaces inside kept; at most 200 characters, no control characters.</summary>
+    private static ScriptCommand TypeText(int line, string text, string word)
+    {
+        var start = text.IndexOf(word, StringComparison.OrdinalIgnoreCase) + word.Length;
+        var typed = start < text.Length ? text[(start + 1)..].TrimEnd('\r') : string.Empty;
+        if (typed.Length == 0 || typed.Length > MaxTypedText || typed.Any(char.IsControl))
+        {
+            throw new ScriptException(line, $"type takes the text to type, 1 to {MaxTypedText} characters with no control characters");
+        }
+
+        return new ScriptCommand(line, ScriptCommandKind.Type) { Text = typed };
     }
 
     private static int Rod(int line, string text) =>

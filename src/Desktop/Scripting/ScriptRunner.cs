@@ -162,6 +162,9 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Report:
                 Act(line, host.Report);
                 break;
+            case ScriptCommandKind.Type:
+                Act(line, () => Engine.Input.TextInput.Type(c.Text));
+                break;
             case ScriptCommandKind.OpenPanel:
                 Act(line, () => PanelStack.Instance.OpenPanel(Enum.Parse<PanelType>(c.Text)));
                 break;

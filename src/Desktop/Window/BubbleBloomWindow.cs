@@ -134,6 +134,7 @@ public sealed class BubbleBloomWindow : XnaGame, IScriptHost, IFrameHost
         };
         Window.KeyDown += (_, e) => OnKey(e.Key, true);
         Window.KeyUp += (_, e) => OnKey(e.Key, false);
+        Window.TextInput += (_, e) => Engine.Input.TextInput.Type(e.Character);
         buttonWatch = SdlButtonWatch.TryStart(input);
         base.Initialize();
         sdl = SdlWindow.TryOpen(Window.Handle);

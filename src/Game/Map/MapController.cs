@@ -245,7 +245,7 @@ public sealed class MapController : Behaviour
         var dt = Time.DeltaTime;
         if (InputState.BackPressed)
         {
-            Back();
+            ReturnClick();
         }
 
         if (delay >= 0f)
@@ -281,8 +281,8 @@ public sealed class MapController : Behaviour
 
     private static void SoundEffectsPlay(string name) => SoundEffects.Play(name);
 
-    /// <summary>The back key closes the top panel or screen; the map itself has nothing under it to go back to.</summary>
-    private static void Back()
+    /// <summary>The back key closes the top panel or screen; with nothing open it asks whether to leave the game.</summary>
+    public static void ReturnClick()
     {
         if (PanelStack.Instance.GetPanelCount() > 0)
         {
@@ -294,7 +294,10 @@ public sealed class MapController : Behaviour
         if (screens.Count > 0)
         {
             ScreenManager.Instance.CloseScreen(screens[^1], false);
+            return;
         }
+
+        PanelStack.Instance.OpenPanel(PanelType.ExitUI);
     }
 
     /// <summary>Raises the avatar's picture above its feet by <paramref name="hop"/> canvas units.</summary>

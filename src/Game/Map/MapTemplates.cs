@@ -15,6 +15,8 @@ public static class MapTemplates
     public const string StarRewardPath = "UIPanel/MapRewardUIPanel";
     public const string SettingsPath = "UIPanel/set1Panel";
     public const string PageListPath = "UIPanel/maplistPanel";
+    public const string ExitPath = "UIPanel/ExitUIPanel";
+    public const string GiftCodePath = "UIPanel/cdkeyUIPanel";
 
     private static readonly Color Ink = PanelChrome.Ink;
 
@@ -24,6 +26,48 @@ public static class MapTemplates
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.LevelRewardUI), _ => Chest());
         runtime.RegisterTemplate(SettingsPath, _ => Settings());
         runtime.RegisterTemplate(PageListPath, _ => PageList());
+        runtime.RegisterTemplate(ExitPath, _ => Exit());
+        runtime.RegisterTemplate(GiftCodePath, _ => GiftCode());
+        runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.GiftCodeRewardUI), _ => GiftCodeReward());
+    }
+
+    private static GameObject Exit()
+    {
+        var root = DailyWidgets.Root("ExitUIPanel");
+        var bg = DailyWidgets.Frame(root, new Vector2(600f, 480f));
+        DailyWidgets.Label(bg, "Text", new Vector2(0f, 50f), new Vector2(500f, 120f), 38f, Ink);
+        PanelChrome.Button(bg, "Yes", new Vector2(-130f, -130f), new Vector2(220f, 96f), ButtonColour.Orange);
+        PanelChrome.Button(bg, "No", new Vector2(130f, -130f), new Vector2(220f, 96f), ButtonColour.Green);
+        root.AddComponent<ExitPanel>();
+        return root;
+    }
+
+    private static GameObject GiftCode()
+    {
+        var root = DailyWidgets.Root("cdkeyUIPanel");
+        var bg = DailyWidgets.Frame(root, new Vector2(620f, 560f));
+        DailyWidgets.Picture(bg, "Icon", new Vector2(0f, 140f), new Vector2(110f, 110f), MapArtPaths.SideIcon("GiftCode")).RaycastTarget = false;
+        var field = DailyWidgets.Picture(bg, "Field", new Vector2(0f, 20f), new Vector2(500f, 96f), MapArtPaths.TextField, sliced: true).GameObject;
+        DailyWidgets.Label(field, "Text", Vector2.Zero, new Vector2(460f, 64f), 40f, Ink);
+        DailyWidgets.Label(bg, "Message", new Vector2(0f, -70f), new Vector2(520f, 44f), 28f, new Color(0.78f, 0.18f, 0.12f, 1f));
+        PanelChrome.Button(bg, "Ok", new Vector2(0f, -170f), new Vector2(280f, 96f), ButtonColour.Green);
+        root.AddComponent<GiftCodePanel>();
+        return root;
+    }
+
+    private static GameObject GiftCodeReward()
+    {
+        var root = new GameObject("cdKeyRewardUI");
+        root.AddComponent<RectTransform>().Stretch();
+        PanelChrome.DimMask(root, "mask").GameObject.AddComponent<Button>();
+        var panel = PanelChrome.Frame(root, "Panel", Vector2.Zero, new Vector2(620f, 600f));
+        PanelChrome.Title(panel, "Title", 540f);
+        PanelChrome.CloseButton(panel, "Close");
+        DailyWidgets.Label(panel, "Text", new Vector2(0f, 150f), new Vector2(540f, 70f), 34f, Ink);
+        DailyWidgets.ItemSlots(panel, new Vector2(0f, 10f), 4, 130f, 96f);
+        PanelChrome.Button(panel, "Ok", new Vector2(0f, -190f), new Vector2(280f, 96f), ButtonColour.Green);
+        root.AddComponent<GiftCodeRewardScreen>();
+        return root;
     }
 
     private static GameObject Settings()

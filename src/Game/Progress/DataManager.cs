@@ -52,6 +52,9 @@ public partial class DataManager : Singleton<DataManager>
     /// <summary>The map levels that carry a reward chest.</summary>
     public Table MapIconTable { get; private set; } = new();
 
+    /// <summary>"cdkey": the gift codes the game accepts and what each gives.</summary>
+    public Table GiftCodeTable { get; private set; } = new();
+
     public Table DifficultyTable { get; private set; } = new();
 
     public Table MonthlySignInTable { get; private set; } = new();
@@ -206,7 +209,7 @@ public partial class DataManager : Singleton<DataManager>
     /// <summary>The style rows of the texts: one table serves every language.</summary>
     public const string StyleTableName = "LanguageStyle_Simplified_Chinese";
 
-    /// <summary>The file names of the 39 tables, in load order; the month and store flags pick some of them.</summary>
+    /// <summary>The file names of the 40 tables, in load order; the month and store flags pick some of them.</summary>
     public static List<string> TableNames =>
     [
         "Language", StyleTableName, "hua1", "hua2", "hua3", "hua4", "hua5", "hua6",
@@ -216,6 +219,7 @@ public partial class DataManager : Singleton<DataManager>
         IsStoreBuild ? "zhuanpanMoneyGG" : "zhuanpanMoney", "LotteryNameTest", "MapReward", "TaskList",
         "TaskList1", "NewTaskList", "ChinaPay", "SkillPriceChina", "SkillPrice", "LevelReward", "Mapicon",
         "ChinaBuyLive", "SystemConfig", "Signmap31Reward", "Signmap31", "Signmap7",
+        "cdkey",
     ];
 
     /// <summary>
@@ -330,6 +334,7 @@ public partial class DataManager : Singleton<DataManager>
         MapRewardTable = t[25];
         LevelRewardTable = t[32];
         MapIconTable = t[33];
+        GiftCodeTable = t[39];
         PlayVideoTable = t[15];
         VideoRewardTable = t[8];
     }

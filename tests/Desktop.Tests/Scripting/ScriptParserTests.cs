@@ -21,11 +21,12 @@ public sealed class ScriptParserTests
             wait-until-idle 4
             screenshot a.png
             report
+            type  Bloom 2026
             quit
             """);
 
         Assert.Equal(
-            [2, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13],
+            [2, 4, 5, 6, 7, 8, 9, 10, 11, 12, 13, 14],
             commands.Select(c => c.Line));
         Assert.Equal(new Vector2(10, 20.5f), commands[0].Point);
         Assert.Equal((ScriptCommandKind.ShootAt, new Vector2(-1.5f, 3)), (commands[1].Kind, commands[1].Point));
@@ -33,6 +34,7 @@ public sealed class ScriptParserTests
         Assert.Equal("Escape", commands[3].Text);
         Assert.Equal((0.5f, 3), (commands[4].Seconds, commands[5].Frames));
         Assert.Equal((ScriptParser.DefaultIdleTimeout, 4f), (commands[6].Seconds, commands[7].Seconds));
+        Assert.Equal((ScriptCommandKind.Type, " Bloom 2026"), (commands[^2].Kind, commands[^2].Text));
         Assert.Equal(ScriptCommandKind.Quit, commands[^1].Kind);
     }
 
@@ -63,6 +65,8 @@ public sealed class ScriptParserTests
     [InlineData("screenshot NUL.png", "plain file name")]
     [InlineData("screenshot com1.PNG", "plain file name")]
     [InlineData("report now", "takes 0 values")]
+    [InlineData("type", "the text to type")]
+    [InlineData("type a\u0007b", "no control characters")]
     [InlineData("open-panel Banana", "unknown PanelType")]
     [InlineData("open-panel shop", "unknown PanelType")]
     [InlineData("open-panel 8", "unknown PanelType")]

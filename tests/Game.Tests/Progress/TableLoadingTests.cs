@@ -92,7 +92,7 @@ public class TableLoadingTests
         DataManager.IsStoreBuild = googlePay;
         var names = DataManager.TableNames;
         Assert.Equal((wheel, price), (names[22], names[23]));
-        Assert.Equal(39, names.Count);
+        Assert.Equal(40, names.Count);
     }
 
     [Fact]

@@ -1,0 +1,25 @@
+using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Daily;
+using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.Screens;
+
+namespace BubbleBloom.Game.Map;
+
+/// <summary>What the gift code just redeemed gave, with its thank-you text.</summary>
+public sealed class GiftCodeRewardScreen : BaseScreen
+{
+    public override ScreenType GetScreenType() => ScreenType.GiftCodeRewardUI;
+
+    protected override void OnStart()
+    {
+        var code = GiftCodePanel.LastCode;
+        DailyWidgets.SetText(Transform, "Panel/Title", ScreenHelper.GetText("GiftCodeRewardTitle"));
+        DailyWidgets.SetText(Transform, "Panel/Text", ScreenHelper.GetText(GiftCodes.Remark(code)));
+        DailyWidgets.ShowItems(Transform.Find("Panel")!, GiftCodes.Items(code) ?? []);
+        var ok = Transform.Find("Panel/Ok")!.GameObject.GetComponent<Button>()!;
+        DailyWidgets.SetText(ok.Transform, "Label", ScreenHelper.GetText("OK"));
+        ok.OnClick.AddListener(() => Close(CloseOptions.None));
+        Transform.Find("Panel/Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => Close(CloseOptions.None));
+        State = ScreenState.Ready;
+    }
+}
