@@ -89,9 +89,13 @@ public partial class MatchResolver : Behaviour
         }
 
         var group = FindMatch(b);
+        // Held now: a neighbour's reaction may take the shot off its cell before the group pops.
+        var members = new List<Bubble>(group.Count);
         foreach (var cell in group)
         {
-            At(spawner, cell)!.MarkedForRemoval = true;
+            var member = At(spawner, cell)!;
+            member.MarkedForRemoval = true;
+            members.Add(member);
         }
 
         var skipCombo = false;
@@ -127,13 +131,7 @@ public partial class MatchResolver : Behaviour
         }
 
         spawner.ClearChecked();
-        MirrorColouring(spawner, group);
-        var members = new List<Bubble>(group.Count);
-        foreach (var cell in group)
-        {
-            members.Add(At(spawner, cell)!);
-        }
-
+        MirrorColouring(spawner, members);
         foreach (var member in members)
         {
             member.Remove(false, 0f, false, true);
@@ -209,16 +207,15 @@ public partial class MatchResolver : Behaviour
 
     private static readonly string[] PlainKeys = ["A", "B", "C", "D", "E"];
 
-    private static void MirrorColouring(GameBoard spawner, List<Vector2> group)
+    private static void MirrorColouring(GameBoard spawner, List<Bubble> group)
     {
         if (BubbleReactions.MirrorColouring.Count == 0)
         {
             return;
         }
 
-        foreach (var cell in group)
+        foreach (var x in group)
         {
-            var x = At(spawner, cell)!;
             if (x.Kind is < 1 or > 5)
             {
                 continue;

@@ -71,6 +71,22 @@ public class KindReactionTests
     }
 
     [Theory]
+    [InlineData("L")]
+    [InlineData("TS")]
+    [InlineData("I")]
+    public void A_shot_that_matches_and_is_taken_by_its_neighbour_still_pops_its_group(string key)
+    {
+        // The shot in (1, 4) joins (0, 4) and (1, 3); the kind in (0, 5) takes the shot off the board first.
+        using var play = Beside(key, ("A", 0, 4), ("A", 1, 3));
+        var group = new[] { play.At(0, 4)!, play.At(1, 3)! };
+        var shot = Load(play, group[0].Key);
+        ShootAndLand(play, shot);
+        Assert.True(shot.IsRemoved);
+        Assert.All(group, b => Assert.True(b.IsRemoved));
+        play.Settle(2400);
+    }
+
+    [Theory]
     [InlineData("C", "C")]
     [InlineData("M1", null)]
     public void A_dye_bubble_dyes_its_ring_and_six_cells_beyond_with_the_shots_plain_colour(string shotKey, string? dyed)
