@@ -46,6 +46,29 @@ public class AutoPlayerTests
     }
 
     /// <summary>
+    /// Two rows of a colour that is never dealt, a special kind at (1, 4) and two dolls its area takes: only a shot
+    /// beside the kind frees them, and the player takes it first. Lightning clears its row; fire its two rings; the wooden ball the cells straight
+    /// above; the lightning's row sets off a bomb, whose ring holds the dolls.
+    /// </summary>
+    [Theory]
+    [InlineData("L", "", 0, 3, 0, 6)]
+    [InlineData("M", "", 1, 1, 1, 8)]
+    [InlineData("K", "", 0, 4, 0, 5)]
+    [InlineData("O", "", 0, 4, 0, 5)]
+    [InlineData("BBB", "", 0, 4, 0, 5)]
+    [InlineData("M", "BB", 0, 7, 0, 8)]
+    public void WinsWithTheOneShotThatSetsOffASpecialKind(string kind, string extra, int r1, int c1, int r2, int c2)
+    {
+        var layout = Enumerable.Range(0, 21).Select(i => (i / 11, i % 11)).Select(p => (p.Item1, p.Item2,
+            p == (1, 4) ? kind : p == (1, 7) && extra.Length > 0 ? extra : p == (r1, c1) || p == (r2, c2) ? "AJ" : "C"));
+        foreach (var seed in new[] { 1, 2 })
+        {
+            var result = AutoPlayer.Play(Level(dolls: 2, ballNumber: -12, ["B"], layout), 7, seed);
+            Assert.True(result is { Won: true, ShotsUsed: 1 }, $"seed {seed}: {result}");
+        }
+    }
+
+    /// <summary>
     /// Six shots on a board that takes more than one: the offer of ten more opens at five left, and the player
     /// says no thanks and plays on instead of pressing into the offer until it gives up.
     /// </summary>

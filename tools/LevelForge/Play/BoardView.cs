@@ -3,10 +3,11 @@ using BubbleBloom.Game.Board;
 namespace BubbleBloom.LevelForge.Play;
 
 /// <summary>
-/// The player's reading of the board after a landing: which group matches, what falls, which dolls go free and
-/// how far the creature could climb. It only ranks aims; the game itself decides what happens.
+/// The player's reading of the board after a landing: which group matches, what the special kinds beside the shot
+/// and the areas they set off take, what falls, which dolls go free, what the shot counter gains or loses and how
+/// far the creature could climb. It only ranks aims; the game itself decides what happens.
 /// </summary>
-internal sealed class BoardView
+internal sealed partial class BoardView
 {
     private const int Rows = GameBoard.RowCount;
 
@@ -36,6 +37,7 @@ internal sealed class BoardView
                     kinds[r, c] = b.Kind;
                     doll[r, c] = b.IsDoll;
                     anchor[r, c] = b.Attributes == 5;
+                    Read(r, c, b);
                 }
             }
         }
@@ -58,7 +60,11 @@ internal sealed class BoardView
         var gone = new bool[Rows, Cols];
         var group = Group(row, col, type);
         double score;
-        if (group.Count >= 3)
+        if (Specials(row, col, type, group) is { } kind)
+        {
+            score = KindScore(kind, gone);
+        }
+        else if (group.Count >= 3)
         {
             foreach (var (r, c) in group)
             {
@@ -88,7 +94,9 @@ internal sealed class BoardView
         return score;
     }
 
-    private List<(int Row, int Col)> Group(int row, int col, int type)
+    private List<(int Row, int Col)> Group(int row, int col, int type) => Flood(row, col, type, (r, c) => kinds[r, c]);
+
+    private List<(int Row, int Col)> Flood(int row, int col, int type, Func<int, int, int> kindAt)
     {
         var group = new List<(int, int)> { (row, col) };
         if (type is <= 0 or (> 5 and < 100))
@@ -105,7 +113,7 @@ internal sealed class BoardView
             foreach (var n in GameBoard.GetNeighbours(r, c))
             {
                 var p = ((int)n.X, (int)n.Y);
-                if (filled[p.Item1, p.Item2] && kinds[p.Item1, p.Item2] == type && seen.Add(p))
+                if (filled[p.Item1, p.Item2] && kindAt(p.Item1, p.Item2) == type && seen.Add(p))
                 {
                     group.Add(p);
                     queue.Enqueue(p);
