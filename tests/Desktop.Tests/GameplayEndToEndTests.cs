@@ -103,7 +103,8 @@ public class GameplayEndToEndTests
     public void TheGameIsIdleAfterTheWinOfTheReportedPlay()
     {
         // The reported play: its last shot wins while the queue still moves up, and the script then waited for
-        // an idle game for ever. The level is kept as it was shipped then, since shipped levels are regenerated.
+        // an idle game for ever. The level is kept as it was shipped then, since shipped levels are regenerated; its
+        // colour-changing bubbles are plain ones, as they played before colour changers changed.
         using var dir = new TempFolder();
         var level = Path.Combine(AppContext.BaseDirectory, "Levels", "ReportedWin1882.txt");
         var script = string.Concat(new[] { "240 775", "353 462", "231 642", "352 502", "97 529" }.Select(p => "wait-until-idle 60\nclick " + p + "\n"))

@@ -1,4 +1,3 @@
-using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Scenes;
 
 namespace BubbleBloom.Game.Board;
@@ -9,17 +8,6 @@ namespace BubbleBloom.Game.Board;
 /// </summary>
 public static class BubbleReactions
 {
-    static BubbleReactions()
-    {
-        StaticState.Register(() => ColourChangersActive = false);
-    }
-
-    /// <summary>
-    /// Whether colour-changing bubbles change at the end of a turn. Off until the shipped levels that hold them
-    /// are verified with the change: their recorded win rates were measured without it.
-    /// </summary>
-    public static bool ColourChangersActive { get; set; }
-
     /// <summary>What a neighbour's reaction did to the shot's resolution.</summary>
     [Flags]
     public enum Outcome
@@ -161,7 +149,7 @@ public static class BubbleReactions
     {
         [1] = b =>
         {
-            if (ColourChangersActive && !b.IsChecked)
+            if (!b.IsChecked)
             {
                 b.ChangeToRandom();
             }

@@ -40,6 +40,19 @@ public class GiveKindTests
     }
 
     [Fact]
+    public void A_bomb_picture_rises_a_little_and_an_elf_picture_is_hidden()
+    {
+        using var play = Play();
+        var b = Loaded(play);
+        b.ChangeTo("BB", false);
+        b.ChangeTo("BB", false);
+        Assert.Equal(new System.Numerics.Vector2(0f, 0.05f), b.Renderer!.Offset);
+        Assert.True(b.Renderer.Enabled);
+        b.ChangeTo("JL", false);
+        Assert.False(b.Renderer.Enabled);
+    }
+
+    [Fact]
     public void The_same_key_changes_nothing_and_a_boss_change_strips_the_elements()
     {
         using var play = Play();
@@ -86,7 +99,6 @@ public class GiveKindTests
     public void A_colour_changing_bubble_takes_another_board_colour_at_the_end_of_a_turn_unless_changed_this_shot()
     {
         using var play = new GameplayPlay(LevelJson.Make([("A1", 0, 0), ("B", 0, 4), ("C", 0, 8)], chance: ["A", "B", "C"]));
-        BubbleReactions.ColourChangersActive = true;
         var b = play.At(0, 0)!;
         var before = b.Key;
         play.Spawner.RefreshAfterTurn(false);
