@@ -84,7 +84,7 @@ public class GeneratorTests
             foreach (var ((row, col), key) in cells.Where(c => c.Value.Length == 2 && c.Value[1] == 'J'))
             {
                 var around = BoardMask.Around(row, col).Where(cells.ContainsKey).Select(n => Colour(cells[n])).ToHashSet();
-                if (around.Contains(key[0]) && around.Count(k => k is >= 'A' and <= 'E') < draft.Plan.Colours)
+                if (around.Contains(key[0]) && around.Count(k => k != '-') < draft.Plan.Colours)
                 {
                     faults.Add($"{level}: the doll at ({row}, {col}) touches its own colour");
                 }
@@ -95,12 +95,18 @@ public class GeneratorTests
         Assert.InRange(lopsided, levels.Count / 3, levels.Count);
     }
 
-    /// <summary>The colour letter of a cell: "B", a doll "BJ", a family "B1" or a frame "AB"/"JB"; '-' for none.</summary>
+    /// <summary>
+    /// The colour of a cell: "B", a doll "BJ", a family "B1" or a frame "AB"/"JB" by its letter, a marble "M2" (and
+    /// its plus-one and minus-one) by its digit; '-' for none (special kinds such as "BB" or "TC").
+    /// </summary>
     private static char Colour(string key) => key.Length switch
     {
         1 => key[0] is >= 'A' and <= 'E' ? key[0] : '-',
-        _ when key[1] == 'J' || char.IsDigit(key[1]) => key[0],
-        _ => key[1],
+        2 when key[0] == 'M' && char.IsDigit(key[1]) => key[1],
+        3 when key[0] is 'A' or 'J' && key[1] == 'M' && char.IsDigit(key[2]) => key[2],
+        2 when key[0] is >= 'A' and <= 'E' && (key[1] == 'J' || key[1] == '1') => key[0],
+        2 when key[0] is 'A' or 'J' && key[1] is >= 'A' and <= 'E' => key[1],
+        _ => '-',
     };
 
     private static Dictionary<(int Row, int Col), string> Cells(LevelDraft draft) => draft.Bubble.ToDictionary(c => (c.Row, c.Col), c => c.Key);
@@ -159,15 +165,70 @@ public class GeneratorTests
         foreach (var row in Curriculum.Introductions)
         {
             var draft = LevelGenerator.Generate(row.Teaching, LevelPlan.DesignedAttempt);
-            var shown = new Dictionary<Mechanic, bool>
-            {
-                [Mechanic.HangingPoints] = draft.Bubble.Any(b => b.Key == "J"),
-                [Mechanic.Creature] = draft.Plan.Fly,
-                [Mechanic.PassThrough] = draft.Bubble.Any(b => b.Key == "G"),
-                [Mechanic.Families] = draft.Bubble.Any(b => b.Key.EndsWith('1') || (b.Key.Length >= 2 && b.Key[0] is 'A' or 'J' && b.Key[1] != 'J')),
-                [Mechanic.BottomItems] = draft.Down.Count > 0,
-            };
-            Assert.Equal([row.Mechanic], shown.Where(m => m.Value).Select(m => m.Key));
+            Assert.Equal([row.Mechanic], Shown(draft));
         }
+    }
+
+    /// <summary>
+    /// The mechanics a board shows. The lightning bubble that sets off a bomb belongs to the bomb, and the
+    /// pass-through bubbles beside a thorn to the thorn.
+    /// </summary>
+    private static List<Mechanic> Shown(LevelDraft draft)
+    {
+        bool Has(Func<string, bool> key) => draft.Bubble.Any(b => key(b.Key));
+        static bool Colour(char c) => c is >= 'A' and <= 'E';
+        var shown = new Dictionary<Mechanic, bool>
+        {
+            [Mechanic.HangingPoints] = Has(k => k == "J"),
+            [Mechanic.Creature] = draft.Plan.Fly,
+            [Mechanic.PassThrough] = Has(k => k == "G") && !Has(k => k == "I"),
+            [Mechanic.Families] = Has(k => k.Length == 2 && ((Colour(k[0]) && k[1] == '1') || (k[0] is 'A' or 'J' && Colour(k[1])))),
+            [Mechanic.BottomItems] = draft.Down.Count > 0,
+            [Mechanic.Fire] = Has(k => k == "L"),
+            [Mechanic.Lightning] = Has(k => k == "M") && !Has(k => k == "BB"),
+            [Mechanic.Ice] = Has(k => k == "K"),
+            [Mechanic.Wood] = Has(k => k == "O"),
+            [Mechanic.Burst] = Has(k => k == "BBB"),
+            [Mechanic.Bomb] = Has(k => k == "BB"),
+            [Mechanic.Thorn] = Has(k => k == "I"),
+            [Mechanic.Mirror] = Has(k => k == "F"),
+            [Mechanic.Dye] = Has(k => k == "RS"),
+            [Mechanic.Swallowing] = Has(k => k == "TS"),
+            [Mechanic.MinusThree] = Has(k => k == "X3"),
+            [Mechanic.PlusMarbles] = Has(k => k.StartsWith("AM", StringComparison.Ordinal)),
+            [Mechanic.MinusMarbles] = Has(k => k.StartsWith("JM", StringComparison.Ordinal)),
+            [Mechanic.Giant] = Has(k => k == "DX"),
+            [Mechanic.Fill] = Has(k => k == "TC"),
+        };
+        return [.. shown.Where(m => m.Value).Select(m => m.Key)];
+    }
+
+    /// <summary>
+    /// No special kind shows before its teaching level, and each is taught by level 151; fill bubbles only come
+    /// with a rod whose bucket they charge; a giant is one visible cell and its six hidden parts.
+    /// </summary>
+    [Fact]
+    public void SpecialKindsArriveInThePlansOrderFillBubblesComeWithRodsAndGiantsAreWhole()
+    {
+        var kinds = Curriculum.Bands.SelectMany(b => b.Kinds).Distinct().ToList();
+        Assert.Equal(15, kinds.Count);
+        foreach (var level in Enumerable.Range(1, 200))
+        {
+            var draft = LevelGenerator.Generate(level, LevelPlan.DesignedAttempt);
+            foreach (var kind in Shown(draft).Where(kinds.Contains))
+            {
+                Assert.True(Curriculum.Introductions.Single(i => i.Mechanic == kind).Teaching <= level, $"level {level} shows {kind} early");
+            }
+
+            if (draft.Bubble.Any(b => b.Key == "TC"))
+            {
+                Assert.Contains(1, new[] { draft.Rods[0], draft.Rods[1], draft.Rods[3], draft.Rods[4] });
+            }
+
+            var giant = draft.Bubble.Where(b => b.Key == "DX").ToList();
+            Assert.True(giant.Count == 0 || (giant.Count == 7 && giant.Count(b => b.Hidden == 1) == 6), $"level {level}: giant of {giant.Count} cells");
+        }
+
+        Assert.All(kinds, k => Assert.InRange(Curriculum.Introductions.Single(i => i.Mechanic == k).Teaching, 31, 151));
     }
 }

@@ -21,5 +21,8 @@ public sealed record Band(
     bool Families,
     bool Down)
 {
+    /// <summary>The special kinds the band may use, each from the level the plan brings it in.</summary>
+    public IReadOnlyList<Mechanic> Kinds { get; init; } = [];
+
     public bool Contains(int level) => level >= From && level <= To;
 }

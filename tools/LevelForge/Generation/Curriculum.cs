@@ -21,12 +21,22 @@ public static class Curriculum
     /// <summary>Lopsided outlines a designed board may take, in any band from the second on.</summary>
     public static readonly IReadOnlyList<ShapeKind> Lopsided = [Slope, Crescent, Islands, Hook];
 
+    /// <summary>The special kinds of the first band that has any, in the order they arrive.</summary>
+    private static readonly IReadOnlyList<Mechanic> FirstKinds =
+        [Mechanic.Fire, Mechanic.Lightning, Mechanic.Ice, Mechanic.Wood, Mechanic.Burst, Mechanic.Bomb, Mechanic.Thorn, Mechanic.Mirror, Mechanic.Dye];
+
     public static readonly IReadOnlyList<Band> Bands =
     [
         new("first pops", 1, 10, [Tiers, Funnel, Diamond, Heart, Arch, Waves], 3, 3, 5, 8, 2, 3, 0, false, false, false, false),
         new("creatures and hangers", 11, 30, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Waves, Castle], 3, 3, 6, 10, 2, 4, 15, true, false, false, false),
-        new("four colours", 31, 80, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Star, Letter, Chevrons, Waves, Castle], 3, 4, 7, 12, 3, 5, 15, true, true, false, false),
-        new("families", 81, 200, Classic, 4, 4, 8, 13, 3, 6, 15, true, true, true, false),
+        new("four colours", 31, 80, [Tiers, Funnel, Diamond, Heart, Arch, Pillars, Clusters, TwinDiamonds, Star, Letter, Chevrons, Waves, Castle], 3, 4, 7, 12, 3, 5, 15, true, true, false, false)
+        {
+            Kinds = FirstKinds,
+        },
+        new("families", 81, 200, Classic, 4, 4, 8, 13, 3, 6, 15, true, true, true, false)
+        {
+            Kinds = [.. FirstKinds, Mechanic.Swallowing, Mechanic.MinusThree, Mechanic.PlusMarbles, Mechanic.MinusMarbles, Mechanic.Giant, Mechanic.Fill],
+        },
         new("deep boards", 201, 400, Classic, 4, 5, 9, 15, 4, 6, 15, true, true, true, true),
         new("five colours", 401, 600, Classic, 4, 5, 10, 16, 4, 7, 15, true, true, true, true),
         new("level select", 601, LastLevel, Classic, 4, 5, 9, 16, 3, 7, 15, true, true, true, true),
@@ -43,22 +53,59 @@ public static class Curriculum
         new(Mechanic.HangingPoints, 11, 12),
         new(Mechanic.Creature, 16, 17),
         new(Mechanic.PassThrough, 31, 32),
+        new(Mechanic.Fire, 36, 37),
+        new(Mechanic.Lightning, 41, 42),
+        new(Mechanic.Ice, 46, 47),
+        new(Mechanic.Wood, 51, 52),
+        new(Mechanic.Burst, 56, 57),
+        new(Mechanic.Bomb, 61, 62),
+        new(Mechanic.Thorn, 66, 67),
+        new(Mechanic.Mirror, 71, 72),
+        new(Mechanic.Dye, 76, 77),
         new(Mechanic.Families, 81, 82),
+        new(Mechanic.Swallowing, 86, 87),
+        new(Mechanic.MinusThree, 91, 92),
+        new(Mechanic.PlusMarbles, 101, 102),
+        new(Mechanic.MinusMarbles, 111, 112),
+        new(Mechanic.Giant, 126, 127),
+        new(Mechanic.Fill, 151, 152),
         new(Mechanic.BottomItems, 201, 202),
     ];
+
+    /// <summary>
+    /// The special kinds a level may use: on a teaching level its own kind alone, elsewhere those its band names
+    /// that the plan has brought in by then.
+    /// </summary>
+    public static IReadOnlyList<Mechanic> KindsAt(int level)
+    {
+        var band = For(level);
+        if (Teaches(level) is { } taught)
+        {
+            return band.Kinds.Contains(taught) ? [taught] : [];
+        }
+
+        return [.. band.Kinds.Where(k => Introductions.Any(i => i.Mechanic == k && i.MixedFrom <= level))];
+    }
 
     /// <summary>The mechanic a level teaches on its own, if it is one of the plan's teaching levels.</summary>
     public static Mechanic? Teaches(int level) => Introductions.FirstOrDefault(i => i.Teaching == level)?.Mechanic;
 
     /// <summary>
     /// The class a level is meant to land in. Every ten levels climb to a hard peak at the ninth and rest at the
-    /// tenth; later tens have more hard levels; the 45th of every fifty is very hard, and so is the finale.
+    /// tenth; later tens have more hard levels; the 45th of every fifty is very hard, and so is the finale. A
+    /// special kind's teaching level is a breather.
     /// </summary>
     public static Difficulty ClassOf(int level)
     {
         if (IsChallenge(level))
         {
             return Difficulty.Normal;
+        }
+
+        if (Teaches(level) is { } taught && For(level).Kinds.Contains(taught))
+        {
+            // A special kind's first level lets the player try it out.
+            return Difficulty.Breather;
         }
 
         if (level == LastLevel || (level % 50 == 45 && level > 50))

@@ -60,19 +60,23 @@ public static class LevelGenerator
             keys[2, 5] = "HBoss";
         }
 
+        var rods = Rods(plan, random);
+        var colours = Letters[..plan.Colours].Select(ch => ch.ToString()).ToList();
+        var hidden = new bool[mask.Rows, BoardMask.Cols];
+        KindPlacer.Place(mask, keys, hidden, plan, rods, colours);
         var bubble = new List<ForgeCell>();
         foreach (var (r, c) in mask.Filled())
         {
-            bubble.Add(new ForgeCell(keys[r, c]!, r, c));
+            bubble.Add(new ForgeCell(keys[r, c]!, r, c, hidden[r, c] ? 1 : 0));
         }
 
         var draft = new LevelDraft
         {
             Plan = plan,
-            Rods = Rods(plan, random),
+            Rods = rods,
             Type = plan.Boss ? 3 : plan.Fly ? 2 : 1,
             Number = 0,
-            Colours = Letters[..plan.Colours].Select(ch => ch.ToString()).ToList(),
+            Colours = colours,
             Bubble = bubble,
             CreatureCells = qzsub,
             Down = down,

@@ -95,6 +95,12 @@ public sealed record LevelPlan(
         // Large patches are easy to clear; small ones need planning.
         var patchSize = (int)Math.Round(9 - (5 * hardness)) + (breather ? 2 : 0);
         var dolls = fly || boss ? 0 : band.MinDolls + (int)Math.Round(hardness * (band.MaxDolls - band.MinDolls)) + (harder > 0 ? 1 : 0);
+        if (teaches is { } taught && band.Kinds.Contains(taught))
+        {
+            // A special kind is taught on a small board, where the shot that uses it stands out.
+            (colours, rows, dolls) = (3, Math.Min(rows, 6 + harder), Math.Min(dolls, 2 + harder));
+        }
+
         var plan = new LevelPlan(level, attempt, band, hardness, breather, shape, style, colours, rows, patchSize, dolls, fly, boss, lever >= 5 ? 150 : 25 * Math.Min(lever, 4), Variant: variant);
         if (!designed)
         {

@@ -44,7 +44,7 @@ public static class LevelWriter
         {
             var cell = cells[i];
             sb.Append(i == 0 ? string.Empty : ",")
-                .Append("{\"key\":\"").Append(cell.Key).Append("\",\"x\":").Append(N(cell.Row)).Append(",\"y\":").Append(N(cell.Col)).Append(",\"s\":1,\"i\":0}");
+                .Append("{\"key\":\"").Append(cell.Key).Append("\",\"x\":").Append(N(cell.Row)).Append(",\"y\":").Append(N(cell.Col)).Append(",\"s\":1,\"i\":").Append(N(cell.Hidden)).Append('}');
         }
 
         sb.Append(']');
