@@ -126,7 +126,7 @@ public sealed class DrawListBuilder : IRuntimeSystem
             sprite.Texture,
             region,
             toView,
-            Vector2.Zero,
+            sr.Offset,
             origin,
             sr.FlipX ? -k : k,
             sr.FlipY ? -k : k,

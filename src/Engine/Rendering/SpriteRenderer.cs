@@ -1,3 +1,4 @@
+using System.Numerics;
 using BubbleBloom.Engine.Scenes;
 
 namespace BubbleBloom.Engine.Rendering;
@@ -13,6 +14,7 @@ public sealed class SpriteRenderer : Component
     private float greyscale;
     private float flash;
     private bool additive;
+    private Vector2 offset;
 
     public Sprite? Sprite
     {
@@ -63,5 +65,12 @@ public sealed class SpriteRenderer : Component
     {
         get => additive;
         set => FrameChanges.Set(ref additive, value);
+    }
+
+    /// <summary>Where the picture sits in its object's local space: a picture nudged within its object.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set => FrameChanges.Set(ref offset, value);
     }
 }

@@ -16,6 +16,9 @@ public partial class Bubble
     /// <summary>The giant's picture covers its centre cell and the six around it.</summary>
     public const float GiantScale = 3f;
 
+    /// <summary>How far a bomb's picture rises when a bubble turns into one.</summary>
+    public const float BombPictureRise = 0.05f;
+
     private readonly Dictionary<string, GameObject> looks = new();
 
     /// <summary>A fill bubble: its removal credits one of the level's goals.</summary>
@@ -48,6 +51,11 @@ public partial class Bubble
         if (key == "JL" && Renderer is { } renderer)
         {
             renderer.Enabled = false;
+        }
+        else if (key == "BB" && Renderer is { } bomb)
+        {
+            // The bomb's picture sits a little higher on the launcher.
+            bomb.Offset += new Vector2(0f, BombPictureRise);
         }
 
         if (bossChange)

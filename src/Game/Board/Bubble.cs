@@ -87,6 +87,11 @@ public partial class Bubble : Behaviour
         Cell = data;
         Kind = BubbleTable.Type(data.Key);
         Skills = Skill.None;
+        if (Renderer is { } renderer)
+        {
+            renderer.Offset = Vector2.Zero;
+        }
+
         ShowPicture(data.Hidden == 0);
         InitKind();
     }

@@ -53,6 +53,23 @@ public class WorldDrawingTests
     }
 
     [Fact]
+    public void AnOffsetDrawsThePictureWhereTheObjectMovedByItWouldBe()
+    {
+        using var h = new Harness();
+        MakeCamera();
+        var parent = new GameObject("scaled");
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        Add("nudged", Vector3.Zero, 0, parent.Transform).Offset = new Vector2(0f, 0.5f);
+        Add("moved", new Vector3(0f, 0.5f, 0f), 0, parent.Transform);
+        var list = new DrawList();
+        DrawListBuilder.Build(h.Runtime, list);
+        var nudged = list.Items.Single(i => i.Texture.Name == "nudged");
+        var moved = list.Items.Single(i => i.Texture.Name == "moved");
+        Assert.Equal(moved.Position, nudged.Position);
+        Assert.Equal(moved.Scale, nudged.Scale);
+    }
+
+    [Fact]
     public void DisabledInactiveAndOffscreenSpritesAreLeftOut()
     {
         using var h = new Harness();
