@@ -38,19 +38,20 @@ public class GameplayBenchmark
         ResourceLoader.ContentRoot = Path.Combine(Directory.GetCurrentDirectory(), "content");
     }
 
-    /// <summary>A level of <paramref name="rows"/> full rows of three colours, 30 shots.</summary>
+    /// <summary>A level of <paramref name="rows"/> full rows of three colours with three dolls in the second row to free, 30 shots.</summary>
     private static string Level(int rows)
     {
         var sb = new StringBuilder("{\"BallNumber\":15,\"Star\":{\"star1\":1000,\"star2\":2500,\"star3\":4000},");
         sb.Append("\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0},\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0},");
-        sb.Append("\"LevelType\":{\"Type\":1,\"Number\":99},\"ObjChance\":[{\"Key\":\"A\",\"P\":100},{\"Key\":\"B\",\"P\":100},{\"Key\":\"C\",\"P\":100}],\"bubble\":[");
+        sb.Append("\"LevelType\":{\"Type\":1,\"Number\":3},\"ObjChance\":[{\"Key\":\"A\",\"P\":100},{\"Key\":\"B\",\"P\":100},{\"Key\":\"C\",\"P\":100}],\"bubble\":[");
         string[] keys = ["A", "B", "C"];
         var first = true;
         for (var r = 0; r < rows; r++)
         {
             for (var c = 0; c < GameBoard.ColumnCount - (r % 2); c++)
             {
-                sb.Append(first ? "" : ",").Append("{\"key\":\"").Append(keys[((r / 2) + (c / 2)) % 3]).Append("\",\"x\":").Append(r).Append(",\"y\":").Append(c).Append(",\"s\":1,\"i\":0}");
+                var doll = r == 1 && c is 2 or 5 or 8 ? "J" : "";
+                sb.Append(first ? "" : ",").Append("{\"key\":\"").Append(keys[((r / 2) + (c / 2)) % 3]).Append(doll).Append("\",\"x\":").Append(r).Append(",\"y\":").Append(c).Append(",\"s\":1,\"i\":0}");
                 first = false;
             }
         }
