@@ -30,13 +30,17 @@ internal static class ParallelVerify
             run.WaitForExit();
         }
 
+        var failed = 0;
         for (var k = 0; k < slices.Count; k++)
         {
-            report.Merge(new ForgeReport(Path.Combine(work, $"slice{k}.csv")));
+            var slice = new ForgeReport(Path.Combine(work, $"slice{k}.csv"));
+            report.Merge(slice);
+
+            // A level its slice never wrote (the copy died or never started) is not verified, whatever the old row says.
+            failed += slices[k].Count(l => !slice.Rows.ContainsKey(l) || !report.Passed(l));
         }
 
         report.Save();
-        var failed = options.Levels.Count(l => !report.Passed(l));
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
             $"verified {options.Levels.Count} levels with {slices.Count} jobs in {clock.Elapsed.TotalSeconds:0.0} s ({options.Levels.Count / Math.Max(clock.Elapsed.TotalMinutes, 1e-9):0.0} per minute), {failed} not passed"));
@@ -67,6 +71,12 @@ internal static class ParallelVerify
     private static Process Start(string tool, ForgeOptions options, List<int> levels, string sliceReport)
     {
         var info = new ProcessStartInfo(tool) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(tool) == "dotnet")
+        {
+            // Started as "dotnet LevelForge.dll": the copies need the tool's assembly named too.
+            info.ArgumentList.Add(typeof(ParallelVerify).Assembly.Location);
+        }
+
         foreach (var arg in new[] { "verify", "--seeds", options.Seeds.ToString(CultureInfo.InvariantCulture), "--content", options.ContentRoot, "--report", sliceReport, "--resume" })
         {
             info.ArgumentList.Add(arg);
