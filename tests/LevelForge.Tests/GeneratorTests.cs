@@ -96,13 +96,13 @@ public class GeneratorTests
     }
 
     /// <summary>
-    /// The colour of a cell: "B", a doll "BJ", a family "B1" or a frame "AB"/"JB" by its letter, a marble "M2" (and
-    /// its plus-one and minus-one) by its digit; '-' for none (special kinds such as "BB" or "TC").
+    /// The colour of a cell: "B", a doll "BJ", a family "B1" or a frame "AB"/"JB" by its letter, a marble "M2" or "M21"
+    /// (and its plus-one and minus-one) by its digit; '-' for none (special kinds such as "BB" or "TC").
     /// </summary>
     private static char Colour(string key) => key.Length switch
     {
         1 => key[0] is >= 'A' and <= 'E' ? key[0] : '-',
-        2 when key[0] == 'M' && char.IsDigit(key[1]) => key[1],
+        2 or 3 when key[0] == 'M' && char.IsDigit(key[1]) => key[1],
         3 when key[0] is 'A' or 'J' && key[1] == 'M' && char.IsDigit(key[2]) => key[2],
         2 when key[0] is >= 'A' and <= 'E' && (key[1] == 'J' || key[1] == '1') => key[0],
         2 when key[0] is 'A' or 'J' && key[1] is >= 'A' and <= 'E' => key[1],
@@ -205,10 +205,11 @@ public class GeneratorTests
 
     /// <summary>
     /// No special kind shows before its teaching level, and each is taught by level 151; fill bubbles only come
-    /// with a rod whose bucket they charge; a giant is one visible cell and its six hidden parts.
+    /// with a rod whose bucket they charge; marbles are of the kind that keeps its colour; a giant is one visible
+    /// cell and its six hidden parts.
     /// </summary>
     [Fact]
-    public void SpecialKindsArriveInThePlansOrderFillBubblesComeWithRodsAndGiantsAreWhole()
+    public void SpecialKindsArriveInThePlansOrderFillBubblesComeWithRodsMarblesKeepTheirColourAndGiantsAreWhole()
     {
         var kinds = Curriculum.Bands.SelectMany(b => b.Kinds).Distinct().ToList();
         Assert.Equal(15, kinds.Count);
@@ -225,6 +226,8 @@ public class GeneratorTests
                 Assert.Contains(1, new[] { draft.Rods[0], draft.Rods[1], draft.Rods[3], draft.Rods[4] });
             }
 
+            // A plain marble takes the game's colour turn and would no longer match the plus-one and minus-one ones.
+            Assert.DoesNotContain(draft.Bubble, b => b.Key.Length == 2 && b.Key[0] == 'M' && char.IsDigit(b.Key[1]));
             var giant = draft.Bubble.Where(b => b.Key == "DX").ToList();
             Assert.True(giant.Count == 0 || (giant.Count == 7 && giant.Count(b => b.Hidden == 1) == 6), $"level {level}: giant of {giant.Count} cells");
         }

@@ -54,10 +54,10 @@ public static class Curriculum
         new(Mechanic.Creature, 16, 17),
         new(Mechanic.PassThrough, 31, 32),
         new(Mechanic.Fire, 36, 37),
-        new(Mechanic.Lightning, 41, 42),
-        new(Mechanic.Ice, 46, 47),
+        new(Mechanic.Lightning, 42, 43),
+        new(Mechanic.Ice, 47, 48),
         new(Mechanic.Wood, 51, 52),
-        new(Mechanic.Burst, 56, 57),
+        new(Mechanic.Burst, 57, 58),
         new(Mechanic.Bomb, 61, 62),
         new(Mechanic.Thorn, 66, 67),
         new(Mechanic.Mirror, 71, 72),
@@ -72,13 +72,21 @@ public static class Curriculum
         new(Mechanic.BottomItems, 201, 202),
     ];
 
+    /// <summary>Levels whose boards are laid out for the tutorial's lessons: no special kind is placed on them.</summary>
+    public static readonly IReadOnlyList<int> GuidedLevels = [41, 44, 46, 56];
+
     /// <summary>
-    /// The special kinds a level may use: on a teaching level its own kind alone, elsewhere those its band names
-    /// that the plan has brought in by then.
+    /// The special kinds a level may use: on a teaching level its own kind alone, none on a guided level,
+    /// elsewhere those its band names that the plan has brought in by then.
     /// </summary>
     public static IReadOnlyList<Mechanic> KindsAt(int level)
     {
         var band = For(level);
+        if (GuidedLevels.Contains(level))
+        {
+            return [];
+        }
+
         if (Teaches(level) is { } taught)
         {
             return band.Kinds.Contains(taught) ? [taught] : [];

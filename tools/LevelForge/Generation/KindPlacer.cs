@@ -188,7 +188,7 @@ public static class KindPlacer
 
     /// <summary>
     /// One colour of the board becomes its marble, dealt in its place (its dolls take another colour), and a few
-    /// of its cells on the edge become plus-one or minus-one marbles. A board where every colour's dolls would have
+    /// of its cells on the edge become plus-one or minus-one marbles that match it. A board where every colour's dolls would have
     /// to touch their own colour gets none.
     /// </summary>
     private static void Marbles(BoardMask mask, string?[,] keys, List<string> colours, LevelPlan plan, ForgeRandom random, string prefix, int count)
@@ -211,35 +211,34 @@ public static class KindPlacer
                 keys[p.Row, p.Col] = free[random.Next(free.Count)] + "J";
             }
 
-            var key = "M" + (marble + 1);
+            // The board's marbles are the kind that keeps its colour in every game, as the plus-one and minus-one
+            // marbles do: a marble that took the game's colour turn would no longer match them.
+            var patch = Patch(marble + 1);
             foreach (var (r, c) in mask.Filled())
             {
-                // Its colour changers become the marble's own colour-change marble, its frames plain marbles.
-                keys[r, c] = keys[r, c] switch
+                var k = keys[r, c];
+                if (k == letter || k == letter + "1" || k == "A" + letter || k == "J" + letter)
                 {
-                    var k when k == letter || k == "A" + letter || k == "J" + letter => key,
-                    var k when k == letter + "1" => key + "1",
-                    var k => k,
-                };
+                    keys[r, c] = patch;
+                }
             }
 
-            colours[marble] = key;
+            colours[marble] = "M" + (marble + 1);
         }
 
-        var cells = mask.Filled().Where(p => keys[p.Row, p.Col] == colours[marble] && !Below(mask, p).Any()).ToList();
+        var cells = mask.Filled().Where(p => keys[p.Row, p.Col] == Patch(marble + 1) && !Below(mask, p).Any()).ToList();
         Shuffle(cells, random);
         foreach (var (r, c) in cells.Take(count))
         {
-            keys[r, c] = prefix + colours[marble][1..];
+            keys[r, c] = prefix + (marble + 1);
         }
     }
 
     /// <summary>A giant of seven cells hanging low in the board, where popping what holds it drops it whole.</summary>
     private static void Giant(BoardMask mask, string?[,] keys, bool[,] hidden, ForgeRandom random)
     {
-        var low = mask.LowestRow();
         var centres = mask.Filled()
-            .Where(p => p.Row >= 2 && p.Row >= low - 3 && BoardMask.Around(p.Row, p.Col).Count() == 6 && Free(mask, keys, p)
+            .Where(p => p.Row >= 2 && BoardMask.Around(p.Row, p.Col).Count() == 6 && Free(mask, keys, p)
                 && BoardMask.Around(p.Row, p.Col).All(n => Free(mask, keys, n)))
             .ToList();
         if (centres.Count == 0)
@@ -247,7 +246,9 @@ public static class KindPlacer
             return;
         }
 
-        var (cr, cc) = centres[random.Next(centres.Count)];
+        // The lowest places first: a giant held by fewer cells is one a player can drop.
+        var lowest = centres.Max(p => p.Row);
+        var (cr, cc) = random.Pick(centres.Where(p => p.Row == lowest).ToList());
         keys[cr, cc] = "DX";
         foreach (var (r, c) in BoardMask.Around(cr, cc))
         {
@@ -255,6 +256,9 @@ public static class KindPlacer
             hidden[r, c] = true;
         }
     }
+
+    /// <summary>The marble of colour <paramref name="n"/> a board's patches are made of: dealt as "M" + n, never turned.</summary>
+    private static string Patch(int n) => "M" + n + "1";
 
     /// <summary>Colours of the level other than <paramref name="except"/> that none of a cell's neighbours has.</summary>
     private static List<char> FreeColours(BoardMask mask, string?[,] keys, LevelPlan plan, (int Row, int Col) p, char except)
