@@ -3,11 +3,9 @@ using BubbleBloom.Game.Map;
 namespace BubbleBloom.Game.Screens.Results;
 
 /// <summary>The win screen, the win panel's twin: Next, once the stars are shown, goes to the map, which opens the next level.</summary>
-public sealed class LevelWonScreen : BaseScreen
+public sealed class LevelWonScreen : ResultScreen
 {
     public LevelWonView? View { get; private set; }
-
-    private bool closedByButton;
 
     public override ScreenType GetScreenType() => ScreenType.WinUI;
 
@@ -28,20 +26,5 @@ public sealed class LevelWonScreen : BaseScreen
         }
     }
 
-    protected override void OnRelease()
-    {
-        base.OnRelease();
-
-        // Only a close of its own leads on; a scene change closing every screen does not.
-        if (closedByButton)
-        {
-            View?.AfterClose();
-        }
-    }
-
-    private void CloseByButton()
-    {
-        closedByButton = true;
-        Close(CloseOptions.None);
-    }
+    protected override void AfterOwnClose() => View?.AfterClose();
 }

@@ -1,11 +1,9 @@
 namespace BubbleBloom.Game.Screens.Results;
 
 /// <summary>The pause screen, the pause panel's twin; closing it clears the restart request.</summary>
-public sealed class PauseMenuScreen : BaseScreen
+public sealed class PauseMenuScreen : ResultScreen
 {
     public PauseMenuView? View { get; private set; }
-
-    private bool closedByButton;
 
     public override ScreenType GetScreenType() => ScreenType.QuitUI;
 
@@ -15,20 +13,5 @@ public sealed class PauseMenuScreen : BaseScreen
         View.Fill();
     }
 
-    protected override void OnRelease()
-    {
-        base.OnRelease();
-
-        // Only a close of its own leads on; a scene change closing every screen does not.
-        if (closedByButton)
-        {
-            View?.AfterClose();
-        }
-    }
-
-    private void CloseByButton()
-    {
-        closedByButton = true;
-        Close(CloseOptions.None);
-    }
+    protected override void AfterOwnClose() => View?.AfterClose();
 }
