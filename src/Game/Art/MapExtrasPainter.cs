@@ -105,6 +105,7 @@ internal static class MapExtrasPainter
             "Tasks" or "Goals" => SKColor.Parse("#2FA9E0"),
             "GiftCode" or "StarReward" => SKColor.Parse("#F2A922"),
             "Exit" => SKColor.Parse("#D9413A"),
+            "Flower" => SKColor.Parse("#EC6FA8"),
             _ => SKColor.Parse("#3FB54A"),
         };
         using var shape = new SKPath();
@@ -210,6 +211,20 @@ internal static class MapExtrasPainter
                     play.LineTo(50, 68);
                     play.Close();
                     canvas.DrawPath(play, dark);
+                }
+
+                break;
+            case "Flower":
+                canvas.DrawLine(56, 60, 56, 88, line);
+                for (var i = 0; i < 5; i++)
+                {
+                    var a = (i * 2f * MathF.PI / 5f) - (MathF.PI / 2f);
+                    canvas.DrawCircle(56 + (14 * MathF.Cos(a)), 46 + (14 * MathF.Sin(a)), 10, ink);
+                }
+
+                using (var heart = PaintKit.Fill(SKColor.Parse("#FFD84A")))
+                {
+                    canvas.DrawCircle(56, 46, 8, heart);
                 }
 
                 break;

@@ -1,5 +1,6 @@
 using BubbleBloom.Game.Common;
 using BubbleBloom.Game.Daily;
+using BubbleBloom.Game.Flower;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Shops;
@@ -118,6 +119,15 @@ public static class MapHandlers
         bridge.PlayVideoAd();
     }
 
+    /// <summary>The flower garden (role "Hua", G2), while the flower event runs.</summary>
+    public static void ClickFlower()
+    {
+        if (MapGuards.G2() && UserManager.Instance.FlowerEventSecondsLeft() > 0)
+        {
+            SceneManager.Instance.ChangeScene(SceneType.FlowerScene);
+        }
+    }
+
     /// <summary>The left-bottom menu's settings, exit and page list.</summary>
     public static void ClickSettings() => PanelStack.Instance.OpenPanel(PanelType.Settings);
 
@@ -171,6 +181,9 @@ public static class MapHandlers
 
         return false;
     }
+
+    /// <summary>The garden's dot: a stage reward, the harvest or the day's card waits.</summary>
+    public static bool FlowerDot() => FlowerGarden.StageRewardPending || FlowerGarden.Mature || !FortuneDraw.DrawnToday;
 
     public static bool BeginnerDot() => BeginnerGoals.Rows().Any(BeginnerGoals.CanClaim);
 

@@ -4,6 +4,7 @@ using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Map;
+using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.Scenes;
@@ -53,7 +54,9 @@ public static class MapSceneExtras
         tip.SetActive(false);
         extras.Tip = text;
 
-        // A row under the header (sign-in and codes) and one between the page arrows (the menu, wheel and tasks).
+        // A row under the header (sign-in and codes) and one between the page arrows (the menu, wheel, tasks and
+        // the garden). Which buttons stand reads the saved progress, before the map's own start loads it.
+        UserManager.Instance.LoadProgress();
         var left = new SideRow(ui, extras, new Vector2(0.5f, 1f), -164f);
         left.Add("SignIn", MapHandlers.CanOpen(PanelType.SignIn7) && SevenDayGiftRuns(), MapHandlers.ClickSignIn, MapHandlers.SignInDot);
         left.Add("Calendar", MapHandlers.CanOpen(PanelType.SignRewardUI), MapHandlers.ClickSign31, MapHandlers.CalendarDot);
@@ -67,6 +70,7 @@ public static class MapSceneExtras
         right.Add("Tasks", MapHandlers.CanOpen(ScreenType.DayTaskUI), MapHandlers.ClickDayTask, MapHandlers.TasksDot);
         right.Add("Goals", MapHandlers.CanOpen(PanelType.NewTask1UI) && !Daily.SevenDayGoals.IsOver(Daily.SevenDayGoals.Elapsed()), MapHandlers.ClickGoals, MapHandlers.GoalsDot);
         right.Add("Beginner", MapHandlers.CanOpen(ScreenType.NewTaskUI) && Daily.BeginnerGoals.AnyUnclaimed, MapHandlers.ClickBeginner, MapHandlers.BeginnerDot);
+        right.Add("Flower", UserManager.Instance.FlowerEventSecondsLeft() > 0, MapHandlers.ClickFlower, MapHandlers.FlowerDot);
         right.Add("Sponsor", Services.HostBridge.Instance is not null && Services.SponsorPrizes.MayOfferOnMap(), MapHandlers.ClickSponsor, null);
         return extras;
     }

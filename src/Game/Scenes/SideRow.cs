@@ -13,9 +13,10 @@ namespace BubbleBloom.Game.Scenes;
 /// </summary>
 internal sealed class SideRow(GameObject ui, MapExtras extras, Vector2 anchor, float y)
 {
-    public const float Step = 80f;
-    public const float Size = 72f;
-    public const int Slots = 6;
+    // Seven slots fit between the page arrows.
+    public const float Step = 70f;
+    public const float Size = 64f;
+    public const int Slots = 7;
 
     private int used;
 

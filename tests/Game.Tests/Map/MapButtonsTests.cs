@@ -1,6 +1,9 @@
 using BubbleBloom.Game.Daily;
+using BubbleBloom.Game.Flower;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Map;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.Tests.Map;
@@ -25,6 +28,33 @@ public sealed class MapButtonsTests
         f.Tap(path);
         Assert.Equal(panel == PanelType.None ? [] : [panel], PanelStack.Instance.GetOpenPanels());
         Assert.Equal(screen != ScreenType.None, ScreenManager.Instance.OpenScreens.ContainsKey(screen));
+    }
+
+    [Theory]
+    [InlineData(40, "2027-01-05", true)]
+    [InlineData(40, "2027-01-25", false)]
+    [InlineData(12, "2027-01-05", false)]
+    public void TheFlowerButtonStandsWhileTheFlowerEventRunsWithItsDotUntilTheDaysCardIsDrawnAndOpensTheGarden(int passed, string day, bool shown)
+    {
+        using var f = new MapFixture(passed, 0, () =>
+        {
+            Engine.Core.WallClock.Set(DateTimeOffset.Parse(day + "T12:00:00Z", System.Globalization.CultureInfo.InvariantCulture));
+            DataManager.SaveUserData("DB_SignOKDay1" + Common.Util.Today(), 1);
+        });
+        f.Harness.StepSeconds(0.6f);
+        Assert.Equal(shown, f.Find("Canvas/MapUI/Flower") is not null);
+        if (!shown)
+        {
+            return;
+        }
+
+        Assert.True(f.Find("Canvas/MapUI/Flower/RedDot")!.ActiveSelf);
+        DataManager.SaveUserData(FlowerKeys.DrawOnDay + Common.Util.Today(), 1);
+        f.Harness.StepSeconds(0.6f);
+        Assert.False(f.Find("Canvas/MapUI/Flower/RedDot")!.ActiveSelf);
+
+        f.Tap("Canvas/MapUI/Flower");
+        f.Harness.RunUntil(() => f.Harness.Runtime.ActiveSceneName == FlowerScene.SceneName, 600, "the garden");
     }
 
     [Fact]
