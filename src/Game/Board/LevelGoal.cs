@@ -196,8 +196,9 @@ public class LevelGoal : Behaviour
         if (LevelManager.IsChallengeLevel(id))
         {
             Log.Info("challenge level passed");
-            yield return new WaitForSeconds(1.5f);
-            NextChallenge(level);
+            Challenge.ChallengeBanner.Show(level.ChallengeIndex + 1);
+            yield return new WaitForSeconds(Challenge.ChallengeRun.BannerSeconds);
+            Challenge.ChallengeRun.StageCleared(level);
             yield break;
         }
 
@@ -223,19 +224,5 @@ public class LevelGoal : Behaviour
     public void ShowResult()
     {
         PlayController.Instance?.DecideResult();
-    }
-
-    private static void NextChallenge(LevelManager level)
-    {
-        level.ChallengeIndex += 1;
-        DataManager.CarriedChallengeShots = level.ShotsLeft;
-        if (level.ChallengeIndex >= 4 || level.ChallengeIndex >= level.ChallengeLevels.Count)
-        {
-            Log.Info("challenge run complete");
-            return;
-        }
-
-        level.LevelId = level.ChallengeLevels[level.ChallengeIndex] + LevelManager.ChallengeBaseID;
-        SceneRuntime.Current.LoadScene(Scenes.GameScene.SceneName);
     }
 }

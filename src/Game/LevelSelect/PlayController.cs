@@ -287,6 +287,12 @@ public partial class PlayController : Behaviour
             yield break;
         }
 
+        // The last shot cleared a challenge level: no loss, its run goes on to the next stage.
+        if (LevelGoal.IsWon && LevelManager.IsChallengeLevel(LevelManager.Instance.LevelId))
+        {
+            yield break;
+        }
+
         Decide(false);
     }
 

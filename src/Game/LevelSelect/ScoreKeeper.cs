@@ -35,6 +35,9 @@ public class ScoreKeeper : Behaviour
     /// <summary>The play's final score once its win is decided; the count that follows never passes it.</summary>
     public int? FinalScore { get; private set; }
 
+    /// <summary>The count a play starts from: nothing, or the score a challenge run carries into its next level.</summary>
+    public void StartFrom(int score) => Score = score;
+
     public void AddScore(int scoreAdd)
     {
         Score += scoreAdd;

@@ -13,6 +13,9 @@ public partial class DataManager
     /// <summary>Shots carried from one challenge level to the next.</summary>
     public static int CarriedChallengeShots { get; set; }
 
+    /// <summary>The score carried from one challenge level to the next: the next level's count starts from it.</summary>
+    public static int CarriedChallengeScore { get; set; }
+
     public static bool RatingAsked { get; set; }
 
     // Which offer a sponsor break was asked for: set by the screen that offers it, cleared once it pays out.
@@ -38,6 +41,7 @@ public partial class DataManager
         IsStoreBuild = true;
         IsChinaPhoneBuild = true;
         CarriedChallengeShots = 0;
+        CarriedChallengeScore = 0;
         RatingAsked = false;
         ClearAdRewardFlags();
     }

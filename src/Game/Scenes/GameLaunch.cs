@@ -40,6 +40,7 @@ public static class GameLaunch
         var level = options.Level ?? FileLevel;
         LevelManager.Instance.LevelId = level;
         LevelManager.Instance.PinnedBossLevel = level;
+        Challenge.ChallengeRun.BeginFromCommandLine(level);
         if (options.LevelFile is { } file)
         {
             // Read where it stands on every load, so a replay plays the file too and every message names it.

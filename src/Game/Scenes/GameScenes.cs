@@ -26,6 +26,7 @@ public static class GameScenes
         MoneyReport.Register();
         DailyReport.Register();
         HostReport.Register();
+        ChallengeReport.Register();
 
         // Every scene carries the notice that saving fails, whichever scene the run starts in.
         runtime.SceneLoaded += _ => SaveNotice.Ensure();

@@ -14,5 +14,6 @@ public static class ScreenTemplates
         Daily.DailyTemplates.Register(runtime);
         Results.ResultTemplates.Register(runtime);
         Map.MapTemplates.Register(runtime);
+        Challenge.ChallengeTemplates.Register(runtime);
     }
 }

@@ -140,8 +140,10 @@ public sealed class HudController : Behaviour
         SetUpTopBar();
         ResetStars();
 
-        // A new play scores from nothing: the pop-ups and reports must not show the last level's score.
-        level.Score = 0;
+        // A new play scores from nothing, a challenge level from the score its run carries: the pop-ups and
+        // reports must not show the last level's score.
+        level.Score = LevelManager.IsChallengeLevel(level.LevelId) ? Progress.DataManager.CarriedChallengeScore : 0;
+        ScoreKeeper.Instance?.StartFrom(level.Score);
         var manager = PlayController.Instance;
         if (manager is not null)
         {
@@ -186,6 +188,13 @@ public sealed class HudController : Behaviour
             if (Results.MapPlay.IsActive)
             {
                 Results.MapPlay.WinKey();
+                return;
+            }
+
+            if (LevelManager.IsChallengeLevel(LevelManager.Instance.LevelId))
+            {
+                // A challenge level won goes on through its run: the board clears and the next stage follows.
+                GameBoard.Instance?.StartWinSequence();
                 return;
             }
 
@@ -656,7 +665,17 @@ public sealed class HudController : Behaviour
         GameBoard.Instance?.FillQueue(true, false);
     }
 
-    private void OnResult(bool won) => PlayController.Instance?.OpenResult(won);
+    private void OnResult(bool won)
+    {
+        // A lost challenge level ends its run on the run's own screen.
+        if (!won && LevelManager.IsChallengeLevel(LevelManager.Instance.LevelId))
+        {
+            Challenge.ChallengeRun.Lost();
+            return;
+        }
+
+        PlayController.Instance?.OpenResult(won);
+    }
 
     private void FlyStar(int k)
     {
