@@ -5,11 +5,12 @@ using BubbleBloom.LevelForge.Generation;
 namespace BubbleBloom.LevelForge;
 
 /// <summary>The command line: what to do, to which levels, and where the content folder is.</summary>
-public sealed class ForgeOptions
+public sealed partial class ForgeOptions
 {
     public const string Usage =
         "usage: LevelForge generate|verify (--all | --level N | --from A --to B | --challenges | --sample N) [--seeds K] [--resume] [--jobs N] [--work DIR] [--content DIR] [--report FILE]\n"
         + "       LevelForge stars (--level N | --from A --to B | --challenges | --sample N) [--seeds K] [--first-seed S] [--content DIR] [--report FILE]\n"
+        + "       LevelForge runs [--seeds K] [--first-seed S] [--budget N [--write]] [--content DIR] [--report FILE]\n"
         + "       LevelForge plot [--out FILE] [--content DIR] [--report FILE]\n"
         + "       LevelForge merge SLICE.csv ... [--report FILE]\n"
         + "       LevelForge --fuzz N [--seed S] [--work DIR]";
@@ -107,6 +108,11 @@ public sealed class ForgeOptions
 
             o.Levels.Add(1);
             return o;
+        }
+
+        if (o.Command == "runs")
+        {
+            return ParseRuns(o, args);
         }
 
         if (o.Command == "--fuzz")

@@ -51,6 +51,11 @@ internal static class Program
             return 0;
         }
 
+        if (options.Command == "runs")
+        {
+            return ChallengeRunsCommand.Run(options, files, report);
+        }
+
         if (options.Command == "stars")
         {
             return StarsCommand.Run(options, report);

@@ -42,10 +42,12 @@ public static class ChallengeBanner
 
         var label = ribbon.CreateChild("Text");
         var labelRect = label.AddComponent<RectTransform>();
-        labelRect.SizeDelta = new Vector2(460f, 90f);
+        labelRect.SizeDelta = new Vector2(500f, 80f);
         labelRect.AnchoredPosition = new Vector2(0f, 4f);
         var text = label.AddComponent<Text>();
         PanelChrome.Style(text, 52f, Color.White, PanelChrome.TitleOutline, 4f);
+        text.BestFit = true;
+        text.Wrap = false;
         text.Value = ChallengeTexts.StageCleared(stage);
 
         ChallengeWidgets.StageRow(root, new Vector2(0f, -90f), 84f, stage);

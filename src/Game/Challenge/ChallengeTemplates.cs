@@ -14,7 +14,10 @@ namespace BubbleBloom.Game.Challenge;
 /// </summary>
 public static class ChallengeTemplates
 {
-    private static readonly Vector2 PanelSize = new(680f, 1000f);
+    private static readonly Vector2 ResultSize = new(680f, 1000f);
+
+    // The entry screen has no score or rewards: a shorter frame, its rows closer together.
+    private static readonly Vector2 EntrySize = new(680f, 860f);
 
     public static void Register(SceneRuntime runtime)
     {
@@ -29,16 +32,17 @@ public static class ChallengeTemplates
         var root = new GameObject(kind.ToString());
         root.AddComponent<RectTransform>().Stretch();
         PanelChrome.DimMask(root, "mask").GameObject.AddComponent<Button>();
-        var panel = PanelChrome.Frame(root, "Panel", Vector2.Zero, PanelSize);
+        var panel = PanelChrome.Frame(root, "Panel", Vector2.Zero, result ? ResultSize : EntrySize);
+        var lift = result ? 0f : -70f;
         PanelChrome.Title(panel, "Title", 560f);
         PanelChrome.CloseButton(panel, "CloseBtn");
 
-        var art = PanelChrome.Child(panel, "Picture", new Vector2(0f, 290f), new Vector2(210f, 210f)).AddComponent<Image>();
+        var art = PanelChrome.Child(panel, "Picture", new Vector2(0f, 290f + lift), new Vector2(210f, 210f)).AddComponent<Image>();
         art.Sprite = picture;
         art.PreserveAspect = true;
         art.RaycastTarget = false;
-        DailyWidgets.Label(panel, "Remark", new Vector2(0f, 135f), new Vector2(600f, 96f), 32f, PanelChrome.Ink).Wrap = true;
-        ChallengeWidgets.StageRow(panel, new Vector2(0f, 20f), 92f, 0);
+        DailyWidgets.Label(panel, "Remark", new Vector2(0f, 135f + lift), new Vector2(600f, 96f), 32f, PanelChrome.Ink).Wrap = true;
+        ChallengeWidgets.StageRow(panel, new Vector2(0f, 20f + lift), 92f, 0);
         if (result)
         {
             DailyWidgets.Label(panel, "Score", new Vector2(0f, -80f), new Vector2(600f, 56f), 38f, PanelChrome.Ink);
@@ -48,11 +52,11 @@ public static class ChallengeTemplates
         }
         else
         {
-            DailyWidgets.Label(panel, "Free", new Vector2(0f, -120f), new Vector2(600f, 50f), 32f, Color.FromHex("#1E7A4A"));
+            DailyWidgets.Label(panel, "Free", new Vector2(0f, -90f), new Vector2(600f, 50f), 32f, Color.FromHex("#1E7A4A"));
         }
 
-        DailyWidgets.Label(panel, "Tries", new Vector2(0f, -300f), new Vector2(600f, 44f), 28f, PanelChrome.Ink);
-        var start = PanelChrome.Button(panel, "StartBtn", new Vector2(0f, -400f), new Vector2(340f, 104f), ButtonColour.Green).GameObject;
+        DailyWidgets.Label(panel, "Tries", new Vector2(0f, result ? -300f : -180f), new Vector2(600f, 44f), 28f, PanelChrome.Ink);
+        var start = PanelChrome.Button(panel, "StartBtn", new Vector2(0f, result ? -400f : -300f), new Vector2(340f, 104f), ButtonColour.Green).GameObject;
         var price = PanelChrome.Child(start, "Price", new Vector2(110f, 2f), new Vector2(110f, 60f));
         DailyWidgets.Picture(price, "Icon", new Vector2(-28f, 0f), new Vector2(48f, 48f), ArtPaths.Diamond).RaycastTarget = false;
         DailyWidgets.Label(price, "Count", new Vector2(22f, 0f), new Vector2(60f, 44f), 32f, Color.White);

@@ -90,6 +90,18 @@ public static class Verifier
         return best!;
     }
 
+    /// <summary>
+    /// The board of a kept attempt played alone over the seeds at a budget set from outside (a challenge level ships
+    /// its run's budget): the verdict there, with the stars of its wins.
+    /// </summary>
+    public static LevelVerdict AtBudget(int level, int seeds, int attempt, int budget)
+    {
+        var draft = LevelGenerator.Generate(level, attempt);
+        draft.BallNumber = budget - 15;
+        var plays = PlayAll(LevelWriter.Write(draft), level, seeds);
+        return Verdict(level, seeds, attempt, draft, LevelWriter.Write(draft), plays, DifficultyRates.Of(Wins(plays) / (double)seeds), Curriculum.ClassOf(level));
+    }
+
     /// <summary>Landed in an easier class than the one wanted, or won in a shot or two where no breather is wanted.</summary>
     public static bool Easier(LevelVerdict v, Difficulty wanted) =>
         (v.Class is { } c && c < wanted) || (v.TooEasy && wanted != Difficulty.Breather);
