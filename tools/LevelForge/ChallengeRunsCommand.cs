@@ -72,6 +72,12 @@ internal static class ChallengeRunsCommand
         for (var stage = 0; stage < draw.Count; stage++)
         {
             var level = Curriculum.ChallengeBase + draw[stage];
+            if (carried is 0)
+            {
+                // No shot left to start the next level with: the run ends there.
+                return (stage, played);
+            }
+
             var shotsLeft = 0;
             var startedWith = 0;
             var play = AutoPlayer.Play(texts[level], level, (run * 10) + stage, harness =>
