@@ -52,10 +52,10 @@ public static class ChallengeTemplates
         }
         else
         {
-            DailyWidgets.Label(panel, "Free", new Vector2(0f, -90f), new Vector2(600f, 50f), 32f, Color.FromHex("#1E7A4A"));
+            DailyWidgets.Label(panel, "Free", new Vector2(0f, -135f), new Vector2(600f, 50f), 32f, Color.FromHex("#1E7A4A"));
         }
 
-        DailyWidgets.Label(panel, "Tries", new Vector2(0f, result ? -300f : -180f), new Vector2(600f, 44f), 28f, PanelChrome.Ink);
+        DailyWidgets.Label(panel, "Tries", new Vector2(0f, result ? -300f : -205f), new Vector2(600f, 44f), 28f, PanelChrome.Ink);
         var start = PanelChrome.Button(panel, "StartBtn", new Vector2(0f, result ? -400f : -300f), new Vector2(340f, 104f), ButtonColour.Green).GameObject;
         var price = PanelChrome.Child(start, "Price", new Vector2(110f, 2f), new Vector2(110f, 60f));
         DailyWidgets.Picture(price, "Icon", new Vector2(-28f, 0f), new Vector2(48f, 48f), ArtPaths.Diamond).RaycastTarget = false;

@@ -44,6 +44,7 @@ public abstract class DareScreenBase : BaseScreen
     {
         var canPlay = ChallengeRun.TriesToday < ChallengeRun.TriesPerDay;
         DailyWidgets.SetText(Panel, "StartBtn/Label", ChallengeTexts.Get(canPlay ? label : ChallengeTexts.Leave));
+        PanelChrome.Recolour(ButtonAt("StartBtn"), canPlay ? ButtonColour.Green : ButtonColour.Blue);
         var paid = canPlay && ChallengeRun.NextTryPaid;
         Panel.Find("StartBtn/Price")?.GameObject.SetActive(paid);
         if (Panel.Find("StartBtn/Label")?.GameObject.GetComponent<RectTransform>() is { } labelRect)
@@ -69,6 +70,7 @@ public abstract class DareScreenBase : BaseScreen
         if (Panel.Find("Rewards") is { } slots)
         {
             DailyWidgets.ShowItems(slots, Paid);
+            Centre(slots, Paid.Count);
         }
 
         ShowStartButton(ChallengeTexts.PlayAgain);
@@ -82,6 +84,18 @@ public abstract class DareScreenBase : BaseScreen
         if (Panel.Find("Stages") is { } row)
         {
             ChallengeWidgets.ShowStages(row, cleared);
+        }
+    }
+
+    /// <summary>The shown reward slots side by side about the middle, however few there are.</summary>
+    private static void Centre(Transform slots, int shown)
+    {
+        for (var k = 1; k <= shown; k++)
+        {
+            if (slots.Find("Item" + k.ToString(CultureInfo.InvariantCulture))?.GameObject.GetComponent<RectTransform>() is { } rect)
+            {
+                rect.AnchoredPosition = new System.Numerics.Vector2((k - ((shown + 1) / 2f)) * rect.SizeDelta.X, 0f);
+            }
         }
     }
 
