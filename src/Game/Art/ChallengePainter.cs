@@ -33,6 +33,9 @@ public static class ChallengePainter
     /// <summary>A stage of the run: a star in a ring, lit once the stage is cleared.</summary>
     public static Sprite StageMarker(bool cleared) => Paint("dare-stage-" + cleared, Icon, Icon, c => PaintStage(c, cleared));
 
+    /// <summary>The ring round the stage in play on the HUD's stage markers.</summary>
+    public static Sprite CurrentRing() => Paint("dare-ring", Icon, Icon, PaintRing);
+
     /// <summary>The banner's ribbon between two levels of a run.</summary>
     public static Sprite Ribbon() => Paint("dare-ribbon", RibbonWidth, RibbonHeight, PaintRibbon);
 
@@ -137,6 +140,15 @@ public static class ChallengePainter
             using var line = PaintKit.Stroke(GoldDeep, 4f);
             canvas.DrawPath(star, line);
         }
+    }
+
+    private static void PaintRing(SKCanvas canvas)
+    {
+        var c = Icon / 2f;
+        using var glow = PaintKit.Stroke(Gold.WithAlpha(120), 16f);
+        canvas.DrawCircle(c, c, c - 14, glow);
+        using var ring = PaintKit.Stroke(SKColors.White, 8f);
+        canvas.DrawCircle(c, c, c - 14, ring);
     }
 
     private static void PaintRibbon(SKCanvas canvas)

@@ -124,6 +124,10 @@ public class ChallengeRunTests
             f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && level.ChallengeIndex == stage, 900, $"stage {stage + 1}");
             Assert.Equal(level.ChallengeLevels[stage] + LevelManager.ChallengeBaseID, level.LevelId);
             Assert.Equal(carriedScore, ScoreKeeper.Instance!.Score);
+            f.Harness.Step(1);
+            var bar = f.Harness.Runtime.Find("HUD")!.Transform.Find("TopBg/" + ChallengeHud.BarName)!;
+            Assert.True(bar.GameObject.ActiveInHierarchy);
+            Assert.Equal(carriedScore.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.Find("Score")!.GameObject.GetComponent<Text>()!.Value);
             if (stage > 0)
             {
                 Assert.Equal(carriedShots, level.ShotsLeft);

@@ -63,6 +63,8 @@ public static class GameHud
             ui.Stars[k] = UiBuilder.Picture(star, ArtPaths.Star);
         }
 
+        Challenge.ChallengeHud.Build(top, new Vector2(-60f, 0f));
+
         // Left of the first star mark, which sits near the middle of the bar.
         ui.ScoreText = UiBuilder.Label(bar, "Score", "0", 24f, new Vector2(110f, 28f), new Vector2(-82f, 0f), Color.White, Color.FromHex("#2B1B4A"));
         var dolls = UiBuilder.Child(top, "Dolls", new Vector2(120f, 56f), new Vector2(165f, 0f));
