@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using BubbleBloom.Engine.Rendering;
 using SkiaSharp;
 
@@ -200,27 +199,7 @@ public static class ChallengePainter
             return held;
         }
 
-        using var surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException("Could not create the challenge picture surface");
-        surface.Canvas.Clear(SKColors.Transparent);
-        paint(surface.Canvas);
-        surface.Canvas.Flush();
-        var rgba = new byte[width * height * 4];
-        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        var handle = GCHandle.Alloc(rgba, GCHandleType.Pinned);
-        try
-        {
-            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), width * 4, 0, 0))
-            {
-                throw new InvalidOperationException("Could not read the painted challenge picture back");
-            }
-        }
-        finally
-        {
-            handle.Free();
-        }
-
-        var sprite = new Sprite(new Texture(width, height, rgba, name), name: name);
+        var sprite = PaintedSprite.Paint(width, height, name, paint);
         Held[name] = sprite;
         return sprite;
     }
