@@ -155,8 +155,9 @@ public class ChallengeRunTests
         Assert.Equal(PlayOutcome.Playing, PlayController.Instance!.Result);
         Assert.Equal(GameScene.SceneName, f.Harness.Runtime.ActiveSceneName);
 
-        // Four stages: 15 diamonds, half an hour of unlimited lives and two props.
+        // Four stages: 15 diamonds, half an hour of unlimited lives and two props; the run took no map life.
         Assert.Equal(95, PropInventory.Diamonds);
+        Assert.Equal(5, DataManager.GetUserInt(PlayerKeys.Lives));
         Assert.True(UserManager.Instance.UnlimitedLivesSecondsLeft() > 0);
         var report = ChallengeReport.Dare();
         Assert.Equal((4, carriedScore, carriedShots, 1), (report.Index, report.Score, report.Shots, report.TriesToday));
@@ -236,6 +237,7 @@ public class ChallengeRunTests
         DataManager.SaveUserData("DB_SignOKDay1" + Util.Today(), 1);
         DataManager.SaveUserData(ChallengeRun.CountKey + Util.Today(), triesToday);
         DataManager.SaveUserData(PlayerKeys.Gold, diamonds);
+        DataManager.SaveUserData(PlayerKeys.Lives, 5);
         f.Harness.LoadScene(MapScene.SceneName);
         f.Harness.Step(3);
         return f;
