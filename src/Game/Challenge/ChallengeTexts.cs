@@ -22,8 +22,12 @@ public static class ChallengeTexts
     public const string Free = "DareUIFree";
     public const string Rewards = "DareUIRewards";
     public const string Stage = "DareStageCleared";
+    public const string StageStart = "DareStageStart";
 
     public static string Get(string key) => ScreenHelper.GetText(key);
+
+    /// <summary>"Stage 2 of 4" for the start banner of a level in a run.</summary>
+    public static string StageOf(int stage) => Get(StageStart).Replace("LEVELID", stage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     /// <summary>"Stage 2 cleared!" for the banner.</summary>
     public static string StageCleared(int stage) => Get(Stage).Replace("LEVELID", stage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);

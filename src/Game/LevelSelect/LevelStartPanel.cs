@@ -2,6 +2,8 @@ using System.Numerics;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Challenge;
 
 namespace BubbleBloom.Game.LevelSelect;
 
@@ -26,6 +28,11 @@ public sealed class LevelStartPanel : PopupPanel
         body.Color = BubbleBloom.Engine.Rendering.Color.FromHex("#FF5C8A");
         body.OutlineColor = BubbleBloom.Engine.Rendering.Color.White;
         body.OutlineWidth = 6f;
+
+        // One line: a stage's longer name shrinks rather than breaking.
+        body.Wrap = false;
+        body.BestFit = true;
+        body.MinFontSize = 40f;
         var rt = body.GetComponent<RectTransform>()!;
         rt.AnchoredPosition = Vector2.Zero;
         rt.SizeDelta = new Vector2(480f, 200f);
@@ -35,7 +42,10 @@ public sealed class LevelStartPanel : PopupPanel
     public void Play(int level)
     {
         Show();
-        Widgets.Body.Value = Texts.Get("TV_Lv", level);
+        // A level of a challenge run is named by its stage, not by its file's number.
+        Widgets.Body.Value = LevelManager.IsChallengeLevel(level)
+            ? ChallengeTexts.StageOf(LevelManager.Instance.ChallengeIndex + 1)
+            : Texts.Get("TV_Lv", level);
         Tweens.Sequence(GameObject)
             .AppendInterval(Step * 2f)
             .AppendCallback(() => Widgets.Body.Value = Texts.Get("TV_Go"))

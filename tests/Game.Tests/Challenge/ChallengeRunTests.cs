@@ -203,6 +203,10 @@ public class ChallengeRunTests
         ServeLevels();
         LaunchOptions.Current = new LaunchOptions { Cheats = true, Level = 10006 };
         f.Harness.LoadScene(GameScene.SceneName);
+
+        // Its start banner names the stage, not the file's number.
+        f.Harness.RunUntil(() => PlayController.Instance?.StartBanner is { IsShown: true }, 300, "the start banner");
+        Assert.Equal("Stage 1 of 4", PlayController.Instance!.StartBanner!.Widgets.Body.Value);
         f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true }, 900, "level 10006");
 
         var level = LevelManager.Instance;
