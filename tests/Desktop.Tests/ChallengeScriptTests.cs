@@ -18,14 +18,14 @@ public sealed class ChallengeScriptTests
             wait 4
             report
             key L
-            wait 3
+            wait 5
             report
             key L
-            wait 3
+            wait 5
             key L
-            wait 3
+            wait 5
             key L
-            wait 3
+            wait 5
             report
             tap Canvas/DareWinUI/Panel/CloseBtn
             wait 3

@@ -197,6 +197,29 @@ public class ChallengeRunTests
     }
 
     [Fact]
+    public void TheRunsPauseOffersNoRestartAndLeavingItReturnsToTheMapWithTheMapsLevelInHand()
+    {
+        using var f = OpenMap(triesToday: 0, diamonds: 0);
+        ScreenManager.Instance.OpenScreen(ScreenType.DareUI, null);
+        f.Harness.StepSeconds(0.5f);
+        TapPath(f, "Canvas/DareUI/Panel/StartBtn");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && ScreenManager.Instance.OpenScreens.Count == 0, 900, "stage 1");
+        f.Harness.StepSeconds(2.5f);
+
+        TapPath(f, "HUD/TopBg/btnBack");
+        f.Harness.RunUntil(() => PanelStack.Instance.GetTopPanelType() == PanelType.QuitUI, 120, "the pause panel");
+        f.Harness.StepSeconds(0.5f);
+        var label = f.Harness.Runtime.Find("Canvas")!.Transform.Find("QuitUIPanel/bg/Button1/Label")!.GameObject.GetComponent<Text>()!;
+        Assert.Equal(ScreenHelper.GetText("QuitUIQuitbtn"), label.Value);
+
+        TapPath(f, "Canvas/QuitUIPanel/bg/Button1");
+        f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 } && !SceneManager.Instance.IsLoading, 900, "back on the map");
+        Assert.Equal(3, LevelManager.Instance.LevelId);
+        Assert.Null(PlayController.Instance);
+        Assert.Equal(1, ChallengeRun.TriesToday);
+    }
+
+    [Fact]
     public void AChallengeLevelFromTheCommandLineStartsARunWithItFirst()
     {
         using var f = new LevelSelectFixture();

@@ -3,6 +3,7 @@ using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Map;
+using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.Screens.Results;
@@ -96,6 +97,12 @@ public static class MapPlay
         MapFlow.Restart = restart;
         LevelManager.RestartRequested = false;
         Log.Info($"map play of level {LevelManager.Instance.LevelId} ends: {(restart ? "restart" : exit ? "quit" : "result")}");
+        if (LevelManager.IsChallengeLevel(LevelManager.Instance.LevelId))
+        {
+            // A run left half-way: the level in hand is the map's next one again.
+            LevelManager.Instance.LevelId = UserManager.Instance.HighestPassedLevel;
+        }
+
         PlayController.LeaveTo(SceneType.MapScene);
     }
 }

@@ -23,7 +23,8 @@ public sealed class PauseMenuView(Transform frame, Action close)
     public void Fill()
     {
         Leaving = false;
-        Restart = LevelManager.RestartRequested;
+        // A challenge level cannot be played again on its own, its run carried the shots in: its pause only leaves.
+        Restart = LevelManager.RestartRequested && !LevelManager.IsChallengeLevel(LevelManager.Instance.LevelId);
         ResultWidgets.SetText(frame, "Button2/Label", "QuitUIContinuebtn");
         ResultWidgets.SetText(frame, "Title", Restart ? "QuitUIRestart1" : "QuitUITitle");
         ResultWidgets.SetText(frame, "Button1/Label", Restart ? "QuitUIRestart2" : "QuitUIQuitbtn");

@@ -45,6 +45,9 @@ public sealed class PauseOverlay : Behaviour
         Quitting = false;
         IsPaused = true;
         ShowSwitches();
+
+        // As on the pause panel, a challenge level offers no restart.
+        Transform.Find("mask/PauseUI/QQ")?.GameObject.SetActive(!LevelManager.IsChallengeLevel(LevelManager.Instance.LevelId));
         Mask?.SetActive(true);
     }
 
