@@ -104,7 +104,8 @@ public class GameplayBenchmark
         {
             var from = Camera.Main!.WorldToScreenPoint(GameObject.Find("ready1")!.Transform.Position);
             var a = (35f + (shots * 37 % 110)) * MathF.PI / 180f;
-            var at = new Vector2(from.X + (400f * MathF.Cos(a)), from.Y + (400f * MathF.Sin(a)));
+            // Pressed close to the launcher: farther out, the flattest aims fall on the HUD's skill buttons, which take no shot.
+            var at = new Vector2(from.X + (200f * MathF.Cos(a)), from.Y + (200f * MathF.Sin(a)));
             Engine.Input.InputState.SetPointer(at, true);
             h.Step(2);
             Engine.Input.InputState.SetPointer(at, false);
@@ -113,9 +114,10 @@ public class GameplayBenchmark
             shots++;
             if (PlayController.Instance!.VideoOfferPopup is { IsShown: true } offer)
             {
-                // The video offer at five shots left: the player declines it and plays on.
+                // The video offer at five shots left: the player declines it and plays on once it has gone, as the
+                // closing panel still takes the presses.
                 offer.OnClose();
-                h.RunUntil(() => !offer.IsShown, 600);
+                h.RunUntil(() => !offer.IsShown && !offer.IsAnimating, 600);
             }
         }
 
