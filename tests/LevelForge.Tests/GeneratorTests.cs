@@ -35,7 +35,9 @@ public class GeneratorTests
             Assert.True(LevelFileReader.TryRead(LevelManager.LevelResource(level), text, out var data, out var error), error);
             Assert.InRange(data!.GoalCount, draft.Plan.Fly || draft.Plan.Boss ? 0 : 1, draft.DollsPlaced);
             Assert.Equal(draft.Plan.Fly, data.CreatureCells.Count == 1);
-            Assert.Equal(draft.Plan.Boss, data.BubbleCells.Count(c => c.Key == "HBoss") == 1);
+            // A boss is seven cells: the centre shown, its ring hidden; and its buckets offer two rods or more.
+            Assert.Equal(draft.Plan.Boss ? [0, 1, 1, 1, 1, 1, 1] : [], data.BubbleCells.Where(c => c.Key == "HBoss").Select(c => c.Hidden).Order());
+            Assert.True(!draft.Plan.Boss || new[] { 0, 1, 3, 4 }.Count(i => draft.Rods[i] == 1) >= 2, $"level {level}: a boss with fewer than two rods");
             shapes.Add(draft.Plan.Shape);
         }
 
@@ -165,7 +167,8 @@ public class GeneratorTests
         foreach (var row in Curriculum.Introductions)
         {
             var draft = LevelGenerator.Generate(row.Teaching, LevelPlan.DesignedAttempt);
-            Assert.Equal([row.Mechanic], Shown(draft));
+            // The buckets stand below every board: levels after the rods' lesson may offer rods whatever they teach.
+            Assert.Equal([row.Mechanic], Shown(draft).Where(m => m != Mechanic.Rods || row.Mechanic == Mechanic.Rods || row.Teaching < 31));
         }
     }
 
@@ -199,6 +202,7 @@ public class GeneratorTests
             [Mechanic.MinusMarbles] = Has(k => k.StartsWith("JM", StringComparison.Ordinal)),
             [Mechanic.Giant] = Has(k => k == "DX"),
             [Mechanic.Fill] = Has(k => k == "TC"),
+            [Mechanic.Rods] = draft.Rods.Any(r => r == 1),
         };
         return [.. shown.Where(m => m.Value).Select(m => m.Key)];
     }

@@ -12,6 +12,7 @@ internal static class ArtCatalog
         LauncherPainter.AddTo(pieces);
         BoardPainter.AddTo(pieces);
         BucketPainter.AddTo(pieces);
+        CatchPainter.AddTo(pieces);
         BossPainter.AddTo(pieces);
         UiPainter.AddTo(pieces);
         IconPainter.AddTo(pieces);

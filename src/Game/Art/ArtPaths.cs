@@ -142,6 +142,9 @@ public static class ArtPaths
 
     public const string BucketGauge = "Img/board/bucket_gauge";
 
+    /// <summary>The boss figure, its origin at its feet on the leaf pad.</summary>
+    public const string BossFigure = "Img/board/boss_figure";
+
     public const string BucketGaugeFill = "Img/board/bucket_gauge_fill";
 
     public const string BucketIndicator = "Img/board/bucket_indicator";

@@ -8,8 +8,14 @@ internal static class BossPainter
     /// <summary>Pixels of the boss picture; shown at 100 a unit it spans about two and a half cells.</summary>
     public const int Size = 170;
 
-    public static void AddTo(List<ArtPiece> pieces) =>
+    public static void AddTo(List<ArtPiece> pieces)
+    {
         pieces.Add(new ArtPiece(BubblePictures.PathFor(BubblePictures.Boss), Size, Size, Paint));
+
+        // The figure stands where the boss's centre cell puts it, (-0.071, -0.491) from the cell: its origin sits
+        // that far from the picture's middle, so the beetle still covers its seven cells.
+        pieces.Add(new ArtPiece(ArtPaths.BossFigure, Size, Size, Paint) { Pivot = new System.Numerics.Vector2(0.5f - (0.071f * 100f / Size), 0.5f - (0.491f * 100f / Size)) });
+    }
 
     private static void Paint(SKCanvas canvas)
     {

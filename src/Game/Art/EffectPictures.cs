@@ -29,6 +29,7 @@ public static class EffectPictures
     public const string RainbowPillar = "rainbow_pillar";
     public const string Splat = "splat";
     public const string Splash = "splash";
+    public const string CatchSplash = "catch_splash";
     public const string ColourRing = "colour_ring";
     public const string GlassBurst = "glass_burst";
     public const string Laser = "laser";

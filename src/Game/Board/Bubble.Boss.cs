@@ -55,24 +55,27 @@ public partial class Bubble
     /// <summary>The boss flashes, recoils and floats the health it lost.</summary>
     private void ShowBossHit(int h)
     {
-        if (Renderer is { } renderer)
+        // A hit on a hidden part cell shows on the figure in the centre.
+        var shown = BossCentre();
+        if (shown.ShownRenderer is { } renderer)
         {
             EffectShow.HitFlash(renderer);
         }
 
-        Tweens.Kill(GameObject);
-        Transform.LocalScale = Vector3.One;
-        Tweens.Sequence(GameObject)
-            .Append(Transform.TweenScale(0.86f, 0.08f).SetEase(Ease.OutSine))
-            .Append(Transform.TweenScale(1f, 0.25f).SetEase(Ease.OutBack));
-        BoardEffects.DamageLabel(Transform.Position + new Vector3(0.3f, 0.5f, 0f), h);
+        Tweens.Kill(shown.GameObject);
+        var t = shown.Transform;
+        t.LocalScale = Vector3.One;
+        Tweens.Sequence(shown.GameObject)
+            .Append(t.TweenScale(0.86f, 0.08f).SetEase(Ease.OutSine))
+            .Append(t.TweenScale(1f, 0.25f).SetEase(Ease.OutBack));
+        BoardEffects.DamageLabel(t.Position + new Vector3(0.3f, 0.5f, 0f), h);
         GameSound.Play(Audio.SoundNames.Clang);
     }
 
     /// <summary>The boss swells and shakes as it rebuilds the board.</summary>
     public void ShowAnger()
     {
-        if (Renderer is { } renderer)
+        if (ShownRenderer is { } renderer)
         {
             EffectShow.HitFlash(renderer);
         }
@@ -88,6 +91,10 @@ public partial class Bubble
         anger.Append(Transform.TweenScale(1f, 0.3f).SetEase(Ease.OutBack));
         GameSound.Play(Audio.SoundNames.Crash);
     }
+
+    /// <summary>The boss cell that carries the figure, or this one when no figure stands on the board.</summary>
+    private Bubble BossCentre() =>
+        GameBoard.Instance?.BossFigure is { IsDestroyed: false } figure && figure.Transform.Parent?.GameObject.GetComponent<Bubble>() is { } centre ? centre : this;
 
     /// <summary>The first boss among the ring-1 neighbours of this bubble's cell, or null.</summary>
     public Bubble? NeighbourBoss()

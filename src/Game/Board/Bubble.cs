@@ -94,6 +94,7 @@ public partial class Bubble : Behaviour
 
         ShowPicture(data.Hidden == 0);
         InitKind();
+        ShowCentreFigure();
     }
 
     /// <summary>The flying creature: its own figure stands in for the bubble picture.</summary>

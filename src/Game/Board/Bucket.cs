@@ -38,8 +38,6 @@ public sealed class Bucket : Behaviour
         {
             Waiting = null;
             Catches = 0;
-            ChargedUp = null;
-            Splashed = null;
         });
     }
 
@@ -48,12 +46,6 @@ public sealed class Bucket : Behaviour
 
     /// <summary>Bubbles and orbs caught this play.</summary>
     public static int Catches { get; set; }
-
-    /// <summary>Raised when a bucket reaches its full charge, for its light and sound.</summary>
-    public static event Action<Bucket>? ChargedUp;
-
-    /// <summary>Raised on each catch with the bucket and where the splash is; whether the catch sound may play.</summary>
-    public static event Action<Bucket, Vector3, bool>? Splashed;
 
     /// <summary>The rod this bucket charges: 1, 2, 4 or 5, left to right.</summary>
     public int Rod { get; set; }
@@ -73,12 +65,6 @@ public sealed class Bucket : Behaviour
 
     /// <summary>The charged light while it exists.</summary>
     public GameObject? ChargedLight { get; private set; }
-
-    /// <summary>
-    /// Whether catches reach the score. Off until the shipped levels are verified again with scoring catches:
-    /// their stars were set from scores without them.
-    /// </summary>
-    public static bool CatchesScore { get; set; }
 
     /// <summary>Points of the next catch after the win: 1000, then 1000 more each.</summary>
     public int WinCatchPoints { get; private set; } = 1000;
@@ -173,7 +159,8 @@ public sealed class Bucket : Behaviour
             lastSound = now;
         }
 
-        Splashed?.Invoke(this, at, sound);
+        // The splash is seen at every catch; its sound is the catch clip, held to one a 0.2 s.
+        EffectShow.Play(EffectNames.CatchSplash, 0, at, SplashTime, 1f, withSound: false);
         if (sound)
         {
             // Two catch clips in turn; a draw here would change the game's own draws.
@@ -199,7 +186,7 @@ public sealed class Bucket : Behaviour
         }
 
         Charge += p;
-        if (!level.IsBossPlay && CatchesScore)
+        if (!level.IsBossPlay)
         {
             LevelSelect.ScoreKeeper.Instance?.AddScore(p);
         }
@@ -229,12 +216,11 @@ public sealed class Bucket : Behaviour
         SetFill(GaugeTop);
         if (ChargedLight is null && Gauge is { } gauge)
         {
-            ChargedLight = gauge.CreateChild("ChargedLight");
+            ChargedLight = EffectShow.Attach(EffectNames.ChargedLight, gauge);
         }
 
         Indicator?.SetActive(true);
         GameSound.Play(Audio.SoundNames.Fire);
-        ChargedUp?.Invoke(this);
     }
 
     /// <summary>The charge is spent: the light goes out and the gauge empties over a second.</summary>

@@ -321,6 +321,16 @@ public static class EffectLooks
         [EffectNames.ElfOverlay] = Overlay(P.ElfWings),
         [EffectNames.BombOverlay] = Overlay(P.BombCap),
         [EffectNames.FillOverlay] = Overlay(P.FillRing),
+        [EffectNames.CatchSplash] = new(SoundNames.Splash)
+        {
+            Layers = [new(P.CatchSplash) { ScaleFrom = new(0.5f, 0.3f), ScaleTo = new(1.1f, 1.2f), Move = new(0f, 0.15f), Hold = 0.25f }],
+            Bursts = [new(P.Drop, 8) { Direction = 90f, Spread = 80f, SpeedMin = 1.5f, SpeedMax = 3.2f, Gravity = new(0f, -8f), LifeMin = 0.4f, LifeMax = 0.7f, ColourFrom = Sky, ColourTo = Sky.WithAlpha(0f), SizeFrom = 0.8f, SizeTo = 0.4f }],
+        },
+        [EffectNames.ChargedLight] = new(SoundNames.Shimmer)
+        {
+            Loop = [new(P.Soft) { Tint = Gold, ScaleFrom = V(2.2f), Pulse = 0.18f, Fps = 10f, Additive = true, AlphaFrom = 0.7f, Order = -1 }],
+            Trail = new(P.Star, 0) { Rate = 12f, Direction = 90f, Spread = 50f, Radius = 0.2f, SpeedMin = 0.5f, SpeedMax = 1.2f, LifeMin = 0.6f, LifeMax = 1f, ColourFrom = Gold, ColourTo = Gold.WithAlpha(0f), SizeFrom = 0.5f, SizeTo = 0.1f, Additive = true },
+        },
         [EffectNames.MarbleLayer] = Overlay(P.MarbleBand),
     };
 

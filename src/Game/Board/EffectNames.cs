@@ -67,4 +67,10 @@ public static class EffectNames
 
     /// <summary>The dye bubble's removal effect of a plain colour 1 to 5.</summary>
     public static string DyeRemoveOf(int type) => DyeRemove + type.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>A caught bubble's splash out of a bucket.</summary>
+    public const string CatchSplash = "fx_catch_splash";
+
+    /// <summary>The light and rising sparks of a charged bucket.</summary>
+    public const string ChargedLight = "fx_charged_light";
 }

@@ -64,8 +64,11 @@ public static class EffectShow
     /// <summary>A one-off effect centred at <paramref name="at"/>, gone after <paramref name="seconds"/>.</summary>
     public static void Play(string effect, Vector3 at, float seconds, float scale = 1f) => Play(effect, 0, at, seconds, scale);
 
-    /// <summary>A one-off effect in basic colour <paramref name="colour"/> (1–5): the dye balls and splashes.</summary>
-    public static void Play(string effect, int colour, Vector3 at, float seconds, float scale = 1f)
+    /// <summary>
+    /// A one-off effect in basic colour <paramref name="colour"/> (1–5): the dye balls and splashes. Without
+    /// <paramref name="withSound"/> the caller plays (or holds back) the sound itself.
+    /// </summary>
+    public static void Play(string effect, int colour, Vector3 at, float seconds, float scale = 1f, bool withSound = true)
     {
         Count(effect);
         var look = Fallback;
@@ -75,7 +78,11 @@ public static class EffectShow
             colour = named > 0 ? named : colour;
         }
 
-        Sound(look.Sound);
+        if (withSound)
+        {
+            Sound(look.Sound);
+        }
+
         if (Parent() is not { } parent || !(seconds > 0f))
         {
             return;

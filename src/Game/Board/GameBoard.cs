@@ -32,6 +32,9 @@ public partial class GameBoard : Behaviour
 
     public GameObject?[,] Bubbles { get; } = new GameObject?[RowCount, ColumnCount];
 
+    /// <summary>The boss figure of a boss level, once its centre cell is placed.</summary>
+    public GameObject? BossFigure { get; set; }
+
     public GameObject[,] Markers { get; } = new GameObject[RowCount, ColumnCount];
 
     /// <summary>The same markers as <see cref="Markers"/>: anchors of the flying creature's path.</summary>

@@ -28,6 +28,7 @@ public static class GameScene
         camera.OrthographicSize = GameSceneConfig.CameraSize;
         camera.BackgroundColor = new Color(0.12f, 0.14f, 0.24f);
         Sprite(cameraObj.CreateChild("Background", new Vector3(0f, 0f, 40f)), art, ArtPaths.Background, -100);
+        cameraObj.CreateChild("Leaves", new Vector3(0f, 0f, 30f)).AddComponent<DriftingLeaves>();
 
         var game = new GameObject("GameManager");
         var manager = game.AddComponent<PlayController>();

@@ -70,6 +70,7 @@ public static class Curriculum
         new(Mechanic.Giant, 126, 127),
         new(Mechanic.Fill, 151, 152),
         new(Mechanic.BottomItems, 201, 202),
+        new(Mechanic.Rods, 30, 31),
     ];
 
     /// <summary>Levels whose boards are laid out for the tutorial's lessons: no special kind is placed on them.</summary>
@@ -105,7 +106,7 @@ public static class Curriculum
     /// </summary>
     public static Difficulty ClassOf(int level)
     {
-        if (IsChallenge(level))
+        if (IsChallenge(level) || IsBoss(level))
         {
             return Difficulty.Normal;
         }
@@ -137,7 +138,7 @@ public static class Curriculum
     /// </summary>
     public static int TargetWins(int level, Difficulty d, int seeds)
     {
-        var t = IsChallenge(level) ? 0.5 : Math.Clamp((double)level / LastLevel, 0, 1);
+        var t = IsChallenge(level) || IsBoss(level) ? 0.5 : Math.Clamp((double)level / LastLevel, 0, 1);
         var rate = d switch
         {
             Difficulty.Breather => 1.0,

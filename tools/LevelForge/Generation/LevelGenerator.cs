@@ -55,9 +55,10 @@ public static class LevelGenerator
             qzsub.Add(new ForgeCell("QZ", row, 5));
         }
 
-        if (plan.Boss)
+        var boss = plan.Boss ? BossLayout.Cells() : [];
+        foreach (var cell in boss)
         {
-            keys[2, 5] = "HBoss";
+            keys[cell.Row, cell.Col] = cell.Key;
         }
 
         var rods = Rods(plan, random);
@@ -67,7 +68,8 @@ public static class LevelGenerator
         var bubble = new List<ForgeCell>();
         foreach (var (r, c) in mask.Filled())
         {
-            bubble.Add(new ForgeCell(keys[r, c]!, r, c, hidden[r, c] ? 1 : 0));
+            var part = boss.FirstOrDefault(b => (b.Row, b.Col) == (r, c));
+            bubble.Add(part.Key is not null ? part : new ForgeCell(keys[r, c]!, r, c, hidden[r, c] ? 1 : 0));
         }
 
         var draft = new LevelDraft
@@ -268,6 +270,18 @@ public static class LevelGenerator
     private static int[] Rods(LevelPlan plan, ForgeRandom random)
     {
         var rods = new int[5];
+        if (plan.Boss && plan.Designed)
+        {
+            return BossLayout.Rods(random);
+        }
+
+        if (Curriculum.Teaches(plan.Level) == Mechanic.Rods)
+        {
+            // The fire rod alone: its burn is the easiest to see.
+            rods[1] = 1;
+            return rods;
+        }
+
         if (plan.Level <= 30 || plan.Boss)
         {
             return rods;
@@ -294,6 +308,12 @@ public static class LevelGenerator
         draft.Star1 = cells * 40;
         draft.Star2 = draft.Star1 + 6000;
         draft.Star3 = draft.Star1 + 15000;
+        if (plan.Boss && plan.Designed)
+        {
+            // A boss takes 100 damage whatever the board, and its score is that damage.
+            draft.BallNumber = BossLayout.LooseShots - 15;
+            (draft.Star1, draft.Star2, draft.Star3) = (1, 100, 104);
+        }
     }
 
     private static double Distance((int Row, int Col) a, (int Row, int Col) b)

@@ -23,4 +23,5 @@ public enum Mechanic
     MinusMarbles,
     Giant,
     Fill,
+    Rods,
 }

@@ -65,6 +65,12 @@ public static class AutoPlayer
         ResourceLoader.Override(LevelStore.CustomFolder + level, levelText);
         LevelManager.Instance.LevelId = level;
         LevelManager.Instance.PinnedBossLevel = level;
+        if (LevelManager.IsBossLevel(level))
+        {
+            // Verified at full health: the first boss a player meets is the only one that starts at 10.
+            DataManager.SaveUserData("DB_FirstInHuangchong1", 1);
+        }
+
         harness.LoadScene(GameScene.SceneName);
         harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 1200, "level started");
         started?.Invoke(harness);
@@ -74,6 +80,7 @@ public static class AutoPlayer
         var declined = 0;
         var taken = 0;
         var misfires = 0;
+        var rods = 0;
         var manager = PlayController.Instance!;
         // A challenge level passed moves on inside its run instead of showing a result.
         bool Passed() => LevelManager.IsChallengeLevel(level) && LevelGoal.IsWon;
@@ -111,10 +118,16 @@ public static class AutoPlayer
                 return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "lost: the launcher takes no more shots");
             }
 
-            var view = new BoardView(spawner);
+            var view = new ShotValue(spawner, new BoardView(spawner));
             // Where each aim lands does not depend on the colour, so one sweep serves both bubbles.
             var sweep = Sweep(spawner);
             var first = Best(spawner.LoadedBubble, view, sweep);
+            if (BucketUse.TryTap(harness, spawner, view, Cells(sweep), first.Score))
+            {
+                rods++;
+                first = Best(spawner.LoadedBubble, view, sweep);
+            }
+
             // The waiting bubble is only looked at when the loaded one has no match to make.
             var second = first.Score < MatchScore ? Best(spawner.NextBubble, view, sweep) : Choice.None;
             if (second.Score > first.Score + SwapMargin && Swap(harness, spawner))
@@ -140,7 +153,7 @@ public static class AutoPlayer
         var balls = won ? GameBoard.Instance?.DecidedBonusBalls ?? 0 : 0;
         // A decided win's score is fixed at once; the count on screen only catches up with it.
         var score = ScoreKeeper.Instance?.FinalScore ?? LevelManager.Instance.Score;
-        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined, taken);
+        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined, taken, rods);
     }
 
     /// <summary>The aims of the sweep in order, with the cell each lands in (null when the aim is not allowed).</summary>
@@ -171,7 +184,7 @@ public static class AutoPlayer
     /// The best rated cell for a bubble and the aim in the middle of the run of aims that land there,
     /// which lands there most surely.
     /// </summary>
-    private static Choice Best(GameObject? slot, BoardView view, List<(Vector2 Screen, (int Row, int Col)? Cell)> sweep)
+    private static Choice Best(GameObject? slot, ShotValue view, List<(Vector2 Screen, (int Row, int Col)? Cell)> sweep)
     {
         if (slot is null || slot.IsDestroyed || slot.GetComponent<Bubble>() is not { } bubble)
         {
@@ -189,7 +202,7 @@ public static class AutoPlayer
 
             if (!rated.TryGetValue(cell, out var score))
             {
-                score = view.Rate(cell.Row, cell.Col, bubble.Kind);
+                score = view.Rate(cell.Row, cell.Col, bubble.Kind, bubble.Skills);
                 rated[cell] = score;
             }
 
@@ -215,6 +228,10 @@ public static class AutoPlayer
         var aims = Enumerable.Range(best.From, best.To - best.From + 1).OrderBy(k => Math.Abs(k - middle)).Select(k => sweep[k].Screen).ToList();
         return new Choice(best.Score, sweep[middle].Cell!.Value, aims);
     }
+
+    /// <summary>The cells the sweep's aims land in, each once.</summary>
+    private static List<(int Row, int Col)> Cells(List<(Vector2 Screen, (int Row, int Col)? Cell)> sweep) =>
+        sweep.Where(a => a.Cell is not null).Select(a => a.Cell!.Value).Distinct().ToList();
 
     /// <summary>
     /// The height below which no shot can touch a bubble or reach the top row: the lowest bubble less the

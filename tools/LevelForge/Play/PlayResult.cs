@@ -2,6 +2,6 @@ namespace BubbleBloom.LevelForge.Play;
 
 /// <summary>
 /// The end of one automated play: won or not, shots fired, the final score (bonus included), stars, the bonus
-/// balls the win paid for, the shot offers declined and taken, and how it ended.
+/// balls the win paid for, the shot offers declined and taken, how it ended, and the charged buckets it tapped.
 /// </summary>
-public readonly record struct PlayResult(bool Won, int ShotsUsed, int Score, int Stars, int Swaps, string End, int BonusBalls = 0, int OffersDeclined = 0, int OffersTaken = 0);
+public readonly record struct PlayResult(bool Won, int ShotsUsed, int Score, int Stars, int Swaps, string End, int BonusBalls = 0, int OffersDeclined = 0, int OffersTaken = 0, int RodsUsed = 0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BubbleBloom.Engine.Platform;
+using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Progress;
@@ -50,19 +51,19 @@ public class BucketTests
     [InlineData(0, 100)]
     [InlineData(5, 200)]
     [InlineData(10, 300)]
-    public void A_catch_charges_by_the_combo(int combo, int points)
+    public void A_catch_charges_and_scores_by_the_combo(int combo, int points)
     {
         using var play = Play();
         play.Spawner.Combo = combo;
+        var before = play.Level.Score;
         BucketOf(2).Catch(Vector3.Zero);
-        Assert.Equal(points, BucketOf(2).Charge);
+        Assert.Equal((points, points), (BucketOf(2).Charge, play.Level.Score - before));
     }
 
     [Fact]
     public void After_the_win_catches_score_1000_2000_3000_and_charge_nothing_on_the_gauge()
     {
         using var play = Play();
-        Bucket.CatchesScore = true;
         LevelGoal.IsWon = true;
         var bucket = BucketOf(4);
         var scores = new List<int>();
@@ -124,5 +125,43 @@ public class BucketTests
         Assert.True(BucketOf(2).IsCharged);
         Assert.Equal(PurchaseResult.Unavailable, PropInventory.BuyRod(4));
         Assert.False(BucketOf(4).IsCharged);
+    }
+
+    /// <summary>
+    /// Catches at 0, 0.1, 0.25 and 0.3 s: every one splashes, but the catch clip plays at 0 and 0.25 only, at most
+    /// one a 0.2 s.
+    /// </summary>
+    [Fact]
+    public void Every_catch_splashes_and_the_catch_clip_plays_at_most_once_a_fifth_of_a_second()
+    {
+        using var play = Play();
+        var bucket = BucketOf(2);
+        int Clips() => GameSound.Played(SoundNames.Bucket) + GameSound.Played(SoundNames.Splash);
+        var before = Clips();
+        var clips = new List<int>();
+        foreach (var gap in new[] { 0f, 0.1f, 0.15f, 0.05f })
+        {
+            play.Harness.Step((int)MathF.Round(gap * 60f));
+            bucket.Catch(bucket.Transform.Position);
+            clips.Add(Clips() - before);
+        }
+
+        Assert.Equal([1, 1, 2, 2], clips);
+        Assert.Equal(4, EffectShow.Played(EffectNames.CatchSplash));
+    }
+
+    [Fact]
+    public void A_full_charge_lights_the_gauge_with_rising_sparks_until_the_charge_is_used()
+    {
+        using var play = Play();
+        var bucket = BucketOf(4);
+        bucket.ChargeFully();
+        var light = bucket.ChargedLight!;
+        Assert.Same(bucket.Gauge, light.Transform.Parent!.GameObject);
+        Assert.Contains(light.GetComponentsInChildren<Engine.Rendering.ParticleEmitter>(), e => e.Emitting);
+        TapOn(play, 4);
+        Assert.Equal("O", Loaded(play).Key);
+        Assert.True(light.IsDestroyed);
+        Assert.Null(bucket.ChargedLight);
     }
 }
