@@ -5,6 +5,7 @@ using BubbleBloom.Engine.Logging;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Startup;
 using BubbleBloom.Game.Services;
@@ -133,6 +134,7 @@ public sealed class ScriptRunner
                 Act(line, () => InputState.SetPointer(host.WorldToScreen(c.Point), false));
                 break;
             case ScriptCommandKind.ShootAt:
+                Act(line, () => RefuseUnderPopup(line));
                 Click(line, () => host.WorldToScreen(c.Point));
                 break;
             case ScriptCommandKind.Tap:
@@ -225,6 +227,18 @@ public sealed class ScriptRunner
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// A pop-up over the level holds the launcher (the shots offer opens by itself at five shots left): a shot
+    /// under it would be dropped without a word, so the script stops and names it.
+    /// </summary>
+    private static void RefuseUnderPopup(int line)
+    {
+        if (LevelSelectState.Instance.OpenPopups.LastOrDefault() is { } top)
+        {
+            throw new ScriptException(line, $"shoot-at: the pop-up {Quote.Of(top.Name)} is open and holds the launcher; tap one of its buttons first");
+        }
     }
 
     /// <summary>Only a headless run's clock is fixed; moving the real one would stop it.</summary>
