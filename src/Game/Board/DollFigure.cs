@@ -32,8 +32,8 @@ public sealed class DollFigure : Behaviour
     {
         var root = bubble.CreateChild("BallFlyObj", Perch);
         var figure = root.AddComponent<DollFigure>();
-        figure.SmallFigure = Part(root, "fx_elfin", 0.45f);
-        figure.BigFigure = Part(root, "fx_bigElf", 0.7f);
+        figure.SmallFigure = Part(root, "fx_elfin", 0.65f);
+        figure.BigFigure = Part(root, "fx_bigElf", 0.9f);
         figure.SetType(big ? 0 : Small);
         return figure;
     }
