@@ -120,6 +120,23 @@ public sealed class Bucket : Behaviour
     /// <summary>The rods of the four buckets, left to right.</summary>
     public static readonly int[] Rods = [1, 2, 4, 5];
 
+    /// <summary>
+    /// A bucket prop granted for this start: one bucket drawn among those whose rod the level offers is charged in
+    /// full. Null when the level offers none.
+    /// </summary>
+    public static Bucket? GiveGrantedProp()
+    {
+        var open = Rods.Select(OfRod).Where(b => b is { IsEnabled: true }).ToList();
+        if (open.Count == 0)
+        {
+            return null;
+        }
+
+        var bucket = open[GameRandom.Range(0, open.Count)]!;
+        bucket.ChargeFully();
+        return bucket;
+    }
+
     private static bool ReceiveRod(int rod)
     {
         if (Waiting is not { IsDestroyed: false } bucket || bucket.Rod != rod)

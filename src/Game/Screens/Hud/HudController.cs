@@ -591,8 +591,9 @@ public sealed class HudController : Behaviour
     public const string GrantedPropKey = "DB_Skill_SelectNew_";
 
     /// <summary>
-    /// The props a losing streak granted for this start: the long guide (prop 1) and the third slot (prop 2,
-    /// unless it was also chosen before the level). Each is applied once and its grant cleared.
+    /// The props a losing streak granted for this start: the long guide (prop 1), the third slot (prop 2, unless it
+    /// was also chosen before the level) and a charge for a bucket the level offers (prop 0). Each is applied once
+    /// and its grant cleared.
     /// </summary>
     private IEnumerator ApplyGrantedProps()
     {
@@ -610,6 +611,13 @@ public sealed class HudController : Behaviour
         if (TakeGrant(2) && Progress.DataManager.GetUserInt("DB_Skill_Select_2") != 1)
         {
             board.UseThirdSlotProp();
+        }
+
+        if (TakeGrant(0))
+        {
+            // The buckets learn which rods the level offers just after the board starts.
+            yield return new WaitForSeconds(0.2f);
+            Bucket.GiveGrantedProp();
         }
     }
 

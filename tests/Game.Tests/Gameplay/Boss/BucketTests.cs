@@ -4,6 +4,7 @@ using BubbleBloom.Game.Audio;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens.Hud;
 
 namespace BubbleBloom.Game.Tests.Gameplay.Boss;
 
@@ -163,5 +164,17 @@ public class BucketTests
         Assert.Equal("O", Loaded(play).Key);
         Assert.True(light.IsDestroyed);
         Assert.Null(bucket.ChargedLight);
+    }
+
+    [Fact]
+    public void A_granted_bucket_prop_charges_one_offered_bucket_when_the_level_starts()
+    {
+        using var play = new GameplayPlay(LevelJson.Make(LevelJson.Rows("B", 3).Append(("C", 3, 0)), rods: [1, 2, 4]), start: false);
+        DataManager.SaveUserData(HudController.GrantedPropKey + "0", 1);
+        play.Start();
+        play.Harness.Step(30);
+        Assert.Equal(1, Bucket.Rods.Count(r => BucketOf(r).IsCharged));
+        Assert.False(BucketOf(5).IsCharged);
+        Assert.Equal(0, DataManager.GetUserInt(HudController.GrantedPropKey + "0"));
     }
 }
