@@ -21,7 +21,8 @@ public sealed class BucketCatch : Behaviour, ICollisionEnter2D
     public void OnCollisionEnter2D(Collision2D collision)
     {
         var layer = collision.GameObject.Layer;
-        if (!Enabled || layer < FirstBucketLayer || layer > LastBucketLayer || GetComponent<Bubble>() is not { } bubble || bubble.IsBonusBall)
+        // A bubble landing between two buckets touches both in one step; the first catches it.
+        if (!Enabled || layer < FirstBucketLayer || layer > LastBucketLayer || GetComponent<Bubble>() is not { IsRemoved: false, IsBonusBall: false } bubble)
         {
             return;
         }

@@ -79,6 +79,23 @@ public class BucketTests
         Assert.False(bucket.Indicator!.ActiveSelf);
     }
 
+    /// <summary>A bubble dropped onto the gap between the first two buckets touches both at once: it is caught once.</summary>
+    [Fact]
+    public void A_bubble_landing_between_two_buckets_is_caught_once()
+    {
+        using var play = Play();
+        var caught = new List<Vector3>();
+        BucketCatch.Caught += (_, at) => caught.Add(at);
+        var bubble = play.At(3, 0)!;
+        var gap = (BucketOf(1).Transform.Position.X + BucketOf(2).Transform.Position.X) / 2f;
+        bubble.Transform.Position = new Vector3(gap, BucketOf(1).Transform.Position.Y + 1f, bubble.Transform.Position.Z);
+        bubble.StartFalling(false);
+        play.Harness.StepSeconds(1f);
+        Assert.Single(caught);
+        Assert.InRange(caught[0].Y - BucketOf(1).Transform.Position.Y, 0f, 0.6f);
+        Assert.Equal((1, 100), (Bucket.Catches, BucketOf(1).Charge + BucketOf(2).Charge));
+    }
+
     /// <summary>Each case sets the board up so that a tap on a charged bucket must do nothing.</summary>
     public static TheoryData<string> Refusals => ["rod not offered", "rod blocked", "removal playing", "camera moving", "before the start"];
 
