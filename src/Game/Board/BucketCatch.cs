@@ -28,6 +28,7 @@ public sealed class BucketCatch : Behaviour, ICollisionEnter2D
         }
 
         ReportCatch(collision.GameObject, Transform.Position);
+        LevelGoal.Instance?.CountCatch();
         bubble.Remove(true, 0f, false, true);
     }
 

@@ -70,6 +70,9 @@ public class LevelGoal : Behaviour
 
     public void CountPop() => PopCount += 1;
 
+    /// <summary>A falling bubble was caught in a bucket: the catch task and the lifetime total count it.</summary>
+    public void CountCatch() => CatchCount += 1;
+
     /// <summary>Fill markers that reached their bucket, for the goals 1 to 4.</summary>
     public int[] FillCredits { get; } = new int[4];
 

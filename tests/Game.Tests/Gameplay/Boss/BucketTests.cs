@@ -79,7 +79,7 @@ public class BucketTests
         Assert.False(bucket.Indicator!.ActiveSelf);
     }
 
-    /// <summary>A bubble dropped onto the gap between the first two buckets touches both at once: it is caught once.</summary>
+    /// <summary>A bubble dropped onto the gap between the first two buckets touches both at once: it is caught once, and counted.</summary>
     [Fact]
     public void A_bubble_landing_between_two_buckets_is_caught_once()
     {
@@ -94,6 +94,10 @@ public class BucketTests
         Assert.Single(caught);
         Assert.InRange(caught[0].Y - BucketOf(1).Transform.Position.Y, 0f, 0.6f);
         Assert.Equal((1, 100), (Bucket.Catches, BucketOf(1).Charge + BucketOf(2).Charge));
+
+        // The catch counts for the bucket-catch task and the lifetime total, which a won play adds up.
+        LevelGoal.Instance!.SaveTotals();
+        Assert.Equal(1, DataManager.GetUserInt("DB_iDownGangCount"));
     }
 
     /// <summary>Each case sets the board up so that a tap on a charged bucket must do nothing.</summary>
