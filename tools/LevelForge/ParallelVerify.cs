@@ -30,16 +30,7 @@ internal static class ParallelVerify
             run.WaitForExit();
         }
 
-        var failed = 0;
-        for (var k = 0; k < slices.Count; k++)
-        {
-            var slice = new ForgeReport(Path.Combine(work, $"slice{k}.csv"));
-            report.Merge(slice);
-
-            // A level its slice never wrote (the copy died or never started) is not verified, whatever the old row says.
-            failed += slices[k].Count(l => !slice.Rows.ContainsKey(l) || !report.Passed(l));
-        }
-
+        var failed = Fold(report, slices, work);
         report.Save();
         Console.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
@@ -50,6 +41,25 @@ internal static class ParallelVerify
         }
 
         return failed == 0 ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Takes each slice's report (slice k in "slice{k}.csv" of <paramref name="work"/>) into the main one; returns
+    /// how many of the sliced levels are not passed.
+    /// </summary>
+    public static int Fold(ForgeReport report, IReadOnlyList<List<int>> slices, string work)
+    {
+        var failed = 0;
+        for (var k = 0; k < slices.Count; k++)
+        {
+            var slice = new ForgeReport(Path.Combine(work, $"slice{k}.csv"));
+            report.Merge(slice);
+
+            // A level its slice never wrote (the copy died or never started) is not verified, whatever the old row says.
+            failed += slices[k].Count(l => !slice.Rows.ContainsKey(l) || !report.Passed(l));
+        }
+
+        return failed;
     }
 
     /// <summary>Levels dealt out evenly; a pack's levels stay together, since each slice rewrites the whole pack file.</summary>
