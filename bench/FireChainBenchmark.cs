@@ -70,7 +70,7 @@ public class FireChainBenchmark
         var h = new Harness(5, GameScenes.Register);
         UseContent();
         DataManager.Instance.LoadTables();
-        ResourceLoader.Override(LevelManager.LevelResource(1), Level());
+        ResourceLoader.Override(LevelStore.CustomFolder + 1, Level());
         LevelManager.Instance.LevelId = 1;
         h.LoadScene(GameScene.SceneName);
         h.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 600);

@@ -64,7 +64,7 @@ public class GameplayBenchmark
         var h = new Harness(seed, GameScenes.Register);
         UseContent();
         DataManager.Instance.LoadTables();
-        ResourceLoader.Override(LevelManager.LevelResource(1), level);
+        ResourceLoader.Override(LevelStore.CustomFolder + 1, level);
         LevelManager.Instance.LevelId = 1;
         h.LoadScene(GameScene.SceneName);
         h.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 600);

@@ -10,7 +10,9 @@ public sealed class DailyScriptTests
     {
         using var dir = new TempFolder();
         var script = """
-            wait 2
+            wait 3
+            tap Canvas/GuideMaxUIPanel/Panel/Next
+            wait 1
             grant 2 1000
             open-panel SignIn7
             wait 1

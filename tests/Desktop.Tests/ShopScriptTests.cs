@@ -10,7 +10,9 @@ public sealed class ShopScriptTests
     {
         using var dir = new TempFolder();
         var script = """
-            wait 2
+            wait 3
+            tap Canvas/GuideMaxUIPanel/Panel/Next
+            wait 1
             grant 3 100
             open-panel BuySkillUIChina
             wait 1

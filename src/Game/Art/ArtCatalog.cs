@@ -29,6 +29,7 @@ internal static class ArtCatalog
         ShopPainter.AddTo(pieces);
         DailyPainter.AddTo(pieces);
         MapExtrasPainter.AddTo(pieces);
+        GuidePainter.AddTo(pieces);
         return pieces;
     }
 }

@@ -44,6 +44,7 @@ internal static class EffectSounds
         yield return Snap();
         yield return SpiderAttack();
         yield return OrbArrival();
+        yield return GuideChime();
     }
 
     // A cloud blown apart: a soft breathy whoosh.
@@ -88,6 +89,16 @@ internal static class EffectSounds
         Bell(synth, 0.28f, 0.4f, 1760f, 0.35f);
         Bell(synth, 0.32f, 0.35f, 2637.02f, 0.2f);
         return synth.HighPass(120f).ToClip(SoundNames.OrbArrival, 0.5f);
+    }
+
+    // A soft two-note chime, gentler than the fill chime: a hint has opened.
+    private static AudioClip GuideChime()
+    {
+        var synth = new Synth(1.1f)
+            .Tone(0f, 0.9f, Waveform.Sine, 783.99f, 783.99f, new Envelope(0.02f, 0.2f, 0.35f, 0.6f), 0.4f)
+            .Tone(0.16f, 0.9f, Waveform.Sine, 1174.66f, 1174.66f, new Envelope(0.02f, 0.2f, 0.35f, 0.6f), 0.35f)
+            .Tone(0.16f, 0.5f, Waveform.Triangle, 2349.32f, 2349.32f, Envelope.Pluck(0.01f), 0.06f);
+        return synth.HighPass(150f).ToClip(SoundNames.GuideChime, 0.5f);
     }
 
     // A burst of flame: a breathy whoomp, then a crackling tail.

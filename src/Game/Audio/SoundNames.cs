@@ -48,6 +48,9 @@ public static class SoundNames
     public const string PlusOne = "plus_one";
     public const string MinusOne = "minus_one";
     public const string FillChime = "fill_chime";
+
+    /// <summary>A lesson's hint opens.</summary>
+    public const string GuideChime = "guide_chime";
     public const string GiantCrash = "giant_crash";
     public const string Stone = "stone";
     public const string Clang = "clang";
@@ -72,6 +75,6 @@ public static class SoundNames
     [
         FireBurst, Zap, IceShatter, WoodKnocks, Boom, Swell, Sweep, Crash, Beam, Splat, Splash, Shimmer, Glass, Laser,
         MagicHum, Swish, PlusOne, MinusOne, FillChime, GiantCrash, Stone, Clang, Implode, Ignite, Charge, Frost, Creak,
-        Hiss, Trill, PowerUp, PowerUpBig, Appear, Puff, Clink, Snap, SpiderAttack, OrbArrival,
+        Hiss, Trill, PowerUp, PowerUpBig, Appear, Puff, Clink, Snap, SpiderAttack, OrbArrival, GuideChime,
     ];
 }

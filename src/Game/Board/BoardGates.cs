@@ -36,6 +36,9 @@ public static class BoardGates
     /// <summary>Told when a skill button is pressed on a level not yet won.</summary>
     public static Action? TutorialSkillPressed { get; set; }
 
+    /// <summary>Raised when a play's start banner closes, in both flows.</summary>
+    public static Action? StartBannerClosed { get; set; }
+
     public static bool Test(Func<bool>? gate) => gate is not null && gate();
 
     public static void Clear()
@@ -43,5 +46,6 @@ public static class BoardGates
         PanelBlocks = ScreenOpen = Paused = SkillChoosing = LayerPopupOpen = TutorialAllowsShot = null;
         TutorialShot = null;
         TutorialSkillPressed = null;
+        StartBannerClosed = null;
     }
 }

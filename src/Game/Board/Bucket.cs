@@ -222,6 +222,12 @@ public sealed class Bucket : Behaviour
         SetFill(GaugeTop);
         if (ChargedLight is null)
         {
+            // Told once per charge: the catches after it would count as further charges.
+            if (Charge - p < ChargeNeeded)
+            {
+                LessonReports.BucketCharged?.Invoke(Rod);
+            }
+
             Indicator?.SetActive(true);
         }
     }
@@ -253,6 +259,17 @@ public sealed class Bucket : Behaviour
         Indicator?.SetActive(false);
         GaugeFill?.Transform.TweenLocalMoveY(0f, 1f);
         Charge = 0;
+        LessonReports.BucketUsed?.Invoke(Rod);
+    }
+
+    /// <summary>
+    /// A lesson switches the bucket on whatever the level offers; switched off, it goes back to what the level
+    /// offers. The gauge shows while the bucket is on.
+    /// </summary>
+    public void SetLessonEnabled(bool on)
+    {
+        IsEnabled = on || LevelManager.Instance.IsRodOffered(Rod);
+        Gauge?.SetActive(IsEnabled);
     }
 
     private void SetFill(float y)

@@ -75,6 +75,7 @@ public sealed class BucketTouch : Behaviour
                 BuyingRod = bucket.Rod;
                 if (!LevelGoal.IsWon)
                 {
+                    LessonReports.BucketOffered?.Invoke(bucket.Rod);
                     OpenBuyPanel?.Invoke();
                 }
             }

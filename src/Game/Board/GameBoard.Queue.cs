@@ -408,6 +408,7 @@ public partial class GameBoard
         }
 
         IsQueueMoving = true;
+        LessonReports.QueueSwapped?.Invoke();
         var one = LoadedBubble!;
         var two = NextBubble!;
         var p1 = one.Transform.Position;

@@ -51,6 +51,9 @@ public static class LevelStore
     /// <summary>The file level <paramref name="id"/> plays in place of its own, or null.</summary>
     public static string? PlayedFile(int id) => PlayedFiles.GetValueOrDefault(id);
 
+    /// <summary>Level <paramref name="id"/> plays its own file: neither a hand-made one nor a file named on the command line.</summary>
+    public static bool PlaysOwnFile(int id) => PlayedFile(id) is null && !ResourceLoader.Exists(CustomFolder + id);
+
     /// <summary>Reads and checks a level from the first source that has it; the error names that source and the problem.</summary>
     public static bool TryRead(int id, out LevelData? data, out string? error)
     {

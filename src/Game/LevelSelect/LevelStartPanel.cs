@@ -50,8 +50,14 @@ public sealed class LevelStartPanel : PopupPanel
             .AppendInterval(Step * 2f)
             .AppendCallback(() => Widgets.Body.Value = Texts.Get("TV_Go"))
             .AppendInterval(Step * 2f)
-            .AppendCallback(OnExit)
+            .AppendCallback(Close)
             .SetUnscaled();
+    }
+
+    private void Close()
+    {
+        OnExit();
+        Board.BoardGates.StartBannerClosed?.Invoke();
     }
 
     protected override bool BlocksPlay => false;

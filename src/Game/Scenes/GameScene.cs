@@ -6,6 +6,7 @@ using BubbleBloom.Game.Art;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Guide;
 using BubbleBloom.Game.Screens.Hud;
 
 namespace BubbleBloom.Game.Scenes;
@@ -92,7 +93,9 @@ public static class GameScene
         spawner.MarkerTemplate = BuildCellMarker();
         Physics2D.IgnoreLayerCollision(Bubble.FallLayer, Bubble.FallLayer);
         PanelCanvas.BuildForGameScene();
+        game.AddComponent<GameGuide>();
         GameplayReport.Register();
+        GuideReport.Register();
     }
 
     /// <summary>One bubble: picture, the bubble itself, its launcher (on only while loaded) and its bucket catch (on only while falling).</summary>

@@ -15,5 +15,6 @@ public static class ScreenTemplates
         Results.ResultTemplates.Register(runtime);
         Map.MapTemplates.Register(runtime);
         Challenge.ChallengeTemplates.Register(runtime);
+        Guide.GuideTemplates.Register(runtime);
     }
 }

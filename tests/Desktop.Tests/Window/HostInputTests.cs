@@ -34,7 +34,7 @@ public sealed class HostInputTests : IDisposable
             + "\"ReadyBubble\":{\"R1\":0,\"R2\":0,\"R3\":0,\"R4\":0},\"Gang\":{\"Gang1\":0,\"Gang2\":0,\"Gang3\":0,\"Gang4\":0,\"Gang5\":0},"
             + "\"LevelType\":{\"Type\":1,\"Number\":0},\"ObjChance\":[{\"Key\":\"A\",\"P\":100}],"
             + "\"bubble\":[{\"key\":\"A\",\"x\":0,\"y\":4,\"s\":1,\"i\":0}],\"sub\":[],\"qzsub\":[],\"down\":[]}";
-        ResourceLoader.Override(LevelManager.LevelResource(1), level);
+        ResourceLoader.Override(LevelStore.CustomFolder + 1, level);
         LevelManager.Instance.LevelId = 1;
         harness.LoadScene(GameScene.SceneName);
         harness.RunUntil(() => GameBoard.WaitingForPlayer && PlayController.Instance is { BubbleIsMoving: false }, 600, "waiting for the shot");

@@ -147,7 +147,7 @@ public class FlyLevelTests
         play.Harness.LoadScene(GameScene.SceneName);
         play.Harness.RunUntil(() => CreaturePath.IsFlying, 600, "the creature takes off");
 
-        ResourceLoader.Override(LevelManager.LevelResource(1), LevelJson.Make([("A", 0, 0), ("B", 0, 1)]));
+        ResourceLoader.Override(LevelStore.CustomFolder + 1, LevelJson.Make([("A", 0, 0), ("B", 0, 1)]));
         play.Start();
         var shots = play.Level.ShotsLeft;
         play.Shoot(play.AtAngle(90f));

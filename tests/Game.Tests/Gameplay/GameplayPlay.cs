@@ -14,11 +14,16 @@ namespace BubbleBloom.Game.Tests.Gameplay;
 /// <summary>One play of a fixture level in the headless harness, with helpers to aim, shoot and read the board.</summary>
 internal sealed class GameplayPlay : IDisposable
 {
-    public GameplayPlay(string levelJson, int seed = 1, int level = 1, bool start = true)
+    /// <summary>
+    /// A play of <paramref name="levelJson"/> as level <paramref name="level"/>. A fixture is a hand-made level and
+    /// plays without the level's lesson; with <paramref name="lesson"/> it stands in for the level's own file, so
+    /// the lesson runs.
+    /// </summary>
+    public GameplayPlay(string levelJson, int seed = 1, int level = 1, bool start = true, bool lesson = false)
     {
         Harness = new Harness(seed, GameScenes.Register);
         DataManager.Instance.LoadTables();
-        ResourceLoader.Override(LevelManager.LevelResource(level), levelJson);
+        ResourceLoader.Override(lesson ? LevelManager.LevelResource(level) : LevelStore.CustomFolder + level, levelJson);
         LevelManager.Instance.LevelId = level;
         if (start)
         {

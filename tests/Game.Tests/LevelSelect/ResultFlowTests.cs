@@ -197,9 +197,9 @@ public class ResultFlowTests
         // These plays end by the tester's key L.
         LaunchOptions.Current = new LaunchOptions { Cheats = true };
         DataManager.Instance.LoadTables();
-        ResourceLoader.Override(LevelManager.LevelResource(1), EasyLevel);
-        ResourceLoader.Override(LevelManager.LevelResource(2), OneShotLevel);
-        ResourceLoader.Override(LevelManager.LevelResource(level), EasyLevel);
+        ResourceLoader.Override(LevelStore.CustomFolder + 1, EasyLevel);
+        ResourceLoader.Override(LevelStore.CustomFolder + 2, OneShotLevel);
+        ResourceLoader.Override(LevelStore.CustomFolder + level, EasyLevel);
         if (level == 1)
         {
             f.Harness.LoadScene(LevelSelectConfig.LevelSelectSceneName);

@@ -176,7 +176,7 @@ public sealed class HudController : Behaviour
         }
 
         Refresh();
-        if (InputState.BackPressed)
+        if (InputState.BackPressed && Guide.GameGuide.Instance?.TakeBackKey() != true)
         {
             PlayController.Instance?.OnBackKey();
         }
