@@ -10,12 +10,12 @@ using BubbleBloom.Game.Screens.Startup;
 namespace BubbleBloom.Game.Screens.Guide;
 
 /// <summary>
-/// The tip that introduces the skill unlocked by levels 13, 17 and 27, the first time each is finished. Closing
-/// it grants that skill's prop once, then the level's result shows.
+/// The tip that introduces the prop unlocked by levels 13, 17 and 27 (long aim line, three-colour ball, extra
+/// shots), the first time each is finished. Closing it grants one of that prop once, then the level's result shows.
 /// </summary>
 public sealed class SkillTipPanel : BasePanel
 {
-    /// <summary>The levels that introduce a skill, in the order of the skill buttons.</summary>
+    /// <summary>The levels that introduce a prop, in the order of the props.</summary>
     public static readonly int[] Levels = [13, 17, 27];
 
     private static Action? afterClose;
@@ -72,7 +72,7 @@ public sealed class SkillTipPanel : BasePanel
         Show("Panel/Remark", "SkillTipUIRemark" + (k + 1).ToString(CultureInfo.InvariantCulture));
         if (Transform.Find("Panel/Icon")?.GameObject.GetComponent<Image>() is { } icon)
         {
-            icon.Sprite = PanelChrome.Sprite(ArtPaths.SkillButton(k + 1));
+            icon.Sprite = PanelChrome.Sprite(ArtPaths.SkillIcon(k + 1));
         }
 
         foreach (var name in new[] { "Panel/OK", "Panel/Close" })
