@@ -12,8 +12,12 @@ public static class GuideTemplates
     public const string LargePanelPath = "UIPanel/GuideMaxUIPanel";
     public const string SkillTipPath = "UIPanel/SkillTipPanel";
 
-    /// <summary>The small hint's strip, just under the HUD's top bar.</summary>
-    public static readonly Vector2 StripSize = new(660f, 150f);
+    /// <summary>The small hint's strip, in the free space between the board's top rows and the launcher.</summary>
+    public static readonly Vector2 StripSize = new(600f, 150f);
+
+    /// <summary>Where the strip's centre stands from the middle of the view: a little left, clear of the skill buttons.</summary>
+    /// <remarks>Edges on whole pixels at the usual window sizes: the software drawing shows a seam otherwise.</remarks>
+    public static readonly Vector2 StripCentre = new(-40f, -20f);
 
     public static readonly Vector2 LargeSize = new(680f, 760f);
 
@@ -46,10 +50,8 @@ public static class GuideTemplates
         var root = Root<T>(name);
         var panel = root.CreateChild("Panel");
         var rect = panel.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0.5f, 1f);
-        rect.AnchorMax = new Vector2(0.5f, 1f);
         rect.SizeDelta = StripSize;
-        rect.AnchoredPosition = new Vector2(0f, -(Hud.GameHud.TopBarHeight + 10f + (StripSize.Y / 2f)));
+        rect.AnchoredPosition = StripCentre;
         var top = PanelChrome.Frame(panel, "Top", Vector2.Zero, StripSize);
         var icon = PanelChrome.Child(top, "Image", new Vector2(-StripSize.X / 2f + 70f, 0f), new Vector2(96f, 96f)).AddComponent<Image>();
         icon.PreserveAspect = true;
