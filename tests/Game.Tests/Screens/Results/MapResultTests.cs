@@ -20,7 +20,8 @@ namespace BubbleBloom.Game.Tests.Screens.Results;
 [Collection("runtime")]
 public class MapResultTests
 {
-    private const int Level = 3;
+    // A level without a lesson: its hints would stand over the result panels.
+    private const int Level = 10;
 
     // The flower event opens to players past level 30.
     private const int FlowerLevel = 32;
