@@ -12,6 +12,8 @@ public sealed class MapResultsEndToEndTests
         var script = """
             wait 5
             wait-until-idle
+            tap Canvas/GuideMaxUIPanel/Panel/Next
+            wait 1
             report
             key L
             wait 0.5
@@ -26,6 +28,8 @@ public sealed class MapResultsEndToEndTests
             tap Canvas/MapPage/Buttons/Level2
             wait 5
             wait-until-idle
+            tap Canvas/GuideMaxUIPanel/Panel/Next
+            wait 1
             key Escape
             wait 1
             report
