@@ -91,7 +91,7 @@ public static class ScriptParser
             "charge" => Args(line, w, 1) with { Kind = ScriptCommandKind.Charge, Id = Rod(line, w[1]) },
             "ready" => Args(line, w, 1) with { Kind = ScriptCommandKind.Ready, Text = w[1] },
             "foreground" => Args(line, w, 0) with { Kind = ScriptCommandKind.Foreground },
-            "app-pause" => Args(line, w, 0) with { Kind = ScriptCommandKind.AppPause },
+            "app-pause" or "background" => Args(line, w, 0) with { Kind = ScriptCommandKind.AppPause },
             "app-resume" => Args(line, w, 0) with { Kind = ScriptCommandKind.AppResume },
             "host-message" => HostMessage(line, w),
             "quit" => Args(line, w, 0) with { Kind = ScriptCommandKind.Quit },

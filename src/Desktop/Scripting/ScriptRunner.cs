@@ -28,6 +28,9 @@ public sealed class ScriptRunner
     private int framesWaited;
     private double secondsWaited;
 
+    // The game was sent behind by the script and not yet brought back.
+    private bool behind;
+
     /// <param name="commands">The parsed script, run in order.</param>
     /// <param name="host">The game the commands drive.</param>
     /// <param name="outputFolder">Where "screenshot NAME" writes (the script's own folder).</param>
@@ -199,15 +202,18 @@ public sealed class ScriptRunner
                 });
                 break;
             case ScriptCommandKind.Foreground:
+                if (behind)
+                {
+                    Pause(line, false);
+                }
+
                 Act(line, GameStartup.Foreground);
                 break;
             case ScriptCommandKind.AppPause:
-                Act(line, () => host.SetPaused(true));
-                WaitFrames(line, 1);
+                Pause(line, true);
                 break;
             case ScriptCommandKind.AppResume:
-                Act(line, () => host.SetPaused(false));
-                WaitFrames(line, 1);
+                Pause(line, false);
                 break;
             case ScriptCommandKind.HostMessage:
                 Act(line, () =>
@@ -267,6 +273,16 @@ public sealed class ScriptRunner
     }
 
     private void Act(int line, Action run) => steps.Enqueue(new Step(line, run, WaitKind.Frames, 0, 0));
+
+    private void Pause(int line, bool paused)
+    {
+        Act(line, () =>
+        {
+            behind = paused;
+            host.SetPaused(paused);
+        });
+        WaitFrames(line, 1);
+    }
 
     private void WaitFrames(int line, int frames) => steps.Enqueue(new Step(line, null, WaitKind.Frames, frames, 0));
 

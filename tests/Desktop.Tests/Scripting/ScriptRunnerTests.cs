@@ -46,6 +46,16 @@ public sealed class ScriptRunnerTests : IDisposable
     }
 
     [Fact]
+    public void BackgroundSendsTheGameBehindAndOnlyAForegroundAfterItBringsItBack()
+    {
+        var runner = Runner("foreground\nbackground\nreport\nforeground\nforeground");
+        Drive(runner, 10);
+
+        Assert.True(runner.Finished);
+        Assert.Equal([true, false], host.Paused);
+    }
+
+    [Fact]
     public void WaitCountsGameSecondsAndQuitEndsEarly()
     {
         var runner = Runner("wait 0.5\nreport\nquit\nreport");

@@ -226,6 +226,9 @@ public partial class GameStartup : Behaviour
         }
 
         StartCoroutine(FetchDay());
+
+        // The game's start is its first coming to the front.
+        PlayMinutes.Begin();
         BeginStartup();
         if (DataManager.GetUserString("DB_MACCODE").Length == 0)
         {
@@ -241,6 +244,33 @@ public partial class GameStartup : Behaviour
         }
 
         hadFocus = AppFocus.HasFocus;
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (!ReferenceEquals(Instance, this))
+        {
+            return;
+        }
+
+        if (paused)
+        {
+            PlayMinutes.End();
+        }
+        else
+        {
+            PlayMinutes.Begin();
+        }
+    }
+
+    /// <summary>The last minutes are counted and the quit marker cleared; the host saves the store after this.</summary>
+    protected override void OnApplicationQuit()
+    {
+        if (ReferenceEquals(Instance, this))
+        {
+            PlayMinutes.End();
+            DataManager.SaveUserData("DB_CFTC", 0);
+        }
     }
 
     protected override void OnDestroy()
