@@ -12,14 +12,14 @@ public static class ChallengeMapButton
 {
     public const string Name = "ttdaypk";
 
-    /// <summary>Builds the button on the map's button layer, under the side buttons on the right.</summary>
-    public static GameObject Build(GameObject ui)
+    /// <summary>Builds the button on the map's button layer at a slot of a side row.</summary>
+    public static GameObject Build(GameObject ui, Vector2 anchor, Vector2 position, float size)
     {
         var obj = ui.CreateChild(Name);
         var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = new Vector2(1f, 1f);
-        rect.SizeDelta = new Vector2(110f, 110f);
-        rect.AnchoredPosition = new Vector2(-62f, -300f);
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.SizeDelta = new Vector2(size, size);
+        rect.AnchoredPosition = position;
         var image = obj.AddComponent<Image>();
         image.Sprite = ChallengePainter.Button();
         image.PreserveAspect = true;

@@ -59,7 +59,6 @@ public static class MapScene
         Arrow(ui, "GoRight", true, map.GoRight);
         SideButton(ui, "AllLevels", new Vector2(-62f, -180f), map.OpenAllLevels);
         MapSceneExtras.Build(canvas, ui);
-        Challenge.ChallengeMapButton.Build(ui);
 
         var clouds = canvas.CreateChild("Clouds");
         clouds.AddComponent<RectTransform>().Stretch();

@@ -11,7 +11,8 @@ namespace BubbleBloom.Game.Scenes;
 
 /// <summary>
 /// Lays out the map's extras under "MapUI": the page's star-reward button, the chest hint, the side buttons
-/// with their red dots (a button whose target cannot open here is not built) and the left-bottom menu.
+/// with their red dots (a button whose target cannot open here is not built), the daily challenge's button and the
+/// left-bottom menu.
 /// </summary>
 public static class MapSceneExtras
 {
@@ -64,6 +65,9 @@ public static class MapSceneExtras
         left.Add("Weekly", MapHandlers.CanOpen(ScreenType.SignInNotice), MapHandlers.ClickWeeklySignIn, MapHandlers.WeeklyDot, "Calendar");
         left.Add("Monthly", MapHandlers.CanOpen(ScreenType.SigninUI), MapHandlers.ClickMonthly, MapHandlers.MonthlyDot, "Calendar");
         left.Add("GiftCode", MapHandlers.CanOpen(PanelType.GiftCodeUI), MapHandlers.ClickGiftCode, null);
+
+        // The daily challenge last, so the gap it leaves once today's tries are used closes the row.
+        Challenge.ChallengeMapButton.Build(ui, left.Anchor, left.Take(), SideRow.Size);
         var right = new SideRow(ui, extras, new Vector2(0.5f, 0f), 62f);
         BuildFoldMenu(ui, right.Take());
         right.Add("Wheel", MapHandlers.CanOpen(PanelType.LotteryUI), MapHandlers.ClickWheel, MapHandlers.WheelDot);

@@ -25,6 +25,9 @@ internal sealed class SideRow(GameObject ui, MapExtras extras, Vector2 anchor, f
     /// <summary>The next free slot's position, taken.</summary>
     public Vector2 Take() => new(X(used++), y);
 
+    /// <summary>Where the row stands on the screen.</summary>
+    public Vector2 Anchor => anchor;
+
     public void Add(string name, bool shown, Action onClick, Func<bool>? dot, string? icon = null)
     {
         if (!shown)

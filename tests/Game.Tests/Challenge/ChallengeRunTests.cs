@@ -1,3 +1,4 @@
+using System.Numerics;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Platform;
@@ -220,6 +221,26 @@ public class ChallengeRunTests
     }
 
     [Fact]
+    public void TheMapsChallengeButtonCoversNoLevelButtonOnAnyPage()
+    {
+        using var f = OpenMap(triesToday: 0, diamonds: 0, passed: 599);
+        var map = MapController.Instance!;
+        var button = f.Harness.Runtime.Find("Canvas")!.Transform.Find("MapUI/" + ChallengeMapButton.Name)!.GameObject.GetComponent<RectTransform>()!.ScreenRect;
+        for (var page = 0; page < MapPages.Count; page++)
+        {
+            map.GoMap(page);
+            f.Harness.Step(2);
+            foreach (var level in map.Buttons)
+            {
+                // A level button is round: the point of the challenge button's box nearest its centre stays outside it.
+                var r = level.Root.GetComponent<RectTransform>()!.ScreenRect;
+                var nearest = Vector2.Clamp(r.Center, button.Min, button.Max);
+                Assert.True(Vector2.Distance(nearest, r.Center) >= r.Width / 2f, $"level {level.Level} on page {page} lies under the challenge button");
+            }
+        }
+    }
+
+    [Fact]
     public void AChallengeLevelFromTheCommandLineStartsARunWithItFirst()
     {
         using var f = new LevelSelectFixture();
@@ -255,12 +276,12 @@ public class ChallengeRunTests
         }
     }
 
-    private static LevelSelectFixture OpenMap(int triesToday, int diamonds)
+    private static LevelSelectFixture OpenMap(int triesToday, int diamonds, int passed = 3)
     {
         var f = new LevelSelectFixture();
         LaunchOptions.Current = new LaunchOptions { Cheats = true };
         ServeLevels();
-        DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, 3);
+        DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, passed);
         DataManager.SaveUserData("DB_SignOKDay1" + Util.Today(), 1);
         DataManager.SaveUserData(ChallengeRun.CountKey + Util.Today(), triesToday);
         DataManager.SaveUserData(PlayerKeys.Gold, diamonds);
