@@ -37,8 +37,8 @@ public sealed class CalendarPanel : DailyPanel
         var highlight = Transform.Find("bg/Cells/Highlight")!.GameObject.GetComponent<RectTransform>()!;
         highlight.AnchoredPosition = Cell(today.Cell).GameObject.GetComponent<RectTransform>()!.AnchoredPosition;
         var spent = SignCalendar.ClaimedToday;
-        sign!.Interactable = !spent;
-        PanelChrome.Recolour(sign, spent ? ButtonColour.Blue : ButtonColour.Green);
+        DailyWidgets.ShowClaimable(sign!, !spent);
+        DailyWidgets.SetText(Transform, "bg/Sign/Label", ScreenHelper.GetText(spent ? "SignRewardUI3" : "SignRewardUI6"));
     }
 
     /// <summary>Shows the tip of a cell, or hides it when the same cell is tapped again.</summary>
@@ -75,7 +75,6 @@ public sealed class CalendarPanel : DailyPanel
     protected override void Wire()
     {
         DailyWidgets.SetText(Transform, "bg/Subtitle", ScreenHelper.GetText("SignRewardUI1"));
-        DailyWidgets.SetText(Transform, "bg/Sign/Label", ScreenHelper.GetText("SignRewardUI6"));
         Transform.Find("bg/Tip")!.GameObject.SetActive(false);
         for (var cell = 1; cell <= CalendarDay.Cells; cell++)
         {

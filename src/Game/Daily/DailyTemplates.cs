@@ -235,8 +235,11 @@ public static class DailyTemplates
             var tab = DailyWidgets.Picture(bg, "Day" + k.ToString(CultureInfo.InvariantCulture), new Vector2((k - 4) * 88f, 270f), new Vector2(80f, 90f), ArtPaths.DayTile, sliced: true).GameObject;
             tab.AddComponent<Button>();
             DailyWidgets.Label(tab, "Label", Vector2.Zero, new Vector2(60f, 50f), 36f, Ink);
+            // A masked day still shows its number through the veil, with a lock.
             var mask = DailyWidgets.Picture(tab, "Mask", Vector2.Zero, new Vector2(80f, 90f), ArtPaths.DayTileBlank, sliced: true);
             mask.RaycastTarget = false;
+            mask.Color = new Color(1f, 1f, 1f, 0.7f);
+            DailyWidgets.Picture(mask.GameObject, "Lock", new Vector2(22f, -28f), new Vector2(34f, 34f), ArtPaths.Lock).RaycastTarget = false;
         }
 
         for (var goal = 1; goal <= 2; goal++)

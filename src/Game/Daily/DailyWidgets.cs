@@ -11,6 +11,8 @@ namespace BubbleBloom.Game.Daily;
 /// <summary>The pieces the daily screens are built from: labels, pictures, item rows and a frame with a title and a close button.</summary>
 public static class DailyWidgets
 {
+    private static readonly Color SpentTint = new(0.85f, 0.85f, 0.85f, 0.6f);
+
     public static GameObject Root(string name)
     {
         var root = new GameObject(name);
@@ -93,4 +95,23 @@ public static class DailyWidgets
 
     /// <summary>A text of the language table with its number filled in.</summary>
     public static string Numbered(string id, int n) => ScreenHelper.GetText(id).Replace("LEVELID", n.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+
+    /// <summary>
+    /// A claim button that can act now is green; one that cannot is blue and faded, so it never looks pressable.
+    /// </summary>
+    public static void ShowClaimable(Button button, bool claimable)
+    {
+        button.Interactable = claimable;
+        PanelChrome.Recolour(button, claimable ? ButtonColour.Green : ButtonColour.Blue);
+        var tint = claimable ? Color.White : SpentTint;
+        if (button.GameObject.GetComponent<Image>() is { } face)
+        {
+            face.Color = tint;
+        }
+
+        if (button.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } label)
+        {
+            label.Color = new Color(label.Color.R, label.Color.G, label.Color.B, tint.A);
+        }
+    }
 }

@@ -27,7 +27,7 @@ public sealed class RewardBoxesPanel : DailyPanel
             obj.Find("Picture")!.GameObject.GetComponent<Image>()!.Sprite = PanelChrome.Sprite(open ? ArtPaths.BoxOpen : ArtPaths.BoxShut);
             obj.Find("Claimed")!.GameObject.SetActive(open);
             obj.Find("Hint")!.GameObject.SetActive(box == next && (today || revealed));
-            DailyWidgets.SetText(obj, "Label", box == next + 1 || (today && box == next) ? ScreenHelper.GetText("TV_BoxesTomorrow") : DailyWidgets.Numbered("TV_DayN", box));
+            DailyWidgets.SetText(obj, "Label", box == (today ? next : next + 1) ? ScreenHelper.GetText("TV_BoxesTomorrow") : DailyWidgets.Numbered("TV_DayN", box));
             DailyWidgets.ShowItems(obj, RewardBoxes.Items(box) ?? []);
         }
     }

@@ -35,8 +35,8 @@ public sealed class SevenDayGiftPanel : DailyPanel
         var spent = next > 7 || SevenDayGift.ClaimedToday;
         if (claim is not null)
         {
-            claim.Interactable = !spent;
-            PanelChrome.Recolour(claim, spent ? ButtonColour.Blue : ButtonColour.Green);
+            DailyWidgets.ShowClaimable(claim, !spent);
+            DailyWidgets.SetText(Transform, "bg/Claim/Label", ScreenHelper.GetText(spent ? "SignRewardUI3" : "TV_Claim"));
         }
     }
 
@@ -49,7 +49,6 @@ public sealed class SevenDayGiftPanel : DailyPanel
     protected override void Wire()
     {
         DailyWidgets.SetText(Transform, "bg/Tip", ScreenHelper.GetText("qiandaoText2"));
-        DailyWidgets.SetText(Transform, "bg/Claim/Label", ScreenHelper.GetText("TV_Claim"));
         claim!.OnClick.AddListener(() =>
         {
             if (claimed || !claim.Interactable || !Press(claim))

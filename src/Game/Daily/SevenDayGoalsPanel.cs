@@ -47,8 +47,7 @@ public sealed class SevenDayGoalsPanel : DailyPanel
             DailyWidgets.ShowItems(row, first is { } a && second is { } b ? [a, b] : []);
             var claimed = SevenDayGoals.IsClaimed(day, goal);
             var button = row.Find("Reward" + goal.ToString(CultureInfo.InvariantCulture))!.GameObject.GetComponent<Button>()!;
-            button.Interactable = !claimed && progress >= target && day <= unlocked;
-            PanelChrome.Recolour(button, button.Interactable ? ButtonColour.Green : ButtonColour.Blue);
+            DailyWidgets.ShowClaimable(button, !claimed && progress >= target && day <= unlocked);
             DailyWidgets.SetText(row, "Reward" + goal.ToString(CultureInfo.InvariantCulture) + "/Label", ScreenHelper.GetText(claimed ? "SignRewardUI3" : "TV_Claim"));
         }
     }

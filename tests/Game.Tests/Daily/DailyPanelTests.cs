@@ -38,6 +38,8 @@ public sealed class DailyPanelTests : IDisposable
         harness.Step();
         Assert.Equal((2, coins + 100), (SevenDayGift.NextDay, PropInventory.Coins));
         Assert.True(panel.Transform.Find("bg/Day1/Claimed")!.GameObject.ActiveSelf);
+        var claim = panel.Transform.Find("bg/Claim")!;
+        Assert.Equal((false, ScreenHelper.GetText("SignRewardUI3")), (claim.GameObject.GetComponent<Button>()!.Interactable, claim.Find("Label")!.GameObject.GetComponent<Text>()!.Value));
         ChromeFixture.Shoot(harness, "SevenDayGiftPanel-claimed.png");
         harness.StepSeconds(SevenDayGiftPanel.CloseDelay + 0.5f);
         Assert.Equal(0, PanelStack.Instance.GetPanelCount());
@@ -69,11 +71,19 @@ public sealed class DailyPanelTests : IDisposable
         DataManager.SaveUserData("DB_Sign7", 3);
         var panel = Open(PanelType.SignReward7UI, nameof(RewardBoxesPanel));
         ChromeFixture.Shoot(harness, "RewardBoxesPanel.png");
+        Assert.Equal([4], BoxesLabelled(panel, "TV_BoxesTomorrow"));
         Tap(panel, "bg/Box5");
         harness.Step();
         Assert.Equal(4, RewardBoxes.NextBox);
         Assert.True(panel.Transform.Find("bg/Box3/Claimed")!.GameObject.ActiveSelf);
+
+        // Only the box that opens tomorrow says so, before and after today's box.
+        Assert.Equal([4], BoxesLabelled(panel, "TV_BoxesTomorrow"));
+        ChromeFixture.Shoot(harness, "RewardBoxesPanel-opened.png");
     }
+
+    private static int[] BoxesLabelled(GameObject panel, string id) =>
+        [.. Enumerable.Range(1, 7).Where(b => panel.Transform.Find($"bg/Box{b}/Label")!.GameObject.GetComponent<Text>()!.Value == ScreenHelper.GetText(id))];
 
     [Fact]
     public void TheWheelTurnsOneWayAndRestsOnThePrizeItGrants()
