@@ -34,6 +34,8 @@ public static class DailyTemplates
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SignInNotice), _ => Weekly());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SigninUI), _ => Monthly());
         runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.NewTaskUI), _ => Beginner());
+        runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.SignRewardUI), _ => PanelScreen(ScreenType.SignRewardUI, PanelType.SignRewardUI));
+        runtime.RegisterTemplate(ScreenPaths.PathOf(ScreenType.LotteryUI), _ => PanelScreen(ScreenType.LotteryUI, PanelType.LotteryUI));
     }
 
     private static GameObject Gift()
@@ -163,6 +165,14 @@ public static class DailyTemplates
         }
 
         root.AddComponent<DailyTasksScreen>();
+        return root;
+    }
+
+    private static GameObject PanelScreen(ScreenType screen, PanelType panel)
+    {
+        var root = new GameObject(nameof(DailyPanelScreen));
+        root.AddComponent<RectTransform>().Stretch();
+        root.AddComponent<DailyPanelScreen>().Show(screen, panel);
         return root;
     }
 

@@ -97,7 +97,7 @@ public sealed class WheelPanel : DailyPanel
             running = LotteryWheel.Start(out var paid);
             if (running is null)
             {
-                OpenShopWhenShort(paid);
+                OpenShopWhenShort(paid, LotteryWheel.Price()?.Currency ?? Currency.Coins);
                 return;
             }
 
@@ -120,7 +120,7 @@ public sealed class WheelPanel : DailyPanel
                 Refresh();
             }
 
-            OpenShopWhenShort(result);
+            OpenShopWhenShort(result, Currency.Coins);
         });
     }
 
@@ -158,13 +158,25 @@ public sealed class WheelPanel : DailyPanel
         }
     }
 
-    /// <summary>Short of coins or diamonds, the shop opens over the wheel.</summary>
-    private static void OpenShopWhenShort(PurchaseResult result)
+    /// <summary>
+    /// Short of money the shop opens over the wheel; a spin short of diamonds leads to the diamond purchase
+    /// instead, and the wheel comes back when that closes.
+    /// </summary>
+    private void OpenShopWhenShort(PurchaseResult result, Currency price)
     {
-        if (result == PurchaseResult.NotEnough)
+        if (result != PurchaseResult.NotEnough)
         {
-            PanelStack.Instance.OpenPanel(PanelType.Shop);
+            return;
         }
+
+        if (price == Currency.Diamonds)
+        {
+            Close();
+            ScreenManager.Instance.OpenScreen([ScreenType.BuyGoldUI, ScreenType.LotteryUI]);
+            return;
+        }
+
+        PanelStack.Instance.OpenPanel(PanelType.Shop);
     }
 
     private BubbleBloom.Engine.Scenes.Transform WheelTransform => Transform.Find("bg/Wheel")!;

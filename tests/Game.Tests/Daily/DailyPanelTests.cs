@@ -5,6 +5,7 @@ using BubbleBloom.Game.Daily;
 using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Startup;
 using BubbleBloom.Game.Tests.Screens;
 
 namespace BubbleBloom.Game.Tests.Daily;
@@ -213,5 +214,46 @@ public sealed class DailyPanelTests : IDisposable
         harness.Step();
 
         Assert.Equal((false, 199, 0, PanelType.Shop), (WheelPanel.Spinning, PropInventory.Coins, LotteryWheel.Spins, PanelStack.Instance.GetTopPanelType()));
+    }
+
+    [Fact]
+    public void ShortOfDiamondsASpinLeadsToTheDiamondShopAndTheWheelComesBackAfterIt()
+    {
+        DataManager.IsStoreBuild = false;
+        Assert.True(DataManager.Instance.LoadTables());
+        DataManager.SaveUserData("DB_ZhuanpanClickCount" + LotteryWheel.DayPart, 3);
+        DataManager.SaveUserData(PlayerKeys.Gold, 9);
+        Assert.Equal(Currency.Diamonds, LotteryWheel.Price()!.Value.Currency);
+        var panel = Open(PanelType.LotteryUI, nameof(WheelPanel));
+
+        Tap(panel, "bg/Spin");
+        harness.StepSeconds(0.6f);
+        Assert.Equal((9, 3, PanelType.None), (PropInventory.Diamonds, LotteryWheel.Spins, PanelStack.Instance.GetTopPanelType()));
+        // This build's diamond purchase is the in-game shop's screen.
+        var shop = Assert.Single(ScreenManager.Instance.OpenScreens);
+        Assert.Equal(GameStartup.IsChinaBuild ? ScreenType.ChinaShopUI : ScreenType.BuyGoldUI, shop.Key);
+
+        shop.Value.GetComponent<BaseScreen>()!.Close(CloseOptions.None);
+        harness.StepSeconds(1f);
+        Assert.Equal(PanelType.LotteryUI, PanelStack.Instance.GetTopPanelType());
+        Assert.Equal([ScreenType.LotteryUI], ScreenManager.Instance.OpenScreens.Keys);
+
+        // The wheel's screen lasts as long as its panel.
+        Tap(harness.Runtime.Find("Canvas")!.Transform.Find(nameof(WheelPanel))!.GameObject, "bg/Close");
+        harness.StepSeconds(1f);
+        Assert.Empty(ScreenManager.Instance.OpenScreens.Keys);
+    }
+
+    [Fact]
+    public void TheCalendarScreenShowsTheCalendarAndClosesWithIt()
+    {
+        ScreenManager.Instance.OpenScreen(ScreenType.SignRewardUI, null);
+        harness.StepSeconds(0.6f);
+        Assert.Equal(PanelType.SignRewardUI, PanelStack.Instance.GetTopPanelType());
+
+        Tap(harness.Runtime.Find("Canvas")!.Transform.Find(nameof(CalendarPanel))!.GameObject, "bg/Close");
+        harness.StepSeconds(1f);
+        Assert.Empty(ScreenManager.Instance.OpenScreens.Keys);
+        Assert.False(DataManager.IsScreenOpen);
     }
 }
