@@ -130,6 +130,7 @@ public sealed class LevelButton : LevelButtonBase
         AnalyticsController.Instance.LogActionPressButton(LevelSelectConfig.AnalyticsScene, "BTN_LEVEL", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
         Log.Info("Press button level " + number);
         SponsorController.Instance?.HideBanner();
+        Map.MapFlow.Active = false;
         SceneManager.Instance.ChangeScene(SceneType.GameScene);
     }
 }

@@ -81,6 +81,7 @@ public sealed class MapController : Behaviour
     {
         LevelSelectAudio.Ensure().PlayMusic(MapFlow.SceneName);
         UserManager.Instance.LoadProgress();
+        UserManager.Instance.DropExpiredTimedProps();
         layout = MapLayout.FromTables();
         var passed = Passed;
         var returning = MapFlow.SelectedLevel > 0 && !MapFlow.FirstInMap;

@@ -38,6 +38,7 @@ public static class GameLaunch
         }
 
         var level = options.Level ?? FileLevel;
+        Map.MapFlow.Active = false;
         LevelManager.Instance.LevelId = level;
         LevelManager.Instance.PinnedBossLevel = level;
         Challenge.ChallengeRun.BeginFromCommandLine(level);

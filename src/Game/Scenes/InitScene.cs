@@ -84,6 +84,9 @@ public static class InitScene
         language.SetActive(false);
         screen.LanguageButton = language;
         screen.ErrorText = Label(login, "errorText", string.Empty, 28f, new Vector2(360f, 520f), new Vector2(660f, 220f), Color.FromHex("#9E1B32"));
+
+        // The panels of the login screen (the language choice) open over this dimmer.
+        PanelChrome.DimMask(canvas, "Mask").GameObject.SetActive(false);
     }
 
     private static GameObject Place(GameObject parent, string name, Vector2 centre, Vector2 size)

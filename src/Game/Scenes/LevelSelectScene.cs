@@ -6,6 +6,7 @@ using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Hud;
 using BubbleBloom.Game.Screens.Startup;
 
@@ -58,6 +59,7 @@ public static class LevelSelectScene
         canvas.AddComponent<Canvas>();
         canvas.AddComponent<RectTransform>();
         var roll = BuildScroll(canvas);
+        PanelChrome.DimMask(canvas, "Mask").GameObject.SetActive(false);
 
         var scene = root.AddComponent<LevelSelectController>();
         scene.Scroll = roll;

@@ -116,7 +116,11 @@ public static class MapScene
         livesRect.SizeDelta = new Vector2(150f, 90f);
         livesRect.AnchoredPosition = new Vector2(95f, 0f);
         lives.AddComponent<Image>().Color = Color.FromHex("#2B1B4A").WithAlpha(0.7f);
-        lives.AddComponent<Button>().OnClick.AddListener(map.OpenLives);
+        // A button whose target cannot open here is not shown (the lives box still shows the count).
+        if (ScreenManager.HasScreen(ScreenType.BuyLivesUI))
+        {
+            lives.AddComponent<Button>().OnClick.AddListener(map.OpenLives);
+        }
         Icon(lives, "Heart", ArtPaths.Heart, new Vector2(-38f, 0f), 70f);
         var count = Label(lives, "Count", 40f, new Vector2(70f, 60f), new Vector2(36f, 0f));
 
@@ -137,6 +141,7 @@ public static class MapScene
         }
 
         shop.AddComponent<Button>().OnClick.AddListener(map.OpenShop);
+        shop.SetActive(PanelStack.Instance.HasPanel(PanelType.Shop));
         return new MapHeader(title, stars, count);
     }
 

@@ -35,10 +35,10 @@ public sealed class ScreenManager : Singleton<ScreenManager>
 
     public IReadOnlyDictionary<ScreenType, GameObject> OpenScreens => openScreens;
 
-    /// <summary>True while any screen is on show (the loading cover excepted).</summary>
     /// <summary>Whether a screen of this type can open here: its template is registered.</summary>
     public static bool HasScreen(ScreenType type) => SceneRuntime.HasCurrent && SceneRuntime.Current.HasTemplate(ScreenPaths.PathOf(type));
 
+    /// <summary>True while any screen is on show (the loading cover excepted).</summary>
     public bool IsAnyScreenOpen() => openScreens.Keys.Any(t => t != ScreenType.LoadingSceneUI);
 
     /// <summary>The gated open used almost everywhere: one screen at a time.</summary>

@@ -39,6 +39,9 @@ public sealed class HudController : Behaviour
 
     public static HudController? Instance { get; private set; }
 
+    /// <summary>The props chosen before the level are being shown and applied: the board waits.</summary>
+    public bool PropsAnimating { get; set; }
+
     public int Score { get; private set; }
 
     /// <summary>The scores of one, two and three stars for the level in play.</summary>
@@ -115,6 +118,7 @@ public sealed class HudController : Behaviour
         Rewards.Granted += OnGranted;
         subscribed = true;
         BoardGates.LayerPopupOpen = () => LevelSelectState.Instance.IsAnyPopupOpen() || pressOverPopup;
+        BoardGates.SkillChoosing = () => PropsAnimating;
     }
 
     protected override void OnDestroy()

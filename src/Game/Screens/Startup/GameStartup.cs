@@ -454,6 +454,9 @@ public partial class GameStartup : Behaviour
             AdaptiveDifficulty.Instance.RecordStart();
         }
 
+        // The progress the map and the start panel read lives in memory from here on.
+        UserManager.Instance.LoadProgress();
+
         AnalyticsController.Instance.Initialize();
         DataManager.AnalyticsKey = settings.AnalyticsKeys.Select(DataManager.IsChinaPhoneBuild, IsEnglishBuild, DataManager.IsStoreBuild);
         AnalyticsLog.Write("appkey", DataManager.AnalyticsKey);
