@@ -2,11 +2,11 @@ using System.Text.Json.Nodes;
 
 namespace BubbleBloom.Desktop.Tests;
 
-/// <summary>The map flow's results in the real program: a first start wins level 1 with the tester's key, goes on from the map and quits a play.</summary>
+/// <summary>The map flow's results in the real program: a first start wins level 1 with the tester's key, starts level 2 from its start panel and quits that play.</summary>
 public sealed class MapResultsEndToEndTests
 {
     [Fact]
-    public void A_first_start_wins_level_1_with_L_returns_to_the_map_then_pauses_level_2_and_quits_to_the_map()
+    public void A_first_start_wins_level_1_with_L_returns_to_the_map_then_starts_level_2_from_its_panel_pauses_and_quits_to_the_map()
     {
         using var dir = new TempFolder();
         var script = """
@@ -25,7 +25,7 @@ public sealed class MapResultsEndToEndTests
             tap Canvas/WinPanel/bg/NextBtn
             wait 6
             report
-            tap Canvas/MapPage/Buttons/Level2
+            tap Canvas/PlayPanel/bg/StartBtn
             wait 5
             wait-until-idle
             tap Canvas/GuideMaxUIPanel/Panel/Next
@@ -53,7 +53,10 @@ public sealed class MapResultsEndToEndTests
         Assert.Equal(("GameScene", "map", 1, 5), At(2));
         Assert.Equal(("MapScene", "map", 1, 5), At(3));
         Assert.Equal(2, (int)snaps[3]!["map"]!["avatarLevel"]!);
-        Assert.Equal([], Names(3, "panels"));
+
+        // The walk to the level it opened ends in that level's start panel.
+        Assert.Equal(["Play"], Names(3, "panels"));
+        Assert.Equal(2, (int)snaps[3]!["playPanel"]!["level"]!);
 
         Assert.Equal(["QuitUI"], Names(4, "panels"));
         Assert.Equal(("GameScene", "map", 1, 4), At(4));

@@ -30,6 +30,7 @@ internal static class ArtCatalog
         DailyPainter.AddTo(pieces);
         MapExtrasPainter.AddTo(pieces);
         GuidePainter.AddTo(pieces);
+        PlayPanelPainter.AddTo(pieces);
         return pieces;
     }
 }

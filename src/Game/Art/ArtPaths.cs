@@ -119,6 +119,12 @@ public static class ArtPaths
     public const string DayTileClaimed = "Img/daily/tile_claimed";
     public const string DayTileBlank = "Img/daily/tile_blank";
     public const string Claimed = "Img/daily/claimed";
+    public const string PropCard = "Img/play/card";
+    public const string PropCardGlow = "Img/play/card_glow";
+    public const string PropCheck = "Img/play/check";
+    public const string PropClock = "Img/play/clock";
+    public const string LessonPointer = "Img/play/pointer";
+    public const string StartBanner = "Img/play/banner";
     public const string Highlight = "Img/daily/highlight";
     public const string Tip = "Img/daily/tip";
     public const string BoxShut = "Img/daily/box_shut";

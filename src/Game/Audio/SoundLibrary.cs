@@ -25,7 +25,7 @@ public sealed class SoundLibrary
         var all = new[]
         {
             Shoot(), Pop(), Bounce(), Button(), Land(), Drop(), Drop2(), Win(), Lose(), Star(), Star2(), Star3(), Coin(), Bucket(), Fire(), SkillChange(), Purchase(), ShortFunds(), WheelTick(),
-        }.Concat(EffectSounds.All()).Concat(MapSounds.All()).Concat(FlowerSounds.All()).Concat(ResultSounds.All());
+        }.Concat(EffectSounds.All()).Concat(MapSounds.All()).Concat(FlowerSounds.All()).Concat(ResultSounds.All()).Concat(PlaySounds.All());
         return new SoundLibrary(all.ToDictionary(c => c.Name, StringComparer.Ordinal));
     }
 

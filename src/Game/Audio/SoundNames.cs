@@ -13,6 +13,8 @@ public static class SoundNames
     public const string CardFlip = "card_flip";
     public const string MapPage = "map_page";
     public const string StageCleared = "stage_cleared";
+    public const string HeartFlight = "heart_flight";
+    public const string StartBanner = "start_banner";
     public const string Land = "land";
     public const string Drop = "drop";
     public const string Drop2 = "drop2";

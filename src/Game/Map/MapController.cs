@@ -46,6 +46,8 @@ public sealed class MapController : Behaviour
     private float cloudTime = -1f;
     private float burstTime = -1f;
     private GameObject? burst;
+    private int openAfterWalk;
+    private float openDelay = -1f;
 
     public static MapController? Instance { get; private set; }
 
@@ -193,10 +195,17 @@ public sealed class MapController : Behaviour
 
     public void GoRight() => TurnPage(1);
 
-    /// <summary>A tap on a level button: refused while walking or for a level not open yet; else the level starts.</summary>
+    /// <summary>Seconds after the walk (or the clouds) before the opened level's start panel comes up.</summary>
+    public const float OpenAfterWalkSeconds = 0.3f;
+
+    /// <summary>
+    /// The one way the map opens a level (a level button, a replay, the challenge, the side buttons): refused
+    /// while walking, while a start is under way or for a level not open yet; else the lives offer or the
+    /// level's start panel, whose start button plays it (<see cref="LaunchLevel"/>).
+    /// </summary>
     public void OpenLevel(int level)
     {
-        if (Walking || SceneManager.Instance.IsLoading || PanelStack.Instance.GetPanelCount() > 0)
+        if (Walking || MapFlow.Starting || SceneManager.Instance.IsLoading || PanelStack.Instance.GetPanelCount() > 0)
         {
             return;
         }
@@ -208,27 +217,45 @@ public sealed class MapController : Behaviour
         }
 
         SoundEffectsPlay(Audio.SoundNames.Button);
+        LevelManager.Instance.LevelId = level;
+        if (ScreenHelper.ShouldOfferLives(false))
+        {
+            PanelStack.Instance.OpenPanel(PanelType.BuyLivesChinaUI);
+            return;
+        }
+
+        PanelStack.Instance.OpenPanel(PanelType.Play);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="level"/> as a play of the map flow: the start panel's hand-over to the game
+    /// scene. False, with the reason logged, when no life is left or the level will not load.
+    /// </summary>
+    public static bool LaunchLevel(int level)
+    {
         if (!MapLives.CanStart)
         {
-            PanelStack.Instance.OpenPanel(PanelType.BuyLives);
-            return;
+            Log.Info($"Map: no life to start level {level}");
+            return false;
         }
 
         var levels = LevelManager.Instance;
         var previous = levels.LevelId;
         levels.LevelId = level;
+        levels.LevelReady = false;
         if (!levels.LoadLevel(-1, false, null))
         {
             levels.LevelId = previous;
             Log.Error($"Map: level {level} could not be opened: {levels.LoadError}");
-            return;
+            return false;
         }
 
         MapFlow.Active = true;
         MapFlow.SelectedLevel = level;
-        MapFlow.PassedAtStart = Passed;
+        MapFlow.PassedAtStart = UserManager.Instance.HighestPassedLevel;
         Log.Info("Map: start level " + level.ToString(CultureInfo.InvariantCulture));
         SceneManager.Instance.ChangeScene(SceneType.GameScene);
+        return true;
     }
 
     /// <summary>The side button to every level, the map's levels and those beyond it.</summary>
@@ -255,6 +282,15 @@ public sealed class MapController : Behaviour
             if (delay < 0f)
             {
                 BeginOpening();
+            }
+        }
+
+        if (openDelay >= 0f)
+        {
+            openDelay -= dt;
+            if (openDelay < 0f)
+            {
+                OpenLevel(openAfterWalk);
             }
         }
 
@@ -310,7 +346,7 @@ public sealed class MapController : Behaviour
 
     private void TurnPage(int step)
     {
-        if (Walking || cloudTime >= 0f)
+        if (Walking || cloudTime >= 0f || MapFlow.Starting)
         {
             return;
         }
@@ -452,10 +488,7 @@ public sealed class MapController : Behaviour
         }
 
         SoundEffectsPlay(Audio.SoundNames.MapUnlock);
-        if (MapFlow.OpenNextLevel)
-        {
-            MapFlow.OpenNextLevel = false;
-            OpenLevel(level);
-        }
+        openAfterWalk = level;
+        openDelay = OpenAfterWalkSeconds;
     }
 }

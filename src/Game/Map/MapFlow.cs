@@ -18,6 +18,9 @@ public static class MapFlow
     /// <summary>The play under way was started from the map, so its result returns there.</summary>
     public static bool Active { get; set; }
 
+    /// <summary>A start from the start panel is under way: the map takes no other tap until it has gone.</summary>
+    public static bool Starting { get; set; }
+
     /// <summary>The map opens on the saved page rather than on the page of the level last chosen.</summary>
     public static bool FirstInMap { get; set; } = true;
 
@@ -33,13 +36,10 @@ public static class MapFlow
     /// <summary>The player asked to replay: the map opens on the level's page.</summary>
     public static bool Restart { get; set; }
 
-    /// <summary>The win screen's Next: once the new level has opened, the map opens it.</summary>
-    public static bool OpenNextLevel { get; set; }
-
     public static void Reset()
     {
-        OpenNextLevel = false;
         Active = false;
+        Starting = false;
         FirstInMap = true;
         SelectedLevel = 0;
         PassedAtStart = 0;

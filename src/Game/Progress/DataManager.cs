@@ -73,6 +73,9 @@ public partial class DataManager : Singleton<DataManager>
 
     public Table PropPriceTable { get; private set; } = new();
 
+    /// <summary>"levelTypeAndRemark": row L holds the goal text key ("sRemark") the start panel shows for level L.</summary>
+    public Table LevelTypeRemarks { get; private set; } = new();
+
     public Table ChinaBuildLivesPriceTable { get; private set; } = new();
 
     public Table SystemConfigTable { get; private set; } = new();
@@ -308,6 +311,7 @@ public partial class DataManager : Singleton<DataManager>
         TextStyles = t[1];
         FlowerTable5 = t[6];
         Bubbles = t[10];
+        LevelTypeRemarks = t[11];
         DifficultyTable = t[12];
         MonthlySignInTable = t[16];
         GoldPackTable = t[9];

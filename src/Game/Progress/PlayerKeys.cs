@@ -31,6 +31,7 @@ public static class PlayerKeys
     public const string TimedPropExpiries = "DB_Skill_Count_Time_";
     public const string PropUses = "DB_UseDaoju";
     public const string PropUnlocked = "DB_SkillOpen_";
+    public const string PropChosen = "DB_Skill_Select_";
     public const string DailyTaskCount = "DB_TaskCount";
     public const string LifetimeTaskCount = "DB_TaskCount1";
     public const string NextGiftPack1 = "DB_NextLb1";

@@ -27,6 +27,7 @@ public static class MapScene
     {
         runtime.RegisterScene(SceneName, Build);
         MapReport.Register();
+        PlayPanelReport.Register();
     }
 
     public static void Build(SceneRuntime runtime)
@@ -121,7 +122,7 @@ public static class MapScene
         {
             lives.AddComponent<Button>().OnClick.AddListener(map.OpenLives);
         }
-        Icon(lives, "Heart", ArtPaths.Heart, new Vector2(-38f, 0f), 70f);
+        var heart = Icon(lives, "Heart", ArtPaths.Heart, new Vector2(-38f, 0f), 70f);
         var count = Label(lives, "Count", 40f, new Vector2(70f, 60f), new Vector2(36f, 0f));
 
         var title = Label(bar, "PageName", 40f, new Vector2(300f, 56f), new Vector2(0f, 14f));
@@ -142,7 +143,7 @@ public static class MapScene
 
         shop.AddComponent<Button>().OnClick.AddListener(map.OpenShop);
         shop.SetActive(PanelStack.Instance.HasPanel(PanelType.Shop));
-        return new MapHeader(title, stars, count);
+        return new MapHeader(title, stars, count, heart);
     }
 
     private static void Arrow(GameObject ui, string name, bool right, Action onClick)
@@ -167,7 +168,7 @@ public static class MapScene
         obj.AddComponent<Button>().OnClick.AddListener(onClick);
     }
 
-    private static void Icon(GameObject parent, string name, string path, Vector2 position, float size)
+    private static RectTransform Icon(GameObject parent, string name, string path, Vector2 position, float size)
     {
         var obj = parent.CreateChild(name);
         var rect = obj.AddComponent<RectTransform>();
@@ -180,6 +181,8 @@ public static class MapScene
         {
             image.Sprite = sprite;
         }
+
+        return rect;
     }
 
     private static Text Label(GameObject parent, string name, float size, Vector2 box, Vector2 position)

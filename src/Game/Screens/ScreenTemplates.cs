@@ -16,5 +16,6 @@ public static class ScreenTemplates
         Map.MapTemplates.Register(runtime);
         Challenge.ChallengeTemplates.Register(runtime);
         Guide.GuideTemplates.Register(runtime);
+        Play.PlayTemplates.Register(runtime);
     }
 }

@@ -12,7 +12,7 @@ public sealed class SoundLibraryTests
         SoundNames.Drop, SoundNames.Drop2, SoundNames.Win, SoundNames.Lose, SoundNames.Star, SoundNames.Star2,
         SoundNames.Star3, SoundNames.Coin, SoundNames.Bucket, SoundNames.Fire, SoundNames.SkillChange, SoundNames.Purchase,
         SoundNames.ShortFunds, SoundNames.WheelTick, SoundNames.MapUnlock, SoundNames.MapHop, SoundNames.MapPage, SoundNames.FlowerGrow, SoundNames.CardFlip,
-        SoundNames.StageCleared, .. SoundNames.Effects,
+        SoundNames.StageCleared, SoundNames.HeartFlight, SoundNames.StartBanner, .. SoundNames.Effects,
     ];
 
     public static TheoryData<string> Names => new(Expected);

@@ -236,7 +236,7 @@ public class SkillTests
                 Assert.True(Button(type).PlusBadge!.ActiveSelf);
                 Assert.False(Button(type).CountBadge!.ActiveSelf);
                 Press(play, type);
-                Assert.Equal(type, ShopRouting.PropShopSkill);
+                Assert.Equal(type + 3, ShopRouting.PropShopType);
                 Assert.Equal(type, opened);
                 Assert.Equal(PanelType.BuySkillUIChina, PanelStack.Instance.GetTopPanelType());
                 PanelStack.Instance.ClosePanel(false, false);

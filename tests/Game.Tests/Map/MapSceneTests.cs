@@ -1,7 +1,6 @@
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Platform;
 using BubbleBloom.Engine.Resources;
-using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Map;
@@ -79,7 +78,7 @@ public class MapSceneTests
         {
             LaunchOptions.Current = new LaunchOptions { Cheats = true, Level = 3, LevelFile = file };
             using var f = Open(passed: 4, page: 0, keepOptions: true);
-            Tap(f, "Canvas/MapPage/Buttons/Level2");
+            MapTaps.StartLevel(f, 2);
             f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true }, 900, "level 2 ready");
             Assert.Equal(2, LevelManager.Instance.LevelId);
             Assert.True(LevelStore.TryRead(3, out var level3, out _));
@@ -141,7 +140,7 @@ public class MapSceneTests
     public void ARestartAfterALossWithoutAMapLifeReturnsToTheMapWithTheLivesNoticeAndNoBoard()
     {
         using var f = Open(passed: 2, page: 0, lives: 1);
-        Tap(f, "Canvas/MapPage/Buttons/Level3");
+        MapTaps.StartLevel(f, 3);
         f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, "level 3 ready");
         Assert.False(Game.Economy.MapLives.CanStart);
         var play = PlayController.Instance!;
@@ -154,7 +153,12 @@ public class MapSceneTests
         f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "back on the map in " + f.Harness.Runtime.ActiveSceneName);
         f.Harness.Step(5);
 
-        Assert.Equal([Game.Screens.PanelType.BuyLives], Game.Screens.PanelStack.Instance.GetOpenPanels());
+        // The level's start panel opens again; its start finds no life and offers the lives shop instead.
+        Assert.Equal([Game.Screens.PanelType.Play], Game.Screens.PanelStack.Instance.GetOpenPanels());
+        f.Harness.StepSeconds(0.6f);
+        Tap(f, "Canvas/PlayPanel/bg/StartBtn");
+        f.Harness.Step(3);
+        Assert.Equal([Game.Screens.PanelType.Play, Game.Screens.PanelType.BuyLivesChinaUI], Game.Screens.PanelStack.Instance.GetOpenPanels());
         Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
         Assert.False(MapFlow.Active);
         Assert.Equal(0, MapController.Instance!.Page);
@@ -164,8 +168,8 @@ public class MapSceneTests
     /// <summary>Taps the level on the map, wins it with the tester's key, presses Next and waits for the map.</summary>
     private static void WinFromTheMap(LevelSelectFixture f, int level)
     {
-        Tap(f, "Canvas/MapPage/Buttons/Level" + level);
-        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, $"level {level} ready");
+        MapTaps.StartLevel(f, level);
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && LevelGoal.Instance is { PlayStarted: true } && Game.Screens.Results.MapPlay.CanPause, 900, $"level {level} ready");
         Assert.Equal(level, LevelManager.Instance.LevelId);
         Assert.True(MapFlow.Active);
 
@@ -177,7 +181,7 @@ public class MapSceneTests
         Assert.Equal(level, DataManager.GetUserInt(PlayerKeys.HighestPassedLevel));
     }
 
-    private static LevelSelectFixture Open(int passed, int page, int lives = 5, bool keepOptions = false, bool signInDue = false)
+    internal static LevelSelectFixture Open(int passed, int page, int lives = 5, bool keepOptions = false, bool signInDue = false)
     {
         var options = LaunchOptions.Current;
         var f = new LevelSelectFixture();
@@ -202,10 +206,5 @@ public class MapSceneTests
         return f;
     }
 
-    private static void Tap(LevelSelectFixture f, string path)
-    {
-        var cut = path.IndexOf('/');
-        var obj = f.Harness.Runtime.Find(path[..cut])?.Transform.Find(path[(cut + 1)..])?.GameObject ?? throw new InvalidOperationException("no " + path);
-        f.Harness.Click(obj.GetComponent<RectTransform>()!.ScreenCenter);
-    }
+    private static void Tap(LevelSelectFixture f, string path) => MapTaps.Tap(f, path);
 }

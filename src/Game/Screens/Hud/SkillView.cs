@@ -167,7 +167,7 @@ public sealed class SkillView : Behaviour
     /// <summary>The prop shop for this button's prop: it sells prop type <see cref="SkillType"/> + 3.</summary>
     private void OpenShop()
     {
-        ShopRouting.PropShopSkill = SkillType;
+        ShopRouting.PropShopType = ShopCatalogue.PropTypeOfSkillButton(SkillType);
         SoundEffects.Button();
         PanelStack.Instance.OpenPanel(GameStartup.IsChinaBuild ? PanelType.BuySkillUIChina : PanelType.BuySkillUI);
     }

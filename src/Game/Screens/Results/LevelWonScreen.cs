@@ -1,5 +1,3 @@
-using BubbleBloom.Game.Map;
-
 namespace BubbleBloom.Game.Screens.Results;
 
 /// <summary>The win screen, the win panel's twin: Next, once the stars are shown, goes to the map, which opens the next level.</summary>
@@ -21,7 +19,6 @@ public sealed class LevelWonScreen : ResultScreen
     {
         if (View!.Next())
         {
-            MapFlow.OpenNextLevel = true;
             CloseByButton();
         }
     }

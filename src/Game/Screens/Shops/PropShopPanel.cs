@@ -5,8 +5,8 @@ using BubbleBloom.Game.Economy;
 namespace BubbleBloom.Game.Screens.Shops;
 
 /// <summary>
-/// The prop shop a skill button opens when its stock is out: 1, 3 or 9 of the prop that button spends (skill
-/// button t, prop type t + 3), at the prices of this build side's price table, in diamonds or gold coins.
+/// The prop shop a skill button or a start panel's prop card opens when its stock is out: 1, 3 or 9 of that
+/// prop (skill button t spends prop type t + 3), at the prices of this build side's price table, in diamonds or gold coins.
 /// The China build opens it as its own panel kind; both show the same.
 /// </summary>
 public class PropShopPanel : ShopPanelBase
@@ -20,7 +20,7 @@ public class PropShopPanel : ShopPanelBase
     public static readonly ShopPlan ChinaLayout = Layout with { RootName = "BuySkillUIChina" };
 
     /// <summary>The prop type on sale.</summary>
-    public static int PropType => ShopCatalogue.PropTypeOfSkillButton(Math.Clamp(ShopRouting.PropShopSkill, 1, 3));
+    public static int PropType => Math.Clamp(ShopRouting.PropShopType, 0, 6);
 
     protected override ShopPlan Plan => GetPanelType() == PanelType.BuySkillUIChina ? ChinaLayout : Layout;
 
@@ -36,7 +36,7 @@ public class PropShopPanel : ShopPanelBase
         {
             var amount = price.PriceOf(i);
             var full = price.One * n;
-            return new ShopOffer(ArtPaths.RewardIcon(PropType + 3), "×" + n.ToString(CultureInfo.InvariantCulture), amount, price.Currency)
+            return new ShopOffer(ArtPaths.RewardIcon(PropType == 0 ? 17 : PropType + 3), "×" + n.ToString(CultureInfo.InvariantCulture), amount, price.Currency)
             {
                 OldPrice = full,
                 Sale = full > amount ? SaleText(amount, full) : string.Empty,

@@ -19,8 +19,8 @@ public static class ShopRouting
     /// <summary>The shop panel opens on its props tab.</summary>
     public static bool OpenOnProps { get; set; }
 
-    /// <summary>The skill button (1–3) whose prop the prop shop sells: prop type button + 3, the stock that button spends.</summary>
-    public static int PropShopSkill { get; set; } = 1;
+    /// <summary>The prop type (0–6) the prop shop sells: a start panel's prop card, or the stock a skill button spends.</summary>
+    public static int PropShopType { get; set; } = 4;
 
     /// <summary>The daily-list entry (its row id) the confirm panel sells.</summary>
     public static int PropBeingBought { get; set; }
@@ -36,7 +36,7 @@ public static class ShopRouting
     public static void Reset()
     {
         OpenOnDiamonds = OpenOnProps = false;
-        PropShopSkill = 1;
+        PropShopType = 4;
         PropBeingBought = 0;
     }
 }

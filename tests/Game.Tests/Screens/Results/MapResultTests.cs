@@ -160,6 +160,10 @@ public class MapResultTests
         f.Harness.StepSeconds(3f);
         if (c.Scene == GameScene.SceneName && !c.Paused && c.Button == "Button1")
         {
+            // The map opens the level's start panel again: its start asks for the life.
+            f.Harness.RunUntil(() => Game.Screens.Play.PlayPanel.Instance is not null, 600, "the start panel again");
+            f.Harness.StepSeconds(0.6f);
+            Tap(f, "Canvas/PlayPanel/bg/StartBtn");
             f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.Instance != board, 900, "the level again");
         }
 
@@ -285,7 +289,10 @@ public class MapResultTests
         f.Harness.Step(3);
         MapController.Instance!.GoMap(MapPages.PageOf(level));
         Tap(f, "Canvas/MapPage/Buttons/Level" + level);
-        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && MapPlay.CanPause, 900, $"level {level} ready");
+        f.Harness.RunUntil(() => Game.Screens.Play.PlayPanel.Instance is not null, 60, $"start panel of level {level}");
+        f.Harness.StepSeconds(0.6f);
+        Tap(f, "Canvas/PlayPanel/bg/StartBtn");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && LevelGoal.Instance is { PlayStarted: true } && MapPlay.CanPause, 900, $"level {level} ready");
         Assert.True(MapFlow.Active);
         return f;
     }

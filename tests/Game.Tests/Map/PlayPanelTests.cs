@@ -1,0 +1,189 @@
+using System.Globalization;
+using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.Map;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Play;
+using BubbleBloom.Game.Screens.Shops;
+using BubbleBloom.Game.Tests.LevelSelect;
+
+namespace BubbleBloom.Game.Tests.Map;
+
+[Collection("runtime")]
+public class PlayPanelTests
+{
+    [Theory]
+    [InlineData(4, 6, false)]
+    [InlineData(4, 5, true)]
+    [InlineData(4, 2, true)]
+    [InlineData(0, 1, true)]
+    public void ThePanelOpensOnlyForALevelUpToTheNextOne(int passed, int level, bool stays)
+    {
+        using var f = MapSceneTests.Open(passed, page: 0);
+        var panel = OpenFor(f, level);
+
+        Assert.Equal(stays, panel is not null && !panel.IsDestroyed);
+        Assert.Equal(stays ? [PanelType.Play] : [], PanelStack.Instance.GetOpenPanels());
+        Assert.Equal(stays ? level : null, PlayPanelReport.Panel()?.Level);
+    }
+
+    [Fact]
+    public void OpeningClearsTheChoicesOfTheLastOpening()
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0);
+        Stock(2, 3);
+        DataManager.SaveUserData(PlayPropButton.ChosenKey(2), 1);
+        OpenFor(f, 3);
+
+        Assert.Equal(0, DataManager.GetUserInt(PlayPropButton.ChosenKey(2)));
+        Assert.All(PlayPanelReport.Panel()!.Props, p => Assert.False(p.Chosen));
+    }
+
+    [Theory]
+    [InlineData(16, 1)]
+    [InlineData(28, 2)]
+    [InlineData(61, 3)]
+    [InlineData(81, 0)]
+    public void ALessonLevelWaitsForItsFreePropWhichShowsOneMoreThanTheStock(int level, int prop)
+    {
+        using var f = MapSceneTests.Open(passed: level - 1, page: 0);
+        Stock(prop, 0);
+        Stock((prop + 1) % 4, 0);
+        var rules = OpenFor(f, level)!.Rules!;
+
+        var report = PlayPanelReport.Panel()!;
+        Assert.Equal(Array.IndexOf([16, 28, 61, 81], level) + 1, report.Guide);
+        Assert.Equal(1, report.Props.Single(p => p.Type == prop).Count);
+        Assert.Equal(0, report.Props.Single(p => p.Type != prop && p.Type == (prop + 1) % 4).Count);
+
+        // The start does nothing while the lesson waits, nor does another prop end it.
+        rules.Start(true);
+        rules.ChooseProp((prop + 1) % 4);
+        f.Harness.StepSeconds(PlayStart.StartStepSeconds + 0.2f);
+        Assert.Equal([PanelType.BuySkillUI], PanelStack.Instance.GetOpenPanels().Skip(1));
+        PanelStack.Instance.ClosePanel(false, false);
+        Assert.True(rules.Guide > 0);
+        Assert.False(rules.Starting);
+
+        // The free prop can be chosen with an empty stock; then the start goes ahead.
+        rules.ChooseProp(prop);
+        Assert.Equal(0, rules.Guide);
+        Assert.Equal(1, DataManager.GetUserInt(PlayPropButton.ChosenKey(prop)));
+        Assert.True(PlayPanelReport.Panel()!.Props.Single(p => p.Type == prop).Chosen);
+        rules.Start(true);
+        Assert.True(rules.Starting);
+    }
+
+    [Fact]
+    public void AnEmptyPropOpensThePropShopAndABuyShowsOnTheCardWhenItCloses()
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0);
+        Stock(3, 0);
+        var rules = OpenFor(f, 6)!.Rules!;
+        var card = rules.Widgets.Props[3];
+        Assert.Equal("+", card.CountText!.Value);
+
+        rules.ChooseProp(3);
+        Assert.Equal([PanelType.Play, PanelType.BuySkillUI], PanelStack.Instance.GetOpenPanels());
+        Assert.Equal(3, PropShopPanel.PropType);
+        Assert.Equal(0, DataManager.GetUserInt(PlayPropButton.ChosenKey(3)));
+
+        PropInventory.AddProps(3, 2);
+        PanelStack.Instance.ClosePanel(false, false);
+        f.Harness.StepSeconds(0.5f);
+        Assert.Equal("2", card.CountText.Value);
+        rules.ChooseProp(3);
+        Assert.Equal(1, DataManager.GetUserInt(PlayPropButton.ChosenKey(3)));
+        Assert.False(card.CountBack!.ActiveSelf);
+        Assert.True(card.Check!.ActiveSelf);
+        rules.ChooseProp(3);
+        Assert.Equal(0, DataManager.GetUserInt(PlayPropButton.ChosenKey(3)));
+    }
+
+    [Fact]
+    public void ALockedPropShowsThePadlockAndCannotBeChosen()
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0);
+        Stock(2, 4);
+        DataManager.SaveUserData(PlayerKeys.PropUnlocked + "2", 0);
+        var rules = OpenFor(f, 6)!.Rules!;
+
+        rules.ChooseProp(2);
+        var card = rules.Widgets.Props[2];
+        Assert.True(card.Locked);
+        Assert.Equal(PanelChrome.Sprite(ArtPaths.Lock), card.Icon!.Sprite);
+        Assert.False(card.CountBack!.ActiveSelf);
+        Assert.Equal([PanelType.Play], PanelStack.Instance.GetOpenPanels());
+        Assert.Equal(0, DataManager.GetUserInt(PlayPropButton.ChosenKey(2)));
+    }
+
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(0, true, false)]
+    [InlineData(1, false, false)]
+    public void TheStartNeedsALifeUnlessUnlimitedLivesRun(int lives, bool unlimited, bool livesShop)
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0, lives: lives);
+        if (unlimited)
+        {
+            UserManager.Instance.AddUnlimitedLives(1f);
+        }
+
+        var count = f.Harness.Runtime.Find("Canvas")!.Transform.Find("MapUI/Header/Lives/Count")!.GameObject.GetComponent<Engine.UI.Text>()!;
+        var before = count.Value;
+        MapTaps.OpenPanel(f, 6);
+        MapTaps.Tap(f, "Canvas/PlayPanel/bg/StartBtn");
+        f.Harness.StepSeconds(PlayStart.FlightSeconds + 0.1f);
+        var shown = count.Value;
+        if (livesShop)
+        {
+            Assert.Equal([PanelType.Play, PanelType.BuyLivesChinaUI], PanelStack.Instance.GetOpenPanels());
+            Assert.False(PlayPanel.Instance!.Rules!.Starting);
+            f.Harness.StepSeconds(2f);
+            Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
+            return;
+        }
+
+        // The header shows the life about to be spent; under unlimited lives it keeps its display.
+        Assert.Equal(unlimited ? before : (lives - 1).ToString(CultureInfo.InvariantCulture), shown);
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true }, 900, "level 6 ready");
+        Assert.Equal(6, LevelManager.Instance.LevelId);
+        Assert.True(MapFlow.Active);
+        Assert.Equal(unlimited ? 0 : lives - 1, DataManager.GetUserInt(PlayerKeys.Lives));
+    }
+
+    [Fact]
+    public void CloseLeavesTheMapAndKeepsTheChoicesUntilTheNextOpening()
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0);
+        Stock(1, 2);
+        var rules = MapTaps.OpenPanel(f, 4);
+        rules.ChooseProp(1);
+        MapTaps.Tap(f, "Canvas/PlayPanel/bg/Close");
+        f.Harness.StepSeconds(1f);
+
+        Assert.Empty(PanelStack.Instance.GetOpenPanels());
+        Assert.Null(PlayPanelReport.Panel());
+        Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
+        Assert.Equal(1, DataManager.GetUserInt(PlayPropButton.ChosenKey(1)));
+    }
+
+    private static PlayPanel? OpenFor(LevelSelectFixture f, int level)
+    {
+        LevelManager.Instance.LevelId = level;
+        PanelStack.Instance.OpenPanel(PanelType.Play);
+        f.Harness.Step(3);
+        return PlayPanel.Instance;
+    }
+
+    private static void Stock(int type, int count)
+    {
+        var t = type.ToString(CultureInfo.InvariantCulture);
+        DataManager.SaveUserData(PlayerKeys.PropUnlocked + t, 1);
+        DataManager.SaveUserData(PlayerKeys.PropCount + t, count);
+        DataManager.SaveUserData(PlayerKeys.TimedPropExpiries + t, string.Empty);
+    }
+}
