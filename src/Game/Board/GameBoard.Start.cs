@@ -309,6 +309,12 @@ public partial class GameBoard
     private IEnumerator ShowStartBanner()
     {
         Log.Info("Go");
+        if (Map.MapFlow.Active)
+        {
+            // A map play's banner is the HUD's: play starts when it closes.
+            yield break;
+        }
+
         if (PlayController.Instance?.StartBanner is { } banner)
         {
             // The HUD's banner holds the board while it shows.

@@ -84,6 +84,7 @@ public sealed class MapController : Behaviour
         LevelSelectAudio.Ensure().PlayMusic(MapFlow.SceneName);
         UserManager.Instance.LoadProgress();
         UserManager.Instance.DropExpiredTimedProps();
+        ClearChosenProps();
         layout = MapLayout.FromTables();
         var passed = Passed;
         var returning = MapFlow.SelectedLevel > 0 && !MapFlow.FirstInMap;
@@ -335,6 +336,19 @@ public sealed class MapController : Behaviour
         }
 
         PanelStack.Instance.OpenPanel(PanelType.ExitUI);
+    }
+
+    /// <summary>Props chosen on a start panel closed without playing count no more once the map starts again.</summary>
+    private static void ClearChosenProps()
+    {
+        for (var type = 0; type < 4; type++)
+        {
+            var key = PlayerKeys.PropChosen + type.ToString(CultureInfo.InvariantCulture);
+            if (DataManager.GetUserInt(key) != 0)
+            {
+                DataManager.SaveUserData(key, 0);
+            }
+        }
     }
 
     /// <summary>Raises the avatar's picture above its feet by <paramref name="hop"/> canvas units.</summary>

@@ -17,5 +17,6 @@ public static class ScreenTemplates
         Challenge.ChallengeTemplates.Register(runtime);
         Guide.GuideTemplates.Register(runtime);
         Play.PlayTemplates.Register(runtime);
+        Hud.StartBannerPanel.Register(runtime);
     }
 }

@@ -42,6 +42,12 @@ public sealed class HudController : Behaviour
     /// <summary>The props chosen before the level are being shown and applied: the board waits.</summary>
     public bool PropsAnimating { get; set; }
 
+    /// <summary>The bucket prop's draw (1–100), made by the start banner when the prop was chosen; 0 before.</summary>
+    public int BucketDraw { get; set; }
+
+    /// <summary>Seconds after the board's opening move before a map play's start banner opens.</summary>
+    public const float BannerDelay = 0.5f;
+
     public int Score { get; private set; }
 
     /// <summary>The scores of one, two and three stars for the level in play.</summary>
@@ -158,12 +164,47 @@ public sealed class HudController : Behaviour
         ShowShotCount(true);
         ReloadSkills(AllSkills);
         StartCoroutine(NudgeSkills());
-        StartCoroutine(ApplyGrantedProps());
         MusicController.Instance?.PlayLevel();
 
         // At the bottom the banner would cover the buckets, and nowhere else is free: play goes without it.
         SponsorController.Instance?.HideBanner();
+        if (Map.MapFlow.Active)
+        {
+            // The map's own banner hands out the granted props and starts the chosen ones when it closes.
+            StartCoroutine(OpenReadyGoUI());
+            return;
+        }
+
+        StartCoroutine(ApplyGrantedProps());
         manager?.StartBanner?.Play(level.LevelId);
+    }
+
+    /// <summary>The props chosen on the start panel, once the start banner has closed.</summary>
+    public void InitUserSkillAni() => StartCoroutine(StartProps.Show(this));
+
+    /// <summary>A map play's start banner, half a second after the board's opening move.</summary>
+    private IEnumerator OpenReadyGoUI()
+    {
+        while (GameBoard.Instance is not { StartFinished: true })
+        {
+            yield return null;
+        }
+
+        yield return new WaitForSeconds(BannerDelay);
+        if (PanelStack.Instance.HasPanel(PanelType.ReadyGoUI))
+        {
+            PanelStack.Instance.OpenPanel(PanelType.ReadyGoUI);
+            yield break;
+        }
+
+        // No banner to show here: play starts as the banner's close would start it.
+        if (LevelGoal.Instance is { } goal)
+        {
+            goal.PlayStarted = true;
+        }
+
+        InitUserSkillAni();
+        BoardGates.StartBannerClosed?.Invoke();
     }
 
     protected override void Update()

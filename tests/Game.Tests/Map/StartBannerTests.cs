@@ -1,0 +1,106 @@
+using System.Globalization;
+using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Economy;
+using BubbleBloom.Game.Map;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Hud;
+using BubbleBloom.Game.Screens.Play;
+using BubbleBloom.Game.Tests.Gameplay;
+
+namespace BubbleBloom.Game.Tests.Map;
+
+[Collection("runtime")]
+public class StartBannerTests
+{
+    private static readonly string EasyLevel = LevelJson.Make([("A", 0, 4), ("B", 0, 0)], ballNumber: 10);
+
+    [Fact]
+    public void AMapTapOpensThePanelStartSpendsOneLifeAndTheBannerOpensAndClosesIntoPlayWithTheChosenProps()
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0, lives: 3);
+        SetStock(1, 2);
+        SetStock(3, 1);
+        var closed = 0;
+        BoardGates.StartBannerClosed = () => closed++;
+
+        var rules = MapTaps.OpenPanel(f, 6);
+        Assert.Equal([PanelType.Play], PanelStack.Instance.GetOpenPanels());
+        MapTaps.Tap(f, "Canvas/PlayPanel/bg/Skills/Skill1");
+        MapTaps.Tap(f, "Canvas/PlayPanel/bg/Skills/Skill3");
+        Assert.Equal([true, true], new[] { 1, 3 }.Select(t => PlayPanelReport.Panel()!.Props[t].Chosen));
+        MapTaps.Tap(f, "Canvas/PlayPanel/bg/StartBtn");
+        Assert.True(rules.Starting);
+
+        f.Harness.RunUntil(() => PanelStack.Instance.GetTopPanelType() == PanelType.ReadyGoUI, 900, "the start banner");
+        Assert.Equal(2, DataManager.GetUserInt(PlayerKeys.Lives));
+        Assert.True(MapFlow.Active);
+        Assert.False(LevelGoal.Instance!.PlayStarted);
+        Assert.False(Game.LevelSelect.PlayController.Instance!.StartBanner!.IsShown);
+        Assert.Equal(0, closed);
+
+        f.Harness.StepSeconds(StartBannerPanel.ShowSeconds + 0.2f);
+        Assert.Empty(PanelStack.Instance.GetOpenPanels());
+        Assert.True(LevelGoal.Instance.PlayStarted);
+        Assert.Equal(1, closed);
+
+        // The chosen props are spent once and shown one after the other; the launcher waits meanwhile.
+        var hud = HudController.Instance!;
+        Assert.True(hud.PropsAnimating);
+        Assert.True(BoardGates.Test(BoardGates.SkillChoosing));
+        Assert.Equal((1, 0), (PropInventory.GetPropCount(1), PropInventory.GetPropCount(3)));
+        Assert.All(Enumerable.Range(0, 4), t => Assert.Equal(0, DataManager.GetUserInt(PlayPropButton.ChosenKey(t))));
+        var shots = LevelManager.Instance.ShotsLeft;
+        f.Harness.RunUntil(() => !hud.PropsAnimating, 900, "the props shown");
+        Assert.True(GameBoard.Instance!.UseLongGuide);
+        Assert.Equal(shots + StartProps.ExtraShots, LevelManager.Instance.ShotsLeft);
+        Assert.Equal(1, closed);
+    }
+
+    [Fact]
+    public void APropGrantedByALosingStreakIsAppliedByTheMapBanner()
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0);
+        DataManager.SaveUserData(HudController.GrantedPropKey + "1", 1);
+        MapTaps.StartLevel(f, 4);
+        f.Harness.RunUntil(() => PanelStack.Instance.GetTopPanelType() == PanelType.ReadyGoUI, 900, "the start banner");
+        f.Harness.Step(2);
+
+        Assert.Equal(0, DataManager.GetUserInt(HudController.GrantedPropKey + "1"));
+        f.Harness.RunUntil(() => GameBoard.Instance!.UseLongGuide, 120, "the granted long aim line");
+    }
+
+    [Fact]
+    public void TheLevelSelectsGoBannerStillStartsPlayAndTellsTheTutorial()
+    {
+        var closed = 0;
+        using var play = new GameplayPlay(EasyLevel, start: false);
+        BoardGates.StartBannerClosed = () => closed++;
+        play.Start();
+
+        Assert.False(MapFlow.Active);
+        Assert.Equal(1, closed);
+        Assert.Empty(PanelStack.Instance.GetOpenPanels());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(14, 1)]
+    [InlineData(15, 2)]
+    [InlineData(54, 2)]
+    [InlineData(55, 4)]
+    [InlineData(84, 4)]
+    [InlineData(85, 5)]
+    [InlineData(100, 5)]
+    public void TheBucketPropsDrawPicksItsBucket(int draw, int bucket) => Assert.Equal(bucket, StartBannerPanel.BucketOfDraw(draw));
+
+    private static void SetStock(int type, int count)
+    {
+        var t = type.ToString(CultureInfo.InvariantCulture);
+        DataManager.SaveUserData(PlayerKeys.PropUnlocked + t, 1);
+        DataManager.SaveUserData(PlayerKeys.PropCount + t, count);
+        DataManager.SaveUserData(PlayerKeys.TimedPropExpiries + t, string.Empty);
+    }
+}
