@@ -13,6 +13,7 @@ public sealed partial class ForgeOptions
         + "       LevelForge runs [--seeds K] [--first-seed S] [--budget N [--write]] [--content DIR] [--report FILE]\n"
         + "       LevelForge plot [--out FILE] [--content DIR] [--report FILE]\n"
         + "       LevelForge merge SLICE.csv ... [--report FILE]\n"
+        + "       LevelForge remarks [--content DIR]\n"
         + "       LevelForge --fuzz N [--seed S] [--work DIR]";
 
     public string Command { get; private set; } = "generate";
@@ -113,6 +114,24 @@ public sealed partial class ForgeOptions
         if (o.Command == "runs")
         {
             return ParseRuns(o, args);
+        }
+
+        if (o.Command == "remarks")
+        {
+            for (var i = 1; i < args.Count; i++)
+            {
+                if (args[i] == "--content" && i + 1 < args.Count)
+                {
+                    o.ContentRoot = Path.GetFullPath(args[++i]);
+                    continue;
+                }
+
+                o.Error = $"unknown option {Quote.Of(args[i])}";
+                return o;
+            }
+
+            o.Levels.Add(1);
+            return o;
         }
 
         if (o.Command == "--fuzz")

@@ -27,6 +27,11 @@ internal static class Program
             return 1;
         }
 
+        if (options.Command == "remarks")
+        {
+            return RemarksCommand.Run(options);
+        }
+
         if (options.Command == "fuzz")
         {
             return FuzzCommand.Run(options);

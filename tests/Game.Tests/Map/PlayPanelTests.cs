@@ -28,6 +28,13 @@ public class PlayPanelTests
         Assert.Equal(stays, panel is not null && !panel.IsDestroyed);
         Assert.Equal(stays ? [PanelType.Play] : [], PanelStack.Instance.GetOpenPanels());
         Assert.Equal(stays ? level : null, PlayPanelReport.Panel()?.Level);
+        if (stays)
+        {
+            // The goal line is the level's row of the remark table, in the current language.
+            var remark = panel!.Widgets.Remark!.Value;
+            Assert.NotEmpty(remark);
+            Assert.Equal(ScreenHelper.GetText(PlayStart.RemarkOf(level)), remark);
+        }
     }
 
     [Fact]
