@@ -8,6 +8,7 @@ using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
 using BubbleBloom.Game.Screens.Play;
 using BubbleBloom.Game.Screens.Shops;
+using BubbleBloom.Game.Services;
 using BubbleBloom.Game.Tests.LevelSelect;
 
 namespace BubbleBloom.Game.Tests.Map;
@@ -163,6 +164,22 @@ public class PlayPanelTests
     }
 
     [Fact]
+    public void ALifeLostWhileTheHeartFliesStopsTheStartAtTheLivesShop()
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0, lives: 1);
+        MapTaps.StartLevel(f, 6);
+        f.Harness.StepSeconds(0.3f);
+        DataManager.SaveUserData(PlayerKeys.Lives, 0);
+        DataManager.SaveUserData(PlayerKeys.LivesFullTime, (int)Common.Util.NowSeconds() + (5 * MapLives.RefillSeconds));
+        f.Harness.StepSeconds(PlayStart.FlightSeconds + PlayStart.StartStepSeconds + 0.5f);
+
+        Assert.Equal([PanelType.BuyLivesChinaUI], PanelStack.Instance.GetOpenPanels());
+        Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
+        Assert.False(MapFlow.Active);
+        Assert.False(MapFlow.Starting);
+    }
+
+    [Fact]
     public void CloseLeavesTheMapAndKeepsTheChoicesUntilTheNextOpening()
     {
         using var f = MapSceneTests.Open(passed: 5, page: 0);
@@ -176,6 +193,39 @@ public class PlayPanelTests
         Assert.Null(PlayPanelReport.Panel());
         Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
         Assert.Equal(1, DataManager.GetUserInt(PlayPropButton.ChosenKey(1)));
+    }
+
+    [Theory]
+    [InlineData(6, 0, true)]
+    [InlineData(5, 0, false)]
+    [InlineData(6, SponsorPrizes.DailyCap, false)]
+    public void TheSponsorOfferShowsFromLevelSixWhileBreaksAreLeftTodayAndItsPrizeIsChosenForTheLevel(int passed, int takenToday, bool offered)
+    {
+        using var f = MapSceneTests.Open(passed, page: 0);
+        DataManager.SaveUserData(SponsorPrizes.PlayCountKey + Common.Util.InterNetTime(), takenToday);
+        Stock(1, 0);
+        var rules = MapTaps.OpenPanel(f, passed);
+        var button = rules.Widgets.SponsorButton!.GameObject;
+        HostBridge.Instance!.OnHostMessage("CheckPlayVideoTrueVIDEO");
+        f.Harness.Step(2);
+        Assert.Equal(offered, button.ActiveSelf);
+        if (!offered)
+        {
+            return;
+        }
+
+        SponsorPrizes.Draw = (_, _) => 20;
+        rules.WatchSponsor();
+        Assert.True(DataManager.AdRewardPlay);
+        HostBridge.Instance.OnHostMessage("PLAY_FINISH");
+        f.Harness.Step(2);
+
+        // The second row of "playvideo": prop 1, granted and chosen for this level; one break fewer today.
+        var card = rules.Widgets.Props[1];
+        Assert.Equal((1, true), (card.Count, card.Selected));
+        Assert.Equal(1, SponsorPrizes.TakenToday(SponsorPrizes.PlayCountKey));
+        Assert.False(button.ActiveSelf);
+        Assert.False(DataManager.AdRewardPlay);
     }
 
     private static PlayPanel? OpenFor(LevelSelectFixture f, int level)

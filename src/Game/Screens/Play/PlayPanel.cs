@@ -27,6 +27,8 @@ public sealed class PlayPanel : PlayPanelBase
 
     public override void OnResume() => Rules?.Redraw();
 
+    public override void OnUpdate() => Rules?.Poll();
+
     public override void OnExit()
     {
         Unsubscribe();

@@ -30,6 +30,8 @@ public sealed class PlayScreen : BaseScreen
         }
     }
 
+    protected override void OnUpdate(float deltaTime) => Rules?.Poll();
+
     protected override void OnRelease()
     {
         base.OnRelease();

@@ -23,6 +23,8 @@ namespace BubbleBloom.Game.Screens.Play;
 /// </summary>
 public sealed class PlayStart(Behaviour host, PlayPanelWidgets widgets, Action close)
 {
+    private SponsorButton shownOffer = SponsorButton.Hidden;
+
     /// <summary>Seconds the heart flies from the header's lives to the start button.</summary>
     public const float FlightSeconds = 0.7f;
 
@@ -252,6 +254,11 @@ public sealed class PlayStart(Behaviour host, PlayPanelWidgets widgets, Action c
             TranslatedText.Show(label, () => Fill("PlayUIStarBtnText", string.Empty));
         }
 
+        if (widgets.SponsorButton?.GameObject.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } sponsor)
+        {
+            TranslatedText.Show(sponsor, () => Fill("PlayUISponsorBtn", string.Empty));
+        }
+
         var stars = UserManager.Instance.GetLevelStar(level);
         for (var k = 0; k < widgets.Stars.Length; k++)
         {
@@ -272,16 +279,26 @@ public sealed class PlayStart(Behaviour host, PlayPanelWidgets widgets, Action c
         }
     }
 
+    /// <summary>Each frame: the sponsor button follows the host's answer about a ready break.</summary>
+    public void Poll()
+    {
+        var offer = HostBridge.Instance?.StartScreenButton ?? SponsorButton.Hidden;
+        if (offer != shownOffer)
+        {
+            ShowSponsorOffer();
+        }
+    }
+
     /// <summary>The sponsor button, when a break is ready and this screen may offer one today.</summary>
     private void ShowSponsorOffer()
     {
+        shownOffer = HostBridge.Instance?.StartScreenButton ?? SponsorButton.Hidden;
         if (widgets.SponsorButton is not { } button)
         {
             return;
         }
 
-        var ready = HostBridge.Instance is { StartScreenButton: not SponsorButton.Hidden };
-        button.GameObject.SetActive(ready && !Starting && SponsorPrizes.MayOffer(false));
+        button.GameObject.SetActive(shownOffer != SponsorButton.Hidden && !Starting && SponsorPrizes.MayOffer(false));
     }
 
     /// <summary>The sponsor button: a break for the start screen's prize, which is chosen for this level.</summary>

@@ -113,7 +113,6 @@ public static class PlayTemplates
         hint.GameObject.SetActive(false);
 
         var sponsor = PanelChrome.Button(bg, "SponsorBtn", new Vector2(0f, -210f), new Vector2(300f, 80f), ButtonColour.Orange);
-        sponsor.GameObject.Transform.Find("Label")!.GameObject.GetComponent<Text>()!.Value = "▶";
         sponsor.GameObject.SetActive(false);
 
         PanelChrome.Button(bg, "StartBtn", new Vector2(0f, -330f), new Vector2(360f, 116f), ButtonColour.Green);
