@@ -72,6 +72,22 @@ public class StartBannerTests
     }
 
     [Fact]
+    public void APauseBeforeTheBannerHoldsItBackUntilThePlayerGoesOn()
+    {
+        using var f = MapSceneTests.Open(passed: 5, page: 0);
+        MapTaps.StartLevel(f, 4);
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && Game.Screens.Results.MapPlay.CanPause, 900, "the opening move");
+        f.Harness.PressKey(Engine.Input.Key.Escape);
+        f.Harness.StepSeconds(1f);
+        Assert.Equal([PanelType.QuitUI], PanelStack.Instance.GetOpenPanels());
+        Assert.False(LevelGoal.Instance!.PlayStarted);
+
+        MapTaps.Tap(f, "Canvas/QuitUIPanel/bg/Button2");
+        f.Harness.RunUntil(() => PanelStack.Instance.GetTopPanelType() == PanelType.ReadyGoUI, 120, "the start banner after the pause");
+        f.Harness.RunUntil(() => LevelGoal.Instance.PlayStarted, 300, "play started");
+    }
+
+    [Fact]
     public void TheLevelSelectsGoBannerStillStartsPlayAndTellsTheTutorial()
     {
         var closed = 0;

@@ -191,6 +191,13 @@ public sealed class HudController : Behaviour
         }
 
         yield return new WaitForSeconds(BannerDelay);
+
+        // A pause asked for before the banner holds it back: play must not start under the pause panel.
+        while (PanelStack.Instance.GetPanelCount() > 0)
+        {
+            yield return null;
+        }
+
         if (PanelStack.Instance.HasPanel(PanelType.ReadyGoUI))
         {
             PanelStack.Instance.OpenPanel(PanelType.ReadyGoUI);
