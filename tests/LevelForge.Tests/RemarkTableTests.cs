@@ -22,7 +22,12 @@ public class RemarkTableTests
         }
 
         var file = Path.Combine(Engine.Resources.ResourceLoader.ContentRoot, "Data", RemarksCommand.TableName + ".txt");
-        Assert.Equal(RemarksCommand.Table(rows), File.ReadAllText(file).ReplaceLineEndings("\n"));
+        var shipped = File.ReadAllText(file).ReplaceLineEndings("\n").Split('\n');
+        var written = RemarksCommand.Table(rows).Split('\n');
+        var stale = written.Zip(shipped).FirstOrDefault(p => p.First != p.Second);
+        Assert.True(
+            shipped.Length == written.Length && stale == default,
+            $"content/Data/{RemarksCommand.TableName}.txt no longer follows the shipped levels (\"{stale.Second}\" should be \"{stale.First}\"): run the level tool's \"remarks\" command");
         Assert.Equal(DataManager.MapLevelCount, DataManager.Instance.LevelTypeRemarks.Keys.Count(k => k.Length > 0));
 
         var languages = texts["Loading"].Keys.Where(k => k != "id" && k.Length > 0).ToList();

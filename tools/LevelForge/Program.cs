@@ -40,7 +40,10 @@ internal static class Program
         var files = new LevelFiles(options.ContentRoot);
         if (options.Command == "verify")
         {
-            return options.Jobs > 1 ? ParallelVerify.Run(options) : VerifyCommand.Run(options, files);
+            var verified = options.Jobs > 1 ? ParallelVerify.Run(options) : VerifyCommand.Run(options, files);
+
+            // A slice of a parallel run (its own report) leaves the table to the run that started it.
+            return verified == 0 && (options.Jobs > 1 || options.ReportFile is null) ? RewriteRemarks(options) : verified;
         }
 
         var report = new ForgeReport(options.ReportFile ?? ForgeReport.DefaultFile(options.ContentRoot));
@@ -91,6 +94,9 @@ internal static class Program
 
         files.Write(texts);
         Console.WriteLine($"wrote {texts.Count} levels under {options.ContentRoot}");
-        return 0;
+        return RewriteRemarks(options);
     }
+
+    /// <summary>Levels were written: the start panel's goal lines follow them, so the two never disagree.</summary>
+    private static int RewriteRemarks(ForgeOptions options) => RemarksCommand.Run(options);
 }
