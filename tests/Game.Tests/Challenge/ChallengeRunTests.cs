@@ -205,7 +205,7 @@ public class ChallengeRunTests
         f.Harness.StepSeconds(0.5f);
         TapPath(f, "Canvas/DareUI/Panel/StartBtn");
         f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && ScreenManager.Instance.OpenScreens.Count == 0, 900, "stage 1");
-        f.Harness.StepSeconds(2.5f);
+        f.Harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && Game.Screens.Results.MapPlay.CanPause, 900, "play after the start banner");
 
         TapPath(f, "HUD/TopBg/btnBack");
         f.Harness.RunUntil(() => PanelStack.Instance.GetTopPanelType() == PanelType.QuitUI, 120, "the pause panel");
