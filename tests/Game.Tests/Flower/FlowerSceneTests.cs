@@ -91,7 +91,7 @@ public sealed class FlowerSceneTests : IDisposable
         var coins = PropInventory.Coins;
 
         Tap("Canvas/Garden/huangchongBtn");
-        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && LevelGoal.Instance is { PlayStarted: true } && Game.Screens.Results.MapPlay.CanPause, 900, "the snail's level");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, "the snail's level");
         Assert.Equal(80001, LevelManager.Instance.LevelId);
 
         f.Harness.PressKey(Key.L);
@@ -110,7 +110,7 @@ public sealed class FlowerSceneTests : IDisposable
         DataManager.SaveUserData(FlowerKeys.Health, 30);
         OpenGarden();
         Tap("Canvas/Garden/huangchongBtn");
-        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && LevelGoal.Instance is { PlayStarted: true } && Game.Screens.Results.MapPlay.CanPause, 900, "the snail's level");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, "the snail's level");
 
         f.Harness.PressKey(Key.Escape);
         f.Harness.StepSeconds(0.5f);

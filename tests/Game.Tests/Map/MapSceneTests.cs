@@ -169,7 +169,7 @@ public class MapSceneTests
     private static void WinFromTheMap(LevelSelectFixture f, int level)
     {
         MapTaps.StartLevel(f, level);
-        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && LevelGoal.Instance is { PlayStarted: true } && Game.Screens.Results.MapPlay.CanPause, 900, $"level {level} ready");
+        f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer, 900, $"level {level} ready");
         Assert.Equal(level, LevelManager.Instance.LevelId);
         Assert.True(MapFlow.Active);
 

@@ -19,13 +19,12 @@ public class StartBannerTests
     [Fact]
     public void AMapTapOpensThePanelStartSpendsOneLifeAndTheBannerOpensAndClosesIntoPlayWithTheChosenProps()
     {
-        using var f = MapSceneTests.Open(passed: 5, page: 0, lives: 3);
+        // Level 10 has no lesson whose panels would stand over the board.
+        using var f = MapSceneTests.Open(passed: 9, page: 0, lives: 3);
         SetStock(1, 2);
         SetStock(3, 1);
-        var closed = 0;
-        BoardGates.StartBannerClosed = () => closed++;
 
-        var rules = MapTaps.OpenPanel(f, 6);
+        var rules = MapTaps.OpenPanel(f, 10);
         Assert.Equal([PanelType.Play], PanelStack.Instance.GetOpenPanels());
         MapTaps.Tap(f, "Canvas/PlayPanel/bg/Skills/Skill1");
         MapTaps.Tap(f, "Canvas/PlayPanel/bg/Skills/Skill3");
@@ -34,16 +33,17 @@ public class StartBannerTests
         Assert.True(rules.Starting);
 
         f.Harness.RunUntil(() => PanelStack.Instance.GetTopPanelType() == PanelType.ReadyGoUI, 900, "the start banner");
+        var closed = CountBannerCloses();
         Assert.Equal(2, DataManager.GetUserInt(PlayerKeys.Lives));
         Assert.True(MapFlow.Active);
         Assert.False(LevelGoal.Instance!.PlayStarted);
         Assert.False(Game.LevelSelect.PlayController.Instance!.StartBanner!.IsShown);
-        Assert.Equal(0, closed);
+        Assert.Equal(0, closed());
 
         f.Harness.StepSeconds(StartBannerPanel.ShowSeconds + 0.2f);
         Assert.Empty(PanelStack.Instance.GetOpenPanels());
         Assert.True(LevelGoal.Instance.PlayStarted);
-        Assert.Equal(1, closed);
+        Assert.Equal(1, closed());
 
         // The chosen props are spent once and shown one after the other; the launcher waits meanwhile.
         var hud = HudController.Instance!;
@@ -55,7 +55,7 @@ public class StartBannerTests
         f.Harness.RunUntil(() => !hud.PropsAnimating, 900, "the props shown");
         Assert.True(GameBoard.Instance!.UseLongGuide);
         Assert.Equal(shots + StartProps.ExtraShots, LevelManager.Instance.ShotsLeft);
-        Assert.Equal(1, closed);
+        Assert.Equal(1, closed());
     }
 
     [Fact]
@@ -90,13 +90,13 @@ public class StartBannerTests
     [Fact]
     public void TheLevelSelectsGoBannerStillStartsPlayAndTellsTheTutorial()
     {
-        var closed = 0;
-        using var play = new GameplayPlay(EasyLevel, start: false);
-        BoardGates.StartBannerClosed = () => closed++;
-        play.Start();
+        using var play = new GameplayPlay(EasyLevel, level: 10, start: false);
+        play.Harness.LoadScene(GameScene.SceneName);
+        var closed = CountBannerCloses();
+        play.Harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true }, 600, "play started");
 
         Assert.False(MapFlow.Active);
-        Assert.Equal(1, closed);
+        Assert.Equal(1, closed());
         Assert.Empty(PanelStack.Instance.GetOpenPanels());
     }
 
@@ -111,6 +111,19 @@ public class StartBannerTests
     [InlineData(85, 5)]
     [InlineData(100, 5)]
     public void TheBucketPropsDrawPicksItsBucket(int draw, int bucket) => Assert.Equal(bucket, StartBannerPanel.BucketOfDraw(draw));
+
+    /// <summary>Counts the banner's closes from here on, still telling the tutorial, which listens since the game scene loaded.</summary>
+    private static Func<int> CountBannerCloses()
+    {
+        var closed = 0;
+        var tutorial = BoardGates.StartBannerClosed;
+        BoardGates.StartBannerClosed = () =>
+        {
+            closed++;
+            tutorial?.Invoke();
+        };
+        return () => closed;
+    }
 
     private static void SetStock(int type, int count)
     {
