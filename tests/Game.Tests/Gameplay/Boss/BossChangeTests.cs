@@ -58,5 +58,9 @@ public class BossChangeTests
         }
 
         Assert.True(play.At(0, 5)!.IsBoss);
+
+        // The fourth shot starts no change; the next comes after the sixth.
+        play.Shoot(play.AtAngle(80f));
+        Assert.Equal((1, false), (Report("bossChanges"), Report("bossChanging")));
     }
 }
