@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.Logging;
+using BubbleBloom.Engine.Routines;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
 using BubbleBloom.Engine.UI;
@@ -125,7 +126,8 @@ public sealed class MapController : Behaviour
             yield return null;
         }
 
-        OpenLevel(level);
+        yield return new WaitForSeconds(OpenAfterWalkSeconds);
+        OpenAfterResult(level);
     }
 
     /// <summary>Shows page <paramref name="page"/> (0–25): its picture, buttons, dots and, when it stands there, the avatar.</summary>
@@ -196,7 +198,7 @@ public sealed class MapController : Behaviour
 
     public void GoRight() => TurnPage(1);
 
-    /// <summary>Seconds after the walk (or the clouds) before the opened level's start panel comes up.</summary>
+    /// <summary>Seconds after the walk (or the clouds, or the map's loading after a restart) before the level's start panel comes up.</summary>
     public const float OpenAfterWalkSeconds = 0.3f;
 
     /// <summary>
@@ -204,7 +206,12 @@ public sealed class MapController : Behaviour
     /// while walking, while a start is under way or for a level not open yet; else the lives offer or the
     /// level's start panel, whose start button plays it (<see cref="LaunchLevel"/>).
     /// </summary>
-    public void OpenLevel(int level)
+    public void OpenLevel(int level) => Open(level, signInFirst: false);
+
+    /// <summary>The opening after a restart or a walk: today's sign-in, when it is due, comes before the start panel.</summary>
+    private void OpenAfterResult(int level) => Open(level, signInFirst: true);
+
+    private void Open(int level, bool signInFirst)
     {
         if (Walking || MapFlow.Starting || SceneManager.Instance.IsLoading || PanelStack.Instance.GetPanelCount() > 0)
         {
@@ -222,6 +229,12 @@ public sealed class MapController : Behaviour
         if (ScreenHelper.ShouldOfferLives(false))
         {
             PanelStack.Instance.OpenPanel(PanelType.BuyLivesChinaUI);
+            return;
+        }
+
+        if (signInFirst)
+        {
+            Daily.DailyArrival.OpenSignOrPlay();
             return;
         }
 
@@ -291,7 +304,7 @@ public sealed class MapController : Behaviour
             openDelay -= dt;
             if (openDelay < 0f)
             {
-                OpenLevel(openAfterWalk);
+                OpenAfterResult(openAfterWalk);
             }
         }
 

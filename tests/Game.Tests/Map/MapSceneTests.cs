@@ -151,7 +151,7 @@ public class MapSceneTests
         f.Harness.StepSeconds(1.5f);
         Tap(f, "Canvas/LosePanel/bg/RestartBtn");
         f.Harness.RunUntil(() => MapController.Instance is { Buttons.Count: > 0 }, 600, "back on the map in " + f.Harness.Runtime.ActiveSceneName);
-        f.Harness.Step(5);
+        f.Harness.StepSeconds(0.5f);
 
         // The level's start panel opens again; its start finds no life and offers the lives shop instead.
         Assert.Equal([Game.Screens.PanelType.Play], Game.Screens.PanelStack.Instance.GetOpenPanels());

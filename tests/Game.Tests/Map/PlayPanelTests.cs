@@ -228,6 +228,33 @@ public class PlayPanelTests
         Assert.False(DataManager.AdRewardPlay);
     }
 
+    [Theory]
+    [InlineData(true, false, PanelType.Play)]
+    [InlineData(true, true, PanelType.SignIn7)]
+    [InlineData(false, false, PanelType.Play)]
+    [InlineData(false, true, PanelType.SignIn7)]
+    public void AfterARestartOrTheWalkToANewLevelTodaysSignInComesBeforeTheStartPanel(bool restart, bool signInDue, PanelType opened)
+    {
+        using var f = MapSceneTests.Open(passed: 11, page: 0);
+        if (signInDue)
+        {
+            DataManager.SaveUserData("DB_SignOKDay1" + Common.Util.Today(), 0);
+        }
+
+        // Back from a play of level 12 asked to restart, or from the first win of level 11.
+        MapFlow.FirstInMap = false;
+        MapFlow.Restart = restart;
+        MapFlow.SelectedLevel = restart ? 12 : 11;
+        MapFlow.PassedAtStart = restart ? 11 : 10;
+        f.Harness.LoadScene(MapScene.SceneName);
+        f.Harness.Step(2);
+        Assert.Empty(PanelStack.Instance.GetOpenPanels());
+
+        f.Harness.RunUntil(() => PanelStack.Instance.GetPanelCount() > 0, 600, "the opening");
+        Assert.Equal([opened], PanelStack.Instance.GetOpenPanels());
+        Assert.Equal(12, LevelManager.Instance.LevelId);
+    }
+
     private static PlayPanel? OpenFor(LevelSelectFixture f, int level)
     {
         LevelManager.Instance.LevelId = level;
