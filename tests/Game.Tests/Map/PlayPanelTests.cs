@@ -255,6 +255,49 @@ public class PlayPanelTests
         Assert.Equal(12, LevelManager.Instance.LevelId);
     }
 
+    public sealed record Sale(string Name, bool China, int Level, int Passed, int Lives, bool Unlimited, int Gold, int Props, string? Pack)
+    {
+        public override string ToString() => Name;
+    }
+
+    public static TheoryData<Sale> Sales => new()
+    {
+        new("outside the China build", false, 40, 39, 5, false, 10, 0, null),
+        new("below level 31", true, 30, 29, 5, false, 10, 0, null),
+        new("a level already passed", true, 40, 40, 5, false, 10, 0, null),
+        new("few lives", true, 40, 39, 5, false, 1000, 20, "Bubble_LB5085"),
+        new("unlimited lives, gold, few props", true, 40, 39, 5, true, 51, 9, "Bubble_LB1545"),
+        new("lives, gold and many props", true, 40, 39, 11, false, 51, 10, null),
+        new("lives and little gold", true, 40, 39, 11, false, 50, 20, "Bubble_LB1585"),
+    };
+
+    [Theory]
+    [MemberData(nameof(Sales))]
+    public void TheStartsSaleCheckOffersAPackOnlyInTheChinaBuildOnANewLevelFrom31ByLivesGoldAndProps(Sale c)
+    {
+        var check = new Game.Screens.Results.SaleCheck(c.China, c.Level, c.Passed, c.Lives, c.Unlimited, c.Gold, c.Props);
+        Assert.Equal(c.Pack, check.StartPack((a, b) => int.Parse($"{a}{b}", CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
+    [InlineData(39, true, true)]
+    [InlineData(39, false, true)]
+    [InlineData(40, false, false)]
+    public void APackChosenAtTheFirstStartOfLevel40TakesTheLevelsPlaceOnlyWhilePacksAreShown(int passed, bool packsHidden, bool chosen)
+    {
+        using var f = MapSceneTests.Open(passed, page: 0);
+        Game.Screens.Startup.GameStartup.HideGiftPacks = packsHidden;
+        var rules = OpenFor(f, 40)!.Rules!;
+        f.Harness.StepSeconds(0.6f);
+        rules.Start(false);
+        f.Harness.StepSeconds(PlayStart.FlightSeconds + PlayStart.StartStepSeconds + 0.3f);
+
+        // Five lives are few: a first start draws a pack; a replay never does.
+        Assert.Equal(chosen, rules.SaleChosen is not null);
+        Assert.Equal(!chosen || packsHidden, MapFlow.Active);
+        Assert.Equal(5, DataManager.GetUserInt(PlayerKeys.Lives));
+    }
+
     private static PlayPanel? OpenFor(LevelSelectFixture f, int level)
     {
         LevelManager.Instance.LevelId = level;

@@ -12,6 +12,8 @@ using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens.Results;
+using BubbleBloom.Game.Screens.Startup;
 using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.Screens.Play;
@@ -53,6 +55,9 @@ public sealed class PlayStart(Behaviour host, PlayPanelWidgets widgets, Action c
 
     /// <summary>The panel closes to hand over to the game scene.</summary>
     public bool ChangingScene { get; private set; }
+
+    /// <summary>The sale pack ("Bubble_LB" + k) the hand-over chose, or null; shown instead of the level only while packs are on.</summary>
+    public string? SaleChosen { get; private set; }
 
     public PlayPanelWidgets Widgets => widgets;
 
@@ -199,6 +204,17 @@ public sealed class PlayStart(Behaviour host, PlayPanelWidgets widgets, Action c
         MapFlow.Starting = false;
         if (!ChangingScene)
         {
+            return;
+        }
+
+        var user = UserManager.Instance;
+        var sale = new SaleCheck(GameStartup.IsChinaBuild, Level, user.HighestPassedLevel, DataManager.GetUserInt(PlayerKeys.Lives),
+            user.UnlimitedLivesSecondsLeft() > 0, DataManager.GetUserInt(PlayerKeys.Gold), user.TotalPropCount());
+        SaleChosen = sale.StartPack(user.PickSalePack);
+        if (SaleChosen is not null && !GameStartup.HideGiftPacks)
+        {
+            // The pack is offered instead of the level, which the player starts again from the map.
+            PanelStack.Instance.OpenPanel(PanelType.SaleAdUI);
             return;
         }
 

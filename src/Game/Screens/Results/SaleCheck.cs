@@ -1,6 +1,8 @@
+using System.Globalization;
+
 namespace BubbleBloom.Game.Screens.Results;
 
-/// <summary>What the win panel's sale check reads: the build, the level and the player's stock.</summary>
+/// <summary>What the sale checks of the win and start panels read: the build, the level and the player's stock.</summary>
 public readonly record struct SaleCheck(bool ChinaBuild, int Level, int Passed, int Lives, bool UnlimitedLives, int Gold, int Props)
 {
     /// <summary>
@@ -10,7 +12,7 @@ public readonly record struct SaleCheck(bool ChinaBuild, int Level, int Passed, 
     /// </summary>
     public string? Pack(Func<int, int, int> pick)
     {
-        if (!ChinaBuild || Level < 31 || Level <= Passed)
+        if (!MayOffer)
         {
             return null;
         }
@@ -33,6 +35,44 @@ public readonly record struct SaleCheck(bool ChinaBuild, int Level, int Passed, 
             k = pick(5, 45);
         }
 
-        return "Bubble_LB" + k.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return Key(k);
     }
+
+    /// <summary>
+    /// The pack the start panel offers before the level instead of playing it, on the same ground as
+    /// <see cref="Pack"/>: few lives draw from (50, 85); else with more than 50 gold none for many props and
+    /// (15, 45) for few; else (15, 85).
+    /// </summary>
+    public string? StartPack(Func<int, int, int> pick)
+    {
+        if (!MayOffer)
+        {
+            return null;
+        }
+
+        int k;
+        if (Lives < 11 && !UnlimitedLives)
+        {
+            k = pick(50, 85);
+        }
+        else if (Gold > 50)
+        {
+            if (Props > 9)
+            {
+                return null;
+            }
+
+            k = pick(15, 45);
+        }
+        else
+        {
+            k = pick(15, 85);
+        }
+
+        return Key(k);
+    }
+
+    private bool MayOffer => ChinaBuild && Level >= 31 && Level > Passed;
+
+    private static string Key(int k) => "Bubble_LB" + k.ToString(CultureInfo.InvariantCulture);
 }
