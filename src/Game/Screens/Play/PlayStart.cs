@@ -244,7 +244,7 @@ public sealed class PlayStart(Behaviour host, PlayPanelWidgets widgets, Action c
             var rect = hint.GetComponent<RectTransform>()!;
             rect.AnchoredPosition = rect.AnchoredPosition with { X = PropX[LessonProps[Guide - 1]] };
             hint.Transform.KillTweens();
-            Tweens.To(hint, () => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, rect.AnchoredPosition.Y + 18f, 0.45f)
+            Tweens.To(hint, () => rect.AnchoredPosition.Y, y => rect.AnchoredPosition = rect.AnchoredPosition with { Y = y }, rect.AnchoredPosition.Y + 12f, 0.45f)
                 .SetEase(Ease.InOutSine)
                 .SetLoops(-1, LoopType.Yoyo);
         }

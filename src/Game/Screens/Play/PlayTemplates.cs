@@ -107,7 +107,7 @@ public static class PlayTemplates
             PropCard(skills, type);
         }
 
-        var hint = PanelChrome.Child(bg, "GuideHint", new Vector2(0f, PropRowY + 120f), new Vector2(72f, 90f)).AddComponent<Image>();
+        var hint = PanelChrome.Child(bg, "GuideHint", new Vector2(0f, PropRowY + 104f), new Vector2(60f, 76f)).AddComponent<Image>();
         hint.Sprite = PanelChrome.Sprite(ArtPaths.LessonPointer);
         hint.RaycastTarget = false;
         hint.GameObject.SetActive(false);
