@@ -2,11 +2,14 @@ using System.Text.Json.Nodes;
 
 namespace BubbleBloom.Desktop.Tests;
 
-/// <summary>The map flow's results in the real program: a first start wins level 1 with the tester's key, starts level 2 from its start panel and quits that play.</summary>
+/// <summary>
+/// The map flow in the real program: a first start wins level 1 with the tester's key, starts level 2 from its start
+/// panel, quits that play and wins a daily challenge of four.
+/// </summary>
 public sealed class MapResultsEndToEndTests
 {
     [Fact]
-    public void A_first_start_wins_level_1_with_L_returns_to_the_map_then_starts_level_2_from_its_panel_pauses_and_quits_to_the_map()
+    public void A_first_start_wins_level_1_with_L_returns_to_the_map_then_starts_level_2_from_its_panel_pauses_quits_to_the_map_and_wins_a_challenge_of_four_with_L()
     {
         using var dir = new TempFolder();
         var script = """
@@ -36,6 +39,20 @@ public sealed class MapResultsEndToEndTests
             tap Canvas/QuitUIPanel/bg/Button1
             wait 4
             report
+            tap Canvas/MapUI/ttdaypk
+            wait 1
+            report
+            tap Canvas/DareUI/Panel/StartBtn
+            wait 4
+            key L
+            wait 5
+            key L
+            wait 5
+            key L
+            wait 5
+            key L
+            wait 5
+            report
             """;
         var report = dir.File("report.json");
         var (code, output, err) = ProgramProcess.Run(["--headless", "--cheats", "--mute", "--data-dir", dir.File("data"), "--script", dir.Write("s.txt", script), "--report", report]);
@@ -62,6 +79,12 @@ public sealed class MapResultsEndToEndTests
         Assert.Equal(("GameScene", "map", 1, 4), At(4));
         Assert.Equal(("MapScene", "map", 1, 4), At(5));
         Assert.Equal([], Names(5, "panels"));
+
+        // The day's first challenge from the map: four levels won with the key, the win screen over the fourth.
+        Assert.Equal(["DareUI"], Names(6, "screens"));
+        Assert.Equal(["DareWinUI"], Names(7, "screens"));
+        Assert.Equal((4, 1), ((int)snaps[7]!["dare"]!["index"]!, (int)snaps[7]!["dare"]!["triesToday"]!));
+        Assert.Equal(("GameScene", "map", 1, 4), At(7));
         for (var k = 0; k < snaps.Count; k++)
         {
             Assert.True(snaps[k]!["errors"]!.AsArray().Count == 0, $"snapshot {k}: {snaps[k]!["errors"]}");
