@@ -9,6 +9,7 @@ using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Startup;
 
 namespace BubbleBloom.Game.Scenes;
 
@@ -33,7 +34,12 @@ public static class MapScene
     public static void Build(SceneRuntime runtime)
     {
         _ = runtime;
-        DataManager.Instance.EnsureTablesLoaded("Map");
+        // Opened from the command line, the map plays on the saved state a real start leaves.
+        if (DataManager.Instance.EnsureTablesLoaded("Map") && LaunchOptions.Current.Scene == SceneName)
+        {
+            GameStartup.PrepareSavedState();
+        }
+
         TakeCommandLineLevel();
 
         var camera = new GameObject("Main Camera");

@@ -27,6 +27,8 @@ public partial class GameStartup : Behaviour
     private const long NewTaskDelay = 864000;
     private const int RepairedScore = 88888;
 
+    private static bool savedStatePrepared;
+
     private bool hadFocus = true;
 
     public static GameStartup? Instance { get; private set; }
@@ -46,6 +48,7 @@ public partial class GameStartup : Behaviour
     {
         Instance = null;
         StartupDone = false;
+        savedStatePrepared = false;
         DataManager.ResetStartup();
     }
 
@@ -439,23 +442,13 @@ public partial class GameStartup : Behaviour
             yield return new WaitForSeconds(0.001f);
         }
 
-        if (DataManager.GetUserInt(PlayerKeys.Gold) < 0)
-        {
-            DataManager.SaveUserData(PlayerKeys.Gold, 0);
-        }
-
         yield return new WaitForSeconds(0.001f);
         if (IsChinaBuild)
         {
-            UnlockSkills();
-            RecordFirstLoginDay();
             SceneManager.Instance.RegisterScenes();
-            InitData();
-            AdaptiveDifficulty.Instance.RecordStart();
         }
 
-        // The progress the map and the start panel read lives in memory from here on.
-        UserManager.Instance.LoadProgress();
+        PrepareSavedState();
 
         AnalyticsController.Instance.Initialize();
         DataManager.AnalyticsKey = settings.AnalyticsKeys.Select(DataManager.IsChinaPhoneBuild, IsEnglishBuild, DataManager.IsStoreBuild);
@@ -475,6 +468,37 @@ public partial class GameStartup : Behaviour
         ScreenHelper.RefreshAllTexts();
         StartupDone = true;
         Log.Info($"Start-up done: language {ScreenHelper.LanguageColumn}, day {Today}");
+    }
+
+    /// <summary>
+    /// What start-up does to the saved state once the tables are loaded: the build's skills opened, the first-login
+    /// stamps, the defaults and repairs, the start counted, and the progress read into memory. A scene opened from
+    /// the command line runs it too, so it plays on the state a real start would leave.
+    /// </summary>
+    public static void PrepareSavedState()
+    {
+        // Once a run: a map scene loaded again after a play is no new start.
+        if (savedStatePrepared)
+        {
+            return;
+        }
+
+        savedStatePrepared = true;
+        if (DataManager.GetUserInt(PlayerKeys.Gold) < 0)
+        {
+            DataManager.SaveUserData(PlayerKeys.Gold, 0);
+        }
+
+        if (IsChinaBuild)
+        {
+            UnlockSkills();
+            RecordFirstLoginDay();
+            InitData();
+            AdaptiveDifficulty.Instance.RecordStart();
+        }
+
+        // The progress the map and the start panel read lives in memory from here on.
+        UserManager.Instance.LoadProgress();
     }
 
     private static bool ServicesReady() =>
