@@ -135,6 +135,7 @@ public sealed class MapController : Behaviour
     {
         Page = Math.Clamp(page, 0, MapPages.Count - 1);
         var parts = Parts!;
+        parts.Zoom.Reset(Page);
         foreach (var view in buttons)
         {
             GameObject.Destroy(view.Root);

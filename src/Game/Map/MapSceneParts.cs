@@ -7,7 +7,7 @@ using BubbleBloom.Game.Art;
 namespace BubbleBloom.Game.Map;
 
 /// <summary>The map scene's fixed parts the controller redraws, and the small pieces it makes and drops with each page.</summary>
-public sealed class MapSceneParts(GameObject container, Image background, GameObject clouds, MapHeader header)
+public sealed class MapSceneParts(GameObject container, Image background, GameObject clouds, MapHeader header, MapZoom zoom)
 {
     /// <summary>Canvas units the avatar stands above its button's centre.</summary>
     public const float AvatarLift = 62f;
@@ -19,6 +19,8 @@ public sealed class MapSceneParts(GameObject container, Image background, GameOb
     public GameObject Clouds { get; } = clouds;
 
     public MapHeader Header { get; } = header;
+
+    public MapZoom Zoom { get; } = zoom;
 
     public const int CloudCount = 6;
 

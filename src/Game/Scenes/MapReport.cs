@@ -28,7 +28,8 @@ public static class MapReport
         [property: JsonPropertyName("walking")] bool Walking,
         [property: JsonPropertyName("buttons")] List<ButtonEntry> Buttons,
         [property: JsonPropertyName("pageStars")] int PageStars,
-        [property: JsonPropertyName("pageStarsMax")] int PageStarsMax);
+        [property: JsonPropertyName("pageStarsMax")] int PageStarsMax,
+        [property: JsonPropertyName("zoom")] float Zoom);
 
     public sealed record ProgressEntry(
         [property: JsonPropertyName("passed")] int Passed,
@@ -57,6 +58,6 @@ public static class MapReport
 
         var (stars, max) = map.PageStars();
         var buttons = map.Buttons.Select(b => new ButtonEntry(b.Level, b.State == MapButtonState.Open, b.Stars, MapChests.StateOf(b.Level, map.Passed))).ToList();
-        return new MapEntry(map.Page, map.AvatarLevel, map.Walking, buttons, stars, max);
+        return new MapEntry(map.Page, map.AvatarLevel, map.Walking, buttons, stars, max, map.Parts?.Zoom.Zoom ?? MapZoom.MinZoom);
     }
 }

@@ -54,6 +54,12 @@ public static class MapScene
         page.AddComponent<RectTransform>().Stretch();
         var picture = page.AddComponent<Image>();
         picture.RaycastTarget = false;
+        var zoom = page.AddComponent<MapZoom>();
+
+        // The open map under the buttons takes the drags and double clicks that miss them.
+        var open = page.CreateChild("MapUIDoubleClick");
+        open.AddComponent<RectTransform>().Stretch();
+        open.AddComponent<Image>().Color = Color.White.WithAlpha(0f);
         var buttons = page.CreateChild("Buttons");
         var buttonsRect = buttons.AddComponent<RectTransform>();
         buttonsRect.SizeDelta = Vector2.Zero;
@@ -82,7 +88,7 @@ public static class MapScene
 
         clouds.SetActive(false);
         PanelChrome.DimMask(canvas, "Mask").GameObject.SetActive(false);
-        map.Parts = new MapSceneParts(buttons, picture, clouds, header);
+        map.Parts = new MapSceneParts(buttons, picture, clouds, header, zoom);
     }
 
     /// <summary>

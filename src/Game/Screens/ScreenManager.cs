@@ -33,6 +33,9 @@ public sealed class ScreenManager : Singleton<ScreenManager>
     /// <summary>The screen a closing screen hands over to when its close asks to open another.</summary>
     public ScreenType HandOverScreen { get; set; } = ScreenType.None;
 
+    /// <summary>Raised when a screen starts to load, so the map forgets a half-made double click.</summary>
+    public static event Action? Opening;
+
     public IReadOnlyDictionary<ScreenType, GameObject> OpenScreens => openScreens;
 
     /// <summary>Whether a screen of this type can open here: its template is registered.</summary>
@@ -267,6 +270,7 @@ public sealed class ScreenManager : Singleton<ScreenManager>
         if (pendingScreens.Count > 0)
         {
             DataManager.IsScreenOpen = true;
+            Opening?.Invoke();
             CoroutineController.Instance.StartCoroutine(LoadPending());
         }
     }
