@@ -1,10 +1,12 @@
 using BubbleBloom.Game.Daily;
+using BubbleBloom.Game.Economy;
 using BubbleBloom.Game.Flower;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Game.Tests.Map;
 
@@ -139,5 +141,21 @@ public sealed class MapButtonsTests
         f.Tap("Canvas/MapListPanel/bg/List/Page1");
         Assert.Equal(0, MapController.Instance.Page);
         Assert.Empty(PanelStack.Instance.GetOpenPanels());
+    }
+
+    [Fact]
+    public void TheSponsorButtonPlaysABreakThatPaysAHomePrizeAndCountsIt()
+    {
+        using var f = new MapFixture(12, 1, Game.Scenes.HostObjects.Ensure);
+        var (diamonds, lives) = (PropInventory.Diamonds, MapLives.Tick().Lives);
+        f.Tap("Canvas/MapUI/Sponsor");
+
+        // The sponsor card is watched to its end: ten diamonds or five lives, one of today's home breaks.
+        f.Harness.StepSeconds(6f);
+        Assert.Equal(1, SponsorPrizes.TakenToday(SponsorPrizes.HomeCountKey));
+        Assert.True(
+            (PropInventory.Diamonds, MapLives.Tick().Lives) == (diamonds + 10, lives) || (PropInventory.Diamonds, MapLives.Tick().Lives) == (diamonds, lives + 5),
+            $"diamonds {diamonds} → {PropInventory.Diamonds}, lives {lives} → {MapLives.Tick().Lives}");
+        Assert.False(DataManager.AdRewardHome);
     }
 }
