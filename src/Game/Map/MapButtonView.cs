@@ -104,5 +104,12 @@ public sealed class MapButtonView
 
     public void ShowCurrent(bool on) => ring.SetActive(on);
 
+    /// <summary>Drops the button and its glow, which sits beside it under the button so the glow draws below.</summary>
+    public void Destroy()
+    {
+        GameObject.Destroy(ring);
+        GameObject.Destroy(Root);
+    }
+
     public bool IsCurrent => ring.ActiveSelf;
 }

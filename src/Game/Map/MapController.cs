@@ -138,7 +138,7 @@ public sealed class MapController : Behaviour
         parts.Zoom.Reset(Page);
         foreach (var view in buttons)
         {
-            GameObject.Destroy(view.Root);
+            view.Destroy();
         }
 
         foreach (var (image, _) in dots)

@@ -158,4 +158,19 @@ public sealed class MapButtonsTests
             $"diamonds {diamonds} → {PropInventory.Diamonds}, lives {lives} → {MapLives.Tick().Lives}");
         Assert.False(DataManager.AdRewardHome);
     }
+
+    [Fact]
+    public void TurningPagesLeavesNothingOfTheOldPagesBehind()
+    {
+        using var f = new MapFixture(40, 3);
+        var container = f.Find("Canvas/MapPage/Buttons")!.Transform;
+        var shown = container.ChildCount;
+        for (var i = 0; i < 4; i++)
+        {
+            MapController.Instance!.GoMap(i % 2 == 0 ? 2 : 3);
+            f.Harness.Step();
+        }
+
+        Assert.Equal(shown, container.ChildCount);
+    }
 }
