@@ -146,7 +146,7 @@ public sealed class MapButtonsTests
     [Fact]
     public void TheSponsorButtonPlaysABreakThatPaysAHomePrizeAndCountsIt()
     {
-        using var f = new MapFixture(12, 1, Game.Scenes.HostObjects.Ensure);
+        using var f = new MapFixture(12, 1, HostObjects.Ensure);
         var (diamonds, lives) = (PropInventory.Diamonds, MapLives.Tick().Lives);
         f.Tap("Canvas/MapUI/Sponsor");
 
