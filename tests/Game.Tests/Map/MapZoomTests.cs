@@ -2,7 +2,6 @@ using System.Numerics;
 using BubbleBloom.Engine.Input;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Map;
-using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.Tests.Map;
@@ -45,7 +44,7 @@ public sealed class MapZoomTests
     }
 
     [Fact]
-    public void ADragPansAZoomedPageNoFurtherThanItsEdgesAndStartsNoLevel()
+    public void ADragPansAZoomedPageNoFurtherThanItsEdgesAndOpensNoLevel()
     {
         using var f = new MapFixture(12, 1);
         var zoom = MapController.Instance!.Parts!.Zoom;
@@ -53,7 +52,7 @@ public sealed class MapZoomTests
         f.Harness.PointerMove(button.ScreenCenter);
         Wheel(f, 5f);
 
-        // Pressed on the open level 13 and dragged far: the page moves to its edge and the level does not start.
+        // Pressed on the open level 13 and dragged far: the page moves to its edge and the level's start panel stays shut.
         var start = button.ScreenCenter;
         f.Harness.PointerDown(start);
         f.Harness.Step();
@@ -67,13 +66,12 @@ public sealed class MapZoomTests
         f.Harness.StepSeconds(0.5f);
         var page = Rect(f, "Canvas/MapPage").Rect.Size;
         Assert.Equal(-page.Y * 0.5f * (zoom.Zoom - 1f), zoom.Offset.Y, 2);
-        Assert.Equal(MapScene.SceneName, f.Harness.Runtime.ActiveSceneName);
-        Assert.False(MapFlow.Active);
+        Assert.Empty(PanelStack.Instance.GetOpenPanels());
 
-        // A plain tap still starts it.
+        // A plain tap still opens it.
         f.Harness.Click(button.ScreenCenter);
         f.Harness.Step(2);
-        Assert.True(MapFlow.Active);
+        Assert.Equal([PanelType.Play], PanelStack.Instance.GetOpenPanels());
     }
 
     [Fact]
