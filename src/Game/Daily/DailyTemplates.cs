@@ -219,7 +219,7 @@ public static class DailyTemplates
             DailyWidgets.Picture(cell, "Claimed", new Vector2(20f, -20f), new Vector2(44f, 44f), ArtPaths.Claimed).RaycastTarget = false;
         }
 
-        DailyWidgets.Label(panel, "Count", new Vector2(0f, 410f), new Vector2(200f, 50f), 34f, Ink);
+        DailyWidgets.Label(panel, "Count", new Vector2(0f, 410f), new Vector2(520f, 50f), 30f, Ink);
         for (var k = 1; k <= 4; k++)
         {
             var box = PanelChrome.Child(panel, "Box" + k.ToString(CultureInfo.InvariantCulture), new Vector2((k - 2.5f) * 150f, -260f), new Vector2(130f, 130f));

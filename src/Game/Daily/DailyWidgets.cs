@@ -99,10 +99,10 @@ public static class DailyWidgets
     /// <summary>
     /// A claim button that can act now is green; one that cannot is blue and faded, so it never looks pressable.
     /// </summary>
-    public static void ShowClaimable(Button button, bool claimable)
+    public static void ShowClaimable(Button button, bool claimable, ButtonColour colour = ButtonColour.Green)
     {
         button.Interactable = claimable;
-        PanelChrome.Recolour(button, claimable ? ButtonColour.Green : ButtonColour.Blue);
+        PanelChrome.Recolour(button, claimable ? colour : ButtonColour.Blue);
         var tint = claimable ? Color.White : SpentTint;
         if (button.GameObject.GetComponent<Image>() is { } face)
         {

@@ -46,10 +46,11 @@ public sealed class MonthlySignInScreen : BaseScreen
         }
 
         var open = MonthlySignIn.NextUnclaimed() != 0;
-        Transform.Find("Panel/Sign")!.GameObject.GetComponent<Button>()!.Interactable = open && !MonthlySignIn.SignedToday;
-        Transform.Find("Panel/MakeUp")!.GameObject.GetComponent<Button>()!.Interactable = open;
+        DailyWidgets.ShowClaimable(Transform.Find("Panel/Sign")!.GameObject.GetComponent<Button>()!, open && !MonthlySignIn.SignedToday);
+        DailyWidgets.SetText(Transform, "Panel/Sign/Label", ScreenHelper.GetText(MonthlySignIn.SignedToday ? "SignRewardUI3" : "SignRewardUI6"));
+        DailyWidgets.ShowClaimable(Transform.Find("Panel/MakeUp")!.GameObject.GetComponent<Button>()!, open, ButtonColour.Orange);
         DailyWidgets.SetText(Transform, "Panel/Title", DailyWidgets.Numbered("TV_MonthSignIn", month));
-        DailyWidgets.SetText(Transform, "Panel/Count", MonthlySignIn.ClaimedCount(month).ToString(CultureInfo.InvariantCulture));
+        DailyWidgets.SetText(Transform, "Panel/Count", DailyWidgets.Numbered("TV_MonthSigned", MonthlySignIn.ClaimedCount(month)));
         for (var k = 1; k <= MonthlySignIn.BoxDays.Count; k++)
         {
             var box = Transform.Find("Panel/Box" + k.ToString(CultureInfo.InvariantCulture))!;
@@ -64,7 +65,6 @@ public sealed class MonthlySignInScreen : BaseScreen
         Instance = this;
         MonthlySignIn.StartMonth();
         Transform.Find("Panel/Close")!.GameObject.GetComponent<Button>()!.OnClick.AddListener(() => Close(CloseOptions.None));
-        DailyWidgets.SetText(Transform, "Panel/Sign/Label", ScreenHelper.GetText("SignRewardUI6"));
         DailyWidgets.SetText(Transform, "Panel/MakeUp/Label", ScreenHelper.GetText("TV_MakeUp"));
         Listen("Panel/Sign", () => MonthlySignIn.Sign());
         Listen("Panel/MakeUp", () =>
