@@ -66,7 +66,7 @@ public class DailyPanelBenchmark
     [Benchmark]
     public int TaskDrawWorstCase() => DailyTasks.Draw().Count;
 
-    private static void UseContent()
+    internal static void UseContent()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

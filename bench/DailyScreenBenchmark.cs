@@ -1,0 +1,61 @@
+using BenchmarkDotNet.Attributes;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Game.LevelSelect;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Services;
+
+namespace BubbleBloom.Bench;
+
+/// <summary>
+/// Each daily screen from the tap that opens it to its first frame (the goal: within 50 ms): the daily tasks,
+/// the weekly sign-in, the month calendar and the beginner goals.
+/// </summary>
+[InProcess]
+[MemoryDiagnoser]
+public class DailyScreenBenchmark
+{
+    private Harness? harness;
+    private string? folder;
+
+    [Params(ScreenType.DayTaskUI, ScreenType.SignInNotice, ScreenType.SigninUI, ScreenType.NewTaskUI)]
+    public ScreenType Screen { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        folder = Path.Combine(Path.GetTempPath(), "bb-bench-daily-screens-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        harness = new Harness(1, GameScenes.Register);
+        DailyPanelBenchmark.UseContent();
+        LevelRecordFiles.Folder = folder;
+        AnalyticsLog.Folder = folder;
+        DataManager.Instance.LoadTables();
+        harness.LoadScene(LevelSelectScene.SceneName);
+        harness.Step(3);
+        PanelStack.Instance.Clear();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        harness?.Dispose();
+        if (folder is not null)
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The open and the first frame that shows the screen, then the close, so every run builds it anew.</summary>
+    [Benchmark]
+    public int TapToFirstFrame()
+    {
+        ScreenManager.Instance.OpenScreen(Screen, null);
+        harness!.Step();
+        var count = ScreenManager.Instance.OpenScreens.Count;
+        ScreenManager.Instance.CloseScreen(Screen, false);
+        harness.Step();
+        return count;
+    }
+}
