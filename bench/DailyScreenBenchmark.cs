@@ -35,6 +35,12 @@ public class DailyScreenBenchmark
         harness.LoadScene(LevelSelectScene.SceneName);
         harness.Step(3);
         PanelStack.Instance.Clear();
+
+        // A screen that never opened would be measured as fast as nothing.
+        if (TapToFirstFrame() != 1)
+        {
+            throw new InvalidOperationException($"{Screen} did not open");
+        }
     }
 
     [GlobalCleanup]
