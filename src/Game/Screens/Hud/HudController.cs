@@ -171,7 +171,7 @@ public sealed class HudController : Behaviour
         if (Map.MapFlow.Active)
         {
             // The map's own banner hands out the granted props and starts the chosen ones when it closes.
-            StartCoroutine(OpenReadyGoUI());
+            StartCoroutine(OpenStartBanner());
             return;
         }
 
@@ -180,10 +180,10 @@ public sealed class HudController : Behaviour
     }
 
     /// <summary>The props chosen on the start panel, once the start banner has closed.</summary>
-    public void InitUserSkillAni() => StartCoroutine(StartProps.Show(this));
+    public void ShowChosenProps() => StartCoroutine(StartProps.Show(this));
 
     /// <summary>A map play's start banner, half a second after the board's opening move.</summary>
-    private IEnumerator OpenReadyGoUI()
+    private IEnumerator OpenStartBanner()
     {
         while (GameBoard.Instance is not { StartFinished: true })
         {
@@ -210,7 +210,7 @@ public sealed class HudController : Behaviour
             goal.PlayStarted = true;
         }
 
-        InitUserSkillAni();
+        ShowChosenProps();
         BoardGates.StartBannerClosed?.Invoke();
     }
 

@@ -52,7 +52,7 @@ public sealed class StartBannerPanel : BasePanel
             goal.PlayStarted = true;
         }
 
-        HudController.Instance?.InitUserSkillAni();
+        HudController.Instance?.ShowChosenProps();
         BoardGates.StartBannerClosed?.Invoke();
     }
 
