@@ -298,6 +298,21 @@ public class PlayPanelTests
         Assert.Equal(5, DataManager.GetUserInt(PlayerKeys.Lives));
     }
 
+    [Fact]
+    public void TheScreenTwinShowsTheSameLevelAndItsStartPlaysIt()
+    {
+        using var f = MapSceneTests.Open(passed: 9, page: 0);
+        LevelManager.Instance.LevelId = 10;
+        ScreenManager.Instance.OpenScreen(ScreenType.PlayUI, null);
+        f.Harness.StepSeconds(1f);
+        Assert.Equal(10, PlayPanelReport.Panel()?.Level);
+
+        MapTaps.Tap(f, "Canvas/PlayScreen/Panel/bg/StartBtn");
+        f.Harness.RunUntil(() => f.Harness.Runtime.ActiveSceneName == GameScene.SceneName, 600, "the game scene");
+        Assert.True(MapFlow.Active);
+        Assert.Equal(10, LevelManager.Instance.LevelId);
+    }
+
     private static PlayPanel? OpenFor(LevelSelectFixture f, int level)
     {
         LevelManager.Instance.LevelId = level;
