@@ -1,3 +1,4 @@
+using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Rendering;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Timing;
@@ -34,7 +35,14 @@ public sealed class SpiderFigure : Behaviour
 
     public const float IdleMaxSeconds = 6f;
 
-    private static uint lookSeed = 2463534242u;
+    private const uint FirstLookSeed = 2463534242u;
+
+    private static uint lookSeed = FirstLookSeed;
+
+    static SpiderFigure()
+    {
+        StaticState.Register(() => lookSeed = FirstLookSeed);
+    }
 
     private float untilIdle;
     private float poseLeft;
