@@ -50,9 +50,25 @@ public partial class Bubble
         Transform.Position = at with { Z = -8f };
         var steps = bisFlyLevel ? 5 : 2;
         var nudge = GameRandom.Range(0, steps) - GameRandom.Range(0, steps);
+        if (!bisFlyLevel)
+        {
+            Drop(spawner, nudge, at.X);
+            return;
+        }
+
+        // Swept off a fly level, the bubble first hops up, then drops.
+        Transform.TweenMoveY(at.Y + SweepHop, SweepHopSeconds).SetEase(Ease.OutQuad).OnComplete(() => Drop(spawner, nudge, at.X));
+    }
+
+    public const float SweepHop = 1.5f;
+
+    public const float SweepHopSeconds = 0.2f;
+
+    private void Drop(GameBoard spawner, int nudge, float x)
+    {
         var body = MakeBody(spawner);
         body.Velocity += new Vector2(nudge, 0f);
-        body.AngularVelocity = Spin(nudge, at.X);
+        body.AngularVelocity = Spin(nudge, x);
     }
 
     /// <summary>

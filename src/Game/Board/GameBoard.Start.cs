@@ -214,6 +214,11 @@ public partial class GameBoard
         {
             Bubbles[record.Row, record.Column]?.GetComponent<Bubble>()?.AddBottomItem(record.Key);
         }
+
+        if (level.IsFlyLevel)
+        {
+            SweepBand.SetUp(this);
+        }
     }
 
     /// <summary>Places one layout record on its cell.</summary>

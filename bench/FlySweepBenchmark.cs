@@ -1,0 +1,51 @@
+using System.Runtime.CompilerServices;
+using BenchmarkDotNet.Attributes;
+using BubbleBloom.Engine.Core;
+using BubbleBloom.Engine.Resources;
+using BubbleBloom.Game.Board;
+using BubbleBloom.LevelForge.Play;
+
+namespace BubbleBloom.Bench;
+
+/// <summary>
+/// A shipped fly level played headless by the automated player, with the sweep band and every bubble's trigger.
+/// The simulated time of the play is printed once, so the factor over real time can be read off the mean.
+/// </summary>
+[MemoryDiagnoser]
+public class FlySweepBenchmark
+{
+    private string shipped = string.Empty;
+    private bool reported;
+
+    [Params(24, 1733)]
+    public int Level { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        ResourceLoader.ContentRoot = ContentFolder();
+        shipped = LevelStore.LoadText(Level) ?? throw new InvalidOperationException($"level {Level} is not shipped");
+    }
+
+    [Benchmark]
+    public bool PlayFlyLevel()
+    {
+        var frames = 0;
+        var swept = 0;
+        var result = AutoPlayer.Play(shipped, Level, 1, h => h.AfterStep = () =>
+        {
+            frames++;
+            swept = MatchResolver.Instance?.Swept ?? swept;
+        });
+        if (!reported)
+        {
+            reported = true;
+            Console.WriteLine($"// fly level {Level}: {result.ShotsUsed} shots, {swept} swept, won {result.Won}, {frames * Harness.FrameTime:F1} s simulated after the start");
+        }
+
+        return result.Won;
+    }
+
+    private static string ContentFolder([CallerFilePath] string source = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(source)!, "..", "content"));
+}
