@@ -203,6 +203,11 @@ public class GeneratorTests
             [Mechanic.Giant] = Has(k => k == "DX"),
             [Mechanic.Fill] = Has(k => k == "TC"),
             [Mechanic.Rods] = draft.Rods.Any(r => r == 1),
+            [Mechanic.Clouds] = draft.Sub.Any(o => o.Key == "S"),
+            [Mechanic.Chains] = draft.Sub.Any(o => o.Key is "L" or "Suo"),
+            [Mechanic.Doors] = draft.Sub.Any(o => o.Key is "Men" or "Men1"),
+            [Mechanic.Spiders] = Has(k => k == "GR"),
+            [Mechanic.DotClouds] = draft.Sub.Any(o => o.Key == "YunDian"),
         };
         return [.. shown.Where(m => m.Value).Select(m => m.Key)];
     }

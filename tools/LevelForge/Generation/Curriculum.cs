@@ -71,6 +71,11 @@ public static class Curriculum
         new(Mechanic.Fill, 151, 152),
         new(Mechanic.BottomItems, 201, 202),
         new(Mechanic.Rods, 30, 31),
+        new(Mechanic.Clouds, 211, 212),
+        new(Mechanic.Chains, 231, 232),
+        new(Mechanic.Doors, 251, 252),
+        new(Mechanic.Spiders, 281, 282),
+        new(Mechanic.DotClouds, 311, 312),
     ];
 
     /// <summary>Levels whose boards are laid out for the tutorial's lessons: no special kind is placed on them.</summary>

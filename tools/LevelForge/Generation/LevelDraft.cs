@@ -27,6 +27,9 @@ public sealed class LevelDraft
 
     public required List<ForgeCell> Down { get; init; }
 
+    /// <summary>The overlays: clouds, chains, locks, dot clouds and doors.</summary>
+    public List<ForgeCell> Sub { get; init; } = [];
+
     public int DollsPlaced => Bubble.Count(b => b.Key.Length == 2 && b.Key[1] == 'J');
 
     /// <summary>Shots the player gets before any override: the file's base plus the fixed 15.</summary>

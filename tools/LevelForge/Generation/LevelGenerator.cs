@@ -47,6 +47,7 @@ public static class LevelGenerator
             PlaceSpecials(mask, keys, plan, random, low, down);
         }
 
+        var sub = OverlayPlacer.Place(mask, keys, plan, low, down);
         var qzsub = new List<ForgeCell>();
         if (plan.Fly)
         {
@@ -82,6 +83,7 @@ public static class LevelGenerator
             Bubble = bubble,
             CreatureCells = qzsub,
             Down = down,
+            Sub = sub,
         };
         var placed = draft.DollsPlaced;
 

@@ -30,7 +30,7 @@ public static class LevelWriter
 
         sb.Append(']');
         Cells(sb, "bubble", d.Bubble);
-        Cells(sb, "sub", []);
+        Cells(sb, "sub", d.Sub);
         Cells(sb, "qzsub", d.CreatureCells);
         Cells(sb, "down", d.Down);
         sb.Append("}\n");

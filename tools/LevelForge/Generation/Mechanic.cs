@@ -24,4 +24,9 @@ public enum Mechanic
     Giant,
     Fill,
     Rods,
+    Clouds,
+    Chains,
+    Doors,
+    Spiders,
+    DotClouds,
 }

@@ -21,6 +21,12 @@ internal sealed partial class BoardView
 
     private readonly bool[,] filled = new bool[Rows, Cols];
 
+    /// <summary>Chained, infected or behind a closed door: joins no group.</summary>
+    private readonly bool[,] kept = new bool[Rows, Cols];
+
+    /// <summary>Under a cloud or an infection: a landing beside it clears the cover.</summary>
+    private readonly bool[,] covered = new bool[Rows, Cols];
+
     private readonly (int Row, int Col)? creature;
 
     private readonly int creatureTop;
@@ -34,7 +40,10 @@ internal sealed partial class BoardView
                 if (spawner.Bubbles[r, c]?.GetComponent<Bubble>() is { IsRemoved: false, IsFalling: false } b)
                 {
                     filled[r, c] = true;
-                    kinds[r, c] = b.Kind;
+                    // A cloud hides the colour: the player cannot plan on it.
+                    kinds[r, c] = b.HasCloud ? 0 : b.Kind;
+                    kept[r, c] = b.KeptOutOfMatch;
+                    covered[r, c] = b.HasCloud || b.HasInfection;
                     doll[r, c] = b.IsDoll;
                     anchor[r, c] = b.Attributes == 5;
                     Read(r, c, b);
@@ -85,6 +94,7 @@ internal sealed partial class BoardView
             score = (group.Count == 2 ? (group.Any(p => doll[p.Row, p.Col]) ? 60 : 20) : 0) - (0.6 * row);
         }
 
+        score += CoversCleared(row, col);
         if (creature is not null)
         {
             var top = Climb(gone, (row, col));
@@ -93,6 +103,10 @@ internal sealed partial class BoardView
 
         return score;
     }
+
+    /// <summary>Worth a little: a landing beside clouds and infections uncovers colours and frees bubbles for later matches.</summary>
+    private double CoversCleared(int row, int col) =>
+        8 * GameBoard.GetNeighbours(row, col).Count(n => covered[(int)n.X, (int)n.Y]);
 
     private List<(int Row, int Col)> Group(int row, int col, int type) => Flood(row, col, type, (r, c) => kinds[r, c]);
 
@@ -113,7 +127,7 @@ internal sealed partial class BoardView
             foreach (var n in GameBoard.GetNeighbours(r, c))
             {
                 var p = ((int)n.X, (int)n.Y);
-                if (filled[p.Item1, p.Item2] && kindAt(p.Item1, p.Item2) == type && seen.Add(p))
+                if (filled[p.Item1, p.Item2] && !kept[p.Item1, p.Item2] && kindAt(p.Item1, p.Item2) == type && seen.Add(p))
                 {
                     group.Add(p);
                     queue.Enqueue(p);
