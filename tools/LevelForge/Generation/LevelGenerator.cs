@@ -47,7 +47,6 @@ public static class LevelGenerator
             PlaceSpecials(mask, keys, plan, random, low, down);
         }
 
-        var sub = OverlayPlacer.Place(mask, keys, plan, low, down);
         var qzsub = new List<ForgeCell>();
         if (plan.Fly)
         {
@@ -66,6 +65,9 @@ public static class LevelGenerator
         var colours = Letters[..plan.Colours].Select(ch => ch.ToString()).ToList();
         var hidden = new bool[mask.Rows, BoardMask.Cols];
         KindPlacer.Place(mask, keys, hidden, plan, rods, colours);
+
+        // Overlays go on plain bubbles only, so they come after the special kinds.
+        var sub = OverlayPlacer.Place(mask, keys, plan, low, down);
         var bubble = new List<ForgeCell>();
         foreach (var (r, c) in mask.Filled())
         {
