@@ -3,13 +3,16 @@ using BenchmarkDotNet.Attributes;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Scenes;
 using BubbleBloom.LevelForge.Play;
 
 namespace BubbleBloom.Bench;
 
 /// <summary>
 /// A shipped fly level played headless by the automated player, with the sweep band and every bubble's trigger.
-/// The simulated time of the play is printed once, so the factor over real time can be read off the mean.
+/// The simulated time of the play is printed once; with the start alone measured too, the factor over real time
+/// is that time over the difference of the two means.
 /// </summary>
 [MemoryDiagnoser]
 public class FlySweepBenchmark
@@ -44,6 +47,19 @@ public class FlySweepBenchmark
         }
 
         return result.Won;
+    }
+
+    /// <summary>The level loaded and started as the play does it, and nothing played.</summary>
+    [Benchmark]
+    public int StartFlyLevel()
+    {
+        using var harness = new Harness(1, GameScenes.Register);
+        DataManager.Instance.LoadTables();
+        ResourceLoader.Override(LevelStore.CustomFolder + Level, shipped);
+        LevelManager.Instance.LevelId = Level;
+        harness.LoadScene(GameScene.SceneName);
+        harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 1200, "level started");
+        return harness.Frame;
     }
 
     private static string ContentFolder([CallerFilePath] string source = "") =>
