@@ -1,4 +1,5 @@
 using System.Globalization;
+using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Screens;
 
 namespace BubbleBloom.Game.Challenge;
@@ -25,6 +26,12 @@ public static class ChallengeTexts
     public const string StageStart = "DareStageStart";
 
     public static string Get(string key) => ScreenHelper.GetText(key);
+
+    /// <summary>
+    /// What a start banner names the level by: a level of a challenge run by its stage, not by its file's number.
+    /// </summary>
+    public static string StartName(int level) =>
+        LevelManager.IsChallengeLevel(level) ? StageOf(LevelManager.Instance.ChallengeIndex + 1) : LevelSelect.Texts.Get("TV_Lv", level);
 
     /// <summary>"Stage 2 of 4" for the start banner of a level in a run.</summary>
     public static string StageOf(int stage) => Get(StageStart).Replace("LEVELID", stage.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);

@@ -2,7 +2,6 @@ using System.Numerics;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.Tweening;
 using BubbleBloom.Engine.UI;
-using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Challenge;
 
 namespace BubbleBloom.Game.LevelSelect;
@@ -42,10 +41,7 @@ public sealed class LevelStartPanel : PopupPanel
     public void Play(int level)
     {
         Show();
-        // A level of a challenge run is named by its stage, not by its file's number.
-        Widgets.Body.Value = LevelManager.IsChallengeLevel(level)
-            ? ChallengeTexts.StageOf(LevelManager.Instance.ChallengeIndex + 1)
-            : Texts.Get("TV_Lv", level);
+        Widgets.Body.Value = ChallengeTexts.StartName(level);
         Tweens.Sequence(GameObject)
             .AppendInterval(Step * 2f)
             .AppendCallback(() => Widgets.Body.Value = Texts.Get("TV_Go"))

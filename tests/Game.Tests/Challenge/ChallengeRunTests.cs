@@ -13,6 +13,7 @@ using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
+using BubbleBloom.Game.Screens.Hud;
 using BubbleBloom.Game.Tests.Gameplay;
 using BubbleBloom.Game.Tests.LevelSelect;
 
@@ -122,6 +123,12 @@ public class ChallengeRunTests
         var carriedShots = 0;
         for (var stage = 0; stage < ChallengeRun.Stages; stage++)
         {
+            // The map play's start banner names the stage.
+            f.Harness.RunUntil(() => StartBannerPanel.Instance is not null && level.ChallengeIndex == stage, 900, $"the banner of stage {stage + 1}");
+            f.Harness.Step(1);
+            var named = StartBannerPanel.Instance!.Transform.Find("bg/Level")!.GameObject.GetComponent<Text>()!.Value;
+            Assert.Equal($"Stage {stage + 1} of 4", named);
+
             f.Harness.RunUntil(() => GameBoard.Instance is { StartFinished: true } && GameBoard.WaitingForPlayer && level.ChallengeIndex == stage, 900, $"stage {stage + 1}");
             Assert.Equal(level.ChallengeLevels[stage] + LevelManager.ChallengeBaseID, level.LevelId);
             Assert.Equal(carriedScore, ScoreKeeper.Instance!.Score);

@@ -63,7 +63,7 @@ public sealed class StartBannerPanel : BasePanel
         TranslatedText.Show(title, () => ScreenHelper.GetText("ReadGoUI"));
         var level = LevelManager.Instance.LevelId;
         var label = Transform.Find("bg/Level")!.GameObject.GetComponent<Text>()!;
-        TranslatedText.Show(label, () => Texts.Get("TV_Lv", level));
+        TranslatedText.Show(label, () => Challenge.ChallengeTexts.StartName(level));
         SoundEffects.Play(Audio.SoundNames.StartBanner);
 
         var bg = Transform.Find("bg")!;
