@@ -18,6 +18,9 @@ public static class MapTemplates
     public const string ExitPath = "UIPanel/ExitUIPanel";
     public const string GiftCodePath = "UIPanel/cdkeyUIPanel";
 
+    /// <summary>Canvas units between the gift-code reward's item slots.</summary>
+    public const float GiftItemStep = 130f;
+
     private static readonly Color Ink = PanelChrome.Ink;
 
     public static void Register(SceneRuntime runtime)
@@ -64,7 +67,7 @@ public static class MapTemplates
         PanelChrome.Title(panel, "Title", 540f);
         PanelChrome.CloseButton(panel, "Close");
         DailyWidgets.Label(panel, "Text", new Vector2(0f, 150f), new Vector2(540f, 70f), 34f, Ink);
-        DailyWidgets.ItemSlots(panel, new Vector2(0f, 10f), 4, 130f, 96f);
+        DailyWidgets.ItemSlots(panel, new Vector2(0f, 10f), 4, GiftItemStep, 96f);
         PanelChrome.Button(panel, "Ok", new Vector2(0f, -190f), new Vector2(280f, 96f), ButtonColour.Green);
         root.AddComponent<GiftCodeRewardScreen>();
         return root;

@@ -78,6 +78,7 @@ public sealed class MapExitAndGiftCodeTests
         Assert.Empty(PanelStack.Instance.GetOpenPanels());
         Assert.True(ScreenManager.Instance.OpenScreens.ContainsKey(ScreenType.GiftCodeRewardUI));
         Assert.Equal(diamonds + 20, PropInventory.Diamonds);
+        Assert.Equal(0f, f.Find("Canvas/cdKeyRewardUI/Panel/Item1")!.GetComponent<Engine.UI.RectTransform>()!.AnchoredPosition.X);
         f.Tap("Canvas/cdKeyRewardUI/Panel/Ok", 1f);
         Assert.False(ScreenManager.Instance.OpenScreens.ContainsKey(ScreenType.GiftCodeRewardUI));
 
