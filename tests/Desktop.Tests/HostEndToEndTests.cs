@@ -88,4 +88,16 @@ public class HostEndToEndTests
         Assert.True(code == 3, err);
         Assert.Contains("PLAY_FINISH4", err, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TheMapOpenedFromTheCommandLineOffersItsSponsorBreakAndAWatchedOnePaysAHomePrize()
+    {
+        using var dir = new TempFolder();
+        var snaps = Run(dir, "--scene", "MapScene", "--script", dir.Write("sponsor.txt", "wait 1\ntap Canvas/MapUI/Sponsor\nwait 7\nreport\n"));
+
+        var last = snaps[0]!;
+        Assert.Equal(["CLICK_AD", "PLAY_FINISH"], last["hostMessages"]!.AsArray().Select(m => (string)m!));
+        var grant = Assert.Single(last["adGrants"]!.AsArray())!;
+        Assert.Equal(("free", "ad", 1), ((string)grant["send"]!, (string)grant["local"]!, (int)last["adToday"]!["home"]!));
+    }
 }

@@ -31,13 +31,24 @@ public static class GameScenes
         // Every scene carries the notice that saving fails, whichever scene the run starts in.
         runtime.SceneLoaded += _ => SaveNotice.Ensure();
 
-        // A scene opened straight from the command line gets the services start-up would have made.
+        // A scene opened straight from the command line gets the services start-up would have made: before it is
+        // built, so what the scene judges while building (the map's sponsor button) finds them, and after it for a
+        // scene loaded without a command line.
+        runtime.SceneUnloading += _ =>
+        {
+            if (LaunchOptions.Current.Scene is { } first && IsServedScene(first))
+            {
+                HostObjects.Ensure();
+            }
+        };
         runtime.SceneLoaded += scene =>
         {
-            if (scene is not BootScene.SceneName and not InitScene.SceneName)
+            if (IsServedScene(scene))
             {
                 HostObjects.Ensure();
             }
         };
     }
+
+    private static bool IsServedScene(string scene) => scene is not BootScene.SceneName and not InitScene.SceneName;
 }
