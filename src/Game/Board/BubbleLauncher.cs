@@ -50,6 +50,11 @@ public class BubbleLauncher : Behaviour
 
     public Vector2 ScanPoint;
 
+    /// <summary>How far the scanned path runs to its touch, and how far the flight has come along it.</summary>
+    public float ScanTravel;
+
+    public float Travelled;
+
     protected override void Start()
     {
         Speed = 20f;
@@ -183,7 +188,7 @@ public class BubbleLauncher : Behaviour
     {
         var found = LaunchScan.Run(GameBoard.Instance!, Transform.Position, Direction, (LandingRow, LandingCol), GetComponent<Bubble>()!.Attributes == 14);
         (LandingRow, LandingCol, TouchedRow, TouchedCol) = (found.LandingRow, found.LandingCol, found.TouchedRow, found.TouchedCol);
-        (FlightPoint, PreviousScanPoint, ScanPoint) = (found.FlightPoint, found.PreviousScanPoint, found.ScanPoint);
+        (FlightPoint, PreviousScanPoint, ScanPoint, ScanTravel) = (found.FlightPoint, found.PreviousScanPoint, found.ScanPoint, found.Travel);
         if (found.BoxedIn)
         {
             Log.Info($"shot boxed in: lands in the nearest free cell ({LandingRow}, {LandingCol})");
@@ -198,6 +203,7 @@ public class BubbleLauncher : Behaviour
         CurrentPosition = PreviousPosition = Transform.Position;
         FlightPoint = new Vector2(CurrentPosition.X, CurrentPosition.Y);
         FlightDirection = Direction;
+        Travelled = 0f;
         yield return new WaitForSeconds(0.01f);
         HasArrived = false;
         CanFly = true;
@@ -217,6 +223,7 @@ public class BubbleLauncher : Behaviour
 
         PreviousPosition = CurrentPosition;
         CurrentPosition += FlightDirection / FlightStepDivisor;
+        Travelled += (FlightDirection / FlightStepDivisor).Length();
         var folded = spawner.FoldAtWalls(CurrentPosition);
         FlightPoint = new Vector2(folded.X, folded.Y);
         if (TouchedRow == -1)
@@ -234,9 +241,17 @@ public class BubbleLauncher : Behaviour
         {
             var target = spawner.GetMarker(TouchedRow, TouchedCol).Transform.Position;
             var t2 = new Vector2(target.X, target.Y);
-            if (Vector2.Distance(t2, FlightPoint) > 0.64f)
+            if (Vector2.Distance(t2, FlightPoint) > 0.64f && Travelled <= ScanTravel + 1f)
             {
                 Transform.Position = new Vector3(FlightPoint, -20f);
+            }
+            else if (Vector2.Distance(t2, FlightPoint) > 0.64f)
+            {
+                // The touched bubble was still gliding into its cell, away from the cell's centre, so the path never
+                // nears that centre: the flight ends where the scan touched the bubble.
+                FlightPoint = ScanPoint;
+                Transform.Position = new Vector3(FlightPoint, -20f);
+                HasArrived = true;
             }
             else
             {

@@ -4,7 +4,8 @@ namespace BubbleBloom.Game.Board;
 
 /// <summary>
 /// What the launch scan found for one aim: the landing cell, the bubble touched (−1, −1 for a top-row shot), the
-/// touched cell's centre, the last two scan points, and whether the shot was boxed in and took the nearest free cell.
+/// touched cell's centre, the last two scan points, whether the shot was boxed in and took the nearest free cell, and
+/// how far the path runs (unfolded) to the point where it touched.
 /// </summary>
 public readonly record struct LaunchLanding(
     int LandingRow,
@@ -14,4 +15,5 @@ public readonly record struct LaunchLanding(
     Vector2 FlightPoint,
     Vector3 PreviousScanPoint,
     Vector2 ScanPoint,
-    bool BoxedIn);
+    bool BoxedIn,
+    float Travel);

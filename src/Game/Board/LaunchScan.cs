@@ -28,6 +28,7 @@ public static class LaunchScan
         {
             scan.Previous = new Vector3(scan.Point, 0f);
             p += s;
+            scan.Travel = (step + 1) * s.Length();
             var q = spawner.FoldAtWalls(p);
             scan.Point = new Vector2(q.X, q.Y);
             if (FindTouched(spawner, q) is { } touched)
@@ -181,7 +182,9 @@ public static class LaunchScan
 
         public Vector2 Point { get; set; }
 
-        public LaunchLanding Result => new(landing.Row, landing.Col, Touched.Row, Touched.Col, flightPoint, Previous, Point, boxedIn);
+        public float Travel { get; set; }
+
+        public LaunchLanding Result => new(landing.Row, landing.Col, Touched.Row, Touched.Col, flightPoint, Previous, Point, boxedIn, Travel);
 
         /// <summary>Nearest free neighbour of the touched bubble, overridden by the contact-angle rule when that finds an open cell.</summary>
         public void ChooseNextTo(Bubble touched, Vector3 q)

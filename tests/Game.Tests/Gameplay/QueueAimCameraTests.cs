@@ -206,6 +206,19 @@ public class QueueAimCameraTests
         Assert.Equal(0, guide.VisibleDots);
     }
 
+    [Fact]
+    public void A_shot_at_a_bubble_still_gliding_into_its_cell_lands_instead_of_flying_on()
+    {
+        using var play = new GameplayPlay(LevelJson.Make([("A", 0, 5), ("B", 0, 0)]));
+        var gliding = play.At(0, 5)!;
+        var cell = play.Cell(0, 5);
+        gliding.Transform.Position = cell + new System.Numerics.Vector3(0.75f, -1.2f, 0f);
+
+        // Straight at the bubble where it is now: the path passes the cell's centre 0.75 to the side.
+        play.ShootAt(gliding.Transform.Position);
+        Assert.NotNull(play.Spawner.Bubbles[1, 5] ?? play.Spawner.Bubbles[1, 4] ?? play.Spawner.Bubbles[1, 6]);
+    }
+
     /// <summary>
     /// Rows 0–2 full, row 3 out to column 5 and row 4 out to column 2: a board with a shelf to graze and walls to
     /// bank off. A release at the point the pointer held lands where the guide's marker stood, and the report's
