@@ -12,7 +12,8 @@ namespace BubbleBloom.Bench;
 /// <summary>
 /// A shipped fly level played headless by the automated player, with the sweep band and every bubble's trigger.
 /// The simulated time of the play is printed once; with the start alone measured too, the factor over real time
-/// is that time over the difference of the two means.
+/// is that time over the difference of the two means. Ten seconds of frames without the player's aim search show
+/// what the game itself costs.
 /// </summary>
 [MemoryDiagnoser]
 public class FlySweepBenchmark
@@ -53,13 +54,30 @@ public class FlySweepBenchmark
     [Benchmark]
     public int StartFlyLevel()
     {
-        using var harness = new Harness(1, GameScenes.Register);
+        using var harness = Start();
+        return harness.Frame;
+    }
+
+    /// <summary>The start, then ten seconds of the game's own frames with the band and triggers and no player thinking.</summary>
+    [Benchmark]
+    public int StartAndRunTenSeconds()
+    {
+        using var harness = Start();
+        harness.Step(TenSeconds);
+        return harness.Frame;
+    }
+
+    private const int TenSeconds = 600;
+
+    private Harness Start()
+    {
+        var harness = new Harness(1, GameScenes.Register);
         DataManager.Instance.LoadTables();
         ResourceLoader.Override(LevelStore.CustomFolder + Level, shipped);
         LevelManager.Instance.LevelId = Level;
         harness.LoadScene(GameScene.SceneName);
         harness.RunUntil(() => LevelGoal.Instance is { PlayStarted: true } && GameplayReport.IsIdle(), 1200, "level started");
-        return harness.Frame;
+        return harness;
     }
 
     private static string ContentFolder([CallerFilePath] string source = "") =>
