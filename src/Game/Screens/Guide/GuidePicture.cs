@@ -2,6 +2,7 @@ using System.Numerics;
 using BubbleBloom.Engine.Scenes;
 using BubbleBloom.Engine.UI;
 using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Board;
 
 namespace BubbleBloom.Game.Screens.Guide;
 
@@ -15,21 +16,29 @@ public static class GuidePicture
 
     private const float R = 46f;
 
-    /// <summary>The new kind each teaching level's picture shows, by its bubble picture.</summary>
-    public static int KindPictureOf(int level) => level switch
+    /// <summary>
+    /// The new kind a teaching level brings, read off the board in play: the rarest picture that is neither a plain
+    /// colour nor a doll (a teaching level shows its kind alone, a few times). Null when the board has none.
+    /// </summary>
+    public static int? NewKindOnBoard()
     {
-        36 => BubblePictures.Ice,
-        51 => BubblePictures.Fire,
-        76 => BubblePictures.Thunder,
-        101 => BubblePictures.Wind,
-        126 => BubblePictures.Mirror,
-        151 => BubblePictures.Dye,
-        201 => BubblePictures.Fill,
-        301 => BubblePictures.Iron,
-        451 => BubblePictures.Gravity,
-        501 => BubblePictures.Void,
-        _ => BubblePictures.Swallow,
-    };
+        if (GameBoard.Instance is not { } board)
+        {
+            return null;
+        }
+
+        var counts = new Dictionary<int, int>();
+        foreach (var cell in board.Bubbles)
+        {
+            if (cell?.GetComponent<Bubble>() is { IsDoll: false } bubble && BubbleTable.Picture(bubble.Key) is var picture
+                && picture is not (>= BubblePictures.Basic and < BubblePictures.Basic + BubblePictures.ColourCount))
+            {
+                counts[picture] = counts.GetValueOrDefault(picture) + 1;
+            }
+        }
+
+        return counts.Count == 0 ? null : counts.OrderBy(p => p.Value).ThenBy(p => p.Key).First().Key;
+    }
 
     public static void Show(GameObject holder, int level)
     {
@@ -80,7 +89,7 @@ public static class GuidePicture
                 SkillButton(figures, GameGuide.SkillOfLesson(level));
                 break;
             default:
-                Kind(figures, KindPictureOf(level));
+                Kind(figures, NewKindOnBoard());
                 break;
         }
     }
@@ -158,12 +167,15 @@ public static class GuidePicture
         }
     }
 
-    // The new kind in the middle of plain bubbles.
-    private static void Kind(GameObject at, int picture)
+    // The new kind in the middle of plain bubbles; without one, the plain bubbles and their sparkle alone.
+    private static void Kind(GameObject at, int? picture)
     {
         TopRow(at, 95f, [1, 3, 5, 2, 4, 1, 3]);
         var centre = new Vector2(0f, -10f);
-        BubbleFigure(at, "Kind", picture, centre, R * 2.2f);
+        if (picture is { } kind)
+        {
+            BubbleFigure(at, "Kind", kind, centre, R * 2.2f);
+        }
 
         for (var k = 0; k < 6; k++)
         {
@@ -223,7 +235,7 @@ public static class GuidePicture
 
     private static void BucketAt(GameObject at, int rod, Vector2 position, bool charged)
     {
-        var k = Array.IndexOf(Board.Bucket.Rods, rod) + 1;
+        var k = Array.IndexOf(Bucket.Rods, rod) + 1;
         if (charged)
         {
             Sprite(at, ArtPaths.BucketIndicator, position + new Vector2(0f, 20f), new Vector2(150f, 150f));

@@ -1,11 +1,11 @@
 using BubbleBloom.Engine.UI;
-using BubbleBloom.Game.Art;
+using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Screens.Guide;
 using BubbleBloom.Game.Tests.Gameplay;
 
 namespace BubbleBloom.Game.Tests.Screens.Guide;
 
-/// <summary>The large hint's pictures are laid out of pictures that exist (a missing one throws), and each teaching level shows its own new kind.</summary>
+/// <summary>The large hint's pictures are laid out of pictures that exist (a missing one throws); a teaching level's shows the kind its board brings.</summary>
 [Collection("runtime")]
 public sealed class GuidePictureTests
 {
@@ -29,12 +29,15 @@ public sealed class GuidePictureTests
     }
 
     [Fact]
-    public void Each_teaching_level_shows_a_different_new_kind()
+    public void A_teaching_level_shows_the_rarest_kind_on_its_board_neither_plain_nor_doll()
     {
-        int[] teaching = [36, 51, 76, 101, 126, 151, 201, 301, 451, 501, 551];
-        var kinds = teaching.Select(GuidePicture.KindPictureOf).ToList();
-        Assert.Equal(teaching.Length, kinds.Distinct().Count());
-        using var play = new GameplayPlay(Board, level: 36);
-        Assert.All(kinds, kind => Assert.True(ArtRegistry.Current.TryGetBubble(kind, out _), $"bubble picture {kind}"));
+        using (new GameplayPlay(Board, level: 36))
+        {
+            Assert.Null(GuidePicture.NewKindOnBoard());
+        }
+
+        var board = LevelJson.Make([.. LevelJson.Rows("A", 2), ("AJ", 2, 0), ("AJ", 2, 1), ("M21", 2, 2), ("M21", 2, 3), ("M21", 2, 5), ("L", 2, 4), ("L", 2, 6)], ballNumber: 30);
+        using var play = new GameplayPlay(board, level: 36);
+        Assert.Equal(BubbleTable.Picture("L"), GuidePicture.NewKindOnBoard());
     }
 }
