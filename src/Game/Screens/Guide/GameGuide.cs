@@ -52,6 +52,9 @@ public sealed partial class GameGuide : Behaviour
     /// <summary>What the current step waits for while it holds the launcher; the mend frees a step that cannot get it.</summary>
     public GuideWait Waiting { get; private set; }
 
+    /// <summary>How far above a bubble's centre the arrow's tip stands: on its top, the bubble left in view.</summary>
+    public const float ArrowLift = 0.3f;
+
     /// <summary>The U key works once per level.</summary>
     private bool backKeyUsed;
 
@@ -355,8 +358,52 @@ public sealed partial class GameGuide : Behaviour
         GameSound.Play(Audio.SoundNames.GuideChime);
     }
 
-    /// <summary>The arrow at a point of the board, so it scrolls with it.</summary>
-    private void ArrowAt(float x, float y) => Arrow?.ShowAt(GameBoard.Instance?.GameObject, new Vector2(x, y));
+    /// <summary>
+    /// The arrow on the board, so it scrolls with it, its tip on the bubble nearest the lesson's point: the points
+    /// were set for another layout and mostly fall between our rows or below them.
+    /// </summary>
+    private void ArrowAt(float x, float y)
+    {
+        if (GameBoard.Instance is not { } board)
+        {
+            return;
+        }
+
+        var point = board.Transform.TransformPoint(new Vector2(x, y));
+        if (NearestBubble(board, point) is { } cell)
+        {
+            var centre = board.GetMarker(cell.Row, cell.Col).Transform.Position;
+            point = new Vector2(centre.X, centre.Y + ArrowLift);
+        }
+
+        Arrow?.ShowAt(board.GameObject, board.Transform.InverseTransformPoint(point));
+    }
+
+    /// <summary>The occupied cell whose centre is nearest a world point.</summary>
+    public static (int Row, int Col)? NearestBubble(GameBoard board, Vector2 point)
+    {
+        (int, int)? best = null;
+        var nearest = float.MaxValue;
+        for (var r = 0; r < GameBoard.RowCount; r++)
+        {
+            for (var c = 0; c < GameBoard.ColumnCount; c++)
+            {
+                if (board.Bubbles[r, c] is null)
+                {
+                    continue;
+                }
+
+                var p = board.GetMarker(r, c).Transform.Position;
+                var d = Vector2.DistanceSquared(new Vector2(p.X, p.Y), point);
+                if (d < nearest)
+                {
+                    (nearest, best) = (d, (r, c));
+                }
+            }
+        }
+
+        return best;
+    }
 
     /// <summary>The hand on a bucket.</summary>
     private void HandOnBucket(int rod)
