@@ -1,6 +1,7 @@
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Game.Board;
 using BubbleBloom.Game.Progress;
+using BubbleBloom.Game.Screens.Guide;
 using BubbleBloom.LevelForge.Generation;
 
 namespace BubbleBloom.LevelForge.Tests;
@@ -167,8 +168,9 @@ public class GeneratorTests
         foreach (var row in Curriculum.Introductions)
         {
             var draft = LevelGenerator.Generate(row.Teaching, LevelPlan.DesignedAttempt);
-            // The buckets stand below every board: levels after the rods' lesson may offer rods whatever they teach.
-            Assert.Equal([row.Mechanic], Shown(draft).Where(m => m != Mechanic.Rods || row.Mechanic == Mechanic.Rods || row.Teaching < 31));
+            // The buckets stand below every board: levels after the rods' lesson may offer rods whatever they teach,
+            // and a bucket lesson offers the rods it teaches.
+            Assert.Equal([row.Mechanic], Shown(draft).Where(m => m != Mechanic.Rods || row.Mechanic == Mechanic.Rods || (row.Teaching < 31 && GameGuide.BucketRodsOfLesson(row.Teaching).Length == 0)));
         }
     }
 

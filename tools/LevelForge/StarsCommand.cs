@@ -1,4 +1,5 @@
 using System.Globalization;
+using BubbleBloom.Game.Screens.Guide;
 using BubbleBloom.LevelForge.Play;
 using BubbleBloom.LevelForge.Verification;
 
@@ -22,9 +23,9 @@ internal static class StarsCommand
             var counts = new int[6];
             for (var seed = options.FirstSeed; seed < options.FirstSeed + options.Seeds; seed++)
             {
-                var play = AutoPlayer.Play(text, level, seed);
+                var play = AutoPlayer.Play(text, level, seed, lesson: GameGuide.HasLesson(level));
                 counts[play.Won ? Math.Clamp(play.Stars, 0, 3) : 4]++;
-                if (!play.Won && play.OffersDeclined > 0 && AutoPlayer.Play(text, level, seed, takeOffer: true).Won)
+                if (!play.Won && play.OffersDeclined > 0 && AutoPlayer.Play(text, level, seed, takeOffer: true, lesson: GameGuide.HasLesson(level)).Won)
                 {
                     counts[5]++;
                 }

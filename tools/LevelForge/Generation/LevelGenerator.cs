@@ -1,3 +1,5 @@
+using BubbleBloom.Game.Screens.Guide;
+
 namespace BubbleBloom.LevelForge.Generation;
 
 /// <summary>
@@ -288,12 +290,32 @@ public static class LevelGenerator
 
         if (plan.Level <= 30 || plan.Boss)
         {
-            return rods;
+            return Lesson(plan.Level, rods);
         }
 
         for (var i = 0; i < 5; i++)
         {
             rods[i] = random.Chance(i == 2 ? 15 : 25) ? 1 : 0;
+        }
+
+        return Lesson(plan.Level, rods);
+    }
+
+    /// <summary>
+    /// A guided level offers exactly the rods its lesson teaches (the rod lessons switch theirs on themselves). Level
+    /// 44 keeps its board: its lesson's four charged rods make one bubble that wins any board drawn so far in a shot.
+    /// </summary>
+    private static int[] Lesson(int level, int[] rods)
+    {
+        if (level == 44 || (level > 30 && !Curriculum.GuidedLevels.Contains(level)))
+        {
+            return rods;
+        }
+
+        Array.Clear(rods);
+        foreach (var rod in GameGuide.BucketRodsOfLesson(level))
+        {
+            rods[rod - 1] = 1;
         }
 
         return rods;

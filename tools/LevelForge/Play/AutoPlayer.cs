@@ -8,6 +8,7 @@ using BubbleBloom.Game.Board;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
+using BubbleBloom.Game.Screens.Guide;
 using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.LevelForge.Play;
@@ -47,13 +48,27 @@ public static class AutoPlayer
 
     private const int FallGrace = 150;
 
+    /// <summary>Lesson actions in one play before the lesson is taken to go round in circles.</summary>
+    private const int LessonActionCap = 40;
+
+    /// <summary>Frames a held launcher may wait for the lesson to let it go when no action is left to do.</summary>
+    private const int LessonHoldFrames = 90;
+
+    /// <summary>A landing counts as the hinted shot when it is this many cell widths or less from the arrow's bubble.</summary>
+    private const float HintReach = 1.2f;
+
+    /// <summary>What the hinted shot is worth over any other: it is taken first whenever it can be.</summary>
+    private const double HintScore = 100000;
+
     /// <summary>
     /// Plays one level text under the given level number and game seed; <paramref name="started"/> is called once the
     /// level has started, before the first shot, for a caller that watches or changes the scene. With
     /// <paramref name="takeOffer"/> the player watches the sponsor break the "more shots?" offer asks for and plays
-    /// on with the shots it gives, instead of saying no thanks.
+    /// on with the shots it gives, instead of saying no thanks. With <paramref name="lesson"/> the text is served as
+    /// the level's own file, so a guided level runs its lesson, and the player follows it: it closes the large
+    /// panel, does what the step asks before it shoots and takes the hinted shot first while a board arrow shows.
     /// </summary>
-    public static PlayResult Play(string levelText, int level, int seed, Action<Harness>? started = null, bool takeOffer = false)
+    public static PlayResult Play(string levelText, int level, int seed, Action<Harness>? started = null, bool takeOffer = false, bool lesson = false)
     {
         using var harness = new Harness(seed, GameScenes.Register);
         if (!DataManager.Instance.LoadTables())
@@ -61,8 +76,9 @@ public static class AutoPlayer
             throw new InvalidOperationException("tables could not be loaded: " + DataManager.Instance.LoadError?.Message);
         }
 
-        // Served as the hand-made file, which the game prefers, so nothing on disk can stand in for it.
-        ResourceLoader.Override(LevelStore.CustomFolder + level, levelText);
+        // Served as the hand-made file, which the game prefers, so nothing on disk can stand in for it; a lesson runs
+        // only for the level's own file, so a lesson play overrides that one.
+        ResourceLoader.Override(lesson ? LevelManager.LevelResource(level) : LevelStore.CustomFolder + level, levelText);
         LevelManager.Instance.LevelId = level;
         LevelManager.Instance.PinnedBossLevel = level;
         if (LevelManager.IsBossLevel(level))
@@ -81,6 +97,7 @@ public static class AutoPlayer
         var taken = 0;
         var misfires = 0;
         var rods = 0;
+        var lessonActions = 0;
         var manager = PlayController.Instance!;
         // A challenge level passed moves on inside its run instead of showing a result.
         bool Passed() => LevelManager.IsChallengeLevel(level) && LevelGoal.IsWon;
@@ -108,6 +125,16 @@ public static class AutoPlayer
             }
 
             var spawner = GameBoard.Instance!;
+            if (lesson && FollowLesson(harness, spawner, ref lessonActions) is var move && move != LessonMove.Shoot)
+            {
+                if (move == LessonMove.Stuck)
+                {
+                    return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "stuck: lesson", LessonDone: LessonDone());
+                }
+
+                continue;
+            }
+
             if (DollsOutOfReach(spawner, level))
             {
                 return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "lost: too few dolls left");
@@ -119,22 +146,23 @@ public static class AutoPlayer
             }
 
             var view = new ShotValue(spawner, new BoardView(spawner));
+            var hint = lesson ? HintedCell(spawner) : null;
             // Where each aim lands does not depend on the colour, so one sweep serves both bubbles.
             var sweep = Sweep(spawner);
-            var first = Best(spawner.LoadedBubble, view, sweep);
-            if (BucketUse.TryTap(harness, spawner, view, Cells(sweep), first.Score))
+            var first = Best(spawner.LoadedBubble, view, sweep, hint);
+            if (hint is null && BucketUse.TryTap(harness, spawner, view, Cells(sweep), first.Score))
             {
                 rods++;
-                first = Best(spawner.LoadedBubble, view, sweep);
+                first = Best(spawner.LoadedBubble, view, sweep, hint);
             }
 
-            // The waiting bubble is only looked at when the loaded one has no match to make.
-            var second = first.Score < MatchScore ? Best(spawner.NextBubble, view, sweep) : Choice.None;
+            // The waiting bubble is only looked at when the loaded one has no match to make, and not for the hinted shot.
+            var second = first.Score < MatchScore && hint is null ? Best(spawner.NextBubble, view, sweep, null) : Choice.None;
             if (second.Score > first.Score + SwapMargin && Swap(harness, spawner))
             {
                 swaps++;
                 // The swapped-in bubble does not sit exactly where the other one did: sweep again from it.
-                first = Best(spawner.LoadedBubble, view, Sweep(spawner));
+                first = Best(spawner.LoadedBubble, view, Sweep(spawner), hint);
             }
 
             var before = LevelManager.Instance.ShotsLeft;
@@ -153,7 +181,93 @@ public static class AutoPlayer
         var balls = won ? GameBoard.Instance?.DecidedBonusBalls ?? 0 : 0;
         // A decided win's score is fixed at once; the count on screen only catches up with it.
         var score = ScoreKeeper.Instance?.FinalScore ?? LevelManager.Instance.Score;
-        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined, taken, rods);
+        return new PlayResult(won, shots, score, LevelManager.Instance.Stars, swaps, PlayController.TextOf(Passed() ? PlayOutcome.Won : manager.Result), balls, declined, taken, rods, LessonDone());
+    }
+
+    /// <summary>Whether the play's lesson reached its last step; null when no lesson ran.</summary>
+    private static bool? LessonDone() =>
+        GameGuide.Instance is { LessonOn: true } guide ? guide.Step >= GameGuide.LastStep(guide.Level) : null;
+
+    /// <summary>
+    /// Does what the lesson asks before a shot: Next on the large panel, the swap, a tap on the lesson's charged
+    /// bucket, the pointed skill button, a press on a boss level. Stuck when the launcher stays held with nothing
+    /// left to do, or the lesson keeps asking without moving on.
+    /// </summary>
+    private static LessonMove FollowLesson(Harness harness, GameBoard spawner, ref int actions)
+    {
+        if (GameGuide.Instance is not { LessonOn: true } guide)
+        {
+            return LessonMove.Shoot;
+        }
+
+        Vector2? press = null;
+        if (GameGuide.LargeOpen())
+        {
+            press = UIQuery.ScreenCenter(harness.Runtime, "Canvas/GuideMaxUIPanel/Panel/Next");
+        }
+        else if (guide.Waiting == GuideWait.Swap && spawner.CanSwap())
+        {
+            actions++;
+            return actions <= LessonActionCap && Swap(harness, spawner) ? LessonMove.Acted : LessonMove.Stuck;
+        }
+        else if (guide.Level is 21 or 46 or 56 && guide.Step == 2 && guide.Arrow is { IsShown: true, Target: { } button })
+        {
+            press = UIQuery.ScreenCenter(button);
+        }
+        else if (LessonBucket(guide, spawner) is { } bucket)
+        {
+            press = BucketPoint(bucket);
+        }
+        else if (guide.Waiting == GuideWait.Press)
+        {
+            press = Camera.Main!.WorldToScreenPoint(Vector2.Zero);
+        }
+
+        if (press is { } at)
+        {
+            actions++;
+            if (actions > LessonActionCap)
+            {
+                return LessonMove.Stuck;
+            }
+
+            Release(harness, at);
+            harness.Step(30);
+            return LessonMove.Acted;
+        }
+
+        // Held with nothing to do: the lesson lets go itself when its action cannot happen.
+        for (var i = 0; i < LessonHoldFrames && !guide.CanShoot; i++)
+        {
+            harness.Step();
+        }
+
+        return guide.CanShoot ? LessonMove.Shoot : LessonMove.Stuck;
+    }
+
+    /// <summary>A charged lesson bucket the loaded bubble can take, on the levels whose lesson has the player tap one.</summary>
+    private static Bucket? LessonBucket(GameGuide guide, GameBoard spawner)
+    {
+        var rods = guide.Level is 14 or 27 or 44 ? guide.LessonRods : GameGuide.BucketRodsOfLesson(guide.Level);
+        return rods.Select(Bucket.OfRod).FirstOrDefault(b => b is { IsEnabled: true, IsCharged: true } && spawner.CanUseRod(b.Rod) && !BucketTouch.BoardBusy());
+    }
+
+    private static Vector2? BucketPoint(Bucket bucket) =>
+        bucket.GameObject.GetComponentInChildren<BucketTouch>() is { } touch && Camera.Main is { } camera
+            ? camera.WorldToScreenPoint(new Vector2(touch.Transform.Position.X, touch.Transform.Position.Y))
+            : null;
+
+    /// <summary>The cell of the bubble a board arrow points at, while one shows.</summary>
+    private static (int Row, int Col)? HintedCell(GameBoard spawner) =>
+        GameGuide.Instance?.Arrow is { IsShown: true, Target: null } arrow && arrow.Transform.Parent?.GameObject == spawner.GameObject
+            ? GameGuide.NearestBubble(spawner, arrow.Point - new Vector2(0f, GameGuide.ArrowLift))
+            : null;
+
+    /// <summary>Whether a landing cell touches the hinted bubble.</summary>
+    private static bool Touches(GameBoard spawner, (int Row, int Col) cell, (int Row, int Col) hint)
+    {
+        var width = Vector3.Distance(spawner.GetMarker(0, 0).Transform.Position, spawner.GetMarker(0, 1).Transform.Position);
+        return Vector3.Distance(spawner.GetMarker(cell.Row, cell.Col).Transform.Position, spawner.GetMarker(hint.Row, hint.Col).Transform.Position) <= width * HintReach;
     }
 
     /// <summary>The aims of the sweep in order, with the cell each lands in (null when the aim is not allowed).</summary>
@@ -184,7 +298,7 @@ public static class AutoPlayer
     /// The best rated cell for a bubble and the aim in the middle of the run of aims that land there,
     /// which lands there most surely.
     /// </summary>
-    private static Choice Best(GameObject? slot, ShotValue view, List<(Vector2 Screen, (int Row, int Col)? Cell)> sweep)
+    private static Choice Best(GameObject? slot, ShotValue view, List<(Vector2 Screen, (int Row, int Col)? Cell)> sweep, (int Row, int Col)? hint)
     {
         if (slot is null || slot.IsDestroyed || slot.GetComponent<Bubble>() is not { } bubble)
         {
@@ -202,7 +316,7 @@ public static class AutoPlayer
 
             if (!rated.TryGetValue(cell, out var score))
             {
-                score = view.Rate(cell.Row, cell.Col, bubble.Kind, bubble.Skills);
+                score = view.Rate(cell.Row, cell.Col, bubble.Kind, bubble.Skills) + (hint is { } h && Touches(GameBoard.Instance!, cell, h) ? HintScore : 0);
                 rated[cell] = score;
             }
 
@@ -471,6 +585,18 @@ public static class AutoPlayer
         && BoardCamera.Instance is not { IsSettled: false }
         && !manager.BubbleIsMoving && !manager.WinFallRunning
         && spawner.LoadedBubble?.GetComponent<BubbleLauncher>() is { IsFlying: false };
+
+    private enum LessonMove
+    {
+        /// <summary>Nothing asked: shoot.</summary>
+        Shoot,
+
+        /// <summary>An action was done: look again.</summary>
+        Acted,
+
+        /// <summary>The launcher is held and nothing can free it.</summary>
+        Stuck,
+    }
 
     private sealed record Choice(double Score, (int Row, int Col) Cell, List<Vector2> Aims)
     {

@@ -7,7 +7,7 @@ namespace BubbleBloom.LevelForge.Verification;
 /// <summary>The designer's table of every level: one CSV row per level, kept in level order.</summary>
 public sealed class ForgeReport(string file)
 {
-    public const string Header = "level,band,shape,colours,rows,cells,shots,goal,attempt,custom,win_rate,target,median_shots,score_p25,score_p50,score_p80,class,seeds,win_low,win_high,star1,star2,star3,min_win_score,shots_p10,offers_declined";
+    public const string Header = "level,band,shape,colours,rows,cells,shots,goal,attempt,custom,win_rate,target,median_shots,score_p25,score_p50,score_p80,class,seeds,win_low,win_high,star1,star2,star3,min_win_score,shots_p10,offers_declined,lesson_done";
 
     private readonly SortedDictionary<int, string> rows = Load(file);
 
@@ -36,7 +36,8 @@ public sealed class ForgeReport(string file)
             R(v.WinRate), R(v.Target), N(v.MedianShots),
             N(BudgetChooser.Percentile(scores, 0.25)), N(BudgetChooser.Percentile(scores, 0.5)), N(BudgetChooser.Percentile(scores, 0.8)),
             v.Class is { } c ? DifficultyRates.Name(c) : "none", N(v.Seeds), R(low), R(high),
-            N(v.Stars.Star1), N(v.Stars.Star2), N(v.Stars.Star3), N(scores.Count == 0 ? 0 : scores.Min()), N(v.Shots10), N(v.OffersDeclined));
+            N(v.Stars.Star1), N(v.Stars.Star2), N(v.Stars.Star3), N(scores.Count == 0 ? 0 : scores.Min()), N(v.Shots10), N(v.OffersDeclined),
+            v.LessonDone is { } done ? R(done) : string.Empty);
     }
 
     /// <summary>The attempt the verifier settled on for a level, when the report has it.</summary>
@@ -45,10 +46,16 @@ public sealed class ForgeReport(string file)
     /// <summary>The shot budget the verifier kept for a level, when the report has it.</summary>
     public int? Shots(int level) => rows.TryGetValue(level, out var row) ? int.Parse(row.Split(',')[6], CultureInfo.InvariantCulture) : null;
 
-    /// <summary>Whether the report holds a level won at the rate of the class it records.</summary>
+    /// <summary>Whether the report holds a level won at the rate of the class it records (and, guided, its lesson done).</summary>
     public bool Passed(int level)
     {
         if (Field(level, "class") is not { } name || DifficultyRates.Parse(name) is not { } c)
+        {
+            return false;
+        }
+
+        // A guided level passes only when every play did its whole lesson.
+        if (Field(level, "lesson_done") is { Length: > 0 } done && done != "1.00")
         {
             return false;
         }

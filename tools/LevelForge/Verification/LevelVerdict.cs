@@ -2,7 +2,10 @@ using BubbleBloom.LevelForge.Generation;
 
 namespace BubbleBloom.LevelForge.Verification;
 
-/// <summary>What verification found for one level: the file to ship, and the figures of the report.</summary>
+/// <summary>
+/// What verification found for one level: the file to ship, and the figures of the report; on a guided level the
+/// share of plays that reached the lesson's last step.
+/// </summary>
 public sealed record LevelVerdict(
     int Level,
     string Band,
@@ -23,7 +26,8 @@ public sealed record LevelVerdict(
     IReadOnlyList<int> FinalScores,
     (int Star1, int Star2, int Star3) Stars,
     int OffersDeclined,
-    string Text)
+    string Text,
+    double? LessonDone = null)
 {
     /// <summary>Only the first levels may be that gentle.</summary>
     public const int LastGentleLevel = 3;
@@ -35,6 +39,6 @@ public sealed record LevelVerdict(
 
     public bool TooEasy => Level > LastGentleLevel && !Custom && Wins > 0 && MedianShots <= MaxTrivialShots;
 
-    /// <summary>Won at the rate of a class, and not trivially.</summary>
-    public bool Passed => Class is { } c && DifficultyRates.Of(WinRate) == c && !TooEasy;
+    /// <summary>Won at the rate of a class, not trivially, and every play of a guided level did its whole lesson.</summary>
+    public bool Passed => Class is { } c && DifficultyRates.Of(WinRate) == c && !TooEasy && LessonDone is null or 1.0;
 }

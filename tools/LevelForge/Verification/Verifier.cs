@@ -1,4 +1,5 @@
 using BubbleBloom.Game.Board;
+using BubbleBloom.Game.Screens.Guide;
 using BubbleBloom.LevelForge.Generation;
 using BubbleBloom.LevelForge.Play;
 
@@ -178,7 +179,7 @@ public static class Verifier
 
     private static PlayResult Play(string text, int level, int seed)
     {
-        var result = AutoPlayer.Play(text, level, seed);
+        var result = AutoPlayer.Play(text, level, seed, lesson: GameGuide.HasLesson(level));
         if (result.End.StartsWith("stuck", StringComparison.Ordinal))
         {
             Console.Error.WriteLine($"level {level} seed {seed}: {result.End}");
@@ -223,6 +224,7 @@ public static class Verifier
             scores,
             stars,
             plays.Sum(p => p.OffersDeclined),
-            text);
+            text,
+            plays.Any(p => p.LessonDone is not null) ? plays.Count(p => p.LessonDone == true) / (double)plays.Count : null);
     }
 }

@@ -27,6 +27,25 @@ public sealed partial class GameGuide
         _ => [],
     };
 
+    /// <summary>The rods whose buckets the bucket lessons of levels 5, 11, 24 and 41 teach; the level's file offers them.</summary>
+    public static int[] BucketRodsOfLesson(int level) => level switch
+    {
+        5 or 41 => [2],
+        11 => [4],
+        24 => [1, 2],
+        _ => [],
+    };
+
+    /// <summary>The step a lesson ends at: a play that reaches it has done the whole lesson.</summary>
+    public static int LastStep(int level) => level switch
+    {
+        1 or 3 or 4 or 6 or 8 or 11 or 12 or 25 or 41 => 2,
+        5 or 14 or 21 or 46 or 56 => 3,
+        27 => 4,
+        24 or 44 => 5,
+        _ => 1,
+    };
+
     public static bool HasLesson(int level) => level is 8 or 23 || level > BossLevels || ScriptedLevels.Contains(level);
 
     /// <summary>Runs the current level's lesson at its step, once per step.</summary>
