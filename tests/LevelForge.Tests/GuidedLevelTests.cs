@@ -19,8 +19,13 @@ public class GuidedLevelTests
 
     public static TheoryData<int> GuidedLevels => [.. Guided];
 
-    /// <summary>The lessons that go on without a bucket's charge, which the player cannot bring about at will.</summary>
-    public static TheoryData<int> LessonsWithoutCharge => [.. Guided.Where(l => GameGuide.BucketRodsOfLesson(l).Length == 0)];
+    /// <summary>
+    /// Lessons whose boards do not yet let every play finish them: 24's creature board has no hook for its three
+    /// charges, and 41's hook is not always reached before the win.
+    /// </summary>
+    private static readonly int[] Unfinished = [24, 41];
+
+    public static TheoryData<int> Finished => [.. Guided.Except(Unfinished)];
 
     [Theory]
     [MemberData(nameof(GuidedLevels))]
@@ -34,6 +39,6 @@ public class GuidedLevelTests
     }
 
     [Theory]
-    [MemberData(nameof(LessonsWithoutCharge))]
+    [MemberData(nameof(Finished))]
     public void Every_verifying_play_finished_the_lesson(int level) => Assert.Equal("1.00", Report.Field(level, "lesson_done"));
 }

@@ -27,6 +27,7 @@ public static class LevelGenerator
         var random = new ForgeRandom(level, variant, 1);
         var mask = Outline(plan, random);
         var paint = Colouring(mask, plan, random, variant);
+        LessonBoard.Apply(mask, paint, plan);
         var keys = new string?[mask.Rows, BoardMask.Cols];
         foreach (var (r, c) in mask.Filled())
         {
@@ -49,6 +50,7 @@ public static class LevelGenerator
             PlaceSpecials(mask, keys, plan, random, low, down);
         }
 
+        LessonBoard.Clear(mask, keys, paint, plan, Letters);
         var qzsub = new List<ForgeCell>();
         if (plan.Fly)
         {

@@ -1,3 +1,5 @@
+using BubbleBloom.Game.Screens.Guide;
+
 namespace BubbleBloom.LevelForge.Generation;
 
 /// <summary>
@@ -90,6 +92,12 @@ public sealed record LevelPlan(
         if (fly)
         {
             rows = Math.Max(rows, 8);
+        }
+
+        // A bucket lesson's hook needs its rows.
+        if (GameGuide.BucketRodsOfLesson(level).Length > 0)
+        {
+            rows = Math.Max(rows, LessonBoard.HookRows);
         }
 
         // Large patches are easy to clear; small ones need planning.

@@ -57,6 +57,9 @@ public static class AutoPlayer
     /// <summary>A landing counts as the hinted shot when it is this many cell widths or less from the arrow's bubble.</summary>
     private const float HintReach = 1.2f;
 
+    /// <summary>How far to either side of a bucket's middle a falling bubble mostly drops into it, in world units.</summary>
+    private const float BucketHalfWidth = 0.9f;
+
     /// <summary>What the hinted shot is worth over any other: it is taken first whenever it can be.</summary>
     private const double HintScore = 100000;
 
@@ -145,7 +148,8 @@ public static class AutoPlayer
                 return new PlayResult(false, shots, LevelManager.Instance.Score, 0, swaps, "lost: the launcher takes no more shots");
             }
 
-            var view = new ShotValue(spawner, new BoardView(spawner));
+            var over = lesson ? OverLessonBucket(spawner) : null;
+            var view = new ShotValue(spawner, new BoardView(spawner) { OverLessonBucket = over });
             var hint = lesson ? HintedCell(spawner) : null;
             // Where each aim lands does not depend on the colour, so one sweep serves both bubbles.
             var sweep = Sweep(spawner);
@@ -156,8 +160,9 @@ public static class AutoPlayer
                 first = Best(spawner.LoadedBubble, view, sweep, hint);
             }
 
-            // The waiting bubble is only looked at when the loaded one has no match to make, and not for the hinted shot.
-            var second = first.Score < MatchScore && hint is null ? Best(spawner.NextBubble, view, sweep, null) : Choice.None;
+            // The waiting bubble is only looked at when the loaded one has no match to make, or a bucket lesson waits
+            // for a charge, and not for the hinted shot.
+            var second = (first.Score < MatchScore || over is not null) && hint is null ? Best(spawner.NextBubble, view, sweep, null) : Choice.None;
             if (second.Score > first.Score + SwapMargin && Swap(harness, spawner))
             {
                 swaps++;
@@ -262,6 +267,22 @@ public static class AutoPlayer
         GameGuide.Instance?.Arrow is { IsShown: true, Target: null } arrow && arrow.Transform.Parent?.GameObject == spawner.GameObject
             ? GameGuide.NearestBubble(spawner, arrow.Point - new Vector2(0f, GameGuide.ArrowLift))
             : null;
+
+    /// <summary>
+    /// Cells above the buckets a bucket lesson waits to see charged (a fallen bubble drops into the bucket below
+    /// it, give or take its scatter), so the player drops bubbles there first; null when no lesson waits.
+    /// </summary>
+    private static Func<int, int, bool>? OverLessonBucket(GameBoard spawner)
+    {
+        if (GameGuide.Instance is not { LessonOn: true } guide)
+        {
+            return null;
+        }
+
+        var xs = GameGuide.BucketRodsOfLesson(guide.Level).Select(Bucket.OfRod).OfType<Bucket>().Where(b => b.IsEnabled && !b.IsCharged)
+            .Select(b => b.Transform.Position.X).ToList();
+        return xs.Count == 0 ? null : (r, c) => xs.Any(x => MathF.Abs(spawner.GetMarker(r, c).Transform.Position.X - x) < BucketHalfWidth);
+    }
 
     /// <summary>Whether a landing cell touches the hinted bubble.</summary>
     private static bool Touches(GameBoard spawner, (int Row, int Col) cell, (int Row, int Col) hint)

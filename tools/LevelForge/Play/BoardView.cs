@@ -31,6 +31,12 @@ internal sealed partial class BoardView
 
     private readonly int creatureTop;
 
+    /// <summary>What a fallen bubble is worth more when it falls into a bucket the lesson waits to see charged.</summary>
+    private const double LessonFall = 60;
+
+    /// <summary>Cells above a bucket the lesson waits to see charged; null when no lesson waits for one.</summary>
+    public Func<int, int, bool>? OverLessonBucket { get; init; }
+
     public BoardView(GameBoard spawner)
     {
         for (var r = 0; r < Rows; r++)
@@ -87,6 +93,10 @@ internal sealed partial class BoardView
             // A doll goes free whether it pops with the group or falls with a cut-off cluster.
             var freed = group.Count(p => doll[p.Row, p.Col]) + falls.Count(p => doll[p.Row, p.Col]);
             score = 100 + (1000 * freed) + (10 * group.Count) + (14 * falls.Count);
+            if (OverLessonBucket is { } over)
+            {
+                score += LessonFall * falls.Count(p => over(p.Row, p.Col));
+            }
         }
         else
         {
