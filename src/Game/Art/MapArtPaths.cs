@@ -12,7 +12,7 @@ public static class MapArtPaths
     /// <summary>The side button icons, by the button's name.</summary>
     public static readonly string[] SideIcons =
     [
-        "SignIn", "Boxes", "Calendar", "Wheel", "Tasks", "Goals", "Beginner", "GiftCode", "Settings", "Pages", "Exit", "Sponsor", "Menu", "StarReward", "Flower",
+        "SignIn", "Boxes", "Calendar", "Weekly", "Monthly", "Wheel", "Tasks", "Goals", "Beginner", "GiftCode", "Settings", "Pages", "Exit", "Sponsor", "Menu", "StarReward", "Flower",
     ];
 
     public static string SideIcon(string name) => SideIconPrefix + name;

@@ -100,6 +100,8 @@ internal static class MapExtrasPainter
         var tone = name switch
         {
             "SignIn" or "Calendar" => SKColor.Parse("#F0643C"),
+            "Weekly" => SKColor.Parse("#3FB54A"),
+            "Monthly" => SKColor.Parse("#2FA9E0"),
             "Boxes" or "Beginner" => SKColor.Parse("#E94F9A"),
             "Wheel" or "Sponsor" => SKColor.Parse("#8E5BE8"),
             "Tasks" or "Goals" => SKColor.Parse("#2FA9E0"),
@@ -130,15 +132,13 @@ internal static class MapExtrasPainter
         {
             case "SignIn":
             case "Calendar":
+            case "Weekly":
+            case "Monthly":
                 canvas.DrawRoundRect(new SKRect(30, 34, 82, 80), 6, 6, ink);
                 canvas.DrawRect(new SKRect(30, 34, 82, 46), dark);
                 canvas.DrawLine(42, 28, 42, 40, line);
                 canvas.DrawLine(70, 28, 70, 40, line);
-                for (var i = 0; i < (name == "Calendar" ? 6 : 3); i++)
-                {
-                    canvas.DrawRect(new SKRect(36 + ((i % 3) * 15), 52 + ((i / 3) * 12), 46 + ((i % 3) * 15), 60 + ((i / 3) * 12)), dark);
-                }
-
+                CalendarSign(canvas, name, dark);
                 break;
             case "Boxes":
             case "Beginner":
@@ -166,8 +166,14 @@ internal static class MapExtrasPainter
                 }
 
                 break;
-            case "Tasks":
             case "Goals":
+                // The seven-day goals: a target, so they read apart from the day's task list.
+                canvas.DrawCircle(56, 56, 28, ink);
+                canvas.DrawCircle(56, 56, 19, dark);
+                canvas.DrawCircle(56, 56, 11, ink);
+                canvas.DrawCircle(56, 56, 4, dark);
+                break;
+            case "Tasks":
                 canvas.DrawRoundRect(new SKRect(34, 28, 78, 86), 6, 6, ink);
                 for (var i = 0; i < 3; i++)
                 {
@@ -235,6 +241,39 @@ internal static class MapExtrasPainter
                 for (var i = 0; i < 3; i++)
                 {
                     canvas.DrawLine(36, 40 + (i * 16), 76, 40 + (i * 16), line);
+                }
+
+                break;
+        }
+    }
+
+    // The four calendars tell themselves apart by what their page holds: the seven-day gift a star, the day calendar
+    // a grid, the weekly sign-in one row of seven, the monthly calendar a full month.
+    private static void CalendarSign(SKCanvas canvas, string name, SKPaint dark)
+    {
+        switch (name)
+        {
+            case "SignIn":
+                canvas.DrawPath(PaintKit.Star(56, 63, 14, 6), dark);
+                break;
+            case "Weekly":
+                for (var i = 0; i < 7; i++)
+                {
+                    canvas.DrawRect(new SKRect(34 + (i * 6.6f), 58, 38.5f + (i * 6.6f), 66), dark);
+                }
+
+                break;
+            case "Monthly":
+                for (var i = 0; i < 15; i++)
+                {
+                    canvas.DrawRect(new SKRect(35 + ((i % 5) * 9), 50 + ((i / 5) * 9), 41 + ((i % 5) * 9), 56 + ((i / 5) * 9)), dark);
+                }
+
+                break;
+            default:
+                for (var i = 0; i < 6; i++)
+                {
+                    canvas.DrawRect(new SKRect(36 + ((i % 3) * 15), 52 + ((i / 3) * 12), 46 + ((i % 3) * 15), 60 + ((i / 3) * 12)), dark);
                 }
 
                 break;

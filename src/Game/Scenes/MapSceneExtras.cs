@@ -62,8 +62,8 @@ public static class MapSceneExtras
         left.Add("SignIn", MapHandlers.CanOpen(PanelType.SignIn7) && SevenDayGiftRuns(), MapHandlers.ClickSignIn, MapHandlers.SignInDot);
         left.Add("Calendar", MapHandlers.CanOpen(PanelType.SignRewardUI), MapHandlers.ClickSign31, MapHandlers.CalendarDot);
         left.Add("Boxes", MapHandlers.CanOpen(PanelType.SignReward7UI) && !Daily.RewardBoxes.Finished, MapHandlers.ClickSign7, MapHandlers.BoxesDot);
-        left.Add("Weekly", MapHandlers.CanOpen(ScreenType.SignInNotice), MapHandlers.ClickWeeklySignIn, MapHandlers.WeeklyDot, "Calendar");
-        left.Add("Monthly", MapHandlers.CanOpen(ScreenType.SigninUI), MapHandlers.ClickMonthly, MapHandlers.MonthlyDot, "Calendar");
+        left.Add("Weekly", MapHandlers.CanOpen(ScreenType.SignInNotice), MapHandlers.ClickWeeklySignIn, MapHandlers.WeeklyDot);
+        left.Add("Monthly", MapHandlers.CanOpen(ScreenType.SigninUI), MapHandlers.ClickMonthly, MapHandlers.MonthlyDot);
         left.Add("GiftCode", MapHandlers.CanOpen(PanelType.GiftCodeUI), MapHandlers.ClickGiftCode, null);
 
         // The daily challenge last, so the gap it leaves once today's tries are used closes the row.

@@ -28,7 +28,7 @@ internal sealed class SideRow(GameObject ui, MapExtras extras, Vector2 anchor, f
     /// <summary>Where the row stands on the screen.</summary>
     public Vector2 Anchor => anchor;
 
-    public void Add(string name, bool shown, Action onClick, Func<bool>? dot, string? icon = null)
+    public void Add(string name, bool shown, Action onClick, Func<bool>? dot)
     {
         if (!shown)
         {
@@ -36,7 +36,7 @@ internal sealed class SideRow(GameObject ui, MapExtras extras, Vector2 anchor, f
         }
 
         var button = MapSceneExtras.Corner(ui, name, anchor, Take(), new Vector2(Size, Size));
-        button.AddComponent<Image>().Sprite = PanelChrome.Sprite(MapArtPaths.SideIcon(icon ?? name));
+        button.AddComponent<Image>().Sprite = PanelChrome.Sprite(MapArtPaths.SideIcon(name));
         button.AddComponent<Button>().OnClick.AddListener(() => onClick());
         if (dot is not null)
         {
