@@ -2,11 +2,9 @@ using BenchmarkDotNet.Attributes;
 using BubbleBloom.Engine.Core;
 using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.Daily;
-using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
-using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Bench;
 
@@ -18,8 +16,8 @@ namespace BubbleBloom.Bench;
 [MemoryDiagnoser]
 public class DailyPanelBenchmark
 {
+    private BenchRuntime? runtime;
     private Harness? harness;
-    private string? folder;
 
     [Params(PanelType.SignIn7, PanelType.SignRewardUI, PanelType.SignReward7UI, PanelType.LotteryUI, PanelType.NewTask1UI)]
     public PanelType Panel { get; set; }
@@ -27,12 +25,8 @@ public class DailyPanelBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "bb-bench-daily-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        harness = new Harness(1, GameScenes.Register);
-        UseContent();
-        LevelRecordFiles.Folder = folder;
-        AnalyticsLog.Folder = folder;
+        runtime = new BenchRuntime("daily");
+        harness = runtime.Harness;
         ResourceLoader.Override("Data/TaskList", "tasks,\nid,Type,taskCount,name,taskremark,Rid,Rcount,link,level,\ntask1,KillBubble,5,n,r,2,10,OpenUI,1,\ntask2,KillBubble,5,n,r,2,10,OpenUI,10,\ntask3,KillBubble,5,n,r,2,10,OpenUI,2,\ntask4,KillBubble,5,n,r,2,10,OpenUI,3,\n");
         DataManager.Instance.LoadTables();
         harness.LoadScene(LevelSelectScene.SceneName);
@@ -43,11 +37,7 @@ public class DailyPanelBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        harness?.Dispose();
-        if (folder is not null)
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        runtime?.Dispose();
     }
 
     /// <summary>The open and the first frame that shows the panel, then the close, so every run builds it anew.</summary>
@@ -66,15 +56,4 @@ public class DailyPanelBenchmark
     [Benchmark]
     public int TaskDrawWorstCase() => DailyTasks.Draw().Count;
 
-    internal static void UseContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "content", "Data", "Bubble.txt")))
-            {
-                ResourceLoader.ContentRoot = Path.Combine(dir.FullName, "content");
-                return;
-            }
-        }
-    }
 }

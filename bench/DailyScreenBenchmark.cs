@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using BubbleBloom.Engine.Core;
-using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
 using BubbleBloom.Game.Screens;
-using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Bench;
 
@@ -16,8 +14,8 @@ namespace BubbleBloom.Bench;
 [MemoryDiagnoser]
 public class DailyScreenBenchmark
 {
+    private BenchRuntime? runtime;
     private Harness? harness;
-    private string? folder;
 
     [Params(ScreenType.DayTaskUI, ScreenType.SignInNotice, ScreenType.SigninUI, ScreenType.NewTaskUI)]
     public ScreenType Screen { get; set; }
@@ -25,12 +23,8 @@ public class DailyScreenBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "bb-bench-daily-screens-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        harness = new Harness(1, GameScenes.Register);
-        DailyPanelBenchmark.UseContent();
-        LevelRecordFiles.Folder = folder;
-        AnalyticsLog.Folder = folder;
+        runtime = new BenchRuntime("daily-screens");
+        harness = runtime.Harness;
         DataManager.Instance.LoadTables();
         harness.LoadScene(LevelSelectScene.SceneName);
         harness.Step(3);
@@ -46,11 +40,7 @@ public class DailyScreenBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        harness?.Dispose();
-        if (folder is not null)
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        runtime?.Dispose();
     }
 
     /// <summary>The open and the first frame that shows the screen, then the close, so every run builds it anew.</summary>

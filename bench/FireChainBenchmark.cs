@@ -30,19 +30,6 @@ public class FireChainBenchmark
 
     private int lastFires;
 
-    private static void UseContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "content", "Data", "Bubble.txt")))
-            {
-                ResourceLoader.ContentRoot = Path.Combine(dir.FullName, "content");
-                return;
-            }
-        }
-
-        ResourceLoader.ContentRoot = Path.Combine(Directory.GetCurrentDirectory(), "content");
-    }
 
     /// <summary>Ten full rows of one colour; fire in rows 3, 5, 7 and 9 at the even columns 0 to 8.</summary>
     private static string Level()
@@ -68,7 +55,7 @@ public class FireChainBenchmark
     private static (Harness Harness, Bubble Shot) StartAndShoot()
     {
         var h = new Harness(5, GameScenes.Register);
-        UseContent();
+        BenchRuntime.UseContent();
         DataManager.Instance.LoadTables();
         ResourceLoader.Override(LevelStore.CustomFolder + 1, Level());
         LevelManager.Instance.LevelId = 1;

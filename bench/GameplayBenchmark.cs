@@ -24,19 +24,6 @@ public class GameplayBenchmark
     private AimGuide? guide;
     private Vector2 aim;
 
-    private static void UseContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "content", "Data", "Bubble.txt")))
-            {
-                ResourceLoader.ContentRoot = Path.Combine(dir.FullName, "content");
-                return;
-            }
-        }
-
-        ResourceLoader.ContentRoot = Path.Combine(Directory.GetCurrentDirectory(), "content");
-    }
 
     /// <summary>A level of <paramref name="rows"/> full rows of three colours with three dolls in the second row to free, 30 shots.</summary>
     private static string Level(int rows)
@@ -62,7 +49,7 @@ public class GameplayBenchmark
     private static Harness Start(string level, int seed)
     {
         var h = new Harness(seed, GameScenes.Register);
-        UseContent();
+        BenchRuntime.UseContent();
         DataManager.Instance.LoadTables();
         ResourceLoader.Override(LevelStore.CustomFolder + 1, level);
         LevelManager.Instance.LevelId = 1;

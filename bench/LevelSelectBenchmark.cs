@@ -3,11 +3,9 @@ using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using BubbleBloom.Engine.Core;
-using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
-using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Bench;
 
@@ -26,18 +24,14 @@ public class LevelSelectBenchmark
     private static readonly List<double> LastFling = new();
     private static int flings;
 
+    private BenchRuntime? runtime;
     private Harness? harness;
-    private string? folder;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "bb-bench-levelselect-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        harness = new Harness(1, GameScenes.Register);
-        UseContent();
-        LevelRecordFiles.Folder = folder;
-        AnalyticsLog.Folder = folder;
+        runtime = new BenchRuntime("levelselect");
+        harness = runtime.Harness;
         DataManager.Instance.LoadTables();
         harness.LoadScene(LevelSelectScene.SceneName);
         harness.Step(3);
@@ -46,11 +40,7 @@ public class LevelSelectBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        harness?.Dispose();
-        if (folder is not null)
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        runtime?.Dispose();
 
         if (LastFling.Count > 0)
         {
@@ -99,15 +89,4 @@ public class LevelSelectBenchmark
         return LastFling.Count;
     }
 
-    private static void UseContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "content", "Data", "Bubble.txt")))
-            {
-                ResourceLoader.ContentRoot = Path.Combine(dir.FullName, "content");
-                return;
-            }
-        }
-    }
 }

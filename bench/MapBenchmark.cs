@@ -1,12 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using BubbleBloom.Engine.Core;
-using BubbleBloom.Engine.Resources;
 using BubbleBloom.Game.Art;
-using BubbleBloom.Game.LevelSelect;
 using BubbleBloom.Game.Map;
 using BubbleBloom.Game.Progress;
 using BubbleBloom.Game.Scenes;
-using BubbleBloom.Game.Services;
 
 namespace BubbleBloom.Bench;
 
@@ -19,19 +16,15 @@ namespace BubbleBloom.Bench;
 [MemoryDiagnoser]
 public class MapBenchmark
 {
+    private BenchRuntime? runtime;
     private Harness? harness;
-    private string? folder;
     private int page = 4;
 
     [GlobalSetup]
     public void Setup()
     {
-        folder = Path.Combine(Path.GetTempPath(), "bb-bench-map-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        harness = new Harness(1, GameScenes.Register);
-        UseContent();
-        LevelRecordFiles.Folder = folder;
-        AnalyticsLog.Folder = folder;
+        runtime = new BenchRuntime("map");
+        harness = runtime.Harness;
         DataManager.Instance.LoadTables();
         DataManager.SaveUserData(PlayerKeys.HighestPassedLevel, DataManager.MapLevelCount);
         DataManager.SaveUserData(PlayerKeys.CurrentMap, 4);
@@ -46,11 +39,7 @@ public class MapBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        harness?.Dispose();
-        if (folder is not null)
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        runtime?.Dispose();
     }
 
     /// <summary>The scene change and the frame that first shows the saved page, its buttons and the side buttons.</summary>
@@ -86,15 +75,4 @@ public class MapBenchmark
         return MapPainter.PagesPainted - painted;
     }
 
-    private static void UseContent()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "content", "Data", "Bubble.txt")))
-            {
-                ResourceLoader.ContentRoot = Path.Combine(dir.FullName, "content");
-                return;
-            }
-        }
-    }
 }
